@@ -1,0 +1,84 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Game.Boot;
+
+/// <summary>The command-line options of the game.</summary>
+public sealed record LaunchOptions
+{
+    public string? dataDir { get; init; }
+    public bool headless { get; init; }
+    public int frames { get; init; }
+    public int? seed { get; init; }
+    public string? script { get; init; }
+    public string? log { get; init; }
+    public int width { get; init; } = 540;
+    public int height { get; init; } = 960;
+    public bool fullscreen { get; init; }
+
+    private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string option, int min)
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min) return v;
+        r.AddError(min == 0 ? $"{option}: '{text}' is not a whole number of 0 or more" : $"{option}: '{text}' is not a whole number");
+        return null;
+    }
+
+    /// <summary>Parses the arguments; on a bad value returns null and a one-line reason.</summary>
+    public static LaunchOptions? Parse(string[] args, out string? error, out bool helpShown)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder that holds the save file and the preferences", HelpName = "DIR" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (exact 1/60 s frames)" };
+        var frames = new Option<int>("--frames") { Description = "Quit cleanly after N frames", HelpName = "N", CustomParser = r => WholeNumber(r, "--frames", 0) ?? 0 };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator", HelpName = "N", CustomParser = r => WholeNumber(r, "--seed", int.MinValue) };
+        var script = new Option<string?>("--script") { Description = "Scripted input file (lines like 'at 1.5 press 270 700')", HelpName = "FILE" };
+        script.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } f && !File.Exists(f)) r.AddError($"--script: no such file '{f}'"); });
+        var log = new Option<string?>("--log") { Description = "Also write the log to this file", HelpName = "FILE" };
+        var window = new Option<(int, int)?>("--window")
+        {
+            Description = "Window size in pixels, e.g. 540x960",
+            HelpName = "WxH",
+            CustomParser = r =>
+            {
+                string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                string[] parts = text.ToLowerInvariant().Split('x');
+                if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                    && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w is >= 160 and <= 8192 && h is >= 160 and <= 8192)
+                    return (w, h);
+                r.AddError($"--window: '{text}' is not a size like 540x960 (160 to 8192 each)");
+                return null;
+            },
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
+
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen };
+        ParseResult result = root.Parse(args);
+        helpShown = false;
+        if (result.Errors.Count > 0)
+        {
+            error = result.Errors[0].Message;
+            return null;
+        }
+        if (result.Action is System.CommandLine.Help.HelpAction || args.Contains("--help") || args.Contains("-h") || args.Contains("-?"))
+        {
+            result.Invoke();
+            helpShown = true;
+            error = null;
+            return null;
+        }
+        error = null;
+        (int w, int h) size = result.GetValue(window) ?? (540, 960);
+        return new LaunchOptions
+        {
+            dataDir = result.GetValue(dataDir),
+            headless = result.GetValue(headless),
+            frames = result.GetValue(frames),
+            seed = result.GetValue(seed),
+            script = result.GetValue(script),
+            log = result.GetValue(log),
+            width = size.w,
+            height = size.h,
+            fullscreen = result.GetValue(fullscreen),
+        };
+    }
+}

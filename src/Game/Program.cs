@@ -1,0 +1,60 @@
+using Game.Boot;
+using Platform.Core;
+using Platform.Input;
+using Platform.Rendering;
+
+namespace Game;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        LaunchOptions? options = LaunchOptions.Parse(args, out string? error, out bool helpShown);
+        if (helpShown) return 0;
+        if (options == null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            return 2;
+        }
+
+        InputScript? script = null;
+        if (options.script != null)
+        {
+            try { script = InputScript.Parse(File.ReadAllText(options.script)); }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine($"error: {options.script}: {e.Message}");
+                return 2;
+            }
+        }
+
+        if (options.log != null) Log.OpenFile(options.log);
+        if (options.dataDir != null) DataPaths.persistentDataPath = options.dataDir;
+        if (options.seed is int seed) Rand.InitState(seed);
+
+        try
+        {
+            GameSetup.Register();
+            SceneManager.LoadSceneNow(GameSetup.BootScene);
+
+            if (options.headless) RunHeadless(options, script);
+            else new WindowHost(options.width, options.height, options.fullscreen, GameSetup.Title) { frameLimit = options.frames, script = script }.Run();
+            return 0;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static void RunHeadless(LaunchOptions options, InputScript? script)
+    {
+        var host = new HeadlessHost(options.width, options.height);
+        if (script != null) host.UseScript(script);
+        // Without --frames a headless run stops after a minute of game time.
+        int frames = options.frames > 0 ? options.frames : 3600;
+        host.Step(frames);
+        Engine.Quit();
+        Log.Info($"Headless run ended after {Time.frameCount} frames.");
+    }
+}

@@ -1,0 +1,74 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Platform.Core;
+
+/// <summary>A component with an enable switch, delayed calls by operation name and timed sequences.</summary>
+public abstract class Behaviour : Component
+{
+    private bool enabledSelf = true;
+
+    public bool enabled
+    {
+        get => enabledSelf;
+        set
+        {
+            if (enabledSelf == value) return;
+            enabledSelf = value;
+            if (destroyed) return;
+            if (gameObject.activeInHierarchy) Engine.OnEnabledChanged(this, value);
+        }
+    }
+
+    internal override bool SelfEnabled => enabledSelf;
+    public override bool isActiveAndEnabled => enabledSelf && base.isActiveAndEnabled;
+
+    // ----- delayed calls by operation name -----
+
+    /// <summary>Calls the parameterless operation <paramref name="operation"/> of this component after
+    /// <paramref name="delay"/> seconds of scaled time.</summary>
+    public void Invoke(string operation, float delay)
+    {
+        MethodInfo? method = FindOperation(GetType(), operation);
+        if (method == null)
+        {
+            Log.Error($"Trying to Invoke method: {GetType().Name}.{operation} couldn't be called.");
+            return;
+        }
+        if (!isActiveAndEnabled && !gameObject.activeInHierarchy) return;
+        Scheduler.Schedule(this, operation, delay, () => method.Invoke(this, null));
+    }
+
+    /// <summary>Calls an action after a delay, cancellable by the given name.</summary>
+    public void Invoke(string operation, float delay, Action action) => Scheduler.Schedule(this, operation, delay, action);
+
+    public void CancelInvoke(string operation) => Scheduler.Cancel(this, operation);
+    public void CancelInvoke() => Scheduler.CancelAll(this);
+    public bool IsInvoking(string operation) => Scheduler.IsPending(this, operation);
+    public bool IsInvoking() => Scheduler.IsPending(this, null);
+
+    // ----- timed sequences -----
+
+    /// <summary>Starts a sequence; it runs at once up to its first wait.</summary>
+    public Sequence StartCoroutine(IEnumerator routine) => Scheduler.Start(this, routine);
+    public void StopCoroutine(Sequence? sequence) { if (sequence != null) Scheduler.Stop(sequence); }
+    public void StopAllCoroutines() => Scheduler.StopAll(this);
+
+    private static readonly Dictionary<(Type, string), MethodInfo?> OperationCache = new();
+
+    private static MethodInfo? FindOperation(Type type, string name)
+    {
+        lock (OperationCache)
+        {
+            if (OperationCache.TryGetValue((type, name), out var cached)) return cached;
+            MethodInfo? found = null;
+            for (Type? t = type; t != null && found == null; t = t.BaseType)
+            {
+                found = t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                    .FirstOrDefault(m => m.Name == name && m.GetParameters().Length == 0);
+            }
+            OperationCache[(type, name)] = found;
+            return found;
+        }
+    }
+}

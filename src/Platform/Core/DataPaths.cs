@@ -1,0 +1,66 @@
+namespace Platform.Core;
+
+/// <summary>Where the game keeps its files: the persistent data directory and the read-only content folder.</summary>
+public static class DataPaths
+{
+    private static string? dataDirectory;
+    private static string? contentDirectory;
+
+    /// <summary>The folder name under the per-user application data folder.</summary>
+    public static string GameFolderName { get; set; } = "RagdollThrow";
+
+    /// <summary>The per-user data folder: application data + game folder + "Data", unless set with --data-dir.</summary>
+    public static string persistentDataPath
+    {
+        get => dataDirectory ??= DefaultDataDirectory();
+        set => dataDirectory = Path.GetFullPath(value);
+    }
+
+    /// <summary>The sibling "Screenshots" folder of the data directory.</summary>
+    public static string screenshotsPath => Path.Combine(Path.GetDirectoryName(persistentDataPath.TrimEnd(Path.DirectorySeparatorChar)) ?? persistentDataPath, "Screenshots");
+
+    /// <summary>The content folder shipped beside the executable (or found up the tree when run from the sources).</summary>
+    public static string contentPath
+    {
+        get => contentDirectory ??= FindContent();
+        set => contentDirectory = Path.GetFullPath(value);
+    }
+
+    public static string DefaultDataDirectory()
+        => Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), GameFolderName, "Data");
+
+    public static string DataFile(string name) => Path.Combine(persistentDataPath, name);
+    public static string ContentFile(string relative) => Path.Combine(contentPath, relative);
+
+    public static void EnsureDataDirectory() => Directory.CreateDirectory(persistentDataPath);
+
+    /// <summary>Writes a file whole, through a temporary file moved over the old one, so a crash never leaves half a file.</summary>
+    public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes)
+    {
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        string temp = Path.Combine(dir, "." + Path.GetFileName(path) + ".tmp");
+        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    public static void WriteAllTextAtomic(string path, string text) => WriteAllBytesAtomic(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    private static string FindContent()
+    {
+        string beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside)) return beside;
+        for (DirectoryInfo? d = new(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
+        {
+            string c = Path.Combine(d.FullName, "content");
+            if (Directory.Exists(c) && File.Exists(Path.Combine(d.FullName, "Game.slnx"))) return c;
+        }
+        return beside;
+    }
+
+    internal static void Reset() { dataDirectory = null; }
+}

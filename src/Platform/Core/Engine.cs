@@ -1,0 +1,234 @@
+namespace Platform.Core;
+
+/// <summary>
+/// The registry of live objects and components and the lifecycle rules that go with it:
+/// Awake on first activation, OnEnable/OnDisable on activity changes, Start before the first Update,
+/// destruction at the end of the frame.
+/// </summary>
+public static class Engine
+{
+    private static readonly List<GameObject> objects = new();
+    private static readonly List<Component> components = new();
+    private static readonly List<object> destroyQueue = new();
+    private static long nextOrder;
+    private static bool structureDirty;
+
+    /// <summary>Raised by <see cref="Reset"/> so every system can drop its state (tests, tools).</summary>
+    public static event Action? Resetting;
+
+    /// <summary>True while the application-quit hooks run.</summary>
+    public static bool IsQuitting { get; private set; }
+
+    internal static void Register(GameObject go)
+    {
+        go.creationOrder = nextOrder++;
+        objects.Add(go);
+        SceneManager.AdoptNewObject(go);
+    }
+
+    internal static IEnumerable<GameObject> ActiveObjects()
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject o = objects[i];
+            if (!o.destroyed && o.activeInHierarchy) yield return o;
+        }
+    }
+
+    internal static IEnumerable<Component> AllComponents()
+    {
+        for (int i = 0; i < components.Count; i++) yield return components[i];
+    }
+
+    /// <summary>Every live object, in creation order (tools and debug views).</summary>
+    public static IReadOnlyList<GameObject> Objects => objects;
+
+    internal static void OnComponentAdded(Component c)
+    {
+        c.creationOrder = nextOrder++;
+        components.Add(c);
+        if (c.gameObject.activeInHierarchy) Wake(c);
+    }
+
+    private static void Wake(Component c)
+    {
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Guard(c, "Awake", c.Awake);
+        }
+        if (!c.destroyed && c.SelfEnabled && c.gameObject.activeInHierarchy && !c.enabledCalled)
+        {
+            c.enabledCalled = true;
+            Guard(c, "OnEnable", c.OnEnable);
+        }
+    }
+
+    private static void Sleep(Component c)
+    {
+        if (!c.enabledCalled) return;
+        c.enabledCalled = false;
+        if (c is Behaviour b) Scheduler.OnOwnerDisabled(b);
+        Guard(c, "OnDisable", c.OnDisable);
+    }
+
+    internal static void OnEnabledChanged(Behaviour b, bool enabled)
+    {
+        if (enabled) Wake(b); else Sleep(b);
+    }
+
+    internal static void OnHierarchyActivityChanged(GameObject go, bool wasActive)
+    {
+        bool now = go.activeInHierarchy;
+        if (now == wasActive) return;
+        // Snapshot first: callbacks may change the hierarchy.
+        var affected = new List<Component>();
+        Collect(go, affected);
+        foreach (Component c in affected)
+        {
+            if (c.destroyed) continue;
+            if (now) { if (c.gameObject.activeInHierarchy) Wake(c); }
+            else if (!c.gameObject.activeInHierarchy) Sleep(c);
+        }
+    }
+
+    private static void Collect(GameObject go, List<Component> into)
+    {
+        into.AddRange(go.Components);
+        foreach (Transform child in go.transform.Children) Collect(child.gameObject, into);
+    }
+
+    // ----- frame phases (called by Loop) -----
+
+    internal static void RunPendingStarts()
+    {
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = components[i];
+            if (c.startPending && c.awoken && c.isActiveAndEnabled)
+            {
+                c.startPending = false;
+                Guard(c, "Start", c.Start);
+            }
+        }
+    }
+
+    internal static void ForEachEnabled(Action<Component> hook, string hookName)
+    {
+        // Components added during this pass wait for the next one (they Start first).
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = components[i];
+            if (!c.startPending && c.isActiveAndEnabled) Guard(c, hookName, () => hook(c));
+        }
+    }
+
+    /// <summary>Runs a hook and logs what it throws, so one faulty component never stops the frame.</summary>
+    internal static void Guard(Component c, string hook, Action action)
+    {
+        try { action(); }
+        catch (Exception e) when (!IsFatal(e))
+        {
+            Log.Error($"{c.GetType().Name}.{hook} on \"{SafeName(c)}\" failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    private static string SafeName(Component c) { try { return c.gameObject.name; } catch { return "?"; } }
+    private static bool IsFatal(Exception e) => e is OutOfMemoryException or StackOverflowException;
+
+    // ----- destruction -----
+
+    internal static void QueueDestroy(object target)
+    {
+        if (target is GameObject go) { if (go.destroyQueued) return; go.destroyQueued = true; }
+        destroyQueue.Add(target);
+    }
+
+    /// <summary>End of frame: performs the destroys requested during the frame (and those they cause).</summary>
+    internal static void FlushDestroyed()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            switch (destroyQueue[i])
+            {
+                case GameObject go when !go.destroyed: DestroyNow(go); break;
+                case Component c when !c.destroyed: DestroyComponentNow(c); break;
+            }
+        }
+        destroyQueue.Clear();
+        if (structureDirty) Compact();
+    }
+
+    internal static void DestroyNow(GameObject go)
+    {
+        var affected = new List<Component>();
+        Collect(go, affected);
+        foreach (Component c in affected) Sleep(c);
+        foreach (Component c in affected)
+        {
+            if (c.destroyed) continue;
+            if (c.awoken) Guard(c, "OnDestroy", c.OnDestroy);
+            MarkDestroyed(c);
+        }
+        go.transform.parent?.DetachChild(go.transform);
+        MarkDestroyedTree(go);
+        structureDirty = true;
+    }
+
+    private static void MarkDestroyedTree(GameObject go)
+    {
+        foreach (Transform child in go.transform.Children.ToArray()) MarkDestroyedTree(child.gameObject);
+        go.destroyed = true;
+        go.scene?.RemoveRoot(go);
+    }
+
+    private static void DestroyComponentNow(Component c)
+    {
+        Sleep(c);
+        if (c.awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        MarkDestroyed(c);
+        c.gameObject.RemoveComponentRecord(c);
+        structureDirty = true;
+    }
+
+    private static void MarkDestroyed(Component c)
+    {
+        c.destroyed = true;
+        if (c is Behaviour b) Scheduler.OnOwnerDisabled(b);
+    }
+
+    private static void Compact()
+    {
+        objects.RemoveAll(o => o.destroyed);
+        components.RemoveAll(c => c.destroyed);
+        structureDirty = false;
+    }
+
+    // ----- application lifetime -----
+
+    /// <summary>Runs every OnApplicationQuit hook once, in creation order.</summary>
+    public static void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        foreach (Component c in components.ToArray())
+            if (!c.destroyed && c.awoken) Guard(c, "OnApplicationQuit", c.OnApplicationQuit);
+    }
+
+    /// <summary>Drops every object and all engine state (tests and tools start from here).</summary>
+    public static void Reset()
+    {
+        Resetting?.Invoke();
+        objects.Clear();
+        components.Clear();
+        destroyQueue.Clear();
+        structureDirty = false;
+        IsQuitting = false;
+        Scheduler.Reset();
+        SceneManager.Reset();
+        Time.Reset();
+        Loop.Reset();
+    }
+}

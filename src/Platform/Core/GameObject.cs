@@ -1,0 +1,181 @@
+using System.Numerics;
+
+namespace Platform.Core;
+
+/// <summary>A scene object: name, tag, layer, active flag, transform and components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> components = new();
+    private bool activeSelfFlag = true;
+    private int layerValue;
+
+    public GameObject(string name = "GameObject") : this(name, true) { }
+
+    /// <summary>Creates an object in the active scene; inactive objects wake when first activated.</summary>
+    public GameObject(string name, bool active)
+    {
+        this.name = name;
+        activeSelfFlag = active;
+        transform = new Transform(this);
+        Engine.Register(this);
+    }
+
+    public string name { get; set; }
+    public string tag { get; set; } = "Untagged";
+    public Transform transform { get; }
+    public Scene? scene { get; internal set; }
+    public bool destroyed { get; internal set; }
+    internal long creationOrder;
+    internal bool destroyQueued;
+
+    public int layer
+    {
+        get => layerValue;
+        set => layerValue = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), "layers are 0..31");
+    }
+
+    public bool activeSelf => activeSelfFlag;
+    public bool activeInHierarchy => !destroyed && activeSelfFlag && (transform.parent?.gameObject.activeInHierarchy ?? true);
+    public IReadOnlyList<Component> Components => components;
+
+    public bool CompareTag(string t) => tag == t;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelfFlag == value || destroyed) return;
+        bool was = activeInHierarchy;
+        activeSelfFlag = value;
+        Engine.OnHierarchyActivityChanged(this, was);
+    }
+
+    internal void OnParentChanged(bool wasActiveInHierarchy)
+    {
+        SceneManager.OnParentChanged(this);
+        Engine.OnHierarchyActivityChanged(this, wasActiveInHierarchy);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a concrete component type");
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    /// <summary>Adds a component instance configured by the caller; Awake runs now when the object is active.</summary>
+    public T AddComponent<T>(T component, Action<T>? configure = null) where T : Component
+    {
+        component.Attach(this);
+        components.Add(component);
+        configure?.Invoke(component);
+        Engine.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (Component c in components) if (c is T t && !c.destroyed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (Component c in components) if (type.IsInstanceOfType(c) && !c.destroyed) return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T[] GetComponents<T>() where T : class => components.Where(c => !c.destroyed).OfType<T>().ToArray();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        T? own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (Transform child in transform.Children)
+        {
+            T? found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (Component c in components) if (c is T t && !c.destroyed) list.Add(t);
+        foreach (Transform child in transform.Children) child.gameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? t = transform; t != null; t = t.parent)
+        {
+            T? found = t.gameObject.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal void RemoveComponentRecord(Component c) => components.Remove(c);
+
+    // ----- creation, destruction, lookups -----
+
+    /// <summary>Destroys the object (with its children) or component at the end of the frame, or after a delay in scaled seconds.</summary>
+    public static void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.destroyed) return;
+        if (delay > 0f) Scheduler.ScheduleDestroy(obj, delay);
+        else Engine.QueueDestroy(obj);
+    }
+
+    public static void Destroy(Component? component)
+    {
+        if (component == null || component.destroyed) return;
+        Engine.QueueDestroy(component);
+    }
+
+    /// <summary>Destroys at once (scene unloads and tools); callbacks run now.</summary>
+    public static void DestroyImmediate(GameObject? obj)
+    {
+        if (obj != null && !obj.destroyed) Engine.DestroyNow(obj);
+    }
+
+    /// <summary>Keeps a root object alive across scene loads.</summary>
+    public static void DontDestroyOnLoad(GameObject obj) => SceneManager.MoveToPersistent(obj);
+
+    /// <summary>Builds a registered template at a place.</summary>
+    public static GameObject Instantiate(string template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => Templates.Instantiate(template, position, rotation, parent);
+
+    /// <summary>The first active object with this tag, or null.</summary>
+    public static GameObject? FindWithTag(string tag) => Engine.ActiveObjects().FirstOrDefault(o => o.tag == tag);
+
+    public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.ActiveObjects().Where(o => o.tag == tag).ToArray();
+
+    /// <summary>The first active object with this name, or null.</summary>
+    public static GameObject? Find(string name) => Engine.ActiveObjects().FirstOrDefault(o => o.name == name);
+
+    /// <summary>The first component of this type on an active object.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+        => Engine.AllComponents()
+            .Where(c => !c.destroyed && (includeInactive || c.gameObject.activeInHierarchy))
+            .OfType<T>().ToArray();
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Platform.Input;
+
+namespace Platform.Core;
+
+/// <summary>
+/// Runs the main loop with no window: exactly 1/60 s frames, input from a script or from calls such as
+/// <c>host.Press(270, 700).Step(10).Move(0, -180, frames: 18).Release().Step(120)</c>.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    private ScriptedPointer? script;
+    private bool held;
+    private Vector2 position;
+    private bool jumped;
+    private readonly List<Key> keys = new();
+    private readonly List<char> typed = new();
+
+    public HeadlessHost(int width = 540, int height = 960)
+    {
+        this.width = width;
+        this.height = height;
+        position = new Vector2(width / 2f, height / 2f);
+        Loop.SampleInput = SampleInput;
+    }
+
+    public int width { get; set; }
+    public int height { get; set; }
+
+    /// <summary>Seconds of real time the host has run.</summary>
+    public double now { get; private set; }
+
+    /// <summary>Drives the pointer and keys from a script (times in seconds since this host started).</summary>
+    public HeadlessHost UseScript(InputScript s) { script = new ScriptedPointer(s, position); return this; }
+
+    public HeadlessHost Press(float x, float y) { held = true; position = new Vector2(x, y); jumped = true; return this; }
+    public HeadlessHost Release() { held = false; return this; }
+    public HeadlessHost Key(Key key) { keys.Add(key); return this; }
+    public HeadlessHost Type(string text) { typed.AddRange(text); return this; }
+
+    /// <summary>Moves the pointer by (dx, dy) window pixels spread evenly over the given frames, stepping them.</summary>
+    public HeadlessHost Move(float dx, float dy, int frames = 1)
+    {
+        frames = Math.Max(1, frames);
+        Vector2 step = new Vector2(dx, dy) / frames;
+        for (int i = 0; i < frames; i++) { position += step; Step(); }
+        return this;
+    }
+
+    public HeadlessHost MoveTo(float x, float y) { position = new Vector2(x, y); return this; }
+
+    public HeadlessHost Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            now += FrameTime;
+            Loop.Frame(FrameTime);
+        }
+        return this;
+    }
+
+    public HeadlessHost StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    /// <summary>Steps until the condition holds; false when it never did within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 60 * 60)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    private void SampleInput()
+    {
+        if (script != null)
+        {
+            InputFrame f = script.Sample(now, width, height);
+            held = f.pointerHeld;
+            position = f.pointerPosition;
+            Platform.Input.Input.SetFrame(f);
+            return;
+        }
+        Platform.Input.Input.SetFrame(new InputFrame(held, position, width, height, keys.ToArray(), null, typed.ToArray(), jumped));
+        keys.Clear();
+        typed.Clear();
+        jumped = false;
+    }
+}

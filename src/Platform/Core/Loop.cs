@@ -1,0 +1,68 @@
+namespace Platform.Core;
+
+/// <summary>
+/// One frame of the game, in this order:
+/// 1. input sampled (by the host, before <see cref="Frame"/>);
+/// 2. fixed steps as the accumulated scaled time asks (at most 8): FixedUpdate, physics step, contact and trigger notifications;
+/// 3. Start of components that have not started, then Update in creation order;
+/// 4. due delayed calls, then timed sequences;
+/// 5. animators advance and fire their events;
+/// 6. LateUpdate;
+/// 7. end of frame: deferred destroys, then a requested scene load;
+/// drawing follows, done by the window host.
+/// </summary>
+public static class Loop
+{
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private static double fixedAccumulator;
+
+    /// <summary>The physics step, run after FixedUpdate; it dispatches its own notifications.</summary>
+    public static event Action? PhysicsStep;
+
+    /// <summary>Animators advance by the scaled frame time.</summary>
+    public static event Action<float>? AnimationStep;
+
+    /// <summary>Raised after LateUpdate, before the end-of-frame work (systems that sync to the final poses).</summary>
+    public static event Action? FrameLate;
+
+    /// <summary>Input sampling of the current host; set by the host.</summary>
+    public static Action? SampleInput { get; set; }
+
+    public static void Frame(float unscaledDelta)
+    {
+        Time.BeginFrame(unscaledDelta);
+        SampleInput?.Invoke();
+
+        Engine.RunPendingStarts();
+        fixedAccumulator += Time.deltaTime;
+        int steps = 0;
+        while (fixedAccumulator >= Time.FixedStep - 1e-9 && steps < MaxFixedStepsPerFrame)
+        {
+            Time.InFixedStep = true;
+            try
+            {
+                Engine.ForEachEnabled(static c => c.FixedUpdate(), "FixedUpdate");
+                PhysicsStep?.Invoke();
+            }
+            finally { Time.InFixedStep = false; }
+            Time.AdvanceFixed();
+            fixedAccumulator -= Time.FixedStep;
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame && fixedAccumulator > Time.FixedStep) fixedAccumulator = 0; // drop what a stall left behind
+
+        Engine.RunPendingStarts();
+        Engine.ForEachEnabled(static c => c.Update(), "Update");
+        Scheduler.RunFrame();
+        AnimationStep?.Invoke(Time.deltaTime);
+        Engine.ForEachEnabled(static c => c.LateUpdate(), "LateUpdate");
+        FrameLate?.Invoke();
+
+        Engine.FlushDestroyed();
+        SceneManager.ProcessPendingLoad();
+        Engine.FlushDestroyed();
+    }
+
+    internal static void Reset() => fixedAccumulator = 0;
+}

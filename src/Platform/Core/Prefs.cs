@@ -1,0 +1,58 @@
+using System.Text.Json;
+
+namespace Platform.Core;
+
+/// <summary>The preference store: string and integer values by key, kept in "prefs.json" in the data directory.</summary>
+public static class Prefs
+{
+    private const string FileName = "prefs.json";
+    private static Dictionary<string, JsonElement>? values;
+
+    private static Dictionary<string, JsonElement> Values => values ??= LoadFile();
+
+    public static bool HasKey(string key) => Values.ContainsKey(key);
+
+    public static string GetString(string key, string defaultValue = "")
+        => Values.TryGetValue(key, out JsonElement v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : defaultValue;
+
+    public static int GetInt(string key, int defaultValue = 0)
+        => Values.TryGetValue(key, out JsonElement v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+        => Values.TryGetValue(key, out JsonElement v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : defaultValue;
+
+    public static void SetString(string key, string value) => Values[key] = JsonSerializer.SerializeToElement(value);
+    public static void SetInt(string key, int value) => Values[key] = JsonSerializer.SerializeToElement(value);
+    public static void SetFloat(string key, float value) => Values[key] = JsonSerializer.SerializeToElement(value);
+    public static void DeleteKey(string key) => Values.Remove(key);
+    public static void DeleteAll() => Values.Clear();
+
+    /// <summary>Writes the store to disk; values set since the last save are lost without it.</summary>
+    public static void Save()
+    {
+        try
+        {
+            string json = JsonSerializer.Serialize(Values, new JsonSerializerOptions { WriteIndented = true });
+            DataPaths.WriteAllTextAtomic(DataPaths.DataFile(FileName), json);
+        }
+        catch (Exception e) { Log.Error($"Preferences could not be saved: {e.Message}"); }
+    }
+
+    /// <summary>Forgets the loaded values so the next read comes from the file (a new data directory).</summary>
+    public static void Reload() => values = null;
+
+    private static Dictionary<string, JsonElement> LoadFile()
+    {
+        string path = DataPaths.DataFile(FileName);
+        if (!File.Exists(path)) return new Dictionary<string, JsonElement>();
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path)) ?? new();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Preferences file {path} is unreadable and was ignored: {e.Message}");
+            return new Dictionary<string, JsonElement>();
+        }
+    }
+}

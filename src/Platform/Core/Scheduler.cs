@@ -1,0 +1,177 @@
+using System.Collections;
+
+namespace Platform.Core;
+
+/// <summary>Delayed calls by operation name and timed sequences, both in the frame's step 4.</summary>
+internal static class Scheduler
+{
+    private sealed class DelayedCall
+    {
+        public required Behaviour owner;
+        public required string name;
+        public required double due;
+        public required long order;
+        public required Action action;
+        public bool cancelled;
+    }
+
+    private static readonly List<DelayedCall> calls = new();
+    private static readonly List<Sequence> sequences = new();
+    private static readonly List<(GameObject obj, double due)> delayedDestroys = new();
+    private static long nextOrder;
+    private static double scaledClock => Time.timeAsDouble;
+    private static double realClock => Time.realtimeAsDouble;
+
+    internal static void Schedule(Behaviour owner, string name, float delay, Action action)
+    {
+        if (owner.destroyed || !owner.gameObject.activeInHierarchy) return;
+        calls.Add(new DelayedCall { owner = owner, name = name, due = scaledClock + MathF.Max(0f, delay), order = nextOrder++, action = action });
+    }
+
+    internal static void ScheduleDestroy(GameObject obj, float delay) => delayedDestroys.Add((obj, scaledClock + delay));
+
+    internal static void Cancel(Behaviour owner, string name)
+    {
+        foreach (DelayedCall c in calls) if (c.owner == owner && c.name == name) c.cancelled = true;
+    }
+
+    internal static void CancelAll(Behaviour owner)
+    {
+        foreach (DelayedCall c in calls) if (c.owner == owner) c.cancelled = true;
+    }
+
+    internal static bool IsPending(Behaviour owner, string? name)
+    {
+        foreach (DelayedCall c in calls)
+            if (!c.cancelled && c.owner == owner && (name == null || c.name == name)) return true;
+        return false;
+    }
+
+    internal static Sequence Start(Behaviour owner, IEnumerator routine)
+    {
+        var s = new Sequence(owner, routine);
+        if (owner.destroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warning($"Coroutine couldn't be started because the the game object '{owner.gameObject.name}' is inactive!");
+            s.isRunning = false;
+            return s;
+        }
+        sequences.Add(s);
+        Advance(s);
+        return s;
+    }
+
+    internal static void Stop(Sequence s) => s.isRunning = false;
+
+    internal static void StopAll(Behaviour owner)
+    {
+        foreach (Sequence s in sequences) if (s.owner == owner) s.isRunning = false;
+    }
+
+    /// <summary>An inactive behaviour loses its delayed calls and sequences.</summary>
+    internal static void OnOwnerDisabled(Behaviour owner)
+    {
+        CancelAll(owner);
+        StopAll(owner);
+    }
+
+    /// <summary>Step 4 of the frame: due calls (by due time, then scheduling order), then sequences.</summary>
+    internal static void RunFrame()
+    {
+        if (calls.Count > 0)
+        {
+            // Calls scheduled by these calls wait for the next frame, even with a zero delay.
+            var due = calls.Where(c => !c.cancelled && c.due <= scaledClock).OrderBy(c => c.due).ThenBy(c => c.order).ToList();
+            foreach (DelayedCall c in due)
+            {
+                if (c.cancelled) continue;
+                c.cancelled = true;
+                if (c.owner.destroyed || !c.owner.gameObject.activeInHierarchy) continue;
+                Engine.Guard(c.owner, c.name, c.action);
+            }
+            calls.RemoveAll(c => c.cancelled);
+        }
+
+        int count = sequences.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Sequence s = sequences[i];
+            if (s.isRunning && IsReady(s)) Advance(s);
+        }
+        sequences.RemoveAll(s => !s.isRunning);
+
+        if (delayedDestroys.Count > 0)
+        {
+            foreach (var (obj, dueAt) in delayedDestroys) if (dueAt <= scaledClock) GameObject.Destroy(obj);
+            delayedDestroys.RemoveAll(d => d.due <= scaledClock);
+        }
+    }
+
+    private static bool IsReady(Sequence s)
+    {
+        if (s.yieldedOnFrame == Time.frameCount) return false; // nothing resumes in the frame it waited in
+        if (s.waitingFor != null) return !s.waitingFor.isRunning;
+        if (s.pendingCondition != null) return s.pendingCondition();
+        return scaledClock >= s.resumeScaled && realClock >= s.resumeReal;
+    }
+
+    private static void Advance(Sequence s)
+    {
+        s.waitingFor = null;
+        s.pendingCondition = null;
+        s.resumeScaled = double.NegativeInfinity;
+        s.resumeReal = double.NegativeInfinity;
+        while (s.isRunning && s.stack.Count > 0)
+        {
+            IEnumerator top = s.stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error($"Coroutine of {s.owner.GetType().Name} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                s.isRunning = false;
+                return;
+            }
+            if (!more) { s.stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null:
+                    s.yieldedOnFrame = Time.frameCount;
+                    return;
+                case WaitForSeconds w:
+                    s.yieldedOnFrame = Time.frameCount;
+                    s.resumeScaled = scaledClock + w.seconds;
+                    return;
+                case WaitForSecondsRealtime w:
+                    s.yieldedOnFrame = Time.frameCount;
+                    s.resumeReal = realClock + w.seconds;
+                    return;
+                case WaitUntil w:
+                    if (w.condition()) continue;
+                    s.pendingCondition = w.condition;
+                    s.yieldedOnFrame = Time.frameCount;
+                    return;
+                case Sequence other:
+                    if (!other.isRunning) continue;
+                    s.waitingFor = other;
+                    s.yieldedOnFrame = Time.frameCount;
+                    return;
+                case IEnumerator nested:
+                    s.stack.Push(nested);
+                    continue;
+                default:
+                    s.yieldedOnFrame = Time.frameCount;
+                    return;
+            }
+        }
+        s.isRunning = false;
+    }
+
+    internal static void Reset()
+    {
+        calls.Clear();
+        sequences.Clear();
+        delayedDestroys.Clear();
+        nextOrder = 0;
+    }
+}
