@@ -1,6 +1,6 @@
 using Game.Boot;
 using Platform.Core;
-using Platform.Input;
+using Platform.Controls;
 using Platform.Rendering;
 
 namespace Game;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Input;
+using Platform.Controls;
 
 namespace Platform.Core;
 
@@ -81,10 +81,10 @@ public sealed class HeadlessHost
             InputFrame f = script.Sample(now, width, height);
             held = f.pointerHeld;
             position = f.pointerPosition;
-            Platform.Input.Input.SetFrame(f);
+            Input.SetFrame(f);
             return;
         }
-        Platform.Input.Input.SetFrame(new InputFrame(held, position, width, height, keys.ToArray(), null, typed.ToArray(), jumped));
+        Input.SetFrame(new InputFrame(held, position, width, height, keys.ToArray(), null, typed.ToArray(), jumped));
         keys.Clear();
         typed.Clear();
         jumped = false;

@@ -212,6 +212,8 @@ public static class SceneFile
         {
             if (od.parent != null) byId[od.id].transform.SetParent(byId[od.parent].transform, keepWorld: false);
         }
+        // Components first, fields second: a link may point at a component a later object adds.
+        var targets = new List<(ObjectDescription od, ComponentDescription cd, Component comp)>();
         foreach (ObjectDescription od in d.objects)
         {
             GameObject go = byId[od.id];
@@ -224,19 +226,21 @@ public static class SceneFile
                     if (t == null) { Log.Error($"{d.file}: object \"{od.id}\": no child \"{cd.child}\" for {cd.type.Name}"); continue; }
                     host = t.gameObject;
                 }
-                Component comp = host.GetComponent(cd.type) ?? host.AddComponent(cd.type);
-                foreach (var (member, value) in cd.fields)
-                {
-                    try { SetMember(comp, member, value(byId)); }
-                    catch (Exception e) { Log.Error($"{d.file}: object \"{od.id}\", field \"{cd.type.Name}.{member.Name}\": {e.Message}"); }
-                }
+                targets.Add((od, cd, host.GetComponent(cd.type) ?? host.AddComponent(cd.type)));
+            }
+        }
+        foreach (var (od, cd, comp) in targets)
+        {
+            foreach (var (member, value) in cd.fields)
+            {
+                try { SetMember(comp, member, value(byId)); }
+                catch (Exception e) { Log.Error($"{d.file}: object \"{od.id}\", field \"{cd.type.Name}.{member.Name}\": {e.Message}"); }
             }
         }
         foreach (ObjectDescription od in d.objects)
         {
             GameObject go = byId[od.id];
-            if (od.active && go.transform.parent == null) go.SetActive(true);
-            else if (od.active) go.SetActive(true);
+            if (od.active) go.SetActive(true);
         }
         return byId;
     }

@@ -95,8 +95,9 @@ public static class SceneManager
     {
         foreach (GameObject root in scene.GetRootGameObjects()) GameObject.DestroyImmediate(root);
         Engine.FlushDestroyed();
+        bool wasPlaceholder = scene.buildIndex < 0;
         scene.isLoaded = false;
-        sceneUnloaded?.Invoke(scene);
+        if (!wasPlaceholder) sceneUnloaded?.Invoke(scene);
     }
 
     internal static void AdoptNewObject(GameObject go)

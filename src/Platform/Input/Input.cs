@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.Input;
+namespace Platform.Controls;
 
 /// <summary>Keys the game and the hosts read.</summary>
 public enum Key { None, R, S, D, Space, Escape, Enter, Backspace, F11, Left, Right, Up, Down, Tab, Delete, Any }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Platform.Input;
+namespace Platform.Controls;
 
 /// <summary>
 /// Scripted input: lines such as "at 1.5 press 270 700", "at 1.6 move 0 -180 over 0.3", "at 2.0 release",

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.Input;
+namespace Platform.Controls;
 
 /// <summary>Plays an <see cref="InputScript"/> against the clock of real time since start, one frame at a time.</summary>
 public sealed class ScriptedPointer

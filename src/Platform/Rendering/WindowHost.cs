@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Input;
+using Platform.Controls;
 using Raylib_cs;
 
 namespace Platform.Rendering;
@@ -44,7 +44,7 @@ public sealed class WindowHost
         Loop.SampleInput = () =>
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            Platform.Input.Input.SetFrame(scripted != null ? scripted.Sample(realTime, w, h) : SampleDevices(w, h));
+            Input.SetFrame(scripted != null ? scripted.Sample(realTime, w, h) : SampleDevices(w, h));
         };
 
         int frames = 0;

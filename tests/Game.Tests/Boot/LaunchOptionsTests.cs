@@ -1,0 +1,34 @@
+using Game.Boot;
+
+namespace Game.Tests.Boot;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void Good_options_are_read()
+    {
+        LaunchOptions? o = LaunchOptions.Parse(["--headless", "--frames", "120", "--seed", "-5", "--window", "720x1280", "--data-dir", "d"], out string? error, out _);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.True(o.headless);
+        Assert.Equal(120, o.frames);
+        Assert.Equal(-5, o.seed);
+        Assert.Equal((720, 1280), (o.width, o.height));
+        Assert.Equal("d", o.dataDir);
+    }
+
+    [Theory]
+    [InlineData("--frames", "many", "--frames")]
+    [InlineData("--frames", "-1", "--frames")]
+    [InlineData("--window", "540by960", "--window")]
+    [InlineData("--window", "10x10", "--window")]
+    [InlineData("--seed", "1.5", "--seed")]
+    [InlineData("--script", "/no/such/script.txt", "--script")]
+    public void A_bad_value_gives_a_one_line_reason_naming_the_option(string option, string value, string named)
+    {
+        Assert.Null(LaunchOptions.Parse([option, value], out string? error, out _));
+        Assert.NotNull(error);
+        Assert.Contains(named, error);
+        Assert.DoesNotContain('\n', error);
+    }
+}
