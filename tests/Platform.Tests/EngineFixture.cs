@@ -7,11 +7,15 @@ public abstract class EngineTest : IDisposable
 {
     protected readonly HeadlessHost host;
     protected readonly List<LogEntry> log;
+    /// <summary>A fresh data directory per test, so nothing touches the user's own.</summary>
+    protected readonly string dataDir = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
 
     protected EngineTest()
     {
         Log.ToConsole = false;
         Engine.Reset();
+        DataPaths.persistentDataPath = dataDir;
+        Prefs.Reload();
         host = new HeadlessHost();
         log = Log.StartCapture();
     }
@@ -20,5 +24,6 @@ public abstract class EngineTest : IDisposable
     {
         Log.StopCapture();
         Engine.Reset();
+        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

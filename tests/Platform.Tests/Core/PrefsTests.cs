@@ -7,9 +7,7 @@ public class PrefsTests : EngineTest
     [Fact]
     public void Values_survive_an_explicit_save_and_a_reload_but_not_without_a_save()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "prefs-" + Guid.NewGuid().ToString("N"));
-        DataPaths.persistentDataPath = dir;
-        Prefs.Reload();
+        string dir = dataDir;
         Prefs.SetString("gameVersion", "1.2");
         Prefs.SetInt("lifetimeRevenue", 42);
         Prefs.Save();
