@@ -95,9 +95,8 @@ public static class SceneManager
     {
         foreach (GameObject root in scene.GetRootGameObjects()) GameObject.DestroyImmediate(root);
         Engine.FlushDestroyed();
-        bool wasPlaceholder = scene.buildIndex < 0;
         scene.isLoaded = false;
-        if (!wasPlaceholder) sceneUnloaded?.Invoke(scene);
+        sceneUnloaded?.Invoke(scene);
     }
 
     internal static void AdoptNewObject(GameObject go)

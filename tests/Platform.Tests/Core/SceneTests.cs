@@ -96,7 +96,7 @@ public class SceneTests : EngineTest
         Assert.Null(GameObject.Find("one"));
         Assert.NotNull(GameObject.Find("two"));
         Assert.False(keeper.destroyed);
-        Assert.Equal(new[] { "loaded One", "unloaded One", "loaded Two" }, events);
+        Assert.Equal(new[] { "unloaded Untitled", "loaded One", "unloaded One", "loaded Two" }, events);
         SceneManager.LoadScene("Nowhere");
         Assert.Contains(log, e => e.Level == LogLevel.Error && e.Message.Contains("Nowhere"));
     }
