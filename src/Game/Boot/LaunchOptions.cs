@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public int width { get; init; } = 540;
     public int height { get; init; } = 960;
     public bool fullscreen { get; init; }
+    public string? shot { get; init; }
+    public float shotAt { get; init; }
 
     private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string option, int min)
     {
@@ -51,7 +53,22 @@ public sealed record LaunchOptions
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
 
-        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen };
+        var shot = new Option<string?>("--shot") { Description = "Save the frame at --shot-at seconds of game time to this PNG file, then quit", HelpName = "FILE" };
+        var shotAt = new Option<float>("--shot-at")
+        {
+            Description = "Game time of the --shot frame, in seconds (default 1)",
+            HelpName = "SECONDS",
+            DefaultValueFactory = _ => 1f,
+            CustomParser = r =>
+            {
+                string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= 0 && float.IsFinite(v)) return v;
+                r.AddError($"--shot-at: '{text}' is not a number of seconds of 0 or more");
+                return 0f;
+            },
+        };
+
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, shot, shotAt };
         ParseResult result = root.Parse(args);
         helpShown = false;
         if (result.Errors.Count > 0)
@@ -79,6 +96,8 @@ public sealed record LaunchOptions
             width = size.w,
             height = size.h,
             fullscreen = result.GetValue(fullscreen),
+            shot = result.GetValue(shot),
+            shotAt = result.GetValue(shotAt),
         };
     }
 }
