@@ -108,4 +108,28 @@ public class RenderingTests : EngineTest
         Assert.True(grey > 100, $"the grey cube is missing ({grey} grey pixels)");
         Assert.Equal(1f, shared!.GetFloat(ShaderProperties.Saturation));
     }
+
+    [DisplayFact]
+    public void A_camera_drawing_into_a_render_texture_shows_up_in_a_raw_image_the_right_way_round()
+    {
+        var (w, h, pixels) = Shoot(() =>
+        {
+            GameObject cube = RedCubeScene(3);
+            var texture = new RenderTexture(270, 480);
+            Camera.main!.targetTexture = texture;
+            var main = new GameObject("main");
+            main.transform.position = new Vector3(0, 50, -200); // looks at empty sky
+            main.AddComponent<Camera>();
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Platform.UI.Canvas>();
+            var picture = new GameObject("picture");
+            picture.transform.SetParent(canvas.transform, false);
+            picture.AddComponent<Platform.UI.RectTransform>().Stretch();
+            picture.AddComponent<Platform.UI.RawImage>().texture = texture;
+        });
+        var red = Enumerable.Range(0, pixels.Length).Where(i => IsRed(pixels[i])).ToList();
+        Assert.True(red.Count > 100, $"the cube is missing ({red.Count} red pixels)");
+        Assert.True(red.Average(i => i % w) > w / 2f, "the picture is mirrored");
+        Assert.True(red.Average(i => i / w) > h / 2f, "the picture is upside down");
+    }
 }
