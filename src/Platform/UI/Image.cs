@@ -4,8 +4,6 @@ using Platform.Rendering;
 
 namespace Platform.UI;
 
-public enum ImageType { Simple, Filled }
-public enum FillMethod { Horizontal, Vertical, Radial360 }
 
 /// <summary>
 /// A coloured rectangle (optionally rounded, with a drop shadow) or a picture, optionally filled partly:
