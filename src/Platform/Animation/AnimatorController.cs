@@ -1,6 +1,5 @@
 namespace Platform.Animation;
 
-
 /// <summary>States, parameters and transitions of an animator; several animators may share one.</summary>
 public sealed class AnimatorController
 {

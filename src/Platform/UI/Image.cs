@@ -4,7 +4,6 @@ using Platform.Rendering;
 
 namespace Platform.UI;
 
-
 /// <summary>
 /// A coloured rectangle (optionally rounded, with a drop shadow) or a picture, optionally filled partly:
 /// horizontally or vertically from an edge, or radially clockwise from the top.

@@ -3,7 +3,6 @@ using Platform.Input;
 
 namespace Platform.UI;
 
-
 /// <summary>A one-line text entry: a click focuses it, typed characters go in, Backspace removes, Enter ends the edit.</summary>
 public sealed class InputField : Selectable
 {
