@@ -120,7 +120,7 @@ public class BootSequenceTests : GameTest
         host.StepSeconds(4f);
         Assert.Equal(GameSetup.BootScene, SceneManager.GetActiveScene().name);
         Assert.True(Logged("New level not found"));
-        Assert.Single(GameObject.FindObjectsOfType<Init>());
+        Assert.Single(log, e => e.Message == "Fetching data...");
     }
 
     [Fact]
