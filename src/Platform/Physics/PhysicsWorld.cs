@@ -305,6 +305,7 @@ internal static class PhysicsWorld
             if (!moved && ChildCollidersMoved(rb)) { Rebuild(rb); continue; }
             if (rb.bodyType == RigidbodyType.Kinematic) Drive(rb, b, dt, moved);
             else if (moved) Place(rb, b);
+            if (rb.gravityStartPending) StartGravity(rb, b, dt);
             rb.syncedVersion = t.version;
         }
         foreach (Collider c in standalone)
@@ -316,6 +317,13 @@ internal static class PhysicsWorld
             b.Position = t.position.ToJ();
             b.Orientation = t.rotation.ToJ();
         }
+    }
+
+    private static void StartGravity(Rigidbody rb, JRigidBody b, float dt)
+    {
+        rb.gravityStartPending = false;
+        if (rb.bodyType != RigidbodyType.Dynamic || !rb.useGravity) return;
+        b.Velocity += (Physics.gravity * dt).ToJ();
     }
 
     private static bool ChildCollidersMoved(Rigidbody rb)

@@ -14,11 +14,13 @@ namespace Platform.Physics;
 public sealed class Rigidbody : Component
 {
     public const float DefaultMass = 1f;
+    public const float DefaultAngularDrag = 0.05f;
 
     private RigidbodyType type = RigidbodyType.Dynamic;
     private float massValue = DefaultMass;
     private bool gravity = true;
     private bool freeze;
+    private float dragValue, angularDragValue = DefaultAngularDrag;
     private Vector3? customCenterOfMass;
     private Vector3 storedVelocity, storedAngularVelocity;
 
@@ -28,7 +30,8 @@ public sealed class Rigidbody : Component
     internal Vector3 centerOfMassInFrame;
     internal bool shapesDirty;
     internal int syncedVersion = -1;
-    internal int depth;
+    /// <summary>The engine's gravity reaches a body one step after it starts moving; the layer gives that first step itself.</summary>
+    internal bool gravityStartPending;
 
     public RigidbodyType bodyType
     {
@@ -47,8 +50,9 @@ public sealed class Rigidbody : Component
                 body.AngularVelocity = JVector.Zero;
             }
             body.AffectedByGravity = gravity && value == RigidbodyType.Dynamic;
+            gravityStartPending = value == RigidbodyType.Dynamic;
             body.SetActivationState(true);
-            if (colliders.Exists(c => c is MeshCollider)) shapesDirty = true;
+            if (colliders.Exists(c => c is MeshCollider)) PhysicsWorld.BodyChanged(this);
         }
     }
 
@@ -62,7 +66,12 @@ public sealed class Rigidbody : Component
     public bool useGravity
     {
         get => gravity;
-        set { gravity = value; if (body != null) body.AffectedByGravity = value && type == RigidbodyType.Dynamic; }
+        set
+        {
+            if (value && !gravity) gravityStartPending = true;
+            gravity = value;
+            if (body != null) body.AffectedByGravity = value && type == RigidbodyType.Dynamic;
+        }
     }
 
     public float mass
@@ -72,8 +81,22 @@ public sealed class Rigidbody : Component
         {
             if (!(value > 0f) || !float.IsFinite(value)) { Log.Warning($"Rigidbody on \"{name}\": mass {value} ignored, it must be positive"); return; }
             massValue = value;
-            shapesDirty = true;
+            PhysicsWorld.BodyChanged(this);
         }
+    }
+
+    /// <summary>Linear slow-down per second (0: a thrown body follows a pure ballistic path).</summary>
+    public float drag { get => dragValue; set { dragValue = MathF.Max(0f, value); ApplyDamping(); } }
+
+    /// <summary>Angular slow-down per second.</summary>
+    public float angularDrag { get => angularDragValue; set { angularDragValue = MathF.Max(0f, value); ApplyDamping(); } }
+
+    // The engine damps by a fraction per step.
+    private void ApplyDamping()
+    {
+        if (body == null) return;
+        float dt = Time.fixedDeltaTime;
+        body.Damping = (Math.Clamp(dragValue * dt, 0f, 1f), Math.Clamp(angularDragValue * dt, 0f, 1f));
     }
 
     /// <summary>Keeps the body from turning (characters that stand on their own).</summary>
@@ -87,10 +110,10 @@ public sealed class Rigidbody : Component
     public Vector3 centerOfMass
     {
         get { PhysicsWorld.Resolve(); return centerOfMassInFrame; }
-        set { customCenterOfMass = value; shapesDirty = true; }
+        set { customCenterOfMass = value; PhysicsWorld.BodyChanged(this); }
     }
 
-    public void ResetCenterOfMass() { customCenterOfMass = null; shapesDirty = true; }
+    public void ResetCenterOfMass() { customCenterOfMass = null; PhysicsWorld.BodyChanged(this); }
     internal Vector3? CustomCenterOfMass => customCenterOfMass;
 
     public Vector3 worldCenterOfMass => transform.TransformDirection(centerOfMass) + transform.position;
@@ -187,8 +210,10 @@ public sealed class Rigidbody : Component
         body.MotionType = ToMotion(type);
         body.AffectedByGravity = gravity && type == RigidbodyType.Dynamic;
         body.AllowedMotion = freeze ? MotionAxes.Linear : MotionAxes.All;
+        gravityStartPending = true;
         body.Velocity = storedVelocity.ToJ();
         body.AngularVelocity = storedAngularVelocity.ToJ();
+        ApplyDamping();
     }
 
     internal void KeepVelocities()
