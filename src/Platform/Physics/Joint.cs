@@ -25,6 +25,9 @@ public abstract class Joint : Component
     internal Rigidbody? body;
     internal Rigidbody? joinedTo;
 
+    /// <summary>True while the engine holds the two bodies together.</summary>
+    public bool isConnected => constraints.Count > 0;
+
     /// <summary>Current distance between the anchor as seen by each body (0 for a perfect joint).</summary>
     public float anchorGap
     {
