@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public int width { get; init; } = 540;
     public int height { get; init; } = 960;
     public bool fullscreen { get; init; }
+    /// <summary>Where the remote configuration is fetched from: a JSON file or an http(s) address.</summary>
+    public string? remoteConfig { get; init; }
 
     private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string option, int min)
     {
@@ -50,8 +52,9 @@ public sealed record LaunchOptions
             },
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration source: a JSON file or an http(s) address", HelpName = "PATH|URL" };
 
-        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen };
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig };
         ParseResult result = root.Parse(args);
         helpShown = false;
         if (result.Errors.Count > 0)
@@ -79,6 +82,7 @@ public sealed record LaunchOptions
             width = size.w,
             height = size.h,
             fullscreen = result.GetValue(fullscreen),
+            remoteConfig = result.GetValue(remoteConfig),
         };
     }
 }
