@@ -3,36 +3,19 @@ using Game.Level;
 using Game.Services;
 using Game.State;
 using Platform.Core;
-using Platform.Services;
 
 namespace Game.Tests;
 
-/// <summary>Every test starts from an empty engine, a new game state and a fresh data directory.</summary>
-public abstract class GameTest : IDisposable
+/// <summary>Engine tests of the level flow: no ad or notification manager, fresh preferences, the save in the data directory.</summary>
+public abstract class GameTest : EngineTest
 {
-    protected readonly HeadlessHost host;
-    protected readonly List<LogEntry> log;
-    protected readonly string dataDir = Path.Combine(Path.GetTempPath(), "game-tests", Guid.NewGuid().ToString("N"));
-
     protected GameTest()
     {
-        Log.ToConsole = false;
-        Engine.Reset();
-        Settings.Reset();
-        DataPaths.persistentDataPath = dataDir;
         Prefs.Reload();
-        ResetGameState();
         AdManager.Instance = null;
         NotificationManager.Instance = null;
-        host = new HeadlessHost();
-        log = Log.StartCapture();
-    }
-
-    private static void ResetGameState()
-    {
         GameData.NewGameData();
-        GameData.init = true;
-        GameData.saveFilePath = DataPaths.DataFile("savedata.dat");
+        GameData.saveFilePath = GameData.DesktopSaveFilePath();
     }
 
     protected bool Logged(string text) => log.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
@@ -79,12 +62,5 @@ public abstract class GameTest : IDisposable
         var s = new GameObject(name);
         s.transform.SetParent(holder.transform, keepWorld: false);
         return s;
-    }
-
-    public virtual void Dispose()
-    {
-        Log.StopCapture();
-        Engine.Reset();
-        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -15,8 +15,7 @@ namespace Game.Boot;
 public class Init : Behaviour
 {
     public const string AttributionKeySetting = "attribution.apiKey";
-    public const string InGameAdsAndroidKeySetting = "adverty.androidKey";
-    public const string SaveFileName = "savedata.dat";
+    public const string InGameAdsAndroidKeySetting = "inGameAds.androidApiKey";
     public const int TargetFrameRate = 60;
 
     // Bar targets and the pauses after each step.
@@ -143,7 +142,7 @@ public class Init : Behaviour
         GameData.build = 1;
         GameData.gameMode = GameData.GameMode.sandbox;
         Time.timeScale = 1f;
-        GameData.saveFilePath = DataPaths.DataFile(SaveFileName);
+        GameData.saveFilePath = GameData.DesktopSaveFilePath();
         GameData.LoadGameData();
     }
 

@@ -1,6 +1,6 @@
 using Game.Ads;
 using Game.Level;
-using Vellamor;
+using Game.Vellamor;
 
 namespace Game.Boot;
 
