@@ -39,6 +39,8 @@ public class Init : Behaviour
     public const float FetchWaitSeconds = 5f;
     /// <summary>Real seconds a fetch reported as still pending may take to settle.</summary>
     public const float PendingFetchWaitSeconds = 3f;
+    /// <summary>How long the watchdog lets a fetch that is still reading finish before it plays on without it.</summary>
+    public static readonly TimeSpan FetchGrace = TimeSpan.FromSeconds(1);
 
     public Loadingbar? loadingBar;
 
@@ -46,6 +48,7 @@ public class Init : Behaviour
     public static event Action? RevenueReportingStart;
 
     private bool remoteConfigSettled;
+    private Task? fetchWork;
 
     public float loadingProgress { set { if (loadingBar != null) loadingBar.loadingProgress = value; } }
     public float loadingWeight { set { if (loadingBar != null) loadingBar.loadingWeight = value; } }
@@ -132,7 +135,12 @@ public class Init : Behaviour
 
     public void InitGameAnalytics() => ServiceRegistry.ProgressionAnalytics.Initialize();
 
-    public void GameAnalyticsEvents() => ServiceRegistry.ProgressionAnalytics.AddDesignEvent("AppOpen");
+    /// <summary>The app-open design event; the event analytics gets it too, so both logs start with the session.</summary>
+    public void GameAnalyticsEvents()
+    {
+        ServiceRegistry.ProgressionAnalytics.AddDesignEvent("AppOpen");
+        ServiceRegistry.EventAnalytics.LogEvent("AppOpen");
+    }
 
     /// <summary>One-time set-up of the process: build, time, the save file's place, the save itself.</summary>
     public void Initialization()
@@ -166,7 +174,7 @@ public class Init : Behaviour
     {
         if (remoteConfigSettled) return;
         Log.Info("Fetching data...");
-        ServiceRegistry.RemoteConfig.FetchAsync(TimeSpan.Zero, FetchComplete);
+        fetchWork = ServiceRegistry.RemoteConfig.FetchAsync(TimeSpan.Zero, FetchComplete);
     }
 
     public void FetchComplete(ServiceTaskStatus status)
@@ -235,6 +243,15 @@ public class Init : Behaviour
     private IEnumerator RemoteConfigWatchdog()
     {
         yield return new WaitForSecondsRealtime(FetchWaitSeconds);
+        // A headless loop outruns the clock: a fetch still at work off the main thread gets a short real
+        // grace, then the frames that deliver its answer and the activation's.
+        if (!remoteConfigSettled && fetchWork is { IsCompleted: false })
+        {
+            try { fetchWork.Wait(FetchGrace); }
+            catch (AggregateException) { }
+        }
+        yield return null;
+        yield return null;
         if (remoteConfigSettled) yield break;
         Log.Warning($"Remote configuration did not answer within {FetchWaitSeconds} s; continuing with the values held");
         OnFirebaseInitialized();
