@@ -15,21 +15,21 @@ public sealed class CharacterJoint : Joint
     public float lowTwistLimit { get; set; } = -DefaultTwistLimit;
     public float highTwistLimit { get; set; } = DefaultTwistLimit;
 
-    internal override void Build(World world, JRigidBody parent, JRigidBody child)
+    internal override void Build(World world, JRigidBody parent, JRigidBody child, List<Constraint> into)
     {
         var socket = world.CreateConstraint<BallSocket>(parent, child);
         socket.Initialize(WorldAnchor.ToJ());
-        constraints.Add(socket);
+        into.Add(socket);
 
         var cone = world.CreateConstraint<ConeLimit>(parent, child);
         float swing = Math.Clamp(swingLimit, MinimumAngle, 180f - MinimumAngle);
         cone.Initialize(WorldAxis.ToJ(), AngularLimit.FromDegree(0f, swing));
-        constraints.Add(cone);
+        into.Add(cone);
 
         var twist = world.CreateConstraint<TwistAngle>(parent, child);
         float low = Math.Min(lowTwistLimit, highTwistLimit), high = Math.Max(lowTwistLimit, highTwistLimit);
         twist.Initialize(WorldAxis.ToJ(), WorldAxis.ToJ(), AngularLimit.FromDegree(low, high));
-        constraints.Add(twist);
+        into.Add(twist);
     }
 
     // The engine refuses a cone that pins the tilt at exactly zero.

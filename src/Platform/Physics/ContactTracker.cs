@@ -49,7 +49,7 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Updates the touching pairs and delivers the new touches, oldest pair first.</summary>
-    public void AfterStep(World world)
+    public void AfterStep(World world, bool checkForSilentEnds)
     {
         enters.Clear();
         // New contacts first: a pair sliding from one mesh triangle to the next keeps touching.
@@ -65,10 +65,13 @@ internal sealed class ContactTracker
         foreach (ArbiterKey key in ended) Forget(key);
         ended.Clear();
 
-        stale.Clear();
-        foreach (ArbiterKey key in pairOfContact.Keys)
-            if (!world.GetArbiter(key.Key1, key.Key2, out _)) stale.Add(key);
-        foreach (ArbiterKey key in stale) Forget(key);
+        if (checkForSilentEnds)
+        {
+            stale.Clear();
+            foreach (ArbiterKey key in pairOfContact.Keys)
+                if (!world.GetArbiter(key.Key1, key.Key2, out _)) stale.Add(key);
+            foreach (ArbiterKey key in stale) Forget(key);
+        }
 
         if (enters.Count == 0) return;
         enters.Sort(static (x, y) => ColliderPair.Compare(x.pair, y.pair));

@@ -10,12 +10,12 @@ public sealed class HingeJoint : Joint
     public float minAngle { get; set; } = -90f;
     public float maxAngle { get; set; } = 90f;
 
-    internal override void Build(World world, JRigidBody parent, JRigidBody child)
+    internal override void Build(World world, JRigidBody parent, JRigidBody child, List<Constraint> into)
     {
         float low = Math.Min(minAngle, maxAngle), high = Math.Max(minAngle, maxAngle);
         var hinge = new Jitter2.Dynamics.Constraints.HingeJoint(world, parent, child, WorldAnchor.ToJ(), WorldAxis.ToJ(),
             AngularLimit.FromDegree(low, high), JointDrive.None);
-        constraints.Add(hinge.BallSocket);
-        constraints.Add(hinge.HingeAngle);
+        into.Add(hinge.BallSocket);
+        into.Add(hinge.HingeAngle);
     }
 }

@@ -42,7 +42,7 @@ public abstract class Joint : Component
     internal Vector3 WorldAxis => VectorMath.Normalized(transform.TransformDirection(axisValue));
 
     /// <summary>Makes the engine constraints between the two bodies, in world space at the current pose.</summary>
-    internal abstract void Build(World world, Jitter2.Dynamics.RigidBody parent, Jitter2.Dynamics.RigidBody child);
+    internal abstract void Build(World world, Jitter2.Dynamics.RigidBody parent, Jitter2.Dynamics.RigidBody child, List<Constraint> into);
 
     protected internal override void OnEnable() => PhysicsWorld.JointChanged(this);
     protected internal override void OnDisable() => PhysicsWorld.JointChanged(this);

@@ -31,6 +31,9 @@ internal static class PhysicsWorld
     private static readonly List<RigidBodyShape> built = new();
     private static bool dirty, writeOrderDirty, resolving;
 
+    /// <summary>Something happened that ends contacts without the engine saying so (bodies placed, removed or rebuilt).</summary>
+    internal static bool contactsMayBeStale;
+
     static PhysicsWorld()
     {
         Loop.PhysicsStep += Step;
@@ -57,7 +60,9 @@ internal static class PhysicsWorld
             SolverIterations = (Physics.SolverIterations, Physics.RelaxationIterations),
             Gravity = Physics.gravity.ToJ(),
         };
-        if (broadPhase != null) w.BroadPhaseFilter = broadPhase;
+        if (broadPhase == null) return w;
+        w.BroadPhaseFilter = broadPhase;
+        PhysicsWarmUp.Run();
         return w;
     }
 
@@ -88,6 +93,7 @@ internal static class PhysicsWorld
         foreach (Joint j in Engine.AllComponents().OfType<Joint>()) if (j.body == rb || j.joinedTo == rb) { DropJoint(j); JointChanged(j); }
         foreach (Collider c in rb.colliders.ToArray()) { Detach(c); ColliderChanged(c); }
         if (world != null && !world.IsDisposed) world.Remove(b);
+        contactsMayBeStale = true;
         rb.body = null;
         bodies.Remove(rb);
         writeOrderDirty = true;
@@ -111,6 +117,7 @@ internal static class PhysicsWorld
     {
         if (!dirty || resolving) return;
         resolving = true;
+        contactsMayBeStale = true;
         try
         {
             dirty = false;
@@ -264,7 +271,7 @@ internal static class PhysicsWorld
         Rigidbody? child = j.GetComponent<Rigidbody>();
         Rigidbody? parent = j.connectedBody;
         if (child?.body == null || parent?.body == null || child == parent) return;
-        j.Build(World, parent.body, child.body);
+        j.Build(World, parent.body, child.body, j.constraints);
         j.body = child;
         j.joinedTo = parent;
         filter.Join(parent.body, child.body);
@@ -282,14 +289,15 @@ internal static class PhysicsWorld
 
     // ----- stepping -----
 
-    private static void Step()
+    internal static void Step()
     {
         if (world == null) return;
         Resolve();
         PushTransforms();
         world.Step(Time.fixedDeltaTime, false);
         WriteBack();
-        contacts.AfterStep(world);
+        contacts.AfterStep(world, contactsMayBeStale);
+        contactsMayBeStale = false;
         triggerTracker.AfterStep(world.DynamicTree, triggers);
     }
 
@@ -316,6 +324,7 @@ internal static class PhysicsWorld
             JRigidBody b = c.ownBody!;
             b.Position = t.position.ToJ();
             b.Orientation = t.rotation.ToJ();
+            contactsMayBeStale = true;
         }
     }
 
@@ -338,6 +347,7 @@ internal static class PhysicsWorld
         var frame = new BodyFrame(rb.transform.position, rb.transform.rotation, rb.centerOfMassInFrame);
         b.Position = frame.BodyPosition.ToJ();
         b.Orientation = frame.rotation.ToJ();
+        contactsMayBeStale = true;
     }
 
     /// <summary>Moves a kinematic body onto its transform within one step by velocity, so it pushes what is in the way.</summary>
@@ -379,7 +389,7 @@ internal static class PhysicsWorld
             if (rb.bodyType != RigidbodyType.Dynamic || !b.IsActive) continue;
             Quaternion rotation = b.Orientation.ToQ();
             Vector3 pivot = b.Position.ToV() - Vector3.Transform(rb.centerOfMassInFrame, rotation);
-            rb.transform.SetPositionAndRotation(pivot, rotation);
+            SetWorldPose(rb.transform, pivot, rotation);
         }
         foreach (Rigidbody rb in writeOrder)
         {
@@ -387,6 +397,22 @@ internal static class PhysicsWorld
             rb.syncedVersion = rb.transform.version;
             foreach (Collider c in rb.colliders) c.syncedVersion = c.transform.version;
         }
+    }
+
+    /// <summary>Sets a world pose through the local fields, without the matrix inversion of the general setters.</summary>
+    private static void SetWorldPose(Transform t, Vector3 position, Quaternion rotation)
+    {
+        Transform? parent = t.parent;
+        if (parent == null)
+        {
+            t.localRotation = rotation;
+            t.localPosition = position;
+            return;
+        }
+        Quaternion inverse = Quaternion.Inverse(parent.rotation);
+        Vector3 scale = parent.lossyScale;
+        t.localRotation = inverse * rotation;
+        t.localPosition = Vector3.Transform(position - parent.position, inverse) / scale;
     }
 
     private static int Depth(Rigidbody rb)

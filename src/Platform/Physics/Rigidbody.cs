@@ -44,7 +44,7 @@ public sealed class Rigidbody : Component
             type = value;
             if (body == null) return;
             body.MotionType = ToMotion(value);
-            if (before == RigidbodyType.Dynamic && value != RigidbodyType.Dynamic)
+            if (before == RigidbodyType.Dynamic && value == RigidbodyType.Kinematic)
             {
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
@@ -124,7 +124,7 @@ public sealed class Rigidbody : Component
         set
         {
             storedVelocity = value;
-            if (body == null) return;
+            if (body == null || type == RigidbodyType.Static) return;
             body.Velocity = value.ToJ();
             body.SetActivationState(true);
         }
@@ -136,7 +136,7 @@ public sealed class Rigidbody : Component
         set
         {
             storedAngularVelocity = value;
-            if (body == null) return;
+            if (body == null || type == RigidbodyType.Static) return;
             body.AngularVelocity = value.ToJ();
             body.SetActivationState(true);
         }
@@ -211,9 +211,10 @@ public sealed class Rigidbody : Component
         body.AffectedByGravity = gravity && type == RigidbodyType.Dynamic;
         body.AllowedMotion = freeze ? MotionAxes.Linear : MotionAxes.All;
         gravityStartPending = true;
+        ApplyDamping();
+        if (type == RigidbodyType.Static) return;
         body.Velocity = storedVelocity.ToJ();
         body.AngularVelocity = storedAngularVelocity.ToJ();
-        ApplyDamping();
     }
 
     internal void KeepVelocities()

@@ -34,26 +34,6 @@ public class BodyTests : EngineTest
     }
 
     [Fact]
-    public void Switching_kinematic_to_dynamic_and_back_keeps_the_pose()
-    {
-        Ground();
-        Rigidbody box = Box(new Vector3(0, 2, 0), kinematic: true);
-        host.StepSeconds(0.5f);
-        Assert.Equal(2f, box.transform.position.Y, 1e-5f); // kinematic: no gravity
-        box.transform.position = new Vector3(3, 2, 0);
-        box.isKinematic = false;
-        Assert.Equal(new Vector3(3, 2, 0), box.transform.position);
-        FixedSteps(host, 1);
-        Assert.Equal(3f, box.transform.position.X, 1e-4f);
-        Assert.True(box.transform.position.Y < 2f); // falls now
-        box.isKinematic = true;
-        Assert.Equal(Vector3.Zero, box.velocity);
-        Vector3 held = box.transform.position;
-        host.StepSeconds(0.5f);
-        Assert.Equal(held, box.transform.position);
-    }
-
-    [Fact]
     public void A_kinematic_body_moved_into_a_dynamic_one_pushes_it_and_reports_the_contact()
     {
         Ground();

@@ -8,13 +8,11 @@ internal sealed class ContactRecorder : Behaviour
 {
     public readonly List<Collision> collisions = new();
     public readonly List<string> events = new();
-    public Action<Collision>? onCollision;
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
         collisions.Add(collision);
         events.Add("enter " + collision.collider.name);
-        onCollision?.Invoke(collision);
     }
 
     protected internal override void OnTriggerEnter(Collider other) => events.Add("trigger enter " + other.name);

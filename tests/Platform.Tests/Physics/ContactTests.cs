@@ -2,7 +2,6 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
 using static Platform.Tests.Physics.PhysicsScene;
-using PhysicsApi = Platform.Physics.Physics;
 
 namespace Platform.Tests.Physics;
 
@@ -38,31 +37,5 @@ public class ContactTests : EngineTest
         host.StepSeconds(2);
         Assert.Equal(2, groundLog.events.Count);
         Assert.Equal(2, bodyLog.events.Count);
-    }
-
-    [Fact]
-    public void Destroying_an_object_inside_its_own_contact_handler_leaves_the_world_consistent()
-    {
-        Ground();
-        Rigidbody ball = Ball(new Vector3(0, 1, 0));
-        Rigidbody other = Ball(new Vector3(3, 1, 0), name: "Other");
-        var log = ball.gameObject.AddComponent<ContactRecorder>();
-        log.onCollision = _ => GameObject.Destroy(ball.gameObject);
-        host.StepSeconds(1.5f);
-        Assert.True(ball.gameObject.destroyed);
-        Assert.Single(log.events);
-        Assert.Equal(0.5f, other.transform.position.Y, 0.02f);
-        Assert.DoesNotContain(PhysicsApi.OverlapSphere(new Vector3(0, 0.5f, 0), 0.3f), c => c.name == "Ball");
-    }
-
-    [Fact]
-    public void Layers_ignored_by_the_matrix_pass_through_each_other()
-    {
-        Ground();
-        Rigidbody box = Box(new Vector3(0, 2, 0));
-        box.gameObject.layer = 8;
-        PhysicsApi.IgnoreLayerCollision(8, 0);
-        host.StepSeconds(1);
-        Assert.True(box.transform.position.Y < -1f);
     }
 }

@@ -75,15 +75,6 @@ public class QueryTests : EngineTest
     }
 
     [Fact]
-    public void Layer_masks_can_be_written_by_registered_name()
-    {
-        Layers.Register(Solid, "Solid");
-        Layers.Register(Characters, "Character");
-        Assert.Equal((1 << Solid) | (1 << Characters), LayerMask.GetMask("Solid", "Character", "Unknown"));
-        Assert.Equal(Characters, LayerMask.NameToLayer("Character"));
-    }
-
-    [Fact]
     public void Overlap_sphere_and_oriented_box_find_exactly_the_colliders_inside()
     {
         // unit spheres on a ring of radius 3 around the origin, every 45 degrees

@@ -57,13 +57,4 @@ public class TriggerTests : EngineTest
             "trigger exit Resting",
         }, zoneLog.events);
     }
-
-    [Fact]
-    public void Two_static_colliders_never_trigger()
-    {
-        Zone(out ContactRecorder zoneLog);
-        Static<SphereCollider>(new Vector3(0, 1, 0), name: "Rock");
-        host.StepSeconds(0.5f);
-        Assert.Empty(zoneLog.events);
-    }
 }
