@@ -41,7 +41,13 @@ public static class Program
             SceneManager.LoadSceneNow(GameSetup.BootScene);
 
             if (options.headless) RunHeadless(options, script);
-            else new WindowHost(options.width, options.height, options.fullscreen, GameSetup.Title) { frameLimit = options.frames, script = script }.Run();
+            else
+            {
+                var window = new WindowHost(options.width, options.height, options.fullscreen, GameSetup.Title)
+                    { frameLimit = options.frames, script = script, shotPath = options.shot, shotAt = options.shotAt };
+                window.Run();
+                if (options.shot != null && !window.shotSaved) return 1;
+            }
             return 0;
         }
         finally

@@ -17,6 +17,8 @@ public sealed record LaunchOptions
     public bool fullscreen { get; init; }
     /// <summary>Where the remote configuration is fetched from: a JSON file or an http(s) address.</summary>
     public string? remoteConfig { get; init; }
+    public string? shot { get; init; }
+    public float shotAt { get; init; } = 1f;
 
     private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string option, int min)
     {
@@ -54,7 +56,10 @@ public sealed record LaunchOptions
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration source: a JSON file or an http(s) address", HelpName = "PATH|URL" };
 
-        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig };
+        var shot = new Option<string?>("--shot") { Description = "Save the window's frame to this PNG file, then quit", HelpName = "FILE" };
+        var shotAt = new Option<float>("--shot-at") { Description = "Game time of the saved frame, in seconds", HelpName = "SECONDS", DefaultValueFactory = _ => 1f };
+        shotAt.Validators.Add(r => { if (r.GetValueOrDefault<float>() is var t && (!float.IsFinite(t) || t < 0)) r.AddError("--shot-at: not a time of 0 s or more"); });
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, shot, shotAt };
         ParseResult result = root.Parse(args);
         helpShown = false;
         if (result.Errors.Count > 0)
@@ -83,6 +88,8 @@ public sealed record LaunchOptions
             height = size.h,
             fullscreen = result.GetValue(fullscreen),
             remoteConfig = result.GetValue(remoteConfig),
+            shot = result.GetValue(shot),
+            shotAt = result.GetValue(shotAt),
         };
     }
 }

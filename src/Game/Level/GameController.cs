@@ -144,6 +144,8 @@ public partial class GameController : Behaviour
 
     protected override void OnApplicationQuit()
     {
+        // Quitting before the boot has loaded the save: there is nothing to add to, and nothing may overwrite it.
+        if (GameData.init) return;
         GameData.playTime += Time.realtimeSinceStartup;
         if (hasUnclaimedCoins) GameData.coins += PlainReward;
         GameData.SaveGameData();

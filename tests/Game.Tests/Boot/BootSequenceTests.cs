@@ -16,6 +16,8 @@ public class BootSequenceTests : GameTest
     private float levelRequestedAt = -1f;
     private int levelLoads;
 
+    public BootSequenceTests() => GameData.ResetToProcessStart();
+
     private void Boot(FetchOutcome outcome, Dictionary<string, string>? remote = null, bool notifications = true)
     {
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(outcome, remote);
