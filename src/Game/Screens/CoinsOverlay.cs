@@ -21,7 +21,7 @@ public static class CoinsOverlay
         Image pill = Ui.Panel(root.transform, "Coin Pill", Ui.TopRight, Size, Position, Palette.PillDark, Size.Y / 2f, shadow: false);
         Ui.Coin(pill.transform, new Vector2(0f, 0.5f), 96f, new Vector2(56, 0));
         controller.coinCounter = Ui.Label(pill.transform, "Coin Counter", GameData.coins.ToString(), Palette.BigSize * 0.8f, Palette.PanelWhite,
-            new Vector2(1f, 0.5f), new Vector2(210, Size.Y), new Vector2(-120, 0), outline: true);
+            new Vector2(0f, 0.5f), new Vector2(210, Size.Y), new Vector2(225, 0), outline: true, alignment: TextAnchor.MiddleLeft);
         return root;
     }
 }

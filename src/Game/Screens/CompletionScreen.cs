@@ -19,9 +19,9 @@ public static class CompletionScreen
         Ui.Label(card, "Praise", "Great throw!", Palette.HeadingSize, Palette.Ink, Ui.Top, new Vector2(800, 130), new Vector2(0, -230));
         Ui.Label(card, "Reward Caption", "REWARD", Palette.SmallSize, Palette.InkSoft, Ui.Centre, new Vector2(600, 70), new Vector2(0, 90));
 
-        Ui.Coin(card, Ui.Centre, CoinSize, new Vector2(-150, -10));
+        Ui.Coin(card, Ui.Centre, CoinSize, new Vector2(-130, -10));
         controller.coinAmountText = Ui.Label(card, "Coin Amount", controller.PlainReward.ToString(), Palette.TitleSize, Palette.Ink,
-            Ui.Centre, new Vector2(420, 160), new Vector2(90, -10), alignment: TextAnchor.MiddleLeft);
+            Ui.Centre, new Vector2(420, 160), new Vector2(160, -10), alignment: TextAnchor.MiddleLeft);
 
         Button claim = Ui.Button(card, "Claim Button", "CLAIM", Palette.Green, Palette.GreenDark, Ui.Bottom,
             new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, 140), controller.NoThanks);

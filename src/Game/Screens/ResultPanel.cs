@@ -15,9 +15,6 @@ public static class ResultPanel
     {
         Ui.Backdrop(root.transform, Palette.Backdrop);
         Image card = Ui.Panel(root.transform, "Card", Ui.Centre, size, Vector2.Zero, Palette.PanelWhite);
-        Ui.Panel(card.transform, "Card Tint", Ui.Bottom, new Vector2(size.X - 40, size.Y * 0.42f), new Vector2(0, size.Y * 0.21f + 20),
-            Palette.PanelTint, Palette.Radius - 12, shadow: false).raycastTarget = false;
-
         var ribbonSize = new Vector2(size.X + RibbonOverhang, RibbonHeight);
         Image band = Ui.Panel(card.transform, "Ribbon", Ui.Top, ribbonSize, new Vector2(0, 10), ribbon, RibbonHeight / 2f);
         band.shadowColor = ribbonEdge;

@@ -35,7 +35,7 @@ public static class SettingsPanel
         Button button = Ui.Button(card, caption + " Switch", "", Palette.Green, Palette.GreenDark, Ui.Top, SwitchSize, new Vector2(230, y),
             () => { }, Palette.BodySize);
         Image face = button.GetComponent<Image>()!;
-        Text label = button.GetComponentInChildren<Text>()!;
+        Text label = button.GetComponentInChildren<Text>(includeInactive: true)!;
         void Show()
         {
             bool on = get();

@@ -9,10 +9,11 @@ namespace Game.Screens;
 /// <summary>The hero collection: a card per hero of the catalogue, the owned ones in their colours.</summary>
 public static class ShopPanel
 {
-    private static readonly Vector2 CardSize = new(940, 1320);
-    private const int Columns = 3;
-    private const float Cell = 250f;
-    private const float Gap = 30f;
+    private static readonly Vector2 CardSize = new(940, 1420);
+    private const int Columns = 4;
+    private const int Rows = 4;
+    private const float Cell = 190f;
+    private const float Gap = 24f;
     private const float GridTop = -260f;
 
     public static GameObject Build(Transform canvas, GameController controller)
@@ -22,7 +23,7 @@ public static class ShopPanel
         Text owned = Ui.Label(card, "Owned", "", Palette.BodySize, Palette.Ink, Ui.Top, new Vector2(800, 90), new Vector2(0, -170));
 
         HeroData? heroes = controller.heroData;
-        int shown = heroes == null ? 0 : Math.Min(heroes.Count, Columns * 4);
+        int shown = heroes == null ? 0 : Math.Min(heroes.Count, Columns * Rows);
         var tiles = new List<(int index, Image tile, Text name)>();
         for (int i = 0; i < shown; i++)
         {
@@ -31,7 +32,7 @@ public static class ShopPanel
             Image tile = Ui.Panel(card, "Hero " + i, Ui.Top, new Vector2(Cell, Cell), pos, Palette.InkSoft, 36f);
             tile.raycastTarget = false;
             Text name = Ui.Label(tile.transform, "Name", "", Palette.SmallSize * 0.8f, Palette.PanelWhite, Ui.Bottom,
-                new Vector2(Cell - 10, 60), new Vector2(0, 40), outline: true);
+                new Vector2(Cell - 10, 60), new Vector2(0, 34), outline: true);
             tiles.Add((i, tile, name));
         }
 
