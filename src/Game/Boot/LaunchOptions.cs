@@ -18,7 +18,7 @@ public sealed record LaunchOptions
     /// <summary>Where the remote configuration is fetched from: a JSON file or an http(s) address.</summary>
     public string? remoteConfig { get; init; }
     public string? shot { get; init; }
-    public float shotAt { get; init; } = 1f;
+    public float shotAt { get; init; }
 
     private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string option, int min)
     {
@@ -56,9 +56,21 @@ public sealed record LaunchOptions
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration source: a JSON file or an http(s) address", HelpName = "PATH|URL" };
 
-        var shot = new Option<string?>("--shot") { Description = "Save the window's frame to this PNG file, then quit", HelpName = "FILE" };
-        var shotAt = new Option<float>("--shot-at") { Description = "Game time of the saved frame, in seconds", HelpName = "SECONDS", DefaultValueFactory = _ => 1f };
-        shotAt.Validators.Add(r => { if (r.GetValueOrDefault<float>() is var t && (!float.IsFinite(t) || t < 0)) r.AddError("--shot-at: not a time of 0 s or more"); });
+        var shot = new Option<string?>("--shot") { Description = "Save the frame at --shot-at seconds of game time to this PNG file, then quit", HelpName = "FILE" };
+        var shotAt = new Option<float>("--shot-at")
+        {
+            Description = "Game time of the --shot frame, in seconds (default 1)",
+            HelpName = "SECONDS",
+            DefaultValueFactory = _ => 1f,
+            CustomParser = r =>
+            {
+                string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= 0 && float.IsFinite(v)) return v;
+                r.AddError($"--shot-at: '{text}' is not a number of seconds of 0 or more");
+                return 0f;
+            },
+        };
+
         var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, shot, shotAt };
         ParseResult result = root.Parse(args);
         helpShown = false;

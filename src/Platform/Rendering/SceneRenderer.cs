@@ -44,8 +44,14 @@ internal static unsafe class SceneRenderer
     {
         if (clear)
         {
+            // Sky from the camera's colour at the top to the fog colour at the horizon, so far ground melts into it.
             Raylib.ClearBackground(GlConvert.ToRaylib(RenderSettings.fogColor));
-            Raylib.DrawRectangleGradientV(0, 0, width, height, GlConvert.ToRaylib(cam.backgroundColor), GlConvert.ToRaylib(RenderSettings.fogColor));
+            Vector3 flat = cam.transform.forward with { Y = 0 };
+            flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+            Matrix4x4 vp = cam.viewMatrix * cam.ProjectionMatrix(width / (float)Math.Max(1, height));
+            float horizon = ViewMath.ToScreen(cam.transform.position + flat * cam.farClipPlane * 0.5f, vp, width, height).Y;
+            int h = (int)Math.Clamp(float.IsFinite(horizon) ? horizon : height, 1, height);
+            Raylib.DrawRectangleGradientV(0, 0, width, h, GlConvert.ToRaylib(cam.backgroundColor), GlConvert.ToRaylib(RenderSettings.fogColor));
         }
         else
         {

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+using Showcase;
+using Color = Platform.Core.Color;
+
+namespace Platform.Tests.Rendering;
+
+[Collection(DisplayCollection.Name)]
+public class RenderingTests : EngineTest
+{
+    private readonly VirtualDisplay display;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "render-tests-" + Guid.NewGuid().ToString("N"));
+
+    public RenderingTests(VirtualDisplay display)
+    {
+        this.display = display;
+        Directory.CreateDirectory(dir);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private (int width, int height, Color[] pixels) Shoot(Action build, int multiple = 1, float at = 0.2f)
+    {
+        Assert.True(display.skipReason == null, display.skipReason);
+        string path = Path.Combine(dir, "shot.png");
+        bool saved = false;
+        GlThread.Run(() =>
+        {
+            build();
+            var window = new WindowHost(WindowHost.DefaultWidth, WindowHost.DefaultHeight, title: "test") { shotPath = path, shotAt = at, shotMultiple = multiple };
+            window.Run();
+            saved = window.shotSaved;
+        });
+        Assert.True(saved, "the frame was not saved");
+        var picture = PictureFile.Read(path);
+        Assert.NotNull(picture);
+        return picture.Value;
+    }
+
+    private static bool IsRed(Color c) => c.r > 0.6f && c.g < 0.35f && c.b < 0.35f;
+
+    [DisplayFact]
+    public void Showcase_renders_a_full_picture_at_twice_the_window_size_with_the_red_cube_right_of_centre()
+    {
+        var (w, h, pixels) = Shoot(ShowcaseScene.Build, multiple: 2);
+        Assert.Equal((WindowHost.DefaultWidth * 2, WindowHost.DefaultHeight * 2), (w, h));
+        int distinct = pixels.Select(p => (int)(p.r * 31) * 1024 + (int)(p.g * 31) * 32 + (int)(p.b * 31)).Distinct().Count();
+        Assert.True(distinct > 200, $"the picture looks blank ({distinct} colours)");
+        var red = Enumerable.Range(0, pixels.Length).Where(i => IsRed(pixels[i])).Select(i => i % w).ToList();
+        Assert.True(red.Count > 500, $"the red cube is missing ({red.Count} red pixels)");
+        Assert.True(red.Average() > w / 2f, $"the red cube is left of centre (mean x {red.Average():F0} of {w})");
+    }
+
+    private static GameObject RedCubeScene(float x)
+    {
+        var cam = new GameObject("cam");
+        cam.transform.position = ShowcaseScene.CameraPosition;
+        cam.transform.rotation = Rotation.Euler(ShowcaseScene.CameraPitch, 0, 0);
+        cam.AddComponent<Camera>();
+        var sun = new GameObject("sun");
+        sun.transform.rotation = Rotation.Euler(50, -30, 0);
+        sun.AddComponent<Light>();
+        var cube = new GameObject("cube");
+        cube.transform.position = new Vector3(x, 0, 0);
+        var r = cube.AddComponent<MeshRenderer>();
+        r.mesh = Primitives.cubeMesh;
+        r.material = new Material(Color.Red);
+        return cube;
+    }
+
+    [DisplayTheory]
+    [InlineData(3f, true, 1f)]
+    [InlineData(-3f, false, 1f)]
+    [InlineData(3f, true, 0.5f)]
+    public void A_cube_on_the_positive_x_side_is_drawn_on_the_right_at_any_render_scale(float x, bool right, float renderScale)
+    {
+        var (w, _, pixels) = Shoot(() =>
+        {
+            RedCubeScene(x);
+            RenderSettings.renderScale = renderScale;
+        });
+        var red = Enumerable.Range(0, pixels.Length).Where(i => IsRed(pixels[i])).Select(i => i % w).ToList();
+        Assert.True(red.Count > 100, $"the cube is missing ({red.Count} red pixels)");
+        Assert.Equal(right, red.Average() > w / 2f);
+    }
+
+    [DisplayFact]
+    public void A_property_block_greys_out_one_renderer_without_touching_its_material()
+    {
+        Material? shared = null;
+        var (_, _, pixels) = Shoot(() =>
+        {
+            GameObject cube = RedCubeScene(3);
+            RenderSettings.fog = false;
+            var r = cube.GetComponent<MeshRenderer>()!;
+            shared = r.sharedMaterial;
+            var block = new MaterialPropertyBlock();
+            block.SetFloat(ShaderProperties.Saturation, 0f);
+            r.SetPropertyBlock(block);
+        });
+        Assert.DoesNotContain(pixels, IsRed);
+        int grey = pixels.Count(p => MathF.Abs(p.r - p.g) < 0.03f && MathF.Abs(p.r - p.b) < 0.03f && p.r > 0.1f);
+        Assert.True(grey > 100, $"the grey cube is missing ({grey} grey pixels)");
+        Assert.Equal(1f, shared!.GetFloat(ShaderProperties.Saturation));
+    }
+
+    [DisplayFact]
+    public void A_camera_drawing_into_a_render_texture_shows_up_in_a_raw_image_the_right_way_round()
+    {
+        var (w, h, pixels) = Shoot(() =>
+        {
+            GameObject cube = RedCubeScene(3);
+            var texture = new RenderTexture(270, 480);
+            Camera.main!.targetTexture = texture;
+            var main = new GameObject("main");
+            main.transform.position = new Vector3(0, 50, -200); // looks at empty sky
+            main.AddComponent<Camera>();
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Platform.UI.Canvas>();
+            var picture = new GameObject("picture");
+            picture.transform.SetParent(canvas.transform, false);
+            picture.AddComponent<Platform.UI.RectTransform>().Stretch();
+            picture.AddComponent<Platform.UI.RawImage>().texture = texture;
+        });
+        var red = Enumerable.Range(0, pixels.Length).Where(i => IsRed(pixels[i])).ToList();
+        Assert.True(red.Count > 100, $"the cube is missing ({red.Count} red pixels)");
+        Assert.True(red.Average(i => i % w) > w / 2f, "the picture is mirrored");
+        Assert.True(red.Average(i => i / w) > h / 2f, "the picture is upside down");
+    }
+}
