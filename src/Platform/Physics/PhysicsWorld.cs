@@ -41,7 +41,7 @@ internal static class PhysicsWorld
     }
 
     /// <summary>Touching this type subscribes the step to the main loop.</summary>
-    internal static void EnsureHooked() { }
+    internal static void Hook() { }
 
     internal static World World => world ??= CreateWorld(filter);
 
@@ -440,7 +440,6 @@ internal static class PhysicsWorld
         bodies.Clear(); writeOrder.Clear(); standalone.Clear(); triggers.Clear();
         dirtyColliders.Clear(); dirtyJoints.Clear(); shapeOwners.Clear();
         filter.Clear(); contacts.Clear(); triggerTracker.Clear();
-        dirty = false; writeOrderDirty = false; resolving = false;
-        Physics.ResetSettings();
+        dirty = false; writeOrderDirty = false; resolving = false; contactsMayBeStale = false;
     }
 }
