@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.Physics;
 
 /// <summary>
@@ -12,7 +14,11 @@ public static class Layers
 
     private static readonly string?[] names = new string?[Count];
 
-    static Layers() => RegisterBuiltIns();
+    static Layers()
+    {
+        RegisterBuiltIns();
+        Engine.Resetting += RegisterBuiltIns;
+    }
 
     private static void RegisterBuiltIns()
     {
@@ -38,5 +44,4 @@ public static class Layers
     /// <summary>The name of a layer, or "" when it has none.</summary>
     public static string LayerToName(int layer) => layer is >= 0 and < Count ? names[layer] ?? "" : "";
 
-    internal static void Reset() => RegisterBuiltIns();
 }

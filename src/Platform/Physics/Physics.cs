@@ -28,6 +28,12 @@ public static class Physics
     private static Vector3 gravityValue = DefaultGravity;
     private static readonly uint[] ignoredLayers = new uint[Layers.Count];
 
+    static Physics()
+    {
+        Engine.Resetting += ResetSettings;
+        PhysicsWorld.Hook();
+    }
+
     public static Vector3 gravity
     {
         get => gravityValue;
@@ -162,12 +168,11 @@ public static class Physics
     /// <summary>Colliders (green; triggers yellow; sleeping bodies grey) and contacts (red) as world-space segments.</summary>
     public static void CollectDebugLines(List<DebugLine> into, bool includeContacts = true) => PhysicsDebugDraw.Collect(into, includeContacts);
 
-    internal static void ResetSettings()
+    private static void ResetSettings()
     {
         gravityValue = DefaultGravity;
         Array.Clear(ignoredLayers);
         queriesHitTriggers = true;
         maxExplosionSpeedChange = DefaultMaxExplosionSpeedChange;
-        Layers.Reset();
     }
 }

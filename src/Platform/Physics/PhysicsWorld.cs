@@ -41,7 +41,7 @@ internal static class PhysicsWorld
     }
 
     /// <summary>Touching this type subscribes the step to the main loop.</summary>
-    internal static void EnsureHooked() { }
+    internal static void Hook() { }
 
     internal static World World => world ??= CreateWorld(filter);
 
@@ -126,17 +126,31 @@ internal static class PhysicsWorld
                 Collider[] list = dirtyColliders.OrderBy(c => c.creationOrder).ToArray();
                 dirtyColliders.Clear();
                 foreach (Collider c in list) Detach(c);
-                foreach (Collider c in list) if (!c.destroyed && c.isActiveAndEnabled) Attach(c);
+                foreach (Collider c in list) if (!c.destroyed && c.isActiveAndEnabled) Safely(c, "collider", () => Attach(c));
             }
-            foreach (Rigidbody rb in bodies) if (rb.shapesDirty) Rebuild(rb);
+            foreach (Rigidbody rb in bodies) if (rb.shapesDirty) Safely(rb, "body", () => Rebuild(rb));
             if (dirtyJoints.Count > 0)
             {
                 Joint[] list = dirtyJoints.OrderBy(j => j.creationOrder).ToArray();
                 dirtyJoints.Clear();
-                foreach (Joint j in list) { DropJoint(j); if (!j.destroyed && j.isActiveAndEnabled) BuildJoint(j); }
+                foreach (Joint j in list)
+                {
+                    DropJoint(j);
+                    if (!j.destroyed && j.isActiveAndEnabled) Safely(j, "joint", () => BuildJoint(j));
+                }
             }
         }
         finally { resolving = false; }
+    }
+
+    /// <summary>One bad component (a zero axis, a non-finite size) is logged and left out; the rest of the world goes on.</summary>
+    private static void Safely(Component owner, string what, Action action)
+    {
+        try { action(); }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException)
+        {
+            Log.Error($"Physics: {what} on \"{owner.name}\" left out: {e.Message}");
+        }
     }
 
     private static void Detach(Collider c)
@@ -292,13 +306,20 @@ internal static class PhysicsWorld
     internal static void Step()
     {
         if (world == null) return;
-        Resolve();
-        PushTransforms();
-        world.Step(Time.fixedDeltaTime, false);
-        WriteBack();
-        contacts.AfterStep(world, contactsMayBeStale);
-        contactsMayBeStale = false;
-        triggerTracker.AfterStep(world.DynamicTree, triggers);
+        try
+        {
+            Resolve();
+            PushTransforms();
+            world.Step(Time.fixedDeltaTime, false);
+            WriteBack();
+            contacts.AfterStep(world, contactsMayBeStale);
+            contactsMayBeStale = false;
+            triggerTracker.AfterStep(world.DynamicTree, triggers);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Physics step failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     /// <summary>Brings the engine up to date with transforms that code or animation moved since the last step.</summary>
@@ -310,7 +331,8 @@ internal static class PhysicsWorld
             JRigidBody b = rb.body!;
             Transform t = rb.transform;
             bool moved = t.version != rb.syncedVersion;
-            if (!moved && ChildCollidersMoved(rb)) { Rebuild(rb); continue; }
+            if (!moved && ChildCollidersMoved(rb)) { Safely(rb, "body", () => Rebuild(rb)); continue; }
+            if (moved && !IsFinite(t)) { Log.Error($"Physics: \"{rb.name}\" has a non-finite pose; the body keeps its last one"); rb.syncedVersion = t.version; continue; }
             if (rb.bodyType == RigidbodyType.Kinematic) Drive(rb, b, dt, moved);
             else if (moved) Place(rb, b);
             if (rb.gravityStartPending) StartGravity(rb, b, dt);
@@ -321,11 +343,18 @@ internal static class PhysicsWorld
             Transform t = c.transform;
             if (t.version == c.syncedVersion) continue;
             c.syncedVersion = t.version;
+            if (!IsFinite(t)) { Log.Error($"Physics: \"{c.name}\" has a non-finite pose; the collider keeps its last one"); continue; }
             JRigidBody b = c.ownBody!;
             b.Position = t.position.ToJ();
             b.Orientation = t.rotation.ToJ();
             contactsMayBeStale = true;
         }
+    }
+
+    private static bool IsFinite(Transform t)
+    {
+        Quaternion q = t.rotation;
+        return VectorMath.IsFinite(t.position) && float.IsFinite(q.X + q.Y + q.Z + q.W);
     }
 
     private static void StartGravity(Rigidbody rb, JRigidBody b, float dt)
@@ -440,7 +469,6 @@ internal static class PhysicsWorld
         bodies.Clear(); writeOrder.Clear(); standalone.Clear(); triggers.Clear();
         dirtyColliders.Clear(); dirtyJoints.Clear(); shapeOwners.Clear();
         filter.Clear(); contacts.Clear(); triggerTracker.Clear();
-        dirty = false; writeOrderDirty = false; resolving = false;
-        Physics.ResetSettings();
+        dirty = false; writeOrderDirty = false; resolving = false; contactsMayBeStale = false;
     }
 }
