@@ -4,6 +4,7 @@ using Game.Boot;
 using Game.State;
 using Platform.Controls;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace Game.Level;
@@ -468,6 +469,14 @@ public partial class GameController : Behaviour
     public void CreateConfettiFX(Vector3 position)
     {
         if (confettiParticles != null && Templates.Exists(confettiParticles)) Templates.Instantiate(confettiParticles, position, Quaternion.Identity);
+    }
+
+    /// <summary>The camera the in-game ads are placed for; the level's camera rig hands itself over.</summary>
+    public Camera? advertyCamera { get; private set; }
+
+    public void UpdateAdvertyCamera(Camera camera)
+    {
+        if (SceneManager.GetActiveScene().name != BootSceneName) advertyCamera = camera;
     }
 
     /// <summary>True on levels 10, 15, 20, ...</summary>
