@@ -448,6 +448,14 @@ public partial class GameController : Behaviour
         HandleBanner(false);
     }
 
+    /// <summary>An obstacle was revealed in this level: its screen follows the reward when the remote switch allows it.</summary>
+    public void ActivateObstacleGUI()
+    {
+        if (!showObstacleProgressionScreen) return;
+        showObstacleGUI = true;
+        showObstacleGUIOnNewScreen = true;
+    }
+
     public void ActivateSlowMotion()
     {
         Time.timeScale = SlowMotionScale;

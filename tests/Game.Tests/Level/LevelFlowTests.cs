@@ -162,4 +162,41 @@ public class LevelFlowTests : GameTest
         Assert.Equal(prompts, count);
         if (prompts > 0) Assert.Equal(Game.Boot.AppInfo.Version, Prefs.GetString("gameVersion", "-1"));
     }
+
+    private sealed class Wheel : ISpinWheel
+    {
+        public int completions;
+        public void RewardCoinsCompleted() => completions++;
+    }
+
+    [Theory]
+    [InlineData(100, "110")]
+    [InlineData(5000, "5010")]
+    [InlineData(40, "40")] // a step of 1: the count stops after 30 steps, short of the goal
+    public void A_prize_wheel_prize_is_in_the_balance_after_at_most_30_steps_and_goes_back_to_the_wheel(int prize, string shown)
+    {
+        GameData.coins = 10;
+        GameController c = StartOn("Level_A", 1);
+        var wheel = new Wheel();
+        c.RewardSpinWheelCoins(wheel, prize, false);
+        host.StepSeconds(GameController.SpinWheelMaxSteps * HeadlessHost.FrameTime + GameController.SaveSettleSeconds + 0.1f);
+        Assert.Equal(10 + prize, GameData.coins);
+        Assert.Equal(shown, c.coinCounter!.text);
+        Assert.Equal(1, wheel.completions);
+        Assert.Equal("Level_A", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void Declining_twice_gives_one_reward()
+    {
+        GameController c = StartOn("Level_A", 1);
+        c.StartGame();
+        c.CallGameComplete(0f);
+        host.Step(2);
+        c.NoThanks();
+        c.NoThanks();
+        host.StepUntil(() => !c.hasUnclaimedCoins, 600);
+        host.Step(30);
+        Assert.Equal(100, GameData.coins);
+    }
 }
