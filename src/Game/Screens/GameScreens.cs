@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Level;
 using Platform.Core;
 
@@ -20,5 +21,8 @@ public static class GameScreens
         controller.settingsMenu = SettingsPanel.Build(canvas, controller);
         controller.menuShop = ShopPanel.Build(canvas, controller);
         controller.menuShop.SetActive(false);
+        // Debug lines show over any screen.
+        controller.debugText = Ui.Label(canvas, "Debug Message", "", Palette.SmallSize, Palette.Yellow, Ui.Bottom,
+            new Vector2(1000, 80), new Vector2(0, 60), outline: true);
     }
 }

@@ -37,8 +37,6 @@ public static class PlayHudScreen
         Ui.Label(root.transform, "Goal", "TAKE DOWN EVERY GUARD", Palette.SmallSize, Palette.PanelWhite, Ui.Top,
             new Vector2(900, 70), new Vector2(0, RowY - 120), outline: true);
 
-        controller.debugText = Ui.Label(root.transform, "Debug Message", "", Palette.SmallSize, Palette.Yellow, Ui.Bottom,
-            new Vector2(1000, 80), new Vector2(0, 120), outline: true);
         return root;
     }
 }

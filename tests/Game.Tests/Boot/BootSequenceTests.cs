@@ -136,4 +136,21 @@ public class BootSequenceTests : GameTest
         new GameObject("Again").AddComponent<Init>().Initialization();
         Assert.Equal(77, GameData.coins);
     }
+
+    [Fact]
+    public void Away_from_the_boot_scene_the_remote_values_still_land_but_no_scene_is_loaded()
+    {
+        ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
+        ServiceRegistry.RemoteConfig.SetDefaultsAsync(new Dictionary<string, object> { ["int_start"] = 9 }, _ => { });
+        AddLevel(FirstLevel, guards: 1);
+        GameController c = CreateController(FirstLevel);
+        SceneManager.LoadSceneNow(FirstLevel);
+        SceneManager.sceneLoaded += _ => levelLoads++;
+
+        new GameObject("Late Init").AddComponent<Init>().ContinueToMainMenu();
+        host.Step(2);
+
+        Assert.Equal(9, c.interstitialStart);
+        Assert.Equal(0, levelLoads);
+    }
 }

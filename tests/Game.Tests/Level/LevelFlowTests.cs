@@ -199,4 +199,32 @@ public class LevelFlowTests : GameTest
         host.Step(30);
         Assert.Equal(100, GameData.coins);
     }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 1)]
+    [InlineData(7, 1)]
+    public void Interstitials_before_the_results_and_before_a_declined_restart_start_at_the_configured_level(int level, int expected)
+    {
+        var ads = new Fakes.FakeAds();
+        Game.Ads.AdManager.Instance = ads;
+        GameData.level = level;
+        GameController c = StartOn("Level_A", 1);
+        c.interstitialActive = true;
+        c.interstitialStart = 3;
+
+        c.StartGame();
+        c.CallGameComplete(0f);
+        host.Step(2);
+        Assert.Equal(expected, ads.interstitials);
+
+        GameData.level = level;
+        SceneManager.LoadSceneNow("Level_A");
+        c.StartGame();
+        c.CallGameOver(0f);
+        host.Step(2);
+        c.RestartWithNoThanks();
+        Assert.Equal(2 * expected, ads.interstitials);
+    }
 }
