@@ -16,19 +16,24 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         if (proxyA is not IColliderShape { collider: var a } || proxyB is not IColliderShape { collider: var b }) return true;
         if (a.isTrigger || b.isTrigger) return false;
         if (!Physics.LayersCollide(a.gameObject.layer, b.gameObject.layer)) return false;
-        if (joined.Count > 0 && a.EngineBody is { } ba && b.EngineBody is { } bb && joined.ContainsKey(Key(ba, bb))) return false;
-        return true;
+        if (joined.Count == 0) return true;
+        Rigidbody? ra = a.owner, rb = b.owner;
+        return ra == null || rb == null || !ra.joinedBodies.Contains(rb);
     }
 
-    public void Join(RigidBody x, RigidBody y)
+    public void Join(Rigidbody x, Rigidbody y)
     {
-        var key = Key(x, y);
+        var key = Key(x.body!, y.body!);
         joined[key] = joined.GetValueOrDefault(key) + 1;
+        x.joinedBodies.Add(y);
+        y.joinedBodies.Add(x);
     }
 
-    public void Unjoin(RigidBody x, RigidBody y)
+    public void Unjoin(Rigidbody x, Rigidbody y)
     {
-        var key = Key(x, y);
+        x.joinedBodies.Remove(y);
+        y.joinedBodies.Remove(x);
+        var key = Key(x.body!, y.body!);
         if (!joined.TryGetValue(key, out int n)) return;
         if (n <= 1) joined.Remove(key); else joined[key] = n - 1;
     }
