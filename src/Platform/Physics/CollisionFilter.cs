@@ -13,13 +13,22 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape { collider: var a } || proxyB is not IColliderShape { collider: var b }) return true;
+        Collider? a = Owner(proxyA), b = Owner(proxyB);
+        if (a == null || b == null) return true;
         if (a.isTrigger || b.isTrigger) return false;
         if (!Physics.LayersCollide(a.gameObject.layer, b.gameObject.layer)) return false;
         if (joined.Count == 0) return true;
         Rigidbody? ra = a.owner, rb = b.owner;
         return ra == null || rb == null || !ra.joinedBodies.Contains(rb);
     }
+
+    // Exact type tests first: they are cheaper than the interface test, and this runs for every nearby pair each step.
+    private static Collider? Owner(IDynamicTreeProxy proxy) => proxy switch
+    {
+        ColliderShape s => s.collider,
+        MeshTriangle t => t.collider,
+        _ => null,
+    };
 
     public void Join(Rigidbody x, Rigidbody y)
     {

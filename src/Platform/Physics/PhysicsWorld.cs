@@ -430,7 +430,8 @@ internal static class PhysicsWorld
         {
             if (rb.bodyType != RigidbodyType.Dynamic) continue;
             rb.syncedVersion = rb.transform.version;
-            foreach (Collider c in rb.colliders) c.syncedVersion = c.transform.version;
+            foreach (Collider c in rb.colliders)
+                if (c.gameObject != rb.gameObject) c.syncedVersion = c.transform.version;
         }
     }
 
