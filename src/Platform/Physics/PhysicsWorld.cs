@@ -234,27 +234,23 @@ internal static class PhysicsWorld
         Quaternion rotation = rb.transform.rotation;
         var pivotFrame = new BodyFrame(pivot, rotation, Vector3.Zero);
 
+        // The centre of mass comes from the solid volumes first; then every shape is made around it.
         built.Clear();
-        var solidOwners = new List<Collider>();
-        foreach (Collider c in rb.colliders)
-        {
-            if (!c.IsSolidVolume) continue;
-            int before = built.Count;
-            c.BuildShapes(pivotFrame, built);
-            for (int i = before; i < built.Count; i++) solidOwners.Add(c);
-        }
-
+        foreach (Collider c in rb.colliders) if (c.IsSolidVolume) c.BuildShapes(pivotFrame, built);
         Vector3 com = rb.CustomCenterOfMass ?? MassCentre(built);
-        for (int i = 0; i < built.Count; i++)
-        {
-            var shape = (TransformedShape)built[i];
-            shape.Translation -= com.ToJ();
-            AddShape(b, solidOwners[i], shape);
-        }
+        built.Clear();
+
         rb.centerOfMassInFrame = com;
         var frame = new BodyFrame(pivot, rotation, com);
         b.Position = frame.BodyPosition.ToJ();
         b.Orientation = rotation.ToJ();
+        foreach (Collider c in rb.colliders)
+        {
+            if (!c.IsSolidVolume) continue;
+            built.Clear();
+            c.BuildShapes(frame, built);
+            foreach (RigidBodyShape s in built) AddShape(b, c, s);
+        }
         b.SetMassInertia(rb.mass);
 
         foreach (Collider c in rb.colliders)
