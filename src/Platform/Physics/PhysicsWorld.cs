@@ -34,6 +34,9 @@ internal static class PhysicsWorld
     /// <summary>Something happened that ends contacts without the engine saying so (bodies placed, removed or rebuilt).</summary>
     internal static bool contactsMayBeStale;
 
+    /// <summary>Counts steps, so trackers can tell what was placed by hand during this one.</summary>
+    internal static int stepIndex;
+
     static PhysicsWorld()
     {
         Loop.PhysicsStep += Step;
@@ -231,27 +234,23 @@ internal static class PhysicsWorld
         Quaternion rotation = rb.transform.rotation;
         var pivotFrame = new BodyFrame(pivot, rotation, Vector3.Zero);
 
+        // The centre of mass comes from the solid volumes first; then every shape is made around it.
         built.Clear();
-        var solidOwners = new List<Collider>();
-        foreach (Collider c in rb.colliders)
-        {
-            if (!c.IsSolidVolume) continue;
-            int before = built.Count;
-            c.BuildShapes(pivotFrame, built);
-            for (int i = before; i < built.Count; i++) solidOwners.Add(c);
-        }
-
+        foreach (Collider c in rb.colliders) if (c.IsSolidVolume) c.BuildShapes(pivotFrame, built);
         Vector3 com = rb.CustomCenterOfMass ?? MassCentre(built);
-        for (int i = 0; i < built.Count; i++)
-        {
-            var shape = (TransformedShape)built[i];
-            shape.Translation -= com.ToJ();
-            AddShape(b, solidOwners[i], shape);
-        }
+        built.Clear();
+
         rb.centerOfMassInFrame = com;
         var frame = new BodyFrame(pivot, rotation, com);
         b.Position = frame.BodyPosition.ToJ();
         b.Orientation = rotation.ToJ();
+        foreach (Collider c in rb.colliders)
+        {
+            if (!c.IsSolidVolume) continue;
+            built.Clear();
+            c.BuildShapes(frame, built);
+            foreach (RigidBodyShape s in built) AddShape(b, c, s);
+        }
         b.SetMassInertia(rb.mass);
 
         foreach (Collider c in rb.colliders)
@@ -288,12 +287,12 @@ internal static class PhysicsWorld
         j.Build(World, parent.body, child.body, j.constraints);
         j.body = child;
         j.joinedTo = parent;
-        filter.Join(parent.body, child.body);
+        filter.Join(parent, child);
     }
 
     private static void DropJoint(Joint j)
     {
-        if (j.body?.body != null && j.joinedTo?.body != null) filter.Unjoin(j.joinedTo.body, j.body.body);
+        if (j.body?.body != null && j.joinedTo?.body != null) filter.Unjoin(j.joinedTo, j.body);
         if (world != null && !world.IsDisposed)
             foreach (var c in j.constraints) if (c.IsValid) world.Remove(c);
         j.constraints.Clear();
@@ -306,6 +305,7 @@ internal static class PhysicsWorld
     internal static void Step()
     {
         if (world == null) return;
+        stepIndex++;
         try
         {
             Resolve();
@@ -348,6 +348,7 @@ internal static class PhysicsWorld
             b.Position = t.position.ToJ();
             b.Orientation = t.rotation.ToJ();
             contactsMayBeStale = true;
+            c.placedStep = stepIndex;
         }
     }
 
@@ -377,6 +378,7 @@ internal static class PhysicsWorld
         b.Position = frame.BodyPosition.ToJ();
         b.Orientation = frame.rotation.ToJ();
         contactsMayBeStale = true;
+        rb.placedStep = stepIndex;
     }
 
     /// <summary>Moves a kinematic body onto its transform within one step by velocity, so it pushes what is in the way.</summary>
@@ -424,7 +426,8 @@ internal static class PhysicsWorld
         {
             if (rb.bodyType != RigidbodyType.Dynamic) continue;
             rb.syncedVersion = rb.transform.version;
-            foreach (Collider c in rb.colliders) c.syncedVersion = c.transform.version;
+            foreach (Collider c in rb.colliders)
+                if (c.gameObject != rb.gameObject) c.syncedVersion = c.transform.version;
         }
     }
 
