@@ -1,0 +1,20 @@
+namespace Game.Ads;
+
+/// <summary>
+/// What the game asks of the ad manager. Every rewarded request calls exactly one of success or fail;
+/// every interstitial request calls close exactly once (at once when no ad is shown).
+/// </summary>
+public interface IAdManager
+{
+    /// <summary>True once <see cref="Initialize"/> has run.</summary>
+    bool initialized { get; }
+    /// <summary>Minimum seconds between interstitials (a remote value).</summary>
+    int interstitialCooldown { get; set; }
+
+    void Initialize();
+    void ShowInterstitial(Action close, bool force);
+    void ShowRewarded(string placement, Action success, Action fail);
+    bool IsRewardedReady();
+    void showBanner();
+    void hideBanner();
+}
