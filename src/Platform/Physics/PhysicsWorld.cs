@@ -50,7 +50,6 @@ internal static class PhysicsWorld
 
     internal static bool HasWorld => world != null;
 
-    internal static IReadOnlyList<Collider> Triggers => triggers;
     internal static IReadOnlyList<Rigidbody> Bodies => bodies;
     internal static IReadOnlyList<Collider> Standalone => standalone;
 
@@ -462,8 +461,6 @@ internal static class PhysicsWorld
         Place(rb, rb.body);
         rb.syncedVersion = rb.transform.version;
     }
-
-    internal static Collider? OwnerOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
 
     private static void Reset()
     {
