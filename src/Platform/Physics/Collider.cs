@@ -97,6 +97,8 @@ public abstract class Collider : Behaviour
         into.Add(direct ?? new ColliderShape(this, shape, centre.ToJ(), turn.ToMatrix()));
     }
 
+    // A collider centred on its body's centre of mass and not turned against it (every ragdoll part) uses the
+    // engine's shape directly: an offset wrapper would cost a transform on every support query of the narrow phase.
     private RigidBodyShape? Direct(RigidBodyShape shape) => shape switch
     {
         BoxShape box => new TaggedBox(this, box.Size),
