@@ -227,6 +227,7 @@ public static class Engine
         structureDirty = false;
         IsQuitting = false;
         Scheduler.Reset();
+        MainThread.Reset();
         SceneManager.Reset();
         Time.Reset();
         Loop.Reset();

@@ -5,7 +5,7 @@ namespace Platform.Core;
 /// 1. input sampled (by the host, before <see cref="Frame"/>);
 /// 2. fixed steps as the accumulated scaled time asks (at most 8): FixedUpdate, physics step, contact and trigger notifications;
 /// 3. Start of components that have not started, then Update in creation order;
-/// 4. due delayed calls, then timed sequences;
+/// 4. due delayed calls, then timed sequences, then work posted to the main thread (service completions);
 /// 5. animators advance and fire their events;
 /// 6. LateUpdate;
 /// 7. end of frame: deferred destroys, then a requested scene load;
@@ -55,6 +55,7 @@ public static class Loop
         Engine.RunPendingStarts();
         Engine.ForEachEnabled(static c => c.Update(), "Update");
         Scheduler.RunFrame();
+        MainThread.Drain();
         AnimationStep?.Invoke(Time.deltaTime);
         Engine.ForEachEnabled(static c => c.LateUpdate(), "LateUpdate");
         FrameLate?.Invoke();

@@ -1,0 +1,6 @@
+namespace Platform.Services;
+
+public interface IAttributionService
+{
+    void Connect(string apiKey);
+}

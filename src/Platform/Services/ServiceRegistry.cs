@@ -1,0 +1,42 @@
+using Platform.Core;
+
+namespace Platform.Services;
+
+/// <summary>
+/// The one place the game reaches its outside services. Each starts as the local stand-in;
+/// tests and tools may swap one in. <see cref="Engine.Reset"/> returns them all to fresh stand-ins.
+/// </summary>
+public static class ServiceRegistry
+{
+    /// <summary>Settings key of the remote configuration source (a path relative to content/, an absolute path or a URL).</summary>
+    public const string RemoteConfigSourceKey = "remoteConfig.source";
+    public const string DefaultRemoteConfigFile = "remote-config.json";
+
+    private static IRemoteConfigService? remoteConfig;
+
+    static ServiceRegistry() => Engine.Resetting += Reset;
+
+    public static IRemoteConfigService RemoteConfig
+    {
+        get => remoteConfig ??= new LocalRemoteConfigService(ResolveSource(Settings.Get(RemoteConfigSourceKey, DefaultRemoteConfigFile)));
+        set => remoteConfig = value;
+    }
+
+    public static IEventAnalytics EventAnalytics { get; set; } = new LocalEventAnalytics();
+    public static IProgressionAnalytics ProgressionAnalytics { get; set; } = new LocalProgressionAnalytics();
+    public static IAttributionService Attribution { get; set; } = new LocalAttributionService();
+    public static ISocialService Social { get; set; } = new LocalSocialService();
+
+    /// <summary>A web address or absolute path is used as it is; a relative path is taken from the content folder.</summary>
+    public static string ResolveSource(string source)
+        => LocalRemoteConfigService.IsWebAddress(source) || Path.IsPathRooted(source) ? source : DataPaths.ContentFile(source);
+
+    public static void Reset()
+    {
+        remoteConfig = null;
+        EventAnalytics = new LocalEventAnalytics();
+        ProgressionAnalytics = new LocalProgressionAnalytics();
+        Attribution = new LocalAttributionService();
+        Social = new LocalSocialService();
+    }
+}

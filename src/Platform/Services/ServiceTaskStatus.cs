@@ -1,0 +1,4 @@
+namespace Platform.Services;
+
+/// <summary>How an asynchronous service call ended.</summary>
+public enum ServiceTaskStatus { Completed, Faulted, Canceled }

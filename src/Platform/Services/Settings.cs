@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Platform.Core;
+
+namespace Platform.Services;
+
+/// <summary>
+/// Deployment settings (service keys, hosts, ids, the debug password) from content/settings.json.
+/// An environment variable GAME_ + the key in upper case with '.' as '_' overrides a value,
+/// so secrets never have to live in the shipped file.
+/// </summary>
+public static class Settings
+{
+    public const string FileName = "settings.json";
+    public const string EnvironmentPrefix = "GAME_";
+
+    private static Dictionary<string, string>? values;
+    private static readonly Dictionary<string, string> overrides = new();
+
+    private static Dictionary<string, string> Values => values ??= LoadFile(DataPaths.ContentFile(FileName));
+
+    /// <summary>The value of a key: an override, else the environment, else the file, else <paramref name="fallback"/>.</summary>
+    public static string Get(string key, string fallback = "")
+    {
+        if (overrides.TryGetValue(key, out string? o)) return o;
+        string? env = Environment.GetEnvironmentVariable(EnvironmentName(key));
+        if (!string.IsNullOrEmpty(env)) return env;
+        return Values.TryGetValue(key, out string? v) ? v : fallback;
+    }
+
+    /// <summary>Sets a value for this process (command-line options, tests).</summary>
+    public static void Override(string key, string value) => overrides[key] = value;
+
+    public static string EnvironmentName(string key) => EnvironmentPrefix + key.ToUpperInvariant().Replace('.', '_');
+
+    public static void Reset() { values = null; overrides.Clear(); }
+
+    /// <summary>Reads a flat object of string values; nested objects give dotted keys ("attribution.apiKey").</summary>
+    private static Dictionary<string, string> LoadFile(string path)
+    {
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!File.Exists(path))
+        {
+            Log.Warning($"Settings file {path} not found; using defaults");
+            return result;
+        }
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
+            Flatten(doc.RootElement, "", result);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings file {path} could not be read: {e.Message}");
+        }
+        return result;
+    }
+
+    private static void Flatten(JsonElement e, string prefix, Dictionary<string, string> into)
+    {
+        if (e.ValueKind == JsonValueKind.Object)
+        {
+            foreach (JsonProperty p in e.EnumerateObject()) Flatten(p.Value, prefix.Length == 0 ? p.Name : prefix + "." + p.Name, into);
+            return;
+        }
+        into[prefix] = e.ValueKind == JsonValueKind.String ? e.GetString()! : e.GetRawText();
+    }
+}
