@@ -84,7 +84,7 @@ public partial class GameController : Behaviour
 
     // ----- lifecycle -----
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance != null && instance != this)
         {
@@ -94,14 +94,14 @@ public partial class GameController : Behaviour
         instance = this;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         version = AppInfo.Version;
         if (Prefs.GetString("gameVersion", "-1") != version) askRating = true;
         SceneManager.sceneLoaded += OnSceneLoaded;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         CheatPlayerType = 1;
         CheatPlayerShooting = true;
@@ -115,7 +115,7 @@ public partial class GameController : Behaviour
         if (SceneManager.GetActiveScene().name != BootSceneName) menuMain?.SetActive(true);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(Key.R)) { RestartGame(); return; }
         if (Input.GetKeyDown(Key.One))
@@ -127,19 +127,19 @@ public partial class GameController : Behaviour
         AdaptQuality();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         CancelInvoke();
         StopAllCoroutines();
         SceneManager.sceneLoaded -= OnSceneLoaded;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         GameData.playTime += Time.realtimeSinceStartup;
         if (hasUnclaimedCoins) GameData.coins += PlainReward;
