@@ -36,6 +36,7 @@ public static class Program
         {
             GameSetup.Register();
             SceneManager.LoadSceneNow(GameSetup.BootScene);
+            if (options.scene != null && !SceneManager.LoadSceneNow(options.scene)) return 2;
 
             if (options.headless) RunHeadless(options, script);
             else new WindowHost(options.width, options.height, options.fullscreen, GameSetup.Title) { frameLimit = options.frames, script = script }.Run();

@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public int width { get; init; } = 540;
     public int height { get; init; } = 960;
     public bool fullscreen { get; init; }
+    /// <summary>Scene to load after the boot scene (trying out a level on its own).</summary>
+    public string? scene { get; init; }
 
     private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string option, int min)
     {
@@ -51,7 +53,9 @@ public sealed record LaunchOptions
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
 
-        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen };
+        var scene = new Option<string?>("--scene") { Description = "Load this scene after the boot scene (e.g. Gameplay_Test)", HelpName = "NAME" };
+
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, scene };
         ParseResult result = root.Parse(args);
         helpShown = false;
         if (result.Errors.Count > 0)
@@ -79,6 +83,7 @@ public sealed record LaunchOptions
             width = size.w,
             height = size.h,
             fullscreen = result.GetValue(fullscreen),
+            scene = result.GetValue(scene),
         };
     }
 }
