@@ -2,6 +2,7 @@ using Game.Boot;
 using Platform.Core;
 using Platform.Controls;
 using Platform.Rendering;
+using Platform.Services;
 
 namespace Game;
 
@@ -31,6 +32,8 @@ public static class Program
         if (options.log != null) Log.OpenFile(options.log);
         if (options.dataDir != null) DataPaths.persistentDataPath = options.dataDir;
         if (options.seed is int seed) Rand.InitState(seed);
+        if (options.remoteConfig is string source)
+            Settings.Override(ServiceRegistry.RemoteConfigSourceKey, WebRequest.IsWebAddress(source) ? source : Path.GetFullPath(source));
 
         try
         {

@@ -17,6 +17,8 @@ public sealed record LaunchOptions
     public bool fullscreen { get; init; }
     /// <summary>Scene to load after the boot scene (trying out a level on its own).</summary>
     public string? scene { get; init; }
+    /// <summary>Where the remote configuration is fetched from: a JSON file or an http(s) address.</summary>
+    public string? remoteConfig { get; init; }
 
     private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string option, int min)
     {
@@ -52,10 +54,11 @@ public sealed record LaunchOptions
             },
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration source: a JSON file or an http(s) address", HelpName = "PATH|URL" };
 
         var scene = new Option<string?>("--scene") { Description = "Load this scene after the boot scene (e.g. Gameplay_Test)", HelpName = "NAME" };
 
-        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, scene };
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene };
         ParseResult result = root.Parse(args);
         helpShown = false;
         if (result.Errors.Count > 0)
@@ -84,6 +87,7 @@ public sealed record LaunchOptions
             height = size.h,
             fullscreen = result.GetValue(fullscreen),
             scene = result.GetValue(scene),
+            remoteConfig = result.GetValue(remoteConfig),
         };
     }
 }

@@ -112,25 +112,10 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     private async Task<(Dictionary<string, ConfigValue>?, string?)> Read()
     {
         string text;
-        try
-        {
-            if (IsWebAddress(source))
-            {
-                using var http = new HttpClient { Timeout = DownloadTimeout };
-                text = await http.GetStringAsync(source).ConfigureAwait(false);
-            }
-            else text = await File.ReadAllTextAsync(source).ConfigureAwait(false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or HttpRequestException
-                                     or TaskCanceledException or ArgumentException or NotSupportedException or InvalidOperationException)
-        {
-            return (null, e.Message);
-        }
+        try { text = await WebRequest.GetTextAsync(source, DownloadTimeout).ConfigureAwait(false); }
+        catch (WebRequestException e) { return (null, e.Message); }
         return Parse(text, out string? problem) is { } values ? (values, null) : (null, problem);
     }
-
-    public static bool IsWebAddress(string s)
-        => Uri.TryCreate(s, UriKind.Absolute, out Uri? u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
 
     /// <summary>A JSON object whose members are the keys; anything else is a malformed source.</summary>
     public static Dictionary<string, ConfigValue>? Parse(string text, out string? problem)

@@ -29,7 +29,7 @@ public static class ServiceRegistry
 
     /// <summary>A web address or absolute path is used as it is; a relative path is taken from the content folder.</summary>
     public static string ResolveSource(string source)
-        => LocalRemoteConfigService.IsWebAddress(source) || Path.IsPathRooted(source) ? source : DataPaths.ContentFile(source);
+        => WebRequest.IsWebAddress(source) || Path.IsPathRooted(source) ? source : DataPaths.ContentFile(source);
 
     public static void Reset()
     {

@@ -1,0 +1,50 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Platform.Core;
+
+namespace Game.State;
+
+/// <summary>Reads a content file strictly: unknown keys and wrong types are errors naming the file and the field.</summary>
+public static class ContentJson
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static T? Read<T>(string path, List<string> errors) where T : class
+    {
+        try
+        {
+            T? value = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Options);
+            if (value == null) errors.Add($"{path}: the file holds no object");
+            return value;
+        }
+        catch (JsonException e)
+        {
+            errors.Add($"{path}: {e.Path ?? "$"}: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            errors.Add($"{path}: {e.Message}");
+        }
+        return null;
+    }
+
+    /// <summary>A colour written as "#RRGGBB" or "#RRGGBBAA"; an error naming the field otherwise.</summary>
+    public static Color ReadColor(string? text, string path, string field, List<string> errors)
+    {
+        if (text != null && Color.FromHex(text) is Color c) return c;
+        errors.Add($"{path}: {field}: '{text}' is not a colour like #RRGGBB");
+        return Color.White;
+    }
+
+    /// <summary>Logs every error of a content file; true when there were none.</summary>
+    public static bool Report(List<string> errors)
+    {
+        foreach (string e in errors) Log.Error("Content error: " + e);
+        return errors.Count == 0;
+    }
+}

@@ -1,0 +1,192 @@
+using System.Globalization;
+using Platform.Core;
+
+namespace Game.State;
+
+/// <summary>
+/// The process-wide game state. Every part of the game reads and writes these fields directly and calls
+/// <see cref="SaveGameData"/> itself after a change that must persist.
+/// </summary>
+public static class GameData
+{
+    public enum GameMode { sandbox = 0 }
+
+    public enum CameraType { main = 0, game = 1, aim = 2, throwing = 3, levelComplete = 4 }
+
+    public const string SaveFileName = "savedata.dat";
+    public const string BadSaveFileName = "savedata.dat.bad";
+    public const int MaxKeys = 3;
+    public const int DefaultTotalLevels = 45;
+    public const int NewGameScreenshotResolution = 2;
+    public const int NewGameScreenShake = 10;
+    public const int StartingHero = 0;
+
+    public static bool init = true;
+    public static int build;
+    public static string? saveFilePath;
+    public static GameMode gameMode = GameMode.sandbox;
+    public static int totalNumberOfLevelsInGame = DefaultTotalLevels;
+    public static int gifNumber;
+    public static int screenshotNumber;
+    public static int screenshotResolution;
+    public static int screenShake;
+    public static bool vibrationsActive;
+    public static bool soundsActive;
+    public static int musicVolume;
+    public static int sfxVolume;
+    public static float playTime;
+    public static int level;
+    public static int bonusLevel;
+    public static bool doBonusLevel;
+    public static int coins;
+    public static int keys;
+    public static int heroProgression;
+    public static int currentHero;
+    public static int unlockableHero;
+    public static List<int> heroesUnlocked = [StartingHero];
+
+    /// <summary>Where the save lives on the desktop: "savedata.dat" in the data directory.</summary>
+    public static string DesktopSaveFilePath() => DataPaths.DataFile(SaveFileName);
+
+    /// <summary>The data directory and its sibling "Screenshots" folder.</summary>
+    public static void CheckDirectories()
+    {
+        try
+        {
+            if (!Directory.Exists(DataPaths.persistentDataPath)) Directory.CreateDirectory(DataPaths.persistentDataPath);
+            if (!Directory.Exists(DataPaths.screenshotsPath)) Directory.CreateDirectory(DataPaths.screenshotsPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Data directory {DataPaths.persistentDataPath} could not be created: {e.Message}");
+        }
+    }
+
+    public static void NewGameData()
+    {
+        CheckDirectories();
+        gifNumber = 0;
+        screenshotNumber = 0;
+        screenshotResolution = NewGameScreenshotResolution;
+        screenShake = NewGameScreenShake;
+        vibrationsActive = true;
+        soundsActive = true;
+        musicVolume = 0;
+        sfxVolume = 0;
+        playTime = 0;
+        level = 1;
+        bonusLevel = 0;
+        doBonusLevel = false;
+        coins = 0;
+        keys = 0;
+        heroProgression = 0;
+        currentHero = StartingHero;
+        unlockableHero = 0;
+        heroesUnlocked = [StartingHero];
+    }
+
+    /// <summary>Loads the save (or starts a new game when there is none or it cannot be read), then saves.</summary>
+    public static void LoadGameData()
+    {
+        CheckDirectories();
+        DataVL? record = saveFilePath != null && File.Exists(saveFilePath) ? ReadOrSetAside(saveFilePath) : null;
+        if (record != null)
+        {
+            Apply(record);
+            SaveRepair.Repair(Catalogues.Heroes?.Count);
+        }
+        else NewGameData();
+        SaveGameData();
+    }
+
+    public static void SaveGameData()
+    {
+        CheckDirectories();
+        if (saveFilePath == null)
+        {
+            Log.Error("Platform save file path not found");
+            return;
+        }
+        try
+        {
+            // Through a temporary file moved over the old one: a crash mid-write never leaves a broken save.
+            DataPaths.WriteAllBytesAtomic(saveFilePath, SaveFormat.Write(ToRecord()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Save file {saveFilePath} could not be written: {e.Message}");
+        }
+    }
+
+    /// <summary>A file that cannot be read as a DataVL is kept beside the save as "savedata.dat.bad" for a look later.</summary>
+    private static DataVL? ReadOrSetAside(string path)
+    {
+        string reason;
+        try
+        {
+            using FileStream fs = File.OpenRead(path);
+            return SaveFormat.Read(fs);
+        }
+        catch (InvalidDataException e) { reason = e.Message; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason = e.Message; }
+
+        string bad = Path.Combine(Path.GetDirectoryName(path)!, BadSaveFileName);
+        try { File.Move(path, bad, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason += $"; it could not be moved aside: {e.Message}"; }
+        Log.Error($"Save file {path} could not be read ({reason}); it was moved to {BadSaveFileName} and a new game starts");
+        return null;
+    }
+
+    /// <summary>Every saved field but the build number, which stays that of the running game.</summary>
+    private static void Apply(DataVL d)
+    {
+        gifNumber = d.gifNumber;
+        screenshotNumber = d.screenshotNumber;
+        screenshotResolution = d.screenshotResolution;
+        screenShake = d.screenShake;
+        vibrationsActive = d.vibrationsActive;
+        soundsActive = d.soundsActive;
+        musicVolume = d.musicVolume;
+        sfxVolume = d.sfxVolume;
+        playTime = d.playTime;
+        level = d.level;
+        bonusLevel = d.bonusLevel;
+        doBonusLevel = d.doBonusLevel;
+        coins = d.coins;
+        keys = d.keys;
+        heroProgression = d.heroProgression;
+        currentHero = d.currentHero;
+        unlockableHero = d.unlockableHero;
+        heroesUnlocked = d.heroesUnlocked ?? [StartingHero];
+    }
+
+    private static DataVL ToRecord() => new()
+    {
+        build = build, gifNumber = gifNumber, screenshotNumber = screenshotNumber, screenshotResolution = screenshotResolution,
+        screenShake = screenShake, vibrationsActive = vibrationsActive, soundsActive = soundsActive, musicVolume = musicVolume,
+        sfxVolume = sfxVolume, playTime = playTime, level = level, bonusLevel = bonusLevel, doBonusLevel = doBonusLevel,
+        coins = coins, keys = keys, heroProgression = heroProgression, currentHero = currentHero, unlockableHero = unlockableHero,
+        heroesUnlocked = heroesUnlocked,
+    };
+
+    /// <summary>"mm : ss.fff": 75.5 seconds give "01 : 15.500".</summary>
+    public static string ReturnTime(float seconds)
+    {
+        int minutes = (int)(seconds / 60f);
+        int wholeSeconds = (int)(seconds % 60f);
+        int milliseconds = (int)(seconds * 1000f) % 1000;
+        return string.Format(CultureInfo.CurrentCulture, "{0:00} : {1:00}.{2:000}", minutes, wholeSeconds, milliseconds);
+    }
+
+    /// <summary>Thousands grouped, at least two digits: 1234 gives "1,234", 5 gives "05".</summary>
+    public static string ReturnIntWithCommasStringFormat(int value) => value.ToString("0,0", CultureInfo.CurrentCulture);
+
+    /// <summary>Back to the values before any operation ran (tests).</summary>
+    internal static void ResetToProcessStart()
+    {
+        init = true; build = 0; saveFilePath = null; gameMode = GameMode.sandbox; totalNumberOfLevelsInGame = DefaultTotalLevels;
+        gifNumber = 0; screenshotNumber = 0; screenshotResolution = 0; screenShake = 0; vibrationsActive = false; soundsActive = false;
+        musicVolume = 0; sfxVolume = 0; playTime = 0; level = 0; bonusLevel = 0; doBonusLevel = false; coins = 0; keys = 0;
+        heroProgression = 0; currentHero = 0; unlockableHero = 0; heroesUnlocked = [StartingHero];
+    }
+}

@@ -1,0 +1,47 @@
+using Game.State;
+using Platform.Core;
+using Platform.Services;
+
+namespace Game.Vellamor;
+
+/// <summary>
+/// Refreshes the cross-promotion catalogue when its object is created: the file is emptied first, then
+/// filled with the downloaded text once the download (off the main thread, with a time limit) succeeds.
+/// </summary>
+public sealed class JsonUpdator : Behaviour
+{
+    public const string CatalogueFileName = "crosspromo.json";
+    public const string HostSetting = "crossPromo.host";
+    public const string PathSetting = "crossPromo.catalogPath";
+    public const string DefaultCataloguePath = "/crosspromo/crosspromo.json";
+
+    public string jsonUrl = Settings.Get(HostSetting).TrimEnd('/') + Settings.Get(PathSetting, DefaultCataloguePath);
+
+    /// <summary>The running download, for tools and tests that wait for it.</summary>
+    public Task? download { get; private set; }
+
+    protected override void Awake()
+    {
+        GameData.CheckDirectories();
+        string path = Utils.GetPath(CatalogueFileName);
+        try { File.WriteAllBytes(path, []); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not empty {path}: {e.Message}");
+            return;
+        }
+        string url = jsonUrl;
+        download = Task.Run(async () =>
+        {
+            try
+            {
+                string text = await WebRequest.GetTextAsync(url).ConfigureAwait(false);
+                MainThread.Post(() => Utils.SaveData(text, CatalogueFileName));
+            }
+            catch (WebRequestException e)
+            {
+                MainThread.Post(() => Log.Warning($"Cross-promotion catalogue {url} not downloaded: {e.Message}"));
+            }
+        });
+    }
+}

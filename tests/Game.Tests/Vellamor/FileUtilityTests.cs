@@ -1,0 +1,86 @@
+using System.Net;
+using System.Net.Sockets;
+using Game.Vellamor;
+using Platform.Core;
+using WebRequest = Platform.Services.WebRequest;
+
+namespace Game.Tests.Vellamor;
+
+public sealed class FileUtilityTests : EngineTest
+{
+    private sealed class Runner : Behaviour;
+
+    private string CataloguePath => Utils.GetPath(JsonUpdator.CatalogueFileName);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task JsonUpdatorEmptiesTheCatalogueThenFillsItOnlyOnSuccess(bool reachable)
+    {
+        string source = Path.Combine(dataDir, "catalogue.json");
+        if (reachable) File.WriteAllText(source, """{"games":[]}""");
+        Directory.CreateDirectory(DataPaths.persistentDataPath);
+        File.WriteAllText(CataloguePath, "old catalogue");
+
+        var go = new GameObject("Updater", active: false);
+        JsonUpdator updater = go.AddComponent<JsonUpdator>();
+        updater.jsonUrl = source;
+        go.SetActive(true);
+
+        Assert.Equal("", File.ReadAllText(CataloguePath));
+        await updater.download!.WaitAsync(TimeSpan.FromSeconds(30));
+        host.Step();
+        Assert.Equal(reachable ? """{"games":[]}""" : "", File.ReadAllText(CataloguePath));
+        Assert.Equal(reachable ? 0 : 1, Lines(LogLevel.Warning).Count());
+    }
+
+    [Fact]
+    public void TextRoundTripsThroughTheDataDirectoryAndAMissingFileReadsEmpty()
+    {
+        Directory.CreateDirectory(DataPaths.persistentDataPath);
+        Utils.SaveData("hello", "note.txt");
+        Assert.Equal(Path.Combine(DataPaths.persistentDataPath, "note.txt"), Utils.GetPath("note.txt"));
+        Assert.Equal(("hello", ""), (Utils.LoadData("note.txt"), Utils.LoadData("missing.txt")));
+        Assert.Single(Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void DelayActionWaitsGameTime()
+    {
+        Time.timeScale = 0.5f;
+        bool done = false;
+        new GameObject("R").AddComponent<Runner>().StartCoroutine(Utils.DelayAction(() => done = true, 1f));
+        host.Step(110);
+        Assert.False(done);
+        host.Step(12);
+        Assert.True(done);
+    }
+
+    [Fact]
+    public async Task WebSourcesAreFetchedOverHttp()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        using var server = new HttpListener();
+        server.Prefixes.Add($"http://127.0.0.1:{port}/");
+        server.Start();
+        Task serve = Task.Run(async () =>
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                HttpListenerContext c = await server.GetContextAsync();
+                c.Response.StatusCode = c.Request.Url!.AbsolutePath == "/config.json" ? 200 : 404;
+                byte[] body = "{\"hero_type\": 2}"u8.ToArray();
+                await c.Response.OutputStream.WriteAsync(body);
+                c.Response.Close();
+            }
+        });
+
+        Assert.Equal("{\"hero_type\": 2}", await WebRequest.GetTextAsync($"http://127.0.0.1:{port}/config.json"));
+        var e = await Assert.ThrowsAsync<Platform.Services.WebRequestException>(() => WebRequest.GetTextAsync($"http://127.0.0.1:{port}/missing"));
+        Assert.Contains("404", e.Message);
+        await serve.WaitAsync(TimeSpan.FromSeconds(30));
+    }
+}
