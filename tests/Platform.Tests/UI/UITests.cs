@@ -192,7 +192,7 @@ public class UITests : EngineTest
         string? ended = null;
         field.onEndEdit.AddListener(s => ended = s);
         Click(CentreOf(fieldGo));
-        host.Type("ab1").Step().Key(Platform.Input.Key.Backspace).Step().Type("2").Step().Key(Platform.Input.Key.Enter).Step();
+        host.Type("ab1").Step().Key(Platform.Controls.Key.Backspace).Step().Type("2").Step().Key(Platform.Controls.Key.Enter).Step();
         Assert.Equal("ab2", field.text);
         Assert.Equal("***", label.text);
         Assert.Equal("ab2", ended);
