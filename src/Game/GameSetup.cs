@@ -1,5 +1,7 @@
 using Game.Boot;
 using Game.State;
+using Game.Level;
+using Game.TemplateBuilders;
 using Platform.Core;
 
 namespace Game;
@@ -23,5 +25,8 @@ public static class GameSetup
             string file = DataPaths.ContentFile(Path.Combine(LevelFolder, name + ".json"));
             if (File.Exists(file)) SceneManager.AddFileToBuild(file);
         }
+        GameLayers.Register();
+        GameTemplates.Register();
+        TestLevel.Register();
     }
 }

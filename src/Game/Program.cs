@@ -38,6 +38,12 @@ public static class Program
         try
         {
             GameSetup.Register();
+            if (options.scene != null && !SceneManager.IsSceneInBuild(options.scene))
+            {
+                Console.Error.WriteLine($"error: --scene: no scene named '{options.scene}'");
+                return 2;
+            }
+            Init.firstScene = options.scene;
             SceneManager.LoadSceneNow(GameSetup.BootScene);
 
             if (options.headless)

@@ -29,6 +29,7 @@ public static class BootScene
             c.levelData = levels;
             c.bonusLevelData = bonusLevels;
             c.heroData = heroes;
+            GameLayers.ApplyTo(c);
         });
         GameScreens.Build(controller);
         holder.SetActive(true);

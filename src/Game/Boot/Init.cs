@@ -275,6 +275,11 @@ public class Init : Behaviour
             return;
         }
         RemoteValues.Apply(controller, AdManager.Instance);
-        if (SceneManager.GetActiveScene().name == GameController.BootSceneName) controller.LoadNextLevel();
+        if (SceneManager.GetActiveScene().name != GameController.BootSceneName) return;
+        if (firstScene != null) SceneManager.LoadScene(firstScene);
+        else controller.LoadNextLevel();
     }
+
+    /// <summary>A scene to play instead of the saved level (set from the command line to try out one level).</summary>
+    public static string? firstScene { get; set; }
 }
