@@ -38,4 +38,34 @@ public class ContactTests : EngineTest
         Assert.Equal(2, groundLog.events.Count);
         Assert.Equal(2, bodyLog.events.Count);
     }
+
+    private sealed class SelfDestructOnTouch : Behaviour
+    {
+        public int touches;
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            touches++;
+            GameObject.Destroy(gameObject);
+        }
+    }
+
+    [Fact]
+    public void An_object_destroyed_inside_its_own_contact_handler_leaves_the_world_consistent()
+    {
+        BoxCollider ground = Ground();
+        var groundLog = ground.gameObject.AddComponent<ContactRecorder>();
+        Rigidbody a = Ball(new Vector3(0, 2, 0), name: "A");
+        Rigidbody b = Ball(new Vector3(3, 2, 0), name: "B");
+        var suicidal = a.gameObject.AddComponent<SelfDestructOnTouch>();
+
+        host.StepSeconds(2);
+
+        Assert.Equal(1, suicidal.touches);
+        Assert.True(a.gameObject.destroyed);
+        Assert.Equal(new[] { "enter A", "enter B" }, groundLog.events.OrderBy(e => e));
+        Assert.False(Platform.Physics.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out RaycastHit hit, 10f) && hit.collider.gameObject == a.gameObject);
+        host.StepSeconds(1); // the world steps on without the removed body
+        Assert.True(b.transform.position.Y < 1f && float.IsFinite(b.transform.position.Y));
+        Assert.DoesNotContain(log, e => e.Level == LogLevel.Error);
+    }
 }
