@@ -15,7 +15,7 @@ public sealed record LaunchOptions
     public int width { get; init; } = 540;
     public int height { get; init; } = 960;
     public bool fullscreen { get; init; }
-    /// <summary>Scene to load after the boot scene (trying out a level on its own).</summary>
+    /// <summary>Scene to play after the boot instead of the saved level (trying out one level).</summary>
     public string? scene { get; init; }
     /// <summary>Where the remote configuration is fetched from: a JSON file or an http(s) address.</summary>
     public string? remoteConfig { get; init; }
@@ -58,7 +58,7 @@ public sealed record LaunchOptions
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration source: a JSON file or an http(s) address", HelpName = "PATH|URL" };
 
-        var scene = new Option<string?>("--scene") { Description = "Load this scene after the boot scene (e.g. Gameplay_Test)", HelpName = "NAME" };
+        var scene = new Option<string?>("--scene") { Description = "Boot as usual, then play this scene instead of the saved level (e.g. Level_4)", HelpName = "NAME" };
 
         var shot = new Option<string?>("--shot") { Description = "Save the frame at --shot-at seconds of game time to this PNG file, then quit", HelpName = "FILE" };
         var shotAt = new Option<float>("--shot-at")

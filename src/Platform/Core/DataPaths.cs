@@ -7,7 +7,7 @@ public static class DataPaths
     private static string? contentDirectory;
 
     /// <summary>The folder name under the per-user application data folder.</summary>
-    public static string GameFolderName { get; set; } = "RagdollThrow";
+    public static string GameFolderName { get; set; } = "RagdollRaid";
 
     /// <summary>The per-user data folder: application data + game folder + "Data", unless set with --data-dir.</summary>
     public static string persistentDataPath
