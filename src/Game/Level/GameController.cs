@@ -332,7 +332,11 @@ public partial class GameController : Behaviour
         }
         foreach (GameObject c in GameObject.FindGameObjectsWithTag("Civilian")) c.GetComponent<CivilianController>()?.Celebrate();
         foreach (GameObject h in GameObject.FindGameObjectsWithTag("Hostage")) h.GetComponent<HostageController>()?.Celebrate();
+        LevelWon?.Invoke();
     }
+
+    /// <summary>Raised once when an attempt is won, after the level counter moved on (tools and tests watch it).</summary>
+    public event Action? LevelWon;
 
     public void GameComplete()
     {
