@@ -24,6 +24,9 @@ public partial class GameController : Behaviour
 
     public static GameController? instance { get; private set; }
 
+    // A reset engine (tests, tools) drops every object without destroying it; forget the old controller too.
+    static GameController() => Engine.Resetting += () => instance = null;
+
     // ----- content-supplied references (set by the boot scene's layout) -----
     public LevelData? levelData;
     public LevelData? bonusLevelData;

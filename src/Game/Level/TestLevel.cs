@@ -38,7 +38,7 @@ public static class TestLevel
 
     public static GameController EnsureController()
     {
-        if (GameController.instance is { destroyed: false } existing) return existing;
+        if (GameController.instance is GameController existing) return existing;
         var go = new GameObject("Game Controller");
         GameController c = go.AddComponent<GameController>();
         GameLayers.ApplyTo(c);
