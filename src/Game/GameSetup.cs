@@ -28,5 +28,6 @@ public static class GameSetup
         GameLayers.Register();
         GameTemplates.Register();
         TestLevel.Register();
+        HeroGallery.Register();
     }
 }
