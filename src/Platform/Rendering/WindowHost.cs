@@ -75,7 +75,7 @@ public sealed class WindowHost
 
     private static readonly (KeyboardKey raw, Key key)[] KeyMap =
     [
-        (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.One, Key.One), (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace),
         (KeyboardKey.F11, Key.F11), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
         (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete),
