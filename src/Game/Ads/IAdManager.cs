@@ -6,6 +6,12 @@ namespace Game.Ads;
 /// </summary>
 public interface IAdManager
 {
+    /// <summary>True once <see cref="Initialize"/> has run.</summary>
+    bool initialized { get; }
+    /// <summary>Minimum seconds between interstitials (a remote value).</summary>
+    int interstitialCooldown { get; set; }
+
+    void Initialize();
     void ShowInterstitial(Action close, bool force);
     void ShowRewarded(string placement, Action success, Action fail);
     bool IsRewardedReady();

@@ -2,9 +2,18 @@ using System.Reflection;
 
 namespace Game.Boot;
 
-/// <summary>The running game's version string.</summary>
+/// <summary>The running game's version string and platform branch.</summary>
 public static class AppInfo
 {
     public static string Version { get; } =
         typeof(AppInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion?.Split('+')[0] ?? "1.0";
+
+    /// <summary>The desktop build is a device build and takes the Android branch wherever the game tells the platforms apart.</summary>
+    public static bool IsAndroid => true;
+
+#if DEBUG
+    public static bool IsDebugBuild => true;
+#else
+    public static bool IsDebugBuild => false;
+#endif
 }

@@ -21,6 +21,9 @@ public partial class GameController : Behaviour
 
     public static GameController? instance { get; private set; }
 
+    // An engine reset drops every object without destroying it; the singleton goes with them.
+    static GameController() => Engine.Resetting += () => instance = null;
+
     // ----- content-supplied references (set by the boot scene's layout) -----
     public LevelData? levelData;
     public LevelData? bonusLevelData;
@@ -386,8 +389,14 @@ public partial class GameController : Behaviour
             return;
         }
         int index = GameData.level - 1;
-        if (index < regular.Length && SceneManager.IsSceneInBuild(regular[index])) SceneManager.LoadScene(regular[index]);
-        else SceneManager.LoadScene(LoadRandomLevel());
+        string next = index < regular.Length && SceneManager.IsSceneInBuild(regular[index]) ? regular[index] : LoadRandomLevel();
+        // Reloading the boot scene would start the boot over and over; without a level the boot screen stays.
+        if (next == BootSceneName)
+        {
+            Log.Error("No level scene can be loaded; staying on the boot screen");
+            return;
+        }
+        SceneManager.LoadScene(next);
     }
 
     /// <summary>A scene for a level past the end of the list: the same level number always picks the same scene.</summary>

@@ -50,19 +50,19 @@ public sealed class Camera : Behaviour
     private float ScreenAspect()
     {
         if (targetTexture != null) return targetTexture.width / (float)Math.Max(1, targetTexture.height);
-        return Platform.Input.Input.screenWidth / (float)Math.Max(1, Platform.Input.Input.screenHeight);
+        return Platform.Controls.Input.screenWidth / (float)Math.Max(1, Platform.Controls.Input.screenHeight);
     }
 
     public Matrix4x4 viewProjectionMatrix => viewMatrix * ProjectionMatrix(ScreenAspect());
 
     /// <summary>Window pixels from the top-left of a world point; z is the distance along the view.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
-        => ViewMath.ToScreen(world, viewProjectionMatrix, Platform.Input.Input.screenWidth, Platform.Input.Input.screenHeight);
+        => ViewMath.ToScreen(world, viewProjectionMatrix, Platform.Controls.Input.screenWidth, Platform.Controls.Input.screenHeight);
 
     /// <summary>The world ray through a window pixel (from the top-left).</summary>
     public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 pixel)
     {
-        float w = Platform.Input.Input.screenWidth, h = Platform.Input.Input.screenHeight;
+        float w = Platform.Controls.Input.screenWidth, h = Platform.Controls.Input.screenHeight;
         float ndcX = pixel.X / w * 2f - 1f, ndcY = 1f - pixel.Y / h * 2f;
         float tan = MathF.Tan(fieldOfView * Mathf.Deg2Rad / 2f);
         var local = new Vector3(ndcX * tan * (w / h), ndcY * tan, 1f);

@@ -62,6 +62,6 @@ public sealed class Canvas : Behaviour
         return new Vector2((screen.X - ox) / s, (screenHeight - screen.Y - oy) / s);
     }
 
-    internal static float screenWidth => Platform.Input.Input.screenWidth;
-    internal static float screenHeight => Platform.Input.Input.screenHeight;
+    internal static float screenWidth => Platform.Controls.Input.screenWidth;
+    internal static float screenHeight => Platform.Controls.Input.screenHeight;
 }

@@ -1,5 +1,5 @@
 using Platform.Core;
-using Platform.Input;
+using Platform.Controls;
 
 namespace Platform.UI;
 
@@ -38,15 +38,15 @@ public sealed class InputField : Selectable
     {
         if (!isFocused) return;
         string before = value;
-        foreach (char c in Platform.Input.Input.inputString)
+        foreach (char c in Platform.Controls.Input.inputString)
         {
             if (char.IsControl(c)) continue;
             if (contentType == InputContentType.IntegerNumber && !char.IsDigit(c) && !(c == '-' && value.Length == 0)) continue;
             value = Limit(value + c);
         }
-        if (Platform.Input.Input.GetKeyDown(Key.Backspace) && value.Length > 0) value = value[..^1];
+        if (Platform.Controls.Input.GetKeyDown(Key.Backspace) && value.Length > 0) value = value[..^1];
         if (value != before) { Refresh(); onValueChanged.Invoke(value); }
-        if (Platform.Input.Input.GetKeyDown(Key.Enter)) OnDeselect();
+        if (Platform.Controls.Input.GetKeyDown(Key.Enter)) OnDeselect();
     }
 
     protected internal override void OnDisable() => isFocused = false;

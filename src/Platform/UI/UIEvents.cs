@@ -70,7 +70,7 @@ public static class UIEvents
     {
         if (processedFrame == Time.frameCount) return;
         processedFrame = Time.frameCount;
-        Vector2 p = Platform.Input.Input.mousePosition;
+        Vector2 p = Platform.Controls.Input.mousePosition;
         pointerOverUI = Raycast(p) != null;
         Selectable? under = TargetAt(p);
 
@@ -81,7 +81,7 @@ public static class UIEvents
         }
         if (under != null) under.hovered = true;
 
-        if (Platform.Input.Input.GetMouseButtonDown(0))
+        if (Platform.Controls.Input.GetMouseButtonDown(0))
         {
             if (selected != null && selected != under) { Selectable old = selected; selected = null; Guard(old, () => old.OnDeselect()); }
             pressedTarget = under != null && under.IsInteractable() ? under : null;
@@ -92,13 +92,13 @@ public static class UIEvents
                 Guard(target, () => target.OnPointerDown(p));
             }
         }
-        else if (Platform.Input.Input.GetMouseButton(0) && pressedTarget != null)
+        else if (Platform.Controls.Input.GetMouseButton(0) && pressedTarget != null)
         {
             Selectable target = pressedTarget;
             Guard(target, () => target.OnDrag(p));
         }
 
-        if (Platform.Input.Input.GetMouseButtonUp(0) && pressedTarget != null)
+        if (Platform.Controls.Input.GetMouseButtonUp(0) && pressedTarget != null)
         {
             Selectable target = pressedTarget;
             pressedTarget = null;

@@ -1,0 +1,38 @@
+using Game.Level;
+using Game.State;
+using Platform.Core;
+
+namespace Game.Boot;
+
+/// <summary>
+/// Builds the boot scene "Init": the boot screen with its bar and the <see cref="Init"/> sequence, and the
+/// long-lived level controller with every screen of the game, which survives all later scene loads.
+/// </summary>
+public static class BootScene
+{
+    public const string InitObjectName = "Init";
+    public const string ControllerObjectName = "GameController";
+
+    /// <summary>Hook for the screens: builds them under the controller's object and wires them to it.</summary>
+    public static Action<GameController>? buildScreens;
+
+    public static void Build(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
+    {
+        var init = new GameObject(InitObjectName);
+        Loadingbar bar = BootScreen.Build(init.transform);
+        init.AddComponent(new Init(), i => i.loadingBar = bar);
+
+        // A second boot (the scene entered again) keeps the first controller; the new one destroys itself.
+        if (GameController.instance != null) return;
+        var holder = new GameObject(ControllerObjectName, active: false);
+        holder.AddComponent<DontDestroy>();
+        GameController controller = holder.AddComponent(new GameController(), c =>
+        {
+            c.levelData = levels;
+            c.bonusLevelData = bonusLevels;
+            c.heroData = heroes;
+        });
+        buildScreens?.Invoke(controller);
+        holder.SetActive(true);
+    }
+}

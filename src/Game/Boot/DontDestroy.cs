@@ -1,0 +1,9 @@
+using Platform.Core;
+
+namespace Game.Boot;
+
+/// <summary>Keeps its object alive across scene loads.</summary>
+public class DontDestroy : Behaviour
+{
+    protected override void Awake() => GameObject.DontDestroyOnLoad(gameObject);
+}

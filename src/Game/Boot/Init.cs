@@ -1,0 +1,280 @@
+using System.Collections;
+using Game.Ads;
+using Game.Level;
+using Game.Services;
+using Game.State;
+using Platform.Core;
+using Platform.Services;
+
+namespace Game.Boot;
+
+/// <summary>
+/// The boot sequence of the "Init" scene: starts the services one after another with fixed pauses while
+/// the bar fills, loads the save, fetches the remote configuration, then asks for the saved level's scene.
+/// </summary>
+public class Init : Behaviour
+{
+    public const string AttributionKeySetting = "attribution.apiKey";
+    public const string InGameAdsAndroidKeySetting = "inGameAds.androidApiKey";
+    public const int TargetFrameRate = 60;
+
+    // Bar targets and the pauses after each step.
+    public const float ProgressConnected = 0.1f;
+    public const float ProgressNotifications = 0.2f;
+    public const float ProgressAds = 0.35f;
+    public const float ProgressAnalytics = 0.5f;
+    public const float ProgressSetUp = 0.65f;
+    public const float ProgressAppOpen = 0.72f;
+    public const float ProgressPreloaded = 0.75f;
+    public const float ProgressDone = 1f;
+    public const float WeightWhileFetching = 0.08f;
+    public const float WeightAfterFetch = 0.2f;
+    public const float WaitAfterSocial = 0.4f;
+    public const float WaitAfterAds = 0.8f;
+    public const float WaitAfterAnalytics = 0.4f;
+    public const float WaitShort = 0.1f;
+    public const float ContinueDelay = 0.1f;
+
+    /// <summary>Real seconds the boot waits for the remote configuration before it plays on with the values held.</summary>
+    public const float FetchWaitSeconds = 5f;
+    /// <summary>Real seconds a fetch reported as still pending may take to settle.</summary>
+    public const float PendingFetchWaitSeconds = 3f;
+    /// <summary>How long the watchdog lets a fetch that is still reading finish before it plays on without it.</summary>
+    public static readonly TimeSpan FetchGrace = TimeSpan.FromSeconds(1);
+
+    public Loadingbar? loadingBar;
+
+    /// <summary>Raised at the last preload step, where the ad revenue reporting subscribes its hooks.</summary>
+    public static event Action? RevenueReportingStart;
+
+    private bool remoteConfigSettled;
+    private Task? fetchWork;
+
+    public float loadingProgress { set { if (loadingBar != null) loadingBar.loadingProgress = value; } }
+    public float loadingWeight { set { if (loadingBar != null) loadingBar.loadingWeight = value; } }
+
+    protected override void Start() => TenjinConnect(AfterAttribution);
+
+    public void TenjinConnect(Action done)
+    {
+        ServiceRegistry.Attribution.Connect(Settings.Get(AttributionKeySetting));
+        done();
+    }
+
+    private void AfterAttribution()
+    {
+        loadingProgress = ProgressConnected;
+        INotificationManager? notifications = NotificationManager.Instance;
+        if (notifications != null)
+        {
+            notifications.InitNotifications(() =>
+            {
+                loadingProgress = ProgressNotifications;
+                StartCoroutine(PreloadFlow());
+            });
+            return;
+        }
+        loadingProgress = ProgressNotifications;
+        Log.Warning("Notification manager not found");
+        StartCoroutine(PreloadFlow());
+    }
+
+    public IEnumerator PreloadFlow()
+    {
+        InitializeFB();
+        yield return new WaitForSeconds(WaitAfterSocial);
+
+        loadingProgress = ProgressAds;
+        InitAds();
+        yield return new WaitForSeconds(WaitAfterAds);
+
+        loadingProgress = ProgressAnalytics;
+        InitGameAnalytics();
+        yield return new WaitForSeconds(WaitAfterAnalytics);
+
+        loadingProgress = ProgressSetUp;
+        Initialization();
+        yield return new WaitForSeconds(WaitShort);
+
+        loadingProgress = ProgressAppOpen;
+        GameAnalyticsEvents();
+        yield return new WaitForSeconds(WaitShort);
+
+        loadingProgress = ProgressPreloaded;
+        yield return new WaitForSeconds(WaitShort);
+
+        InitAdverty();
+        yield return new WaitForSeconds(WaitShort);
+
+        RevenueReportingStart?.Invoke();
+        loadingProgress = ProgressDone;
+        loadingWeight = WeightWhileFetching;
+        InitializeFirebaseRemoteConfig();
+    }
+
+    public void InitializeFB()
+    {
+        ISocialService social = ServiceRegistry.Social;
+        if (social.IsInitialized)
+        {
+            social.ActivateApp();
+            return;
+        }
+        social.Init(() =>
+        {
+            if (social.IsInitialized) social.ActivateApp();
+            else Log.Warning("Social SDK failed to initialize");
+        }, shown => Time.timeScale = shown ? 1f : 0f);
+    }
+
+    public void InitAds()
+    {
+        IAdManager? ads = AdManager.Instance;
+        if (ads != null && !ads.initialized) ads.Initialize();
+    }
+
+    public void InitGameAnalytics() => ServiceRegistry.ProgressionAnalytics.Initialize();
+
+    /// <summary>The app-open design event; the event analytics gets it too, so both logs start with the session.</summary>
+    public void GameAnalyticsEvents()
+    {
+        ServiceRegistry.ProgressionAnalytics.AddDesignEvent("AppOpen");
+        ServiceRegistry.EventAnalytics.LogEvent("AppOpen");
+    }
+
+    /// <summary>One-time set-up of the process: build, time, the save file's place, the save itself.</summary>
+    public void Initialization()
+    {
+        if (!GameData.init) return;
+        GameData.init = false;
+        GameData.build = 1;
+        GameData.gameMode = GameData.GameMode.sandbox;
+        Time.timeScale = 1f;
+        GameData.saveFilePath = GameData.DesktopSaveFilePath();
+        GameData.LoadGameData();
+    }
+
+    /// <summary>The in-game ad SDK has no desktop service; the start is logged as the Android branch would make it.</summary>
+    public void InitAdverty()
+    {
+        string key = Settings.Get(InGameAdsAndroidKeySetting);
+        Log.Info($"In-game ads: initialize for Android (key of {key.Length} characters, sandbox {(AppInfo.IsDebugBuild ? "on" : "off")}, user data unknown)");
+    }
+
+    // ----- remote configuration -----
+
+    public void InitializeFirebaseRemoteConfig()
+    {
+        StartCoroutine(RemoteConfigWatchdog());
+        var defaults = new Dictionary<string, object> { ["test_int"] = 0 };
+        ServiceRegistry.RemoteConfig.SetDefaultsAsync(defaults, _ => FetchDataAsync());
+    }
+
+    public void FetchDataAsync()
+    {
+        if (remoteConfigSettled) return;
+        Log.Info("Fetching data...");
+        fetchWork = ServiceRegistry.RemoteConfig.FetchAsync(TimeSpan.Zero, FetchComplete);
+    }
+
+    public void FetchComplete(ServiceTaskStatus status)
+    {
+        if (remoteConfigSettled) return;
+        switch (status)
+        {
+            case ServiceTaskStatus.Canceled: Log.Info("Fetch canceled."); break;
+            case ServiceTaskStatus.Faulted: Log.Info("Fetch encountered an error."); break;
+            case ServiceTaskStatus.Completed: Log.Info("Fetch completed successfully!"); break;
+        }
+        ReadFetchResult(mayWait: true);
+    }
+
+    private void ReadFetchResult(bool mayWait)
+    {
+        IRemoteConfigService service = ServiceRegistry.RemoteConfig;
+        RemoteConfigInfo info = service.Info;
+        switch (info.LastFetchStatus)
+        {
+            case LastFetchStatus.Success:
+                service.ActivateAsync(_ =>
+                {
+                    Log.Info($"Remote data loaded and ready (last fetch time {service.Info.FetchTime}).");
+                    OnFirebaseInitialized();
+                });
+                break;
+            case LastFetchStatus.Failure when info.LastFetchFailureReason == FetchFailureReason.Throttled:
+                Log.Info("Fetch throttled until " + info.ThrottledEndTime);
+                OnFirebaseInitialized();
+                break;
+            case LastFetchStatus.Failure when info.LastFetchFailureReason == FetchFailureReason.Error:
+                Log.Info("Fetch failed for unknown reason");
+                OnFirebaseInitialized();
+                break;
+            case LastFetchStatus.Failure:
+                // Neither throttled nor an error: play on with what the service already holds.
+                Log.Warning($"Fetch failed ({info.LastFetchFailureReason}); continuing with the values held");
+                OnFirebaseInitialized();
+                break;
+            default:
+                if (mayWait)
+                {
+                    Log.Info("Latest Fetch call still pending.");
+                    StartCoroutine(WaitForPendingFetch());
+                }
+                else
+                {
+                    Log.Warning($"Fetch still pending after {PendingFetchWaitSeconds} s; continuing with the values held");
+                    OnFirebaseInitialized();
+                }
+                break;
+        }
+    }
+
+    private IEnumerator WaitForPendingFetch()
+    {
+        float deadline = Time.realtimeSinceStartup + PendingFetchWaitSeconds;
+        yield return new WaitUntil(() => remoteConfigSettled
+            || ServiceRegistry.RemoteConfig.Info.LastFetchStatus != LastFetchStatus.Pending
+            || Time.realtimeSinceStartup >= deadline);
+        if (!remoteConfigSettled) ReadFetchResult(mayWait: false);
+    }
+
+    /// <summary>A service that never answers must not keep the player on the boot screen.</summary>
+    private IEnumerator RemoteConfigWatchdog()
+    {
+        yield return new WaitForSecondsRealtime(FetchWaitSeconds);
+        // A headless loop outruns the clock: a fetch still at work off the main thread gets a short real
+        // grace, then the frames that deliver its answer and the activation's.
+        if (!remoteConfigSettled && fetchWork is { IsCompleted: false })
+        {
+            try { fetchWork.Wait(FetchGrace); }
+            catch (AggregateException) { }
+        }
+        yield return null;
+        yield return null;
+        if (remoteConfigSettled) yield break;
+        Log.Warning($"Remote configuration did not answer within {FetchWaitSeconds} s; continuing with the values held");
+        OnFirebaseInitialized();
+    }
+
+    public void OnFirebaseInitialized()
+    {
+        if (remoteConfigSettled) return;
+        remoteConfigSettled = true;
+        Invoke(nameof(ContinueToMainMenu), ContinueDelay);
+    }
+
+    public void ContinueToMainMenu()
+    {
+        loadingProgress = ProgressDone;
+        loadingWeight = WeightAfterFetch;
+        GameController? controller = GameController.instance;
+        if (controller == null)
+        {
+            Log.Error("Level controller not found; the boot cannot go on");
+            return;
+        }
+        RemoteValues.Apply(controller, AdManager.Instance);
+        if (SceneManager.GetActiveScene().name == GameController.BootSceneName) controller.LoadNextLevel();
+    }
+}

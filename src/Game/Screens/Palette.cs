@@ -1,0 +1,43 @@
+using Platform.Core;
+
+namespace Game.Screens;
+
+/// <summary>The colours and sizes of the game's screens: bright, rounded, readable over any level.</summary>
+public static class Palette
+{
+    public static readonly Color Sky = Color.FromHex("#38B6FF")!.Value;
+    public static readonly Color SkyDeep = Color.FromHex("#1E88E5")!.Value;
+    public static readonly Color Ink = Color.FromHex("#23304A")!.Value;
+    public static readonly Color InkSoft = Color.FromHex("#5B6B88")!.Value;
+    public static readonly Color Outline = Color.FromHex("#1B2A44")!.Value;
+    public static readonly Color PanelWhite = Color.FromHex("#FFFFFF")!.Value;
+    public static readonly Color PanelTint = Color.FromHex("#EAF4FF")!.Value;
+    public static readonly Color Shadow = new(0f, 0f, 0f, 0.28f);
+    public static readonly Color Backdrop = new(0.06f, 0.09f, 0.18f, 0.62f);
+    public static readonly Color Green = Color.FromHex("#4CD964")!.Value;
+    public static readonly Color GreenDark = Color.FromHex("#279B3E")!.Value;
+    public static readonly Color Yellow = Color.FromHex("#FFC928")!.Value;
+    public static readonly Color YellowDark = Color.FromHex("#D38B00")!.Value;
+    public static readonly Color Red = Color.FromHex("#FF5A5F")!.Value;
+    public static readonly Color RedDark = Color.FromHex("#B8323A")!.Value;
+    public static readonly Color Blue = Color.FromHex("#4F8DFF")!.Value;
+    public static readonly Color BlueDark = Color.FromHex("#2A5BC4")!.Value;
+    public static readonly Color Coin = Color.FromHex("#FFD23F")!.Value;
+    public static readonly Color CoinRim = Color.FromHex("#E59A00")!.Value;
+    public static readonly Color Track = new(0.1f, 0.16f, 0.3f, 0.55f);
+    public static readonly Color PillDark = new(0.08f, 0.12f, 0.24f, 0.7f);
+
+    public const float TitleSize = 120f;
+    public const float HeadingSize = 92f;
+    public const float BigSize = 72f;
+    public const float BodySize = 50f;
+    public const float SmallSize = 38f;
+    public const float ButtonTextSize = 64f;
+    public const float Radius = 48f;
+    public const float ButtonRadius = 40f;
+    public const float ButtonHeight = 170f;
+    public const float ButtonWidth = 620f;
+    public const float ShadowDrop = 12f;
+    public const float Gloss = 0.18f;
+    public const float TextOutline = 6f;
+}

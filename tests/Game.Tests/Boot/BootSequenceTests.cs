@@ -1,0 +1,137 @@
+using Game.Ads;
+using Game.Boot;
+using Game.Level;
+using Game.Services;
+using Game.State;
+using Game.Tests.Fakes;
+using Platform.Core;
+using Platform.Services;
+
+namespace Game.Tests.Boot;
+
+public class BootSequenceTests : GameTest
+{
+    private const string FirstLevel = "Level_T1";
+
+    private float levelRequestedAt = -1f;
+    private int levelLoads;
+
+    private void Boot(FetchOutcome outcome, Dictionary<string, string>? remote = null, bool notifications = true)
+    {
+        ServiceRegistry.RemoteConfig = new FakeRemoteConfig(outcome, remote);
+        if (notifications) NotificationManager.Instance = new FakeNotifications();
+        AddLevel(FirstLevel, guards: 2);
+        GameSetup.Register(new LevelData { names = [FirstLevel] }, null, null);
+        SceneManager.sceneLoaded += s => { if (s.name != FirstLevel) return; levelLoads++; if (levelRequestedAt < 0) levelRequestedAt = Time.time; };
+        SceneManager.LoadSceneNow(GameSetup.BootScene);
+    }
+
+    private static Loadingbar Bar() => GameObject.FindObjectOfType<Loadingbar>()!;
+
+    [Fact]
+    public void The_bar_targets_run_in_order_and_the_level_is_requested_about_2_1_s_after_start()
+    {
+        Boot(FetchOutcome.Success);
+        var targets = new List<float>();
+        Loadingbar bar = Bar();
+        host.StepUntil(() =>
+        {
+            if (!bar.destroyed && (targets.Count == 0 || targets[^1] != bar.loadingProgress)) targets.Add(bar.loadingProgress);
+            return levelRequestedAt >= 0;
+        }, maxFrames: 600);
+
+        Assert.Equal([0f, 0.1f, 0.2f, 0.35f, 0.5f, 0.65f, 0.72f, 0.75f, 1f], targets);
+        Assert.InRange(levelRequestedAt, 2.1f, 2.1f + 6 * HeadlessHost.FrameTime);
+        Assert.Equal(FirstLevel, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void The_bar_shows_a_fixed_share_of_the_gap_per_frame_and_never_more_than_full()
+    {
+        var bar = new GameObject("Bar").AddComponent<Loadingbar>();
+        bar.loadingProgress = 1f;
+        host.Step();
+        Assert.Equal(0.1f, bar.currentProgress, 5);
+        bar.loadingWeight = 50f;
+        host.Step();
+        Assert.Equal(1f, bar.currentProgress);
+    }
+
+    [Theory]
+    [InlineData(FetchOutcome.Success, "Remote data loaded and ready (last fetch time")]
+    [InlineData(FetchOutcome.Throttled, "Fetch throttled until ")]
+    [InlineData(FetchOutcome.Error, "Fetch failed for unknown reason")]
+    [InlineData(FetchOutcome.OtherFailure, "continuing with the values held")]
+    [InlineData(FetchOutcome.PendingThenSuccess, "Remote data loaded and ready (last fetch time")]
+    [InlineData(FetchOutcome.PendingForever, "Fetch still pending after")]
+    [InlineData(FetchOutcome.NeverAnswers, "did not answer within")]
+    public void Every_fetch_outcome_continues_to_the_level_with_its_log_line(FetchOutcome outcome, string line)
+    {
+        Boot(outcome);
+        Assert.True(host.StepUntil(() => levelRequestedAt >= 0, maxFrames: 60 * 10));
+        Assert.True(Logged(line), $"no log line \"{line}\"");
+        Assert.True(Logged("Fetching data..."));
+        // Late answers never load a second time.
+        host.Step(60 * 6);
+        Assert.Equal(1, levelLoads);
+    }
+
+    [Fact]
+    public void Without_a_notification_manager_the_boot_warns_and_goes_on()
+    {
+        Boot(FetchOutcome.Success, notifications: false);
+        Assert.True(host.StepUntil(() => levelRequestedAt >= 0, maxFrames: 600));
+        Assert.True(Logged("Notification manager not found"));
+    }
+
+    public static TheoryData<Dictionary<string, string>?, bool, int, int, bool, int, bool, int> RemoteCases => new()
+    {
+        // Nothing known remotely: the game's own defaults.
+        { null, false, 45, 3, false, 2, false, 1 },
+        { new() { ["int_active"] = "true", ["int_timer"] = "30", ["int_start"] = "5", ["ban_active"] = "true", ["ban_start"] = "4",
+                  ["obstacle_progression"] = "true", ["hero_type"] = "2" }, true, 30, 5, true, 4, true, 2 },
+        // Integers keep their low 32 bits.
+        { new() { ["int_start"] = "4294967303" }, false, 45, 7, false, 2, false, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RemoteCases))]
+    public void The_remote_values_land_in_the_controller_and_the_ad_manager(Dictionary<string, string>? remote,
+        bool interstitials, int cooldown, int interstitialStart, bool banner, int bannerStart, bool obstacle, int heroType)
+    {
+        var ads = new FakeAds();
+        AdManager.Instance = ads;
+        Boot(FetchOutcome.Success, remote);
+        Assert.True(host.StepUntil(() => levelRequestedAt >= 0, maxFrames: 600));
+
+        GameController c = GameController.instance!;
+        Assert.Equal((interstitials, cooldown, interstitialStart, banner, bannerStart, obstacle, heroType),
+            (c.interstitialActive, ads.interstitialCooldown, c.interstitialStart, c.bannerActive, c.bannerStart, c.showObstacleProgressionScreen, c.CheatPlayerType));
+        Assert.True(c.advertyBillboards && c.advertyMenu);
+        Assert.True(ads.initialized);
+    }
+
+    [Fact]
+    public void A_missing_level_scene_is_logged_and_the_boot_screen_stays()
+    {
+        ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
+        GameSetup.Register(new LevelData { names = ["Level_Missing"] }, null, null);
+        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        host.StepSeconds(4f);
+        Assert.Equal(GameSetup.BootScene, SceneManager.GetActiveScene().name);
+        Assert.True(Logged("New level not found"));
+        Assert.Single(log, e => e.Message == "Fetching data...");
+    }
+
+    [Fact]
+    public void The_one_time_set_up_loads_the_save_once_per_process()
+    {
+        Boot(FetchOutcome.Success);
+        Assert.True(host.StepUntil(() => levelRequestedAt >= 0, maxFrames: 600));
+        Assert.Equal(1, GameData.build);
+        Assert.True(File.Exists(DataPaths.DataFile("savedata.dat")));
+        GameData.coins = 77;
+        new GameObject("Again").AddComponent<Init>().Initialization();
+        Assert.Equal(77, GameData.coins);
+    }
+}
