@@ -107,6 +107,8 @@ public partial class GameController
         int v = ShownCoins();
         int goal = coinsEarned + GameData.coins;
         int step = StepFor(goal - v, 4);
+        bool fountain = doFountain && StartCoinFountain();
+        if (fountain) yield return new WaitForSeconds(FountainLeadSeconds);
         while (v != goal)
         {
             v = CountStep(v, goal, step);
@@ -116,6 +118,11 @@ public partial class GameController
         GameData.coins = goal;
         GameData.SaveGameData();
         yield return new WaitForSeconds(0.25f);
+        if (fountain)
+        {
+            yield return new WaitForSeconds(FountainTailSeconds);
+            coinRewardFountain?.gameObject.SetActive(false);
+        }
         if (showObstacleGUI && showObstacleGUIOnNewScreen)
         {
             menuGameComplete?.SetActive(false);

@@ -162,6 +162,7 @@ public partial class GameController : Behaviour
         isCompleted = false;
         DisableGUI();
         menuMain?.SetActive(true);
+        HideObstaclePanels();
         showObstacleGUI = false;
         showObstacleGUIOnNewScreen = true;
         noThanksButton?.SetActive(true);
