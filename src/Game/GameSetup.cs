@@ -17,6 +17,7 @@ public static class GameSetup
     /// <summary>Registers the boot scene with these catalogues and every level scene file they name.</summary>
     public static void Register(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
     {
+        TemplateBuilders.LevelObjectTemplates.Register();
         SceneManager.AddToBuild(BootScene, _ => Boot.BootScene.Build(levels, bonusLevels, heroes));
         foreach (string name in (levels?.names ?? []).Concat(bonusLevels?.names ?? []))
         {
