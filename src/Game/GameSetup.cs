@@ -1,5 +1,7 @@
 using Game.Boot;
+using Game.Level;
 using Game.State;
+using Game.TemplateBuilders;
 using Platform.Core;
 
 namespace Game;
@@ -17,7 +19,10 @@ public static class GameSetup
     /// <summary>Registers the boot scene with these catalogues and every level scene file they name.</summary>
     public static void Register(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
     {
-        TemplateBuilders.LevelObjectTemplates.Register();
+        GameLayers.Register();
+        GameTemplates.Register();
+        LevelObjectTemplates.Register();
+        TestLevel.Register();
         SceneManager.AddToBuild(BootScene, _ => Boot.BootScene.Build(levels, bonusLevels, heroes));
         foreach (string name in (levels?.names ?? []).Concat(bonusLevels?.names ?? []))
         {

@@ -39,6 +39,7 @@ public static class Program
         {
             GameSetup.Register();
             SceneManager.LoadSceneNow(GameSetup.BootScene);
+            if (options.scene != null && !SceneManager.LoadSceneNow(options.scene)) return 2;
 
             if (options.headless)
             {

@@ -49,7 +49,7 @@ public static class ShowcaseScene
         Shape("Yellow Block", Primitives.RoundedBox(new Vector3(2, 1, 1), 0.15f), new Vector3(5.5f, 0, 6), Vector3.One, Yellow);
         Shape("Yellow Block 2", Primitives.RoundedBox(new Vector3(2, 1, 1), 0.15f), new Vector3(5.5f, 1, 6), Vector3.One, Yellow, 12f);
         Shape("Tower", Primitives.cylinderMesh, new Vector3(-7, 1.5f, 12), new Vector3(2, 2, 2), Teal);
-        Shape("Tower Roof", Primitives.coneMesh, new Vector3(-7, 4.5f, 12), new Vector3(2.6f, 2, 2.6f), Color.FromBytes(214, 80, 70));
+        Shape("Tower Roof", Primitives.coneMesh, new Vector3(-7, 4.5f, 12), new Vector3(2.6f, 2, 2.6f), Color.FromBytes(250, 150, 60));
         Shape("Ball", Primitives.sphereMesh, new Vector3(-2.6f, 0.1f, -2), new Vector3(1.2f, 1.2f, 1.2f), Purple);
         for (int i = 0; i < 6; i++)
             Shape($"Tree {i}", Primitives.Sphere(0.5f), new Vector3(-12 + i * 5, 1.2f, 28 + (i % 2) * 6), new Vector3(3, 3.4f, 3), Color.FromBytes(70, 160, 90));

@@ -14,6 +14,8 @@ internal static class PhysicsWarmUp
 {
     private const int Steps = 30;
     private const int Boxes = 4;
+    private const float GroundSize = 20f, Spacing = 1.01f, CapsuleRadius = 0.3f, CapsuleLength = 0.4f;
+    private const float Swing = 30f, Twist = 20f, RayHeight = 10f;
     private static bool done;
 
     public static void Run()
@@ -22,7 +24,7 @@ internal static class PhysicsWarmUp
         done = true;
         using World w = PhysicsWorld.CreateWorld(null);
         RigidBody ground = w.CreateRigidBody();
-        ground.AddShape(new BoxShape(20f, 1f, 20f));
+        ground.AddShape(new BoxShape(GroundSize, 1f, GroundSize));
         ground.Position = new JVector(0f, -0.5f, 0f);
         ground.MotionType = MotionType.Static;
 
@@ -30,21 +32,21 @@ internal static class PhysicsWarmUp
         for (int i = 0; i < Boxes; i++)
         {
             RigidBody b = w.CreateRigidBody();
-            b.Position = new JVector(0f, 0.5f + i * 1.01f, 0f);
-            b.AddShape(i % 2 == 0 ? new BoxShape(1f) : new CapsuleShape(0.3f, 0.4f));
+            b.Position = new JVector(0f, 0.5f + i * Spacing, 0f);
+            b.AddShape(i % 2 == 0 ? new BoxShape(1f) : new CapsuleShape(CapsuleRadius, CapsuleLength));
             b.BeginCollide += _ => { };
             if (previous != null)
             {
                 var socket = w.CreateConstraint<BallSocket>(previous, b);
                 socket.Initialize(b.Position);
                 var cone = w.CreateConstraint<ConeLimit>(previous, b);
-                cone.Initialize(JVector.UnitY, AngularLimit.FromDegree(0f, 30f));
+                cone.Initialize(JVector.UnitY, AngularLimit.FromDegree(0f, Swing));
                 var twist = w.CreateConstraint<TwistAngle>(previous, b);
-                twist.Initialize(JVector.UnitY, JVector.UnitY, AngularLimit.FromDegree(-20f, 20f));
+                twist.Initialize(JVector.UnitY, JVector.UnitY, AngularLimit.FromDegree(-Twist, Twist));
             }
             previous = b;
         }
         for (int i = 0; i < Steps; i++) w.Step(Core.Time.FixedStep, false);
-        w.DynamicTree.RayCast(new JVector(0f, 10f, 0f), -JVector.UnitY, null, null, out _, out _, out _);
+        w.DynamicTree.RayCast(new JVector(0f, RayHeight, 0f), -JVector.UnitY, null, null, out _, out _, out _);
     }
 }
