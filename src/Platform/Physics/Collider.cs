@@ -50,6 +50,19 @@ public abstract class Collider : Behaviour
     internal JRigidBody? ownBody;
     internal readonly List<RigidBodyShape> shapes = new();
     internal int syncedVersion = -1;
+    internal int placedStep = -1;
+
+    /// <summary>Neither moving nor moved by hand this step: an overlap found before still holds.</summary>
+    internal bool IsResting
+    {
+        get
+        {
+            JRigidBody? b = EngineBody;
+            if (b == null) return false;
+            int placed = owner?.placedStep ?? placedStep;
+            return placed != PhysicsWorld.stepIndex && (b.MotionType == Jitter2.Dynamics.MotionType.Static || !b.IsActive);
+        }
+    }
 
     internal JRigidBody? EngineBody => owner?.body ?? ownBody;
 

@@ -34,6 +34,9 @@ internal static class PhysicsWorld
     /// <summary>Something happened that ends contacts without the engine saying so (bodies placed, removed or rebuilt).</summary>
     internal static bool contactsMayBeStale;
 
+    /// <summary>Counts steps, so trackers can tell what was placed by hand during this one.</summary>
+    internal static int stepIndex;
+
     static PhysicsWorld()
     {
         Loop.PhysicsStep += Step;
@@ -288,12 +291,12 @@ internal static class PhysicsWorld
         j.Build(World, parent.body, child.body, j.constraints);
         j.body = child;
         j.joinedTo = parent;
-        filter.Join(parent.body, child.body);
+        filter.Join(parent, child);
     }
 
     private static void DropJoint(Joint j)
     {
-        if (j.body?.body != null && j.joinedTo?.body != null) filter.Unjoin(j.joinedTo.body, j.body.body);
+        if (j.body?.body != null && j.joinedTo?.body != null) filter.Unjoin(j.joinedTo, j.body);
         if (world != null && !world.IsDisposed)
             foreach (var c in j.constraints) if (c.IsValid) world.Remove(c);
         j.constraints.Clear();
@@ -306,6 +309,7 @@ internal static class PhysicsWorld
     internal static void Step()
     {
         if (world == null) return;
+        stepIndex++;
         try
         {
             Resolve();
@@ -348,6 +352,7 @@ internal static class PhysicsWorld
             b.Position = t.position.ToJ();
             b.Orientation = t.rotation.ToJ();
             contactsMayBeStale = true;
+            c.placedStep = stepIndex;
         }
     }
 
@@ -377,6 +382,7 @@ internal static class PhysicsWorld
         b.Position = frame.BodyPosition.ToJ();
         b.Orientation = frame.rotation.ToJ();
         contactsMayBeStale = true;
+        rb.placedStep = stepIndex;
     }
 
     /// <summary>Moves a kinematic body onto its transform within one step by velocity, so it pushes what is in the way.</summary>
@@ -424,7 +430,8 @@ internal static class PhysicsWorld
         {
             if (rb.bodyType != RigidbodyType.Dynamic) continue;
             rb.syncedVersion = rb.transform.version;
-            foreach (Collider c in rb.colliders) c.syncedVersion = c.transform.version;
+            foreach (Collider c in rb.colliders)
+                if (c.gameObject != rb.gameObject) c.syncedVersion = c.transform.version;
         }
     }
 
