@@ -14,8 +14,10 @@ public abstract class GameTest : EngineTest
         Prefs.Reload();
         AdManager.Instance = null;
         NotificationManager.Instance = null;
+        // As after the boot's one-time set-up; the boot tests start from a fresh process state instead.
         GameData.NewGameData();
         GameData.saveFilePath = GameData.DesktopSaveFilePath();
+        GameData.init = false;
     }
 
     protected bool Logged(string text) => log.Any(e => e.Message.Contains(text, StringComparison.Ordinal));

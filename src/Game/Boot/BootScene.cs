@@ -1,4 +1,5 @@
 using Game.Level;
+using Game.Screens;
 using Game.State;
 using Platform.Core;
 
@@ -12,9 +13,6 @@ public static class BootScene
 {
     public const string InitObjectName = "Init";
     public const string ControllerObjectName = "GameController";
-
-    /// <summary>Hook for the screens: builds them under the controller's object and wires them to it.</summary>
-    public static Action<GameController>? buildScreens;
 
     public static void Build(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
     {
@@ -32,7 +30,7 @@ public static class BootScene
             c.bonusLevelData = bonusLevels;
             c.heroData = heroes;
         });
-        buildScreens?.Invoke(controller);
+        GameScreens.Build(controller);
         holder.SetActive(true);
     }
 }

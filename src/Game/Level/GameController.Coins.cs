@@ -9,6 +9,9 @@ namespace Game.Level;
 public partial class GameController
 {
     public const float CountStepSeconds = 0.003f;
+    public const float SaveSettleSeconds = 0.25f;
+    /// <summary>The prize wheel's count never runs longer than this many steps.</summary>
+    public const int SpinWheelMaxSteps = 30;
 
     public int defaultCoinReward = 100;
     public int bonusCoinValue = 50;
@@ -16,6 +19,7 @@ public partial class GameController
     public int coinsMultiplier;
     public bool hasUnclaimedCoins;
     private Sequence? coinChanger;
+    private ISpinWheel? spinWheelComp;
     public Text? coinCounter, coinAmountText, coinAmountRV;
 
     /// <summary>The plain reward of a level: 100 + 50 per bonus coin.</summary>
@@ -117,7 +121,7 @@ public partial class GameController
         hasUnclaimedCoins = false;
         GameData.coins = goal;
         GameData.SaveGameData();
-        yield return new WaitForSeconds(0.25f);
+        yield return new WaitForSeconds(SaveSettleSeconds);
         if (fountain)
         {
             yield return new WaitForSeconds(FountainTailSeconds);
@@ -129,5 +133,39 @@ public partial class GameController
             menuObstacleUnlocked?.SetActive(true);
         }
         else LoadNextLevel();
+    }
+
+    /// <summary>The prize wheel's coin prize: counted in, then handed back to the wheel; it never loads a level.</summary>
+    public void RewardSpinWheelCoins(ISpinWheel wheel, int coinsEarned, bool doFountain)
+    {
+        spinWheelComp = wheel;
+        StartCoroutine(RewardCoinsSpinWheel(coinsEarned, doFountain));
+    }
+
+    public IEnumerator RewardCoinsSpinWheel(int coinsEarned, bool doFountain)
+    {
+        StopCoroutine(coinChanger);
+        coinChanger = null;
+        int v = ShownCoins();
+        int goal = coinsEarned + GameData.coins;
+        int step = StepFor(goal - v, 4);
+        bool fountain = doFountain && StartCoinFountain();
+        if (fountain) yield return new WaitForSeconds(FountainLeadSeconds);
+        // The balance gets the prize after at most this many steps, whatever the counter shows by then.
+        for (int steps = 0; v < goal && steps < SpinWheelMaxSteps; steps++)
+        {
+            v = CountStep(v, goal, step);
+            yield return new WaitForSeconds(CountStepSeconds);
+        }
+        GameData.coins = goal;
+        GameData.SaveGameData();
+        yield return new WaitForSeconds(SaveSettleSeconds);
+        if (fountain)
+        {
+            yield return new WaitForSeconds(FountainTailSeconds);
+            coinRewardFountain?.gameObject.SetActive(false);
+        }
+        if (spinWheelComp != null) spinWheelComp.RewardCoinsCompleted();
+        else Log.Error("Spin Wheel comp not assigned");
     }
 }

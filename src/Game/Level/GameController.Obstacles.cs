@@ -7,13 +7,9 @@ public partial class GameController
 {
     public ObstacleProgressionScreen[] obstacleGUIComp = [];
 
-    /// <summary>Called by a level's obstacle marker: show the panels, and the reveal screen after the reward when it is on.</summary>
-    public void ActivateObstacleGUI()
+    private void ShowObstaclePanels()
     {
         foreach (ObstacleProgressionScreen panel in obstacleGUIComp) panel?.UpdateGUI(true);
-        if (!showObstacleProgressionScreen) return;
-        showObstacleGUI = true;
-        showObstacleGUIOnNewScreen = true;
     }
 
     private void HideObstaclePanels()

@@ -6,6 +6,7 @@ using Game.Player;
 using Game.State;
 using Platform.Controls;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace Game.Level;
@@ -147,6 +148,8 @@ public partial class GameController : Behaviour
 
     protected override void OnApplicationQuit()
     {
+        // Quitting before the boot has loaded the save: there is nothing to add to, and nothing may overwrite it.
+        if (GameData.init) return;
         GameData.playTime += Time.realtimeSinceStartup;
         if (hasUnclaimedCoins) GameData.coins += PlainReward;
         GameData.SaveGameData();
@@ -452,6 +455,15 @@ public partial class GameController : Behaviour
         HandleBanner(false);
     }
 
+    /// <summary>An obstacle was revealed in this level: its screen follows the reward when the remote switch allows it.</summary>
+    public void ActivateObstacleGUI()
+    {
+        ShowObstaclePanels();
+        if (!showObstacleProgressionScreen) return;
+        showObstacleGUI = true;
+        showObstacleGUIOnNewScreen = true;
+    }
+
     public void ActivateSlowMotion()
     {
         Time.timeScale = SlowMotionScale;
@@ -473,6 +485,14 @@ public partial class GameController : Behaviour
     public void CreateConfettiFX(Vector3 position)
     {
         if (confettiParticles != null && Templates.Exists(confettiParticles)) Templates.Instantiate(confettiParticles, position, Quaternion.Identity);
+    }
+
+    /// <summary>The camera the in-game ads are placed for; the level's camera rig hands itself over.</summary>
+    public Platform.Rendering.Camera? advertyCamera { get; private set; }
+
+    public void UpdateAdvertyCamera(Platform.Rendering.Camera camera)
+    {
+        if (SceneManager.GetActiveScene().name != BootSceneName) advertyCamera = camera;
     }
 
     /// <summary>True on levels 10, 15, 20, ...</summary>

@@ -16,6 +16,8 @@ public class BootSequenceTests : GameTest
     private float levelRequestedAt = -1f;
     private int levelLoads;
 
+    public BootSequenceTests() => GameData.ResetToProcessStart();
+
     private void Boot(FetchOutcome outcome, Dictionary<string, string>? remote = null, bool notifications = true)
     {
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(outcome, remote);
@@ -133,5 +135,22 @@ public class BootSequenceTests : GameTest
         GameData.coins = 77;
         new GameObject("Again").AddComponent<Init>().Initialization();
         Assert.Equal(77, GameData.coins);
+    }
+
+    [Fact]
+    public void Away_from_the_boot_scene_the_remote_values_still_land_but_no_scene_is_loaded()
+    {
+        ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
+        ServiceRegistry.RemoteConfig.SetDefaultsAsync(new Dictionary<string, object> { ["int_start"] = 9 }, _ => { });
+        AddLevel(FirstLevel, guards: 1);
+        GameController c = CreateController(FirstLevel);
+        SceneManager.LoadSceneNow(FirstLevel);
+        SceneManager.sceneLoaded += _ => levelLoads++;
+
+        new GameObject("Late Init").AddComponent<Init>().ContinueToMainMenu();
+        host.Step(2);
+
+        Assert.Equal(9, c.interstitialStart);
+        Assert.Equal(0, levelLoads);
     }
 }

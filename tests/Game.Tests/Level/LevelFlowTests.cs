@@ -162,4 +162,69 @@ public class LevelFlowTests : GameTest
         Assert.Equal(prompts, count);
         if (prompts > 0) Assert.Equal(Game.Boot.AppInfo.Version, Prefs.GetString("gameVersion", "-1"));
     }
+
+    private sealed class Wheel : ISpinWheel
+    {
+        public int completions;
+        public void RewardCoinsCompleted() => completions++;
+    }
+
+    [Theory]
+    [InlineData(100, "110")]
+    [InlineData(5000, "5010")]
+    [InlineData(40, "40")] // a step of 1: the count stops after 30 steps, short of the goal
+    public void A_prize_wheel_prize_is_in_the_balance_after_at_most_30_steps_and_goes_back_to_the_wheel(int prize, string shown)
+    {
+        GameData.coins = 10;
+        GameController c = StartOn("Level_A", 1);
+        var wheel = new Wheel();
+        c.RewardSpinWheelCoins(wheel, prize, false);
+        host.StepSeconds(GameController.SpinWheelMaxSteps * HeadlessHost.FrameTime + GameController.SaveSettleSeconds + 0.1f);
+        Assert.Equal(10 + prize, GameData.coins);
+        Assert.Equal(shown, c.coinCounter!.text);
+        Assert.Equal(1, wheel.completions);
+        Assert.Equal("Level_A", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void Declining_twice_gives_one_reward()
+    {
+        GameController c = StartOn("Level_A", 1);
+        c.StartGame();
+        c.CallGameComplete(0f);
+        host.Step(2);
+        c.NoThanks();
+        c.NoThanks();
+        host.StepUntil(() => !c.hasUnclaimedCoins, 600);
+        host.Step(30);
+        Assert.Equal(100, GameData.coins);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 1)]
+    [InlineData(7, 1)]
+    public void Interstitials_before_the_results_and_before_a_declined_restart_start_at_the_configured_level(int level, int expected)
+    {
+        var ads = new Fakes.FakeAds();
+        Game.Ads.AdManager.Instance = ads;
+        GameData.level = level;
+        GameController c = StartOn("Level_A", 1);
+        c.interstitialActive = true;
+        c.interstitialStart = 3;
+
+        c.StartGame();
+        c.CallGameComplete(0f);
+        host.Step(2);
+        Assert.Equal(expected, ads.interstitials);
+
+        GameData.level = level;
+        SceneManager.LoadSceneNow("Level_A");
+        c.StartGame();
+        c.CallGameOver(0f);
+        host.Step(2);
+        c.RestartWithNoThanks();
+        Assert.Equal(2 * expected, ads.interstitials);
+    }
 }

@@ -122,7 +122,10 @@ public sealed class TweenTests : EngineTest
     [Fact]
     public void SceneUnloadSweepsSceneBoundTweensWithoutCompleting()
     {
+        // From a real scene: leaving the engine's empty start-up scene raises no unload.
+        SceneManager.AddToBuild("First", _ => { });
         SceneManager.AddToBuild("Next", _ => { });
+        Assert.True(SceneManager.LoadSceneNow("First"));
         bool sweptCompleted = false;
         new Tween().SetTime(5).SetEase(Tween.Ease.Linear).SetOnComplete(() => sweptCompleted = true);
         Tween kept = new Tween().SetTime(5).SetEase(Tween.Ease.Linear).SetDestroyOnLoad(false);

@@ -1,0 +1,33 @@
+using System.CommandLine;
+using Game;
+using Game.State;
+using Platform.Core;
+using Platform.Rendering;
+
+namespace Shots;
+
+/// <summary>Boots the game on a small diorama level and saves one frame of a chosen moment: the screens at a glance.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var moment = new Option<string>("--moment") { Description = "boot, menu, hud, gameover, complete, settings or shop", DefaultValueFactory = _ => "menu" };
+        var shot = new Option<string>("--shot") { Description = "PNG file to write", Required = true };
+        var at = new Option<float?>("--shot-at") { Description = "Game time of the frame (default: 1.2 s for boot, else 4 s)" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Data directory (default: a fresh temporary one)" };
+        var root = new RootCommand("Screens at a glance.") { moment, shot, at, dataDir };
+        ParseResult result = root.Parse(args);
+        if (result.Errors.Count > 0) { Console.Error.WriteLine($"error: {result.Errors[0].Message}"); return 2; }
+
+        string m = result.GetValue(moment)!;
+        DataPaths.persistentDataPath = result.GetValue(dataDir) ?? Path.Combine(Path.GetTempPath(), "shots-" + Guid.NewGuid().ToString("N"));
+        GameSetup.Register(new LevelData { names = [ShotLevel.Name] }, null, Catalogues.Heroes);
+        SceneManager.AddToBuild(ShotLevel.Name, _ => ShotLevel.Build());
+        new GameObject("Director").AddComponent(new Director(), d => d.moment = m);
+        SceneManager.LoadSceneNow(GameSetup.BootScene);
+
+        var host = new WindowHost(title: "Shots") { shotPath = result.GetValue(shot), shotAt = result.GetValue(at) ?? (m == "boot" ? 1.2f : 4f) };
+        host.Run();
+        return host.shotSaved ? 0 : 1;
+    }
+}
