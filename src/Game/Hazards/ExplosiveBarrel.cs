@@ -36,6 +36,8 @@ public class ExplosiveBarrel : Behaviour
     public void CreateExplosion()
     {
         CancelInvoke(nameof(CreateExplosion));
+        // Called directly, the barrel must still never be set off again by its own blast.
+        active = false;
         Blast.Explode(gameObject, explosionCenter, explosionRadius, explosionForce, explosionParticle);
     }
 }
