@@ -221,7 +221,7 @@ public static class HazardTemplates
         GameObject volume = Child(root, "Acid Volume", new Vector3(0f, surface + VatWall / 2f, 0f));
         volume.layer = GameLayers.Trigger;
         Box(volume, new Vector3(s.X - 2 * VatWall, surface, s.Z - 2 * VatWall), new Vector3(0f, -surface / 2f, 0f), trigger: true);
-        volume.AddComponent<AcidVat>();
+        volume.AddComponent<AcidVat>().skeleton = PropTemplates.SkeletonName;
     }
 
     private static void BuildSea(GameObject root)

@@ -16,21 +16,20 @@ public static class PropTemplates
     public const string LevelButtonName = "Level Button";
     public const string TargetLocationName = "Target Location";
     public const string TowerName = "Destructible Tower";
-    public const string SkeletonName = "Floating Skeleton";
+    public const string SkeletonName = "Acid Skeleton";
 
     public const float PressSeconds = 0.4f;
     public const int TowerRows = 3, BlocksPerRow = 2;
     public static readonly Vector3 BlockSize = new(1f, 0.8f, 1f);
     public const int PiecesPerAxis = 2;
-    public const float SkeletonMass = 40f;
+    public const float SkeletonMass = 20f;
 
     public static void Register()
     {
         Templates.Register(LevelButtonName, BuildButton);
         Templates.Register(TargetLocationName, BuildTarget);
         Templates.Register(TowerName, BuildTower);
-        // The character code may bring its own skeleton; ours is the fallback.
-        if (!Templates.Exists(SkeletonName)) Templates.Register(SkeletonName, BuildSkeleton);
+        Templates.Register(SkeletonName, BuildSkeleton);
     }
 
     private static void BuildButton(GameObject root)
@@ -119,7 +118,7 @@ public static class PropTemplates
         return d;
     }
 
-    /// <summary>A skeleton lying on its back: skull, ribs and bones on one floating body.</summary>
+    /// <summary>A skeleton lying on its back: skull, ribs and bones on one heavy floating body, so it bobs calmly in the vat.</summary>
     private static void BuildSkeleton(GameObject root)
     {
         GameObject body = Child(root, "Bones", Vector3.Zero);
