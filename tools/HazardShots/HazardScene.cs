@@ -27,7 +27,7 @@ public static class HazardScene
         {
             "blast" => (new Vector3(-1, 5, -9), new Vector3(18, 0, 0)),
             "acid" => (new Vector3(5, 6.5f, -2.5f), new Vector3(45, 0, 0)),
-            "tower" => (new Vector3(-6, 4, 0), new Vector3(10, 20, 0)),
+            "tower" => (new Vector3(-1, 4.5f, 2), new Vector3(15, -24, 0)),
             _ => (new Vector3(0, 11, -16), new Vector3(28, 0, 0)),
         };
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };

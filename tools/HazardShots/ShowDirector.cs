@@ -26,7 +26,7 @@ public class ShowDirector : Behaviour
             case "acid": vat?.CreateNewSkeleton(); vat?.CreateNewSkeleton(); break;
             case "tower":
                 DestructibleObject? first = tower?.rows.FirstOrDefault()?.destroyableObjects.FirstOrDefault();
-                first?.DestroyObject(first.transform.position + new Vector3(-0.6f, 0, 0), 30f);
+                first?.DestroyObject(first.transform.position + new Vector3(-0.6f, 0, 0), 80f);
                 break;
             case "confetti": Templates.Instantiate(EffectTemplates.ConfettiEffectName, new Vector3(0, 0.5f, 3), Quaternion.Identity); break;
         }

@@ -68,7 +68,7 @@ public static class EffectTemplates
 
     private static void BuildConfettiPiece(GameObject root)
     {
-        MeshRenderer r = Look(root, Primitives.Box(new Vector3(0.22f, 0.02f, 0.14f)), Glow(ConfettiColours[0], Color.FromBytes(60, 20, 20), "Confetti"));
+        MeshRenderer r = Look(root, Primitives.Box(new Vector3(0.34f, 0.03f, 0.22f)), Glow(ConfettiColours[0], Color.FromBytes(60, 20, 20), "Confetti"));
         r.castShadows = false;
         root.AddComponent<ConfettiBehavior>();
     }
