@@ -21,12 +21,14 @@ public class TrajectoryPreviewTests : GameplayTest
     public void With_nothing_in_reach_the_path_has_twenty_points_starting_twice()
     {
         DrawTrajectory preview = Preview(out _);
-        preview.UpdateTrajectory(Start, new Vector3(0f, 10f, 3f));
+        Vector3 high = new(0f, 60f, 0f);
+        preview.UpdateTrajectory(high, new Vector3(0f, 10f, 3f));
         Assert.Equal(20, preview.linePoints.Count);
-        Assert.Equal(Start, preview.linePoints[0]);
-        Assert.Equal(Start, preview.linePoints[1]);
-        Assert.NotEqual(Start, preview.linePoints[2]);
+        Assert.Equal(high, preview.linePoints[0]);
+        Assert.Equal(high, preview.linePoints[1]);
+        Assert.NotEqual(high, preview.linePoints[2]);
         Assert.Equal(preview.linePoints[^1], preview.GetTargetLocation(), new Vector3Comparer(1e-4f));
+        Assert.Equal(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, preview.targetObject!.transform.rotation), new Vector3Comparer(1e-4f));
         Assert.Equal(20, preview.targetBalls.Count(b => b.activeSelf));
     }
 
@@ -64,6 +66,15 @@ public class TrajectoryPreviewTests : GameplayTest
         }
         preview.UpdateTrajectory(Start, launch);
         Assert.Same(preview.targetBallCharacterNotFoundMaterial, preview.targetLocationMeshesToBeUpdated[0].material);
+    }
+
+    [Fact]
+    public void A_standard_throw_on_flat_ground_ends_on_the_ground()
+    {
+        DrawTrajectory preview = Preview(out PlayerController hero);
+        preview.UpdateTrajectory(hero.bodyParts[0].transform.position, new Vector3(0f, 10f, 4f));
+        Assert.True(preview.linePoints.Count < 20);
+        Assert.Equal(0f, preview.GetTargetLocation().Y, 3);
     }
 
     [Fact]
