@@ -6,7 +6,7 @@ using Platform.Physics;
 namespace Bench;
 
 /// <summary>
-/// One scene stepped 500 times (after 10 unmeasured steps) by this layer (sync, step, write-back, contact and trigger dispatch) and,
+/// One scene stepped 500 times (after 50 unmeasured steps) by this layer (sync, step, write-back, contact and trigger dispatch) and,
 /// interleaved step by step, by a bare engine world holding a copy of the same scene.
 /// </summary>
 internal static class PhysicsBench
@@ -14,7 +14,8 @@ internal static class PhysicsBench
     private const int Steps = 500;
     private const double BudgetMs = 20.0;
     private const double Percentile = 0.95;
-    private const int UnmeasuredSteps = 10;
+    private const int UnmeasuredSteps = 50;
+    private const double SlowStepMs = 2.0;
 
     public static int Run()
     {
@@ -26,7 +27,8 @@ internal static class PhysicsBench
         NotificationCounter counter = BenchScene.Build();
         using var plain = PlainWorldMirror.Build();
 
-        // A few unmeasured steps of both first, so one-off compilation of either side's code does not count as stepping.
+        // One second of unmeasured steps first: it holds the one-off compilation of the code each side first runs at
+        // the first landings and trigger entries, which is not stepping cost.
         double firstMs = 0;
         for (int i = 0; i < UnmeasuredSteps; i++)
         {
@@ -55,6 +57,7 @@ internal static class PhysicsBench
         Console.WriteLine(Line("physics layer", ours));
         Console.WriteLine(Line("plain engine ", bare));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median step ratio (less sensitive to stalls of the machine): {Median(ours) / Median(bare):F2}"));
+        Console.WriteLine($"measured steps over 2 ms: layer {ours.Count(ms => ms > SlowStepMs)}, plain {bare.Count(ms => ms > SlowStepMs)}");
         Console.WriteLine($"layer step share of the {BudgetMs:F0} ms budget: mean {Share(ours.Average())}, p95 {Share(P95(ours))}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics-overhead: {ratio:F2}"));
         return 0;

@@ -25,6 +25,9 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
     // Exact type tests first: they are cheaper than the interface test, and this runs for every nearby pair each step.
     private static Collider? Owner(IDynamicTreeProxy proxy) => proxy switch
     {
+        TaggedCapsule c => c.collider,
+        TaggedBox b => b.collider,
+        TaggedSphere s => s.collider,
         ColliderShape s => s.collider,
         MeshTriangle t => t.collider,
         _ => null,

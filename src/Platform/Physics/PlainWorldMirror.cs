@@ -82,7 +82,14 @@ internal static class PlainWorldMirror
 
     private static RigidBodyShape Clone(RigidBodyShape s)
     {
-        if (s is not TransformedShape t) return s is TriangleShape tri ? new TriangleShape(tri.Mesh, tri.Index) : s;
+        switch (s)
+        {
+            case BoxShape box: return new BoxShape(box.Size);
+            case SphereShape sphere: return new SphereShape(sphere.Radius);
+            case CapsuleShape capsule: return new CapsuleShape(capsule.Radius, capsule.Length);
+            case TriangleShape tri: return new TriangleShape(tri.Mesh, tri.Index);
+        }
+        if (s is not TransformedShape t) return s;
         RigidBodyShape inner = t.OriginalShape switch
         {
             BoxShape box => new BoxShape(box.Size),

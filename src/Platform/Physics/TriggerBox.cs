@@ -26,8 +26,9 @@ internal readonly struct TriggerBox
 
     public static TriggerBox? Of(RigidBodyShape shape)
     {
-        if (shape is not TransformedShape { OriginalShape: BoxShape box } t) return null;
         JQuaternion body = shape.RigidBody.Orientation;
+        if (shape is TaggedBox direct) return new TriggerBox(shape, shape.RigidBody.Position, direct.Size * 0.5f, body);
+        if (shape is not TransformedShape { OriginalShape: BoxShape box } t) return null;
         JQuaternion local = JQuaternion.CreateFromMatrix(t.Transformation);
         JVector centre = shape.RigidBody.Position + JVector.Transform(t.Translation, body);
         return new TriggerBox(shape, centre, box.Size * 0.5f, body * local);
