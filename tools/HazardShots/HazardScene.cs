@@ -49,7 +49,7 @@ public static class HazardScene
         Place(HazardTemplates.SpikeTrapName, new Vector3(1.5f, 0, 9));
         Place(PickupTemplates.BonusCoinName, new Vector3(1, 0, 4));
         Place(PickupTemplates.BonusCoinName, new Vector3(2.4f, 0, 4.4f));
-        Place(HazardTemplates.LaserName, new Vector3(8.5f, 0, 10), -90f);
+        GameObject laser = Place(HazardTemplates.LaserName, new Vector3(8.5f, 0, 10), -90f);
         for (int i = 0; i < 4; i++)
         {
             GameObject crate = Place(LevelPieceTemplates.Crate, new Vector3(-2.5f + i * 0.9f, 0.5f, 0.5f + (i % 2) * 0.3f));
@@ -61,6 +61,7 @@ public static class HazardScene
         director.barrel = barrel.GetComponent<ExplosiveBarrel>();
         director.vat = vat.GetComponentInChildren<AcidVat>();
         director.tower = tower.GetComponent<DestructibleMainParent>();
+        director.laser = laser.GetComponent<LaserCannon>();
     }
 
     private static GameObject Place(string template, Vector3 at, float yaw = 0f) => Templates.Instantiate(template, at, Rotation.Euler(0, yaw, 0));

@@ -14,6 +14,7 @@ public class ShowDirector : Behaviour
     public ExplosiveBarrel? barrel;
     public AcidVat? vat;
     public DestructibleMainParent? tower;
+    public LaserCannon? laser;
     private bool done;
 
     protected override void Update()
@@ -28,6 +29,7 @@ public class ShowDirector : Behaviour
                 DestructibleObject? first = tower?.rows.FirstOrDefault()?.destroyableObjects.FirstOrDefault();
                 first?.DestroyObject(first.transform.position + new Vector3(-0.6f, 0, 0), 80f);
                 break;
+            case "laser": laser?.ActivateLaserCannon(); break;
             case "confetti": Templates.Instantiate(EffectTemplates.ConfettiEffectName, new Vector3(0, 0.5f, 3), Quaternion.Identity); break;
         }
     }

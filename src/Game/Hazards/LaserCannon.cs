@@ -34,12 +34,24 @@ public class LaserCannon : Behaviour
         animComp?.SetTrigger(FireTrigger);
     }
 
-    public void AnimShootingLaserStart() => active = true;
+    public void AnimShootingLaserStart()
+    {
+        active = true;
+        ShowBeam(true);
+    }
 
     public void AnimShootingLaserFinish()
     {
         canBeActivated = true;
         active = false;
+        ShowBeam(false);
+    }
+
+    // The beam and its spark are seen only while the beam is on.
+    private void ShowBeam(bool on)
+    {
+        if (lineComp != null) lineComp.enabled = on;
+        hitLocationEffect?.gameObject.SetActive(on);
     }
 
     protected override void Update()
@@ -48,7 +60,8 @@ public class LaserCannon : Behaviour
         Vector3 origin = muzzlePosition.position;
         Vector3 along = muzzlePosition.up;
         Vector3 end;
-        if (Physics.Raycast(origin, along, out RaycastHit hit, BeamLength, Physics.DefaultRaycastLayers))
+        // Trigger volumes (pickups, buttons, trap reaches) are not things a beam can rest on.
+        if (Physics.Raycast(origin, along, out RaycastHit hit, BeamLength, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
         {
             end = hit.point;
             GameObject body = hit.transform.gameObject;
