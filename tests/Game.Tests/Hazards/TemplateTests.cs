@@ -24,6 +24,6 @@ public class TemplateTests : LevelObjectTest
         host.StepSeconds(2f);
         Assert.Empty(Lines(LogLevel.Error));
         // The tween manager announces itself when the first tween makes it; that is not a complaint.
-        Assert.Empty(Lines(LogLevel.Warning).Where(l => !l.StartsWith("Attempted to make Tween without a TweenManager", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Lines(LogLevel.Warning), l => !l.StartsWith("Attempted to make Tween without a TweenManager", StringComparison.Ordinal));
     }
 }
