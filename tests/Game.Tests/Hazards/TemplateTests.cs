@@ -22,8 +22,7 @@ public class TemplateTests : LevelObjectTest
         LevelObjectTemplates.Register();
         Templates.Instantiate(name, new Vector3(0, 1, 0), Quaternion.Identity);
         host.StepSeconds(2f);
-        Assert.Empty(Lines(LogLevel.Error));
         // The tween manager announces itself when the first tween makes it; that is not a complaint.
-        Assert.DoesNotContain(Lines(LogLevel.Warning), l => !l.StartsWith("Attempted to make Tween without a TweenManager", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, e => e.Level != LogLevel.Information && !e.Message.StartsWith("Attempted to make Tween without a TweenManager", StringComparison.Ordinal));
     }
 }
