@@ -47,6 +47,10 @@ public static class HazardScene
         GameObject vat = Place(HazardTemplates.AcidVatName, new Vector3(5, 0, 5));
         GameObject tower = Place(PropTemplates.TowerName, new Vector3(-5, 0, 11));
         Place(HazardTemplates.SpikeTrapName, new Vector3(1.5f, 0, 9));
+        Game.State.GameData.level = 5; // keys show from level 4 on
+        Place(PickupTemplates.KeyName, new Vector3(4.5f, 0, 1.5f));
+        Place(HazardTemplates.HammerName, new Vector3(-8.5f, 0, 10), 90f);
+        Place(PropTemplates.LevelButtonName, new Vector3(-1.5f, 0, 7.5f));
         Place(PickupTemplates.BonusCoinName, new Vector3(1, 0, 4));
         Place(PickupTemplates.BonusCoinName, new Vector3(2.4f, 0, 4.4f));
         GameObject laser = Place(HazardTemplates.LaserName, new Vector3(8.5f, 0, 10), -90f);

@@ -199,9 +199,24 @@ public static class HazardTemplates
         }
         Box(root, new Vector3(s.X, VatWall, s.Z), new Vector3(0f, VatWall / 2f, 0f));
         float surface = s.Y * 0.8f;
+        Material acidPaint = Glow(AcidGreen, AcidGlow, "Acid");
+        acidPaint.SetFloat(ShaderProperties.Gloss, ShinyGloss);
+        acidPaint.SetColor(ShaderProperties.FresnelColor, Color.FromBytes(230, 255, 120));
+        acidPaint.SetFloat(ShaderProperties.FresnelStrength, 0.6f);
         MeshRenderer acid = Part(root, "Acid", Primitives.cubeMesh, new Vector3(0f, surface / 2f + VatWall / 2f, 0f),
-            new Vector3(s.X - 2 * VatWall, surface, s.Z - 2 * VatWall), Glow(AcidGreen, AcidGlow, "Acid"));
+            new Vector3(s.X - 2 * VatWall, surface, s.Z - 2 * VatWall), acidPaint);
         acid.castShadows = false;
+        // Acid spilt over the front rim: a few drips down the wall.
+        Material drip = Glow(AcidGreen, AcidGlow, "Acid Drip");
+        float[] drips = [-1.3f, -0.4f, 0.5f, 1.4f];
+        for (int i = 0; i < drips.Length; i++)
+        {
+            float length = 0.25f + 0.18f * (i % 3);
+            Part(root, "Drip " + i, Primitives.Capsule(0.09f, length), new Vector3(drips[i], s.Y - length / 2f + 0.05f, -s.Z / 2f - 0.02f), Vector3.One, drip).castShadows = false;
+        }
+        Material sign = Glow(HazardYellow, Color.FromBytes(60, 40, 0), "Vat Sign");
+        Part(root, "Sign", Primitives.cubeMesh, new Vector3(0f, s.Y * 0.45f, -s.Z / 2f - 0.03f), new Vector3(0.45f, 0.45f, 0.02f), sign, new Vector3(0f, 0f, 45f));
+        Part(root, "Sign Mark", Primitives.Sphere(0.5f), new Vector3(0f, s.Y * 0.45f, -s.Z / 2f - 0.05f), new Vector3(0.16f, 0.16f, 0.02f), Paint(Color.FromBytes(30, 30, 30), "Vat Sign Mark"));
         GameObject bubbles = Child(root, "Bubbles", new Vector3(0f, surface + VatWall / 2f, 0f));
         Material froth = Glow(Color.FromBytes(200, 255, 120), Color.FromBytes(90, 180, 20), "Acid Bubble");
         Vector3[] spots = [new(-1.1f, 0f, -0.6f), new(0.4f, 0f, 0.7f), new(1.2f, 0f, -0.3f), new(-0.3f, 0f, -0.9f), new(-1.3f, 0f, 0.8f), new(0.9f, 0f, 0.1f)];
