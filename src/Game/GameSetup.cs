@@ -23,6 +23,7 @@ public static class GameSetup
         GameTemplates.Register();
         LevelObjectTemplates.Register();
         TestLevel.Register();
+        HeroGallery.Register();
         SceneManager.AddToBuild(BootScene, _ => Boot.BootScene.Build(levels, bonusLevels, heroes));
         foreach (string name in (levels?.names ?? []).Concat(bonusLevels?.names ?? []))
         {

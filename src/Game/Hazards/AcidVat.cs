@@ -24,7 +24,7 @@ public class AcidVat : Behaviour
         other.gameObject.GetComponent<BodyPartAcidChecker>()?.LandedInAcid(this);
     }
 
-    public void CreateNewSkeleton()
+    public virtual void CreateNewSkeleton()
     {
         numberOfSkeletonsToCreate++;
         if (active) return;
