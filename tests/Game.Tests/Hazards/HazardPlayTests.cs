@@ -64,4 +64,17 @@ public class HazardPlayTests : GameplayTest
         Assert.True(hero.isPlayerDrowned);
         Assert.True(controller.GameOver);
     }
+
+    [Fact]
+    public void The_limp_hero_collects_a_coin_it_touches_and_sets_off_a_barrel_it_strikes()
+    {
+        PlayerController hero = BuildLevel(new Vector3(3f, 0f, 8f));
+        Templates.Instantiate(PickupTemplates.BonusCoinName, hero.transform.position + new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
+        GameObject barrel = Templates.Instantiate(HazardTemplates.BarrelName, hero.transform.position + new Vector3(0f, 0f, 1.2f), Quaternion.Identity);
+        host.Step();
+        hero.HitByExternalForce(new Vector3(0f, 1f, 6f));
+        host.StepSeconds(1.5f);
+        Assert.Equal(1, controller.bonusCoins);
+        Assert.False(barrel.activeSelf);
+    }
 }
