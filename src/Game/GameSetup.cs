@@ -1,6 +1,6 @@
 using Game.Boot;
-using Game.State;
 using Game.Level;
+using Game.State;
 using Game.TemplateBuilders;
 using Platform.Core;
 
@@ -19,6 +19,11 @@ public static class GameSetup
     /// <summary>Registers the boot scene with these catalogues and every level scene file they name.</summary>
     public static void Register(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
     {
+        GameLayers.Register();
+        GameTemplates.Register();
+        LevelObjectTemplates.Register();
+        TestLevel.Register();
+        HeroGallery.Register();
         SceneManager.AddToBuild(BootScene, _ => Boot.BootScene.Build(levels, bonusLevels, heroes));
         foreach (string name in (levels?.names ?? []).Concat(bonusLevels?.names ?? []))
         {

@@ -168,6 +168,7 @@ public partial class GameController : Behaviour
         isCompleted = false;
         DisableGUI();
         menuMain?.SetActive(true);
+        HideObstaclePanels();
         showObstacleGUI = false;
         showObstacleGUIOnNewScreen = true;
         noThanksButton?.SetActive(true);
@@ -461,6 +462,7 @@ public partial class GameController : Behaviour
     /// <summary>An obstacle was revealed in this level: its screen follows the reward when the remote switch allows it.</summary>
     public void ActivateObstacleGUI()
     {
+        ShowObstaclePanels();
         if (!showObstacleProgressionScreen) return;
         showObstacleGUI = true;
         showObstacleGUIOnNewScreen = true;
