@@ -1,3 +1,4 @@
+using Game.Camera;
 using Game.Level;
 using Game.Screens;
 using Game.State;
@@ -13,6 +14,8 @@ public static class BootScene
 {
     public const string InitObjectName = "Init";
     public const string ControllerObjectName = "GameController";
+    public const string HitEffectTemplate = "Hit Effect";
+    public const string ConfettiEffectTemplate = "Confetti Effect";
 
     public static void Build(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
     {
@@ -30,7 +33,10 @@ public static class BootScene
             c.bonusLevelData = bonusLevels;
             c.heroData = heroes;
             GameLayers.ApplyTo(c);
+            c.hitParticles = HitEffectTemplate;
+            c.confettiParticles = ConfettiEffectTemplate;
         });
+        holder.AddComponent<ScreenshotCapture>();
         GameScreens.Build(controller);
         holder.SetActive(true);
     }

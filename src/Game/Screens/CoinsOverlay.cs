@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Effects;
 using Game.Level;
 using Game.State;
 using Platform.Core;
@@ -22,6 +23,11 @@ public static class CoinsOverlay
         Ui.Coin(pill.transform, new Vector2(0f, 0.5f), 96f, new Vector2(56, 0));
         controller.coinCounter = Ui.Label(pill.transform, "Coin Counter", GameData.coins.ToString(), Palette.BigSize * 0.8f, Palette.PanelWhite,
             new Vector2(0f, 0.5f), new Vector2(210, Size.Y), new Vector2(225, 0), outline: true, alignment: TextAnchor.MiddleLeft);
+
+        // Switched on by the rewarded coin reward: its coins fly from the reward button into this counter.
+        GameObject fountain = Ui.Layer(root.transform, "Coin Fountain");
+        fountain.SetActive(false);
+        controller.coinRewardFountain = fountain.AddComponent<CoinFountain>();
         return root;
     }
 }
