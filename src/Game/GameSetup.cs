@@ -1,3 +1,5 @@
+using Game.Level;
+using Game.TemplateBuilders;
 using Platform.Core;
 
 namespace Game;
@@ -11,5 +13,8 @@ public static class GameSetup
     public static void Register()
     {
         SceneManager.AddToBuild(BootScene, _ => new GameObject("Init"));
+        GameLayers.Register();
+        GameTemplates.Register();
+        TestLevel.Register();
     }
 }

@@ -39,10 +39,23 @@ public static class Program
         {
             GameSetup.Register();
             SceneManager.LoadSceneNow(GameSetup.BootScene);
+            if (options.scene != null && !SceneManager.LoadSceneNow(options.scene)) return 2;
 
-            if (options.headless) RunHeadless(options, script);
-            else new WindowHost(options.width, options.height, options.fullscreen, GameSetup.Title) { frameLimit = options.frames, script = script }.Run();
-            return 0;
+            if (options.headless)
+            {
+                if (options.shot != null) Log.Warning("--shot needs a window; ignored with --headless.");
+                RunHeadless(options, script);
+                return 0;
+            }
+            var window = new WindowHost(options.width, options.height, options.fullscreen, GameSetup.Title)
+            {
+                frameLimit = options.frames,
+                script = script,
+                shotPath = options.shot,
+                shotAt = options.shotAt,
+            };
+            window.Run();
+            return options.shot == null || window.shotSaved ? 0 : 1;
         }
         finally
         {

@@ -15,8 +15,12 @@ public sealed record LaunchOptions
     public int width { get; init; } = 540;
     public int height { get; init; } = 960;
     public bool fullscreen { get; init; }
+    /// <summary>Scene to load after the boot scene (trying out a level on its own).</summary>
+    public string? scene { get; init; }
     /// <summary>Where the remote configuration is fetched from: a JSON file or an http(s) address.</summary>
     public string? remoteConfig { get; init; }
+    public string? shot { get; init; }
+    public float shotAt { get; init; }
 
     private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string option, int min)
     {
@@ -54,7 +58,24 @@ public sealed record LaunchOptions
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration source: a JSON file or an http(s) address", HelpName = "PATH|URL" };
 
-        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig };
+        var scene = new Option<string?>("--scene") { Description = "Load this scene after the boot scene (e.g. Gameplay_Test)", HelpName = "NAME" };
+
+        var shot = new Option<string?>("--shot") { Description = "Save the frame at --shot-at seconds of game time to this PNG file, then quit", HelpName = "FILE" };
+        var shotAt = new Option<float>("--shot-at")
+        {
+            Description = "Game time of the --shot frame, in seconds (default 1)",
+            HelpName = "SECONDS",
+            DefaultValueFactory = _ => 1f,
+            CustomParser = r =>
+            {
+                string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= 0 && float.IsFinite(v)) return v;
+                r.AddError($"--shot-at: '{text}' is not a number of seconds of 0 or more");
+                return 0f;
+            },
+        };
+
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt };
         ParseResult result = root.Parse(args);
         helpShown = false;
         if (result.Errors.Count > 0)
@@ -82,7 +103,10 @@ public sealed record LaunchOptions
             width = size.w,
             height = size.h,
             fullscreen = result.GetValue(fullscreen),
+            scene = result.GetValue(scene),
             remoteConfig = result.GetValue(remoteConfig),
+            shot = result.GetValue(shot),
+            shotAt = result.GetValue(shotAt),
         };
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Platform.Controls;
 
 /// <summary>Keys the game and the hosts read.</summary>
-public enum Key { None, R, S, D, Space, Escape, Enter, Backspace, F11, Left, Right, Up, Down, Tab, Delete, Any }
+public enum Key { None, R, S, D, W, One, Space, Escape, Enter, Backspace, F11, Left, Right, Up, Down, Tab, Delete, Any }
 
 /// <summary>
 /// The pointer and keys of the current frame. Pointer positions are window pixels from the top-left corner.

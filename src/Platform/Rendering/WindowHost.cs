@@ -5,13 +5,21 @@ using Raylib_cs;
 
 namespace Platform.Rendering;
 
-/// <summary>Runs the main loop in a desktop window: variable frame times, mouse as the pointer, F11 for fullscreen.</summary>
+/// <summary>
+/// Runs the main loop in a desktop window: mouse as the pointer, F11 for fullscreen, 60 frames per second.
+/// Each frame: the loop's phases, then the 3D scene at the render scale, the UI canvases and the overlays.
+/// </summary>
 public sealed class WindowHost
 {
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+    public const int TargetFps = 60;
+    private const int MinWindowSize = 160;
+    private const float MaxFrameTime = 0.1f;
+
     private readonly int startWidth, startHeight;
     private readonly bool startFullscreen;
 
-    public WindowHost(int width = 540, int height = 960, bool fullscreen = false, string title = "Game")
+    public WindowHost(int width = DefaultWidth, int height = DefaultHeight, bool fullscreen = false, string title = "Game")
     {
         startWidth = width;
         startHeight = height;
@@ -19,10 +27,10 @@ public sealed class WindowHost
         this.title = title;
     }
 
-    public string title { get; }
+    /// <summary>True while a window (and so a GL context) is open.</summary>
+    public static bool isOpen { get; private set; }
 
-    /// <summary>Draws one frame; the default draws a clear colour and the frame counter.</summary>
-    public Action? Draw { get; set; }
+    public string title { get; }
 
     /// <summary>Frames to run before quitting (0 = until the window closes).</summary>
     public int frameLimit { get; set; }
@@ -30,14 +38,35 @@ public sealed class WindowHost
     /// <summary>Scripted input instead of the mouse (for recorded moments and screenshots).</summary>
     public InputScript? script { get; set; }
 
+    /// <summary>Save the frame drawn when game time reaches <see cref="shotAt"/> to this PNG file, then quit.</summary>
+    public string? shotPath { get; set; }
+    public float shotAt { get; set; }
+    /// <summary>Multiple of the window size of the saved frame.</summary>
+    public int shotMultiple { get; set; } = 1;
+
+    /// <summary>Exact 1/60 s frames instead of the wall clock, so a scripted moment looks the same every run.</summary>
+    public bool fixedFrames { get; set; }
+
+    /// <summary>True when the shot was asked for and written.</summary>
+    public bool shotSaved { get; private set; }
+
     public void Run()
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(startWidth, startHeight, title);
-        Raylib.SetTargetFPS(60);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no display?).");
+            return;
+        }
+        isOpen = true;
+        Raylib.SetWindowMinSize(MinWindowSize, MinWindowSize);
+        Raylib.SetTargetFPS(TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (startFullscreen) Raylib.ToggleFullscreen();
+        Audio.AudioDevice.Open();
+        bool fixedTime = fixedFrames || shotPath != null;
 
         ScriptedPointer? scripted = script != null ? new ScriptedPointer(script, new Vector2(startWidth / 2f, startHeight / 2f)) : null;
         double realTime = 0;
@@ -47,35 +76,57 @@ public sealed class WindowHost
             Input.SetFrame(scripted != null ? scripted.Sample(realTime, w, h) : SampleDevices(w, h));
         };
 
-        int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        try
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
-            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-            realTime += dt;
-            Loop.Frame(dt);
+            int frames = 0;
+            while (!Raylib.WindowShouldClose())
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                float dt = fixedTime ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+                realTime += dt;
+                Loop.Frame(dt);
+                Audio.AudioDevice.Update();
 
-            Raylib.BeginDrawing();
-            if (Draw != null) Draw();
-            else DrawPlaceholder();
-            Raylib.EndDrawing();
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                FrameRenderer.RenderOffscreen(width, height);
+                Raylib.BeginDrawing();
+                FrameRenderer.Compose(width, height, 1f);
+                Raylib.EndDrawing();
+                Screenshot.ProcessPending(width, height);
 
-            frames++;
-            if (frameLimit > 0 && frames >= frameLimit) break;
+                frames++;
+                if (shotPath != null && Time.time >= shotAt - 1e-4f)
+                {
+                    shotSaved = Screenshot.Save(shotPath, width * shotMultiple, height * shotMultiple, shotMultiple);
+                    break;
+                }
+                if (frameLimit > 0 && frames >= frameLimit) break;
+            }
+            Engine.Quit();
         }
-        Engine.Quit();
-        Raylib.CloseWindow();
+        finally
+        {
+            Audio.AudioDevice.Close();
+            FrameRenderer.Shutdown();
+            Raylib.CloseWindow();
+            isOpen = false;
+        }
     }
 
-    private static void DrawPlaceholder()
+    private static void ToggleFullscreen()
     {
-        Raylib.ClearBackground(new Raylib_cs.Color(38, 52, 78, 255));
-        Raylib.DrawText($"frame {Platform.Core.Time.frameCount}", 20, 20, 24, Raylib_cs.Color.RayWhite);
+        if (!Raylib.IsWindowFullscreen())
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+        Raylib.ToggleFullscreen();
+        if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(DefaultWidth, DefaultHeight);
     }
 
     private static readonly (KeyboardKey raw, Key key)[] KeyMap =
     [
-        (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.One, Key.One), (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace),
         (KeyboardKey.F11, Key.F11), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
         (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete),
@@ -87,7 +138,7 @@ public sealed class WindowHost
         var held = new List<Key>();
         foreach (var (raw, key) in KeyMap)
         {
-            if (Raylib.IsKeyPressed(raw)) down.Add(key);
+            if (Raylib.IsKeyPressed(raw) || Raylib.IsKeyPressedRepeat(raw)) down.Add(key);
             if (Raylib.IsKeyDown(raw)) held.Add(key);
         }
         var typed = new List<char>();

@@ -1,0 +1,255 @@
+using System.Numerics;
+using Game.Characters;
+using Game.Level;
+using Game.State;
+using Platform.Core;
+using Platform.Physics;
+using RenderCamera = Platform.Rendering.Camera;
+
+namespace Game.Camera;
+
+/// <summary>
+/// The level camera: follows its target in one of five modes, always from the side of the hero that faces the
+/// live guards, climbs over walls that hide the hero and shakes when something is hit.
+/// </summary>
+public class CameraController : Behaviour
+{
+    public const float DefaultYaw = 45f;
+    public const float ThrowPitch = 36.5f;
+    public const float ClearPitch = 25f;
+    public const float MaxPitch = 90f;
+    public const float PitchStep = 1f;
+    public static readonly Vector3 HeroEyeOffset = new(0f, 1f, 0f);
+    public static readonly Vector3 OcclusionBoxHalfExtents = Vector3.One;
+    public const float ShakeExponent = 1.25f;
+    public const int ShakeSettingUnit = 10;
+    public const float ShakeGain = 4f, ShakeDivisor = 1.4f;
+    public const float MinForward = 0.00001f;
+
+    public static CameraController? instance { get; private set; }
+
+    public RenderCamera? cameraComp;
+    public Vector3 offsetFromTarget;
+    public float positionSmoothing = 8f;
+    public float rotationSmoothing = 4f;
+    public float zoomSmoothing = 1f;
+    public float screenShakeTimer;
+    public Vector3 newPosition;
+    public Quaternion newRotation = Quaternion.Identity;
+    public GameData.CameraType cameraType = GameData.CameraType.main;
+    public Transform? target;
+    public Vector3 lookAtTargetOffset;
+    public Vector3 camForward;
+    public bool occluded;
+    public float defaultOccludedX = ClearPitch;
+    public float occludedX = ClearPitch;
+    public float newFieldOfView = RenderCamera.DefaultFieldOfView;
+    public Vector3 manualTargetPosition;
+    public bool stopRotation;
+
+    private static int CameraMask => GameController.instance?.GetLayerMaskCamera() ?? GameLayers.CameraMask;
+
+    protected override void Awake()
+    {
+        if (instance == null) instance = this;
+        cameraComp ??= GetComponent<RenderCamera>();
+    }
+
+    protected override void Start()
+    {
+        stopRotation = false;
+        UpdateCameraType(GameData.CameraType.main, null);
+    }
+
+    protected override void OnDisable() => CancelInvoke();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void UpdateCameraType(GameData.CameraType newCameraType, Transform? newTarget)
+    {
+        target = newTarget;
+        cameraType = newCameraType;
+        occluded = false;
+        stopRotation = false;
+        switch (newCameraType)
+        {
+            case GameData.CameraType.main:
+                offsetFromTarget = Vector3.Zero;
+                newPosition = new Vector3(0f, 10f, -20f);
+                newRotation = Rotation.Euler(20f, 0f, 0f);
+                SetRates(8f, 4f, 1f, 60f);
+                break;
+            case GameData.CameraType.game:
+                offsetFromTarget = new Vector3(0f, 2f, -9f);
+                lookAtTargetOffset = new Vector3(-0.5f, 1.35f, 0f);
+                FollowFrom(ThrowPitch);
+                SetRates(8f, 4f, 1f, 60f);
+                defaultOccludedX = occludedX = ClearPitch;
+                break;
+            case GameData.CameraType.aim:
+                offsetFromTarget = new Vector3(0f, 2f, -13.5f);
+                lookAtTargetOffset = new Vector3(-0.25f, 2f, 0f);
+                FollowFrom(45f);
+                if (target != null) manualTargetPosition = target.position;
+                SetRates(16f, 8f, 1f, 65f);
+                break;
+            case GameData.CameraType.throwing:
+                offsetFromTarget = new Vector3(0f, 2f, -7f);
+                lookAtTargetOffset = new Vector3(-0.5f, 1.35f, 0f);
+                FollowFrom(ThrowPitch);
+                SetRates(8f, 4f, 1f, 60f);
+                defaultOccludedX = occludedX = ClearPitch;
+                break;
+            case GameData.CameraType.levelComplete:
+                offsetFromTarget = new Vector3(0f, 1f, -7f);
+                lookAtTargetOffset = new Vector3(0f, 1f, 0f);
+                newPosition = transform.position;
+                newRotation = Rotation.Euler(25f, 0f, 0f);
+                SetRates(8f, 4f, 1f, 60f);
+                defaultOccludedX = occludedX = ClearPitch;
+                break;
+            default:
+                Log.Error("Camera type not found");
+                break;
+        }
+    }
+
+    private void FollowFrom(float pitch)
+    {
+        newPosition = transform.position;
+        newRotation = GetAverageRotationOfGuards(pitch);
+    }
+
+    private void SetRates(float position, float rotation, float zoom, float fieldOfView)
+    {
+        positionSmoothing = position;
+        rotationSmoothing = rotation;
+        zoomSmoothing = zoom;
+        newFieldOfView = fieldOfView;
+    }
+
+    public Quaternion GetAverageRotationOfGuards(float rotX)
+    {
+        Quaternion fallback = Rotation.Euler(rotX, DefaultYaw, 0f);
+        if (target == null) return fallback;
+        Vector3 sum = Vector3.Zero;
+        int count = 0;
+        foreach (GameObject g in GameObject.FindGameObjectsWithTag("Guard"))
+        {
+            if (g.GetComponent<GuardController>() is not { active: true }) continue;
+            sum += g.transform.position;
+            count++;
+        }
+        if (count == 0) return fallback;
+        Vector3 d = sum / count - target.position;
+        if (d.X * d.X + d.Z * d.Z < 1e-10f) return fallback;
+        return Rotation.Euler(rotX, Mathf.Repeat360(Rotation.Yaw(d)), 0f);
+    }
+
+    private bool TargetAlive => target != null && !target.gameObject.destroyed;
+
+    protected override void LateUpdate()
+    {
+        switch (cameraType)
+        {
+            case GameData.CameraType.main: break;
+            case GameData.CameraType.game:
+                if (!TargetAlive) break;
+                OcclusionStep();
+                if (!stopRotation) newRotation = GetAverageRotationOfGuards(occludedX);
+                newPosition = target!.position + Vector3.Transform(offsetFromTarget, newRotation);
+                break;
+            case GameData.CameraType.aim:
+                newPosition = manualTargetPosition + Vector3.Transform(offsetFromTarget, newRotation);
+                break;
+            case GameData.CameraType.throwing:
+                if (!TargetAlive) break;
+                if (!stopRotation) newRotation = GetAverageRotationOfGuards(ThrowPitch);
+                newPosition = target!.position + Vector3.Transform(offsetFromTarget, newRotation);
+                break;
+            case GameData.CameraType.levelComplete:
+                if (!TargetAlive) break;
+                newPosition = target!.position + Vector3.Transform(offsetFromTarget, newRotation);
+                break;
+            default:
+                Log.Error("Camera type not found");
+                break;
+        }
+
+        float dt = Time.deltaTime;
+        transform.rotation = Rotation.Slerp(transform.rotation, newRotation, rotationSmoothing * dt);
+        transform.position += (newPosition - transform.position) * Mathf.Clamp01(positionSmoothing * dt);
+        if (cameraComp != null)
+            cameraComp.fieldOfView += (newFieldOfView - cameraComp.fieldOfView) * Mathf.Clamp01(zoomSmoothing * dt);
+
+        if (cameraType != GameData.CameraType.aim && TargetAlive) LookAtTarget();
+        ScreenShakeEffect();
+    }
+
+    private void LookAtTarget()
+    {
+        Vector3 f = transform.forward;
+        f.Y = 0f;
+        camForward = f.Length() <= MinForward ? Vector3.Zero : Vector3.Normalize(f);
+        Vector3 point = target!.position + camForward * lookAtTargetOffset.Z + transform.right * lookAtTargetOffset.X
+            + new Vector3(0f, lookAtTargetOffset.Y, 0f);
+        transform.LookAt(point, Vector3.UnitY);
+    }
+
+    private bool ViewBlocked(Vector3 from, Vector3 boxAt)
+        => Physics.Linecast(from, target!.position + HeroEyeOffset, CameraMask, QueryTriggerInteraction.Ignore)
+           || Physics.OverlapBox(boxAt, OcclusionBoxHalfExtents, transform.rotation, CameraMask, QueryTriggerInteraction.Ignore).Length > 0;
+
+    private void OcclusionStep()
+    {
+        Vector3 here = transform.position;
+        if (!occluded)
+        {
+            if (ViewBlocked(here, here))
+            {
+                occluded = true;
+                occludedX = Rotation.ToEuler(newRotation).X + PitchStep;
+            }
+            else if (occludedX > defaultOccludedX) occludedX -= PitchStep;
+            return;
+        }
+        if (ViewBlocked(here, here))
+        {
+            occludedX = Math.Max(Math.Min(occludedX + PitchStep, MaxPitch), defaultOccludedX);
+            return;
+        }
+        Quaternion trial = Rotation.Euler(defaultOccludedX, Rotation.ToEuler(newRotation).Y, 0f);
+        Vector3 trialPosition = target!.position + Vector3.Transform(offsetFromTarget, trial);
+        if (!ViewBlocked(trialPosition, here)) occluded = false;
+    }
+
+    public void UpdateScreenShake(float newScreenShakeTime) => screenShakeTimer = Math.Max(screenShakeTimer, newScreenShakeTime);
+
+    public void StopScreenShake() => screenShakeTimer = 0f;
+
+    public void UpdateEffects() => ScreenShakeEffect();
+
+    /// <summary>Shake amplitude for a timer value and the saved setting (below 10 gives none).</summary>
+    public static float ShakeAmplitude(float r, float timer, int setting)
+        => r * MathF.Pow(timer, ShakeExponent) * (setting / ShakeSettingUnit * ShakeGain) / ShakeDivisor;
+
+    public void ScreenShakeEffect()
+    {
+        if (screenShakeTimer == 0f) return;
+        float a = ShakeAmplitude(Rand.Range(-1f, 1f), screenShakeTimer, GameData.screenShake);
+        transform.localPosition += new Vector3(Rand.Range(-a, a), Rand.Range(-a, a), 0f);
+        screenShakeTimer -= Time.deltaTime;
+        if (screenShakeTimer < 0f) screenShakeTimer = 0f;
+    }
+
+    public void UpdateRotationY(float newRotY)
+    {
+        Vector3 e = Rotation.ToEuler(newRotation);
+        newRotation = Rotation.Euler(e.X, e.Y + newRotY, e.Z);
+    }
+
+    public void UpdateManualTargetPosition(Vector3 newTargetPos) => manualTargetPosition = newTargetPos;
+}

@@ -1,0 +1,232 @@
+using System.Collections;
+using System.Numerics;
+using Game.Camera;
+using Game.Level;
+using Game.State;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.Characters;
+
+/// <summary>
+/// A guard: stands facing the hero or patrols its nodes; dies as a ragdoll when struck, greys out, and the
+/// last death of the level completes it.
+/// </summary>
+public class GuardController : Behaviour
+{
+    public const float KnockOverSpeed = 1f;
+    public static readonly Vector3 KnockOverVelocity = new(0f, 1f, 0f);
+    public const float NodeReachedDistance = 1f;
+    public const float MinDirection = 0.00001f;
+    public const float DefaultRotationSpeed = 6f;
+    public const float ShakeTime = 0.25f;
+    public static readonly Vector3 HitEffectOffset = new(0f, 1f, 0f);
+    public const float FadeTime = 1f;
+    public const float ExplosionUpwardModifier = 1f;
+    public const float AcidDisableDelay = 1f;
+    public const float CompleteDelay = 5f;
+    public const string SaturationProperty = "_Saturation";
+
+    public bool isMoving;
+    public NavigationNode? pathNode;
+    public float moveSpeed = 1.5f;
+    public Vector3 moveDirection;
+    public bool movingForward = true;
+    public Collider? colliderComp;
+    public Rigidbody? rbComp;
+    public PoseAnimator? animComp;
+    public GameObject[] bodyParts = [];
+    public Quaternion newRotation = Quaternion.Identity;
+    public float rotationSpeed = DefaultRotationSpeed;
+    public bool active = true;
+    public bool fellInAcid;
+    public bool activateAnimation;
+
+    private static GameController? Flow => GameController.instance;
+    private bool Started => Flow is { GameStarted: true };
+
+    protected override void Start() => ResetGuard();
+
+    protected override void OnDisable() => CancelInvoke();
+
+    public void ResetGuard()
+    {
+        active = true;
+        fellInAcid = false;
+        rotationSpeed = DefaultRotationSpeed;
+        if (colliderComp != null) colliderComp.enabled = true;
+        if (rbComp != null) { rbComp.isKinematic = false; rbComp.useGravity = true; }
+        if (animComp != null) animComp.enabled = true;
+        foreach (GameObject part in bodyParts) Ragdoll.Switch(part, false);
+
+        if (isMoving)
+        {
+            if (pathNode == null) { Log.Warning("No path node assigned"); isMoving = false; }
+            else if (pathNode.Next == null && pathNode.Previous == null) { Log.Warning("Path node has no child nodes"); isMoving = false; }
+            else
+            {
+                movingForward = true;
+                activateAnimation = true;
+                return;
+            }
+        }
+        if (GameObject.FindWithTag("Player") is GameObject player)
+        {
+            Vector3 d = player.transform.position - transform.position;
+            d.Y = 0f;
+            if (d.LengthSquared() > 1e-10f) transform.rotation = Rotation.Euler(0f, Mathf.Repeat360(Rotation.Yaw(d)), 0f);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!Started) return;
+        if (activateAnimation)
+        {
+            activateAnimation = false;
+            animComp?.SetTrigger(PoseClips.Walk);
+        }
+        if (!active) return;
+        if (!isMoving)
+        {
+            if (rbComp != null && rbComp.velocity.Length() > KnockOverSpeed) GuardHit(transform.position, KnockOverVelocity);
+            return;
+        }
+        Patrol();
+    }
+
+    private void Patrol()
+    {
+        if (pathNode == null) return;
+        Vector3 to = pathNode.transform.position - transform.position;
+        if (to.Length() > NodeReachedDistance)
+        {
+            Vector3 dir = to.Length() < MinDirection ? Vector3.Zero : Vector3.Normalize(to);
+            moveDirection = dir * moveSpeed * Time.deltaTime;
+            transform.position += moveDirection;
+            Vector3 flat = new(to.X, 0f, to.Z);
+            if (flat.LengthSquared() > 1e-10f)
+            {
+                newRotation = Rotation.Euler(0f, Rotation.Yaw(flat), 0f);
+                transform.rotation = Rotation.Slerp(transform.rotation, newRotation, rotationSpeed * Time.deltaTime);
+            }
+            return;
+        }
+        if (movingForward)
+        {
+            if (pathNode.Next != null) pathNode = pathNode.Next;
+            else { pathNode = pathNode.Previous; movingForward = false; }
+        }
+        else
+        {
+            if (pathNode.Previous != null) pathNode = pathNode.Previous;
+            else { pathNode = pathNode.Next; movingForward = true; }
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!Started || !active) return;
+        GameObject other = collision.gameObject;
+        if (!other.CompareTag("Character Body Part") && !other.CompareTag("Domino")) return;
+        GuardHit(other.transform.position, collision.rigidbody?.velocity ?? Vector3.Zero);
+    }
+
+    public void GuardHit(Vector3 hitLocation, Vector3 velocity)
+    {
+        if (!active || !Started) return;
+        KillGuard();
+        UpdateBodyParts(true, velocity);
+        if (Flow is { GameOver: false }) CheckForAliveGuards();
+    }
+
+    public void GuardHitByExplosion(float force, Vector3 hitLocation, float forceRadius)
+    {
+        if (!active || !Started) return;
+        KillGuard();
+        UpdateBodyParts(true, force, hitLocation, forceRadius);
+        if (Flow is { GameOver: false }) CheckForAliveGuards();
+    }
+
+    public void GuardHitByExplosion(Vector3 force) => GuardHit(transform.position, force);
+
+    public void KillGuard()
+    {
+        active = false;
+        if (colliderComp != null) colliderComp.enabled = false;
+        if (rbComp != null) { rbComp.isKinematic = true; rbComp.useGravity = false; }
+        if (animComp != null) animComp.enabled = false;
+        if (GameData.vibrationsActive && Haptics.isMobileDevice) Haptics.Vibrate(Haptics.HitMilliseconds);
+        if (CameraController.instance is CameraController cam)
+        {
+            cam.UpdateScreenShake(ShakeTime);
+            cam.stopRotation = true;
+        }
+        Flow?.CreateHitFX(transform.position + HitEffectOffset, Quaternion.Identity);
+        StartCoroutine(FadeToGrey());
+        Flow?.GuardKilled();
+    }
+
+    private IEnumerator FadeToGrey()
+    {
+        var block = new MaterialPropertyBlock();
+        for (float t = 0f; ; t += Time.deltaTime)
+        {
+            float saturation = 1f - Mathf.Clamp01(t / FadeTime);
+            foreach (Renderer r in GetComponentsInChildren<Renderer>())
+            {
+                r.GetPropertyBlock(block);
+                block.SetFloat(SaturationProperty, saturation);
+                r.SetPropertyBlock(block);
+            }
+            if (saturation <= 0f) yield break;
+            yield return null;
+        }
+    }
+
+    public void UpdateBodyParts(bool activate, Vector3 velocity)
+    {
+        foreach (GameObject part in bodyParts)
+        {
+            Ragdoll.Switch(part, activate);
+            if (activate && part.GetComponent<Rigidbody>() is Rigidbody rb) rb.velocity = velocity;
+        }
+    }
+
+    public void UpdateBodyParts(bool activate, float force, Vector3 forcePos, float forceRadius)
+    {
+        foreach (GameObject part in bodyParts)
+        {
+            Ragdoll.Switch(part, activate);
+            if (activate) part.GetComponent<Rigidbody>()?.AddExplosionForce(force, forcePos, forceRadius, ExplosionUpwardModifier, ForceMode.VelocityChange);
+        }
+    }
+
+    public void CheckForAliveGuards()
+    {
+        foreach (GameObject g in GameObject.FindGameObjectsWithTag("Guard"))
+            if (g.GetComponent<GuardController>() is { active: true }) return;
+        Flow?.ActivateSlowMotion();
+        Flow?.CallGameComplete(CompleteDelay);
+    }
+
+    public bool CreateAcidSkeleton()
+    {
+        if (fellInAcid) return false;
+        CancelInvoke();
+        fellInAcid = true;
+        Invoke(nameof(DelayDisable), AcidDisableDelay);
+        return true;
+    }
+
+    public bool IsGuardAlive() => active;
+
+    public void StopMoving() => isMoving = false;
+
+    public void DelayDisable()
+    {
+        CancelInvoke(nameof(DelayDisable));
+        gameObject.SetActive(false);
+    }
+}

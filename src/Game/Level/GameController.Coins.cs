@@ -1,0 +1,126 @@
+using System.Collections;
+using Game.State;
+using Platform.Core;
+using Platform.UI;
+
+namespace Game.Level;
+
+/// <summary>The coin side of the level controller: the counter, bonus coins and the level reward.</summary>
+public partial class GameController
+{
+    public const float CountStepSeconds = 0.003f;
+
+    public int defaultCoinReward = 100;
+    public int bonusCoinValue = 50;
+    public int bonusCoins;
+    public int coinsMultiplier;
+    public bool hasUnclaimedCoins;
+    private Sequence? coinChanger;
+    public Text? coinCounter, coinAmountText, coinAmountRV;
+
+    /// <summary>The plain reward of a level: 100 + 50 per bonus coin.</summary>
+    public int PlainReward => defaultCoinReward + bonusCoins * bonusCoinValue;
+
+    /// <summary>The counting step for a difference: trunc(d / 50) * k, at least 1 so small differences still arrive.</summary>
+    public static int StepFor(int difference, int k)
+    {
+        int step = difference / 50 * k;
+        return step == 0 && difference != 0 ? Math.Sign(difference) : step;
+    }
+
+    private int ShownCoins() => coinCounter != null && int.TryParse(coinCounter.text, out int v) ? v : GameData.coins;
+
+    private int CountStep(int shown, int goal, int step)
+    {
+        int size = Math.Abs(step);
+        int next = Math.Abs(goal - shown) <= size ? goal : shown + Math.Sign(goal - shown) * size;
+        if (coinCounter != null) coinCounter.text = next.ToString();
+        return next;
+    }
+
+    public void GiveBonusCoins()
+    {
+        bonusCoins++;
+        UpdateCoinCounter();
+    }
+
+    public void UpdateCoinCounter()
+    {
+        int v = ShownCoins();
+        int d = GameData.coins + bonusCoins * bonusCoinValue - v;
+        StopCoroutine(coinChanger);
+        coinChanger = StartCoroutine(ChangeCoins(v, d, StepFor(d, 4)));
+    }
+
+    public void TakeBonusCoins()
+    {
+        int v = ShownCoins();
+        int d = GameData.coins - v;
+        bonusCoins = 0;
+        StopCoroutine(coinChanger);
+        coinChanger = StartCoroutine(ChangeCoins(v, d, StepFor(d, 8)));
+    }
+
+    public IEnumerator ChangeCoins(int currentCoins, int coinChange, int coinSpeed)
+    {
+        int goal = currentCoins + coinChange;
+        int shown = currentCoins;
+        while (shown != goal)
+        {
+            shown = CountStep(shown, goal, coinSpeed);
+            yield return new WaitForSeconds(CountStepSeconds);
+        }
+        coinChanger = null;
+    }
+
+    /// <summary>Completion screen, decline button: the plain reward.</summary>
+    public void NoThanks()
+    {
+        if (tappedCompleteButton) return;
+        tappedCompleteButton = true;
+        StartCoroutine(RewardCoins(PlainReward, false));
+    }
+
+    public void SetCoinsMultiplier(int currentMultiplierValue)
+    {
+        coinsMultiplier = currentMultiplierValue;
+        if (coinAmountRV != null) coinAmountRV.text = "+" + coinsMultiplier * PlainReward;
+    }
+
+    /// <summary>Completion screen, multiplier button: the multiplied reward after a rewarded ad.</summary>
+    public void CoinRV()
+    {
+        if (tappedCompleteButton || Ads.AdManager.Instance == null) return;
+        Ads.AdManager.Instance.ShowRewarded("RewardMultiplier", () =>
+        {
+            if (tappedCompleteButton) return;
+            tappedCompleteButton = true;
+            StartCoroutine(RewardCoins(coinsMultiplier * PlainReward, true));
+            noThanksButton?.SetActive(false);
+        }, () => tappedCompleteButton = false);
+    }
+
+    public IEnumerator RewardCoins(int coinsEarned, bool doFountain)
+    {
+        StopCoroutine(coinChanger);
+        coinChanger = null;
+        int v = ShownCoins();
+        int goal = coinsEarned + GameData.coins;
+        int step = StepFor(goal - v, 4);
+        while (v != goal)
+        {
+            v = CountStep(v, goal, step);
+            yield return new WaitForSeconds(CountStepSeconds);
+        }
+        hasUnclaimedCoins = false;
+        GameData.coins = goal;
+        GameData.SaveGameData();
+        yield return new WaitForSeconds(0.25f);
+        if (showObstacleGUI && showObstacleGUIOnNewScreen)
+        {
+            menuGameComplete?.SetActive(false);
+            menuObstacleUnlocked?.SetActive(true);
+        }
+        else LoadNextLevel();
+    }
+}

@@ -1,0 +1,43 @@
+using Platform.Physics;
+
+namespace Game.Level;
+
+/// <summary>The game's physics layers and the masks built from them, named in one place.</summary>
+public static class GameLayers
+{
+    public const int Level = 8;
+    public const int Character = 9;
+    public const int BodyPart = 10;
+    public const int Trigger = 11;
+    public const int Preview = 12;
+
+    /// <summary>Surfaces the flight stops at and the hero stands on.</summary>
+    public const int SolidMask = (1 << Layers.Default) | (1 << Level);
+    /// <summary>Roots of guards, civilians and hostages (the aim assist looks for these).</summary>
+    public const int CharacterParentMask = 1 << Character;
+    /// <summary>Everything that belongs to a character (the preview's guard test).</summary>
+    public const int CharacterMask = (1 << Character) | (1 << BodyPart);
+    /// <summary>What can hide the hero from the play camera.</summary>
+    public const int CameraMask = 1 << Level;
+
+    public static void Register()
+    {
+        Layers.Register(Level, "Level");
+        Layers.Register(Character, "Character");
+        Layers.Register(BodyPart, "Body Part");
+        Layers.Register(Trigger, "Trigger");
+        Layers.Register(Preview, "Preview");
+        // The shop preview and the path balls never touch anything.
+        for (int i = 0; i < Layers.Count; i++) Physics.IgnoreLayerCollision(Preview, i);
+        Physics.IgnoreLayerCollision(Trigger, Trigger);
+    }
+
+    /// <summary>Hands the masks to the level controller (its fields are content-supplied).</summary>
+    public static void ApplyTo(GameController controller)
+    {
+        controller.layerMaskCharacterParent = CharacterParentMask;
+        controller.layerMaskCharacter = CharacterMask;
+        controller.layerMaskCamera = CameraMask;
+        controller.layerMaskSolid = SolidMask;
+    }
+}

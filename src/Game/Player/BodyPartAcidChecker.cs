@@ -1,0 +1,42 @@
+using Game.Camera;
+using Game.Characters;
+using Game.Hazards;
+using Game.Level;
+using Game.State;
+using Platform.Core;
+
+namespace Game.Player;
+
+/// <summary>What happens when this ragdoll part lands in acid, in the sea or on the prize wheel.</summary>
+public class BodyPartAcidChecker : Component
+{
+    public const float DrownGameOverDelay = 3f;
+
+    public PlayerController? playerParent;
+    public GuardController? guardParent;
+    public CivilianController? civilianParent;
+
+    public void LandedInAcid(AcidVat newAcidVat)
+    {
+        bool dissolved;
+        if (playerParent != null) dissolved = playerParent.CreateAcidSkeleton();
+        else if (guardParent != null) dissolved = guardParent.CreateAcidSkeleton();
+        else if (civilianParent != null) dissolved = civilianParent.CreateAcidSkeleton();
+        else
+        {
+            Log.Error("Parent reference not found");
+            return;
+        }
+        if (dissolved) newAcidVat.CreateNewSkeleton();
+    }
+
+    public void LandedInWater()
+    {
+        if (playerParent == null) return;
+        playerParent.isPlayerDrowned = true;
+        CameraController.instance?.UpdateCameraType(GameData.CameraType.throwing, null);
+        GameController.instance?.CallGameOver(DrownGameOverDelay);
+    }
+
+    public bool LandedOnSpinTheWheel() => playerParent != null;
+}

@@ -1,0 +1,50 @@
+using Game.Level;
+using Game.State;
+using Platform.Core;
+
+namespace Game.Player;
+
+/// <summary>
+/// Shows the model of the chosen hero: in the game a complete playable rig, in the shop preview a lifeless copy.
+/// </summary>
+public class CharacterSkinController : Behaviour
+{
+    public static CharacterSkinController? instance { get; private set; }
+    public static CharacterSkinController? uiInstance { get; private set; }
+
+    public bool doInstance = true;
+    /// <summary>Template names of one complete hero rig per hero index.</summary>
+    public string[] heroPrefabs = [];
+    public GameObject? currentHero;
+    public int heroIndex;
+
+    protected override void OnEnable()
+    {
+        if (doInstance) instance = this; else uiInstance = this;
+        OnSwapCharacter(GameData.currentHero);
+    }
+
+    public void OnSwapCharacter(int characterIndex)
+    {
+        if (characterIndex == heroIndex) return;
+        if (characterIndex < 0 || characterIndex >= heroPrefabs.Length || !Templates.Exists(heroPrefabs[characterIndex])) return;
+        GameObject hero = Templates.Build(heroPrefabs[characterIndex], transform.position, transform.rotation, null,
+            h => { if (!doInstance) MakeLifeless(h); });
+        hero.transform.SetParent(transform, keepWorld: true);
+        if (currentHero != null) GameObject.DestroyImmediate(currentHero);
+        currentHero = hero;
+        heroIndex = characterIndex;
+    }
+
+    /// <summary>The preview copy: parts inert, on the preview layer, no hero logic left.</summary>
+    private void MakeLifeless(GameObject hero)
+    {
+        hero.tag = "Untagged";
+        hero.layer = GameLayers.Preview;
+        if (hero.GetComponent<PlayerController>() is not PlayerController player) return;
+        player.UpdateBodyParts(false);
+        player.SetLayers(GameLayers.Preview);
+        player.enabled = false;
+        GameObject.Destroy(player);
+    }
+}

@@ -1,0 +1,373 @@
+using System.Numerics;
+using Game.Camera;
+using Game.Characters;
+using Game.Level;
+using Game.State;
+using Platform.Controls;
+using Platform.Core;
+using Platform.Physics;
+
+namespace Game.Player;
+
+/// <summary>
+/// The hero: stands animated at its launch point, is grabbed and aimed with one finger, thrown as a ragdoll,
+/// and stands up again where it comes to rest. Also takes outside hits, acid, drowning and the winning pose.
+/// </summary>
+public class PlayerController : Behaviour
+{
+    public const float GrabThrowVelocity = 2f;
+    public const float DefaultMaxThrowVelocity = 6f;
+    public const float DefaultUpwardVelocity = 10f;
+    public const float OtherPartsVelocityShare = 0.5f;
+    public const float StandUpDelay = 2f;
+    public const float RestSpeed = 0.1f;
+    public const float RespawnPointDelay = 0.5f;
+    public const float ProbeLift = 7.5f;
+    public const float ProbeLength = 100f;
+    public const float AimAssistRadius = 0.75f;
+    public const float AimAssistDeadZone = 0.2f;
+    public const float CameraLeadShare = 0.75f;
+    public const float AcidDisableDelay = 1f;
+    public const float AcidGameOverDelay = 4f;
+    public const float WinningYaw = 180f;
+    public static readonly Vector3 ClearViewOffset = new(0f, 2f, -4.5f);
+    public static readonly Vector3 ClearViewHalfExtents = new(2.5f, 0.9f, 4.5f);
+
+    // ----- content -----
+    public PoseAnimator? animComp;
+    /// <summary>Template name of the stand-alone winner model.</summary>
+    public string? playerWinner;
+    public GameObject[] bodyParts = [];
+    public DrawTrajectory? trajectoryComp;
+    public Transform? throwAssist;
+    public Transform? inputAssist;
+    public GameObject[] objectsForLayerSwap = [];
+
+    // ----- tuning -----
+    public float overrideBodyMassVelocity = 0.22f;
+    public float inputTrajectorySpeed = 0.1f;
+    public float aimAssistRotationSpeed = 40f;
+
+    // ----- state -----
+    public bool active = true;
+    public bool firstThrow = true;
+    public bool canGrabCharacter = true;
+    public bool characterGrabbed;
+    public float throwVelocity = GrabThrowVelocity;
+    public float maxThrowVelocity = DefaultMaxThrowVelocity;
+    public Vector3 upwardVelocity = new(0f, DefaultUpwardVelocity, 0f);
+    public Rigidbody? bodyRigidbodyComp;
+    public bool checkWhetherToStandUp = true;
+    public Vector3 jumpOffPosition;
+    public bool isPlayerDrowned { get; set; }
+
+    private Vector3 MainBodyPosition => bodyParts.Length > 0 ? bodyParts[0].transform.position : transform.position;
+    private Transform? MainBody => bodyParts.Length > 0 ? bodyParts[0].transform : null;
+    private static GameController? Flow => GameController.instance;
+
+    protected override void Start() => ResetPlayer();
+
+    protected override void OnDisable() => CancelInvoke();
+
+    public void ResetPlayer()
+    {
+        active = firstThrow = canGrabCharacter = true;
+        characterGrabbed = false;
+        isPlayerDrowned = false;
+        maxThrowVelocity = DefaultMaxThrowVelocity;
+        upwardVelocity = new Vector3(0f, DefaultUpwardVelocity, 0f);
+        bodyRigidbodyComp = bodyParts.Length > 0 ? bodyParts[0].GetComponent<Rigidbody>() : null;
+        UpdateBodyParts(false);
+        trajectoryComp?.Activate(false);
+        if (FaceGuards(transform.position) is Quaternion facing) transform.rotation = facing;
+        CameraController.instance?.UpdateCameraType(GameData.CameraType.game, MainBody);
+        jumpOffPosition = transform.position;
+        if (Flow != null) Flow.newRespawnPosition = transform.position;
+    }
+
+    /// <summary>The yaw toward the mean of the live guards, or null when none is alive.</summary>
+    public static Quaternion? FaceGuards(Vector3 from)
+    {
+        Vector3 sum = Vector3.Zero;
+        int count = 0;
+        foreach (GameObject g in GameObject.FindGameObjectsWithTag("Guard"))
+        {
+            if (g.GetComponent<GuardController>() is not { active: true }) continue;
+            sum += g.transform.position;
+            count++;
+        }
+        if (count == 0) return null;
+        Vector3 d = sum / count - from;
+        d.Y = 0f;
+        if (d.LengthSquared() < 1e-10f) return null;
+        return Rotation.Euler(0f, Mathf.Repeat360(Rotation.Yaw(d)), 0f);
+    }
+
+    public void UpdateBodyParts(bool activate)
+    {
+        foreach (GameObject part in bodyParts)
+        {
+            if (part.GetComponent<Collider>() is Collider c) c.enabled = activate;
+            if (part.GetComponent<Rigidbody>() is Rigidbody rb)
+            {
+                rb.isKinematic = !activate;
+                rb.useGravity = activate;
+            }
+        }
+    }
+
+    public void SetLayers(int layer)
+    {
+        foreach (GameObject o in objectsForLayerSwap) o.layer = layer;
+    }
+
+    protected override void Update()
+    {
+        GameController? flow = Flow;
+        if (!active || flow == null || !flow.GameStarted || flow.GameOver || flow.inSpinWheelMode || isPlayerDrowned) return;
+        if (bodyParts.Length == 0 || throwAssist == null || inputAssist == null) return;
+
+        if (canGrabCharacter && !characterGrabbed && Input.GetMouseButtonDown(0)) Grab();
+        else if (characterGrabbed && Input.GetMouseButton(0)) Aim(flow);
+        else if (characterGrabbed) Release(flow);
+        else if (!canGrabCharacter && checkWhetherToStandUp && bodyRigidbodyComp != null && bodyRigidbodyComp.velocity.Length() < RestSpeed) StandUp();
+    }
+
+    private static Quaternion CameraYaw()
+    {
+        Transform? cam = CameraController.instance?.transform;
+        return Rotation.Euler(0f, cam != null ? cam.eulerAngles.Y : 0f, 0f);
+    }
+
+    private void Grab()
+    {
+        trajectoryComp?.Activate(true);
+        canGrabCharacter = false;
+        characterGrabbed = true;
+        throwVelocity = GrabThrowVelocity;
+        inputAssist!.localPosition = new Vector3(0f, 0f, GrabThrowVelocity);
+        inputAssist.rotation = CameraYaw();
+        throwAssist!.position = MainBodyPosition + Vector3.Transform(inputAssist.localPosition, inputAssist.rotation);
+        throwAssist.rotation = LookFromBody(throwAssist.position);
+        CameraController.instance?.UpdateCameraType(GameData.CameraType.aim, MainBody);
+    }
+
+    private Quaternion LookFromBody(Vector3 point)
+    {
+        Vector3 d = point - MainBodyPosition;
+        return d.LengthSquared() > 1e-12f ? Rotation.LookRotation(d) : throwAssist!.rotation;
+    }
+
+    private void Aim(GameController flow)
+    {
+        Transform input = inputAssist!, thrower = throwAssist!;
+        if (flow.CheatCameraType is 0 or 1)
+        {
+            Vector3 p = input.localPosition;
+            p.X = Math.Clamp(p.X + Input.GetAxis("Mouse X") * inputTrajectorySpeed, -maxThrowVelocity, maxThrowVelocity);
+            p.Z = Math.Clamp(p.Z + Input.GetAxis("Mouse Y") * inputTrajectorySpeed, -maxThrowVelocity, maxThrowVelocity);
+            p.Y = 0f;
+            input.localPosition = p;
+        }
+        else Log.Error("No input because camera type not found");
+
+        Vector3 body = MainBodyPosition;
+        thrower.position = body + Vector3.Transform(input.localPosition, input.rotation);
+        float d = Vector3.Distance(body, thrower.position);
+        if (d > maxThrowVelocity)
+        {
+            thrower.position = body + (thrower.position - body) / d * maxThrowVelocity;
+            d = maxThrowVelocity;
+        }
+        input.rotation = CameraYaw();
+        thrower.rotation = LookFromBody(thrower.position);
+        throwVelocity = MathF.Abs(d);
+
+        if (flow.CheatAimAssist && trajectoryComp != null) AssistAim(flow, body);
+
+        trajectoryComp?.UpdateTrajectory(body, LaunchVelocity());
+
+        CameraController? cam = CameraController.instance;
+        if (flow.CheatCameraType == 1) { if (cam != null && trajectoryComp != null) cam.manualTargetPosition = trajectoryComp.GetTargetLocation(); }
+        else if (flow.CheatCameraType == 0) { if (cam != null) cam.manualTargetPosition = body + thrower.forward * (CameraLeadShare * d); }
+        else Log.Error("Camera type not found");
+    }
+
+    private void AssistAim(GameController flow, Vector3 body)
+    {
+        Vector3 landing = trajectoryComp!.GetHitLocation(body, LaunchVelocity());
+        foreach (Collider c in Physics.OverlapSphere(landing, AimAssistRadius, flow.GetLayerMaskCharacterParent(), QueryTriggerInteraction.Ignore))
+        {
+            GameObject guard = c.attachedRigidbody?.gameObject ?? c.gameObject;
+            if (!guard.CompareTag("Guard")) continue;
+            Vector3 at = guard.transform.position;
+            if (Vector3.Distance(at, landing) > AimAssistDeadZone)
+            {
+                Vector3 d = at - body;
+                if (d.LengthSquared() > 1e-12f)
+                    throwAssist!.rotation = Rotation.Slerp(throwAssist.rotation, Rotation.LookRotation(d), Time.deltaTime * aimAssistRotationSpeed);
+            }
+            break;
+        }
+    }
+
+    /// <summary>Launch velocity of the current aim.</summary>
+    public Vector3 LaunchVelocity() => throwAssist!.forward * throwVelocity + upwardVelocity;
+
+    private void Release(GameController flow)
+    {
+        if (!flow.CheatPlayerShooting) return;
+        GoLimp();
+        Vector3 v = LaunchVelocity();
+        foreach (GameObject part in bodyParts)
+        {
+            if (part.GetComponent<Rigidbody>() is not Rigidbody rb) continue;
+            rb.velocity += rb == bodyRigidbodyComp ? v * (rb.mass * overrideBodyMassVelocity) : v * OtherPartsVelocityShare;
+        }
+        BecomeAirborne();
+    }
+
+    private void GoLimp()
+    {
+        if (!firstThrow) return;
+        firstThrow = false;
+        if (animComp != null) animComp.enabled = false;
+        UpdateBodyParts(true);
+    }
+
+    private void BecomeAirborne()
+    {
+        trajectoryComp?.Activate(false);
+        canGrabCharacter = characterGrabbed = checkWhetherToStandUp = false;
+        Invoke(nameof(ResetStandUpTimer), StandUpDelay);
+        CameraController.instance?.UpdateCameraType(GameData.CameraType.throwing, MainBody);
+    }
+
+    private void StandUp()
+    {
+        canGrabCharacter = true;
+        CameraController.instance?.UpdateCameraType(GameData.CameraType.game, MainBody);
+        Vector3 stand = GroundBelow(MainBodyPosition);
+        Quaternion facing = FaceGuards(stand) ?? transform.rotation;
+        MoveRigKeepingParts(stand, facing);
+        UpdateBodyParts(false);
+        firstThrow = true;
+        if (animComp != null)
+        {
+            animComp.enabled = true;
+            animComp.SetTrigger(PoseClips.StandUp);
+        }
+        jumpOffPosition = transform.position;
+        Invoke(nameof(SetNewRespawnPoint), RespawnPointDelay);
+    }
+
+    /// <summary>The parts stay where they lie; the stand-up clip then gathers them at the new place.</summary>
+    private void MoveRigKeepingParts(Vector3 position, Quaternion rotation)
+    {
+        var poses = bodyParts.Select(p => (p.transform.position, p.transform.rotation)).ToArray();
+        transform.SetPositionAndRotation(position, rotation);
+        for (int i = 0; i < bodyParts.Length; i++) bodyParts[i].transform.SetPositionAndRotation(poses[i].position, poses[i].rotation);
+    }
+
+    /// <summary>The solid ground under a point, or height 0 over a hole.</summary>
+    public static Vector3 GroundBelow(Vector3 point)
+    {
+        int solid = Flow?.GetLayerMaskSolid() ?? GameLayers.SolidMask;
+        return Physics.Raycast(point + new Vector3(0f, ProbeLift, 0f), -Vector3.UnitY, out RaycastHit hit, ProbeLength, solid)
+            ? hit.point
+            : new Vector3(point.X, 0f, point.Z);
+    }
+
+    public void ResetStandUpTimer()
+    {
+        CancelInvoke(nameof(ResetStandUpTimer));
+        checkWhetherToStandUp = true;
+    }
+
+    public void SetNewRespawnPoint()
+    {
+        CancelInvoke(nameof(SetNewRespawnPoint));
+        if (active && !isPlayerDrowned && Flow != null) Flow.newRespawnPosition = jumpOffPosition;
+    }
+
+    public void UpdateVelocity(float newHorVel, float newVerVel)
+    {
+        maxThrowVelocity = newHorVel;
+        upwardVelocity = new Vector3(0f, newVerVel, 0f);
+    }
+
+    // ----- outside forces: only a standing or aiming hero is knocked over -----
+
+    private bool Grounded => firstThrow || canGrabCharacter || characterGrabbed;
+
+    public void HitByExternalObject(Vector3 velocity) => HitByVelocity(velocity);
+    public void HitByExternalForce(Vector3 force) => HitByVelocity(force);
+
+    private void HitByVelocity(Vector3 velocity)
+    {
+        if (!Grounded) return;
+        GoLimp();
+        foreach (GameObject part in bodyParts)
+            if (part.GetComponent<Rigidbody>() is Rigidbody rb) rb.velocity += velocity;
+        BecomeAirborne();
+    }
+
+    public void HitByExternalForce(float force, Vector3 forcePos, float forceRadius)
+    {
+        if (!Grounded) return;
+        GoLimp();
+        foreach (GameObject part in bodyParts)
+            part.GetComponent<Rigidbody>()?.AddExplosionForce(force, forcePos, forceRadius, 0f, ForceMode.Force);
+        BecomeAirborne();
+    }
+
+    public bool CreateAcidSkeleton()
+    {
+        if (!active) return false;
+        CancelInvoke();
+        active = canGrabCharacter = characterGrabbed = checkWhetherToStandUp = false;
+        isPlayerDrowned = true;
+        trajectoryComp?.Activate(false);
+        Invoke(nameof(DelayDisable), AcidDisableDelay);
+        Flow?.CallGameOver(AcidGameOverDelay);
+        return true;
+    }
+
+    public void PlayerDrowned() => isPlayerDrowned = true;
+
+    public void DelayDisable()
+    {
+        CancelInvoke(nameof(DelayDisable));
+        gameObject.SetActive(false);
+    }
+
+    // ----- winning pose -----
+
+    public void DelayCallWinningPose(float delay) => Invoke(nameof(CreateWinningPose), delay);
+
+    public void CreateWinningPose()
+    {
+        CancelInvoke(nameof(CreateWinningPose));
+        Vector3 body = MainBodyPosition;
+        Flow?.CreateConfettiFX(new Vector3(body.X, 0f, body.Z));
+        Vector3 ground = GroundBelow(body);
+        Quaternion facing = Rotation.Euler(0f, WinningYaw, 0f);
+        if (canGrabCharacter)
+        {
+            transform.rotation = facing;
+            animComp?.SetTrigger(PoseClips.Dance);
+            CameraController.instance?.UpdateCameraType(GameData.CameraType.levelComplete, transform);
+        }
+        else
+        {
+            if (playerWinner != null && Templates.Exists(playerWinner))
+            {
+                GameObject winner = Templates.Instantiate(playerWinner, ground, facing);
+                CameraController.instance?.UpdateCameraType(GameData.CameraType.levelComplete, winner.transform);
+            }
+            gameObject.SetActive(false);
+        }
+        foreach (Collider c in Physics.OverlapBox(ground + ClearViewOffset, ClearViewHalfExtents, Quaternion.Identity, Physics.AllLayers, QueryTriggerInteraction.Collide))
+            if (c.gameObject.CompareTag("Solid")) c.gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,20 @@
+using Platform.Core;
+
+namespace Game.Player;
+
+/// <summary>A level object the debug menu can swap for one of its alternatives.</summary>
+public class SwapSquidGame : Behaviour
+{
+    public static bool swap;
+
+    /// <summary>Template names of the alternatives.</summary>
+    public string[] squidPrefabs = [];
+
+    protected override void Start()
+    {
+        if (!swap || squidPrefabs.Length == 0) return;
+        string pick = squidPrefabs[Rand.Range(0, squidPrefabs.Length)];
+        if (Templates.Exists(pick)) Templates.Instantiate(pick, transform.position, transform.rotation);
+        gameObject.SetActive(false);
+    }
+}

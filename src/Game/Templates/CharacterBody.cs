@@ -1,0 +1,169 @@
+using System.Numerics;
+using Game.Characters;
+using Game.Level;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.TemplateBuilders;
+
+/// <summary>Builds a character's eleven-part ragdoll and dresses it in rounded primitives.</summary>
+public static class CharacterBody
+{
+    /// <summary>
+    /// The hero's main body gets v x mass x 0.22 at the throw and every other part v x 0.5; with this pelvis
+    /// mass the ragdoll's centre of mass leaves at the previewed launch velocity.
+    /// </summary>
+    public const float HeroPelvisMass = 12.2f;
+    public const string PartTag = "Character Body Part";
+
+    public static HumanoidRagdollDescription Description(BodyType type, float pelvisMass = 10f, string? tag = PartTag) => type switch
+    {
+        BodyType.Stocky => new HumanoidRagdollDescription
+        {
+            pelvis = new RagdollLimb(pelvisMass, size: new Vector3(0.40f, 0.22f, 0.28f)),
+            chest = new RagdollLimb(10f, size: new Vector3(0.46f, 0.38f, 0.30f)),
+            head = new RagdollLimb(4f, radius: 0.17f),
+            upperArm = new RagdollLimb(2f, radius: 0.07f, length: 0.17f),
+            forearm = new RagdollLimb(1.5f, radius: 0.065f, length: 0.16f),
+            thigh = new RagdollLimb(6f, radius: 0.09f, length: 0.22f),
+            shin = new RagdollLimb(4f, radius: 0.075f, length: 0.25f),
+            hipSpacing = 0.11f,
+            layer = GameLayers.BodyPart, tag = tag,
+        },
+        BodyType.Slim => new HumanoidRagdollDescription
+        {
+            pelvis = new RagdollLimb(pelvisMass, size: new Vector3(0.27f, 0.20f, 0.18f)),
+            chest = new RagdollLimb(10f, size: new Vector3(0.29f, 0.38f, 0.18f)),
+            head = new RagdollLimb(4f, radius: 0.15f),
+            upperArm = new RagdollLimb(2f, radius: 0.045f, length: 0.22f),
+            forearm = new RagdollLimb(1.5f, radius: 0.04f, length: 0.21f),
+            thigh = new RagdollLimb(6f, radius: 0.062f, length: 0.32f),
+            shin = new RagdollLimb(4f, radius: 0.05f, length: 0.34f),
+            hipSpacing = 0.075f,
+            layer = GameLayers.BodyPart, tag = tag,
+        },
+        _ => new HumanoidRagdollDescription
+        {
+            pelvis = new RagdollLimb(pelvisMass, size: new Vector3(0.32f, 0.21f, 0.22f)),
+            chest = new RagdollLimb(10f, size: new Vector3(0.36f, 0.38f, 0.23f)),
+            head = new RagdollLimb(4f, radius: 0.16f),
+            upperArm = new RagdollLimb(2f, radius: 0.055f, length: 0.19f),
+            forearm = new RagdollLimb(1.5f, radius: 0.05f, length: 0.18f),
+            thigh = new RagdollLimb(6f, radius: 0.075f, length: 0.27f),
+            shin = new RagdollLimb(4f, radius: 0.06f, length: 0.30f),
+            hipSpacing = 0.09f,
+            layer = GameLayers.BodyPart, tag = tag,
+        },
+    };
+
+    /// <summary>Builds and dresses the ragdoll under <paramref name="root"/>, parts inert (kinematic, colliders off).</summary>
+    public static HumanoidRagdoll Build(GameObject root, HumanoidRagdollDescription d, Looks looks)
+    {
+        HumanoidRagdoll rig = HumanoidRagdoll.Build(root.transform, d, kinematic: true);
+        foreach (GameObject part in rig.parts)
+        {
+            if (part.GetComponent<Collider>() is Collider c) c.enabled = false;
+            if (part.GetComponent<Rigidbody>() is Rigidbody rb) rb.useGravity = false;
+            part.AddComponent(new Player.BodyPartParent(), p => p.parent = root);
+        }
+        Dress(rig, d, looks);
+        return rig;
+    }
+
+    private static void Dress(HumanoidRagdoll rig, HumanoidRagdollDescription d, Looks l)
+    {
+        const float round = 0.07f;
+        Shapes.Add(rig.pelvis.transform, "Visual", Shapes.RoundedBox(d.pelvis.size * 1.02f, round), l.pants, Vector3.Zero);
+        Shapes.Add(rig.chest.transform, "Visual", Shapes.RoundedBox(d.chest.size * 1.02f, round), l.shirt, Vector3.Zero);
+        foreach (GameObject arm in new[] { rig.upperArmLeft, rig.upperArmRight })
+            Shapes.Add(arm.transform, "Visual", Shapes.Capsule(d.upperArm.radius * 1.05f, d.upperArm.height), l.shirt, Vector3.Zero);
+        foreach (GameObject arm in new[] { rig.forearmLeft, rig.forearmRight })
+        {
+            Shapes.Add(arm.transform, "Visual", Shapes.Capsule(d.forearm.radius, d.forearm.height), l.shirt, Vector3.Zero);
+            Shapes.Add(arm.transform, "Hand", Shapes.Sphere(d.forearm.radius * 1.35f), l.skin, new Vector3(0f, -d.forearm.height * 0.5f, 0f));
+        }
+        foreach (GameObject leg in new[] { rig.thighLeft, rig.thighRight })
+            Shapes.Add(leg.transform, "Visual", Shapes.Capsule(d.thigh.radius * 1.05f, d.thigh.height), l.pants, Vector3.Zero);
+        foreach (GameObject leg in new[] { rig.shinLeft, rig.shinRight })
+        {
+            Shapes.Add(leg.transform, "Visual", Shapes.Capsule(d.shin.radius, d.shin.height), l.pants, Vector3.Zero);
+            Shapes.Add(leg.transform, "Shoe", Shapes.RoundedBox(new Vector3(d.shin.radius * 2.4f, 0.09f, d.shin.radius * 3.6f), 0.04f), l.shoes,
+                new Vector3(0f, -d.shin.height * 0.5f + 0.04f, d.shin.radius * 0.7f));
+        }
+        float r = d.head.radius;
+        Transform head = rig.head.transform;
+        Shapes.Add(head, "Visual", Shapes.Sphere(r), l.skin, Vector3.Zero);
+        if (l.sunglasses)
+            Shapes.Add(head, "Sunglasses", Shapes.RoundedBox(new Vector3(r * 1.5f, r * 0.32f, r * 0.2f), r * 0.08f), Palette.Eye, new Vector3(0f, r * 0.2f, r * 0.88f));
+        else
+        {
+            Shapes.Add(head, "Eye_L", Shapes.Sphere(r * 0.14f), Palette.Eye, new Vector3(-r * 0.36f, r * 0.2f, r * 0.88f));
+            Shapes.Add(head, "Eye_R", Shapes.Sphere(r * 0.14f), Palette.Eye, new Vector3(r * 0.36f, r * 0.2f, r * 0.88f));
+        }
+        AddHat(head, r, l);
+    }
+
+    private static void AddHat(Transform head, float r, Looks l)
+    {
+        Color c = l.hatColor;
+        switch (l.hat)
+        {
+            case Hat.Cap:
+                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.04f), c, new Vector3(0f, r * 0.25f, 0f), scale: new Vector3(1f, 0.75f, 1f));
+                Shapes.Add(head, "Brim", Shapes.RoundedBox(new Vector3(r * 1.6f, r * 0.12f, r * 1.1f), r * 0.05f), c, new Vector3(0f, r * 0.55f, r * 0.95f));
+                break;
+            case Hat.TopHat:
+                Shapes.Add(head, "Hat", Shapes.Cylinder(r * 0.75f, r * 1.3f), c, new Vector3(0f, r * 1.45f, 0f));
+                Shapes.Add(head, "Brim", Shapes.Cylinder(r * 1.15f, r * 0.1f), c, new Vector3(0f, r * 0.82f, 0f));
+                break;
+            case Hat.Crown:
+                Shapes.Add(head, "Hat", Shapes.Cylinder(r * 0.8f, r * 0.5f), c, new Vector3(0f, r * 1.0f, 0f));
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = i * MathF.Tau / 5f;
+                    Shapes.Add(head, "Point", Shapes.Sphere(r * 0.16f), c, new Vector3(MathF.Sin(a) * r * 0.75f, r * 1.32f, MathF.Cos(a) * r * 0.75f));
+                }
+                break;
+            case Hat.Helmet:
+                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.12f), c, new Vector3(0f, r * 0.12f, -r * 0.08f), scale: new Vector3(1f, 0.95f, 1f));
+                Shapes.Add(head, "Visor", Shapes.RoundedBox(new Vector3(r * 1.3f, r * 0.5f, r * 0.3f), r * 0.1f), Color.FromBytes(60, 170, 255), new Vector3(0f, r * 0.15f, r * 0.92f));
+                break;
+            case Hat.Headband:
+                Shapes.Add(head, "Hat", Shapes.Cylinder(r * 1.02f, r * 0.28f), c, new Vector3(0f, r * 0.5f, 0f));
+                break;
+            case Hat.Beanie:
+                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.06f), c, new Vector3(0f, r * 0.3f, 0f), scale: new Vector3(1f, 0.85f, 1f));
+                Shapes.Add(head, "Pompom", Shapes.Sphere(r * 0.3f), Color.White, new Vector3(0f, r * 1.22f, 0f));
+                break;
+            case Hat.PartyCone:
+                Shapes.Add(head, "Hat", Shapes.Cone(r * 0.6f, r * 1.6f), c, new Vector3(0f, r * 1.45f, 0f));
+                Shapes.Add(head, "Pompom", Shapes.Sphere(r * 0.2f), Color.Yellow, new Vector3(0f, r * 2.25f, 0f));
+                break;
+            case Hat.Horns:
+                Shapes.Add(head, "Horn_L", Shapes.Cone(r * 0.22f, r * 0.8f), c, new Vector3(-r * 0.55f, r * 0.95f, 0f), new Vector3(0f, 0f, 25f));
+                Shapes.Add(head, "Horn_R", Shapes.Cone(r * 0.22f, r * 0.8f), c, new Vector3(r * 0.55f, r * 0.95f, 0f), new Vector3(0f, 0f, -25f));
+                break;
+            case Hat.Beret:
+                Shapes.Add(head, "Hat", Shapes.Cylinder(r * 1.05f, r * 0.35f), c, new Vector3(r * 0.1f, r * 0.78f, -r * 0.05f), new Vector3(0f, 0f, -10f));
+                break;
+        }
+    }
+
+    /// <summary>A face in two slots (eyes, mouth) so the mouth's material can be swapped for a smile.</summary>
+    public static MeshRenderer AddFace(Transform head, float r, Material mouth)
+    {
+        Mesh eye = Shapes.Sphere(r * 0.14f);
+        Mesh lips = Shapes.RoundedBox(new Vector3(r * 0.6f, r * 0.14f, r * 0.12f), r * 0.05f);
+        Mesh face = Shapes.Cached($"face{r}", () => Shapes.Merge("Face",
+            [(eye, Matrix4x4.CreateTranslation(-r * 0.36f, r * 0.2f, r * 0.88f)), (eye, Matrix4x4.CreateTranslation(r * 0.36f, r * 0.2f, r * 0.88f))],
+            [(lips, Matrix4x4.CreateTranslation(0f, -r * 0.35f, r * 0.9f))]));
+        var go = new GameObject("Face") { layer = head.gameObject.layer };
+        go.transform.SetParent(head, keepWorld: false);
+        return go.AddComponent(new MeshRenderer(), m => { m.mesh = face; m.materials = [Palette.Of(Palette.Eye), mouth]; });
+    }
+
+    /// <summary>The animator that plays the character's clips on its parts.</summary>
+    public static PoseAnimator AddAnimator(GameObject root, string defaultState = PoseClips.Idle)
+        => root.AddComponent(new PoseAnimator(), a => a.defaultState = defaultState);
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Game.Characters;
+using Game.Level;
+using Game.Player;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.TemplateBuilders;
+
+/// <summary>Guards, bystanders, their screams, patrol nodes and the floating acid skeleton.</summary>
+public static class CharacterTemplates
+{
+    public const string Guard = "Guard";
+    public const string Civilian = "Civilian";
+    public const string Hostage = "Hostage";
+    public const string Scream = "Scream Bubble";
+    public const string PatrolNode = "Patrol Node";
+    public const string FloatingSkeleton = "Floating Skeleton";
+
+    public const float RootRadius = 0.32f;
+    public const float RootHeight = 1.75f;
+    public const float RootMass = 5f;
+
+    public static void Register()
+    {
+        Templates.Register(Guard, BuildGuard);
+        Templates.Register(Civilian, BuildCivilian);
+        Templates.Register(Hostage, BuildHostage);
+        Templates.Register(Scream, BuildScream);
+        Templates.Register(PatrolNode, root =>
+        {
+            root.AddComponent<NavigationNode>();
+            Shapes.Add(root.transform, "Marker", Shapes.Cylinder(0.25f, 0.02f), Palette.Node, new Vector3(0f, 0.01f, 0f));
+        });
+        Templates.Register(FloatingSkeleton, BuildSkeleton);
+    }
+
+    /// <summary>The live body of a standing character: one upright capsule and body on the root.</summary>
+    private static (CapsuleCollider, Rigidbody) LiveBody(GameObject root)
+    {
+        root.layer = GameLayers.Character;
+        var col = root.AddComponent(new CapsuleCollider(), c => { c.radius = RootRadius; c.height = RootHeight; c.center = new Vector3(0f, RootHeight * 0.5f, 0f); });
+        var rb = root.AddComponent(new Rigidbody(), r => { r.mass = RootMass; r.freezeRotation = true; });
+        return (col, rb);
+    }
+
+    private static void BuildGuard(GameObject root)
+    {
+        root.tag = "Guard";
+        var (col, rb) = LiveBody(root);
+        HumanoidRagdoll rig = CharacterBody.Build(root, CharacterBody.Description(BodyType.Stocky), HeroLooks.Guard);
+        PoseAnimator anim = CharacterBody.AddAnimator(root);
+        var guard = root.AddComponent(new GuardController(), g =>
+        {
+            g.colliderComp = col;
+            g.rbComp = rb;
+            g.animComp = anim;
+            g.bodyParts = rig.parts.ToArray();
+        });
+        foreach (GameObject part in rig.parts) part.AddComponent(new BodyPartAcidChecker(), a => a.guardParent = guard);
+    }
+
+    private static void BuildCivilian(GameObject root)
+    {
+        root.tag = "Civilian";
+        var (col, rb) = LiveBody(root);
+        HumanoidRagdollDescription d = CharacterBody.Description(BodyType.Slim);
+        HumanoidRagdoll rig = CharacterBody.Build(root, d, HeroLooks.Civilian with { hat = Hat.None });
+        RemoveEyes(rig.head.transform);
+        MeshRenderer face = CharacterBody.AddFace(rig.head.transform, d.head.radius, Palette.Of(Palette.SadMouth));
+        PoseAnimator anim = CharacterBody.AddAnimator(root);
+        var civilian = root.AddComponent(new CivilianController(), c =>
+        {
+            c.colliderComp = col;
+            c.rbComp = rb;
+            c.animComp = anim;
+            c.bodyParts = rig.parts.ToArray();
+            c.meshRenderer = face;
+            c.sadFaceMaterial = Palette.Of(Palette.SadMouth);
+            c.happyFaceMaterial = Palette.Of(Palette.HappyMouth);
+            c.screams = [Scream];
+        });
+        foreach (GameObject part in rig.parts) part.AddComponent(new BodyPartAcidChecker(), a => a.civilianParent = civilian);
+    }
+
+    private static void RemoveEyes(Transform head)
+    {
+        foreach (string eye in new[] { "Eye_L", "Eye_R" })
+            if (head.Find(eye) is Transform t) GameObject.DestroyImmediate(t.gameObject);
+    }
+
+    /// <summary>A tied-up figure: animated parts, one collider, no ragdoll.</summary>
+    private static void BuildHostage(GameObject root)
+    {
+        root.tag = "Hostage";
+        root.layer = GameLayers.Character;
+        var col = root.AddComponent(new CapsuleCollider(), c => { c.radius = RootRadius; c.height = RootHeight; c.center = new Vector3(0f, RootHeight * 0.5f, 0f); });
+        HumanoidRagdollDescription d = CharacterBody.Description(BodyType.Regular);
+        HumanoidRagdoll rig = CharacterBody.Build(root, d, HeroLooks.Hostage);
+        foreach (GameObject part in rig.parts) part.tag = "Untagged";
+        Transform chest = rig.chest.transform;
+        Shapes.Add(chest, "Rope", Shapes.Cylinder(d.chest.size.X * 0.62f, 0.06f), Palette.Rope, new Vector3(0f, -0.05f, 0f), scale: new Vector3(1f, 1f, 0.75f));
+        Shapes.Add(chest, "Rope", Shapes.Cylinder(d.chest.size.X * 0.62f, 0.06f), Palette.Rope, new Vector3(0f, 0.08f, 0f), scale: new Vector3(1f, 1f, 0.75f));
+        PoseAnimator anim = CharacterBody.AddAnimator(root);
+        root.AddComponent(new HostageController(), h =>
+        {
+            h.colliderComp = col;
+            h.animComp = anim;
+            h.screams = [Scream];
+        });
+    }
+
+    private static void BuildScream(GameObject root)
+    {
+        root.AddComponent<ScreamBubble>();
+        Shapes.Add(root.transform, "Bubble", Shapes.Sphere(0.32f), Palette.Bubble, Vector3.Zero, scale: new Vector3(1.2f, 1f, 0.6f));
+        Shapes.Add(root.transform, "Tail", Shapes.Cone(0.1f, 0.25f), Palette.Bubble, new Vector3(-0.12f, -0.33f, 0f), new Vector3(0f, 0f, 160f));
+        Shapes.Add(root.transform, "Mark", Shapes.RoundedBox(new Vector3(0.07f, 0.26f, 0.06f), 0.03f), Palette.BubbleMark, new Vector3(0f, 0.05f, -0.2f));
+        Shapes.Add(root.transform, "Dot", Shapes.Sphere(0.045f), Palette.BubbleMark, new Vector3(0f, -0.16f, -0.2f));
+    }
+
+    /// <summary>The skeleton the acid vat spits out: bone-white parts that float on the liquid.</summary>
+    private static void BuildSkeleton(GameObject root)
+    {
+        HumanoidRagdoll rig = HumanoidRagdoll.Build(root.transform, CharacterBody.Description(BodyType.Slim, tag: null), kinematic: false);
+        var bones = new List<FloatingBodyPart>();
+        foreach (GameObject part in rig.parts)
+        {
+            Shapes.Add(part.transform, "Bone", part == rig.head ? Shapes.Sphere(0.14f) : Shapes.Capsule(0.04f, 0.3f), Palette.Bone, Vector3.Zero);
+            bones.Add(part.AddComponent(new FloatingBodyPart(), f => f.rbComp = part.GetComponent<Rigidbody>()));
+        }
+        root.AddComponent(new FloatingParent(), f => f.bodyParts = bones.ToArray());
+    }
+}

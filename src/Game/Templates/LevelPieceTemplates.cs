@@ -1,0 +1,70 @@
+using System.Numerics;
+using Game.Level;
+using Game.Player;
+using Platform.Core;
+using Platform.Physics;
+
+namespace Game.TemplateBuilders;
+
+/// <summary>Diorama pieces for levels: the ground island, walls, crates, trees and the hero spawner.</summary>
+public static class LevelPieceTemplates
+{
+    public const string Island = "Ground Island";
+    public const string Wall = "Wall";
+    public const string Crate = "Crate";
+    public const string Tree = "Tree";
+    public const string Spawner = "Player Spawner";
+    public const string Sea = "Sea";
+
+    public static readonly Vector3 IslandSize = new(16f, 1.2f, 28f);
+    public static readonly Vector3 WallSize = new(4f, 2.2f, 0.5f);
+    public const float CrateSize = 0.8f;
+
+    public static void Register()
+    {
+        Templates.Register(Island, root =>
+        {
+            root.tag = "Ground";
+            root.layer = GameLayers.Level;
+            Vector3 s = IslandSize;
+            root.AddComponent(new BoxCollider(), b => { b.size = s; b.center = new Vector3(0f, -s.Y * 0.5f, 0f); });
+            Shapes.Add(root.transform, "Grass", Shapes.RoundedBox(new Vector3(s.X, 0.3f, s.Z), 0.15f), Palette.Ground, new Vector3(0f, -0.15f, 0f));
+            Shapes.Add(root.transform, "Cliff", Shapes.RoundedBox(new Vector3(s.X - 0.3f, s.Y, s.Z - 0.3f), 0.3f), Palette.GroundSide, new Vector3(0f, -s.Y * 0.5f - 0.12f, 0f));
+        });
+        Templates.Register(Wall, root =>
+        {
+            root.tag = "Solid";
+            root.layer = GameLayers.Level;
+            root.AddComponent(new BoxCollider(), b => { b.size = WallSize; b.center = new Vector3(0f, WallSize.Y * 0.5f, 0f); });
+            Shapes.Add(root.transform, "Visual", Shapes.RoundedBox(WallSize, 0.12f), Palette.Wall, new Vector3(0f, WallSize.Y * 0.5f, 0f));
+        });
+        Templates.Register(Crate, root =>
+        {
+            root.tag = "Domino";
+            root.layer = GameLayers.Level;
+            root.AddComponent(new BoxCollider(), b => { b.size = new Vector3(CrateSize); b.center = new Vector3(0f, CrateSize * 0.5f, 0f); });
+            root.AddComponent(new Rigidbody(), r => r.mass = 2f);
+            Shapes.Add(root.transform, "Visual", Shapes.RoundedBox(new Vector3(CrateSize), 0.08f), Palette.Crate, new Vector3(0f, CrateSize * 0.5f, 0f));
+        });
+        Templates.Register(Tree, root =>
+        {
+            root.layer = GameLayers.Level;
+            root.AddComponent(new CapsuleCollider(), c => { c.radius = 0.2f; c.height = 2f; c.center = new Vector3(0f, 1f, 0f); });
+            Shapes.Add(root.transform, "Trunk", Shapes.Capsule(0.16f, 1.6f), Palette.Trunk, new Vector3(0f, 0.8f, 0f));
+            Shapes.Add(root.transform, "Crown", Shapes.Sphere(0.9f), Palette.Tree, new Vector3(0f, 2.1f, 0f));
+            Shapes.Add(root.transform, "Crown", Shapes.Sphere(0.6f), Palette.Tree, new Vector3(0.45f, 2.6f, 0.2f));
+        });
+        Templates.Register(Sea, root =>
+        {
+            root.layer = GameLayers.Trigger;
+            Shapes.Add(root.transform, "Water", Shapes.Box(new Vector3(200f, 0.1f, 200f)), Palette.Sea, Vector3.Zero);
+        });
+        Templates.Register(Spawner, root =>
+        {
+            root.tag = "Player Spawner";
+            Shapes.Add(root.transform, "Pad", Shapes.Cylinder(0.6f, 0.06f), Color.FromBytes(255, 190, 60), new Vector3(0f, 0.03f, 0f));
+            GameObject marker = Shapes.Add(root.transform, "Placeholder", Shapes.Capsule(0.3f, 1.7f), Color.FromBytes(255, 150, 30), new Vector3(0f, 0.85f, 0f));
+            root.AddComponent(new PlayerSpawner(), s => s.meshObject = marker);
+        });
+    }
+}

@@ -1,0 +1,45 @@
+using Platform.Core;
+using Platform.Rendering;
+
+namespace Game.TemplateBuilders;
+
+/// <summary>The game's colours: a warm bright hero, red guards, calm blue and green bystanders.</summary>
+public static class Palette
+{
+    public static readonly Color Skin = Color.FromBytes(255, 205, 160);
+    public static readonly Color SkinDark = Color.FromBytes(190, 130, 90);
+    public static readonly Color Eye = Color.FromBytes(30, 30, 40);
+    public static readonly Color GuardShirt = Color.FromBytes(210, 40, 45);
+    public static readonly Color GuardPants = Color.FromBytes(45, 40, 55);
+    public static readonly Color GuardCap = Color.FromBytes(30, 30, 38);
+    public static readonly Color CivilianShirt = Color.FromBytes(70, 140, 230);
+    public static readonly Color CivilianPants = Color.FromBytes(60, 170, 120);
+    public static readonly Color HostageShirt = Color.FromBytes(90, 200, 180);
+    public static readonly Color HostagePants = Color.FromBytes(80, 110, 170);
+    public static readonly Color Rope = Color.FromBytes(200, 160, 90);
+    public static readonly Color SadMouth = Color.FromBytes(70, 60, 90);
+    public static readonly Color HappyMouth = Color.FromBytes(235, 70, 90);
+    public static readonly Color Bone = Color.FromBytes(240, 236, 220);
+    public static readonly Color PathBall = Color.FromBytes(255, 255, 255);
+    public static readonly Color PathFound = Color.FromBytes(255, 70, 60);
+    public static readonly Color Ground = Color.FromBytes(120, 200, 95);
+    public static readonly Color GroundSide = Color.FromBytes(150, 110, 75);
+    public static readonly Color Wall = Color.FromBytes(235, 225, 205);
+    public static readonly Color Crate = Color.FromBytes(215, 160, 90);
+    public static readonly Color Sea = Color.FromBytes(70, 160, 230);
+    public static readonly Color Bubble = Color.FromBytes(255, 255, 255);
+    public static readonly Color BubbleMark = Color.FromBytes(230, 50, 50);
+    public static readonly Color Node = Color.FromBytes(250, 220, 90);
+    public static readonly Color Tree = Color.FromBytes(60, 160, 80);
+    public static readonly Color Trunk = Color.FromBytes(130, 90, 60);
+
+    private static readonly Dictionary<(Color, bool), Material> materials = new();
+
+    /// <summary>One shared material per colour (per-object changes go through property blocks).</summary>
+    public static Material Of(Color c, bool unlit = false)
+    {
+        if (!materials.TryGetValue((c, unlit), out Material? m))
+            materials[(c, unlit)] = m = new Material(c, $"#{(int)(c.r * 255):X2}{(int)(c.g * 255):X2}{(int)(c.b * 255):X2}") { unlit = unlit };
+        return m;
+    }
+}

@@ -1,0 +1,43 @@
+namespace Platform.Animation;
+
+/// <summary>A curve through keyframes, cubic Hermite between neighbours; clamped to the end values outside.</summary>
+public sealed class AnimationCurve
+{
+    private Keyframe[] keys;
+
+    public AnimationCurve(params Keyframe[] keys) => this.keys = keys.OrderBy(k => k.time).ToArray();
+
+    public IReadOnlyList<Keyframe> keyframes => keys;
+    public int length => keys.Length;
+    public float duration => keys.Length == 0 ? 0f : keys[^1].time;
+
+    public void AddKey(Keyframe k) => keys = keys.Append(k).OrderBy(x => x.time).ToArray();
+
+    public static AnimationCurve Constant(float t0, float t1, float v) => new(new Keyframe(t0, v), new Keyframe(t1, v));
+
+    /// <summary>Straight line from (t0, v0) to (t1, v1).</summary>
+    public static AnimationCurve Linear(float t0, float v0, float t1, float v1)
+    {
+        float slope = t1 == t0 ? 0 : (v1 - v0) / (t1 - t0);
+        return new AnimationCurve(new Keyframe(t0, v0, slope, slope), new Keyframe(t1, v1, slope, slope));
+    }
+
+    /// <summary>Smooth start and stop between (t0, v0) and (t1, v1).</summary>
+    public static AnimationCurve EaseInOut(float t0, float v0, float t1, float v1) => new(new Keyframe(t0, v0), new Keyframe(t1, v1));
+
+    public float Evaluate(float t)
+    {
+        if (keys.Length == 0) return 0f;
+        if (t <= keys[0].time) return keys[0].value;
+        if (t >= keys[^1].time) return keys[^1].value;
+        int i = 0;
+        while (i + 1 < keys.Length && keys[i + 1].time < t) i++;
+        Keyframe a = keys[i], b = keys[i + 1];
+        float dt = b.time - a.time;
+        if (dt <= 0) return b.value;
+        if (float.IsInfinity(a.outTangent) || float.IsInfinity(b.inTangent)) return a.value; // stepped
+        float s = (t - a.time) / dt, s2 = s * s, s3 = s2 * s;
+        float h00 = 2 * s3 - 3 * s2 + 1, h10 = s3 - 2 * s2 + s, h01 = -2 * s3 + 3 * s2, h11 = s3 - s2;
+        return h00 * a.value + h10 * dt * a.outTangent + h01 * b.value + h11 * dt * b.inTangent;
+    }
+}

@@ -1,0 +1,255 @@
+using System.Numerics;
+using System.Reflection;
+using Platform.Core;
+using Platform.UI;
+
+namespace Platform.Animation;
+
+/// <summary>
+/// Plays the states of a controller on this object and its named children. Advanced once a frame by the main loop
+/// (after delayed calls and sequences): the clip time moves on by scaled time x speed, the clip's events fire,
+/// transitions whose conditions hold are taken (exit callbacks of the old state, then entry of the new one), and
+/// the curves are written to their targets. Enabling the animator starts it again from the default state.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private const int MaxTransitionsPerStep = 8;
+
+    private readonly Dictionary<string, float> floats = new();
+    private readonly HashSet<string> triggers = new();
+    private readonly HashSet<string> warnedParameters = new();
+    private readonly Dictionary<Transform, Vector3> restEuler = new();
+    private AnimatorState? state;
+    private float time;
+
+    public AnimatorController? runtimeAnimatorController { get; set; }
+    public float speed { get; set; } = 1f;
+
+    protected internal override void Awake() => AnimationSystem.Register(this);
+    protected internal override void OnEnable() => state = null;
+    protected internal override void OnDestroy() => AnimationSystem.Unregister(this);
+
+    // ----- parameters -----
+
+    public void SetTrigger(string name) { if (Known(name)) triggers.Add(name); }
+    public void ResetTrigger(string name) => triggers.Remove(name);
+    public void SetBool(string name, bool value) { if (Known(name)) floats[name] = value ? 1f : 0f; }
+    public bool GetBool(string name) => GetFloat(name) != 0f;
+    public void SetFloat(string name, float value) { if (Known(name)) floats[name] = value; }
+    public void SetInteger(string name, int value) => SetFloat(name, value);
+
+    public float GetFloat(string name)
+    {
+        if (floats.TryGetValue(name, out float v)) return v;
+        return runtimeAnimatorController?.parameters.TryGetValue(name, out var p) == true ? p.defaultValue : 0f;
+    }
+
+    private bool Known(string name)
+    {
+        if (runtimeAnimatorController == null || runtimeAnimatorController.parameters.ContainsKey(name)) return true;
+        if (warnedParameters.Add(name)) Log.Warning($"Animator on \"{gameObject.name}\": parameter '{name}' does not exist.");
+        return false;
+    }
+
+    // ----- state -----
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer = 0)
+    {
+        float len = state?.clip?.length ?? 0f;
+        return new AnimatorStateInfo(state?.name ?? "", len > 0 ? time / len : 0f, len);
+    }
+
+    /// <summary>Jumps to a state (exit and entry callbacks run).</summary>
+    public void Play(string stateName, float normalizedTime = 0f)
+    {
+        AnimatorState? target = runtimeAnimatorController?.Find(stateName);
+        if (target == null) { Log.Warning($"Animator on \"{gameObject.name}\": state '{stateName}' does not exist."); return; }
+        Enter(target, normalizedTime);
+        ApplyPose();
+    }
+
+    /// <summary>Advances by a number of seconds (the main loop calls this with the scaled frame time).</summary>
+    public void Step(float deltaTime)
+    {
+        if (runtimeAnimatorController == null || !isActiveAndEnabled) return;
+        if (state == null)
+        {
+            string? first = runtimeAnimatorController.defaultState ?? runtimeAnimatorController.allStates.FirstOrDefault()?.name;
+            AnimatorState? s = first != null ? runtimeAnimatorController.Find(first) : null;
+            if (s == null) return;
+            Enter(s, null);
+        }
+        AnimatorState playing = state!;
+        float before = time;
+        time += deltaTime * speed * playing.speed;
+        AnimationClip? clip = playing.clip;
+        if (clip != null && !clip.loop) time = MathF.Min(time, clip.length);
+        FireEvents(clip, before, time);
+        if (state != playing) { ApplyPose(); return; } // an event changed the state
+        foreach (StateMachineBehaviour b in playing.behaviours) Callback(() => b.OnStateUpdate(this, GetCurrentAnimatorStateInfo()));
+
+        for (int i = 0; i < MaxTransitionsPerStep; i++)
+        {
+            AnimatorTransition? t = FindTransition();
+            if (t == null) break;
+            foreach (var c in t.conditions) if (c.mode == AnimatorConditionMode.Trigger) triggers.Remove(c.parameter);
+            AnimatorState? next = runtimeAnimatorController.Find(t.to);
+            if (next == null) { Log.Warning($"Animator on \"{gameObject.name}\": state '{t.to}' does not exist."); break; }
+            Enter(next, null);
+            FireEvents(next.clip, time - 1e-6f, time);
+        }
+        ApplyPose();
+    }
+
+    private void Enter(AnimatorState next, float? normalizedTime)
+    {
+        AnimatorState? old = state;
+        if (old != null) foreach (StateMachineBehaviour b in old.behaviours) Callback(() => b.OnStateExit(this, GetCurrentAnimatorStateInfo()));
+        state = next;
+        float len = next.clip?.length ?? 0f;
+        float offset = normalizedTime ?? (next.cycleOffsetParameter != null ? GetFloat(next.cycleOffsetParameter) : 0f);
+        time = offset * len;
+        foreach (StateMachineBehaviour b in next.behaviours) Callback(() => b.OnStateEnter(this, GetCurrentAnimatorStateInfo()));
+    }
+
+    private AnimatorTransition? FindTransition()
+    {
+        AnimatorController c = runtimeAnimatorController!;
+        foreach (AnimatorTransition t in c.transitions)
+            if (t.from == null && (t.canTransitionToSelf || t.to != state!.name) && Holds(t)) return t;
+        foreach (AnimatorTransition t in c.transitions)
+            if (t.from == state!.name && Holds(t)) return t;
+        return null;
+    }
+
+    private bool Holds(AnimatorTransition t)
+    {
+        if (t.exitTime is float exit)
+        {
+            float len = state!.clip?.length ?? 0f;
+            float norm = len > 0 ? time / len : 1f;
+            if (norm < exit - 1e-5f) return false;
+        }
+        else if (t.conditions.Count == 0) return false;
+        foreach (AnimatorCondition c in t.conditions)
+        {
+            bool ok = c.mode switch
+            {
+                AnimatorConditionMode.Trigger => triggers.Contains(c.parameter),
+                AnimatorConditionMode.If => GetBool(c.parameter),
+                AnimatorConditionMode.IfNot => !GetBool(c.parameter),
+                AnimatorConditionMode.Greater => GetFloat(c.parameter) > c.threshold,
+                AnimatorConditionMode.Less => GetFloat(c.parameter) < c.threshold,
+                _ => false,
+            };
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    // ----- events -----
+
+    private void FireEvents(AnimationClip? clip, float from, float to)
+    {
+        if (clip == null || clip.animationEvents.Count == 0 || to <= from) return;
+        float len = clip.length;
+        if (!clip.loop || len <= 0)
+        {
+            foreach (AnimationEvent e in clip.animationEvents)
+                if ((e.time > from || (from <= 0 && e.time == 0)) && e.time <= to) Call(e);
+            return;
+        }
+        // Looping: walk the cycles the step covered.
+        int firstCycle = (int)MathF.Floor(MathF.Max(from, 0) / len), lastCycle = (int)MathF.Floor(to / len);
+        for (int cycle = firstCycle; cycle <= lastCycle; cycle++)
+            foreach (AnimationEvent e in clip.animationEvents)
+            {
+                float at = cycle * len + e.time;
+                if ((at > from || (from <= 0 && at == 0)) && at <= to) Call(e);
+            }
+    }
+
+    private void Call(AnimationEvent e)
+    {
+        bool found = false;
+        foreach (Component c in gameObject.Components.ToArray())
+        {
+            MethodInfo? m = FindMethod(c.GetType(), e.functionName, e.parameter);
+            if (m == null) continue;
+            found = true;
+            object?[]? args = m.GetParameters().Length == 0 ? null : [Convert(e.parameter, m.GetParameters()[0].ParameterType)];
+            Engine.Guard(c, e.functionName, () => m.Invoke(c, args));
+        }
+        if (!found) Log.Warning($"AnimationEvent '{e.functionName}' on animator \"{gameObject.name}\" has no receiver.");
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name, object? parameter)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var candidates = type.GetMethods(flags).Where(m => m.Name == name).ToList();
+        return candidates.FirstOrDefault(m => m.GetParameters().Length == (parameter == null ? 0 : 1))
+            ?? candidates.FirstOrDefault(m => m.GetParameters().Length <= 1);
+    }
+
+    private static object? Convert(object? value, Type to)
+    {
+        if (value == null) return to.IsValueType ? Activator.CreateInstance(to) : null;
+        if (to.IsInstanceOfType(value)) return value;
+        try { return System.Convert.ChangeType(value, to, System.Globalization.CultureInfo.InvariantCulture); }
+        catch (Exception e) when (e is InvalidCastException or FormatException) { return to.IsValueType ? Activator.CreateInstance(to) : null; }
+    }
+
+    private static void Callback(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Error($"State behaviour failed: {e.GetType().Name}: {e.Message}"); }
+    }
+
+    // ----- pose -----
+
+    private void ApplyPose()
+    {
+        AnimationClip? clip = state?.clip;
+        if (clip == null || clip.bindings.Count == 0) return;
+        float t = clip.loop && clip.length > 0 ? time % clip.length : MathF.Min(time, clip.length);
+        var rotations = new Dictionary<Transform, Vector3>();
+        foreach (var (path, property, curve) in clip.bindings)
+        {
+            Transform? target = path.Length == 0 ? transform : transform.Find(path);
+            if (target == null) continue;
+            float v = curve.Evaluate(t);
+            switch (property)
+            {
+                case AnimatedProperty.PositionX: target.localPosition = target.localPosition with { X = v }; break;
+                case AnimatedProperty.PositionY: target.localPosition = target.localPosition with { Y = v }; break;
+                case AnimatedProperty.PositionZ: target.localPosition = target.localPosition with { Z = v }; break;
+                case AnimatedProperty.ScaleX: target.localScale = target.localScale with { X = v }; break;
+                case AnimatedProperty.ScaleY: target.localScale = target.localScale with { Y = v }; break;
+                case AnimatedProperty.ScaleZ: target.localScale = target.localScale with { Z = v }; break;
+                case AnimatedProperty.RotationX or AnimatedProperty.RotationY or AnimatedProperty.RotationZ:
+                    if (!rotations.TryGetValue(target, out Vector3 e)) e = RestEuler(target);
+                    e = property == AnimatedProperty.RotationX ? e with { X = v } : property == AnimatedProperty.RotationY ? e with { Y = v } : e with { Z = v };
+                    rotations[target] = e;
+                    break;
+                case AnimatedProperty.Alpha:
+                    if (target.gameObject.GetComponent<CanvasGroup>() is { } group) group.alpha = v;
+                    else if (target.gameObject.GetComponent<Graphic>() is { } g) g.color = g.color with { a = v };
+                    break;
+                case AnimatedProperty.Fill:
+                    if (target.gameObject.GetComponent<Image>() is { } img) img.fillAmount = v;
+                    break;
+                case AnimatedProperty.ColorR or AnimatedProperty.ColorG or AnimatedProperty.ColorB:
+                    if (target.gameObject.GetComponent<Graphic>() is { } gr)
+                        gr.color = property == AnimatedProperty.ColorR ? gr.color with { r = v } : property == AnimatedProperty.ColorG ? gr.color with { g = v } : gr.color with { b = v };
+                    break;
+            }
+        }
+        foreach (var (target, e) in rotations) target.localRotation = Rotation.Euler(e);
+    }
+
+    private Vector3 RestEuler(Transform t)
+    {
+        if (!restEuler.TryGetValue(t, out Vector3 e)) restEuler[t] = e = t.localEulerAngles;
+        return e;
+    }
+}

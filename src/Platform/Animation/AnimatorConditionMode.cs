@@ -1,0 +1,3 @@
+namespace Platform.Animation;
+
+public enum AnimatorConditionMode { Trigger, If, IfNot, Greater, Less }

@@ -1,0 +1,474 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Platform.Core;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Owns the engine world and keeps it in step with the scene. Structural changes (bodies, colliders, joints
+/// switched on or off) are collected and applied in creation order just before the next step or query, so
+/// the engine sees the same sequence every run. One step: apply changes, push moved transforms, step,
+/// write dynamic poses back, then deliver collision and trigger notifications.
+/// </summary>
+internal static class PhysicsWorld
+{
+    private static World? world;
+    private static readonly List<Rigidbody> bodies = new();
+    private static readonly List<Rigidbody> writeOrder = new();
+    private static readonly List<Collider> standalone = new();
+    private static readonly List<Collider> triggers = new();
+    private static readonly HashSet<Collider> dirtyColliders = new();
+    private static readonly HashSet<Joint> dirtyJoints = new();
+    private static readonly Dictionary<ulong, Collider> shapeOwners = new();
+    private static readonly CollisionFilter filter = new();
+    private static readonly ContactTracker contacts = new();
+    private static readonly TriggerTracker triggerTracker = new();
+    private static readonly List<RigidBodyShape> built = new();
+    private static bool dirty, writeOrderDirty, resolving;
+
+    /// <summary>Something happened that ends contacts without the engine saying so (bodies placed, removed or rebuilt).</summary>
+    internal static bool contactsMayBeStale;
+
+    static PhysicsWorld()
+    {
+        Loop.PhysicsStep += Step;
+        Engine.Resetting += Reset;
+    }
+
+    /// <summary>Touching this type subscribes the step to the main loop.</summary>
+    internal static void Hook() { }
+
+    internal static World World => world ??= CreateWorld(filter);
+
+    internal static bool HasWorld => world != null;
+
+    internal static IReadOnlyList<Collider> Triggers => triggers;
+    internal static IReadOnlyList<Rigidbody> Bodies => bodies;
+    internal static IReadOnlyList<Collider> Standalone => standalone;
+
+    internal static World CreateWorld(IBroadPhaseFilter? broadPhase)
+    {
+        var w = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = Physics.SubstepCount,
+            SolverIterations = (Physics.SolverIterations, Physics.RelaxationIterations),
+            Gravity = Physics.gravity.ToJ(),
+        };
+        if (broadPhase == null) return w;
+        w.BroadPhaseFilter = broadPhase;
+        PhysicsWarmUp.Run();
+        return w;
+    }
+
+    // ----- registration (from component hooks) -----
+
+    internal static void AddBody(Rigidbody rb)
+    {
+        JRigidBody b = World.CreateRigidBody();
+        b.Position = rb.transform.position.ToJ();
+        b.Orientation = rb.transform.rotation.ToJ();
+        b.Tag = rb;
+        Subscribe(b);
+        rb.body = b;
+        rb.centerOfMassInFrame = Vector3.Zero;
+        rb.ApplySettings();
+        bodies.Add(rb);
+        writeOrderDirty = true;
+        BodyChanged(rb);
+        foreach (Collider c in rb.GetComponentsInChildren<Collider>(includeInactive: true)) ColliderChanged(c);
+        foreach (Joint j in Engine.AllComponents().OfType<Joint>()) if (j.connectedBody == rb || j.GetComponent<Rigidbody>() == rb) JointChanged(j);
+    }
+
+    internal static void RemoveBody(Rigidbody rb)
+    {
+        JRigidBody? b = rb.body;
+        if (b == null) return;
+        rb.KeepVelocities();
+        foreach (Joint j in Engine.AllComponents().OfType<Joint>()) if (j.body == rb || j.joinedTo == rb) { DropJoint(j); JointChanged(j); }
+        foreach (Collider c in rb.colliders.ToArray()) { Detach(c); ColliderChanged(c); }
+        if (world != null && !world.IsDisposed) world.Remove(b);
+        contactsMayBeStale = true;
+        rb.body = null;
+        bodies.Remove(rb);
+        writeOrderDirty = true;
+    }
+
+    internal static void BodyChanged(Rigidbody rb) { rb.shapesDirty = true; dirty = true; }
+    internal static void ColliderChanged(Collider c) { dirtyColliders.Add(c); dirty = true; }
+    internal static void JointChanged(Joint j) { dirtyJoints.Add(j); dirty = true; }
+
+    private static void Subscribe(JRigidBody b)
+    {
+        // Each event fires on both bodies; keep it once, from the first body's side.
+        b.BeginCollide += a => { if (a.Body1 == b) contacts.OnBegin(a, shapeOwners); };
+        b.EndCollide += a => { if (a.Body1 == b) contacts.OnEnd(a); };
+    }
+
+    // ----- applying structural changes -----
+
+    /// <summary>Applies pending changes; queries call it so they see objects made this frame.</summary>
+    internal static void Resolve()
+    {
+        if (!dirty || resolving) return;
+        resolving = true;
+        contactsMayBeStale = true;
+        try
+        {
+            dirty = false;
+            if (dirtyColliders.Count > 0)
+            {
+                Collider[] list = dirtyColliders.OrderBy(c => c.creationOrder).ToArray();
+                dirtyColliders.Clear();
+                foreach (Collider c in list) Detach(c);
+                foreach (Collider c in list) if (!c.destroyed && c.isActiveAndEnabled) Safely(c, "collider", () => Attach(c));
+            }
+            foreach (Rigidbody rb in bodies) if (rb.shapesDirty) Safely(rb, "body", () => Rebuild(rb));
+            if (dirtyJoints.Count > 0)
+            {
+                Joint[] list = dirtyJoints.OrderBy(j => j.creationOrder).ToArray();
+                dirtyJoints.Clear();
+                foreach (Joint j in list)
+                {
+                    DropJoint(j);
+                    if (!j.destroyed && j.isActiveAndEnabled) Safely(j, "joint", () => BuildJoint(j));
+                }
+            }
+        }
+        finally { resolving = false; }
+    }
+
+    /// <summary>One bad component (a zero axis, a non-finite size) is logged and left out; the rest of the world goes on.</summary>
+    private static void Safely(Component owner, string what, Action action)
+    {
+        try { action(); }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException)
+        {
+            Log.Error($"Physics: {what} on \"{owner.name}\" left out: {e.Message}");
+        }
+    }
+
+    private static void Detach(Collider c)
+    {
+        if (c.owner != null)
+        {
+            c.owner.colliders.Remove(c);
+            if (c.owner.body != null) BodyChanged(c.owner);
+        }
+        if (c.ownBody != null)
+        {
+            if (world != null && !world.IsDisposed) world.Remove(c.ownBody);
+            c.ownBody = null;
+            standalone.Remove(c);
+        }
+        foreach (RigidBodyShape s in c.shapes) shapeOwners.Remove(s.ShapeId);
+        c.shapes.Clear();
+        c.owner = null;
+        c.registered = false;
+        triggers.Remove(c);
+    }
+
+    private static void Attach(Collider c)
+    {
+        Rigidbody? rb = c.FindRigidbody();
+        if (rb is { body: not null })
+        {
+            c.owner = rb;
+            int at = rb.colliders.FindIndex(o => o.creationOrder > c.creationOrder);
+            if (at < 0) rb.colliders.Add(c); else rb.colliders.Insert(at, c);
+            BodyChanged(rb);
+        }
+        else
+        {
+            JRigidBody b = World.CreateRigidBody();
+            b.MotionType = MotionType.Static;
+            b.Position = c.transform.position.ToJ();
+            b.Orientation = c.transform.rotation.ToJ();
+            b.Tag = c;
+            Subscribe(b);
+            c.ownBody = b;
+            built.Clear();
+            c.BuildShapes(new BodyFrame(c.transform.position, c.transform.rotation, Vector3.Zero), built);
+            foreach (RigidBodyShape s in built) AddShape(b, c, s);
+            c.syncedVersion = c.transform.version;
+            InsertOrdered(standalone, c);
+        }
+        c.registered = true;
+        if (c.isTrigger) InsertOrdered(triggers, c);
+    }
+
+    private static void InsertOrdered(List<Collider> list, Collider c)
+    {
+        int at = list.FindIndex(o => o.creationOrder > c.creationOrder);
+        if (at < 0) list.Add(c); else list.Insert(at, c);
+    }
+
+    private static void AddShape(JRigidBody b, Collider c, RigidBodyShape s)
+    {
+        b.AddShape(s, MassInertiaUpdateMode.Preserve);
+        c.shapes.Add(s);
+        shapeOwners[s.ShapeId] = c;
+    }
+
+    /// <summary>Rebuilds a body's shapes with the centre of mass at the body origin, then its mass and inertia.</summary>
+    private static void Rebuild(Rigidbody rb)
+    {
+        rb.shapesDirty = false;
+        JRigidBody b = rb.body!;
+        foreach (Collider c in rb.colliders)
+        {
+            foreach (RigidBodyShape s in c.shapes) shapeOwners.Remove(s.ShapeId);
+            c.shapes.Clear();
+        }
+        b.ClearShapes(MassInertiaUpdateMode.Preserve);
+
+        Vector3 pivot = rb.transform.position;
+        Quaternion rotation = rb.transform.rotation;
+        var pivotFrame = new BodyFrame(pivot, rotation, Vector3.Zero);
+
+        built.Clear();
+        var solidOwners = new List<Collider>();
+        foreach (Collider c in rb.colliders)
+        {
+            if (!c.IsSolidVolume) continue;
+            int before = built.Count;
+            c.BuildShapes(pivotFrame, built);
+            for (int i = before; i < built.Count; i++) solidOwners.Add(c);
+        }
+
+        Vector3 com = rb.CustomCenterOfMass ?? MassCentre(built);
+        for (int i = 0; i < built.Count; i++)
+        {
+            var shape = (TransformedShape)built[i];
+            shape.Translation -= com.ToJ();
+            AddShape(b, solidOwners[i], shape);
+        }
+        rb.centerOfMassInFrame = com;
+        var frame = new BodyFrame(pivot, rotation, com);
+        b.Position = frame.BodyPosition.ToJ();
+        b.Orientation = rotation.ToJ();
+        b.SetMassInertia(rb.mass);
+
+        foreach (Collider c in rb.colliders)
+        {
+            if (c.IsSolidVolume) continue;
+            built.Clear();
+            c.BuildShapes(frame, built);
+            foreach (RigidBodyShape s in built) AddShape(b, c, s);
+        }
+        built.Clear();
+        rb.syncedVersion = rb.transform.version;
+        foreach (Collider c in rb.colliders) c.syncedVersion = c.transform.version;
+        b.SetActivationState(true);
+    }
+
+    private static Vector3 MassCentre(List<RigidBodyShape> shapes)
+    {
+        Vector3 sum = Vector3.Zero;
+        float total = 0f;
+        foreach (RigidBodyShape s in shapes)
+        {
+            s.CalculateMassInertia(out _, out JVector centre, out float m);
+            sum += centre.ToV() * m;
+            total += m;
+        }
+        return total > 0f ? sum / total : Vector3.Zero;
+    }
+
+    private static void BuildJoint(Joint j)
+    {
+        Rigidbody? child = j.GetComponent<Rigidbody>();
+        Rigidbody? parent = j.connectedBody;
+        if (child?.body == null || parent?.body == null || child == parent) return;
+        j.Build(World, parent.body, child.body, j.constraints);
+        j.body = child;
+        j.joinedTo = parent;
+        filter.Join(parent.body, child.body);
+    }
+
+    private static void DropJoint(Joint j)
+    {
+        if (j.body?.body != null && j.joinedTo?.body != null) filter.Unjoin(j.joinedTo.body, j.body.body);
+        if (world != null && !world.IsDisposed)
+            foreach (var c in j.constraints) if (c.IsValid) world.Remove(c);
+        j.constraints.Clear();
+        j.body = null;
+        j.joinedTo = null;
+    }
+
+    // ----- stepping -----
+
+    internal static void Step()
+    {
+        if (world == null) return;
+        try
+        {
+            Resolve();
+            PushTransforms();
+            world.Step(Time.fixedDeltaTime, false);
+            WriteBack();
+            contacts.AfterStep(world, contactsMayBeStale);
+            contactsMayBeStale = false;
+            triggerTracker.AfterStep(world.DynamicTree, triggers);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Physics step failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Brings the engine up to date with transforms that code or animation moved since the last step.</summary>
+    private static void PushTransforms()
+    {
+        float dt = Time.fixedDeltaTime;
+        foreach (Rigidbody rb in bodies)
+        {
+            JRigidBody b = rb.body!;
+            Transform t = rb.transform;
+            bool moved = t.version != rb.syncedVersion;
+            if (!moved && ChildCollidersMoved(rb)) { Safely(rb, "body", () => Rebuild(rb)); continue; }
+            if (moved && !IsFinite(t)) { Log.Error($"Physics: \"{rb.name}\" has a non-finite pose; the body keeps its last one"); rb.syncedVersion = t.version; continue; }
+            if (rb.bodyType == RigidbodyType.Kinematic) Drive(rb, b, dt, moved);
+            else if (moved) Place(rb, b);
+            if (rb.gravityStartPending) StartGravity(rb, b, dt);
+            rb.syncedVersion = t.version;
+        }
+        foreach (Collider c in standalone)
+        {
+            Transform t = c.transform;
+            if (t.version == c.syncedVersion) continue;
+            c.syncedVersion = t.version;
+            if (!IsFinite(t)) { Log.Error($"Physics: \"{c.name}\" has a non-finite pose; the collider keeps its last one"); continue; }
+            JRigidBody b = c.ownBody!;
+            b.Position = t.position.ToJ();
+            b.Orientation = t.rotation.ToJ();
+            contactsMayBeStale = true;
+        }
+    }
+
+    private static bool IsFinite(Transform t)
+    {
+        Quaternion q = t.rotation;
+        return VectorMath.IsFinite(t.position) && float.IsFinite(q.X + q.Y + q.Z + q.W);
+    }
+
+    private static void StartGravity(Rigidbody rb, JRigidBody b, float dt)
+    {
+        rb.gravityStartPending = false;
+        if (rb.bodyType != RigidbodyType.Dynamic || !rb.useGravity) return;
+        b.Velocity += (Physics.gravity * dt).ToJ();
+    }
+
+    private static bool ChildCollidersMoved(Rigidbody rb)
+    {
+        foreach (Collider c in rb.colliders)
+            if (c.gameObject != rb.gameObject && c.transform.version != c.syncedVersion) return true;
+        return false;
+    }
+
+    private static void Place(Rigidbody rb, JRigidBody b)
+    {
+        var frame = new BodyFrame(rb.transform.position, rb.transform.rotation, rb.centerOfMassInFrame);
+        b.Position = frame.BodyPosition.ToJ();
+        b.Orientation = frame.rotation.ToJ();
+        contactsMayBeStale = true;
+    }
+
+    /// <summary>Moves a kinematic body onto its transform within one step by velocity, so it pushes what is in the way.</summary>
+    private static void Drive(Rigidbody rb, JRigidBody b, float dt, bool moved)
+    {
+        if (!moved)
+        {
+            if (b.Velocity.LengthSquared() > 0f || b.AngularVelocity.LengthSquared() > 0f)
+            {
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
+            }
+            return;
+        }
+        var frame = new BodyFrame(rb.transform.position, rb.transform.rotation, rb.centerOfMassInFrame);
+        Vector3 linear = (frame.BodyPosition - b.Position.ToV()) / dt;
+        Quaternion delta = Quaternion.Normalize(frame.rotation * Quaternion.Inverse(b.Orientation.ToQ()));
+        if (delta.W < 0f) delta = -delta;
+        Vector3 axis = new(delta.X, delta.Y, delta.Z);
+        float sinHalf = axis.Length();
+        Vector3 angular = sinHalf > 1e-9f ? axis / sinHalf * (2f * MathF.Atan2(sinHalf, delta.W) / dt) : Vector3.Zero;
+        b.Velocity = linear.ToJ();
+        b.AngularVelocity = angular.ToJ();
+        b.SetActivationState(true);
+    }
+
+    /// <summary>Writes dynamic poses into their transforms, parents before children.</summary>
+    private static void WriteBack()
+    {
+        if (writeOrderDirty)
+        {
+            writeOrder.Clear();
+            writeOrder.AddRange(bodies.OrderBy(Depth).ThenBy(rb => rb.creationOrder));
+            writeOrderDirty = false;
+        }
+        foreach (Rigidbody rb in writeOrder)
+        {
+            JRigidBody b = rb.body!;
+            if (rb.bodyType != RigidbodyType.Dynamic || !b.IsActive) continue;
+            Quaternion rotation = b.Orientation.ToQ();
+            Vector3 pivot = b.Position.ToV() - Vector3.Transform(rb.centerOfMassInFrame, rotation);
+            SetWorldPose(rb.transform, pivot, rotation);
+        }
+        foreach (Rigidbody rb in writeOrder)
+        {
+            if (rb.bodyType != RigidbodyType.Dynamic) continue;
+            rb.syncedVersion = rb.transform.version;
+            foreach (Collider c in rb.colliders) c.syncedVersion = c.transform.version;
+        }
+    }
+
+    /// <summary>Sets a world pose through the local fields, without the matrix inversion of the general setters.</summary>
+    private static void SetWorldPose(Transform t, Vector3 position, Quaternion rotation)
+    {
+        Transform? parent = t.parent;
+        if (parent == null)
+        {
+            t.localRotation = rotation;
+            t.localPosition = position;
+            return;
+        }
+        Quaternion inverse = Quaternion.Inverse(parent.rotation);
+        Vector3 scale = parent.lossyScale;
+        t.localRotation = inverse * rotation;
+        t.localPosition = Vector3.Transform(position - parent.position, inverse) / scale;
+    }
+
+    private static int Depth(Rigidbody rb)
+    {
+        int d = 0;
+        for (Transform? t = rb.transform.parent; t != null; t = t.parent) d++;
+        return d;
+    }
+
+    /// <summary>Before a motion type switch: the engine takes the transform's current pose, keeping the velocity.</summary>
+    internal static void PushPoseNow(Rigidbody rb)
+    {
+        Resolve();
+        if (rb.body == null || rb.transform.version == rb.syncedVersion) return;
+        Place(rb, rb.body);
+        rb.syncedVersion = rb.transform.version;
+    }
+
+    internal static Collider? OwnerOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
+
+    private static void Reset()
+    {
+        world?.Dispose();
+        world = null;
+        bodies.Clear(); writeOrder.Clear(); standalone.Clear(); triggers.Clear();
+        dirtyColliders.Clear(); dirtyJoints.Clear(); shapeOwners.Clear();
+        filter.Clear(); contacts.Clear(); triggerTracker.Clear();
+        dirty = false; writeOrderDirty = false; resolving = false; contactsMayBeStale = false;
+    }
+}

@@ -1,0 +1,73 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Finds trigger overlaps after each step by an exact test of every trigger against what its box touches,
+/// and reports the pairs that began or stopped overlapping. Pairs of sleeping bodies stay found, and a
+/// collider that was disabled, destroyed or moved away simply drops out of the next set, giving its exit.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private HashSet<ColliderPair> before = new();
+    private HashSet<ColliderPair> now = new();
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<ColliderPair> changes = new();
+
+    public void AfterStep(DynamicTree tree, IReadOnlyList<Collider> triggers)
+    {
+        now.Clear();
+        foreach (Collider trigger in triggers) Collect(tree, trigger);
+
+        changes.Clear();
+        foreach (ColliderPair p in before) if (!now.Contains(p)) changes.Add(p);
+        changes.Sort(ColliderPair.Compare);
+        foreach (ColliderPair p in changes)
+        {
+            Notifications.TriggerExit(p.a, p.b);
+            Notifications.TriggerExit(p.b, p.a);
+        }
+
+        changes.Clear();
+        foreach (ColliderPair p in now) if (!before.Contains(p)) changes.Add(p);
+        changes.Sort(ColliderPair.Compare);
+        foreach (ColliderPair p in changes)
+        {
+            Notifications.TriggerEnter(p.a, p.b);
+            Notifications.TriggerEnter(p.b, p.a);
+        }
+
+        (before, now) = (now, before);
+    }
+
+    private void Collect(DynamicTree tree, Collider trigger)
+    {
+        foreach (RigidBodyShape shape in trigger.shapes)
+        {
+            candidates.Clear();
+            JBoundingBox box = shape.WorldBoundingBox;
+            tree.Query(candidates, box);
+            foreach (IDynamicTreeProxy proxy in candidates)
+            {
+                if (proxy is not IColliderShape { collider: var other } || proxy is not RigidBodyShape otherShape) continue;
+                if (other == trigger || !other.registered || other.EngineBody == trigger.EngineBody) continue;
+                if (trigger.owner == null && other.owner == null) continue; // a trigger needs a body on one side
+                if (!Physics.LayersCollide(trigger.gameObject.layer, other.gameObject.layer)) continue;
+                var pair = new ColliderPair(trigger, other);
+                if (now.Contains(pair) || !Overlaps(shape, otherShape)) continue;
+                now.Add(pair);
+            }
+        }
+    }
+
+    internal static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        JQuaternion oa = a.RigidBody.Orientation, ob = b.RigidBody.Orientation;
+        JVector pa = a.RigidBody.Position, pb = b.RigidBody.Position;
+        return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
+    }
+
+    public void Clear() { before.Clear(); now.Clear(); }
+}

@@ -1,0 +1,88 @@
+using Platform.Core;
+using Raylib_cs;
+
+namespace Platform.Rendering;
+
+/// <summary>GPU copies of textures and the targets of render textures; dropped with the window.</summary>
+internal static unsafe class GpuTextures
+{
+    private static readonly Dictionary<Texture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    private static Texture2D? white;
+
+    public static Texture2D White
+    {
+        get
+        {
+            if (white is { } w) return w;
+            Image img = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
+            white = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+            return white.Value;
+        }
+    }
+
+    public static Texture2D Get(Texture t)
+    {
+        if (t is RenderTexture rt) return Target(rt).Texture;
+        if (textures.TryGetValue(t, out Texture2D tex)) return tex;
+        tex = Load(t);
+        textures[t] = tex;
+        return tex;
+    }
+
+    public static RenderTexture2D Target(RenderTexture rt)
+    {
+        if (targets.TryGetValue(rt, out RenderTexture2D target) && !rt.releaseRequested) return target;
+        if (rt.releaseRequested && targets.Remove(rt)) Raylib.UnloadRenderTexture(target);
+        rt.releaseRequested = false;
+        target = Raylib.LoadRenderTexture(Math.Max(1, rt.width), Math.Max(1, rt.height));
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        targets[rt] = target;
+        return target;
+    }
+
+    private static Texture2D Load(Texture t)
+    {
+        Texture2D tex;
+        if (t.file != null)
+        {
+            if (!File.Exists(t.file))
+            {
+                Log.Warning($"Texture file not found: {t.file}");
+                return White;
+            }
+            tex = Raylib.LoadTexture(t.file);
+        }
+        else
+        {
+            Image img = Raylib.GenImageColor(Math.Max(1, t.width), Math.Max(1, t.height), Raylib_cs.Color.White);
+            if (t.pixels != null)
+                for (int y = 0; y < img.Height; y++)
+                    for (int x = 0; x < img.Width; x++)
+                    {
+                        int i = y * img.Width + x;
+                        if (i < t.pixels.Length) Raylib.ImageDrawPixel(ref img, x, y, GlConvert.ToRaylib(t.pixels[i]));
+                    }
+            tex = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        t.width = tex.Width;
+        t.height = tex.Height;
+        return tex;
+    }
+
+    public static void Clear()
+    {
+        foreach (Texture2D tex in textures.Values) if (white is not { } w || tex.Id != w.Id) Raylib.UnloadTexture(tex);
+        foreach (RenderTexture2D rt in targets.Values) Raylib.UnloadRenderTexture(rt);
+        if (white is { } wt) Raylib.UnloadTexture(wt);
+        textures.Clear();
+        targets.Clear();
+        white = null;
+    }
+}

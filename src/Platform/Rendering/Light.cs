@@ -1,0 +1,23 @@
+using Platform.Core;
+
+namespace Platform.Rendering;
+
+/// <summary>The directional sun: it shines along its transform's forward and casts the shadows.</summary>
+public sealed class Light : Behaviour
+{
+    private static readonly List<Light> lights = new();
+
+    static Light() => Engine.Resetting += lights.Clear;
+
+    public Color color { get; set; } = Color.FromBytes(255, 246, 228);
+    public float intensity { get; set; } = 1.05f;
+    /// <summary>How dark the shadows are (0 none, 1 black).</summary>
+    public float shadowStrength { get; set; } = 0.55f;
+    public bool shadows { get; set; } = true;
+
+    /// <summary>The light the renderer uses: the first enabled one.</summary>
+    public static Light? sun => lights.FirstOrDefault(l => l.isActiveAndEnabled);
+
+    protected internal override void Awake() => lights.Add(this);
+    protected internal override void OnDestroy() => lights.Remove(this);
+}

@@ -1,0 +1,116 @@
+namespace Platform.Rendering;
+
+/// <summary>GLSL 330 of the stylised lit shader and of the shadow-depth pass.</summary>
+internal static class LitShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragShadow;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTexCoord = vertexTexCoord;
+            fragShadow = lightVP * world;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragShadow;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 baseColor;
+        uniform vec3 diffColor;
+        uniform vec3 emissionColor;
+        uniform vec3 fresnelColor;
+        uniform float fresnelStrength;
+        uniform float saturation;
+        uniform float gloss;
+        uniform int unlit;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int fogOn;
+        uniform int shadowOn;
+        uniform float shadowTexel;
+        uniform float shadowStrength;
+        out vec4 finalColor;
+
+        float sunVisibility(vec3 n, vec3 l)
+        {
+            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = max(0.004 * (1.0 - dot(n, l)), 0.0012);
+            float lit = 0.0;
+            for (int x = -2; x <= 2; x++)
+                for (int y = -2; y <= 2; y++)
+                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
+            return lit / 25.0;
+        }
+
+        void main()
+        {
+            vec4 tex = texture(texture0, fragTexCoord);
+            vec3 albedo = baseColor.rgb * tex.rgb * diffColor;
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 col;
+            if (unlit == 1) col = albedo + emissionColor;
+            else
+            {
+                vec3 l = normalize(-lightDir);
+                float ndl = dot(n, l);
+                // Wrapped, softened diffuse: the cartoon look with no hard terminator.
+                float diffuse = smoothstep(-0.1, 0.9, ndl);
+                float sun = shadowOn == 1 ? sunVisibility(n, l) : 1.0;
+                diffuse *= mix(1.0, sun, shadowStrength);
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                float spec = pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * gloss * sun;
+                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+                col = albedo * (ambient * 0.62 + lightColor * diffuse * 0.62) + lightColor * spec
+                    + emissionColor + fresnelColor * rim * fresnelStrength + albedo * rim * 0.10;
+            }
+            float grey = dot(col, vec3(0.299, 0.587, 0.114));
+            col = mix(vec3(grey), col, saturation);
+            if (fogOn == 1)
+            {
+                float f = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                col = mix(col, fogColor, f * f * (3.0 - 2.0 * f));
+            }
+            finalColor = vec4(col, baseColor.a * tex.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>Procedural meshes, centred on the origin unless said otherwise, built once per shape and shared.</summary>
+public static class Primitives
+{
+    public const int RoundSegments = 32;
+    private const int CornerSteps = 4;
+
+    private static readonly Lazy<Mesh> cube = new(() => Box(Vector3.One));
+    private static readonly Lazy<Mesh> sphere = new(() => Sphere(0.5f));
+    private static readonly Lazy<Mesh> capsule = new(() => Capsule(0.5f, 2f));
+    private static readonly Lazy<Mesh> cylinder = new(() => Cylinder(0.5f, 2f));
+    private static readonly Lazy<Mesh> cone = new(() => Cone(0.5f, 1f));
+    private static readonly Lazy<Mesh> plane = new(() => Plane(10f, 10f));
+
+    /// <summary>Unit cube.</summary>
+    public static Mesh cubeMesh => cube.Value;
+    /// <summary>Sphere of diameter 1.</summary>
+    public static Mesh sphereMesh => sphere.Value;
+    /// <summary>Capsule along y: diameter 1, height 2.</summary>
+    public static Mesh capsuleMesh => capsule.Value;
+    /// <summary>Cylinder along y: diameter 1, height 2.</summary>
+    public static Mesh cylinderMesh => cylinder.Value;
+    /// <summary>Cone along y: base diameter 1 at y = -0.5, tip at y = 0.5.</summary>
+    public static Mesh coneMesh => cone.Value;
+    /// <summary>10 x 10 plane in x-z facing up.</summary>
+    public static Mesh planeMesh => plane.Value;
+
+    public static Mesh Box(Vector3 size)
+    {
+        var b = new MeshBuilder();
+        Vector3 h = size / 2f;
+        Vector3[] axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        foreach (Vector3 n in axes.SelectMany(a => new[] { a, -a }))
+        {
+            Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            Vector3 v = Vector3.Cross(n, u);
+            Vector3 centre = n * h;
+            Vector3 du = u * h, dv = v * h;
+            int i0 = b.Add(centre - du - dv, n, new Vector2(0, 0));
+            int i1 = b.Add(centre + du - dv, n, new Vector2(1, 0));
+            int i2 = b.Add(centre + du + dv, n, new Vector2(1, 1));
+            int i3 = b.Add(centre - du + dv, n, new Vector2(0, 1));
+            b.Quad(i0, i1, i2, i3);
+        }
+        return b.Build("Box");
+    }
+
+    public static Mesh Sphere(float radius, int segments = RoundSegments)
+    {
+        var profile = new List<(float, float, Vector2)>();
+        int rings = segments / 2;
+        for (int i = 0; i <= rings; i++)
+        {
+            float a = -MathF.PI / 2 + MathF.PI * i / rings;
+            var n = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            profile.Add((radius * n.X, radius * n.Y, n));
+        }
+        var b = new MeshBuilder();
+        b.Lathe(profile, segments);
+        return b.Build("Sphere");
+    }
+
+    /// <summary>Capsule along y with the given radius and total height (caps included).</summary>
+    public static Mesh Capsule(float radius, float height, int segments = RoundSegments)
+    {
+        float half = MathF.Max(0, height / 2f - radius);
+        var profile = new List<(float, float, Vector2)>();
+        int steps = segments / 4;
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = -MathF.PI / 2 + MathF.PI / 2 * i / steps;
+            var n = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            profile.Add((radius * n.X, -half + radius * n.Y, n));
+        }
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = MathF.PI / 2 * i / steps;
+            var n = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            profile.Add((radius * n.X, half + radius * n.Y, n));
+        }
+        var b = new MeshBuilder();
+        b.Lathe(profile, segments);
+        return b.Build("Capsule");
+    }
+
+    public static Mesh Cylinder(float radius, float height, int segments = RoundSegments)
+    {
+        var b = new MeshBuilder();
+        float h = height / 2f;
+        b.Lathe([(radius, -h, Vector2.UnitX), (radius, h, Vector2.UnitX)], segments);
+        b.Disc(radius, h, 1, segments);
+        b.Disc(radius, -h, -1, segments);
+        return b.Build("Cylinder");
+    }
+
+    public static Mesh Cone(float radius, float height, int segments = RoundSegments)
+    {
+        var b = new MeshBuilder();
+        float h = height / 2f;
+        var n = Vector2.Normalize(new Vector2(height, radius));
+        b.Lathe([(radius, -h, n), (0f, h, n)], segments);
+        b.Disc(radius, -h, -1, segments);
+        return b.Build("Cone");
+    }
+
+    public static Mesh Plane(float width, float depth)
+    {
+        var b = new MeshBuilder();
+        float x = width / 2f, z = depth / 2f;
+        int i0 = b.Add(new Vector3(-x, 0, -z), Vector3.UnitY, new Vector2(0, 0));
+        int i1 = b.Add(new Vector3(x, 0, -z), Vector3.UnitY, new Vector2(1, 0));
+        int i2 = b.Add(new Vector3(x, 0, z), Vector3.UnitY, new Vector2(1, 1));
+        int i3 = b.Add(new Vector3(-x, 0, z), Vector3.UnitY, new Vector2(0, 1));
+        b.Quad(i0, i1, i2, i3);
+        return b.Build("Plane");
+    }
+
+    /// <summary>A box whose edges and corners are rounded with the given radius.</summary>
+    public static Mesh RoundedBox(Vector3 size, float radius)
+    {
+        Vector3 h = size / 2f;
+        radius = Math.Clamp(radius, 0.001f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)));
+        Vector3 inner = h - new Vector3(radius);
+        float[] Coords(float half, float inn)
+        {
+            var list = new List<float>();
+            for (int k = CornerSteps; k >= 1; k--) list.Add(-(inn + radius * MathF.Sin(MathF.PI / 2 * k / CornerSteps)));
+            list.Add(-inn);
+            if (inn > 1e-4f) list.Add(inn);
+            for (int k = 1; k <= CornerSteps; k++) list.Add(inn + radius * MathF.Sin(MathF.PI / 2 * k / CornerSteps));
+            return list.ToArray();
+        }
+        float[][] c = [Coords(h.X, inner.X), Coords(h.Y, inner.Y), Coords(h.Z, inner.Z)];
+        var b = new MeshBuilder();
+        for (int axis = 0; axis < 3; axis++)
+        {
+            int ua = (axis + 1) % 3, va = (axis + 2) % 3;
+            foreach (float sign in new[] { -1f, 1f })
+            {
+                float[] us = c[ua], vs = c[va];
+                var grid = new int[us.Length, vs.Length];
+                for (int i = 0; i < us.Length; i++)
+                    for (int j = 0; j < vs.Length; j++)
+                    {
+                        var q = new float[3];
+                        q[axis] = sign * (axis == 0 ? h.X : axis == 1 ? h.Y : h.Z);
+                        q[ua] = us[i];
+                        q[va] = vs[j];
+                        var qv = new Vector3(q[0], q[1], q[2]);
+                        Vector3 core = Vector3.Clamp(qv, -inner, inner);
+                        Vector3 n = Vector3.Normalize(qv - core);
+                        grid[i, j] = b.Add(core + n * radius, n, new Vector2(i / (float)(us.Length - 1), j / (float)(vs.Length - 1)));
+                    }
+                for (int i = 0; i + 1 < us.Length; i++)
+                    for (int j = 0; j + 1 < vs.Length; j++)
+                        b.Quad(grid[i, j], grid[i + 1, j], grid[i + 1, j + 1], grid[i, j + 1]);
+            }
+        }
+        return b.Build("RoundedBox");
+    }
+}

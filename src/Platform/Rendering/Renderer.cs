@@ -1,0 +1,97 @@
+using System.Numerics;
+using System.Reflection;
+using Platform.Core;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Something drawn in the 3D scene. Visibility is worked out every frame (also headless) against every enabled
+/// camera; leaving every view raises <see cref="becameInvisible"/> and calls an "OnBecameInvisible" operation
+/// on the object's components, entering one does the same with "OnBecameVisible".
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private static readonly List<Renderer> renderers = new();
+    private static bool hooked;
+    private Material[] materialList = [DefaultMaterial.Value];
+    private readonly MaterialPropertyBlock block = new();
+
+    internal static readonly Lazy<Material> DefaultMaterial = new(() => new Material(Color.FromBytes(235, 235, 235), "Default"));
+
+    static Renderer() => Engine.Resetting += renderers.Clear;
+
+    internal static IReadOnlyList<Renderer> all => renderers;
+
+    public bool isVisible { get; private set; }
+    public event Action? becameVisible;
+    public event Action? becameInvisible;
+
+    /// <summary>Shadow casting (the shadow map; blob shadows are their own renderers).</summary>
+    public bool castShadows { get; set; } = true;
+
+    public Material[] materials
+    {
+        get => (Material[])materialList.Clone();
+        set => materialList = value is { Length: > 0 } ? (Material[])value.Clone() : [DefaultMaterial.Value];
+    }
+
+    public Material material { get => materialList[0]; set => materialList[0] = value; }
+    public Material sharedMaterial { get => materialList[0]; set => materialList[0] = value; }
+    internal IReadOnlyList<Material> materialSlots => materialList;
+
+    public void SetPropertyBlock(MaterialPropertyBlock? properties)
+    {
+        if (properties == null) block.Clear();
+        else block.CopyFrom(properties);
+    }
+
+    public void GetPropertyBlock(MaterialPropertyBlock into) => into.CopyFrom(block);
+    internal MaterialPropertyBlock propertyBlock => block;
+
+    /// <summary>World-space bounding sphere.</summary>
+    public abstract (Vector3 centre, float radius) worldBounds { get; }
+
+    protected internal override void Awake()
+    {
+        renderers.Add(this);
+        if (!hooked)
+        {
+            hooked = true;
+            Loop.FrameLate += UpdateVisibility;
+        }
+    }
+
+    protected internal override void OnDestroy() => renderers.Remove(this);
+
+    private static void UpdateVisibility()
+    {
+        IReadOnlyList<Camera> cams = Camera.allCameras;
+        var frusta = cams.Select(c => ViewMath.FrustumPlanes(c.viewProjectionMatrix)).ToList();
+        foreach (Renderer r in renderers.ToArray())
+        {
+            if (r.destroyed) continue;
+            bool visible = false;
+            if (r.isActiveAndEnabled)
+            {
+                var (centre, radius) = r.worldBounds;
+                foreach (Vector4[] planes in frusta)
+                    if (ViewMath.SphereInFrustum(planes, centre, radius)) { visible = true; break; }
+            }
+            if (visible == r.isVisible) continue;
+            r.isVisible = visible;
+            r.Notify(visible);
+        }
+    }
+
+    private void Notify(bool visible)
+    {
+        try { (visible ? becameVisible : becameInvisible)?.Invoke(); }
+        catch (Exception e) { Log.Error($"{GetType().Name} on \"{name}\": visibility handler failed: {e.Message}"); }
+        string operation = visible ? "OnBecameVisible" : "OnBecameInvisible";
+        foreach (Component c in gameObject.Components.ToArray())
+        {
+            MethodInfo? m = c.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (m != null && c is not Behaviour { enabled: false }) Engine.Guard(c, operation, () => m.Invoke(c, null));
+        }
+    }
+}

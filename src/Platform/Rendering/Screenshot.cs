@@ -1,0 +1,64 @@
+using Platform.Core;
+using Raylib_cs;
+
+namespace Platform.Rendering;
+
+/// <summary>Saves the drawn frame to PNG, at a whole multiple of the window size.</summary>
+public static class Screenshot
+{
+    public const int MaxMultiple = 4;
+    private static readonly List<(string path, int multiple)> pending = new();
+
+    static Screenshot() => Engine.Resetting += pending.Clear;
+
+    /// <summary>Asks for the next drawn frame to be saved; without a window nothing is drawn and a warning is logged.</summary>
+    public static void Capture(string path, int multiple = 1)
+    {
+        if (!WindowHost.isOpen)
+        {
+            Log.Warning($"Screenshot \"{path}\" skipped: there is no window to draw in.");
+            return;
+        }
+        pending.Add((path, Math.Clamp(multiple, 1, MaxMultiple)));
+    }
+
+    /// <summary>Fired after a screenshot file has been written, with its path.</summary>
+    public static event Action<string>? Saved;
+
+    internal static void ProcessPending(int windowWidth, int windowHeight)
+    {
+        if (pending.Count == 0) return;
+        var jobs = pending.ToArray();
+        pending.Clear();
+        foreach (var (path, multiple) in jobs) Save(path, windowWidth * multiple, windowHeight * multiple, multiple);
+    }
+
+    /// <summary>Draws the current scene and UI into an offscreen target and writes it as PNG.</summary>
+    internal static bool Save(string path, int width, int height, float pixelScale)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            FrameRenderer.RenderOffscreen(width, height);
+            RenderTexture2D target = Raylib.LoadRenderTexture(width, height);
+            Raylib.BeginTextureMode(target);
+            FrameRenderer.Compose(width, height, pixelScale);
+            Raylib.EndTextureMode();
+            Image image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            Raylib.UnloadRenderTexture(target);
+            if (!ok) { Log.Error($"Screenshot could not be written: {path}"); return false; }
+            Log.Info($"Screenshot saved: {path}");
+            Saved?.Invoke(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Screenshot could not be written: {path}: {e.Message}");
+            return false;
+        }
+    }
+}

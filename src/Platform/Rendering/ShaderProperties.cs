@@ -1,0 +1,14 @@
+namespace Platform.Rendering;
+
+/// <summary>The properties the lit shader reads from a material or a property block.</summary>
+public static class ShaderProperties
+{
+    public const string Color = "_Color";
+    public const string Saturation = "_Saturation";
+    public const string DiffColor = "_DiffColor";
+    public const string EmissionColor = "_EmissionColor";
+    public const string FresnelColor = "_FresnelColor";
+    public const string FresnelStrength = "_FresnelStrength";
+    /// <summary>How much the material glosses in the sun (0 matte).</summary>
+    public const string Gloss = "_Gloss";
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.UI;
+
+/// <summary>
+/// A screen-space canvas laid out in a 1080 x 1920 reference resolution, scaled to the window keeping its aspect.
+/// A window taller than 9:16 gets a taller canvas; a wider one keeps 1080 x 1920, centred (letterboxed sides).
+/// Canvas coordinates have their origin at the bottom-left of the canvas area, y up.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public const float ReferenceWidth = 1080f, ReferenceHeight = 1920f;
+
+    private static readonly List<Canvas> canvases = new();
+
+    static Canvas() => Engine.Resetting += canvases.Clear;
+
+    /// <summary>Canvases with a higher order draw on top and get the pointer first.</summary>
+    public int sortingOrder { get; set; }
+
+    internal static IEnumerable<Canvas> active => canvases.Where(c => c.isActiveAndEnabled).OrderBy(c => c.sortingOrder).ThenBy(c => c.creationIndex);
+    private long creationIndex;
+    private static long nextIndex;
+
+    protected internal override void Awake()
+    {
+        creationIndex = nextIndex++;
+        canvases.Add(this);
+    }
+
+    protected internal override void OnDestroy() => canvases.Remove(this);
+
+    protected internal override void Update() => UIEvents.ProcessFrame();
+
+    /// <summary>Reference pixels to window pixels.</summary>
+    public static float ScaleFactor(float screenWidth, float screenHeight)
+        => MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
+
+    /// <summary>Size of the canvas area in reference pixels for a window.</summary>
+    public static Vector2 Size(float screenWidth, float screenHeight)
+    {
+        float s = ScaleFactor(screenWidth, screenHeight);
+        return new Vector2(ReferenceWidth, MathF.Max(ReferenceHeight, screenHeight / s));
+    }
+
+    /// <summary>Window pixel (top-left origin) of a canvas point.</summary>
+    public static Vector2 ToScreen(Vector2 canvasPoint, float screenWidth, float screenHeight)
+    {
+        float s = ScaleFactor(screenWidth, screenHeight);
+        Vector2 size = Size(screenWidth, screenHeight);
+        float ox = (screenWidth - size.X * s) / 2f, oy = (screenHeight - size.Y * s) / 2f;
+        return new Vector2(ox + canvasPoint.X * s, screenHeight - (oy + canvasPoint.Y * s));
+    }
+
+    /// <summary>Canvas point of a window pixel (top-left origin).</summary>
+    public static Vector2 FromScreen(Vector2 screen, float screenWidth, float screenHeight)
+    {
+        float s = ScaleFactor(screenWidth, screenHeight);
+        Vector2 size = Size(screenWidth, screenHeight);
+        float ox = (screenWidth - size.X * s) / 2f, oy = (screenHeight - size.Y * s) / 2f;
+        return new Vector2((screen.X - ox) / s, (screenHeight - screen.Y - oy) / s);
+    }
+
+    internal static float screenWidth => Platform.Controls.Input.screenWidth;
+    internal static float screenHeight => Platform.Controls.Input.screenHeight;
+}

@@ -1,0 +1,17 @@
+using Platform.Core;
+
+namespace Platform.UI;
+
+/// <summary>Draws every active canvas, in sorting order, each one depth-first.</summary>
+internal static class CanvasRenderer
+{
+    public static void Draw(float pixelScale)
+    {
+        var ctx = new UIDrawContext(pixelScale);
+        foreach (Graphic g in UIEvents.DrawOrder())
+        {
+            try { g.Draw(ctx); }
+            catch (Exception e) when (e is not OutOfMemoryException) { Log.Error($"{g.GetType().Name} on \"{g.name}\" could not be drawn: {e.Message}"); }
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using Platform.Core;
+using Raylib_cs;
+
+namespace Platform.UI;
+
+/// <summary>
+/// The system TTF font found through fontconfig, loaded once per pixel size so text is drawn at its native
+/// resolution. Without the font (or fontconfig) the built-in font is used and a warning logged once.
+/// </summary>
+internal static class FontCache
+{
+    public const string BoldPattern = "DejaVu Sans:bold";
+    public const string RegularPattern = "DejaVu Sans";
+    private const int MaxPixelSize = 400;
+    private const int FirstCodepoint = 32, LastCodepoint = 0x17F;
+
+    private static readonly Dictionary<(bool bold, int size), Font> fonts = new();
+    private static readonly Dictionary<bool, string?> files = new();
+    private static bool warned;
+
+    public static Font Get(bool bold, float pixelSize)
+    {
+        int size = Math.Clamp((int)MathF.Round(pixelSize), 4, MaxPixelSize);
+        if (fonts.TryGetValue((bold, size), out Font f)) return f;
+        string? file = FileFor(bold);
+        if (file == null)
+        {
+            if (!warned) { warned = true; Log.Warning($"Font \"{(bold ? BoldPattern : RegularPattern)}\" not found through fc-match; using the built-in font."); }
+            return Raylib.GetFontDefault();
+        }
+        int[] codepoints = Enumerable.Range(FirstCodepoint, LastCodepoint - FirstCodepoint + 1).ToArray();
+        f = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        fonts[(bold, size)] = f;
+        return f;
+    }
+
+    private static string? FileFor(bool bold)
+    {
+        if (files.TryGetValue(bold, out string? cached)) return cached;
+        string? path = Match(bold ? BoldPattern : RegularPattern);
+        files[bold] = path;
+        return path;
+    }
+
+    /// <summary>The font file fontconfig picks for a pattern, when it is a TrueType file that exists.</summary>
+    internal static string? Match(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add(pattern);
+            using Process? p = Process.Start(psi);
+            if (p == null) return null;
+            string output = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit();
+            return output.Length > 0 && File.Exists(output) && output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? output : null;
+        }
+        catch (System.ComponentModel.Win32Exception) { return null; }
+    }
+
+    public static void Clear()
+    {
+        foreach (Font f in fonts.Values) Raylib.UnloadFont(f);
+        fonts.Clear();
+    }
+}

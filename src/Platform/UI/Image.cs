@@ -1,0 +1,56 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+
+namespace Platform.UI;
+
+public enum ImageType { Simple, Filled }
+public enum FillMethod { Horizontal, Vertical, Radial360 }
+
+/// <summary>
+/// A coloured rectangle (optionally rounded, with a drop shadow) or a picture, optionally filled partly:
+/// horizontally or vertically from an edge, or radially clockwise from the top.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private float fill = 1f;
+
+    public Texture? sprite { get; set; }
+    public ImageType type { get; set; } = ImageType.Simple;
+    public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
+    /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: ignored (the top).</summary>
+    public int fillOrigin { get; set; }
+    public bool fillClockwise { get; set; } = true;
+    public float fillAmount { get => fill; set => fill = Mathf.Clamp01(float.IsFinite(value) ? value : 0f); }
+    /// <summary>Corner radius in reference pixels (0 = square corners).</summary>
+    public float cornerRadius { get; set; }
+    /// <summary>A copy drawn under the image, offset in reference pixels (a "raised" look for buttons and panels).</summary>
+    public Color shadowColor { get; set; } = Color.Clear;
+    public Vector2 shadowOffset { get; set; } = new(0, -10);
+    /// <summary>A lighter band on the upper half: the glossy look of a button.</summary>
+    public float gloss { get; set; }
+    /// <summary>For radial fills: the ring's thickness as a fraction of the radius (1 = a full pie).</summary>
+    public float ringThickness { get; set; } = 1f;
+
+    /// <summary>Whether the point (0..1 over the rect, y up) is inside the shown part of the fill.</summary>
+    public bool FillContains(Vector2 uv)
+    {
+        if (type != ImageType.Filled) return true;
+        switch (fillMethod)
+        {
+            case FillMethod.Horizontal: return fillOrigin == 0 ? uv.X <= fill : uv.X >= 1f - fill;
+            case FillMethod.Vertical: return fillOrigin == 0 ? uv.Y <= fill : uv.Y >= 1f - fill;
+            default:
+                if (fill >= 1f) return true;
+                Vector2 d = uv - new Vector2(0.5f, 0.5f);
+                if (d == Vector2.Zero) return fill > 0;
+                // Angle from the top, growing clockwise on screen (x right, y up).
+                float a = MathF.Atan2(d.X, d.Y) * Mathf.Rad2Deg;
+                if (!fillClockwise) a = -a;
+                if (a < 0) a += 360f;
+                return a <= fill * 360f;
+        }
+    }
+
+    internal override void Draw(UIDrawContext ctx) => ctx.DrawImage(this);
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.UI;
+
+/// <summary>
+/// The place of a UI element inside its parent's rectangle: anchors (fractions of the parent), pivot (fraction of
+/// itself), anchored position (pivot from the anchor point) and size delta (size beyond the anchors' span), in
+/// reference pixels, y up. Scale and the rotation about z are the object's transform's local scale and rotation.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 anchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 anchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 anchoredPosition { get; set; }
+    public Vector2 sizeDelta { get; set; } = new(100, 100);
+
+    public Vector2 localScale2 => new(transform.localScale.X, transform.localScale.Y);
+    /// <summary>Rotation about z in degrees (counter-clockwise on screen).</summary>
+    public float rotationZ
+    {
+        get => transform.localEulerAngles.Z;
+        set => transform.localEulerAngles = new Vector3(0, 0, value);
+    }
+
+    /// <summary>Stretches over the whole parent with the given margins.</summary>
+    public RectTransform Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        pivot = new Vector2(0.5f, 0.5f);
+        sizeDelta = new Vector2(-(left + right), -(bottom + top));
+        anchoredPosition = new Vector2((left - right) / 2f, (bottom - top) / 2f);
+        return this;
+    }
+
+    /// <summary>Anchors at one point of the parent (0..1 each), with a size and an offset.</summary>
+    public RectTransform Place(Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivotPoint = null)
+    {
+        anchorMin = anchorMax = anchor;
+        pivot = pivotPoint ?? new Vector2(0.5f, 0.5f);
+        sizeDelta = size;
+        anchoredPosition = position;
+        return this;
+    }
+
+    internal RectTransform? parentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
+    private bool isCanvasRoot => gameObject.GetComponent<Canvas>() != null;
+
+    private (Vector2 min, Vector2 size) ParentArea()
+    {
+        RectTransform? p = parentRect;
+        if (p != null) { var r = p.rect; return (new Vector2(r.x, r.y), new Vector2(r.width, r.height)); }
+        return (Vector2.Zero, Canvas.Size(Canvas.screenWidth, Canvas.screenHeight));
+    }
+
+    /// <summary>The rectangle in its own space (the pivot at the origin), reference pixels.</summary>
+    public Rect rect
+    {
+        get
+        {
+            if (isCanvasRoot) { Vector2 cs = Canvas.Size(Canvas.screenWidth, Canvas.screenHeight); return new Rect(0, 0, cs.X, cs.Y); }
+            var (_, ps) = ParentArea();
+            Vector2 size = (anchorMax - anchorMin) * ps + sizeDelta;
+            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>Own space to canvas space.</summary>
+    public Matrix3x2 localToCanvas
+    {
+        get
+        {
+            if (isCanvasRoot) return Matrix3x2.Identity;
+            var (pmin, ps) = ParentArea();
+            Vector2 anchorPoint = pmin + Vector2.Lerp(anchorMin, anchorMax, pivot) * ps;
+            // Point-anchored rects sit with their pivot at the anchor; stretched ones between their anchors.
+            Vector2 pivotInParent = anchorPoint + anchoredPosition;
+            Vector3 s = transform.localScale;
+            Matrix3x2 local = Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(SignedZ() * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(pivotInParent);
+            RectTransform? p = parentRect;
+            return p != null ? local * p.localToCanvas : local;
+        }
+    }
+
+    private float SignedZ()
+    {
+        float z = transform.localEulerAngles.Z;
+        return z > 180f ? z - 360f : z;
+    }
+
+    /// <summary>Total rotation about z, degrees counter-clockwise.</summary>
+    internal float canvasRotation => SignedZ() + (parentRect?.canvasRotation ?? 0f);
+    internal Vector2 canvasScale => localScale2 * (parentRect?.canvasScale ?? Vector2.One);
+
+    /// <summary>Corners in window pixels: bottom-left, top-left, top-right, bottom-right.</summary>
+    public Vector2[] GetScreenCorners()
+    {
+        Rect r = rect;
+        Matrix3x2 m = localToCanvas;
+        Vector2[] local = [new(r.xMin, r.yMin), new(r.xMin, r.yMax), new(r.xMax, r.yMax), new(r.xMax, r.yMin)];
+        return local.Select(p => Canvas.ToScreen(Vector2.Transform(p, m), Canvas.screenWidth, Canvas.screenHeight)).ToArray();
+    }
+
+    /// <summary>Window pixel to this rect's own space; false when the transform cannot be inverted (zero scale).</summary>
+    public bool ScreenToLocal(Vector2 screen, out Vector2 local)
+    {
+        local = default;
+        if (!Matrix3x2.Invert(localToCanvas, out Matrix3x2 inv)) return false;
+        local = Vector2.Transform(Canvas.FromScreen(screen, Canvas.screenWidth, Canvas.screenHeight), inv);
+        return true;
+    }
+
+    public bool ContainsScreenPoint(Vector2 screen) => ScreenToLocal(screen, out Vector2 p) && rect.Contains(p);
+}

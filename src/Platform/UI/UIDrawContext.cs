@@ -1,0 +1,191 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+using Raylib_cs;
+using Color = Platform.Core.Color;
+
+namespace Platform.UI;
+
+/// <summary>Draws UI graphics with Raylib, in window pixels times the target's pixel scale.</summary>
+internal sealed class UIDrawContext
+{
+    private const int CornerSegments = 12, CircleSegments = 72;
+    private const float TextSpacing = 0.01f;
+
+    public UIDrawContext(float pixelScale) => this.pixelScale = pixelScale;
+
+    public float pixelScale { get; }
+    private float refToPixels => Canvas.ScaleFactor(Canvas.screenWidth, Canvas.screenHeight) * pixelScale;
+
+    private readonly struct Box
+    {
+        public readonly Vector2 centre;
+        public readonly float width, height, angle;
+        public Box(Vector2 c, float w, float h, float a) { centre = c; width = w; height = h; angle = a; }
+        public Rectangle rect => new(centre.X - width / 2f, centre.Y - height / 2f, width, height);
+    }
+
+    private Box BoxOf(RectTransform rt)
+    {
+        Vector2[] c = rt.GetScreenCorners();
+        for (int i = 0; i < c.Length; i++) c[i] *= pixelScale;
+        Vector2 centre = (c[0] + c[2]) / 2f;
+        Vector2 along = c[3] - c[0];
+        float w = along.Length(), h = (c[1] - c[0]).Length();
+        return new Box(centre, w, h, MathF.Atan2(along.Y, along.X) * Mathf.Rad2Deg);
+    }
+
+    private static Color Final(Graphic g, Color c)
+    {
+        float alpha = CanvasGroup.Effective(g.gameObject).alpha;
+        Color t = g.tint;
+        return new Color(c.r * t.r, c.g * t.g, c.b * t.b, c.a * t.a * alpha);
+    }
+
+    public void DrawImage(Image img)
+    {
+        Box box = BoxOf(img.rectTransform);
+        if (box.width <= 0 || box.height <= 0) return;
+        Color color = Final(img, img.color);
+        if (img.shadowColor.a > 0)
+        {
+            Vector2 off = new Vector2(img.shadowOffset.X, -img.shadowOffset.Y) * refToPixels;
+            DrawShape(img, new Box(box.centre + off, box.width, box.height, box.angle), Final(img, img.shadowColor), false);
+        }
+        DrawShape(img, box, color, img.sprite != null);
+        if (img.gloss > 0 && img.type == ImageType.Simple)
+        {
+            float inset = box.height * 0.08f;
+            var upper = new Box(box.centre - new Vector2(0, box.height * 0.2f), box.width - inset * 2, box.height * 0.42f, box.angle);
+            DrawShape(img, upper, Final(img, Color.White.WithAlpha(img.gloss * color.a)), false, 0.8f);
+        }
+    }
+
+    private void DrawShape(Image img, Box box, Color color, bool textured, float radiusFactor = 1f)
+    {
+        if (color.a <= 0) return;
+        Raylib_cs.Color rc = GlConvert.ToRaylib(color);
+        if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360)
+        {
+            if (img.fillAmount <= 0) return;
+            float outer = MathF.Min(box.width, box.height) / 2f;
+            float inner = outer * (1f - Mathf.Clamp01(img.ringThickness));
+            float sweep = 360f * img.fillAmount;
+            float start = img.fillClockwise ? -90f : -90f - sweep;
+            Raylib.DrawRing(box.centre, inner, outer, start, start + sweep, CircleSegments, rc);
+            return;
+        }
+        Rectangle r = box.rect;
+        Rectangle src = new(0, 0, 1, 1);
+        if (img.type == ImageType.Filled)
+        {
+            float f = img.fillAmount;
+            if (f <= 0) return;
+            if (img.fillMethod == FillMethod.Horizontal)
+            {
+                float w = r.Width * f;
+                if (img.fillOrigin != 0) r.X += r.Width - w;
+                src = img.fillOrigin == 0 ? new Rectangle(0, 0, f, 1) : new Rectangle(1 - f, 0, f, 1);
+                r.Width = w;
+            }
+            else
+            {
+                float h = r.Height * f;
+                if (img.fillOrigin == 0) r.Y += r.Height - h;
+                src = img.fillOrigin == 0 ? new Rectangle(0, 1 - f, 1, f) : new Rectangle(0, 0, 1, f);
+                r.Height = h;
+            }
+        }
+        if (textured)
+        {
+            Texture2D tex = GpuTextures.Get(img.sprite!);
+            var s = new Rectangle(src.X * tex.Width, src.Y * tex.Height, src.Width * tex.Width, src.Height * tex.Height);
+            var dest = new Rectangle(r.X + r.Width / 2f, r.Y + r.Height / 2f, r.Width, r.Height);
+            Raylib.DrawTexturePro(tex, s, dest, new Vector2(r.Width / 2f, r.Height / 2f), box.angle, rc);
+            return;
+        }
+        float radius = img.cornerRadius * refToPixels * radiusFactor;
+        if (radius > 0.5f && MathF.Abs(box.angle) < 0.5f)
+        {
+            float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+            Raylib.DrawRectangleRounded(r, roundness, CornerSegments, rc);
+        }
+        else
+        {
+            var dest = new Rectangle(r.X + r.Width / 2f, r.Y + r.Height / 2f, r.Width, r.Height);
+            Raylib.DrawRectanglePro(dest, new Vector2(r.Width / 2f, r.Height / 2f), box.angle, rc);
+        }
+    }
+
+    public void DrawRaw(RawImage raw)
+    {
+        Box box = BoxOf(raw.rectTransform);
+        if (box.width <= 0 || box.height <= 0) return;
+        Raylib_cs.Color rc = GlConvert.ToRaylib(Final(raw, raw.color));
+        if (raw.texture == null) { Raylib.DrawRectanglePro(new Rectangle(box.centre.X, box.centre.Y, box.width, box.height), new Vector2(box.width / 2, box.height / 2), box.angle, rc); return; }
+        Texture2D tex = GpuTextures.Get(raw.texture);
+        Rect uv = raw.uvRect;
+        // Render textures are stored upside down.
+        bool flip = raw.texture is RenderTexture;
+        var src = new Rectangle(uv.x * tex.Width, (flip ? uv.y : 1 - uv.yMax) * tex.Height, uv.width * tex.Width, (flip ? -1 : 1) * uv.height * tex.Height);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(box.centre.X, box.centre.Y, box.width, box.height), new Vector2(box.width / 2, box.height / 2), box.angle, rc);
+    }
+
+    public void DrawText(Text t)
+    {
+        if (string.IsNullOrEmpty(t.text)) return;
+        Box box = BoxOf(t.rectTransform);
+        float size = t.fontSize * refToPixels * MathF.Abs(t.rectTransform.canvasScale.Y);
+        if (size < 1f) return;
+        Font font = FontCache.Get(t.bold, size);
+        float spacing = size * TextSpacing;
+        List<string> lines = Layout(t.text, font, size, spacing, t.wrap ? box.width : float.MaxValue);
+        float lineHeight = size * t.lineSpacing;
+        float total = lineHeight * (lines.Count - 1) + size;
+        Rectangle r = box.rect;
+        int row = (int)t.alignment / 3, col = (int)t.alignment % 3;
+        float y = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - total) / 2f : r.Y + r.Height - total;
+        Color main = Final(t, t.color);
+        foreach (string line in lines)
+        {
+            float w = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            float x = col == 0 ? r.X : col == 1 ? r.X + (r.Width - w) / 2f : r.X + r.Width - w;
+            var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (t.shadowColor.a > 0)
+                Raylib.DrawTextEx(font, line, pos + new Vector2(t.shadowOffset.X, -t.shadowOffset.Y) * refToPixels, size, spacing, GlConvert.ToRaylib(Final(t, t.shadowColor)));
+            if (t.outlineColor.a > 0)
+            {
+                float o = t.outlineWidth * refToPixels;
+                Raylib_cs.Color oc = GlConvert.ToRaylib(Final(t, t.outlineColor));
+                for (int i = 0; i < 12; i++)
+                {
+                    float a = i * MathF.Tau / 12;
+                    Raylib.DrawTextEx(font, line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, spacing, oc);
+                }
+            }
+            Raylib.DrawTextEx(font, line, pos, size, spacing, GlConvert.ToRaylib(main));
+            y += lineHeight;
+        }
+    }
+
+    private static List<string> Layout(string text, Font font, float size, float spacing, float maxWidth)
+    {
+        var lines = new List<string>();
+        foreach (string para in text.Split('\n'))
+        {
+            string current = "";
+            foreach (string word in para.Split(' '))
+            {
+                string attempt = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Raylib.MeasureTextEx(font, attempt, size, spacing).X > maxWidth)
+                {
+                    lines.Add(current);
+                    current = word;
+                }
+                else current = attempt;
+            }
+            lines.Add(current);
+        }
+        return lines;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Routes the pointer to the UI once a frame (run by the first canvas to update): the topmost raycast target under
+/// the pointer takes it, and the nearest selectable on it or above it reacts. A press and release over the same
+/// selectable is a click. Canvas groups that do not block raycasts let the pointer through.
+/// </summary>
+public static class UIEvents
+{
+    private static int processedFrame = -1;
+    private static Selectable? pressedTarget, hoveredTarget, selected;
+
+    static UIEvents() => Engine.Resetting += () => { processedFrame = -1; pressedTarget = hoveredTarget = selected = null; };
+
+    /// <summary>True when the pointer is over a UI element that takes it (game input should ignore the press).</summary>
+    public static bool pointerOverUI { get; private set; }
+
+    /// <summary>Every active graphic in drawing order: canvases by sorting order, each one depth-first.</summary>
+    public static List<Graphic> DrawOrder()
+    {
+        var list = new List<Graphic>();
+        foreach (Canvas c in Canvas.active) Collect(c.transform, list);
+        return list;
+    }
+
+    private static void Collect(Transform t, List<Graphic> into)
+    {
+        if (!t.gameObject.activeInHierarchy) return;
+        foreach (Graphic g in t.gameObject.GetComponents<Graphic>()) if (g.isActiveAndEnabled) into.Add(g);
+        foreach (Transform child in t.Children) Collect(child, into);
+    }
+
+    /// <summary>The raycast targets under a window pixel, topmost first.</summary>
+    public static List<Graphic> RaycastAll(Vector2 screen)
+    {
+        var hits = new List<Graphic>();
+        List<Graphic> order = DrawOrder();
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            Graphic g = order[i];
+            if (!g.raycastTarget) continue;
+            if (!CanvasGroup.Effective(g.gameObject).blocks) continue;
+            if (g.GetComponent<RectTransform>() is not { } rt || !rt.ContainsScreenPoint(screen)) continue;
+            hits.Add(g);
+        }
+        return hits;
+    }
+
+    /// <summary>The topmost raycast target under a window pixel, or null.</summary>
+    public static Graphic? Raycast(Vector2 screen) => RaycastAll(screen).FirstOrDefault();
+
+    /// <summary>The selectable that would take a press at this window pixel (null when none, or blocked).</summary>
+    public static Selectable? TargetAt(Vector2 screen)
+    {
+        Graphic? top = Raycast(screen);
+        if (top == null) return null;
+        for (Transform? t = top.transform; t != null; t = t.parent)
+        {
+            Selectable? s = t.gameObject.GetComponent<Selectable>();
+            if (s != null && s.isActiveAndEnabled) return s;
+            if (t.gameObject.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+
+    internal static void ProcessFrame()
+    {
+        if (processedFrame == Time.frameCount) return;
+        processedFrame = Time.frameCount;
+        Vector2 p = Platform.Controls.Input.mousePosition;
+        pointerOverUI = Raycast(p) != null;
+        Selectable? under = TargetAt(p);
+
+        if (hoveredTarget != under)
+        {
+            if (hoveredTarget != null) hoveredTarget.hovered = false;
+            hoveredTarget = under;
+        }
+        if (under != null) under.hovered = true;
+
+        if (Platform.Controls.Input.GetMouseButtonDown(0))
+        {
+            if (selected != null && selected != under) { Selectable old = selected; selected = null; Guard(old, () => old.OnDeselect()); }
+            pressedTarget = under != null && under.IsInteractable() ? under : null;
+            if (pressedTarget != null)
+            {
+                Selectable target = pressedTarget;
+                target.pressed = true;
+                Guard(target, () => target.OnPointerDown(p));
+            }
+        }
+        else if (Platform.Controls.Input.GetMouseButton(0) && pressedTarget != null)
+        {
+            Selectable target = pressedTarget;
+            Guard(target, () => target.OnDrag(p));
+        }
+
+        if (Platform.Controls.Input.GetMouseButtonUp(0) && pressedTarget != null)
+        {
+            Selectable target = pressedTarget;
+            pressedTarget = null;
+            target.pressed = false;
+            Guard(target, () => target.OnPointerUp(p));
+            if (under == target && target.IsInteractable())
+            {
+                selected = target;
+                Guard(target, () => target.OnPointerClick());
+            }
+        }
+    }
+
+    private static void Guard(Selectable s, Action a) => Engine.Guard(s, "pointer", a);
+}

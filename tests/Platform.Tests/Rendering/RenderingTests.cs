@@ -1,0 +1,79 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+using Showcase;
+using Color = Platform.Core.Color;
+
+namespace Platform.Tests.Rendering;
+
+[Collection(DisplayCollection.Name)]
+public class RenderingTests : EngineTest
+{
+    private readonly VirtualDisplay display;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "render-tests-" + Guid.NewGuid().ToString("N"));
+
+    public RenderingTests(VirtualDisplay display)
+    {
+        this.display = display;
+        Directory.CreateDirectory(dir);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private (int width, int height, Color[] pixels) Shoot(Action build, int multiple = 1, float at = 0.2f)
+    {
+        Assert.True(display.skipReason == null, display.skipReason);
+        string path = Path.Combine(dir, "shot.png");
+        bool saved = false;
+        GlThread.Run(() =>
+        {
+            build();
+            var window = new WindowHost(WindowHost.DefaultWidth, WindowHost.DefaultHeight, title: "test") { shotPath = path, shotAt = at, shotMultiple = multiple };
+            window.Run();
+            saved = window.shotSaved;
+        });
+        Assert.True(saved, "the frame was not saved");
+        var picture = PictureFile.Read(path);
+        Assert.NotNull(picture);
+        return picture.Value;
+    }
+
+    private static bool IsRed(Color c) => c.r > 0.6f && c.g < 0.35f && c.b < 0.35f;
+
+    [DisplayFact]
+    public void Showcase_renders_a_full_picture_at_twice_the_window_size_with_the_red_cube_right_of_centre()
+    {
+        var (w, h, pixels) = Shoot(ShowcaseScene.Build, multiple: 2);
+        Assert.Equal((WindowHost.DefaultWidth * 2, WindowHost.DefaultHeight * 2), (w, h));
+        int distinct = pixels.Select(p => (int)(p.r * 31) * 1024 + (int)(p.g * 31) * 32 + (int)(p.b * 31)).Distinct().Count();
+        Assert.True(distinct > 200, $"the picture looks blank ({distinct} colours)");
+        var red = Enumerable.Range(0, pixels.Length).Where(i => IsRed(pixels[i])).Select(i => i % w).ToList();
+        Assert.True(red.Count > 500, $"the red cube is missing ({red.Count} red pixels)");
+        Assert.True(red.Average() > w / 2f, $"the red cube is left of centre (mean x {red.Average():F0} of {w})");
+    }
+
+    [DisplayTheory]
+    [InlineData(3f, true)]
+    [InlineData(-3f, false)]
+    public void A_cube_on_the_positive_x_side_is_drawn_on_the_right(float x, bool right)
+    {
+        var (w, _, pixels) = Shoot(() =>
+        {
+            var cam = new GameObject("cam");
+            cam.transform.position = ShowcaseScene.CameraPosition;
+            cam.transform.rotation = Rotation.Euler(ShowcaseScene.CameraPitch, 0, 0);
+            cam.AddComponent<Camera>();
+            var cube = new GameObject("cube");
+            cube.transform.position = new Vector3(x, 0, 0);
+            cube.AddComponent<MeshRenderer>().mesh = Primitives.cubeMesh;
+            cube.GetComponent<MeshRenderer>()!.material = new Material(Color.Red) { unlit = true };
+        });
+        var red = Enumerable.Range(0, pixels.Length).Where(i => IsRed(pixels[i])).Select(i => i % w).ToList();
+        Assert.True(red.Count > 100, $"the cube is missing ({red.Count} red pixels)");
+        Assert.Equal(right, red.Average() > w / 2f);
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.UI;
+
+namespace Platform.Tests.UI;
+
+public class UITests : EngineTest
+{
+    private GameObject canvas = null!;
+
+    private void MakeCanvas(int order = 0)
+    {
+        host.Step(); // the window size reaches the input state with the first frame
+        canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>().sortingOrder = order;
+        canvas.AddComponent<RectTransform>();
+    }
+
+    private static GameObject Element(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.AddComponent<RectTransform>().Place(anchor, size, position);
+        return go;
+    }
+
+    private static (GameObject go, Button button) MakeButton(GameObject parent, string name, Vector2 position, List<string> clicks)
+    {
+        GameObject go = Element(parent, name, new Vector2(0.5f, 0.5f), new Vector2(400, 200), position);
+        go.AddComponent<Image>();
+        var b = go.AddComponent<Button>();
+        b.onClick.AddListener(() => clicks.Add(name));
+        return (go, b);
+    }
+
+    /// <summary>Window pixel at the centre of a rect.</summary>
+    private static Vector2 CentreOf(GameObject go)
+    {
+        Vector2[] c = go.GetComponent<RectTransform>()!.GetScreenCorners();
+        return (c[0] + c[2]) / 2f;
+    }
+
+    private void Click(Vector2 p) => host.Press(p.X, p.Y).Step().Release().Step();
+
+    [Theory]
+    [InlineData(540, 960, 0f, 0f, 270f, 480f)] // 9:16 window: the reference canvas exactly
+    [InlineData(1080, 960, 270f, 0f, 540f, 480f)] // wider: 1080 x 1920 centred, bars at the sides
+    [InlineData(540, 1200, 0f, 0f, 270f, 600f)] // taller: the canvas grows in height
+    public void Rects_lay_out_in_reference_pixels_scaled_to_the_window(int width, int height, float leftBar, float bottomBar, float centreX, float centreY)
+    {
+        host.width = width;
+        host.height = height;
+        host.Step();
+        MakeCanvas();
+        GameObject full = new("full");
+        full.transform.SetParent(canvas.transform, false);
+        full.AddComponent<RectTransform>().Stretch();
+        GameObject top = Element(canvas, "top", new Vector2(0.5f, 1f), new Vector2(200, 100), new Vector2(0, -50));
+
+        Vector2[] corners = full.GetComponent<RectTransform>()!.GetScreenCorners();
+        Assert.Equal(leftBar, corners[0].X, 2);
+        Assert.Equal(height - bottomBar, corners[0].Y, 2);
+        Assert.Equal(new Vector2(centreX, centreY), CentreOf(full));
+        float scale = Canvas.ScaleFactor(width, height);
+        Vector2 topCentre = CentreOf(top);
+        Assert.Equal(centreX, topCentre.X, 2);
+        Assert.Equal(50 * scale, topCentre.Y, 2); // its centre 50 below the top edge
+        Assert.Equal(200 * scale, (top.GetComponent<RectTransform>()!.GetScreenCorners()[3] - top.GetComponent<RectTransform>()!.GetScreenCorners()[0]).Length(), 2);
+    }
+
+    [Fact]
+    public void Scale_and_rotation_of_the_transform_move_the_hit_area()
+    {
+        MakeCanvas();
+        GameObject bar = Element(canvas, "bar", new Vector2(0.5f, 0.5f), new Vector2(800, 100), Vector2.Zero);
+        bar.AddComponent<Image>();
+        Vector2 centre = new(270, 480);
+        Vector2 offAxis = centre + new Vector2(0, -150); // 300 reference pixels above the centre
+        Assert.Null(UIEvents.Raycast(offAxis));
+        bar.GetComponent<RectTransform>()!.rotationZ = 90;
+        Assert.NotNull(UIEvents.Raycast(offAxis));
+        bar.transform.localScale = new Vector3(0.5f, 1, 1);
+        Assert.Null(UIEvents.Raycast(offAxis));
+    }
+
+    [Fact]
+    public void The_topmost_graphic_takes_the_click_by_canvas_order_then_hierarchy_order()
+    {
+        var clicks = new List<string>();
+        MakeCanvas(order: 1);
+        GameObject front = canvas;
+        MakeCanvas(order: 0);
+        GameObject back = canvas;
+        var (low, _) = MakeButton(back, "back button", Vector2.Zero, clicks);
+        MakeButton(back, "later sibling", new Vector2(0, 300), clicks);
+        GameObject cover = Element(back, "cover", new Vector2(0.5f, 0.5f), new Vector2(200, 200), new Vector2(0, 300));
+        cover.AddComponent<Image>(); // drawn after the sibling button: it blocks it
+        Assert.Equal("cover", UIEvents.Raycast(new Vector2(270, 480 - 150))?.name);
+        Assert.Equal("back button", UIEvents.TargetAt(CentreOf(low))?.name);
+        Click(CentreOf(low));
+        Click(new Vector2(270, 480 - 150));
+        Assert.Equal(["back button"], clicks);
+
+        MakeButton(front, "front button", Vector2.Zero, clicks);
+        Click(CentreOf(low));
+        Assert.Equal(["back button", "front button"], clicks);
+    }
+
+    [Theory]
+    [InlineData(true, true, "inner")] // the group's own button takes the click
+    [InlineData(false, true, "under")] // a group that lets rays through: the click reaches the button beneath
+    [InlineData(true, false, "")] // a non-interactable group still blocks, and its button does not react
+    public void Canvas_groups_block_or_pass_the_pointer(bool blocksRaycasts, bool interactable, string expected)
+    {
+        var clicks = new List<string>();
+        MakeCanvas();
+        MakeButton(canvas, "under", Vector2.Zero, clicks);
+        GameObject overlay = Element(canvas, "overlay", new Vector2(0.5f, 0.5f), new Vector2(600, 600), Vector2.Zero);
+        overlay.AddComponent<Image>();
+        var group = overlay.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = blocksRaycasts;
+        group.interactable = interactable;
+        MakeButton(overlay, "inner", Vector2.Zero, clicks);
+        Click(new Vector2(270, 480));
+        Assert.Equal(expected == "" ? [] : [expected], clicks);
+    }
+
+    [Fact]
+    public void A_click_needs_press_and_release_over_the_same_interactable_button_and_runs_actions_in_order()
+    {
+        var calls = new List<string>();
+        MakeCanvas();
+        var (go, button) = MakeButton(canvas, "a", Vector2.Zero, calls);
+        button.onClick.AddListener(() => throw new InvalidOperationException("boom"));
+        button.onClick.AddListener(() => calls.Add("third"));
+        Vector2 c = CentreOf(go);
+        host.Press(c.X, c.Y).Step().MoveTo(c.X, 900).Step().Release().Step(); // released elsewhere: no click
+        Assert.Empty(calls);
+        Click(c);
+        Assert.Equal(["a", "third"], calls);
+        button.interactable = false;
+        Click(c);
+        Assert.Equal(["a", "third"], calls);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0, 0.25f, 0.2f, 0.5f, true)]
+    [InlineData(FillMethod.Horizontal, 0, 0.25f, 0.3f, 0.5f, false)]
+    [InlineData(FillMethod.Horizontal, 1, 0.25f, 0.8f, 0.5f, true)]
+    [InlineData(FillMethod.Vertical, 0, 0.5f, 0.5f, 0.4f, true)]
+    [InlineData(FillMethod.Vertical, 0, 0.5f, 0.5f, 0.6f, false)]
+    [InlineData(FillMethod.Radial360, 0, 0.25f, 0.9f, 0.6f, true)] // just right of the top, clockwise
+    [InlineData(FillMethod.Radial360, 0, 0.25f, 0.1f, 0.6f, false)] // left of the top: the last quarter
+    [InlineData(FillMethod.Radial360, 0, 0.75f, 0.5f, 0.1f, true)] // straight down: half way round
+    [InlineData(FillMethod.Horizontal, 0, 2f, 0.99f, 0.5f, true)] // clamped to full
+    [InlineData(FillMethod.Horizontal, 0, -1f, 0.01f, 0.5f, false)] // clamped to empty
+    public void Fill_amount_shows_the_expected_part_of_an_image(FillMethod method, int origin, float amount, float u, float v, bool shown)
+    {
+        MakeCanvas();
+        var img = Element(canvas, "img", new Vector2(0.5f, 0.5f), new Vector2(100, 100), Vector2.Zero).AddComponent<Image>();
+        img.type = ImageType.Filled;
+        img.fillMethod = method;
+        img.fillOrigin = origin;
+        img.fillAmount = amount;
+        Assert.InRange(img.fillAmount, 0f, 1f);
+        Assert.Equal(shown, img.FillContains(new Vector2(u, v)));
+    }
+
+    [Fact]
+    public void Dragging_a_slider_sets_its_value_and_a_password_field_masks_what_is_typed()
+    {
+        MakeCanvas();
+        GameObject sliderGo = Element(canvas, "slider", new Vector2(0.5f, 0.5f), new Vector2(800, 80), Vector2.Zero);
+        sliderGo.AddComponent<Image>();
+        var slider = sliderGo.AddComponent<Slider>();
+        slider.minValue = 1;
+        slider.maxValue = 45;
+        slider.wholeNumbers = true;
+        var seen = new List<float>();
+        slider.onValueChanged.AddListener(seen.Add);
+        Vector2[] c = sliderGo.GetComponent<RectTransform>()!.GetScreenCorners();
+        host.Press(c[0].X, 480).Step().MoveTo(c[3].X, 480).Step().Release().Step();
+        Assert.Equal(45, slider.value);
+        Assert.Equal([1f, 45f], seen.Distinct());
+
+        GameObject fieldGo = Element(canvas, "field", new Vector2(0.5f, 0.5f), new Vector2(600, 100), new Vector2(0, -400));
+        fieldGo.AddComponent<Image>();
+        var label = Element(fieldGo, "label", new Vector2(0.5f, 0.5f), new Vector2(600, 100), Vector2.Zero).AddComponent<Text>();
+        var field = fieldGo.AddComponent<InputField>();
+        field.contentType = InputContentType.Password;
+        field.textComponent = label;
+        string? ended = null;
+        field.onEndEdit.AddListener(s => ended = s);
+        Click(CentreOf(fieldGo));
+        host.Type("ab1").Step().Key(Platform.Controls.Key.Backspace).Step().Type("2").Step().Key(Platform.Controls.Key.Enter).Step();
+        Assert.Equal("ab2", field.text);
+        Assert.Equal("***", label.text);
+        Assert.Equal("ab2", ended);
+    }
+}

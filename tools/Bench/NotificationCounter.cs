@@ -1,0 +1,22 @@
+using Platform.Core;
+using Platform.Physics;
+
+namespace Bench;
+
+/// <summary>Receives notifications the way game components do, so their dispatch is part of the measured step.</summary>
+internal sealed class NotificationCounter : Behaviour
+{
+    private sealed class Tally { public int collisions, triggers; }
+
+    private Tally tally = new();
+
+    public int collisions => tally.collisions;
+    public int triggers => tally.triggers;
+
+    /// <summary>Another counter adding to the same tally.</summary>
+    public NotificationCounter Share() => new() { tally = tally };
+
+    protected internal override void OnCollisionEnter(Collision collision) => tally.collisions++;
+    protected internal override void OnTriggerEnter(Collider other) => tally.triggers++;
+    protected internal override void OnTriggerExit(Collider other) => tally.triggers++;
+}
