@@ -14,7 +14,7 @@ public static class CharacterBody
     /// The hero's main body gets v x mass x 0.22 at the throw and every other part v x 0.5; with this pelvis
     /// mass the ragdoll's centre of mass leaves at the previewed launch velocity.
     /// </summary>
-    public const float HeroPelvisMass = 12.2f;
+    public const float HeroPelvisMass = 11.2f;
     public const string PartTag = "Character Body Part";
 
     public static HumanoidRagdollDescription Description(BodyType type, float pelvisMass = 10f, string? tag = PartTag) => type switch
