@@ -5,20 +5,35 @@ using Platform.Core;
 
 // Proves every level of the catalogue can be won with its stored throws (see the README).
 //   LevelCheck                      check all levels; last line "levels won: N of M"
+//   LevelCheck Level_N              check one level
 //   LevelCheck search Level_N [x z ...]   try last throws on a grid (after the given earlier throws)
 Log.ToConsole = false;
 LevelChecker.UseScratchDataDirectory();
 
 if (args.Length >= 2 && args[0] == "search") return Search(args[1], args.Skip(2).ToArray());
-if (args.Length == 4 && args[0] == "trace") return Trace(args[1], float.Parse(args[2], CultureInfo.InvariantCulture), float.Parse(args[3], CultureInfo.InvariantCulture));
-if (args.Length > 0)
+if (args.Length == 2 && args[0] == "repeat")
 {
-    Console.Error.WriteLine("usage: LevelCheck [search Level_N [x z ...]]");
+    var fld = Type.GetType("Jitter2.World, Jitter2")!.GetField("_idCounter", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!;
+    for (int i = 0; i < 6; i++)
+    {
+        if (Environment.GetEnvironmentVariable("RESETID") == "1") fld.SetValue(null, 0UL);
+        Console.WriteLine($"id counter {fld.GetValue(null)}");
+        if (i % 2 == 1) LevelChecker.Play("Level_1", 1, [new Vector2(0f, -4f)]);
+        var r = LevelChecker.Play(args[1], 7, [new Vector2(0.5f, 4f), new Vector2(0f, 1f)]);
+        Console.WriteLine($"{i}: {r} killed {r.guardsKilled} frames {r.simulatedSeconds}");
+    }
+    return 0;
+}
+if (args.Length == 4 && args[0] == "trace") return Trace(args[1], float.Parse(args[2], CultureInfo.InvariantCulture), float.Parse(args[3], CultureInfo.InvariantCulture));
+if (args.Length > 1)
+{
+    Console.Error.WriteLine("usage: LevelCheck [Level_N | search Level_N [x z ...]]");
     return 2;
 }
 
+string? only = args.Length == 1 ? args[0] : null;
 int won = 0, total = 0;
-LevelChecker.CheckAll(report =>
+LevelChecker.CheckAll(only, report =>
 {
     total++;
     if (report.passed) won++;
@@ -51,7 +66,11 @@ static int Search(string scene, string[] earlier)
     if (problems.Count > 0) return 1;
 
     int wins = 0;
-    List<Vector2> found = LevelChecker.Search(scene, level.level, before, tried: (aim, w) => { if (w) { wins++; Console.WriteLine($"  wins: {Aim(aim)}"); } });
+    List<Vector2> found = LevelChecker.Search(scene, level.level, before, tried: (aim, run) =>
+    {
+        if (run.won) { wins++; Console.WriteLine($"  wins: {Aim(aim)}"); }
+        else if (run.heroStanding) Console.WriteLine($"  {run.guardsKilled} guard(s) down, hero standing: {Aim(aim)}");
+    });
     Console.WriteLine($"{wins} winning grid aims; fair throws (win with every nudge): {found.Count}");
     foreach (Vector2 a in found) Console.WriteLine($"  \"{scene}\": {Aims([.. before, a])}");
     return found.Count > 0 ? 0 : 1;

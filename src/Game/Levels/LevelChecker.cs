@@ -40,13 +40,14 @@ public static class LevelChecker
     }
 
     /// <summary>Checks every level that has a scene file against the stored throws.</summary>
-    public static List<LevelReport> CheckAll(Action<LevelReport>? progress = null)
+    public static List<LevelReport> CheckAll(string? only = null, Action<LevelReport>? progress = null)
     {
         var errors = new List<string>();
         Dictionary<string, Vector2[]> solutions = LevelSolutions.Load(LevelSolutions.FilePath, errors);
         var reports = new List<LevelReport>();
         foreach (var (scene, level) in LevelsWithFiles())
         {
+            if (only != null && scene != only) continue;
             var problems = errors.Where(e => e.Contains(scene + "[", StringComparison.Ordinal) || e.Contains(scene + ":", StringComparison.Ordinal)).ToList();
             LevelReport report = solutions.TryGetValue(scene, out Vector2[]? aims)
                 ? Check(scene, level, aims)
@@ -133,6 +134,13 @@ public static class LevelChecker
     }
 
     private static LevelRun Result(LevelSession s, Vector2[] aims, int made, string? failure)
+        => Outcome(s, aims, made, failure) with
+        {
+            guardsKilled = s.controller.numberOfGuardsKilled,
+            heroStanding = !s.over && s.hero is { canGrabCharacter: true, firstThrow: true },
+        };
+
+    private static LevelRun Outcome(LevelSession s, Vector2[] aims, int made, string? failure)
     {
         if (s.won && s.bystanderHurt != null) return new LevelRun(aims, false, $"won, but the {s.bystanderHurt} was hurt", made, s.simulatedSeconds);
         if (s.won && s.hero is { isPlayerDrowned: true }) return new LevelRun(aims, false, "won, but the hero drowned", made, s.simulatedSeconds);
@@ -145,7 +153,7 @@ public static class LevelChecker
     /// Tries last throws on a grid over the aim square (after the given earlier throws) and returns those that win
     /// and still win with every nudge, the ones closest to the middle of a winning patch first.
     /// </summary>
-    public static List<Vector2> Search(string scene, int level, Vector2[] before, float step = SearchStep, Action<Vector2, bool>? tried = null)
+    public static List<Vector2> Search(string scene, int level, Vector2[] before, float step = SearchStep, Action<Vector2, LevelRun>? tried = null)
     {
         float max = PlayerController.DefaultMaxThrowVelocity;
         var wins = new HashSet<Vector2>();
@@ -153,9 +161,9 @@ public static class LevelChecker
             for (float z = -max; z <= max + 1e-4f; z += step)
             {
                 var aim = new Vector2(MathF.Round(x, 2), MathF.Round(z, 2));
-                bool won = Play(scene, level, [.. before, aim]).won;
-                tried?.Invoke(aim, won);
-                if (won) wins.Add(aim);
+                LevelRun run = Play(scene, level, [.. before, aim]);
+                tried?.Invoke(aim, run);
+                if (run.won) wins.Add(aim);
             }
         // Prefer aims whose grid neighbours win too, then prove the nudges.
         var ranked = wins.OrderByDescending(a => NudgeDirections.Count(d => wins.Contains(a + d * step))).ToList();
