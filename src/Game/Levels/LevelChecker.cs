@@ -26,6 +26,12 @@ public static class LevelChecker
     {
         string dir = Path.Combine(Path.GetTempPath(), "level-check-" + Environment.ProcessId);
         DataPaths.persistentDataPath = dir;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
         return dir;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Boot;
+using Game.Camera;
 using Game.Characters;
 using Game.Level;
 using Game.Player;
@@ -63,13 +64,21 @@ public sealed class LevelSession
         return session;
     }
 
+    /// <summary>Destroys every object, so each singleton lets go of its instance, then resets the engine.</summary>
+    public static void TearDown()
+    {
+        foreach (GameObject go in Engine.Objects.ToArray())
+            if (go.transform.parent == null) GameObject.DestroyImmediate(go);
+        // Objects an earlier engine reset dropped without destroying still hold their singletons.
+        if (GameController.instance is { } staleController) GameObject.DestroyImmediate(staleController.gameObject);
+        if (CameraController.instance is { } staleCamera) GameObject.DestroyImmediate(staleCamera.gameObject);
+        Engine.Reset();
+    }
+
     /// <summary>A fresh engine and game state with the game's layers, templates and scenes registered.</summary>
     public static void Prepare(int levelNumber)
     {
-        // Destroying what is left lets every singleton let go of its instance before the engine forgets the objects.
-        foreach (GameObject go in Engine.Objects.ToArray())
-            if (go.transform.parent == null) GameObject.DestroyImmediate(go);
-        Engine.Reset();
+        TearDown();
         Settings.Reset();
         ServiceRegistry.Reset();
         GameData.ResetToProcessStart();
