@@ -18,6 +18,7 @@ public static class GameSetup
         GameLayers.Register();
         GameTemplates.Register();
         TestLevel.Register();
+        HeroGallery.Register();
         RegisterLevelFiles(Catalogues.Levels);
     }
 

@@ -12,14 +12,23 @@ public static class Program
         var shot = new Option<string?>("--shot") { Description = "Save the frame to this PNG file, then quit", HelpName = "FILE" };
         var shotAt = new Option<float>("--shot-at") { Description = "Game time of the saved frame, in seconds", HelpName = "SECONDS", DefaultValueFactory = _ => 1f };
         var scale = new Option<int>("--shot-scale") { Description = "Multiple of the window size of the saved frame", HelpName = "N", DefaultValueFactory = _ => 1 };
-        var root = new RootCommand("The platform showcase scene.") { shot, shotAt, scale };
+        var window = new Option<string>("--window") { Description = "Window size, e.g. 540x960", HelpName = "WxH", DefaultValueFactory = _ => "540x960" };
+        var renderScale = new Option<float>("--render-scale") { Description = "Fraction of the window resolution of the 3D view", DefaultValueFactory = _ => 1f };
+        var root = new RootCommand("The platform showcase scene.") { shot, shotAt, scale, window, renderScale };
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0) { Console.Error.WriteLine($"error: {result.Errors[0].Message}"); return 2; }
         if (result.Action is System.CommandLine.Help.HelpAction) { result.Invoke(); return 0; }
 
         string? path = result.GetValue(shot);
-        var host = new WindowHost(title: "Showcase") { shotPath = path, shotAt = result.GetValue(shotAt), shotMultiple = Math.Clamp(result.GetValue(scale), 1, Screenshot.MaxMultiple) };
+        string[] size = result.GetValue(window)!.Split('x');
+        if (size.Length != 2 || !int.TryParse(size[0], out int w) || !int.TryParse(size[1], out int h) || w < 160 || h < 160)
+        {
+            Console.Error.WriteLine("error: --window: expected a size like 540x960");
+            return 2;
+        }
+        var host = new WindowHost(w, h, title: "Showcase") { shotPath = path, shotAt = result.GetValue(shotAt), shotMultiple = Math.Clamp(result.GetValue(scale), 1, Screenshot.MaxMultiple) };
         ShowcaseScene.Build();
+        RenderSettings.renderScale = result.GetValue(renderScale);
         host.Run();
         return path == null || host.shotSaved ? 0 : 1;
     }

@@ -52,9 +52,33 @@ public static class ShowcaseScene
         Shape("Tower Roof", Primitives.coneMesh, new Vector3(-7, 4.5f, 12), new Vector3(2.6f, 2, 2.6f), Color.FromBytes(250, 150, 60));
         Shape("Ball", Primitives.sphereMesh, new Vector3(-2.6f, 0.1f, -2), new Vector3(1.2f, 1.2f, 1.2f), Purple);
         for (int i = 0; i < 6; i++)
-            Shape($"Tree {i}", Primitives.Sphere(0.5f), new Vector3(-12 + i * 5, 1.2f, 28 + (i % 2) * 6), new Vector3(3, 3.4f, 3), Color.FromBytes(70, 160, 90));
+        {
+            var at = new Vector3(-12 + i * 5, 0, 28 + (i % 2) * 6);
+            Shape($"Trunk {i}", Primitives.cylinderMesh, at + new Vector3(0, 0.5f, 0), new Vector3(0.5f, 1f, 0.5f), Color.FromBytes(150, 100, 70));
+            Shape($"Tree {i}", Primitives.Sphere(0.5f), at + new Vector3(0, 2.6f, 0), new Vector3(3, 3.2f, 3), Color.FromBytes(70, 170, 95));
+        }
+        BuildAimArc(new Vector3(-0.6f, 1.6f, 0.5f), new Vector3(1.5f, 9f, 9f));
         BuildFigure(new Vector3(-0.6f, -0.5f, 0.5f));
         BuildUI();
+    }
+
+    /// <summary>The predicted flight path of a throw, as the aim shows it.</summary>
+    private static void BuildAimArc(Vector3 start, Vector3 velocity)
+    {
+        const int points = 24;
+        const float step = 0.07f;
+        var arc = new GameObject("Aim Arc");
+        var line = arc.AddComponent<LineRenderer>();
+        line.positionCount = points;
+        for (int i = 0; i < points; i++)
+        {
+            float t = i * step;
+            line.SetPosition(i, start + velocity * t + new Vector3(0, -9.81f, 0) * (0.5f * t * t));
+        }
+        line.startWidth = 0.22f;
+        line.endWidth = 0.06f;
+        line.startColor = Color.White;
+        line.endColor = Color.White.WithAlpha(0.2f);
     }
 
     private static GameObject Shape(string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, float yaw = 0f)

@@ -28,6 +28,8 @@ public class CameraController : Behaviour
 
     public static CameraController? instance { get; private set; }
 
+    static CameraController() => Engine.Resetting += () => instance = null;
+
     public RenderCamera? cameraComp;
     public Vector3 offsetFromTarget;
     public float positionSmoothing = 8f;
@@ -51,7 +53,7 @@ public class CameraController : Behaviour
 
     protected override void Awake()
     {
-        if (instance == null) instance = this;
+        if (instance == null || instance.destroyed) instance = this;
         cameraComp ??= GetComponent<RenderCamera>();
     }
 

@@ -1,8 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Game.Camera;
 using Game.Level;
 using Game.State;
+using Game.Vellamor;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -164,25 +164,24 @@ public class GuardController : Behaviour
             cam.stopRotation = true;
         }
         Flow?.CreateHitFX(transform.position + HitEffectOffset, Quaternion.Identity);
-        StartCoroutine(FadeToGrey());
+        FadeToGrey();
         Flow?.GuardKilled();
     }
 
-    private IEnumerator FadeToGrey()
+    /// <summary>The guard's colours drain to grey over a second.</summary>
+    private void FadeToGrey()
     {
         var block = new MaterialPropertyBlock();
-        for (float t = 0f; ; t += Time.deltaTime)
+        new Tween().SetEase(Tween.Ease.Linear).SetTime(FadeTime).SetStart(1f).SetEnd(0f).SetOnUpdate((v, _) =>
         {
-            float saturation = 1f - Mathf.Clamp01(t / FadeTime);
+            if (gameObject.destroyed) return;
             foreach (Renderer r in GetComponentsInChildren<Renderer>())
             {
                 r.GetPropertyBlock(block);
-                block.SetFloat(SaturationProperty, saturation);
+                block.SetFloat(SaturationProperty, v);
                 r.SetPropertyBlock(block);
             }
-            if (saturation <= 0f) yield break;
-            yield return null;
-        }
+        });
     }
 
     public void UpdateBodyParts(bool activate, Vector3 velocity)

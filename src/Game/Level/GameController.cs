@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Ads;
 using Game.Boot;
+using Game.Characters;
+using Game.Player;
 using Game.State;
 using Platform.Controls;
 using Platform.Core;
@@ -18,8 +20,12 @@ public partial class GameController : Behaviour
     public const float SlowMotionScale = 0.25f;
     public const float SlowMotionDuration = 0.25f;
     public const float DebugMessageSeconds = 2f;
+    public const float WinningPoseDelay = 3f;
 
     public static GameController? instance { get; private set; }
+
+    // A reset engine (tests, tools) drops every object without destroying it; forget the old controller too.
+    static GameController() => Engine.Resetting += () => instance = null;
 
     // ----- content-supplied references (set by the boot scene's layout) -----
     public LevelData? levelData;
@@ -260,12 +266,11 @@ public partial class GameController : Behaviour
             menuGameplay?.SetActive(true);
             GameStarted = true;
             GameOver = false;
-            HeroContinue?.Invoke(newRespawnPosition);
+            GameObject? player = GameObject.FindWithTag("Player");
+            if (player == null || player.GetComponent<PlayerController>() is { isPlayerDrowned: true })
+                GameObject.FindWithTag("Player Spawner")?.GetComponent<PlayerSpawner>()?.CreatePlayer(newRespawnPosition);
         }, () => ContinueAdFailed?.Invoke());
     }
-
-    /// <summary>Brings the hero back after a continue: re-created at the respawn point when none is left standing.</summary>
-    public event Action<Vector3>? HeroContinue;
 
     /// <summary>No ad could be shown for the continue; the button shows its loading state.</summary>
     public event Action? ContinueAdFailed;
@@ -316,11 +321,15 @@ public partial class GameController : Behaviour
         else GameData.level += 1;
         GameData.SaveGameData();
 
-        LevelWon?.Invoke();
+        foreach (GameObject player in GameObject.FindGameObjectsWithTag("Player"))
+        {
+            if (player.GetComponent<PlayerController>() is not { isPlayerDrowned: false } hero) continue;
+            hero.DelayCallWinningPose(WinningPoseDelay);
+            break;
+        }
+        foreach (GameObject c in GameObject.FindGameObjectsWithTag("Civilian")) c.GetComponent<CivilianController>()?.Celebrate();
+        foreach (GameObject h in GameObject.FindGameObjectsWithTag("Hostage")) h.GetComponent<HostageController>()?.Celebrate();
     }
-
-    /// <summary>Raised once when an attempt is won: the hero poses, the bystanders celebrate.</summary>
-    public event Action? LevelWon;
 
     public void GameComplete()
     {

@@ -31,6 +31,8 @@ public sealed class LevelSession
     public readonly HeadlessHost host;
     public readonly GameController controller;
     public readonly string scene;
+    private readonly int startLevel;
+    private bool outcomeSeen;
 
     /// <summary>Set when the last guard went down; bystanders are checked at that moment.</summary>
     public bool won { get; private set; }
@@ -42,7 +44,7 @@ public sealed class LevelSession
         this.host = host;
         this.controller = controller;
         this.scene = scene;
-        controller.LevelWon += OnLevelWon;
+        startLevel = GameData.level;
     }
 
     /// <summary>Resets the engine and game state, loads the level and starts the attempt; null when the scene cannot load.</summary>
@@ -117,8 +119,12 @@ public sealed class LevelSession
 
     public void Step(int n = 1)
     {
-        host.Step(n);
-        frames += n;
+        for (int i = 0; i < n; i++)
+        {
+            host.Step();
+            frames++;
+            if (!outcomeSeen && controller.GameOver) OnAttemptOver();
+        }
     }
 
     private bool HeroReady => hero is { canGrabCharacter: true, characterGrabbed: false, firstThrow: true, isPlayerDrowned: false };
@@ -146,6 +152,7 @@ public sealed class LevelSession
         Vector2 pixels = PixelsFor(aim - new Vector2(0f, PlayerController.GrabThrowVelocity), h.inputTrajectorySpeed);
         host.Press(WindowWidth * 0.5f, WindowHeight * 0.6f);
         Step();
+        // Nothing ends an attempt while the hero is held, so these frames need no outcome check.
         host.Move(pixels.X, pixels.Y, DragFrames);
         frames += DragFrames;
         Step(HoldFrames);
@@ -160,12 +167,13 @@ public sealed class LevelSession
         return new Vector2(offsetChange.X / unitsPerPixel, -offsetChange.Y / unitsPerPixel);
     }
 
-    private void OnLevelWon()
+    /// <summary>The first frame the attempt is over: a win moved the level counter on; a loss did not.</summary>
+    private void OnAttemptOver()
     {
-        won = true;
+        outcomeSeen = true;
+        won = GameData.level == startLevel + 1;
+        // A celebrating civilian keeps its animator; a struck one went limp.
         foreach (CivilianController c in GameObject.FindObjectsOfType<CivilianController>())
-            if (!c.active) bystanderHurt ??= $"civilian \"{c.gameObject.name}\"";
-        foreach (HostageController h in GameObject.FindObjectsOfType<HostageController>())
-            if (!h.active) bystanderHurt ??= $"hostage \"{h.gameObject.name}\"";
+            if (c.animComp is { enabled: false }) bystanderHurt ??= $"civilian \"{c.gameObject.name}\"";
     }
 }

@@ -15,6 +15,11 @@ public static class HeroTemplates
     public const float BallRadius = 0.07f;
     public const float LineWidth = 0.06f;
     public const int SelectedMarker = 2;
+    /// <summary>
+    /// Integration step multiplier of the hero's preview: twenty points then span 2.16 s, long enough for a
+    /// standard throw (10 up from hip height) to come back down to the ground it started from.
+    /// </summary>
+    public const float PreviewStepMultiplier = 12f;
 
     public static string RigName(BodyType type) => $"Player Rig {type}";
     public static string HeroName(int hero, BodyType type) => $"Hero {hero} {type}";
@@ -52,7 +57,7 @@ public static class HeroTemplates
     private static void BuildHero(GameObject root, int hero, BodyType type)
     {
         root.tag = "Player";
-        HumanoidRagdoll rig = CharacterBody.Build(root, CharacterBody.Description(type, CharacterBody.HeroPelvisMass), HeroLooks.All[hero]);
+        HumanoidRagdoll rig = CharacterBody.Build(root, CharacterBody.Description(type, CharacterBody.HeroPelvis(type)), HeroLooks.All[hero]);
         PoseAnimator anim = CharacterBody.AddAnimator(root);
         var player = root.AddComponent(new PlayerController(), p =>
         {
@@ -93,6 +98,7 @@ public static class HeroTemplates
         return preview.AddComponent(new DrawTrajectory(), d =>
         {
             d.lineComp = line;
+            d.speedUpTrajectoryCalculation = PreviewStepMultiplier;
             d.targetBallPrefab = TrajectoryBall;
             d.targetBallParent = balls.transform;
             d.targetObject = marker;

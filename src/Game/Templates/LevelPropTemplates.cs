@@ -9,7 +9,7 @@ namespace Game.TemplateBuilders;
 
 /// <summary>
 /// Level furniture beyond the basic pieces: the camera rig and the sun every level scene carries, raised
-/// platforms, loose domino blocks, and small props (rocks, bushes, flowers, a plank bridge) for the diorama look.
+/// platforms, loose domino blocks, the sea backdrop and small props (rocks, bushes, flowers, a plank) for the diorama look.
 /// </summary>
 public static class LevelPropTemplates
 {
@@ -21,6 +21,9 @@ public static class LevelPropTemplates
     public const string Bush = "Bush";
     public const string Flowers = "Flowers";
     public const string Plank = "Plank";
+    public const string Water = "Water Plane";
+
+    public static readonly Vector3 WaterSize = new(200f, 0.1f, 200f);
 
     /// <summary>Footprint and height of a platform; the scene scales it for other sizes.</summary>
     public static readonly Vector3 PlatformSize = new(4f, 1.5f, 4f);
@@ -46,6 +49,8 @@ public static class LevelPropTemplates
             root.transform.rotation = Rotation.Euler(SunAngles);
             root.AddComponent<Light>();
         });
+        // The sea around the island, to look at only: a hero that falls in keeps falling.
+        Templates.Register(Water, root => Shapes.Add(root.transform, "Water", Shapes.Box(WaterSize), PropPalette.Water, Vector3.Zero));
         Templates.Register(RaisedPlatform, BuildPlatform);
         Templates.Register(DominoBlock, root =>
         {

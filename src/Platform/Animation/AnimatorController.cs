@@ -1,7 +1,5 @@
 namespace Platform.Animation;
 
-public enum AnimatorParameterType { Float, Bool, Trigger }
-
 /// <summary>States, parameters and transitions of an animator; several animators may share one.</summary>
 public sealed class AnimatorController
 {

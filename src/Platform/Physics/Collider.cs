@@ -50,6 +50,19 @@ public abstract class Collider : Behaviour
     internal JRigidBody? ownBody;
     internal readonly List<RigidBodyShape> shapes = new();
     internal int syncedVersion = -1;
+    internal int placedStep = -1;
+
+    /// <summary>Neither moving nor moved by hand this step: an overlap found before still holds.</summary>
+    internal bool IsResting
+    {
+        get
+        {
+            JRigidBody? b = EngineBody;
+            if (b == null) return false;
+            int placed = owner?.placedStep ?? placedStep;
+            return placed != PhysicsWorld.stepIndex && (b.MotionType == Jitter2.Dynamics.MotionType.Static || !b.IsActive);
+        }
+    }
 
     internal JRigidBody? EngineBody => owner?.body ?? ownBody;
 
@@ -80,8 +93,23 @@ public abstract class Collider : Behaviour
         if (shape == null) return;
         Vector3 centre = frame.ToBody(transform.TransformPoint(LocalCenter));
         Quaternion turn = frame.ToBody(transform.rotation * ShapeRotation);
-        into.Add(new ColliderShape(this, shape, centre.ToJ(), turn.ToMatrix()));
+        RigidBodyShape? direct = centre.LengthSquared() < CentredSquared && MathF.Abs(turn.W) > UnturnedCosine ? Direct(shape) : null;
+        into.Add(direct ?? new ColliderShape(this, shape, centre.ToJ(), turn.ToMatrix()));
     }
+
+    // A collider centred on its body's centre of mass and not turned against it (every ragdoll part) uses the
+    // engine's shape directly: an offset wrapper would cost a transform on every support query of the narrow phase.
+    private RigidBodyShape? Direct(RigidBodyShape shape) => shape switch
+    {
+        BoxShape box => new TaggedBox(this, box.Size),
+        SphereShape sphere => new TaggedSphere(this, sphere.Radius),
+        CapsuleShape capsule => new TaggedCapsule(this, capsule.Radius, capsule.Length),
+        _ => null,
+    };
+
+    // Within a micrometre and a hundredth of a degree of the body's own frame counts as on it.
+    private const float CentredSquared = 1e-12f;
+    private const float UnturnedCosine = 0.99999999f;
 
     /// <summary>Mesh colliders carry no mass and cannot be moved by forces.</summary>
     internal virtual bool IsSolidVolume => !isTrigger;

@@ -11,8 +11,6 @@ internal readonly record struct ColliderPair
     public Collider a { get; }
     public Collider b { get; }
 
-    public bool Involves(Collider c) => a == c || b == c;
-
     public static int Compare(ColliderPair x, ColliderPair y)
     {
         int first = x.a.creationOrder.CompareTo(y.a.creationOrder);

@@ -13,22 +13,39 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape { collider: var a } || proxyB is not IColliderShape { collider: var b }) return true;
+        Collider? a = Owner(proxyA), b = Owner(proxyB);
+        if (a == null || b == null) return true;
         if (a.isTrigger || b.isTrigger) return false;
         if (!Physics.LayersCollide(a.gameObject.layer, b.gameObject.layer)) return false;
-        if (joined.Count > 0 && a.EngineBody is { } ba && b.EngineBody is { } bb && joined.ContainsKey(Key(ba, bb))) return false;
-        return true;
+        if (joined.Count == 0) return true;
+        Rigidbody? ra = a.owner, rb = b.owner;
+        return ra == null || rb == null || !ra.joinedBodies.Contains(rb);
     }
 
-    public void Join(RigidBody x, RigidBody y)
+    // Exact type tests first: they are cheaper than the interface test, and this runs for every nearby pair each step.
+    private static Collider? Owner(IDynamicTreeProxy proxy) => proxy switch
     {
-        var key = Key(x, y);
+        TaggedCapsule c => c.collider,
+        TaggedBox b => b.collider,
+        TaggedSphere s => s.collider,
+        ColliderShape s => s.collider,
+        MeshTriangle t => t.collider,
+        _ => null,
+    };
+
+    public void Join(Rigidbody x, Rigidbody y)
+    {
+        var key = Key(x.body!, y.body!);
         joined[key] = joined.GetValueOrDefault(key) + 1;
+        x.joinedBodies.Add(y);
+        y.joinedBodies.Add(x);
     }
 
-    public void Unjoin(RigidBody x, RigidBody y)
+    public void Unjoin(Rigidbody x, Rigidbody y)
     {
-        var key = Key(x, y);
+        x.joinedBodies.Remove(y);
+        y.joinedBodies.Remove(x);
+        var key = Key(x.body!, y.body!);
         if (!joined.TryGetValue(key, out int n)) return;
         if (n <= 1) joined.Remove(key); else joined[key] = n - 1;
     }

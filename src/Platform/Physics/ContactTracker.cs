@@ -90,8 +90,6 @@ internal sealed class ContactTracker
         if (count <= 0) contactsOfPair.Remove(pair); else contactsOfPair[pair] = count;
     }
 
-    public bool Touching(Collider a, Collider b) => contactsOfPair.ContainsKey(new ColliderPair(a, b));
-
     public void Clear()
     {
         began.Clear(); ended.Clear(); pairOfContact.Clear(); contactsOfPair.Clear(); enters.Clear();

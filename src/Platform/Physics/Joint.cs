@@ -13,13 +13,13 @@ public abstract class Joint : Component
 {
     private Rigidbody? connected;
     private Vector3 anchorValue;
+    private Vector3 axisValue = Vector3.UnitY;
 
     public Rigidbody? connectedBody { get => connected; set { connected = value; PhysicsWorld.JointChanged(this); } }
     public Vector3 anchor { get => anchorValue; set { anchorValue = value; PhysicsWorld.JointChanged(this); } }
 
     /// <summary>Joint axis in this object's local space (the twist axis of a character joint, the hinge axis of a hinge).</summary>
     public Vector3 axis { get => axisValue; set { axisValue = value; PhysicsWorld.JointChanged(this); } }
-    private Vector3 axisValue = Vector3.UnitY;
 
     internal readonly List<Constraint> constraints = new();
     internal Rigidbody? body;

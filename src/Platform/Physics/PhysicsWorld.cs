@@ -34,6 +34,9 @@ internal static class PhysicsWorld
     /// <summary>Something happened that ends contacts without the engine saying so (bodies placed, removed or rebuilt).</summary>
     internal static bool contactsMayBeStale;
 
+    /// <summary>Counts steps, so trackers can tell what was placed by hand during this one.</summary>
+    internal static int stepIndex;
+
     static PhysicsWorld()
     {
         Loop.PhysicsStep += Step;
@@ -47,7 +50,6 @@ internal static class PhysicsWorld
 
     internal static bool HasWorld => world != null;
 
-    internal static IReadOnlyList<Collider> Triggers => triggers;
     internal static IReadOnlyList<Rigidbody> Bodies => bodies;
     internal static IReadOnlyList<Collider> Standalone => standalone;
 
@@ -231,27 +233,23 @@ internal static class PhysicsWorld
         Quaternion rotation = rb.transform.rotation;
         var pivotFrame = new BodyFrame(pivot, rotation, Vector3.Zero);
 
+        // The centre of mass comes from the solid volumes first; then every shape is made around it.
         built.Clear();
-        var solidOwners = new List<Collider>();
-        foreach (Collider c in rb.colliders)
-        {
-            if (!c.IsSolidVolume) continue;
-            int before = built.Count;
-            c.BuildShapes(pivotFrame, built);
-            for (int i = before; i < built.Count; i++) solidOwners.Add(c);
-        }
-
+        foreach (Collider c in rb.colliders) if (c.IsSolidVolume) c.BuildShapes(pivotFrame, built);
         Vector3 com = rb.CustomCenterOfMass ?? MassCentre(built);
-        for (int i = 0; i < built.Count; i++)
-        {
-            var shape = (TransformedShape)built[i];
-            shape.Translation -= com.ToJ();
-            AddShape(b, solidOwners[i], shape);
-        }
+        built.Clear();
+
         rb.centerOfMassInFrame = com;
         var frame = new BodyFrame(pivot, rotation, com);
         b.Position = frame.BodyPosition.ToJ();
         b.Orientation = rotation.ToJ();
+        foreach (Collider c in rb.colliders)
+        {
+            if (!c.IsSolidVolume) continue;
+            built.Clear();
+            c.BuildShapes(frame, built);
+            foreach (RigidBodyShape s in built) AddShape(b, c, s);
+        }
         b.SetMassInertia(rb.mass);
 
         foreach (Collider c in rb.colliders)
@@ -288,12 +286,12 @@ internal static class PhysicsWorld
         j.Build(World, parent.body, child.body, j.constraints);
         j.body = child;
         j.joinedTo = parent;
-        filter.Join(parent.body, child.body);
+        filter.Join(parent, child);
     }
 
     private static void DropJoint(Joint j)
     {
-        if (j.body?.body != null && j.joinedTo?.body != null) filter.Unjoin(j.joinedTo.body, j.body.body);
+        if (j.body?.body != null && j.joinedTo?.body != null) filter.Unjoin(j.joinedTo, j.body);
         if (world != null && !world.IsDisposed)
             foreach (var c in j.constraints) if (c.IsValid) world.Remove(c);
         j.constraints.Clear();
@@ -306,12 +304,19 @@ internal static class PhysicsWorld
     internal static void Step()
     {
         if (world == null) return;
+        stepIndex++;
         try
         {
             Resolve();
-            PushTransforms();
+            TransformSync.Push(bodies, standalone);
             world.Step(Time.fixedDeltaTime, false);
-            WriteBack();
+            if (writeOrderDirty)
+            {
+                writeOrder.Clear();
+                writeOrder.AddRange(bodies.OrderBy(TransformSync.Depth).ThenBy(rb => rb.creationOrder));
+                writeOrderDirty = false;
+            }
+            TransformSync.WriteBack(writeOrder);
             contacts.AfterStep(world, contactsMayBeStale);
             contactsMayBeStale = false;
             triggerTracker.AfterStep(world.DynamicTree, triggers);
@@ -322,145 +327,17 @@ internal static class PhysicsWorld
         }
     }
 
-    /// <summary>Brings the engine up to date with transforms that code or animation moved since the last step.</summary>
-    private static void PushTransforms()
-    {
-        float dt = Time.fixedDeltaTime;
-        foreach (Rigidbody rb in bodies)
-        {
-            JRigidBody b = rb.body!;
-            Transform t = rb.transform;
-            bool moved = t.version != rb.syncedVersion;
-            if (!moved && ChildCollidersMoved(rb)) { Safely(rb, "body", () => Rebuild(rb)); continue; }
-            if (moved && !IsFinite(t)) { Log.Error($"Physics: \"{rb.name}\" has a non-finite pose; the body keeps its last one"); rb.syncedVersion = t.version; continue; }
-            if (rb.bodyType == RigidbodyType.Kinematic) Drive(rb, b, dt, moved);
-            else if (moved) Place(rb, b);
-            if (rb.gravityStartPending) StartGravity(rb, b, dt);
-            rb.syncedVersion = t.version;
-        }
-        foreach (Collider c in standalone)
-        {
-            Transform t = c.transform;
-            if (t.version == c.syncedVersion) continue;
-            c.syncedVersion = t.version;
-            if (!IsFinite(t)) { Log.Error($"Physics: \"{c.name}\" has a non-finite pose; the collider keeps its last one"); continue; }
-            JRigidBody b = c.ownBody!;
-            b.Position = t.position.ToJ();
-            b.Orientation = t.rotation.ToJ();
-            contactsMayBeStale = true;
-        }
-    }
-
-    private static bool IsFinite(Transform t)
-    {
-        Quaternion q = t.rotation;
-        return VectorMath.IsFinite(t.position) && float.IsFinite(q.X + q.Y + q.Z + q.W);
-    }
-
-    private static void StartGravity(Rigidbody rb, JRigidBody b, float dt)
-    {
-        rb.gravityStartPending = false;
-        if (rb.bodyType != RigidbodyType.Dynamic || !rb.useGravity) return;
-        b.Velocity += (Physics.gravity * dt).ToJ();
-    }
-
-    private static bool ChildCollidersMoved(Rigidbody rb)
-    {
-        foreach (Collider c in rb.colliders)
-            if (c.gameObject != rb.gameObject && c.transform.version != c.syncedVersion) return true;
-        return false;
-    }
-
-    private static void Place(Rigidbody rb, JRigidBody b)
-    {
-        var frame = new BodyFrame(rb.transform.position, rb.transform.rotation, rb.centerOfMassInFrame);
-        b.Position = frame.BodyPosition.ToJ();
-        b.Orientation = frame.rotation.ToJ();
-        contactsMayBeStale = true;
-    }
-
-    /// <summary>Moves a kinematic body onto its transform within one step by velocity, so it pushes what is in the way.</summary>
-    private static void Drive(Rigidbody rb, JRigidBody b, float dt, bool moved)
-    {
-        if (!moved)
-        {
-            if (b.Velocity.LengthSquared() > 0f || b.AngularVelocity.LengthSquared() > 0f)
-            {
-                b.Velocity = JVector.Zero;
-                b.AngularVelocity = JVector.Zero;
-            }
-            return;
-        }
-        var frame = new BodyFrame(rb.transform.position, rb.transform.rotation, rb.centerOfMassInFrame);
-        Vector3 linear = (frame.BodyPosition - b.Position.ToV()) / dt;
-        Quaternion delta = Quaternion.Normalize(frame.rotation * Quaternion.Inverse(b.Orientation.ToQ()));
-        if (delta.W < 0f) delta = -delta;
-        Vector3 axis = new(delta.X, delta.Y, delta.Z);
-        float sinHalf = axis.Length();
-        Vector3 angular = sinHalf > 1e-9f ? axis / sinHalf * (2f * MathF.Atan2(sinHalf, delta.W) / dt) : Vector3.Zero;
-        b.Velocity = linear.ToJ();
-        b.AngularVelocity = angular.ToJ();
-        b.SetActivationState(true);
-    }
-
-    /// <summary>Writes dynamic poses into their transforms, parents before children.</summary>
-    private static void WriteBack()
-    {
-        if (writeOrderDirty)
-        {
-            writeOrder.Clear();
-            writeOrder.AddRange(bodies.OrderBy(Depth).ThenBy(rb => rb.creationOrder));
-            writeOrderDirty = false;
-        }
-        foreach (Rigidbody rb in writeOrder)
-        {
-            JRigidBody b = rb.body!;
-            if (rb.bodyType != RigidbodyType.Dynamic || !b.IsActive) continue;
-            Quaternion rotation = b.Orientation.ToQ();
-            Vector3 pivot = b.Position.ToV() - Vector3.Transform(rb.centerOfMassInFrame, rotation);
-            SetWorldPose(rb.transform, pivot, rotation);
-        }
-        foreach (Rigidbody rb in writeOrder)
-        {
-            if (rb.bodyType != RigidbodyType.Dynamic) continue;
-            rb.syncedVersion = rb.transform.version;
-            foreach (Collider c in rb.colliders) c.syncedVersion = c.transform.version;
-        }
-    }
-
-    /// <summary>Sets a world pose through the local fields, without the matrix inversion of the general setters.</summary>
-    private static void SetWorldPose(Transform t, Vector3 position, Quaternion rotation)
-    {
-        Transform? parent = t.parent;
-        if (parent == null)
-        {
-            t.localRotation = rotation;
-            t.localPosition = position;
-            return;
-        }
-        Quaternion inverse = Quaternion.Inverse(parent.rotation);
-        Vector3 scale = parent.lossyScale;
-        t.localRotation = inverse * rotation;
-        t.localPosition = Vector3.Transform(position - parent.position, inverse) / scale;
-    }
-
-    private static int Depth(Rigidbody rb)
-    {
-        int d = 0;
-        for (Transform? t = rb.transform.parent; t != null; t = t.parent) d++;
-        return d;
-    }
-
     /// <summary>Before a motion type switch: the engine takes the transform's current pose, keeping the velocity.</summary>
     internal static void PushPoseNow(Rigidbody rb)
     {
         Resolve();
         if (rb.body == null || rb.transform.version == rb.syncedVersion) return;
-        Place(rb, rb.body);
+        TransformSync.Place(rb, rb.body);
         rb.syncedVersion = rb.transform.version;
     }
 
-    internal static Collider? OwnerOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
+    /// <summary>A body whose child colliders moved against it gets its shapes made again.</summary>
+    internal static void RebuildNow(Rigidbody rb) => Safely(rb, "body", () => Rebuild(rb));
 
     private static void Reset()
     {

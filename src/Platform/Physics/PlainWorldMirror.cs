@@ -16,14 +16,20 @@ internal static class PlainWorldMirror
     private sealed class JoinedPairs : IBroadPhaseFilter
     {
         public readonly HashSet<(RigidBody, RigidBody)> pairs = new();
+        public readonly HashSet<RigidBodyShape> triggers = new();
 
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
             if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+            if (triggers.Count > 0 && (triggers.Contains(sa) || triggers.Contains(sb))) return false;
             return !pairs.Contains((sa.RigidBody, sb.RigidBody)) && !pairs.Contains((sb.RigidBody, sa.RigidBody));
         }
     }
 
+    /// <summary>
+    /// Bodies, shapes and joints are made in the order of the originals' ids, so the bare world steps exactly like
+    /// the layer's own (the engine's results depend on that order).
+    /// </summary>
     public static World Build()
     {
         PhysicsWorld.Resolve();
@@ -31,11 +37,25 @@ internal static class PlainWorldMirror
         World plain = PhysicsWorld.CreateWorld(null);
         plain.BroadPhaseFilter = filter;
         var copies = new Dictionary<RigidBody, RigidBody>();
+        var sources = new List<RigidBody>();
         foreach (RigidBody source in PhysicsWorld.World.RigidBodies)
+            if (source != PhysicsWorld.World.NullBody) sources.Add(source);
+        sources.Sort((a, b) => a.RigidBodyId.CompareTo(b.RigidBodyId));
+        foreach (RigidBody source in sources)
         {
-            if (source == PhysicsWorld.World.NullBody) continue;
-            copies[source] = Copy(plain, source);
+            RigidBody b = plain.CreateRigidBody();
+            b.Position = source.Position;
+            b.Orientation = source.Orientation;
+            copies[source] = b;
         }
+        var shapes = sources.SelectMany(b => b.Shapes).OrderBy(s => s.ShapeId).ToList();
+        foreach (RigidBodyShape s in shapes)
+        {
+            RigidBodyShape copy = Clone(s);
+            copies[s.RigidBody!].AddShape(copy, MassInertiaUpdateMode.Preserve);
+            if (s is IColliderShape { collider.isTrigger: true }) filter.triggers.Add(copy); // triggers never push
+        }
+        foreach (RigidBody source in sources) Settle(copies[source], source);
         foreach (Joint j in Core.Engine.AllComponents().OfType<Joint>())
         {
             if (j.body?.body == null || j.joinedTo?.body == null) continue;
@@ -46,25 +66,30 @@ internal static class PlainWorldMirror
         return plain;
     }
 
-    private static RigidBody Copy(World plain, RigidBody source)
+    private static void Settle(RigidBody b, RigidBody source)
     {
-        RigidBody b = plain.CreateRigidBody();
-        b.Position = source.Position;
-        b.Orientation = source.Orientation;
-        foreach (RigidBodyShape s in source.Shapes) b.AddShape(Clone(s), MassInertiaUpdateMode.Preserve);
         b.SetMassInertia(source.Mass);
         b.MotionType = source.MotionType;
         b.AffectedByGravity = source.AffectedByGravity;
         b.Damping = source.Damping;
-        if (source.MotionType == MotionType.Static) return b;
+        if (source.MotionType == MotionType.Static) return;
         b.Velocity = source.Velocity;
         b.AngularVelocity = source.AngularVelocity;
-        return b;
+        // The layer gives a new body its first step of gravity itself.
+        if (source.Tag is Rigidbody { gravityStartPending: true, useGravity: true, bodyType: RigidbodyType.Dynamic })
+            b.Velocity += (Physics.gravity * Core.Time.FixedStep).ToJ();
     }
 
     private static RigidBodyShape Clone(RigidBodyShape s)
     {
-        if (s is not TransformedShape t) return s is TriangleShape tri ? new TriangleShape(tri.Mesh, tri.Index) : s;
+        switch (s)
+        {
+            case BoxShape box: return new BoxShape(box.Size);
+            case SphereShape sphere: return new SphereShape(sphere.Radius);
+            case CapsuleShape capsule: return new CapsuleShape(capsule.Radius, capsule.Length);
+            case TriangleShape tri: return new TriangleShape(tri.Mesh, tri.Index);
+        }
+        if (s is not TransformedShape t) return s;
         RigidBodyShape inner = t.OriginalShape switch
         {
             BoxShape box => new BoxShape(box.Size),

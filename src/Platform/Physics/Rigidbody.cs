@@ -32,6 +32,9 @@ public sealed class Rigidbody : Component
     internal int syncedVersion = -1;
     /// <summary>The engine's gravity reaches a body one step after it starts moving; the layer gives that first step itself.</summary>
     internal bool gravityStartPending;
+    internal int placedStep = -1;
+    /// <summary>Bodies joined to this one (a joined pair never collides); a ragdoll part has a handful.</summary>
+    internal readonly List<Rigidbody> joinedBodies = new();
 
     public RigidbodyType bodyType
     {

@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.DataStructures;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -14,6 +15,13 @@ internal sealed class TriggerTracker
     private HashSet<ColliderPair> before = new();
     private HashSet<ColliderPair> now = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
+
+    /// <summary>Collects candidates without going through a collection interface.</summary>
+    private struct Sink : ISink<IDynamicTreeProxy>
+    {
+        public List<IDynamicTreeProxy> into;
+        public void Add(in IDynamicTreeProxy item) => into.Add(item);
+    }
     private readonly List<ColliderPair> changes = new();
 
     public void AfterStep(DynamicTree tree, IReadOnlyList<Collider> triggers)
@@ -46,9 +54,12 @@ internal sealed class TriggerTracker
     {
         foreach (RigidBodyShape shape in trigger.shapes)
         {
+            bool boxLike = trigger is BoxCollider && IsUnturned(shape);
+            TriggerBox? volume = TriggerBox.Of(shape);
             candidates.Clear();
             JBoundingBox box = shape.WorldBoundingBox;
-            tree.Query(candidates, box);
+            var sink = new Sink { into = candidates };
+            tree.Query(ref sink, box);
             foreach (IDynamicTreeProxy proxy in candidates)
             {
                 if (proxy is not IColliderShape { collider: var other } || proxy is not RigidBodyShape otherShape) continue;
@@ -56,11 +67,25 @@ internal sealed class TriggerTracker
                 if (trigger.owner == null && other.owner == null) continue; // a trigger needs a body on one side
                 if (!Physics.LayersCollide(trigger.gameObject.layer, other.gameObject.layer)) continue;
                 var pair = new ColliderPair(trigger, other);
-                if (now.Contains(pair) || !Overlaps(shape, otherShape)) continue;
-                now.Add(pair);
+                if (now.Contains(pair)) continue;
+                bool still = before.Contains(pair) && trigger.IsResting && other.IsResting;
+                // Inside an unturned box trigger's bounds is inside the box itself: no exact test needed.
+                JBoundingBox otherBox = otherShape.WorldBoundingBox;
+                bool inside = boxLike && JBoundingBox.Contains(box, otherBox);
+                if (still || inside || (volume?.Overlaps(otherShape) ?? Overlaps(shape, otherShape))) now.Add(pair);
             }
         }
     }
+
+    private static bool IsUnturned(RigidBodyShape shape)
+    {
+        JQuaternion q = shape.RigidBody.Orientation;
+        if (shape is TransformedShape t && !t.Transformation.Equals(JMatrix.Identity)) return false;
+        return MathF.Abs(q.W) > UnturnedCosine;
+    }
+
+    // cos of half of about 0.01 degree: closer than that to unturned counts as unturned
+    private const float UnturnedCosine = 0.99999999f;
 
     internal static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {

@@ -22,7 +22,16 @@ public abstract class Renderer : Behaviour
 
     internal static IReadOnlyList<Renderer> all => renderers;
 
+    /// <summary>Seen by at least one enabled camera (worked out at the end of every frame).</summary>
     public bool isVisible { get; private set; }
+
+    /// <summary>Whether the renderer is inside this camera's view now.</summary>
+    public bool IsVisibleFrom(Camera cam)
+    {
+        if (!isActiveAndEnabled || !cam.isActiveAndEnabled) return false;
+        var (centre, radius) = worldBounds;
+        return ViewMath.SphereInFrustum(ViewMath.FrustumPlanes(cam.viewProjectionMatrix), centre, radius);
+    }
     public event Action? becameVisible;
     public event Action? becameInvisible;
 

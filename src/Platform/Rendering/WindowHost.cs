@@ -113,15 +113,24 @@ public sealed class WindowHost
         }
     }
 
-    private static void ToggleFullscreen()
+    private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;
+
+    /// <summary>Fullscreen at the monitor's size; back to the window size it had before.</summary>
+    private void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
+            windowedWidth = Raylib.GetScreenWidth();
+            windowedHeight = Raylib.GetScreenHeight();
             int monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
         }
-        Raylib.ToggleFullscreen();
-        if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(DefaultWidth, DefaultHeight);
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(windowedWidth, windowedHeight);
+        }
     }
 
     private static readonly (KeyboardKey raw, Key key)[] KeyMap =

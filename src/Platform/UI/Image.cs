@@ -4,9 +4,6 @@ using Platform.Rendering;
 
 namespace Platform.UI;
 
-public enum ImageType { Simple, Filled }
-public enum FillMethod { Horizontal, Vertical, Radial360 }
-
 /// <summary>
 /// A coloured rectangle (optionally rounded, with a drop shadow) or a picture, optionally filled partly:
 /// horizontally or vertically from an edge, or radially clockwise from the top.

@@ -3,8 +3,6 @@ using Platform.Controls;
 
 namespace Platform.UI;
 
-public enum InputContentType { Standard, Password, IntegerNumber }
-
 /// <summary>A one-line text entry: a click focuses it, typed characters go in, Backspace removes, Enter ends the edit.</summary>
 public sealed class InputField : Selectable
 {

@@ -16,7 +16,7 @@ public static class UIEvents
     static UIEvents() => Engine.Resetting += () => { processedFrame = -1; pressedTarget = hoveredTarget = selected = null; };
 
     /// <summary>True when the pointer is over a UI element that takes it (game input should ignore the press).</summary>
-    public static bool pointerOverUI { get; private set; }
+    public static bool pointerOverUI => Raycast(Platform.Controls.Input.mousePosition) != null;
 
     /// <summary>Every active graphic in drawing order: canvases by sorting order, each one depth-first.</summary>
     public static List<Graphic> DrawOrder()
@@ -71,7 +71,6 @@ public static class UIEvents
         if (processedFrame == Time.frameCount) return;
         processedFrame = Time.frameCount;
         Vector2 p = Platform.Controls.Input.mousePosition;
-        pointerOverUI = Raycast(p) != null;
         Selectable? under = TargetAt(p);
 
         if (hoveredTarget != under)

@@ -56,24 +56,80 @@ public class RenderingTests : EngineTest
         Assert.True(red.Average() > w / 2f, $"the red cube is left of centre (mean x {red.Average():F0} of {w})");
     }
 
+    private static GameObject RedCubeScene(float x)
+    {
+        var cam = new GameObject("cam");
+        cam.transform.position = ShowcaseScene.CameraPosition;
+        cam.transform.rotation = Rotation.Euler(ShowcaseScene.CameraPitch, 0, 0);
+        cam.AddComponent<Camera>();
+        var sun = new GameObject("sun");
+        sun.transform.rotation = Rotation.Euler(50, -30, 0);
+        sun.AddComponent<Light>();
+        var cube = new GameObject("cube");
+        cube.transform.position = new Vector3(x, 0, 0);
+        var r = cube.AddComponent<MeshRenderer>();
+        r.mesh = Primitives.cubeMesh;
+        r.material = new Material(Color.Red);
+        return cube;
+    }
+
     [DisplayTheory]
-    [InlineData(3f, true)]
-    [InlineData(-3f, false)]
-    public void A_cube_on_the_positive_x_side_is_drawn_on_the_right(float x, bool right)
+    [InlineData(3f, true, 1f)]
+    [InlineData(-3f, false, 1f)]
+    [InlineData(3f, true, 0.5f)]
+    public void A_cube_on_the_positive_x_side_is_drawn_on_the_right_at_any_render_scale(float x, bool right, float renderScale)
     {
         var (w, _, pixels) = Shoot(() =>
         {
-            var cam = new GameObject("cam");
-            cam.transform.position = ShowcaseScene.CameraPosition;
-            cam.transform.rotation = Rotation.Euler(ShowcaseScene.CameraPitch, 0, 0);
-            cam.AddComponent<Camera>();
-            var cube = new GameObject("cube");
-            cube.transform.position = new Vector3(x, 0, 0);
-            cube.AddComponent<MeshRenderer>().mesh = Primitives.cubeMesh;
-            cube.GetComponent<MeshRenderer>()!.material = new Material(Color.Red) { unlit = true };
+            RedCubeScene(x);
+            RenderSettings.renderScale = renderScale;
         });
         var red = Enumerable.Range(0, pixels.Length).Where(i => IsRed(pixels[i])).Select(i => i % w).ToList();
         Assert.True(red.Count > 100, $"the cube is missing ({red.Count} red pixels)");
         Assert.Equal(right, red.Average() > w / 2f);
+    }
+
+    [DisplayFact]
+    public void A_property_block_greys_out_one_renderer_without_touching_its_material()
+    {
+        Material? shared = null;
+        var (_, _, pixels) = Shoot(() =>
+        {
+            GameObject cube = RedCubeScene(3);
+            RenderSettings.fog = false;
+            var r = cube.GetComponent<MeshRenderer>()!;
+            shared = r.sharedMaterial;
+            var block = new MaterialPropertyBlock();
+            block.SetFloat(ShaderProperties.Saturation, 0f);
+            r.SetPropertyBlock(block);
+        });
+        Assert.DoesNotContain(pixels, IsRed);
+        int grey = pixels.Count(p => MathF.Abs(p.r - p.g) < 0.03f && MathF.Abs(p.r - p.b) < 0.03f && p.r > 0.1f);
+        Assert.True(grey > 100, $"the grey cube is missing ({grey} grey pixels)");
+        Assert.Equal(1f, shared!.GetFloat(ShaderProperties.Saturation));
+    }
+
+    [DisplayFact]
+    public void A_camera_drawing_into_a_render_texture_shows_up_in_a_raw_image_the_right_way_round()
+    {
+        var (w, h, pixels) = Shoot(() =>
+        {
+            GameObject cube = RedCubeScene(3);
+            var texture = new RenderTexture(270, 480);
+            Camera.main!.targetTexture = texture;
+            var main = new GameObject("main");
+            main.transform.position = new Vector3(0, 50, -200); // looks at empty sky
+            main.AddComponent<Camera>();
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Platform.UI.Canvas>();
+            var picture = new GameObject("picture");
+            picture.transform.SetParent(canvas.transform, false);
+            picture.AddComponent<Platform.UI.RectTransform>().Stretch();
+            picture.AddComponent<Platform.UI.RawImage>().texture = texture;
+        });
+        var red = Enumerable.Range(0, pixels.Length).Where(i => IsRed(pixels[i])).ToList();
+        Assert.True(red.Count > 100, $"the cube is missing ({red.Count} red pixels)");
+        Assert.True(red.Average(i => i % w) > w / 2f, "the picture is mirrored");
+        Assert.True(red.Average(i => i / w) > h / 2f, "the picture is upside down");
     }
 }
