@@ -9,7 +9,7 @@ namespace Game.TemplateBuilders;
 
 /// <summary>
 /// Level furniture beyond the basic pieces: the camera rig and the sun every level scene carries, raised
-/// platforms, loose domino blocks, the sea backdrop and small props (rocks, bushes, flowers, a plank) for the diorama look.
+/// platforms, loose domino blocks, the sea backdrop and small props (rocks, bushes, flowers) for the diorama look.
 /// </summary>
 public static class LevelPropTemplates
 {
@@ -20,7 +20,6 @@ public static class LevelPropTemplates
     public const string Rock = "Rock";
     public const string Bush = "Bush";
     public const string Flowers = "Flowers";
-    public const string Plank = "Plank";
     public const string Water = "Water Plane";
 
     public static readonly Vector3 WaterSize = new(200f, 0.1f, 200f);
@@ -31,7 +30,6 @@ public static class LevelPropTemplates
     public static readonly Vector3 DominoSize = new(0.9f, 1.8f, 0.3f);
     public const float DominoMass = 1.5f;
     public static readonly Vector3 RockSize = new(0.9f, 0.6f, 0.8f);
-    public static readonly Vector3 PlankSize = new(1.2f, 0.12f, 4f);
 
     public static readonly Vector3 CameraStart = new(0f, 10f, -20f);
     public static readonly Vector3 SunAngles = new(50f, -30f, 0f);
@@ -84,13 +82,6 @@ public static class LevelPropTemplates
                 Shapes.Add(root.transform, "Stem", Shapes.Cylinder(0.025f, 0.3f), PropPalette.FlowerStem, spots[i] + new Vector3(0f, 0.15f, 0f));
                 Shapes.Add(root.transform, "Bloom", Shapes.Sphere(0.09f), i % 2 == 0 ? PropPalette.FlowerPink : PropPalette.FlowerWhite, spots[i] + new Vector3(0f, 0.32f, 0f));
             }
-        });
-        Templates.Register(Plank, root =>
-        {
-            root.tag = "Ground";
-            root.layer = GameLayers.Level;
-            root.AddComponent(new BoxCollider(), b => { b.size = PlankSize; b.center = new Vector3(0f, -PlankSize.Y * 0.5f, 0f); });
-            Shapes.Add(root.transform, "Boards", Shapes.RoundedBox(PlankSize, 0.04f), PropPalette.Plank, new Vector3(0f, -PlankSize.Y * 0.5f, 0f));
         });
     }
 
