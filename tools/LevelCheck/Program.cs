@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Game;
 using Game.Levels;
+using Game.State;
 using Platform.Core;
 
 // Proves every level of the catalogue can be won with its stored throws (see the README).
@@ -33,6 +35,11 @@ if (only != null && total == 0)
 {
     Console.Error.WriteLine($"no scene file for {only} in the catalogue");
     return 2;
+}
+if (only == null)
+{
+    string[] missing = (Catalogues.Levels?.names ?? []).Where(n => !File.Exists(GameSetup.LevelFile(n))).ToArray();
+    if (missing.Length > 0) Console.WriteLine($"no scene file yet: {string.Join(", ", missing)}");
 }
 Console.WriteLine($"levels won: {won} of {total}");
 return won == total ? 0 : 1;
