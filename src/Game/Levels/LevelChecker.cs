@@ -18,6 +18,8 @@ public static class LevelChecker
     /// <summary>How far the last aim is nudged on each axis for the fairness runs.</summary>
     public const float Nudge = 0.15f;
     public const float SearchStep = 0.5f;
+    /// <summary>How near the drag must bring the hero's aim offset to the stored one.</summary>
+    public const float AimTolerance = 0.01f;
 
     public static readonly Vector2[] NudgeDirections = [new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f)];
 
@@ -136,6 +138,8 @@ public static class LevelChecker
                 return Result(s, aims, made, s.over ? "the attempt ended before throw " + (made + 1) : "the hero never stood up for throw " + (made + 1));
             s.Throw(aim);
             made++;
+            if (Vector2.Distance(s.lastAim, aim) > AimTolerance)
+                return Result(s, aims, made, $"the drag left the aim at [{s.lastAim.X:0.###}, {s.lastAim.Y:0.###}] instead of [{aim.X}, {aim.Y}]");
             WaitForOutcome(s);
         }
         return Result(s, aims, made, s.won ? null : $"no win after {made} throw(s)");

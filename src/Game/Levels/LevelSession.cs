@@ -27,6 +27,10 @@ public sealed class LevelSession
     public const float SettleSeconds = 1f;
     /// <summary>Longest wait for a thrown hero to come to rest or the attempt to end.</summary>
     public const float ThrowTimeoutSeconds = 15f;
+    /// <summary>Below this height the hero has left the island for good.</summary>
+    public const float FallOffHeight = -4f;
+    /// <summary>Where the finger goes down, as shares of the window: a press anywhere grabs the hero.</summary>
+    public static readonly Vector2 PressPoint = new(0.5f, 0.6f);
 
     public readonly HeadlessHost host;
     public readonly GameController controller;
@@ -34,9 +38,11 @@ public sealed class LevelSession
     private readonly int startLevel;
     private bool outcomeSeen;
 
-    /// <summary>Set when the last guard went down; bystanders are checked at that moment.</summary>
+    /// <summary>Set when the attempt ended with the level counter moved on; bystanders are looked at that moment.</summary>
     public bool won { get; private set; }
     public string? bystanderHurt { get; private set; }
+    /// <summary>The hero's aim offset (x, z) just before the last release, as the drag left it.</summary>
+    public Vector2 lastAim { get; private set; }
     public int frames { get; private set; }
 
     private LevelSession(HeadlessHost host, GameController controller, string scene)
@@ -108,9 +114,6 @@ public sealed class LevelSession
 
     public PlayerController? hero => GameObject.FindWithTag("Player")?.GetComponent<PlayerController>();
 
-    /// <summary>Below this height the hero has left the island for good.</summary>
-    public const float FallOffHeight = -4f;
-
     public bool heroFellOff => hero is { bodyParts.Length: > 0 } h && h.bodyParts[0].transform.position.Y < FallOffHeight;
 
     public bool lost => controller.GameOver && !won;
@@ -150,12 +153,13 @@ public sealed class LevelSession
         PlayerController h = hero!;
         Step((int)(SettleSeconds / HeadlessHost.FrameTime));
         Vector2 pixels = PixelsFor(aim - new Vector2(0f, PlayerController.GrabThrowVelocity), h.inputTrajectorySpeed);
-        host.Press(WindowWidth * 0.5f, WindowHeight * 0.6f);
+        host.Press(WindowWidth * PressPoint.X, WindowHeight * PressPoint.Y);
         Step();
         // Nothing ends an attempt while the hero is held, so these frames need no outcome check.
         host.Move(pixels.X, pixels.Y, DragFrames);
         frames += DragFrames;
         Step(HoldFrames);
+        if (h.inputAssist != null) lastAim = new Vector2(h.inputAssist.localPosition.X, h.inputAssist.localPosition.Z);
         host.Release();
         Step();
     }
