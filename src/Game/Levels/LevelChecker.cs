@@ -70,7 +70,9 @@ public static class LevelChecker
         foreach (var (scene, level) in LevelsWithFiles())
         {
             if (only != null && scene != only) continue;
-            var problems = errors.Where(e => e.Contains(scene + "[", StringComparison.Ordinal) || e.Contains(scene + ":", StringComparison.Ordinal)).ToList();
+            // A problem of the whole file (it cannot be read) belongs to every level; others name their scene.
+            var problems = errors.Where(e => e.Contains(scene + "[", StringComparison.Ordinal) || e.Contains(scene + ":", StringComparison.Ordinal)
+                || e.Contains("cannot be read", StringComparison.Ordinal)).ToList();
             LevelReport report = solutions.TryGetValue(scene, out Vector2[]? aims)
                 ? Check(scene, level, aims)
                 : new LevelReport(scene, [.. problems, "no stored throws"], null, []);
