@@ -25,14 +25,26 @@ public static class GameSetup
         TestLevel.Register();
         HeroGallery.Register();
         SceneManager.AddToBuild(BootScene, _ => Boot.BootScene.Build(levels, bonusLevels, heroes));
-        foreach (string name in (levels?.names ?? []).Concat(bonusLevels?.names ?? []))
+        RegisterLevelFiles(levels);
+        RegisterLevelFiles(bonusLevels);
+    }
+
+    /// <summary>The scene file of a level name: content/levels/NAME.json.</summary>
+    public static string LevelFile(string name) => DataPaths.ContentFile(Path.Combine(LevelFolder, name + ".json"));
+
+    /// <summary>Adds every level the catalogue names that has a scene file; the others are simply not in the build.</summary>
+    public static void RegisterLevelFiles(LevelData? levels)
+    {
+        foreach (string name in levels?.names ?? [])
         {
-            string file = DataPaths.ContentFile(Path.Combine(LevelFolder, name + ".json"));
+            // A catalogue name is a file name, never a path into other folders.
+            if (name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains("..", StringComparison.Ordinal))
+            {
+                Log.Warning($"Level name \"{name}\" is not a plain file name; skipped");
+                continue;
+            }
+            string file = LevelFile(name);
             if (File.Exists(file)) SceneManager.AddFileToBuild(file);
         }
-        GameLayers.Register();
-        GameTemplates.Register();
-        TestLevel.Register();
-        HeroGallery.Register();
     }
 }
