@@ -2,6 +2,7 @@ using Game.Camera;
 using Game.Level;
 using Game.Screens;
 using Game.State;
+using Game.Vellamor;
 using Platform.Core;
 
 namespace Game.Boot;
@@ -19,6 +20,9 @@ public static class BootScene
 
     public static void Build(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
     {
+        // The tween manager lives for the whole run; made here so the first tween of a level finds it.
+        if (TweenManager.instance == null) new GameObject(TweenManager.ObjectName).AddComponent<TweenManager>();
+
         var init = new GameObject(InitObjectName);
         Loadingbar bar = BootScreen.Build(init.transform);
         init.AddComponent(new Init(), i => i.loadingBar = bar);
