@@ -1,6 +1,7 @@
 using Game.Boot;
 using Game.State;
 using Game.Level;
+using Game.State;
 using Game.TemplateBuilders;
 using Platform.Core;
 
@@ -28,5 +29,25 @@ public static class GameSetup
         GameLayers.Register();
         GameTemplates.Register();
         TestLevel.Register();
+        RegisterLevelFiles(Catalogues.Levels);
+    }
+
+    /// <summary>The scene file of a level name: content/levels/NAME.json.</summary>
+    public static string LevelFile(string name) => DataPaths.ContentFile(Path.Combine(LevelFolder, name + ".json"));
+
+    /// <summary>Adds every level the catalogue names that has a scene file; the others are simply not in the build.</summary>
+    public static void RegisterLevelFiles(LevelData? levels)
+    {
+        foreach (string name in levels?.names ?? [])
+        {
+            // A catalogue name is a file name, never a path into other folders.
+            if (name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains("..", StringComparison.Ordinal))
+            {
+                Log.Warning($"Level name \"{name}\" is not a plain file name; skipped");
+                continue;
+            }
+            string file = LevelFile(name);
+            if (File.Exists(file)) SceneManager.AddFileToBuild(file);
+        }
     }
 }

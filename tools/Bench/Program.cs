@@ -1,14 +1,15 @@
 using Bench;
 
-// Benchmarks of the platform layer. Each prints ratios measured in one run; see the README.
+// Benchmarks. Each prints ratios measured in one run; see the README.
 return args.FirstOrDefault() switch
 {
     "physics" => PhysicsBench.Run(),
+    "levels" => LevelsBench.Run(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench physics");
+    Console.Error.WriteLine("usage: Bench physics|levels");
     return 2;
 }

@@ -8,5 +8,6 @@ public static class GameTemplates
         HeroTemplates.Register();
         CharacterTemplates.Register();
         LevelPieceTemplates.Register();
+        LevelPropTemplates.Register();
     }
 }

@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Game.Levels;
+
+/// <summary>How one headless attempt with a list of throws ended.</summary>
+public sealed record LevelRun(Vector2[] aims, bool won, string? failure, int throwsMade, float simulatedSeconds, int guardsKilled = 0, bool heroStanding = false)
+{
+    public override string ToString() => won
+        ? $"won with {throwsMade} throw(s) in {simulatedSeconds:F1} s"
+        : $"not won: {failure}";
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Game.Camera;
+using Game.Level;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.TemplateBuilders;
+
+/// <summary>
+/// Level furniture beyond the basic pieces: the camera rig and the sun every level scene carries, raised
+/// platforms, loose domino blocks, and small props (rocks, bushes, flowers, a plank bridge) for the diorama look.
+/// </summary>
+public static class LevelPropTemplates
+{
+    public const string LevelCamera = "Level Camera";
+    public const string Sun = "Sun";
+    public const string RaisedPlatform = "Raised Platform";
+    public const string DominoBlock = "Domino Block";
+    public const string Rock = "Rock";
+    public const string Bush = "Bush";
+    public const string Flowers = "Flowers";
+    public const string Plank = "Plank";
+
+    /// <summary>Footprint and height of a platform; the scene scales it for other sizes.</summary>
+    public static readonly Vector3 PlatformSize = new(4f, 1.5f, 4f);
+    public const float PlatformTopThickness = 0.25f;
+    public static readonly Vector3 DominoSize = new(0.9f, 1.8f, 0.3f);
+    public const float DominoMass = 1.5f;
+    public static readonly Vector3 RockSize = new(0.9f, 0.6f, 0.8f);
+    public static readonly Vector3 PlankSize = new(1.2f, 0.12f, 4f);
+
+    public static readonly Vector3 CameraStart = new(0f, 10f, -20f);
+    public static readonly Vector3 SunAngles = new(50f, -30f, 0f);
+
+    public static void Register()
+    {
+        Templates.Register(LevelCamera, root =>
+        {
+            root.transform.position = CameraStart;
+            root.AddComponent<Platform.Rendering.Camera>();
+            root.AddComponent<CameraController>();
+        });
+        Templates.Register(Sun, root =>
+        {
+            root.transform.rotation = Rotation.Euler(SunAngles);
+            root.AddComponent<Light>();
+        });
+        Templates.Register(RaisedPlatform, BuildPlatform);
+        Templates.Register(DominoBlock, root =>
+        {
+            root.tag = "Domino";
+            root.layer = GameLayers.Level;
+            root.AddComponent(new BoxCollider(), b => { b.size = DominoSize; b.center = new Vector3(0f, DominoSize.Y * 0.5f, 0f); });
+            root.AddComponent(new Rigidbody(), r => r.mass = DominoMass);
+            Shapes.Add(root.transform, "Visual", Shapes.RoundedBox(DominoSize, 0.06f), PropPalette.Domino, new Vector3(0f, DominoSize.Y * 0.5f, 0f));
+            Vector3 stripe = new(DominoSize.X * 0.8f, 0.08f, DominoSize.Z + 0.02f);
+            Shapes.Add(root.transform, "Stripe", Shapes.Box(stripe), PropPalette.DominoStripe, new Vector3(0f, DominoSize.Y * 0.5f, 0f));
+        });
+        Templates.Register(Rock, root =>
+        {
+            root.tag = "Ground";
+            root.layer = GameLayers.Level;
+            root.AddComponent(new BoxCollider(), b => { b.size = RockSize; b.center = new Vector3(0f, RockSize.Y * 0.5f, 0f); });
+            Shapes.Add(root.transform, "Visual", Shapes.RoundedBox(RockSize, 0.22f), PropPalette.Rock, new Vector3(0f, RockSize.Y * 0.5f, 0f), new Vector3(0f, 15f, 4f));
+        });
+        // Bushes and flowers are decoration only: nothing to snag a flight on.
+        Templates.Register(Bush, root =>
+        {
+            Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.55f), PropPalette.Bush, new Vector3(0f, 0.35f, 0f));
+            Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.4f), PropPalette.BushLight, new Vector3(0.45f, 0.3f, 0.1f));
+            Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.35f), PropPalette.Bush, new Vector3(-0.4f, 0.25f, -0.15f));
+        });
+        Templates.Register(Flowers, root =>
+        {
+            Vector3[] spots = [new(0f, 0f, 0f), new(0.35f, 0f, 0.2f), new(-0.3f, 0f, 0.3f), new(0.1f, 0f, -0.35f)];
+            for (int i = 0; i < spots.Length; i++)
+            {
+                Shapes.Add(root.transform, "Stem", Shapes.Cylinder(0.025f, 0.3f), PropPalette.FlowerStem, spots[i] + new Vector3(0f, 0.15f, 0f));
+                Shapes.Add(root.transform, "Bloom", Shapes.Sphere(0.09f), i % 2 == 0 ? PropPalette.FlowerPink : PropPalette.FlowerWhite, spots[i] + new Vector3(0f, 0.32f, 0f));
+            }
+        });
+        Templates.Register(Plank, root =>
+        {
+            root.tag = "Ground";
+            root.layer = GameLayers.Level;
+            root.AddComponent(new BoxCollider(), b => { b.size = PlankSize; b.center = new Vector3(0f, -PlankSize.Y * 0.5f, 0f); });
+            Shapes.Add(root.transform, "Boards", Shapes.RoundedBox(PlankSize, 0.04f), PropPalette.Plank, new Vector3(0f, -PlankSize.Y * 0.5f, 0f));
+        });
+    }
+
+    /// <summary>A block of stone with a grass top that guards can stand on; its top is at the platform height.</summary>
+    private static void BuildPlatform(GameObject root)
+    {
+        root.tag = "Ground";
+        root.layer = GameLayers.Level;
+        Vector3 s = PlatformSize;
+        root.AddComponent(new BoxCollider(), b => { b.size = s; b.center = new Vector3(0f, s.Y * 0.5f, 0f); });
+        Vector3 top = new(s.X, PlatformTopThickness, s.Z);
+        Shapes.Add(root.transform, "Top", Shapes.RoundedBox(top, 0.1f), PropPalette.PlatformTop, new Vector3(0f, s.Y - PlatformTopThickness * 0.5f, 0f));
+        Vector3 sides = new(s.X - 0.12f, s.Y - PlatformTopThickness, s.Z - 0.12f);
+        Shapes.Add(root.transform, "Sides", Shapes.RoundedBox(sides, 0.12f), PropPalette.Stone, new Vector3(0f, sides.Y * 0.5f, 0f));
+        Vector3 band = new(s.X - 0.05f, 0.12f, s.Z - 0.05f);
+        Shapes.Add(root.transform, "Band", Shapes.Box(band), PropPalette.StoneDark, new Vector3(0f, sides.Y * 0.45f, 0f));
+    }
+}
