@@ -1,5 +1,4 @@
 using Game.Boot;
-using Game.State;
 using Game.Level;
 using Game.State;
 using Game.TemplateBuilders;
@@ -20,16 +19,14 @@ public static class GameSetup
     /// <summary>Registers the boot scene with these catalogues and every level scene file they name.</summary>
     public static void Register(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
     {
-        SceneManager.AddToBuild(BootScene, _ => Boot.BootScene.Build(levels, bonusLevels, heroes));
-        foreach (string name in (levels?.names ?? []).Concat(bonusLevels?.names ?? []))
-        {
-            string file = DataPaths.ContentFile(Path.Combine(LevelFolder, name + ".json"));
-            if (File.Exists(file)) SceneManager.AddFileToBuild(file);
-        }
         GameLayers.Register();
         GameTemplates.Register();
+        LevelObjectTemplates.Register();
         TestLevel.Register();
-        RegisterLevelFiles(Catalogues.Levels);
+        HeroGallery.Register();
+        SceneManager.AddToBuild(BootScene, _ => Boot.BootScene.Build(levels, bonusLevels, heroes));
+        RegisterLevelFiles(levels);
+        RegisterLevelFiles(bonusLevels);
     }
 
     /// <summary>The scene file of a level name: content/levels/NAME.json.</summary>

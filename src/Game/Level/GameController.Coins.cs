@@ -111,6 +111,8 @@ public partial class GameController
         int v = ShownCoins();
         int goal = coinsEarned + GameData.coins;
         int step = StepFor(goal - v, 4);
+        bool fountain = doFountain && StartCoinFountain();
+        if (fountain) yield return new WaitForSeconds(FountainLeadSeconds);
         while (v != goal)
         {
             v = CountStep(v, goal, step);
@@ -120,6 +122,11 @@ public partial class GameController
         GameData.coins = goal;
         GameData.SaveGameData();
         yield return new WaitForSeconds(SaveSettleSeconds);
+        if (fountain)
+        {
+            yield return new WaitForSeconds(FountainTailSeconds);
+            coinRewardFountain?.gameObject.SetActive(false);
+        }
         if (showObstacleGUI && showObstacleGUIOnNewScreen)
         {
             menuGameComplete?.SetActive(false);
@@ -142,6 +149,8 @@ public partial class GameController
         int v = ShownCoins();
         int goal = coinsEarned + GameData.coins;
         int step = StepFor(goal - v, 4);
+        bool fountain = doFountain && StartCoinFountain();
+        if (fountain) yield return new WaitForSeconds(FountainLeadSeconds);
         // The balance gets the prize after at most this many steps, whatever the counter shows by then.
         for (int steps = 0; v < goal && steps < SpinWheelMaxSteps; steps++)
         {
@@ -151,6 +160,11 @@ public partial class GameController
         GameData.coins = goal;
         GameData.SaveGameData();
         yield return new WaitForSeconds(SaveSettleSeconds);
+        if (fountain)
+        {
+            yield return new WaitForSeconds(FountainTailSeconds);
+            coinRewardFountain?.gameObject.SetActive(false);
+        }
         if (spinWheelComp != null) spinWheelComp.RewardCoinsCompleted();
         else Log.Error("Spin Wheel comp not assigned");
     }

@@ -168,6 +168,7 @@ public partial class GameController : Behaviour
         isCompleted = false;
         DisableGUI();
         menuMain?.SetActive(true);
+        HideObstaclePanels();
         showObstacleGUI = false;
         showObstacleGUIOnNewScreen = true;
         noThanksButton?.SetActive(true);
@@ -332,7 +333,11 @@ public partial class GameController : Behaviour
         }
         foreach (GameObject c in GameObject.FindGameObjectsWithTag("Civilian")) c.GetComponent<CivilianController>()?.Celebrate();
         foreach (GameObject h in GameObject.FindGameObjectsWithTag("Hostage")) h.GetComponent<HostageController>()?.Celebrate();
+        LevelWon?.Invoke();
     }
+
+    /// <summary>Raised once when an attempt is won, after the level counter moved on (tools and tests watch it).</summary>
+    public event Action? LevelWon;
 
     public void GameComplete()
     {
@@ -457,6 +462,7 @@ public partial class GameController : Behaviour
     /// <summary>An obstacle was revealed in this level: its screen follows the reward when the remote switch allows it.</summary>
     public void ActivateObstacleGUI()
     {
+        ShowObstaclePanels();
         if (!showObstacleProgressionScreen) return;
         showObstacleGUI = true;
         showObstacleGUIOnNewScreen = true;

@@ -14,8 +14,8 @@ public static class TestLevel
 {
     public const string SceneName = "Gameplay_Test";
     public static readonly Vector3 SpawnPoint = Vector3.Zero;
-    public static readonly Vector3[] GuardPoints = [new(1.2f, 0f, 9.5f), new(-1.4f, 0f, 10.5f)];
-    public static readonly Vector3 CivilianPoint = new(4.2f, 0f, 6.5f);
+    public static readonly Vector3[] GuardPoints = [new(0.5f, 0f, 9.3f), new(-0.6f, 0f, 10.1f)];
+    public static readonly Vector3 CivilianPoint = new(3.4f, 0f, 6.2f);
 
     public static void Register() => SceneManager.AddToBuild(SceneName, _ => Build(startPlaying: true));
 
@@ -38,7 +38,7 @@ public static class TestLevel
 
     public static GameController EnsureController()
     {
-        if (GameController.instance is { destroyed: false } existing) return existing;
+        if (GameController.instance is GameController existing) return existing;
         var go = new GameObject("Game Controller");
         GameController c = go.AddComponent<GameController>();
         GameLayers.ApplyTo(c);

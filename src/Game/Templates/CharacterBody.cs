@@ -110,8 +110,8 @@ public static class CharacterBody
         switch (l.hat)
         {
             case Hat.Cap:
-                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.04f), c, new Vector3(0f, r * 0.25f, 0f), scale: new Vector3(1f, 0.75f, 1f));
-                Shapes.Add(head, "Brim", Shapes.RoundedBox(new Vector3(r * 1.6f, r * 0.12f, r * 1.1f), r * 0.05f), c, new Vector3(0f, r * 0.55f, r * 0.95f));
+                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.03f), c, new Vector3(0f, r * 0.5f, 0f), scale: new Vector3(1f, 0.55f, 1f));
+                Shapes.Add(head, "Brim", Shapes.RoundedBox(new Vector3(r * 1.5f, r * 0.1f, r * 1.0f), r * 0.04f), c, new Vector3(0f, r * 0.55f, r * 0.9f));
                 break;
             case Hat.TopHat:
                 Shapes.Add(head, "Hat", Shapes.Cylinder(r * 0.75f, r * 1.3f), c, new Vector3(0f, r * 1.45f, 0f));
@@ -126,15 +126,15 @@ public static class CharacterBody
                 }
                 break;
             case Hat.Helmet:
-                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.12f), c, new Vector3(0f, r * 0.12f, -r * 0.08f), scale: new Vector3(1f, 0.95f, 1f));
+                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.12f), c, new Vector3(0f, r * 0.12f, -r * 0.2f), scale: new Vector3(1f, 0.95f, 1f));
                 Shapes.Add(head, "Visor", Shapes.RoundedBox(new Vector3(r * 1.3f, r * 0.5f, r * 0.3f), r * 0.1f), Color.FromBytes(60, 170, 255), new Vector3(0f, r * 0.15f, r * 0.92f));
                 break;
             case Hat.Headband:
                 Shapes.Add(head, "Hat", Shapes.Cylinder(r * 1.02f, r * 0.28f), c, new Vector3(0f, r * 0.5f, 0f));
                 break;
             case Hat.Beanie:
-                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.06f), c, new Vector3(0f, r * 0.3f, 0f), scale: new Vector3(1f, 0.85f, 1f));
-                Shapes.Add(head, "Pompom", Shapes.Sphere(r * 0.3f), Color.White, new Vector3(0f, r * 1.22f, 0f));
+                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.04f), c, new Vector3(0f, r * 0.5f, 0f), scale: new Vector3(1f, 0.65f, 1f));
+                Shapes.Add(head, "Pompom", Shapes.Sphere(r * 0.3f), Color.White, new Vector3(0f, r * 1.2f, 0f));
                 break;
             case Hat.PartyCone:
                 Shapes.Add(head, "Hat", Shapes.Cone(r * 0.6f, r * 1.6f), c, new Vector3(0f, r * 1.45f, 0f));
@@ -143,6 +143,26 @@ public static class CharacterBody
             case Hat.Horns:
                 Shapes.Add(head, "Horn_L", Shapes.Cone(r * 0.22f, r * 0.8f), c, new Vector3(-r * 0.55f, r * 0.95f, 0f), new Vector3(0f, 0f, 25f));
                 Shapes.Add(head, "Horn_R", Shapes.Cone(r * 0.22f, r * 0.8f), c, new Vector3(r * 0.55f, r * 0.95f, 0f), new Vector3(0f, 0f, -25f));
+                break;
+            case Hat.HardHat:
+                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.04f), c, new Vector3(0f, r * 0.5f, 0f), scale: new Vector3(1f, 0.6f, 1f));
+                Shapes.Add(head, "Brim", Shapes.Cylinder(r * 1.25f, r * 0.08f), c, new Vector3(0f, r * 0.5f, r * 0.05f));
+                break;
+            case Hat.Bandana:
+                Shapes.Add(head, "Hat", Shapes.Cylinder(r * 1.03f, r * 0.5f), c, new Vector3(0f, r * 0.55f, 0f));
+                Shapes.Add(head, "Mask", Shapes.Cylinder(r * 1.02f, r * 0.45f), c, new Vector3(0f, -r * 0.45f, 0f));
+                Shapes.Add(head, "Tail", Shapes.RoundedBox(new Vector3(r * 0.2f, r * 0.6f, r * 0.1f), r * 0.04f), c, new Vector3(r * 0.15f, r * 0.3f, -r * 1.05f), new Vector3(30f, 0f, 20f));
+                break;
+            case Hat.Antenna:
+                Shapes.Add(head, "Stalk", Shapes.Cylinder(r * 0.06f, r * 0.8f), Palette.Eye, new Vector3(0f, r * 1.3f, 0f));
+                Shapes.Add(head, "Bulb", Shapes.Sphere(r * 0.22f), c, new Vector3(0f, r * 1.75f, 0f));
+                Shapes.Add(head, "Ear_L", Shapes.Cylinder(r * 0.3f, r * 0.2f), c, new Vector3(-r * 1.0f, 0f, 0f), new Vector3(0f, 0f, 90f));
+                Shapes.Add(head, "Ear_R", Shapes.Cylinder(r * 0.3f, r * 0.2f), c, new Vector3(r * 1.0f, 0f, 0f), new Vector3(0f, 0f, 90f));
+                break;
+            case Hat.Ears:
+                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.06f), c, new Vector3(0f, r * 0.35f, -r * 0.3f), scale: new Vector3(1.05f, 0.95f, 1f));
+                Shapes.Add(head, "Ear_L", Shapes.Sphere(r * 0.35f), c, new Vector3(-r * 0.75f, r * 0.85f, 0f));
+                Shapes.Add(head, "Ear_R", Shapes.Sphere(r * 0.35f), c, new Vector3(r * 0.75f, r * 0.85f, 0f));
                 break;
             case Hat.Beret:
                 Shapes.Add(head, "Hat", Shapes.Cylinder(r * 1.05f, r * 0.35f), c, new Vector3(r * 0.1f, r * 0.78f, -r * 0.05f), new Vector3(0f, 0f, -10f));

@@ -2,23 +2,33 @@ using Platform.Core;
 
 namespace Game.TemplateBuilders;
 
-/// <summary>One outfit per hero of the catalogue, in hero-index order: warm, bright and each with its own hat.</summary>
+/// <summary>
+/// One outfit per hero of the catalogue, in hero-index order (the order of content/heroes.json). Every hero
+/// wears warm, bright clothes so it never reads as a guard or a bystander; hats and colours tell them apart.
+/// </summary>
 public static class HeroLooks
 {
+    private static Color C(int r, int g, int b) => Color.FromBytes(r, g, b);
+
     public static readonly Looks[] All =
     [
-        new("Sunny", Color.FromBytes(255, 150, 30), Color.FromBytes(255, 210, 60), Palette.Skin, Color.FromBytes(120, 60, 30), Hat.Cap, Color.FromBytes(255, 225, 40)),
-        new("Blaze", Color.FromBytes(255, 95, 40), Color.FromBytes(60, 60, 70), Palette.Skin, Color.FromBytes(40, 40, 40), Hat.Headband, Color.FromBytes(255, 240, 80)),
-        new("Duke", Color.FromBytes(250, 190, 50), Color.FromBytes(140, 80, 170), Palette.SkinDark, Color.FromBytes(60, 30, 60), Hat.TopHat, Color.FromBytes(50, 40, 60)),
-        new("Goldie", Color.FromBytes(255, 215, 0), Color.FromBytes(255, 120, 160), Palette.Skin, Color.FromBytes(200, 60, 110), Hat.Crown, Color.FromBytes(255, 200, 20)),
-        new("Rocket", Color.FromBytes(255, 130, 0), Color.FromBytes(240, 240, 240), Palette.Skin, Color.FromBytes(230, 60, 40), Hat.Helmet, Color.FromBytes(250, 250, 250)),
-        new("Cosy", Color.FromBytes(255, 170, 90), Color.FromBytes(90, 60, 50), Palette.SkinDark, Color.FromBytes(70, 45, 30), Hat.Beanie, Color.FromBytes(255, 90, 90)),
-        new("Party", Color.FromBytes(255, 200, 90), Color.FromBytes(255, 110, 60), Palette.Skin, Color.FromBytes(90, 50, 30), Hat.PartyCone, Color.FromBytes(180, 90, 255)),
-        new("Imp", Color.FromBytes(255, 110, 70), Color.FromBytes(120, 30, 40), Palette.Skin, Color.FromBytes(50, 20, 20), Hat.Horns, Color.FromBytes(255, 240, 220)),
+        new("rookie", C(255, 150, 30), C(255, 205, 70), Palette.Skin, C(120, 60, 30), Hat.Cap, C(255, 225, 40)),
+        new("brawler", C(255, 120, 40), C(60, 60, 75), Palette.Skin, C(40, 40, 40), Hat.Headband, C(255, 235, 80)),
+        new("courier", C(255, 190, 60), C(150, 90, 50), Palette.SkinDark, C(80, 50, 30), Hat.Cap, C(255, 120, 40)),
+        new("mechanic", C(255, 140, 20), C(70, 85, 110), Palette.Skin, C(50, 50, 55), Hat.HardHat, C(255, 215, 0)),
+        new("sprinter", C(255, 175, 110), C(250, 245, 235), Palette.SkinDark, C(255, 90, 60), Hat.Headband, C(255, 120, 160)),
+        new("diver", C(255, 200, 40), C(40, 150, 170), Palette.Skin, C(30, 60, 80), Hat.Helmet, C(255, 230, 120)),
+        new("firefighter", C(255, 110, 20), C(250, 220, 110), Palette.SkinDark, C(60, 40, 30), Hat.HardHat, C(235, 60, 30)),
+        new("astronaut", C(255, 245, 225), C(255, 150, 40), Palette.Skin, C(240, 240, 240), Hat.Helmet, C(250, 250, 250)),
+        new("ninja", C(255, 170, 0), C(40, 35, 45), Palette.Skin, C(30, 30, 30), Hat.Bandana, C(40, 35, 45)),
+        new("knight", C(250, 200, 90), C(180, 150, 40), Palette.Skin, C(120, 120, 130), Hat.Crown, C(200, 200, 210)),
+        new("pirate", C(255, 160, 70), C(120, 70, 30), Palette.SkinDark, C(60, 35, 20), Hat.TopHat, C(60, 35, 20)),
+        new("robot", C(255, 180, 50), C(110, 120, 135), C(190, 200, 210), C(80, 85, 95), Hat.Antenna, C(0, 229, 255)),
+        new("pharaoh", C(255, 215, 0), C(31, 97, 141), Palette.SkinDark, C(200, 160, 30), Hat.Crown, C(255, 200, 20)),
+        new("yeti", C(255, 240, 200), C(255, 170, 90), C(235, 245, 255), C(255, 250, 250), Hat.Ears, C(255, 250, 250)),
     ];
 
-    public static readonly Looks Guard = new("Guard", Palette.GuardShirt, Palette.GuardPants, Palette.Skin, Palette.GuardCap, Hat.Beret, Palette.GuardCap, sunglasses: true);
-    public static readonly Looks Civilian = new("Civilian", Palette.CivilianShirt, Palette.CivilianPants, Palette.Skin, Color.FromBytes(240, 240, 240), Hat.None, Palette.CivilianShirt);
-    public static readonly Looks Hostage = new("Hostage", Palette.HostageShirt, Palette.HostagePants, Palette.SkinDark, Color.FromBytes(60, 60, 70), Hat.None, Palette.HostageShirt);
-    public static readonly Looks Skeleton = new("Skeleton", Palette.Bone, Palette.Bone, Palette.Bone, Palette.Bone, Hat.None, Palette.Bone);
+    public static readonly Looks Guard = new("guard", Palette.GuardShirt, Palette.GuardPants, Palette.Skin, Palette.GuardCap, Hat.Beret, Palette.GuardCap, sunglasses: true);
+    public static readonly Looks Civilian = new("civilian", Palette.CivilianShirt, Palette.CivilianPants, Palette.Skin, C(240, 240, 240), Hat.None, Palette.CivilianShirt);
+    public static readonly Looks Hostage = new("hostage", Palette.HostageShirt, Palette.HostagePants, Palette.SkinDark, C(60, 60, 70), Hat.None, Palette.HostageShirt);
 }

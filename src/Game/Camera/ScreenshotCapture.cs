@@ -1,0 +1,52 @@
+using Game.Boot;
+using Game.State;
+using Platform.Core;
+using Platform.Controls;
+using Platform.Rendering;
+
+namespace Game.Camera;
+
+/// <summary>Development captures: the S key saves a numbered PNG of the game view at a multiple of the window size.</summary>
+public class ScreenshotCapture : Behaviour
+{
+    public const string DefaultName = "Screenshot ";
+    public const string EngineTag = "(Engine)";
+
+    public Platform.Rendering.Camera? cameraComp;
+    public bool captureEngineMethod;
+    public string screenshotName = DefaultName;
+    public string savePath = "";
+
+    /// <summary>The file name of capture <paramref name="number"/>; the engine's own capture puts its tag after the number.</summary>
+    public static string FileName(string prefix, int number, string product, string version, bool engineShot = false)
+    {
+        string separator = engineShot ? " " + EngineTag + "  - " : " - ";
+        return prefix + number.ToString("000") + separator + product + " - Version " + version.Replace(".", "_") + ".png";
+    }
+
+    protected override void Start()
+    {
+        screenshotName = DefaultName;
+        savePath = DataPaths.screenshotsPath + Path.DirectorySeparatorChar;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.S)) Capture();
+    }
+
+    public void Capture()
+    {
+        if (!Directory.Exists(savePath))
+        {
+            Log.Error("Save path does not exist");
+            return;
+        }
+        int multiple = Math.Max(1, GameData.screenshotResolution);
+        Screenshot.Capture(savePath + FileName(screenshotName, GameData.screenshotNumber, GameSetup.Title, AppInfo.Version), multiple);
+        GameData.screenshotNumber++;
+        if (!captureEngineMethod) return;
+        Screenshot.Capture(savePath + FileName(screenshotName, GameData.screenshotNumber, GameSetup.Title, AppInfo.Version, engineShot: true));
+        GameData.screenshotNumber++;
+    }
+}

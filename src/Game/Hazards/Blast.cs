@@ -1,0 +1,67 @@
+using System.Numerics;
+using Game.Characters;
+using Game.Effects;
+using Game.Player;
+using Platform.Core;
+using Platform.Physics;
+
+namespace Game.Hazards;
+
+/// <summary>The blast shared by mines and barrels: a fireball of particles and a sphere that flings what is inside.</summary>
+public static class Blast
+{
+    public const int ParticleCount = 24;
+    /// <summary>The last few particles rise as a smoke column instead of spreading.</summary>
+    public const int UpwardParticles = 4;
+
+    /// <summary>Runs the blast of <paramref name="source"/> and deactivates it. Returns the world blast centre.</summary>
+    public static Vector3 Explode(GameObject source, Vector3 centreOffset, float radius, float force, string? particleTemplate)
+    {
+        Vector3 centre = source.transform.position + Vector3.Transform(centreOffset, source.transform.rotation);
+        SpawnParticles(particleTemplate, centre);
+
+        foreach (Collider c in Physics.OverlapSphere(centre, radius, Physics.AllLayers))
+        {
+            if (c.destroyed) continue;
+            Push(c.gameObject, force, centre, radius);
+        }
+        source.SetActive(false);
+        return centre;
+    }
+
+    private static void SpawnParticles(string? template, Vector3 centre)
+    {
+        if (template == null || !Templates.Exists(template)) return;
+        for (int i = 0; i < ParticleCount; i++)
+        {
+            bool upwards = i >= ParticleCount - UpwardParticles;
+            Templates.Build(template, centre, Quaternion.Identity, null, go =>
+            {
+                if (go.GetComponent<ExplosionParticle>() is { } p) p.upwards = upwards;
+            });
+        }
+    }
+
+    private static void Push(GameObject target, float force, Vector3 centre, float radius)
+    {
+        switch (target.tag)
+        {
+            case "Player":
+                target.GetComponent<PlayerController>()?.HitByExternalForce(force, centre, radius);
+                break;
+            case "Guard":
+                target.GetComponent<GuardController>()?.GuardHitByExplosion(force, centre, radius);
+                break;
+            case "Civilian":
+                target.GetComponent<CivilianController>()?.CivilianHitForce(force, centre, radius);
+                break;
+            case ExplosiveBarrel.BarrelTag:
+                target.GetComponent<ExplosiveBarrel>()?.ExplodeBarrel();
+                break;
+            default:
+                if (target.GetComponent<Rigidbody>() is { isKinematic: false } body)
+                    body.AddExplosionForce(force, centre, radius, 0f, ForceMode.Force);
+                break;
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using Platform.Core;
+
+namespace Game.Hazards;
+
+/// <summary>Removes its object after a while; effects use it to clean up after themselves.</summary>
+public class DestroyTimer : Behaviour
+{
+    public float timer = 1f;
+
+    protected override void Start()
+    {
+        if (timer <= 0f) DestroyObject();
+        else Invoke(nameof(DestroyObject), timer);
+    }
+
+    public void DestroyObject() => GameObject.Destroy(gameObject);
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Game.Level;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.Hazards;
+
+/// <summary>A cannon whose firing animation switches a beam on; the beam pushes whatever it rests on, every frame.</summary>
+public class LaserCannon : Behaviour
+{
+    public const string FireTrigger = "Fire";
+    public const float BeamLength = 100f;
+
+    public Animator? animComp;
+    public LineRenderer? lineComp;
+    public Transform? muzzlePosition;
+    public Transform? hitLocationEffect;
+    public float hitForce = 20f;
+    public bool canBeActivated = true;
+    public bool active;
+
+    protected override void Start()
+    {
+        canBeActivated = true;
+        active = false;
+    }
+
+    public void ActivateLaserCannon()
+    {
+        if (!canBeActivated) return;
+        canBeActivated = false;
+        animComp?.SetTrigger(FireTrigger);
+    }
+
+    public void AnimShootingLaserStart()
+    {
+        active = true;
+        ShowBeam(true);
+    }
+
+    public void AnimShootingLaserFinish()
+    {
+        canBeActivated = true;
+        active = false;
+        ShowBeam(false);
+    }
+
+    // The beam and its spark are seen only while the beam is on.
+    private void ShowBeam(bool on)
+    {
+        if (lineComp != null) lineComp.enabled = on;
+        hitLocationEffect?.gameObject.SetActive(on);
+    }
+
+    protected override void Update()
+    {
+        if (!active || muzzlePosition == null) return;
+        Vector3 origin = muzzlePosition.position;
+        Vector3 along = muzzlePosition.up;
+        Vector3 end;
+        // Trigger volumes (pickups, buttons, trap reaches) are not things a beam can rest on.
+        if (Physics.Raycast(origin, along, out RaycastHit hit, BeamLength, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        {
+            end = hit.point;
+            GameObject body = hit.transform.gameObject;
+            Vector3 push = HazardDispatch.Direction(transform.position, body.transform.position) * hitForce;
+            if (HazardDispatch.Dispatch(body, push) == HazardDispatch.Outcome.LooseBody)
+                GameController.instance?.CreateHitFX(body.transform.position, Quaternion.Identity);
+        }
+        else end = origin + BeamLength * along;
+
+        if (lineComp != null)
+        {
+            lineComp.SetPosition(0, muzzlePosition.position);
+            lineComp.SetPosition(1, end);
+        }
+        if (hitLocationEffect != null) hitLocationEffect.position = end;
+    }
+}

@@ -1,0 +1,24 @@
+using Game.Level;
+using Platform.Core;
+
+namespace Game.Hazards;
+
+/// <summary>A new-obstacle panel. It shows only when the reveal is switched on remotely, and hides itself on screens
+/// that come before the reveal's own screen.</summary>
+public class ObstacleProgressionScreen : Behaviour
+{
+    public GameObject? gui;
+    public bool isThisOnItsOwnMenu;
+
+    public void UpdateGUI(bool active)
+    {
+        bool on = active && (GameController.instance?.showObstacleProgressionScreen ?? false);
+        gui?.SetActive(on);
+    }
+
+    protected override void OnEnable()
+    {
+        if (isThisOnItsOwnMenu || GameController.instance is not { } gc) return;
+        if (gc.showObstacleGUI && gc.showObstacleGUIOnNewScreen) UpdateGUI(false);
+    }
+}

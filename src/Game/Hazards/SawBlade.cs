@@ -1,0 +1,35 @@
+using System.Numerics;
+using Game.Level;
+using Game.Player;
+using Platform.Core;
+using Platform.Physics;
+
+namespace Game.Hazards;
+
+/// <summary>A spinning blade that knocks away whatever enters its volume; a dangerous one ends the attempt on the hero.</summary>
+public class SawBlade : Behaviour
+{
+    public const float GameOverDelay = 4f;
+
+    public float sawForce = 20f;
+    public bool isDangerous;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        GameObject target = other.gameObject;
+        Vector3 push = HazardDispatch.Direction(transform.position, target.transform.position) * sawForce;
+        HazardDispatch.Outcome outcome = HazardDispatch.Dispatch(target, push);
+        if (outcome == HazardDispatch.Outcome.LooseBody)
+            GameController.instance?.CreateHitFX(target.transform.position, Quaternion.Identity);
+        if (isDangerous && IsHero(target, outcome)) GameController.instance?.CallGameOver(GameOverDelay);
+    }
+
+    private static bool IsHero(GameObject target, HazardDispatch.Outcome outcome)
+    {
+        if (outcome == HazardDispatch.Outcome.Player) return true;
+        return outcome == HazardDispatch.Outcome.LooseBody
+            && target.CompareTag(ExplosiveBarrel.BodyPartTag)
+            && target.GetComponent<BodyPartParent>()?.GetParent() is { } parent
+            && parent.CompareTag("Player");
+    }
+}

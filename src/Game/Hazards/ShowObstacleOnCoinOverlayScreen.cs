@@ -1,0 +1,13 @@
+using Game.Level;
+using Platform.Core;
+
+namespace Game.Hazards;
+
+/// <summary>On the coin overlay the reveal is seen already: the reveal's own screen is then no longer needed.</summary>
+public class ShowObstacleOnCoinOverlayScreen : Behaviour
+{
+    protected override void OnEnable()
+    {
+        if (GameController.instance is { } gc) gc.showObstacleGUIOnNewScreen = false;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Game.Camera;
+using Game.Effects;
+using Game.Hazards;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+using static Game.TemplateBuilders.TemplateKit;
+
+namespace Game.TemplateBuilders;
+
+/// <summary>The effect templates: fireball blob, hit and pickup puffs, confetti, the fountain coin and the "+50" label.</summary>
+public static class EffectTemplates
+{
+    public const string ExplosionParticleName = "Explosion Particle";
+    public const string HitEffectName = "Hit Effect";
+    public const string PickupEffectName = "Pickup Effect";
+    public const string ConfettiEffectName = "Confetti Effect";
+    public const string ConfettiPieceName = "Confetti Piece";
+    public const string UiCoinName = "UI Coin";
+    public const string CoinAmountLabelName = "Coin Amount Label";
+
+    public const int HitPuffs = 6;
+    public const float HitScale = 0.35f;
+    public const float EffectSeconds = 1.2f;
+    public const float ConfettiSeconds = 6f;
+
+    private static readonly Color[] ConfettiColours =
+    [
+        Color.FromBytes(255, 70, 90), Color.FromBytes(255, 200, 40), Color.FromBytes(60, 200, 255),
+        Color.FromBytes(110, 230, 90), Color.FromBytes(200, 110, 255), Color.FromBytes(255, 140, 40),
+    ];
+
+    public static void Register()
+    {
+        Templates.Register(ExplosionParticleName, BuildExplosionParticle);
+        Templates.Register(HitEffectName, root => BuildPuff(root, HitPuffs));
+        Templates.Register(PickupEffectName, root => BuildPuff(root, HitPuffs));
+        Templates.Register(ConfettiPieceName, BuildConfettiPiece);
+        Templates.Register(ConfettiEffectName, BuildConfettiEffect);
+        Templates.Register(UiCoinName, BuildUiCoin);
+        Templates.Register(CoinAmountLabelName, BuildCoinAmountLabel);
+    }
+
+    /// <summary>A round blob whose colours the particle writes through its property block.</summary>
+    private static void BuildExplosionParticle(GameObject root)
+    {
+        MeshRenderer r = Look(root, Primitives.Sphere(0.5f), new Material(Color.White, "Fireball"));
+        r.castShadows = false;
+        root.AddComponent<ExplosionParticle>();
+    }
+
+    /// <summary>A small flash and puff of smoke: a few fireball blobs at a third of the size.</summary>
+    private static void BuildPuff(GameObject root, int puffs)
+    {
+        root.AddComponent<DestroyTimer>().timer = EffectSeconds;
+        for (int i = 0; i < puffs; i++)
+        {
+            GameObject blob = Child(root, "Puff " + i, Vector3.Zero);
+            blob.transform.localScale = new Vector3(HitScale);
+            MeshRenderer r = Look(blob, Primitives.Sphere(0.5f), new Material(Color.White, "Puff"));
+            r.castShadows = false;
+            blob.AddComponent<ExplosionParticle>();
+        }
+        // The blobs size themselves in their own space; the holder keeps them small.
+        root.transform.localScale = new Vector3(HitScale);
+    }
+
+    private static void BuildConfettiPiece(GameObject root)
+    {
+        MeshRenderer r = Look(root, Primitives.Box(new Vector3(0.34f, 0.03f, 0.22f)), Glow(ConfettiColours[0], Color.FromBytes(60, 20, 20), "Confetti"));
+        r.castShadows = false;
+        root.AddComponent<ConfettiBehavior>();
+    }
+
+    /// <summary>The winning pose's confetti: two cannons, one each side, firing upwards.
+    /// The cannons stay unturned: the piece holders take the inverse of their turn every frame.</summary>
+    private static void BuildConfettiEffect(GameObject root)
+    {
+        root.AddComponent<DestroyTimer>().timer = ConfettiSeconds;
+        Material[] paints = ConfettiColours.Select((c, i) => Glow(c, c * 0.35f, "Confetti " + i)).ToArray();
+        foreach (float side in new[] { -1f, 1f })
+        {
+            GameObject cannon = Child(root, side < 0 ? "Cannon L" : "Cannon R", new Vector3(side * 1.5f, 0f, 0f));
+            GameObject holder = Child(root, "Pieces " + (side < 0 ? "L" : "R"), Vector3.Zero);
+            var blast = cannon.AddComponent<ConfettiBlast>();
+            blast.ParticleHolder = holder;
+            blast.Prefab = ConfettiPieceName;
+            blast.Materials = paints;
+            blast.Activated = true;
+            blast.ParticlesPerBlast = 14;
+            blast.SpawnTime = 0.3f;
+            blast.ShootStrength = 0.35f;
+            blast.ShootSpread = 0.5f;
+            blast.Drag = 0.04f;
+            blast.Gravity = 0.35f;
+        }
+    }
+
+    /// <summary>A gold coin image of the interface with its flight.</summary>
+    private static void BuildUiCoin(GameObject root)
+    {
+        root.AddComponent<RectTransform>().sizeDelta = new Vector2(72, 72);
+        var image = root.AddComponent<Image>();
+        image.color = Gold;
+        image.cornerRadius = 36;
+        image.shadowColor = Color.FromBytes(200, 120, 0);
+        image.shadowOffset = new Vector2(0, -5);
+        image.raycastTarget = false;
+        root.AddComponent<CoinParticle>();
+    }
+
+    /// <summary>"+50" over a picked-up coin: a plus and a little coin, turned to the camera.</summary>
+    private static void BuildCoinAmountLabel(GameObject root)
+    {
+        Material gold = GoldMaterial("Label Gold");
+        Material white = Glow(Color.White, Color.FromBytes(120, 120, 120), "Label Plus");
+        GameObject face = Child(root, "Face", Vector3.Zero);
+        Part(face, "Plus H", Primitives.cubeMesh, new Vector3(-0.35f, 0f, 0f), new Vector3(0.32f, 0.1f, 0.05f), white);
+        Part(face, "Plus V", Primitives.cubeMesh, new Vector3(-0.35f, 0f, 0f), new Vector3(0.1f, 0.32f, 0.05f), white);
+        Part(face, "Coin", Primitives.cylinderMesh, new Vector3(0.2f, 0f, 0f), new Vector3(0.5f, 0.08f, 0.5f), gold, new Vector3(90f, 0f, 0f));
+        root.AddComponent<RotateGuiToCamera>().ignoreZ = true;
+        root.AddComponent<GainCoinFx3d>();
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Game.Hazards;
+using Game.Player;
+using Game.TemplateBuilders;
+using Game.Tests.Gameplay;
+using Platform.Core;
+
+namespace Game.Tests.Hazards;
+
+/// <summary>The hazards with the real hero, guards and level controller.</summary>
+public class HazardPlayTests : GameplayTest
+{
+    public HazardPlayTests() => LevelObjectTemplates.Register();
+
+    [Fact]
+    public void A_barrel_blast_kills_the_guard_beside_it_and_the_level_counts_it()
+    {
+        BuildLevel(new Vector3(3f, 0f, 8f), new Vector3(-4f, 0f, 8f));
+        GameObject barrel = Templates.Instantiate(HazardTemplates.BarrelName, new Vector3(1.8f, 0f, 8f), Quaternion.Identity);
+        host.Step();
+        barrel.GetComponent<ExplosiveBarrel>()!.ExplodeBarrel();
+        host.StepSeconds(1f);
+        Assert.False(barrel.activeSelf);
+        Assert.Equal(1, Guards.Count(g => !g.active));
+        Assert.Equal(1, controller.numberOfGuardsKilled);
+    }
+
+    [Fact]
+    public void A_hero_that_falls_limp_into_the_vat_dissolves_ends_the_attempt_and_floats_up_as_a_skeleton()
+    {
+        PlayerController hero = BuildLevel(new Vector3(3f, 0f, 8f));
+        Templates.Instantiate(HazardTemplates.AcidVatName, hero.transform.position, Quaternion.Identity);
+        host.Step();
+        hero.HitByExternalForce(new Vector3(0f, 1f, 0f));
+        host.StepSeconds(6f);
+        Assert.True(hero.isPlayerDrowned);
+        Assert.True(controller.GameOver);
+        Assert.Single(GameObject.FindObjectsOfType<FloatingParent>());
+    }
+}

@@ -1,0 +1,26 @@
+using System.CommandLine;
+using Platform.Core;
+using Platform.Rendering;
+
+namespace HazardShots;
+
+/// <summary>Saves one frame of the hazard showcase: the props at rest, a barrel blast, the acid vat, a collapsing tower.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var moment = new Option<string>("--moment") { Description = "overview, blast, acid, tower, laser or confetti", DefaultValueFactory = _ => "overview" };
+        var shot = new Option<string?>("--shot") { Description = "PNG file to write (without it the window stays open)" };
+        var at = new Option<float>("--shot-at") { Description = "Game time of the frame, seconds", DefaultValueFactory = _ => 1.2f };
+        var root = new RootCommand("The hazard showcase.") { moment, shot, at };
+        ParseResult result = root.Parse(args);
+        if (result.Errors.Count > 0) { Console.Error.WriteLine($"error: {result.Errors[0].Message}"); return 2; }
+
+        DataPaths.persistentDataPath = Path.Combine(Path.GetTempPath(), "hazard-shots-" + Guid.NewGuid().ToString("N"));
+        string? path = result.GetValue(shot);
+        var host = new WindowHost(title: "Hazards") { shotPath = path, shotAt = result.GetValue(at) };
+        HazardScene.Build(result.GetValue(moment)!);
+        host.Run();
+        return path == null || host.shotSaved ? 0 : 1;
+    }
+}
