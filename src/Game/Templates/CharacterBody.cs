@@ -15,6 +15,10 @@ public static class CharacterBody
     /// mass the ragdoll's centre of mass leaves at the previewed launch velocity.
     /// </summary>
     public const float HeroPelvisMass = 11.7f;
+    /// <summary>The stocky build lands on its short legs and skids on a little: a touch less launch speed.</summary>
+    public const float StockyHeroPelvisMass = 11.3f;
+
+    public static float HeroPelvis(BodyType type) => type == BodyType.Stocky ? StockyHeroPelvisMass : HeroPelvisMass;
     public const string PartTag = "Character Body Part";
 
     public static HumanoidRagdollDescription Description(BodyType type, float pelvisMass = 10f, string? tag = PartTag) => type switch

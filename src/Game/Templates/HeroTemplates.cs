@@ -57,7 +57,7 @@ public static class HeroTemplates
     private static void BuildHero(GameObject root, int hero, BodyType type)
     {
         root.tag = "Player";
-        HumanoidRagdoll rig = CharacterBody.Build(root, CharacterBody.Description(type, CharacterBody.HeroPelvisMass), HeroLooks.All[hero]);
+        HumanoidRagdoll rig = CharacterBody.Build(root, CharacterBody.Description(type, CharacterBody.HeroPelvis(type)), HeroLooks.All[hero]);
         PoseAnimator anim = CharacterBody.AddAnimator(root);
         var player = root.AddComponent(new PlayerController(), p =>
         {

@@ -24,9 +24,14 @@ public abstract class GameplayTest : EngineTest
     }
 
     /// <summary>Ground, controller, camera, the given guards and the hero spawner at the origin; play started.</summary>
-    protected PlayerController BuildLevel(params Vector3[] guards)
+    protected PlayerController BuildLevel(params Vector3[] guards) => BuildLevel(1, guards);
+
+    /// <summary>The same with the hero build of a player type (0 stocky, 1 regular, 2 slim).</summary>
+    protected PlayerController BuildLevel(int playerType, params Vector3[] guards)
     {
         controller = TestLevel.EnsureController();
+        host.Step(); // the controller's start sets the debug switches to their start values
+        controller.CheatPlayerType = playerType;
         cameraRig = TestLevel.AddCameraAndSun();
         Templates.Instantiate(LevelPieceTemplates.Island, new Vector3(0f, 0f, 5f), Quaternion.Identity);
         foreach (Vector3 g in guards) Templates.Instantiate(CharacterTemplates.Guard, g, Quaternion.Identity);

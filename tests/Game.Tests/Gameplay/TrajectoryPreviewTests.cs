@@ -57,8 +57,7 @@ public class TrajectoryPreviewTests : GameplayTest
         Vector3 launch = new(0f, 3f, 4f);
         preview.UpdateTrajectory(Start, launch);
         Assert.Same(preview.targetBallCharacterFoundMaterial, preview.targetBalls[0].GetComponentInChildren<Platform.Rendering.Renderer>()!.material);
-        guard.transform.position = new Vector3(30f, 0f, 30f);
-        host.Step();
+        guard.SetActive(false);
         for (int update = 2; update <= 5; update++)
         {
             preview.UpdateTrajectory(Start, launch);
