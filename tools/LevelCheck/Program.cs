@@ -9,6 +9,7 @@ using Platform.Core;
 //   LevelCheck search Level_N [x z ...]   try last throws on a grid (after the given earlier throws)
 Log.ToConsole = false;
 LevelChecker.UseScratchDataDirectory();
+LevelChecker.UseSourceContentWhenPresent();
 
 if (args.Length >= 2 && args[0] == "search") return Search(args[1], args.Skip(2).ToArray());
 if (args.Length == 2 && args[0] == "repeat")

@@ -29,6 +29,20 @@ public static class LevelChecker
         return dir;
     }
 
+    /// <summary>Run from the sources, the levels being edited are read, not the copies made at the last build.</summary>
+    public static void UseSourceContentWhenPresent()
+    {
+        for (DirectoryInfo? d = new(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
+        {
+            string content = Path.Combine(d.FullName, "content");
+            if (File.Exists(Path.Combine(d.FullName, "Game.slnx")) && Directory.Exists(content))
+            {
+                DataPaths.contentPath = content;
+                return;
+            }
+        }
+    }
+
     /// <summary>The catalogue's level names that have a scene file, with their level numbers.</summary>
     public static List<(string scene, int level)> LevelsWithFiles()
     {
