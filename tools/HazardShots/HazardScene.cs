@@ -26,6 +26,7 @@ public static class HazardScene
         var (camPos, camEuler) = moment switch
         {
             "blast" => (new Vector3(-1, 5, -9), new Vector3(18, 0, 0)),
+            "pickup" => (new Vector3(1.7f, 3, -2), new Vector3(18, 0, 0)),
             "acid" => (new Vector3(5, 6.5f, -2.5f), new Vector3(45, 0, 0)),
             "tower" => (new Vector3(-1, 4.5f, 2), new Vector3(15, -24, 0)),
             _ => (new Vector3(0, 11, -16), new Vector3(28, 0, 0)),

@@ -29,6 +29,9 @@ public class ShowDirector : Behaviour
                 DestructibleObject? first = tower?.rows.FirstOrDefault()?.destroyableObjects.FirstOrDefault();
                 first?.DestroyObject(first.transform.position + new Vector3(-0.6f, 0, 0), 80f);
                 break;
+            case "pickup":
+                foreach (BonusCoin coin in GameObject.FindObjectsOfType<BonusCoin>()) coin.PickupCoin();
+                break;
             case "laser": laser?.ActivateLaserCannon(); break;
             case "confetti": Templates.Instantiate(EffectTemplates.ConfettiEffectName, new Vector3(0, 0.5f, 3), Quaternion.Identity); break;
         }

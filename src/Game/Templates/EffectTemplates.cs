@@ -54,16 +54,16 @@ public static class EffectTemplates
     private static void BuildPuff(GameObject root, int puffs)
     {
         root.AddComponent<DestroyTimer>().timer = EffectSeconds;
+        // The blobs set their own scale, so a holder between them and the root keeps them small.
+        GameObject holder = Child(root, "Puffs", Vector3.Zero);
+        holder.transform.localScale = new Vector3(HitScale);
         for (int i = 0; i < puffs; i++)
         {
-            GameObject blob = Child(root, "Puff " + i, Vector3.Zero);
-            blob.transform.localScale = new Vector3(HitScale);
+            GameObject blob = Child(holder, "Puff " + i, Vector3.Zero);
             MeshRenderer r = Look(blob, Primitives.Sphere(0.5f), new Material(Color.White, "Puff"));
             r.castShadows = false;
             blob.AddComponent<ExplosionParticle>();
         }
-        // The blobs size themselves in their own space; the holder keeps them small.
-        root.transform.localScale = new Vector3(HitScale);
     }
 
     private static void BuildConfettiPiece(GameObject root)

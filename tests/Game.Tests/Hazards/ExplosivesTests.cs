@@ -55,17 +55,18 @@ public class ExplosivesTests : LevelObjectTest
     }
 
     [Theory]
-    [InlineData(false, true, true)]  // a body lands before the level has started
-    [InlineData(true, false, true)]  // the mine rests on static scenery
-    [InlineData(true, true, false)]  // a body lands during play: the fuse starts
-    public void A_mine_is_set_off_only_by_a_body_during_play(bool started, bool dropBody, bool staysArmed)
+    [InlineData(false, false, true, true)]  // a body lands before the level has started
+    [InlineData(true, false, false, true)]  // a loose mine rests on static scenery
+    [InlineData(true, false, true, false)]  // a body lands on a loose mine during play: the fuse starts
+    [InlineData(true, true, true, false)]   // ... and on a mine fixed in the level
+    public void A_mine_is_set_off_only_by_a_body_during_play(bool started, bool fixedMine, bool dropBody, bool staysArmed)
     {
         controller.GameStarted = started;
         Scenery("Ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
         Landmine mine = Place<Landmine>("Mine", new Vector3(0, 0.1f, 0), m =>
         {
             m.gameObject.AddComponent<BoxCollider>().size = new Vector3(1f, 0.2f, 1f);
-            m.gameObject.AddComponent<Rigidbody>();
+            if (!fixedMine) m.gameObject.AddComponent<Rigidbody>();
             m.explosionParticle = ParticleTemplate;
         });
         if (dropBody) Body("Crate", new Vector3(0, 1.5f, 0), gravity: true);
