@@ -19,6 +19,11 @@ public static class Bystander
     public static float Scream(float timer, string[] screams, Vector3 at)
     {
         if (timer > 0f) return timer - Time.deltaTime;
+        if (screams.Length == 0)
+        {
+            Log.Error("No scream effect set");
+            return Rand.Range(ScreamMin, ScreamMax);
+        }
         string pick = screams[Rand.Range(0, screams.Length)];
         if (Templates.Exists(pick)) Templates.Instantiate(pick, at + ScreamOffset, Quaternion.Identity);
         return Rand.Range(ScreamMin, ScreamMax);

@@ -25,13 +25,14 @@ public static class TestLevel
         GameController controller = EnsureController();
         AddCameraAndSun();
         Templates.Instantiate(LevelPieceTemplates.Island, new Vector3(0f, 0f, 5f), Quaternion.Identity);
+        // The spawner first: the hero then exists when the guards start and turn to face it.
+        Templates.Instantiate(LevelPieceTemplates.Spawner, SpawnPoint, Quaternion.Identity);
         Templates.Instantiate(LevelPieceTemplates.Tree, new Vector3(-5.5f, 0f, 14f), Quaternion.Identity);
         Templates.Instantiate(LevelPieceTemplates.Tree, new Vector3(5.8f, 0f, -4f), Quaternion.Identity);
         Templates.Instantiate(LevelPieceTemplates.Crate, new Vector3(-4.5f, 0f, 4f), Rotation.Euler(0f, 20f, 0f));
         Templates.Instantiate(LevelPieceTemplates.Crate, new Vector3(-4.3f, 0.8f, 4.1f), Rotation.Euler(0f, 35f, 0f));
         foreach (Vector3 p in GuardPoints) Templates.Instantiate(CharacterTemplates.Guard, p, Quaternion.Identity);
         Templates.Instantiate(CharacterTemplates.Civilian, CivilianPoint, Rotation.Euler(0f, 200f, 0f));
-        Templates.Instantiate(LevelPieceTemplates.Spawner, SpawnPoint, Quaternion.Identity);
         controller.ResetScene();
         if (startPlaying) new GameObject("Starter").AddComponent<TestLevelStarter>();
     }

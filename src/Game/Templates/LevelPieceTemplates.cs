@@ -14,7 +14,6 @@ public static class LevelPieceTemplates
     public const string Crate = "Crate";
     public const string Tree = "Tree";
     public const string Spawner = "Player Spawner";
-    public const string Sea = "Sea";
 
     public static readonly Vector3 IslandSize = new(16f, 1.2f, 28f);
     public static readonly Vector3 WallSize = new(4f, 2.2f, 0.5f);
@@ -53,11 +52,6 @@ public static class LevelPieceTemplates
             Shapes.Add(root.transform, "Trunk", Shapes.Capsule(0.16f, 1.6f), Palette.Trunk, new Vector3(0f, 0.8f, 0f));
             Shapes.Add(root.transform, "Crown", Shapes.Sphere(0.9f), Palette.Tree, new Vector3(0f, 2.1f, 0f));
             Shapes.Add(root.transform, "Crown", Shapes.Sphere(0.6f), Palette.Tree, new Vector3(0.45f, 2.6f, 0.2f));
-        });
-        Templates.Register(Sea, root =>
-        {
-            root.layer = GameLayers.Trigger;
-            Shapes.Add(root.transform, "Water", Shapes.Box(new Vector3(200f, 0.1f, 200f)), Palette.Sea, Vector3.Zero);
         });
         Templates.Register(Spawner, root =>
         {

@@ -5,7 +5,8 @@ namespace Platform.Physics;
 
 /// <summary>
 /// Decides which shape pairs may touch: triggers never push (they are found by <see cref="TriggerTracker"/>),
-/// the layer matrix must allow the pair, and bodies joined by a joint pass through each other.
+/// the layer matrix must allow the pair, and bodies joined by a joint or sharing a self-collision group
+/// (one ragdoll) pass through each other.
 /// </summary>
 internal sealed class CollisionFilter : IBroadPhaseFilter
 {
@@ -17,9 +18,10 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         if (a == null || b == null) return true;
         if (a.isTrigger || b.isTrigger) return false;
         if (!Physics.LayersCollide(a.gameObject.layer, b.gameObject.layer)) return false;
-        if (joined.Count == 0) return true;
         Rigidbody? ra = a.owner, rb = b.owner;
-        return ra == null || rb == null || !ra.joinedBodies.Contains(rb);
+        if (ra == null || rb == null) return true;
+        if (ra.selfCollisionGroup != 0 && ra.selfCollisionGroup == rb.selfCollisionGroup) return false;
+        return joined.Count == 0 || !ra.joinedBodies.Contains(rb);
     }
 
     // Exact type tests first: they are cheaper than the interface test, and this runs for every nearby pair each step.

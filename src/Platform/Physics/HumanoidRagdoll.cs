@@ -28,13 +28,15 @@ public sealed class HumanoidRagdoll
     public IReadOnlyList<Joint> joints => jointList;
 
     private readonly List<GameObject> partList = new();
+    // The parts of one ragdoll never collide with each other, joined or not.
+    private int group;
     private readonly List<Rigidbody> bodyList = new();
     private readonly List<Joint> jointList = new();
 
     /// <summary>Builds the parts as children of <paramref name="root"/>, standing on the root's origin.</summary>
     public static HumanoidRagdoll Build(Transform root, HumanoidRagdollDescription d, bool kinematic = false)
     {
-        var r = new HumanoidRagdoll();
+        var r = new HumanoidRagdoll { group = Rigidbody.NewSelfCollisionGroup() };
         float hip = d.shin.height + d.thigh.height;
         float pelvisY = hip + d.pelvis.height * 0.5f;
         float chestBottom = hip + d.pelvis.height;
@@ -75,7 +77,7 @@ public sealed class HumanoidRagdoll
         if (d.tag != null) go.tag = d.tag;
         go.transform.SetParent(root, keepWorld: false);
         go.transform.localPosition = localCentre;
-        var body = go.AddComponent(new Rigidbody(), rb => { rb.mass = limb.mass; rb.isKinematic = kinematic; });
+        var body = go.AddComponent(new Rigidbody(), rb => { rb.mass = limb.mass; rb.isKinematic = kinematic; rb.selfCollisionGroup = group; });
         if (limb.isBox) go.AddComponent(new BoxCollider(), c => c.size = limb.size);
         else if (limb.length <= 0f) go.AddComponent(new SphereCollider(), c => c.radius = limb.radius);
         else go.AddComponent(new CapsuleCollider(), c => { c.radius = limb.radius; c.height = limb.height; });

@@ -36,6 +36,14 @@ public sealed class Rigidbody : Component
     /// <summary>Bodies joined to this one (a joined pair never collides); a ragdoll part has a handful.</summary>
     internal readonly List<Rigidbody> joinedBodies = new();
 
+    /// <summary>Bodies sharing a non-zero group never collide with each other (the parts of one ragdoll).</summary>
+    public int selfCollisionGroup { get; set; }
+
+    private static int lastGroup;
+
+    /// <summary>A group number no other body has been given in this run.</summary>
+    public static int NewSelfCollisionGroup() => Interlocked.Increment(ref lastGroup);
+
     public RigidbodyType bodyType
     {
         get => type;

@@ -43,6 +43,24 @@ public class RagdollTests : EngineTest
     }
 
     [Fact]
+    public void The_parts_of_one_ragdoll_never_touch_each_other_but_do_touch_another_ragdoll()
+    {
+        Ground();
+        HumanoidRagdoll a = Ragdoll(new Vector3(0, 3, 0), Rotation.Euler(90, 0, 0));
+        HumanoidRagdoll b = Ragdoll(new Vector3(0, 1, 0), Rotation.Euler(90, 90, 0));
+        var touches = new List<(HumanoidRagdoll self, Collision c)>();
+        foreach (HumanoidRagdoll r in new[] { a, b })
+            foreach (GameObject part in r.parts) part.AddComponent<ContactRecorder>();
+        host.StepSeconds(3);
+        foreach (HumanoidRagdoll r in new[] { a, b })
+            foreach (GameObject part in r.parts)
+                touches.AddRange(part.GetComponent<ContactRecorder>()!.collisions.Select(c => (r, c)));
+
+        Assert.DoesNotContain(touches, t => t.self.parts.Contains(t.c.collider.gameObject));
+        Assert.Contains(touches, t => t.self == a && b.parts.Contains(t.c.collider.gameObject));
+    }
+
+    [Fact]
     public void Switching_a_standing_ragdoll_from_kinematic_to_dynamic_keeps_its_pose_on_the_first_step()
     {
         Ground();
