@@ -27,7 +27,7 @@ public static class LevelPropTemplates
     /// <summary>Footprint and height of a platform; the scene scales it for other sizes.</summary>
     public static readonly Vector3 PlatformSize = new(4f, 1.5f, 4f);
     public const float PlatformTopThickness = 0.25f;
-    public static readonly Vector3 DominoSize = new(1.4f, 1.8f, 0.3f);
+    public static readonly Vector3 DominoSize = new(1.4f, 1.6f, 0.3f);
     public const float DominoMass = 1.5f;
     public static readonly Vector3 RockSize = new(0.9f, 0.6f, 0.8f);
 
