@@ -18,6 +18,8 @@ public static class LevelChecker
     /// <summary>How far the last aim is nudged on each axis for the fairness runs.</summary>
     public const float Nudge = 0.15f;
     public const float SearchStep = 0.5f;
+    /// <summary>How near the drag must bring the hero's aim offset to the stored one.</summary>
+    public const float AimTolerance = 0.01f;
 
     public static readonly Vector2[] NudgeDirections = [new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f)];
 
@@ -26,6 +28,12 @@ public static class LevelChecker
     {
         string dir = Path.Combine(Path.GetTempPath(), "level-check-" + Environment.ProcessId);
         DataPaths.persistentDataPath = dir;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
         return dir;
     }
 
@@ -62,7 +70,9 @@ public static class LevelChecker
         foreach (var (scene, level) in LevelsWithFiles())
         {
             if (only != null && scene != only) continue;
-            var problems = errors.Where(e => e.Contains(scene + "[", StringComparison.Ordinal) || e.Contains(scene + ":", StringComparison.Ordinal)).ToList();
+            // A problem of the whole file (it cannot be read) belongs to every level; others name their scene.
+            var problems = errors.Where(e => e.Contains(scene + "[", StringComparison.Ordinal) || e.Contains(scene + ":", StringComparison.Ordinal)
+                || e.Contains("cannot be read", StringComparison.Ordinal)).ToList();
             LevelReport report = solutions.TryGetValue(scene, out Vector2[]? aims)
                 ? Check(scene, level, aims)
                 : new LevelReport(scene, [.. problems, "no stored throws"], null, []);
@@ -81,8 +91,11 @@ public static class LevelChecker
         if (problems.Count > 0) return new LevelReport(scene, problems, null, []);
 
         LevelRun stored = Play(scene, level, aims);
+        // A level won before its last stored throw would make the nudged runs prove nothing.
+        if (stored.won && stored.throwsMade < aims.Length)
+            problems.Add($"won after {stored.throwsMade} of the {aims.Length} stored throws: store only those");
         var nudged = new List<LevelRun>();
-        if (stored.won)
+        if (stored.won && problems.Count == 0)
             foreach (Vector2 d in NudgeDirections)
                 nudged.Add(Play(scene, level, WithLastNudged(aims, d * Nudge)));
         return new LevelReport(scene, problems, stored, nudged);
@@ -130,6 +143,8 @@ public static class LevelChecker
                 return Result(s, aims, made, s.over ? "the attempt ended before throw " + (made + 1) : "the hero never stood up for throw " + (made + 1));
             s.Throw(aim);
             made++;
+            if (Vector2.Distance(s.lastAim, aim) > AimTolerance)
+                return Result(s, aims, made, $"the drag left the aim at [{s.lastAim.X:0.###}, {s.lastAim.Y:0.###}] instead of [{aim.X}, {aim.Y}]");
             WaitForOutcome(s);
         }
         return Result(s, aims, made, s.won ? null : $"no win after {made} throw(s)");
@@ -177,7 +192,8 @@ public static class LevelChecker
                 var aim = new Vector2(MathF.Round(x, 2), MathF.Round(z, 2));
                 LevelRun run = Play(scene, level, [.. before, aim]);
                 tried?.Invoke(aim, run);
-                if (run.won) wins.Add(aim);
+                // Only a win the last throw brought counts: earlier throws that win already leave it untested.
+                if (run.won && run.throwsMade == before.Length + 1) wins.Add(aim);
             }
         // Prefer aims whose grid neighbours win too, then prove the nudges.
         var ranked = wins.OrderByDescending(a => NudgeDirections.Count(d => wins.Contains(a + d * step))).ToList();

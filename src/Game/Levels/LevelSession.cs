@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Boot;
+using Game.Camera;
 using Game.Characters;
 using Game.Level;
 using Game.Player;
@@ -26,14 +27,22 @@ public sealed class LevelSession
     public const float SettleSeconds = 1f;
     /// <summary>Longest wait for a thrown hero to come to rest or the attempt to end.</summary>
     public const float ThrowTimeoutSeconds = 15f;
+    /// <summary>Below this height the hero has left the island for good.</summary>
+    public const float FallOffHeight = -4f;
+    /// <summary>Where the finger goes down, as shares of the window: a press anywhere grabs the hero.</summary>
+    public static readonly Vector2 PressPoint = new(0.5f, 0.6f);
 
     public readonly HeadlessHost host;
     public readonly GameController controller;
     public readonly string scene;
+    private readonly int startLevel;
+    private bool outcomeSeen;
 
-    /// <summary>Set when the last guard went down; bystanders are checked at that moment.</summary>
+    /// <summary>Set when the attempt ended with the level counter moved on; bystanders are looked at that moment.</summary>
     public bool won { get; private set; }
     public string? bystanderHurt { get; private set; }
+    /// <summary>The hero's aim offset (x, z) just before the last release, as the drag left it.</summary>
+    public Vector2 lastAim { get; private set; }
     public int frames { get; private set; }
 
     private LevelSession(HeadlessHost host, GameController controller, string scene)
@@ -41,7 +50,7 @@ public sealed class LevelSession
         this.host = host;
         this.controller = controller;
         this.scene = scene;
-        controller.LevelWon += OnLevelWon;
+        startLevel = GameData.level;
     }
 
     /// <summary>Resets the engine and game state, loads the level and starts the attempt; null when the scene cannot load.</summary>
@@ -63,13 +72,21 @@ public sealed class LevelSession
         return session;
     }
 
+    /// <summary>Destroys every object, so each singleton lets go of its instance, then resets the engine.</summary>
+    public static void TearDown()
+    {
+        foreach (GameObject go in Engine.Objects.ToArray())
+            if (go.transform.parent == null) GameObject.DestroyImmediate(go);
+        // Objects an earlier engine reset dropped without destroying still hold their singletons.
+        if (GameController.instance is { } staleController) GameObject.DestroyImmediate(staleController.gameObject);
+        if (CameraController.instance is { } staleCamera) GameObject.DestroyImmediate(staleCamera.gameObject);
+        Engine.Reset();
+    }
+
     /// <summary>A fresh engine and game state with the game's layers, templates and scenes registered.</summary>
     public static void Prepare(int levelNumber)
     {
-        // Destroying what is left lets every singleton let go of its instance before the engine forgets the objects.
-        foreach (GameObject go in Engine.Objects.ToArray())
-            if (go.transform.parent == null) GameObject.DestroyImmediate(go);
-        Engine.Reset();
+        TearDown();
         Settings.Reset();
         ServiceRegistry.Reset();
         GameData.ResetToProcessStart();
@@ -95,10 +112,18 @@ public sealed class LevelSession
         return controller;
     }
 
-    public PlayerController? hero => GameObject.FindWithTag("Player")?.GetComponent<PlayerController>();
+    private PlayerController? heroSeen;
 
-    /// <summary>Below this height the hero has left the island for good.</summary>
-    public const float FallOffHeight = -4f;
+    /// <summary>The hero of the level; looked up again only when the one seen last is gone.</summary>
+    public PlayerController? hero
+    {
+        get
+        {
+            if (heroSeen == null || heroSeen.gameObject.destroyed || !heroSeen.gameObject.activeInHierarchy)
+                heroSeen = GameObject.FindWithTag("Player")?.GetComponent<PlayerController>();
+            return heroSeen;
+        }
+    }
 
     public bool heroFellOff => hero is { bodyParts.Length: > 0 } h && h.bodyParts[0].transform.position.Y < FallOffHeight;
 
@@ -108,8 +133,12 @@ public sealed class LevelSession
 
     public void Step(int n = 1)
     {
-        host.Step(n);
-        frames += n;
+        for (int i = 0; i < n; i++)
+        {
+            host.Step();
+            frames++;
+            if (!outcomeSeen && controller.GameOver) OnAttemptOver();
+        }
     }
 
     private bool HeroReady => hero is { canGrabCharacter: true, characterGrabbed: false, firstThrow: true, isPlayerDrowned: false };
@@ -135,11 +164,13 @@ public sealed class LevelSession
         PlayerController h = hero!;
         Step((int)(SettleSeconds / HeadlessHost.FrameTime));
         Vector2 pixels = PixelsFor(aim - new Vector2(0f, PlayerController.GrabThrowVelocity), h.inputTrajectorySpeed);
-        host.Press(WindowWidth * 0.5f, WindowHeight * 0.6f);
+        host.Press(WindowWidth * PressPoint.X, WindowHeight * PressPoint.Y);
         Step();
+        // Nothing ends an attempt while the hero is held, so these frames need no outcome check.
         host.Move(pixels.X, pixels.Y, DragFrames);
         frames += DragFrames;
         Step(HoldFrames);
+        if (h.inputAssist != null) lastAim = new Vector2(h.inputAssist.localPosition.X, h.inputAssist.localPosition.Z);
         host.Release();
         Step();
     }
@@ -151,12 +182,13 @@ public sealed class LevelSession
         return new Vector2(offsetChange.X / unitsPerPixel, -offsetChange.Y / unitsPerPixel);
     }
 
-    private void OnLevelWon()
+    /// <summary>The first frame the attempt is over: a win moved the level counter on; a loss did not.</summary>
+    private void OnAttemptOver()
     {
-        won = true;
+        outcomeSeen = true;
+        won = GameData.level == startLevel + 1;
+        // A celebrating civilian keeps its animator; a struck one went limp.
         foreach (CivilianController c in GameObject.FindObjectsOfType<CivilianController>())
-            if (!c.active) bystanderHurt ??= $"civilian \"{c.gameObject.name}\"";
-        foreach (HostageController h in GameObject.FindObjectsOfType<HostageController>())
-            if (!h.active) bystanderHurt ??= $"hostage \"{h.gameObject.name}\"";
+            if (c.animComp is { enabled: false }) bystanderHurt ??= $"civilian \"{c.gameObject.name}\"";
     }
 }

@@ -9,7 +9,7 @@ namespace Game.TemplateBuilders;
 
 /// <summary>
 /// Level furniture beyond the basic pieces: the camera rig and the sun every level scene carries, raised
-/// platforms, loose domino blocks, and small props (rocks, bushes, flowers, a plank bridge) for the diorama look.
+/// platforms, loose domino blocks, the sea backdrop and small props (rocks, bushes, flowers) for the diorama look.
 /// </summary>
 public static class LevelPropTemplates
 {
@@ -20,32 +20,28 @@ public static class LevelPropTemplates
     public const string Rock = "Rock";
     public const string Bush = "Bush";
     public const string Flowers = "Flowers";
-    public const string Plank = "Plank";
+    public const string Water = "Water Plane";
+
+    public static readonly Vector3 WaterSize = new(200f, 0.1f, 200f);
 
     /// <summary>Footprint and height of a platform; the scene scales it for other sizes.</summary>
     public static readonly Vector3 PlatformSize = new(4f, 1.5f, 4f);
     public const float PlatformTopThickness = 0.25f;
-    public static readonly Vector3 DominoSize = new(0.9f, 1.8f, 0.3f);
+    public static readonly Vector3 DominoSize = new(1.4f, 1.6f, 0.3f);
     public const float DominoMass = 1.5f;
     public static readonly Vector3 RockSize = new(0.9f, 0.6f, 0.8f);
-    public static readonly Vector3 PlankSize = new(1.2f, 0.12f, 4f);
-
-    public static readonly Vector3 CameraStart = new(0f, 10f, -20f);
-    public static readonly Vector3 SunAngles = new(50f, -30f, 0f);
 
     public static void Register()
     {
+        // Placed by the scene: the camera where the menu view starts, the sun turned to light the island.
         Templates.Register(LevelCamera, root =>
         {
-            root.transform.position = CameraStart;
             root.AddComponent<Platform.Rendering.Camera>();
             root.AddComponent<CameraController>();
         });
-        Templates.Register(Sun, root =>
-        {
-            root.transform.rotation = Rotation.Euler(SunAngles);
-            root.AddComponent<Light>();
-        });
+        Templates.Register(Sun, root => root.AddComponent<Light>());
+        // The sea around the island, to look at only: a hero that falls in keeps falling.
+        Templates.Register(Water, root => Shapes.Add(root.transform, "Water", Shapes.Box(WaterSize), PropPalette.Water, Vector3.Zero));
         Templates.Register(RaisedPlatform, BuildPlatform);
         Templates.Register(DominoBlock, root =>
         {
@@ -79,13 +75,6 @@ public static class LevelPropTemplates
                 Shapes.Add(root.transform, "Stem", Shapes.Cylinder(0.025f, 0.3f), PropPalette.FlowerStem, spots[i] + new Vector3(0f, 0.15f, 0f));
                 Shapes.Add(root.transform, "Bloom", Shapes.Sphere(0.09f), i % 2 == 0 ? PropPalette.FlowerPink : PropPalette.FlowerWhite, spots[i] + new Vector3(0f, 0.32f, 0f));
             }
-        });
-        Templates.Register(Plank, root =>
-        {
-            root.tag = "Ground";
-            root.layer = GameLayers.Level;
-            root.AddComponent(new BoxCollider(), b => { b.size = PlankSize; b.center = new Vector3(0f, -PlankSize.Y * 0.5f, 0f); });
-            Shapes.Add(root.transform, "Boards", Shapes.RoundedBox(PlankSize, 0.04f), PropPalette.Plank, new Vector3(0f, -PlankSize.Y * 0.5f, 0f));
         });
     }
 

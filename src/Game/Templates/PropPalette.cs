@@ -16,5 +16,5 @@ public static class PropPalette
     public static readonly Color FlowerPink = Color.FromBytes(255, 130, 170);
     public static readonly Color FlowerWhite = Color.FromBytes(255, 250, 235);
     public static readonly Color FlowerStem = Color.FromBytes(70, 150, 70);
-    public static readonly Color Plank = Color.FromBytes(190, 140, 90);
+    public static readonly Color Water = Color.FromBytes(70, 160, 230);
 }

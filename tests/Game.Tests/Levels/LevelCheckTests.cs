@@ -30,6 +30,13 @@ public class LevelCheckTests : EngineTest
         Assert.Equal(LevelChecker.NudgeDirections.Length, report.nudged.Count);
     }
 
+    public override void Dispose()
+    {
+        // Later tests must not find this level's controller and camera rig still registered.
+        LevelSession.TearDown();
+        base.Dispose();
+    }
+
     [Fact]
     public void A_throw_away_from_the_guard_does_not_win()
     {
