@@ -42,6 +42,7 @@ public static class HazardScene
         Shape("Yard", Primitives.RoundedBox(new Vector3(20, 0.2f, 14), 0.05f), new Vector3(0, -0.05f, 6), Stone);
 
         GameObject barrel = Place(HazardTemplates.BarrelName, new Vector3(-1, 0, 2));
+        Place(CharacterTemplates.Guard, new Vector3(0.6f, 0, 2.6f), 200f);
         Place(HazardTemplates.BarrelName, new Vector3(-3.5f, 0, 3.5f), 30f);
         Place(HazardTemplates.LandmineName, new Vector3(2, 0, 1));
         Place(HazardTemplates.SawName, new Vector3(-6.5f, 1.2f, 6), 0f);
@@ -60,6 +61,12 @@ public static class HazardScene
             GameObject crate = Place(LevelPieceTemplates.Crate, new Vector3(-2.5f + i * 0.9f, 0.5f, 0.5f + (i % 2) * 0.3f));
             if (crate.GetComponent<Rigidbody>() == null) crate.AddComponent<Rigidbody>();
         }
+
+        // Guards only die during play; the controller also makes the hit effects.
+        GameController flow = TestLevel.EnsureController();
+        flow.GameStarted = true;
+        flow.hitParticles = EffectTemplates.HitEffectName;
+        flow.confettiParticles = EffectTemplates.ConfettiEffectName;
 
         var director = new GameObject("Director").AddComponent<ShowDirector>();
         director.moment = moment;

@@ -25,15 +25,14 @@ public static class TemplateKit
     public static readonly Color ButtonRed = Color.FromBytes(240, 60, 60);
 
     public const float ShinyGloss = 0.9f;
+    public const float PlainGloss = 0.25f;
 
-    public static Material Paint(Color color, string name, float gloss = ShaderDefaultsGloss)
+    public static Material Paint(Color color, string name, float gloss = PlainGloss)
     {
         var m = new Material(color, name);
         m.SetFloat(ShaderProperties.Gloss, gloss);
         return m;
     }
-
-    private const float ShaderDefaultsGloss = 0.25f;
 
     /// <summary>A glowing material: its own colour comes through whatever the light.</summary>
     public static Material Glow(Color color, Color emission, string name)

@@ -15,6 +15,9 @@ public class ContinueTests : GameplayTest
         public bool IsRewardedReady() => true;
         public void showBanner() { }
         public void hideBanner() { }
+        public bool initialized => true;
+        public int interstitialCooldown { get; set; }
+        public void Initialize() { }
     }
 
     public override void Dispose()

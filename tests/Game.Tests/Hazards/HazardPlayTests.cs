@@ -37,4 +37,44 @@ public class HazardPlayTests : GameplayTest
         Assert.True(controller.GameOver);
         Assert.Single(GameObject.FindObjectsOfType<FloatingParent>());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hero_knocked_into_a_saw_is_thrown_back_and_only_a_dangerous_saw_ends_the_attempt(bool dangerous)
+    {
+        PlayerController hero = BuildLevel(new Vector3(3f, 0f, 8f));
+        GameObject saw = Templates.Instantiate(HazardTemplates.SawName, hero.transform.position + new Vector3(0f, 1f, 0.3f), Quaternion.Identity);
+        saw.GetComponent<SawBlade>()!.isDangerous = dangerous;
+        host.Step();
+        hero.HitByExternalForce(new Vector3(0f, 0.5f, 0f));
+        host.StepSeconds(0.5f);
+        Assert.Equal(dangerous, controller.GameOver);
+        Assert.True(hero.bodyParts.Any(p => p.transform.position.Z < hero.transform.position.Z - 0.3f), "thrown back from the blade");
+    }
+
+    [Fact]
+    public void A_hero_in_the_sea_drowns_and_the_attempt_ends()
+    {
+        PlayerController hero = BuildLevel(new Vector3(3f, 0f, 8f));
+        Templates.Instantiate(HazardTemplates.SeaName, hero.transform.position + new Vector3(0f, 1.5f, 0f), Quaternion.Identity);
+        host.Step();
+        hero.HitByExternalForce(new Vector3(0f, 0.5f, 0f));
+        host.StepSeconds(0.5f);
+        Assert.True(hero.isPlayerDrowned);
+        Assert.True(controller.GameOver);
+    }
+
+    [Fact]
+    public void The_limp_hero_collects_a_coin_it_touches_and_sets_off_a_barrel_it_strikes()
+    {
+        PlayerController hero = BuildLevel(new Vector3(3f, 0f, 8f));
+        Templates.Instantiate(PickupTemplates.BonusCoinName, hero.transform.position + new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
+        GameObject barrel = Templates.Instantiate(HazardTemplates.BarrelName, hero.transform.position + new Vector3(0f, 0f, 1.2f), Quaternion.Identity);
+        host.Step();
+        hero.HitByExternalForce(new Vector3(0f, 1f, 6f));
+        host.StepSeconds(1.5f);
+        Assert.Equal(1, controller.bonusCoins);
+        Assert.False(barrel.activeSelf);
+    }
 }
