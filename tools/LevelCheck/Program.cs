@@ -67,7 +67,8 @@ static int Search(string scene, string[] earlier)
     int wins = 0;
     List<Vector2> found = LevelChecker.Search(scene, level.level, before, tried: (aim, run) =>
     {
-        if (run.won) { wins++; Console.WriteLine($"  wins: {Aim(aim)}"); }
+        if (run.won && run.throwsMade == before.Length + 1) { wins++; Console.WriteLine($"  wins: {Aim(aim)}"); }
+        else if (run.won) Console.WriteLine($"  won before this throw: {Aim(aim)}");
         else if (run.heroStanding) Console.WriteLine($"  {run.guardsKilled} guard(s) down, hero standing: {Aim(aim)}");
     });
     Console.WriteLine($"{wins} winning grid aims; fair throws (win with every nudge): {found.Count}");

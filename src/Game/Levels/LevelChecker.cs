@@ -91,8 +91,11 @@ public static class LevelChecker
         if (problems.Count > 0) return new LevelReport(scene, problems, null, []);
 
         LevelRun stored = Play(scene, level, aims);
+        // A level won before its last stored throw would make the nudged runs prove nothing.
+        if (stored.won && stored.throwsMade < aims.Length)
+            problems.Add($"won after {stored.throwsMade} of the {aims.Length} stored throws: store only those");
         var nudged = new List<LevelRun>();
-        if (stored.won)
+        if (stored.won && problems.Count == 0)
             foreach (Vector2 d in NudgeDirections)
                 nudged.Add(Play(scene, level, WithLastNudged(aims, d * Nudge)));
         return new LevelReport(scene, problems, stored, nudged);
@@ -189,7 +192,8 @@ public static class LevelChecker
                 var aim = new Vector2(MathF.Round(x, 2), MathF.Round(z, 2));
                 LevelRun run = Play(scene, level, [.. before, aim]);
                 tried?.Invoke(aim, run);
-                if (run.won) wins.Add(aim);
+                // Only a win the last throw brought counts: earlier throws that win already leave it untested.
+                if (run.won && run.throwsMade == before.Length + 1) wins.Add(aim);
             }
         // Prefer aims whose grid neighbours win too, then prove the nudges.
         var ranked = wins.OrderByDescending(a => NudgeDirections.Count(d => wins.Contains(a + d * step))).ToList();

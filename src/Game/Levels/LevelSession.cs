@@ -112,7 +112,18 @@ public sealed class LevelSession
         return controller;
     }
 
-    public PlayerController? hero => GameObject.FindWithTag("Player")?.GetComponent<PlayerController>();
+    private PlayerController? heroSeen;
+
+    /// <summary>The hero of the level; looked up again only when the one seen last is gone.</summary>
+    public PlayerController? hero
+    {
+        get
+        {
+            if (heroSeen == null || heroSeen.gameObject.destroyed || !heroSeen.gameObject.activeInHierarchy)
+                heroSeen = GameObject.FindWithTag("Player")?.GetComponent<PlayerController>();
+            return heroSeen;
+        }
+    }
 
     public bool heroFellOff => hero is { bodyParts.Length: > 0 } h && h.bodyParts[0].transform.position.Y < FallOffHeight;
 

@@ -27,26 +27,19 @@ public static class LevelPropTemplates
     /// <summary>Footprint and height of a platform; the scene scales it for other sizes.</summary>
     public static readonly Vector3 PlatformSize = new(4f, 1.5f, 4f);
     public const float PlatformTopThickness = 0.25f;
-    public static readonly Vector3 DominoSize = new(1.4f, 1.8f, 0.3f);
+    public static readonly Vector3 DominoSize = new(1.4f, 1.6f, 0.3f);
     public const float DominoMass = 1.5f;
     public static readonly Vector3 RockSize = new(0.9f, 0.6f, 0.8f);
 
-    public static readonly Vector3 CameraStart = new(0f, 10f, -20f);
-    public static readonly Vector3 SunAngles = new(50f, -30f, 0f);
-
     public static void Register()
     {
+        // Placed by the scene: the camera where the menu view starts, the sun turned to light the island.
         Templates.Register(LevelCamera, root =>
         {
-            root.transform.position = CameraStart;
             root.AddComponent<Platform.Rendering.Camera>();
             root.AddComponent<CameraController>();
         });
-        Templates.Register(Sun, root =>
-        {
-            root.transform.rotation = Rotation.Euler(SunAngles);
-            root.AddComponent<Light>();
-        });
+        Templates.Register(Sun, root => root.AddComponent<Light>());
         // The sea around the island, to look at only: a hero that falls in keeps falling.
         Templates.Register(Water, root => Shapes.Add(root.transform, "Water", Shapes.Box(WaterSize), PropPalette.Water, Vector3.Zero));
         Templates.Register(RaisedPlatform, BuildPlatform);
