@@ -33,6 +33,7 @@ public static class LevelsBench
         for (int pass = 1; pass <= TimedPasses; pass++)
         {
             double simulated = 0, wall = 0;
+            TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             foreach (var (scene, level) in levels)
             {
                 var clock = Stopwatch.StartNew();
@@ -44,7 +45,9 @@ public static class LevelsBench
                 if (pass == 1) Console.WriteLine($"{scene}: {run} ({run.simulatedSeconds / seconds:F0}x)");
             }
             double speed = wall > 0 ? simulated / wall : 0;
-            Console.WriteLine($"pass {pass}: simulated {simulated:F1} s in {wall:F2} s of wall-clock time, {speed:F1}x");
+            // Processor time is far less shaken by a busy machine than the clock; shown to read the figure by.
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
+            Console.WriteLine($"pass {pass}: simulated {simulated:F1} s in {wall:F2} s of wall-clock time, {speed:F1}x ({cpu:F2} s of processor time, {(cpu > 0 ? simulated / cpu : 0):F1}x)");
             best = Math.Max(best, speed);
         }
         // The fastest pass is the one least disturbed by other work on the machine.
