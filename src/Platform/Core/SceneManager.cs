@@ -87,6 +87,7 @@ public static class SceneManager
         if (e.build != null) e.build(scene);
         else if (description != null) SceneFile.Instantiate(description);
         scene.isLoaded = true;
+        Log.Info($"Scene '{scene.name}' loaded");
         sceneLoaded?.Invoke(scene);
         return true;
     }
