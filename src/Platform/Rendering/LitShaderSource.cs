@@ -85,9 +85,9 @@ internal static class LitShaderSource
                 float sun = shadowOn == 1 ? sunVisibility(n, l) : 1.0;
                 diffuse *= mix(1.0, sun, shadowStrength);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                float spec = pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * gloss * sun;
+                float specular = pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * gloss * sun;
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-                col = albedo * (ambient * 0.62 + lightColor * diffuse * 0.62) + lightColor * spec
+                col = albedo * (ambient * 0.62 + lightColor * diffuse * 0.62) + lightColor * specular
                     + emissionColor + fresnelColor * rim * fresnelStrength + albedo * rim * 0.10;
             }
             float grey = dot(col, vec3(0.299, 0.587, 0.114));
