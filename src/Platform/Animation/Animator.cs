@@ -10,6 +10,8 @@ namespace Platform.Animation;
 /// (after delayed calls and sequences): the clip time moves on by scaled time x speed, the clip's events fire,
 /// transitions whose conditions hold are taken (exit callbacks of the old state, then entry of the new one), and
 /// the curves are written to their targets. Enabling the animator starts it again from the default state.
+/// A transition with a duration cross-fades: each child the new clip moves blends from the pose it had when the
+/// transition started (left by the old clip, by physics, or by a blend still running) into the new clip's pose.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -19,6 +21,7 @@ public sealed class Animator : Behaviour
     private readonly HashSet<string> triggers = new();
     private readonly HashSet<string> warnedParameters = new();
     private readonly Dictionary<Transform, Vector3> restEuler = new();
+    private readonly AnimatorBlend blend = new();
     private AnimatorState? state;
     private float time;
 
@@ -26,7 +29,11 @@ public sealed class Animator : Behaviour
     public float speed { get; set; } = 1f;
 
     protected internal override void Awake() => AnimationSystem.Register(this);
-    protected internal override void OnEnable() => state = null;
+    protected internal override void OnEnable()
+    {
+        state = null;
+        blend.Stop();
+    }
     protected internal override void OnDestroy() => AnimationSystem.Unregister(this);
 
     // ----- parameters -----
@@ -68,6 +75,18 @@ public sealed class Animator : Behaviour
         ApplyPose();
     }
 
+    /// <summary>Jumps to a state, blending into it over <paramref name="duration"/> seconds.</summary>
+    public void CrossFade(string stateName, float duration, float normalizedTime = 0f)
+    {
+        AnimatorState? target = runtimeAnimatorController?.Find(stateName);
+        if (target == null) { Log.Warning($"Animator on \"{gameObject.name}\": state '{stateName}' does not exist."); return; }
+        Enter(target, normalizedTime, duration);
+        ApplyPose();
+    }
+
+    /// <summary>True while a cross-fade into the current state is running.</summary>
+    public bool isBlending => blend.active;
+
     /// <summary>Advances by a number of seconds (the main loop calls this with the scaled frame time).</summary>
     public void Step(float deltaTime)
     {
@@ -81,6 +100,7 @@ public sealed class Animator : Behaviour
         }
         AnimatorState playing = state!;
         float before = time;
+        blend.Advance(deltaTime * speed);
         time += deltaTime * speed * playing.speed;
         AnimationClip? clip = playing.clip;
         if (clip != null && !clip.loop) time = MathF.Min(time, clip.length);
@@ -95,14 +115,16 @@ public sealed class Animator : Behaviour
             foreach (var c in t.conditions) if (c.mode == AnimatorConditionMode.Trigger) triggers.Remove(c.parameter);
             AnimatorState? next = runtimeAnimatorController.Find(t.to);
             if (next == null) { Log.Warning($"Animator on \"{gameObject.name}\": state '{t.to}' does not exist."); break; }
-            Enter(next, null);
+            Enter(next, null, t.duration);
             FireEvents(next.clip, time - 1e-6f, time);
         }
         ApplyPose();
     }
 
-    private void Enter(AnimatorState next, float? normalizedTime)
+    private void Enter(AnimatorState next, float? normalizedTime, float blendDuration = 0f)
     {
+        if (blendDuration > 0f && next.clip != null) blend.Start(next.clip, Target, blendDuration);
+        else blend.Stop();
         AnimatorState? old = state;
         if (old != null) foreach (StateMachineBehaviour b in old.behaviours) Callback(() => b.OnStateExit(this, GetCurrentAnimatorStateInfo()));
         state = next;
@@ -215,7 +237,7 @@ public sealed class Animator : Behaviour
         var rotations = new Dictionary<Transform, Vector3>();
         foreach (var (path, property, curve) in clip.bindings)
         {
-            Transform? target = path.Length == 0 ? transform : transform.Find(path);
+            Transform? target = Target(path);
             if (target == null) continue;
             float v = curve.Evaluate(t);
             switch (property)
@@ -245,7 +267,10 @@ public sealed class Animator : Behaviour
             }
         }
         foreach (var (target, e) in rotations) target.localRotation = Rotation.Euler(e);
+        blend.Apply();
     }
+
+    private Transform? Target(string path) => path.Length == 0 ? transform : transform.Find(path);
 
     private Vector3 RestEuler(Transform t)
     {

@@ -19,6 +19,8 @@ public sealed class AnimatorTransition
     public float? exitTime { get; set; }
     /// <summary>An any-state transition may re-enter the state it is already in only when this is set.</summary>
     public bool canTransitionToSelf { get; set; }
+    /// <summary>Seconds over which the animated children cross-fade from the pose they had into the new state.</summary>
+    public float duration { get; set; }
 
     public AnimatorTransition When(AnimatorConditionMode mode, string parameter, float threshold = 0f)
     {
@@ -28,4 +30,5 @@ public sealed class AnimatorTransition
 
     public AnimatorTransition OnTrigger(string trigger) => When(AnimatorConditionMode.Trigger, trigger);
     public AnimatorTransition AtEnd(float normalizedTime = 1f) { exitTime = normalizedTime; return this; }
+    public AnimatorTransition Blend(float seconds) { duration = Math.Max(0f, seconds); return this; }
 }
