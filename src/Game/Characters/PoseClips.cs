@@ -44,7 +44,8 @@ public static class PoseClips
         => All.Select(c => PoseCurves.Sample(c.name, c.length, c.loop, BoneNames.All,
             (t, pos, rot) => Sample(c.name, t, bindPos, bindRot, pos, rot))).ToArray();
 
-    private static void Sample(string clip, float t, Vector3[] bindPos, Quaternion[] bindRot, Vector3[] pos, Quaternion[] rot)
+    /// <summary>The pose a clip was written as, at a time; the baked curves play this back.</summary>
+    public static void Sample(string clip, float t, Vector3[] bindPos, Quaternion[] bindRot, Vector3[] pos, Quaternion[] rot)
     {
         Array.Copy(bindPos, pos, pos.Length);
         Array.Copy(bindRot, rot, rot.Length);

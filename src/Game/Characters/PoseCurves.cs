@@ -70,9 +70,16 @@ public static class PoseCurves
             float slope;
             if (f > 0 && f < frames) slope = (v[row, f + 1] - v[row, f - 1]) / (2f * step);
             else if (loop) slope = (v[row, 1] + wrap - v[row, frames - 1]) / (2f * step);
-            else slope = f == 0 ? (v[row, 1] - v[row, 0]) / step : (v[row, frames] - v[row, frames - 1]) / step;
+            else slope = EndSlope(v, row, f == 0 ? 0 : frames, f == 0 ? 1 : -1, step);
             keys[f] = new Keyframe(f * step, v[row, f], slope, slope);
         }
         return new AnimationCurve(keys);
+    }
+
+    /// <summary>Second-order one-sided slope at an end (exact for an ease that starts or stops as a parabola).</summary>
+    private static float EndSlope(float[,] v, int row, int at, int inward, float step)
+    {
+        if (v.GetLength(1) < 3) return (v[row, at + inward] - v[row, at]) * inward / step;
+        return (-3f * v[row, at] + 4f * v[row, at + inward] - v[row, at + 2 * inward]) * inward / (2f * step);
     }
 }
