@@ -20,10 +20,10 @@ public static class PoseCurves
 
     public static AnimationClip Sample(string name, float length, bool loop, string[] paths, PoseAt pose)
     {
-        int frames = Math.Max(1, (int)MathF.Ceiling(length * SampleRate - 1e-3f));
+        int frames = Math.Max(1, (int)MathF.Ceiling(length * SampleRate - Still));
         float step = length / frames;
-        int n = paths.Length;
-        var values = new float[n * 6, frames + 1];
+        int n = paths.Length, k = Channels.Length;
+        var values = new float[n * k, frames + 1];
         var pos = new Vector3[n];
         var rot = new Quaternion[n];
         for (int f = 0; f <= frames; f++)
@@ -33,26 +33,29 @@ public static class PoseCurves
             {
                 Vector3 e = Rotation.ToEuler(rot[i]);
                 float[] channel = [pos[i].X, pos[i].Y, pos[i].Z, e.X, e.Y, e.Z];
-                for (int c = 0; c < 6; c++)
+                for (int c = 0; c < k; c++)
                 {
                     float v = channel[c];
-                    if (c >= 3) v = f == 0 ? Mathf.DeltaAngle(0f, v) : Unwrap(values[i * 6 + c, f - 1], v);
-                    values[i * 6 + c, f] = v;
+                    if (c >= FirstAngle) v = f == 0 ? Mathf.DeltaAngle(0f, v) : Unwrap(values[i * k + c, f - 1], v);
+                    values[i * k + c, f] = v;
                 }
             }
         }
         var clip = new AnimationClip(name, length, loop);
         for (int i = 0; i < n; i++)
-            for (int c = 0; c < 6; c++)
-                clip.Curve(paths[i], Channels[c], Curve(values, i * 6 + c, frames, step, loop));
+            for (int c = 0; c < k; c++)
+                clip.Curve(paths[i], Channels[c], Curve(values, i * k + c, frames, step, loop));
         return clip;
     }
 
+    /// <summary>The channels of each part, positions first, then the angles (from <see cref="FirstAngle"/> on).</summary>
     private static readonly AnimatedProperty[] Channels =
     [
         AnimatedProperty.PositionX, AnimatedProperty.PositionY, AnimatedProperty.PositionZ,
         AnimatedProperty.RotationX, AnimatedProperty.RotationY, AnimatedProperty.RotationZ,
     ];
+
+    private const int FirstAngle = 3;
 
     /// <summary>The angle equal to <paramref name="angle"/> that lies nearest the previous sample.</summary>
     private static float Unwrap(float previous, float angle) => previous + Mathf.DeltaAngle(previous, angle);
