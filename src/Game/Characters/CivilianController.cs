@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Camera;
 using Game.Level;
 using Game.State;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -17,7 +18,7 @@ public class CivilianController : Behaviour
 
     public Collider? colliderComp;
     public Rigidbody? rbComp;
-    public PoseAnimator? animComp;
+    public Animator? animComp;
     public GameObject[] bodyParts = [];
     public Renderer? meshRenderer;
     public Material? sadFaceMaterial;

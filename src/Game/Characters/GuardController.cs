@@ -3,6 +3,7 @@ using Game.Camera;
 using Game.Level;
 using Game.State;
 using Game.Vellamor;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -35,7 +36,7 @@ public class GuardController : Behaviour
     public bool movingForward = true;
     public Collider? colliderComp;
     public Rigidbody? rbComp;
-    public PoseAnimator? animComp;
+    public Animator? animComp;
     public GameObject[] bodyParts = [];
     public Quaternion newRotation = Quaternion.Identity;
     public float rotationSpeed = DefaultRotationSpeed;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Camera;
 using Game.Level;
 using Game.State;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
 
@@ -11,10 +12,10 @@ namespace Game.Characters;
 public class HostageController : Behaviour
 {
     public const float StartOffsetMin = 0.1f, StartOffsetMax = 1f;
-    public const string StartOffsetParameter = "startOffset";
+    public const string StartOffsetParameter = CharacterAnimation.StartOffsetParameter;
 
     public Collider? colliderComp;
-    public PoseAnimator? animComp;
+    public Animator? animComp;
     /// <summary>Template names of the scream effects.</summary>
     public string[] screams = [];
     public float screamTimer;

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Platform.Animation;
 using Platform.Core;
 
 namespace Game.Characters;
 
-/// <summary>The characters' clips, written as poses over time relative to the rest pose.</summary>
+/// <summary>
+/// The characters' clips, written as poses over time relative to the rest pose and baked into curves on the
+/// eleven part paths. Each clip's length is one full cycle of its motion, so the loops join without a seam.
+/// </summary>
 public static class PoseClips
 {
     public const string Idle = "idle";
@@ -20,10 +24,27 @@ public static class PoseClips
     private const float StepRate = 7f, LegSwing = 28f, ArmSwing = 22f, StepBob = 0.035f;
     private const float DanceRate = 7f, DanceHop = 0.12f, DanceTwist = 25f, ArmRaise = 150f, ArmWave = 25f;
     private const float FallTime = 0.45f, FallAngle = 82f;
+    private const float ScaredPace = 3f;
 
-    /// <summary>Length of one-shot clips (they return to the default clip); null for looping ones.</summary>
-    public static float? Length(string clip) => clip == StandUp ? StandUpLength : null;
+    /// <summary>Every clip: name, length in seconds, looping.</summary>
+    public static readonly (string name, float length, bool loop)[] All =
+    [
+        (Idle, MathF.Tau / BreathRate, true),
+        (Walk, MathF.Tau / StepRate, true),
+        (StandUp, StandUpLength, false),
+        (Dance, MathF.Tau / (DanceRate * 0.5f), true),
+        (Celebrate, MathF.Tau / (DanceRate * 0.5f), true),
+        (Dead, FallTime, false), // then holds the fallen pose
+        (Saved, MathF.Tau / (DanceRate * 0.5f), true),
+        (Scared, MathF.Tau / (BreathRate * ScaredPace), true),
+    ];
 
+    /// <summary>The clips for a body whose parts rest at these local poses (in <see cref="BoneNames.All"/> order).</summary>
+    public static AnimationClip[] Author(Vector3[] bindPos, Quaternion[] bindRot)
+        => All.Select(c => PoseCurves.Sample(c.name, c.length, c.loop, BoneNames.All,
+            (t, pos, rot) => Sample(c.name, t, bindPos, bindRot, pos, rot))).ToArray();
+
+    /// <summary>The pose a clip was written as, at a time; the baked curves play this back.</summary>
     public static void Sample(string clip, float t, Vector3[] bindPos, Quaternion[] bindRot, Vector3[] pos, Quaternion[] rot)
     {
         Array.Copy(bindPos, pos, pos.Length);
@@ -36,7 +57,7 @@ public static class PoseClips
             case Celebrate:
             case Saved: Dancing(s, t, 0f); break;
             case Dead: Falling(s, t); break;
-            case Scared: Breathing(s, t * 3f); break;
+            case Scared: Breathing(s, t * ScaredPace); break;
             default: Breathing(s, t); break; // idle, standup
         }
     }

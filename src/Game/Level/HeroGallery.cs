@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.TemplateBuilders;
+using Platform.Animation;
 using Platform.Core;
 
 namespace Game.Level;
@@ -26,7 +27,7 @@ public static class HeroGallery
             int row = i / perRow, col = i % perRow;
             var p = new Vector3((col - (perRow - 1) * 0.5f) * Spacing, 0f, row * 1.6f);
             Templates.Build(HeroTemplates.WinnerName(i, BodyType.Regular), p, facing, null,
-                h => h.GetComponent<Characters.PoseAnimator>()!.defaultState = Characters.PoseClips.Idle);
+                h => h.GetComponent<Animator>()!.runtimeAnimatorController!.defaultState = Characters.PoseClips.Idle);
         }
         Templates.Instantiate(CharacterTemplates.Guard, new Vector3(-1.6f, 0f, 3.4f), facing);
         Templates.Instantiate(CharacterTemplates.Civilian, new Vector3(0f, 0f, 3.4f), facing);

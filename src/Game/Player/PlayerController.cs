@@ -3,6 +3,7 @@ using Game.Camera;
 using Game.Characters;
 using Game.Level;
 using Game.State;
+using Platform.Animation;
 using Platform.Controls;
 using Platform.Core;
 using Platform.Physics;
@@ -34,7 +35,7 @@ public class PlayerController : Behaviour
     public static readonly Vector3 ClearViewHalfExtents = new(2.5f, 0.9f, 4.5f);
 
     // ----- content -----
-    public PoseAnimator? animComp;
+    public Animator? animComp;
     /// <summary>Template name of the stand-alone winner model.</summary>
     public string? playerWinner;
     public GameObject[] bodyParts = [];

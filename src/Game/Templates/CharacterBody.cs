@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Characters;
 using Game.Level;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -188,6 +189,6 @@ public static class CharacterBody
     }
 
     /// <summary>The animator that plays the character's clips on its parts.</summary>
-    public static PoseAnimator AddAnimator(GameObject root, string defaultState = PoseClips.Idle)
-        => root.AddComponent(new PoseAnimator(), a => a.defaultState = defaultState);
+    public static Animator AddAnimator(GameObject root, string defaultState = PoseClips.Idle)
+        => CharacterAnimation.Add(root, defaultState);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Characters;
 using Game.Level;
 using Game.Player;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -50,7 +51,7 @@ public static class CharacterTemplates
         root.tag = "Guard";
         var (col, rb) = LiveBody(root);
         HumanoidRagdoll rig = CharacterBody.Build(root, CharacterBody.Description(BodyType.Stocky), HeroLooks.Guard);
-        PoseAnimator anim = CharacterBody.AddAnimator(root);
+        Animator anim = CharacterBody.AddAnimator(root);
         var guard = root.AddComponent(new GuardController(), g =>
         {
             g.colliderComp = col;
@@ -69,7 +70,7 @@ public static class CharacterTemplates
         HumanoidRagdoll rig = CharacterBody.Build(root, d, HeroLooks.Civilian with { hat = Hat.None });
         RemoveEyes(rig.head.transform);
         MeshRenderer face = CharacterBody.AddFace(rig.head.transform, d.head.radius, Palette.Of(Palette.SadMouth));
-        PoseAnimator anim = CharacterBody.AddAnimator(root);
+        Animator anim = CharacterBody.AddAnimator(root);
         var civilian = root.AddComponent(new CivilianController(), c =>
         {
             c.colliderComp = col;
@@ -102,7 +103,7 @@ public static class CharacterTemplates
         Transform chest = rig.chest.transform;
         Shapes.Add(chest, "Rope", Shapes.Cylinder(d.chest.size.X * 0.62f, 0.06f), Palette.Rope, new Vector3(0f, -0.05f, 0f), scale: new Vector3(1f, 1f, 0.75f));
         Shapes.Add(chest, "Rope", Shapes.Cylinder(d.chest.size.X * 0.62f, 0.06f), Palette.Rope, new Vector3(0f, 0.08f, 0f), scale: new Vector3(1f, 1f, 0.75f));
-        PoseAnimator anim = CharacterBody.AddAnimator(root);
+        Animator anim = CharacterBody.AddAnimator(root);
         root.AddComponent(new HostageController(), h =>
         {
             h.colliderComp = col;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Characters;
 using Game.Level;
 using Game.Player;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -58,7 +59,7 @@ public static class HeroTemplates
     {
         root.tag = "Player";
         HumanoidRagdoll rig = CharacterBody.Build(root, CharacterBody.Description(type, CharacterBody.HeroPelvis(type)), HeroLooks.All[hero]);
-        PoseAnimator anim = CharacterBody.AddAnimator(root);
+        Animator anim = CharacterBody.AddAnimator(root);
         var player = root.AddComponent(new PlayerController(), p =>
         {
             p.animComp = anim;

@@ -52,6 +52,7 @@ public class BystanderTests : GameplayTest
         hostage.Celebrate();
         hostage.HostageHit(Vector3.Zero, Vector3.UnitZ);
         Assert.False(controller.GameOver);
-        Assert.Equal(PoseClips.Saved, hostage.animComp!.state);
+        host.Step();
+        Assert.Equal(PoseClips.Saved, hostage.animComp!.GetCurrentAnimatorStateInfo().name);
     }
 }

@@ -3,6 +3,7 @@ using Game.Characters;
 using Game.Player;
 using Game.State;
 using Game.TemplateBuilders;
+using Platform.Animation;
 using Platform.Core;
 
 namespace Game.Tests.Gameplay;
@@ -19,11 +20,12 @@ public class WinningPoseTests : GameplayTest
         Guards[0].GuardHit(Vector3.Zero, Vector3.UnitY);
         float won = Time.time; // game time: the win starts a moment of slow motion
         Assert.False(civilian.GetComponent<CivilianController>()!.active);
-        Assert.Equal(PoseClips.Celebrate, civilian.GetComponent<PoseAnimator>()!.state);
+        host.Step(); // the animator takes the trigger on its next step
+        Assert.Equal(PoseClips.Celebrate, civilian.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo().name);
         host.StepUntil(() => Time.time - won >= 2.9f);
-        Assert.NotEqual(PoseClips.Dance, hero.animComp!.state);
+        Assert.NotEqual(PoseClips.Dance, hero.animComp!.GetCurrentAnimatorStateInfo().name);
         host.StepUntil(() => Time.time - won >= 3.05f);
-        Assert.Equal(PoseClips.Dance, hero.animComp.state);
+        Assert.Equal(PoseClips.Dance, hero.animComp.GetCurrentAnimatorStateInfo().name);
         Assert.Equal(180f, Rotation.ToEuler(hero.transform.rotation).Y, 1);
         Assert.Equal(GameData.CameraType.levelComplete, cameraRig.cameraType);
         Assert.Same(hero.transform, cameraRig.target);
