@@ -21,6 +21,9 @@ public sealed class Animator : Behaviour
     private readonly HashSet<string> triggers = new();
     private readonly HashSet<string> warnedParameters = new();
     private readonly Dictionary<Transform, Vector3> restEuler = new();
+    // Reused every frame: the clip's targets by path, and the Euler angles gathered before they are applied.
+    private readonly Dictionary<string, Transform?> targets = new();
+    private readonly Dictionary<Transform, Vector3> rotations = new();
     private readonly AnimatorBlend blend = new();
     private AnimatorState? state;
     private float time;
@@ -234,7 +237,7 @@ public sealed class Animator : Behaviour
         AnimationClip? clip = state?.clip;
         if (clip == null || clip.bindings.Count == 0) return;
         float t = clip.loop && clip.length > 0 ? time % clip.length : MathF.Min(time, clip.length);
-        var rotations = new Dictionary<Transform, Vector3>();
+        rotations.Clear();
         foreach (var (path, property, curve) in clip.bindings)
         {
             Transform? target = Target(path);
@@ -270,7 +273,15 @@ public sealed class Animator : Behaviour
         blend.Apply();
     }
 
-    private Transform? Target(string path) => path.Length == 0 ? transform : transform.Find(path);
+    private Transform? Target(string path)
+    {
+        if (path.Length == 0) return transform;
+        // A cached child stays valid while it lives under this animator; anything else is looked up again.
+        if (targets.TryGetValue(path, out Transform? t) && t != null && !t.gameObject.destroyed && t.IsChildOf(transform)) return t;
+        t = transform.Find(path);
+        targets[path] = t;
+        return t;
+    }
 
     private Vector3 RestEuler(Transform t)
     {
