@@ -137,16 +137,8 @@ public class CameraController : Behaviour
     {
         Quaternion fallback = Rotation.Euler(rotX, DefaultYaw, 0f);
         if (target == null) return fallback;
-        Vector3 sum = Vector3.Zero;
-        int count = 0;
-        foreach (GameObject g in GameObject.FindGameObjectsWithTag("Guard"))
-        {
-            if (g.GetComponent<GuardController>() is not { active: true }) continue;
-            sum += g.transform.position;
-            count++;
-        }
-        if (count == 0) return fallback;
-        Vector3 d = sum / count - target.position;
+        if (GuardController.MeanPositionOfLiveGuards() is not Vector3 mean) return fallback;
+        Vector3 d = mean - target.position;
         if (d.X * d.X + d.Z * d.Z < 1e-10f) return fallback;
         return Rotation.Euler(rotX, Mathf.Repeat360(Rotation.Yaw(d)), 0f);
     }

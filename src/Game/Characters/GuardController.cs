@@ -203,10 +203,29 @@ public class GuardController : Behaviour
         }
     }
 
-    public void CheckForAliveGuards()
+    /// <summary>The live guards of the level (active objects tagged "Guard" whose controller is alive).</summary>
+    public static IEnumerable<GuardController> LiveGuards()
     {
         foreach (GameObject g in GameObject.FindGameObjectsWithTag("Guard"))
-            if (g.GetComponent<GuardController>() is { active: true }) return;
+            if (g.GetComponent<GuardController>() is { active: true } guard) yield return guard;
+    }
+
+    /// <summary>The mean position of the live guards, or null when none is alive (the hero and camera face it).</summary>
+    public static Vector3? MeanPositionOfLiveGuards()
+    {
+        Vector3 sum = Vector3.Zero;
+        int count = 0;
+        foreach (GuardController guard in LiveGuards())
+        {
+            sum += guard.transform.position;
+            count++;
+        }
+        return count == 0 ? null : sum / count;
+    }
+
+    public void CheckForAliveGuards()
+    {
+        if (LiveGuards().Any()) return;
         Flow?.ActivateSlowMotion();
         Flow?.CallGameComplete(CompleteDelay);
     }

@@ -72,14 +72,9 @@ public sealed class LevelSession
         return session;
     }
 
-    /// <summary>Destroys every object, so each singleton lets go of its instance, then resets the engine.</summary>
+    /// <summary>Resets the engine: every object is destroyed and every system drops its state.</summary>
     public static void TearDown()
     {
-        foreach (GameObject go in Engine.Objects.ToArray())
-            if (go.transform.parent == null) GameObject.DestroyImmediate(go);
-        // Objects an earlier engine reset dropped without destroying still hold their singletons.
-        if (GameController.instance is { } staleController) GameObject.DestroyImmediate(staleController.gameObject);
-        if (CameraController.instance is { } staleCamera) GameObject.DestroyImmediate(staleCamera.gameObject);
         Engine.Reset();
     }
 

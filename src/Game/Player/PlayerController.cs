@@ -89,16 +89,8 @@ public class PlayerController : Behaviour
     /// <summary>The yaw toward the mean of the live guards, or null when none is alive.</summary>
     public static Quaternion? FaceGuards(Vector3 from)
     {
-        Vector3 sum = Vector3.Zero;
-        int count = 0;
-        foreach (GameObject g in GameObject.FindGameObjectsWithTag("Guard"))
-        {
-            if (g.GetComponent<GuardController>() is not { active: true }) continue;
-            sum += g.transform.position;
-            count++;
-        }
-        if (count == 0) return null;
-        Vector3 d = sum / count - from;
+        if (GuardController.MeanPositionOfLiveGuards() is not Vector3 mean) return null;
+        Vector3 d = mean - from;
         d.Y = 0f;
         if (d.LengthSquared() < 1e-10f) return null;
         return Rotation.Euler(0f, Mathf.Repeat360(Rotation.Yaw(d)), 0f);

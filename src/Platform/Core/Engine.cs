@@ -220,6 +220,9 @@ public static class Engine
     /// <summary>Drops every object and all engine state (tests and tools start from here).</summary>
     public static void Reset()
     {
+        // Live objects are destroyed properly first, so their OnDisable/OnDestroy let go of what they hold.
+        foreach (GameObject go in objects.ToArray())
+            if (!go.destroyed && go.transform.parent == null) DestroyNow(go);
         Resetting?.Invoke();
         objects.Clear();
         components.Clear();
