@@ -17,11 +17,14 @@ internal static class PlainWorldMirror
     {
         public readonly HashSet<(RigidBody, RigidBody)> pairs = new();
         public readonly HashSet<RigidBodyShape> triggers = new();
+        // The layer's self-collision groups (the parts of one ragdoll), copied so both worlds skip the same pairs.
+        public readonly Dictionary<RigidBody, int> groups = new();
 
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
             if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
             if (triggers.Count > 0 && (triggers.Contains(sa) || triggers.Contains(sb))) return false;
+            if (groups.TryGetValue(sa.RigidBody, out int ga) && groups.TryGetValue(sb.RigidBody, out int gb) && ga == gb) return false;
             return !pairs.Contains((sa.RigidBody, sb.RigidBody)) && !pairs.Contains((sb.RigidBody, sa.RigidBody));
         }
     }
@@ -47,6 +50,7 @@ internal static class PlainWorldMirror
             b.Position = source.Position;
             b.Orientation = source.Orientation;
             copies[source] = b;
+            if (source.Tag is Rigidbody { selfCollisionGroup: not 0 } owner) filter.groups[b] = owner.selfCollisionGroup;
         }
         var shapes = sources.SelectMany(b => b.Shapes).OrderBy(s => s.ShapeId).ToList();
         foreach (RigidBodyShape s in shapes)
