@@ -46,7 +46,7 @@ public static class SceneFile
     {
         public required Type type;
         public string? child;
-        public readonly List<(MemberInfo member, Func<IReadOnlyDictionary<string, GameObject>, object?> value)> fields = new();
+        public readonly List<(MemberInfo member, Resolver value)> fields = new();
     }
 
     /// <summary>Reads and validates a scene file. Returns null and fills <paramref name="errors"/> when anything is wrong.</summary>
@@ -282,15 +282,15 @@ public static class SceneFile
         else ((PropertyInfo)m).SetValue(target, value);
     }
 
-    private delegate object? Resolver(IReadOnlyDictionary<string, GameObject> byId);
+    /// <summary>A converted field value; links to other objects are looked up when the scene is built.</summary>
+    internal delegate object? Resolver(IReadOnlyDictionary<string, GameObject> byId);
 
     /// <summary>Converts a JSON value to the member type; links are resolved when the scene is built.</summary>
-    private static Func<IReadOnlyDictionary<string, GameObject>, object?>? Convert(JsonElement v, Type type, string at, List<string> errors)
+    private static Resolver? Convert(JsonElement v, Type type, string at, List<string> errors)
     {
         int before = errors.Count;
         Resolver? r = ConvertValue(v, type, at, errors);
-        if (r == null || errors.Count > before) return null;
-        return ids => r(ids);
+        return errors.Count > before ? null : r;
     }
 
     private static Resolver? ConvertValue(JsonElement v, Type type, string at, List<string> errors)

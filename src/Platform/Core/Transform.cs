@@ -112,8 +112,6 @@ public sealed class Transform
         gameObject.OnParentChanged(wasActive);
     }
 
-    public Transform? parentOrNull => parentTransform;
-
     /// <summary>The first direct child with this name, or a path "a/b/c" of names.</summary>
     public Transform? Find(string path)
     {
