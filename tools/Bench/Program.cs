@@ -5,11 +5,15 @@ return args.FirstOrDefault() switch
 {
     "physics" => PhysicsBench.Run(),
     "levels" => LevelsBench.Run(),
+    "render" => RenderBench.Run(),
+    "alloc" => AllocBench.Run(),
+    "load" => LoadBench.Run(),
+    LoadBench.PassCommand => LoadBench.RunPass(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench physics|levels");
+    Console.Error.WriteLine("usage: Bench physics|levels|render|alloc|load");
     return 2;
 }

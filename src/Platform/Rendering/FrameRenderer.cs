@@ -26,10 +26,12 @@ public static class FrameRenderer
         {
             if (cam.targetTexture is not { } rt) continue;
             SceneRenderer.RenderShadows(cam);
+            FrameProfile.Mark(FrameProfile.Shadows);
             RenderTexture2D target = GpuTextures.Target(rt);
             Raylib.BeginTextureMode(target);
             SceneRenderer.RenderScene(cam, rt.width, rt.height, true);
             Raylib.EndTextureMode();
+            FrameProfile.Mark(FrameProfile.Scene);
         }
 
         float scale = RenderSettings.renderScale;
@@ -41,9 +43,11 @@ public static class FrameRenderer
         {
             if (cam.targetTexture != null) continue;
             SceneRenderer.RenderShadows(cam);
+            FrameProfile.Mark(FrameProfile.Shadows);
             Raylib.BeginTextureMode(scene);
             SceneRenderer.RenderScene(cam, w, h, first);
             Raylib.EndTextureMode();
+            FrameProfile.Mark(FrameProfile.Scene);
             first = false;
         }
         if (first)

@@ -52,18 +52,7 @@ public sealed class WindowHost
 
     public void Run()
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(startWidth, startHeight, title);
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("The window could not be opened (no display?).");
-            return;
-        }
-        isOpen = true;
-        Raylib.SetWindowMinSize(MinWindowSize, MinWindowSize);
-        Raylib.SetTargetFPS(TargetFps);
-        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!Open(startWidth, startHeight, title, paced: true)) return;
         if (startFullscreen) Raylib.ToggleFullscreen();
         Audio.AudioDevice.Open();
         bool fixedTime = fixedFrames || shotPath != null;
@@ -88,10 +77,7 @@ public sealed class WindowHost
                 Audio.AudioDevice.Update();
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-                FrameRenderer.RenderOffscreen(width, height);
-                Raylib.BeginDrawing();
-                FrameRenderer.Compose(width, height, 1f);
-                Raylib.EndDrawing();
+                DrawFrame(width, height);
                 Screenshot.ProcessPending(width, height);
 
                 frames++;
@@ -107,10 +93,47 @@ public sealed class WindowHost
         finally
         {
             Audio.AudioDevice.Close();
-            FrameRenderer.Shutdown();
-            Raylib.CloseWindow();
-            isOpen = false;
+            Close();
         }
+    }
+
+    /// <summary>Opens the window and its GL context; <paramref name="paced"/> holds it to the display and 60 frames per second.</summary>
+    internal static bool Open(int width, int height, string title, bool paced)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(paced ? flags | ConfigFlags.VSyncHint : flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no display?).");
+            return false;
+        }
+        isOpen = true;
+        Raylib.SetWindowMinSize(MinWindowSize, MinWindowSize);
+        Raylib.SetTargetFPS(paced ? TargetFps : 0);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    /// <summary>One drawn frame into the window: the 3D view, the UI and the overlays, then shown.</summary>
+    internal static void DrawFrame(int width, int height)
+    {
+        FrameRenderer.RenderOffscreen(width, height);
+        Raylib.BeginDrawing();
+        FrameRenderer.Compose(width, height, 1f);
+        FrameProfile.Mark(FrameProfile.Compose);
+        Raylib.EndDrawing();
+        FrameProfile.Mark(FrameProfile.Present);
+    }
+
+    /// <summary>Frees the GPU copies and closes the window.</summary>
+    internal static void Close()
+    {
+        FrameRenderer.Shutdown();
+        Raylib.CloseWindow();
+        isOpen = false;
+        GpuInfo.Forget();
     }
 
     private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;
