@@ -12,8 +12,9 @@ internal static class AllocBench
     /// <summary>Frames of flight and landing measured after the release.</summary>
     private const int FlightFrames = 480;
 
-    public static int Run()
+    public static int Run(bool byType)
     {
+        using AllocationTypes? types = byType ? new AllocationTypes() : null;
         double worst = 0;
         bool gen2 = false;
         for (int pass = 1; pass <= Passes; pass++)
@@ -25,10 +26,12 @@ internal static class AllocBench
                 game.Step(SettleFrames);
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 int gen0 = GC.CollectionCount(0), gen2Before = GC.CollectionCount(2), firstFrame = game.frames;
+                if (types != null) types.recording = true;
                 game.TapToPlay();
                 game.Aim();
                 game.Release();
                 game.Step(FlightFrames);
+                if (types != null) types.recording = false;
                 int frames = game.frames - firstFrame;
                 double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames;
                 int collections0 = GC.CollectionCount(0) - gen0, collections2 = GC.CollectionCount(2) - gen2Before;
@@ -37,6 +40,7 @@ internal static class AllocBench
                 gen2 |= collections2 > 0;
             }
         }
+        if (types != null) { Console.WriteLine("sampled allocations by type:"); types.Print(25); }
         Console.WriteLine(gen2 ? "gen-2 collections happened during play" : "no gen-2 collection during play");
         // Allocation does not depend on the machine's load: the worst level of any pass is the figure.
         Console.WriteLine($"alloc-per-frame: {worst:F0}");

@@ -6,7 +6,7 @@ return args.FirstOrDefault() switch
     "physics" => PhysicsBench.Run(),
     "levels" => LevelsBench.Run(),
     "render" => RenderBench.Run(),
-    "alloc" => AllocBench.Run(),
+    "alloc" => AllocBench.Run(byType: args.Contains("--by-type")),
     "load" => LoadBench.Run(),
     LoadBench.PassCommand => LoadBench.RunPass(),
     _ => Usage(),
@@ -14,6 +14,6 @@ return args.FirstOrDefault() switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Bench physics|levels|render|alloc|load");
+    Console.Error.WriteLine("usage: Bench physics|levels|render|alloc [--by-type]|load");
     return 2;
 }

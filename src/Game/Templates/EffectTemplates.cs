@@ -45,7 +45,7 @@ public static class EffectTemplates
     /// <summary>A round blob whose colours the particle writes through its property block.</summary>
     private static void BuildExplosionParticle(GameObject root)
     {
-        MeshRenderer r = Look(root, Primitives.Sphere(0.5f), new Material(Color.White, "Fireball"));
+        MeshRenderer r = Look(root, Shapes.Sphere(0.5f), new Material(Color.White, "Fireball"));
         r.castShadows = false;
         root.AddComponent<ExplosionParticle>();
     }
@@ -60,7 +60,7 @@ public static class EffectTemplates
         for (int i = 0; i < puffs; i++)
         {
             GameObject blob = Child(holder, "Puff " + i, Vector3.Zero);
-            MeshRenderer r = Look(blob, Primitives.Sphere(0.5f), new Material(Color.White, "Puff"));
+            MeshRenderer r = Look(blob, Shapes.Sphere(0.5f), new Material(Color.White, "Puff"));
             r.castShadows = false;
             blob.AddComponent<ExplosionParticle>();
         }
@@ -68,7 +68,7 @@ public static class EffectTemplates
 
     private static void BuildConfettiPiece(GameObject root)
     {
-        MeshRenderer r = Look(root, Primitives.Box(new Vector3(0.34f, 0.03f, 0.22f)), Glow(ConfettiColours[0], Color.FromBytes(60, 20, 20), "Confetti"));
+        MeshRenderer r = Look(root, Shapes.Box(new Vector3(0.34f, 0.03f, 0.22f)), Glow(ConfettiColours[0], Color.FromBytes(60, 20, 20), "Confetti"));
         r.castShadows = false;
         root.AddComponent<ConfettiBehavior>();
     }

@@ -109,7 +109,11 @@ public sealed class Animator : Behaviour
         if (clip != null && !clip.loop) time = MathF.Min(time, clip.length);
         FireEvents(clip, before, time);
         if (state != playing) { ApplyPose(); return; } // an event changed the state
-        foreach (StateMachineBehaviour b in playing.behaviours) Callback(() => b.OnStateUpdate(this, GetCurrentAnimatorStateInfo()));
+        foreach (StateMachineBehaviour b in playing.behaviours)
+        {
+            try { b.OnStateUpdate(this, GetCurrentAnimatorStateInfo()); }
+            catch (Exception e) { CallbackFailed(e); }
+        }
 
         for (int i = 0; i < MaxTransitionsPerStep; i++)
         {
@@ -180,15 +184,21 @@ public sealed class Animator : Behaviour
         float len = clip.length;
         if (!clip.loop || len <= 0)
         {
-            foreach (AnimationEvent e in clip.animationEvents)
+            IReadOnlyList<AnimationEvent> events = clip.animationEvents;
+            for (int i = 0; i < events.Count; i++)
+            {
+                AnimationEvent e = events[i];
                 if ((e.time > from || (from <= 0 && e.time == 0)) && e.time <= to) Call(e);
+            }
             return;
         }
         // Looping: walk the cycles the step covered.
         int firstCycle = (int)MathF.Floor(MathF.Max(from, 0) / len), lastCycle = (int)MathF.Floor(to / len);
+        IReadOnlyList<AnimationEvent> all = clip.animationEvents;
         for (int cycle = firstCycle; cycle <= lastCycle; cycle++)
-            foreach (AnimationEvent e in clip.animationEvents)
+            for (int i = 0; i < all.Count; i++)
             {
+                AnimationEvent e = all[i];
                 float at = cycle * len + e.time;
                 if ((at > from || (from <= 0 && at == 0)) && at <= to) Call(e);
             }
@@ -227,8 +237,10 @@ public sealed class Animator : Behaviour
     private static void Callback(Action a)
     {
         try { a(); }
-        catch (Exception e) { Log.Error($"State behaviour failed: {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { CallbackFailed(e); }
     }
+
+    private static void CallbackFailed(Exception e) => Log.Error($"State behaviour failed: {e.GetType().Name}: {e.Message}");
 
     // ----- pose -----
 
@@ -238,8 +250,10 @@ public sealed class Animator : Behaviour
         if (clip == null || clip.bindings.Count == 0) return;
         float t = clip.loop && clip.length > 0 ? time % clip.length : MathF.Min(time, clip.length);
         rotations.Clear();
-        foreach (var (path, property, curve) in clip.bindings)
+        IReadOnlyList<(string path, AnimatedProperty property, AnimationCurve curve)> bindings = clip.bindings;
+        for (int b = 0; b < bindings.Count; b++)
         {
+            var (path, property, curve) = bindings[b];
             Transform? target = Target(path);
             if (target == null) continue;
             float v = curve.Evaluate(t);

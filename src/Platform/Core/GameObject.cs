@@ -7,6 +7,8 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool activeSelfFlag = true;
+    /// <summary>Active itself and under active parents; kept up to date when activity or parents change.</summary>
+    private bool activeUnderParents;
     private int layerValue;
 
     public GameObject(string name = "GameObject") : this(name, true) { }
@@ -16,6 +18,7 @@ public sealed class GameObject
     {
         this.name = name;
         activeSelfFlag = active;
+        activeUnderParents = active;
         transform = new Transform(this);
         Engine.Register(this);
     }
@@ -35,7 +38,7 @@ public sealed class GameObject
     }
 
     public bool activeSelf => activeSelfFlag;
-    public bool activeInHierarchy => !destroyed && activeSelfFlag && (transform.parent?.gameObject.activeInHierarchy ?? true);
+    public bool activeInHierarchy => !destroyed && activeUnderParents;
     public IReadOnlyList<Component> Components => components;
 
     public bool CompareTag(string t) => tag == t;
@@ -45,11 +48,19 @@ public sealed class GameObject
         if (activeSelfFlag == value || destroyed) return;
         bool was = activeInHierarchy;
         activeSelfFlag = value;
+        RefreshActivity();
         Engine.OnHierarchyActivityChanged(this, was);
+    }
+
+    private void RefreshActivity()
+    {
+        activeUnderParents = activeSelfFlag && (transform.parent?.gameObject.activeInHierarchy ?? true);
+        foreach (Transform child in transform.childList) child.gameObject.RefreshActivity();
     }
 
     internal void OnParentChanged(bool wasActiveInHierarchy)
     {
+        RefreshActivity();
         SceneManager.OnParentChanged(this);
         Engine.OnHierarchyActivityChanged(this, wasActiveInHierarchy);
     }
@@ -91,14 +102,23 @@ public sealed class GameObject
         return component != null;
     }
 
-    public T[] GetComponents<T>() where T : class => components.Where(c => !c.destroyed).OfType<T>().ToArray();
+    public T[] GetComponents<T>() where T : class
+    {
+        int n = 0;
+        foreach (Component c in components) if (c is T && !c.destroyed) n++;
+        if (n == 0) return [];
+        var found = new T[n];
+        n = 0;
+        foreach (Component c in components) if (c is T t && !c.destroyed) found[n++] = t;
+        return found;
+    }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return null;
         T? own = GetComponent<T>();
         if (own != null) return own;
-        foreach (Transform child in transform.Children)
+        foreach (Transform child in transform.childList)
         {
             T? found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -117,7 +137,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !activeInHierarchy) return;
         foreach (Component c in components) if (c is T t && !c.destroyed) list.Add(t);
-        foreach (Transform child in transform.Children) child.gameObject.CollectInChildren(list, includeInactive);
+        foreach (Transform child in transform.childList) child.gameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -42,7 +42,7 @@ public static class Loop
             Time.InFixedStep = true;
             try
             {
-                Engine.ForEachEnabled(static c => c.FixedUpdate(), "FixedUpdate");
+                Engine.Run(Hook.FixedUpdate);
                 PhysicsStep?.Invoke();
             }
             finally { Time.InFixedStep = false; }
@@ -53,11 +53,11 @@ public static class Loop
         if (steps == MaxFixedStepsPerFrame && fixedAccumulator > Time.FixedStep) fixedAccumulator = 0; // drop what a stall left behind
 
         Engine.RunPendingStarts();
-        Engine.ForEachEnabled(static c => c.Update(), "Update");
+        Engine.Run(Hook.Update);
         Scheduler.RunFrame();
         MainThread.Drain();
         AnimationStep?.Invoke(Time.deltaTime);
-        Engine.ForEachEnabled(static c => c.LateUpdate(), "LateUpdate");
+        Engine.Run(Hook.LateUpdate);
         FrameLate?.Invoke();
 
         Engine.FlushDestroyed();

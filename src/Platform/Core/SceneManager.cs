@@ -118,7 +118,7 @@ public static class SceneManager
     private static void SetSceneRecursive(GameObject go, Scene? s)
     {
         go.scene = s;
-        foreach (Transform c in go.transform.Children) SetSceneRecursive(c.gameObject, s);
+        foreach (Transform c in go.transform.childList) SetSceneRecursive(c.gameObject, s);
     }
 
     internal static void MoveToPersistent(GameObject go)

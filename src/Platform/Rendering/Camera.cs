@@ -42,6 +42,23 @@ public sealed class Camera : Behaviour
 
     public static IReadOnlyList<Camera> allCameras => cameras.Where(c => c.isActiveAndEnabled).OrderBy(c => c.depth).ToList();
 
+    private static readonly List<Camera> drawOrder = new();
+
+    /// <summary>The enabled cameras by depth (ties in creation order), in a list reused every call: read it at once.</summary>
+    internal static List<Camera> ActiveByDepth()
+    {
+        drawOrder.Clear();
+        foreach (Camera c in cameras) if (c.isActiveAndEnabled) drawOrder.Add(c);
+        for (int i = 1; i < drawOrder.Count; i++)
+        {
+            Camera c = drawOrder[i];
+            int j = i - 1;
+            while (j >= 0 && drawOrder[j].depth > c.depth) { drawOrder[j + 1] = drawOrder[j]; j--; }
+            drawOrder[j + 1] = c;
+        }
+        return drawOrder;
+    }
+
     protected internal override void Awake() => cameras.Add(this);
     protected internal override void OnDestroy() => cameras.Remove(this);
 

@@ -22,7 +22,8 @@ public static class FrameRenderer
 
     internal static void RenderOffscreen(int targetWidth, int targetHeight)
     {
-        foreach (Camera cam in Camera.allCameras)
+        List<Camera> cameras = Camera.ActiveByDepth();
+        foreach (Camera cam in cameras)
         {
             if (cam.targetTexture is not { } rt) continue;
             SceneRenderer.RenderShadows(cam);
@@ -39,7 +40,7 @@ public static class FrameRenderer
         int h = Math.Clamp((int)(targetHeight * scale * Supersampling), 1, MaxTargetSize);
         EnsureScene(w, h);
         bool first = true;
-        foreach (Camera cam in Camera.allCameras)
+        foreach (Camera cam in cameras)
         {
             if (cam.targetTexture != null) continue;
             SceneRenderer.RenderShadows(cam);

@@ -72,24 +72,34 @@ public abstract class Renderer : Behaviour
 
     protected internal override void OnDestroy() => renderers.Remove(this);
 
+    private static readonly List<Vector4[]> frusta = new();
+    private static readonly List<Renderer> snapshot = new();
+
     private static void UpdateVisibility()
     {
-        IReadOnlyList<Camera> cams = Camera.allCameras;
-        var frusta = cams.Select(c => ViewMath.FrustumPlanes(c.viewProjectionMatrix)).ToList();
-        foreach (Renderer r in renderers.ToArray())
+        List<Camera> cams = Camera.ActiveByDepth();
+        while (frusta.Count < cams.Count) frusta.Add(new Vector4[ViewMath.FrustumPlaneCount]);
+        for (int i = 0; i < cams.Count; i++) ViewMath.FrustumPlanes(cams[i].viewProjectionMatrix, frusta[i]);
+        int cameraCount = cams.Count;
+        // A snapshot: visibility handlers may add or remove renderers.
+        snapshot.Clear();
+        snapshot.AddRange(renderers);
+        for (int i = 0; i < snapshot.Count; i++)
         {
+            Renderer r = snapshot[i];
             if (r.destroyed) continue;
             bool visible = false;
             if (r.isActiveAndEnabled)
             {
                 var (centre, radius) = r.worldBounds;
-                foreach (Vector4[] planes in frusta)
-                    if (ViewMath.SphereInFrustum(planes, centre, radius)) { visible = true; break; }
+                for (int k = 0; k < cameraCount && !visible; k++)
+                    visible = ViewMath.SphereInFrustum(frusta[k], centre, radius);
             }
             if (visible == r.isVisible) continue;
             r.isVisible = visible;
             r.Notify(visible);
         }
+        snapshot.Clear();
     }
 
     private void Notify(bool visible)
@@ -99,8 +109,17 @@ public abstract class Renderer : Behaviour
         string operation = visible ? "OnBecameVisible" : "OnBecameInvisible";
         foreach (Component c in gameObject.Components.ToArray())
         {
-            MethodInfo? m = c.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            MethodInfo? m = FindOperation(c.GetType(), operation);
             if (m != null && c is not Behaviour { enabled: false }) Engine.Guard(c, operation, () => m.Invoke(c, null));
         }
+    }
+
+    private static readonly Dictionary<(Type, string), MethodInfo?> operations = new();
+
+    private static MethodInfo? FindOperation(Type type, string operation)
+    {
+        if (!operations.TryGetValue((type, operation), out MethodInfo? m))
+            operations[(type, operation)] = m = type.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m;
     }
 }
