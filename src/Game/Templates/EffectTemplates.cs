@@ -31,6 +31,11 @@ public static class EffectTemplates
         Color.FromBytes(110, 230, 90), Color.FromBytes(200, 110, 255), Color.FromBytes(255, 140, 40),
     ];
 
+    // Shared by every blob and piece: the particles colour themselves through their property blocks.
+    private static readonly Lazy<Material> Fireball = new(() => new Material(Color.White, "Fireball"));
+    private static readonly Lazy<Material> Puff = new(() => new Material(Color.White, "Puff"));
+    private static readonly Lazy<Material> ConfettiPaint = new(() => Glow(ConfettiColours[0], Color.FromBytes(60, 20, 20), "Confetti"));
+
     public static void Register()
     {
         Templates.Register(ExplosionParticleName, BuildExplosionParticle);
@@ -45,7 +50,7 @@ public static class EffectTemplates
     /// <summary>A round blob whose colours the particle writes through its property block.</summary>
     private static void BuildExplosionParticle(GameObject root)
     {
-        MeshRenderer r = Look(root, Shapes.Sphere(0.5f), new Material(Color.White, "Fireball"));
+        MeshRenderer r = Look(root, Shapes.Sphere(0.5f), Fireball.Value);
         r.castShadows = false;
         root.AddComponent<ExplosionParticle>();
     }
@@ -60,7 +65,7 @@ public static class EffectTemplates
         for (int i = 0; i < puffs; i++)
         {
             GameObject blob = Child(holder, "Puff " + i, Vector3.Zero);
-            MeshRenderer r = Look(blob, Shapes.Sphere(0.5f), new Material(Color.White, "Puff"));
+            MeshRenderer r = Look(blob, Shapes.Sphere(0.5f), Puff.Value);
             r.castShadows = false;
             blob.AddComponent<ExplosionParticle>();
         }
@@ -68,7 +73,7 @@ public static class EffectTemplates
 
     private static void BuildConfettiPiece(GameObject root)
     {
-        MeshRenderer r = Look(root, Shapes.Box(new Vector3(0.34f, 0.03f, 0.22f)), Glow(ConfettiColours[0], Color.FromBytes(60, 20, 20), "Confetti"));
+        MeshRenderer r = Look(root, Shapes.Box(new Vector3(0.34f, 0.03f, 0.22f)), ConfettiPaint.Value);
         r.castShadows = false;
         root.AddComponent<ConfettiBehavior>();
     }

@@ -71,12 +71,12 @@ public static class Engine
         if (!c.awoken)
         {
             c.awoken = true;
-            Guard(c, "Awake", c.Awake);
+            Call(c, LifecycleHook.Awake);
         }
         if (!c.destroyed && c.SelfEnabled && c.gameObject.activeInHierarchy && !c.enabledCalled)
         {
             c.enabledCalled = true;
-            Guard(c, "OnEnable", c.OnEnable);
+            Call(c, LifecycleHook.OnEnable);
         }
     }
 
@@ -85,7 +85,7 @@ public static class Engine
         if (!c.enabledCalled) return;
         c.enabledCalled = false;
         if (c is Behaviour b) Scheduler.OnOwnerDisabled(b);
-        Guard(c, "OnDisable", c.OnDisable);
+        Call(c, LifecycleHook.OnDisable);
     }
 
     internal static void OnEnabledChanged(Behaviour b, bool enabled)
@@ -100,7 +100,7 @@ public static class Engine
         bool now = go.activeInHierarchy;
         if (now == wasActive) return;
         // Snapshot first: callbacks may change the hierarchy.
-        var affected = new List<Component>();
+        List<Component> affected = RentList();
         Collect(go, affected);
         foreach (Component c in affected)
         {
@@ -108,6 +108,18 @@ public static class Engine
             if (now) { if (c.gameObject.activeInHierarchy) Wake(c); }
             else if (!c.gameObject.activeInHierarchy) Sleep(c);
         }
+        ReturnList(affected);
+    }
+
+    // Snapshot lists, reused: activity changes happen every frame (the aim's dotted path) and may nest.
+    private static readonly Stack<List<Component>> spareLists = new();
+
+    private static List<Component> RentList() => spareLists.Count > 0 ? spareLists.Pop() : new List<Component>();
+
+    private static void ReturnList(List<Component> list)
+    {
+        list.Clear();
+        spareLists.Push(list);
     }
 
     private static void Collect(GameObject go, List<Component> into)
@@ -162,6 +174,25 @@ public static class Engine
 
     private static readonly string[] HookNames = Enum.GetNames<Hook>();
 
+    /// <summary>Runs a lifecycle hook and logs what it throws (without making a delegate per call).</summary>
+    private static void Call(Component c, LifecycleHook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case LifecycleHook.Awake: c.Awake(); break;
+                case LifecycleHook.OnEnable: c.OnEnable(); break;
+                case LifecycleHook.OnDisable: c.OnDisable(); break;
+                case LifecycleHook.OnDestroy: c.OnDestroy(); break;
+                case LifecycleHook.OnApplicationQuit: c.OnApplicationQuit(); break;
+            }
+        }
+        catch (Exception e) when (!IsFatal(e)) { LogFailure(c, LifecycleNames[(int)hook], e); }
+    }
+
+    private static readonly string[] LifecycleNames = Enum.GetNames<LifecycleHook>();
+
     /// <summary>Runs a hook and logs what it throws, so one faulty component never stops the frame.</summary>
     internal static void Guard(Component c, string hook, Action action)
     {
@@ -201,15 +232,16 @@ public static class Engine
     internal static void DestroyNow(GameObject go)
     {
         structureVersion++;
-        var affected = new List<Component>();
+        List<Component> affected = RentList();
         Collect(go, affected);
         foreach (Component c in affected) Sleep(c);
         foreach (Component c in affected)
         {
             if (c.destroyed) continue;
-            if (c.awoken) Guard(c, "OnDestroy", c.OnDestroy);
+            if (c.awoken) Call(c, LifecycleHook.OnDestroy);
             MarkDestroyed(c);
         }
+        ReturnList(affected);
         go.transform.parent?.DetachChild(go.transform);
         MarkDestroyedTree(go);
         structureDirty = true;
@@ -226,7 +258,7 @@ public static class Engine
     {
         structureVersion++;
         Sleep(c);
-        if (c.awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.awoken) Call(c, LifecycleHook.OnDestroy);
         MarkDestroyed(c);
         c.gameObject.RemoveComponentRecord(c);
         structureDirty = true;
@@ -255,7 +287,7 @@ public static class Engine
         if (IsQuitting) return;
         IsQuitting = true;
         foreach (Component c in components.ToArray())
-            if (!c.destroyed && c.awoken) Guard(c, "OnApplicationQuit", c.OnApplicationQuit);
+            if (!c.destroyed && c.awoken) Call(c, LifecycleHook.OnApplicationQuit);
     }
 
     /// <summary>Drops every object and all engine state (tests and tools start from here).</summary>

@@ -182,12 +182,47 @@ public sealed class GameObject
         => Templates.Instantiate(template, position, rotation, parent);
 
     /// <summary>The first active object with this tag, or null.</summary>
-    public static GameObject? FindWithTag(string tag) => Engine.ActiveObjects().FirstOrDefault(o => o.tag == tag);
+    public static GameObject? FindWithTag(string tag)
+    {
+        IReadOnlyList<GameObject> all = Engine.Objects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            GameObject o = all[i];
+            if (!o.destroyed && o.activeInHierarchy && o.tag == tag) return o;
+        }
+        return null;
+    }
 
-    public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.ActiveObjects().Where(o => o.tag == tag).ToArray();
+    public static GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        FindGameObjectsWithTag(tag, found);
+        return found.ToArray();
+    }
+
+    /// <summary>The active objects with this tag, in creation order, into a list the caller keeps (no garbage per call).</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        IReadOnlyList<GameObject> all = Engine.Objects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            GameObject o = all[i];
+            if (!o.destroyed && o.activeInHierarchy && o.tag == tag) results.Add(o);
+        }
+    }
 
     /// <summary>The first active object with this name, or null.</summary>
-    public static GameObject? Find(string name) => Engine.ActiveObjects().FirstOrDefault(o => o.name == name);
+    public static GameObject? Find(string name)
+    {
+        IReadOnlyList<GameObject> all = Engine.Objects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            GameObject o = all[i];
+            if (!o.destroyed && o.activeInHierarchy && o.name == name) return o;
+        }
+        return null;
+    }
 
     /// <summary>The first component of this type on an active object.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => FindObjectsOfType<T>(includeInactive).FirstOrDefault();

@@ -152,12 +152,19 @@ public sealed class Transform
     public Transform? Find(string path)
     {
         Transform? current = this;
-        foreach (string part in path.Split('/'))
+        ReadOnlySpan<char> rest = path;
+        while (true)
         {
-            current = current?.children.FirstOrDefault(c => c.name == part);
-            if (current == null) return null;
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
+            Transform? next = null;
+            foreach (Transform c in current.children)
+                if (part.SequenceEqual(c.name)) { next = c; break; }
+            if (next == null) return null;
+            current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>The first descendant (depth first) with this name.</summary>

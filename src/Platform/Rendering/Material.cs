@@ -5,7 +5,8 @@ namespace Platform.Rendering;
 /// <summary>Colours and numbers for the lit shader, shared by every renderer that uses the material.</summary>
 public sealed class Material
 {
-    private readonly Dictionary<string, float> floats = new();
+    // Made on the first number set: many materials only have colours.
+    private Dictionary<string, float>? floats;
     private readonly Dictionary<string, Color> colors = new();
 
     public Material(Color color, string name = "Material")
@@ -16,7 +17,7 @@ public sealed class Material
 
     public Material(Material other) : this(other.color, other.name)
     {
-        foreach (var kv in other.floats) floats[kv.Key] = kv.Value;
+        if (other.floats != null) foreach (var kv in other.floats) SetFloat(kv.Key, kv.Value);
         foreach (var kv in other.colors) colors[kv.Key] = kv.Value;
         mainTexture = other.mainTexture;
         unlit = other.unlit;
@@ -28,9 +29,9 @@ public sealed class Material
     /// <summary>Unlit materials show their colour as it is (lines, effects).</summary>
     public bool unlit { get; set; }
 
-    public void SetFloat(string property, float value) => floats[property] = value;
+    public void SetFloat(string property, float value) => (floats ??= new())[property] = value;
     public void SetColor(string property, Color value) => colors[property] = value;
-    public bool HasProperty(string property) => floats.ContainsKey(property) || colors.ContainsKey(property) || ShaderDefaults.Has(property);
-    public float GetFloat(string property) => floats.TryGetValue(property, out float v) ? v : ShaderDefaults.Float(property);
+    public bool HasProperty(string property) => (floats?.ContainsKey(property) ?? false) || colors.ContainsKey(property) || ShaderDefaults.Has(property);
+    public float GetFloat(string property) => floats != null && floats.TryGetValue(property, out float v) ? v : ShaderDefaults.Float(property);
     public Color GetColor(string property) => colors.TryGetValue(property, out Color c) ? c : ShaderDefaults.Color(property);
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Reflection;
 using Platform.Core;
@@ -107,11 +108,30 @@ public abstract class Renderer : Behaviour
         try { (visible ? becameVisible : becameInvisible)?.Invoke(); }
         catch (Exception e) { Log.Error($"{GetType().Name} on \"{name}\": visibility handler failed: {e.Message}"); }
         string operation = visible ? "OnBecameVisible" : "OnBecameInvisible";
-        foreach (Component c in gameObject.Components.ToArray())
+        IReadOnlyList<Component> own = gameObject.Components;
+        int count = own.Count;
+        Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            MethodInfo? m = FindOperation(c.GetType(), operation);
-            if (m != null && c is not Behaviour { enabled: false }) Engine.Guard(c, operation, () => m.Invoke(c, null));
+            for (int i = 0; i < count; i++) snapshot[i] = own[i];
+            for (int i = 0; i < count; i++)
+            {
+                Component c = snapshot[i];
+                MethodInfo? m = FindOperation(c.GetType(), operation);
+                if (m != null && c is not Behaviour { enabled: false }) CallOperation(c, m, operation);
+            }
         }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Component>.Shared.Return(snapshot);
+        }
+    }
+
+    private static void CallOperation(Component c, MethodInfo m, string operation)
+    {
+        try { m.Invoke(c, null); }
+        catch (Exception e) when (e is not OutOfMemoryException) { Engine.LogFailure(c, operation, e); }
     }
 
     private static readonly Dictionary<(Type, string), MethodInfo?> operations = new();
