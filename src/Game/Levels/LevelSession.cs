@@ -93,19 +93,7 @@ public sealed class LevelSession
     }
 
     /// <summary>The level controller as the boot scene makes it: kept across loads, with the catalogues and the layer masks.</summary>
-    public static GameController CreateController()
-    {
-        var holder = new GameObject("GameController", active: false);
-        GameObject.DontDestroyOnLoad(holder);
-        GameController controller = holder.AddComponent(new GameController(), c =>
-        {
-            c.levelData = Catalogues.Levels;
-            c.heroData = Catalogues.Heroes;
-        });
-        GameLayers.ApplyTo(controller);
-        holder.SetActive(true);
-        return controller;
-    }
+    public static GameController CreateController() => LevelControllerBuilder.Build(Catalogues.Levels, null, Catalogues.Heroes);
 
     private PlayerController? heroSeen;
 
