@@ -184,6 +184,7 @@ public partial class GameController : Behaviour
         loseItButton?.SetActive(true);
 
         attempt.Reset();
+        LevelBounds.AddToLevel();
 
         if (coinCounter != null) coinCounter.text = GameData.coins.ToString();
         if (currentLevel != null) currentLevel.text = GameData.level.ToString();
