@@ -12,9 +12,6 @@ public abstract class GameTest : EngineTest
 {
     protected GameTest()
     {
-        Prefs.Reload();
-        AdManager.Instance = null;
-        NotificationManager.Instance = null;
         // As after the boot's one-time set-up; the boot tests start from a fresh process state instead.
         GameData.NewGameData();
         GameData.saveFilePath = GameData.DesktopSaveFilePath();

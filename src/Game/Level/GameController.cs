@@ -25,8 +25,7 @@ public partial class GameController : Behaviour
 
     public static GameController? instance { get; private set; }
 
-    // An engine reset drops every object without destroying it; the singleton goes with them.
-    static GameController() => Engine.Resetting += () => instance = null;
+    internal static void ResetInstance() => instance = null;
 
     // ----- content-supplied references (set by the boot scene's layout) -----
     public LevelData? levelData;

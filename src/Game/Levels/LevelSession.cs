@@ -73,19 +73,12 @@ public sealed class LevelSession
     }
 
     /// <summary>Resets the engine: every object is destroyed and every system drops its state.</summary>
-    public static void TearDown()
-    {
-        Engine.Reset();
-    }
+    public static void TearDown() => GameStatics.Reset();
 
     /// <summary>A fresh engine and game state with the game's layers, templates and scenes registered.</summary>
     public static void Prepare(int levelNumber)
     {
         TearDown();
-        Settings.Reset();
-        ServiceRegistry.Reset();
-        GameData.ResetToProcessStart();
-        AnalyticsManager.Reset();
         Rand.InitState(Seed);
         GameData.level = levelNumber;
 
