@@ -23,6 +23,7 @@ internal static class RenderBench
     {
         public readonly Dictionary<string, double> partMs = Parts.ToDictionary(p => p, _ => 0.0);
         public double bareMs;
+        public long shadowDraws, shadowTriangles, sceneDraws, sceneTriangles, bytes;
         public int frames;
         public double frameMs => partMs.Values.Sum() / Math.Max(1, frames);
         public double fps => 1000.0 / Math.Max(1e-9, frameMs);
@@ -50,7 +51,9 @@ internal static class RenderBench
                     if (f == null) { Console.Error.WriteLine($"{level}: did not load"); return 1; }
                     Console.WriteLine($"pass {pass} {level}: {f.fps:F1} fps ({f.frameMs:F1} ms: "
                         + string.Join(", ", Parts.Select(p => $"{p} {f.partMs[p] / f.frames:F1}"))
-                        + $"); bare loop {f.bareFps:F1} fps; ratio {f.ratio:F2}");
+                        + $"); bare loop {f.bareFps:F1} fps; ratio {f.ratio:F2}; "
+                        + $"shadow pass {f.shadowDraws / f.frames} draws {f.shadowTriangles / f.frames / 1000}K triangles, "
+                        + $"scene pass {f.sceneDraws / f.frames} draws {f.sceneTriangles / f.frames / 1000}K triangles; drawing made {f.bytes / f.frames} B per frame");
                     if (!best.TryGetValue(level, out LevelFigures? b) || f.fps > b.fps) best[level] = f;
                 }
             }
@@ -103,8 +106,14 @@ internal static class RenderBench
             f.partMs[part] += Stopwatch.GetElapsedTime(lastMark, now).TotalMilliseconds;
             lastMark = now;
         };
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         WindowHost.DrawFrame(BenchGame.Width, BenchGame.Height);
+        f.bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         FrameProfile.partEnded = null;
+        f.shadowDraws += RenderStats.shadowDraws;
+        f.shadowTriangles += RenderStats.shadowTriangles;
+        f.sceneDraws += RenderStats.sceneDraws;
+        f.sceneTriangles += RenderStats.sceneTriangles;
 
         Camera? cam = Camera.main;
         if (cam != null)

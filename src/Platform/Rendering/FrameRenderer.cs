@@ -22,6 +22,7 @@ public static class FrameRenderer
 
     internal static void RenderOffscreen(int targetWidth, int targetHeight)
     {
+        RenderStats.Clear();
         List<Camera> cameras = Camera.ActiveByDepth();
         foreach (Camera cam in cameras)
         {

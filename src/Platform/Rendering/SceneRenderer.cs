@@ -33,7 +33,12 @@ internal static unsafe class SceneRenderer
             if (GpuMeshes.Get(mr.mesh) is not { } parts) continue;
             if (AlphaOf(mr, 0) < OpaqueAlpha) continue;
             Matrix4x4 model = GlConvert.ToRaylib(mr.transform.localToWorldMatrix);
-            foreach (var part in parts) Raylib.DrawMesh(part, Lit.depthMaterial, model);
+            foreach (var part in parts)
+            {
+                Raylib.DrawMesh(part, Lit.depthMaterial, model);
+                RenderStats.shadowDraws++;
+                RenderStats.shadowTriangles += part.TriangleCount;
+            }
         }
         End3D(ShadowMap.Size, ShadowMap.Size);
         Raylib.EndTextureMode();
@@ -162,6 +167,8 @@ internal static unsafe class SceneRenderer
             s.Set("unlit", m.unlit ? 1 : 0);
             s.SetTexture(m.mainTexture != null ? GpuTextures.Get(m.mainTexture) : GpuTextures.White);
             Raylib.DrawMesh(parts[i], s.material, model);
+            RenderStats.sceneDraws++;
+            RenderStats.sceneTriangles += parts[i].TriangleCount;
         }
     }
 
