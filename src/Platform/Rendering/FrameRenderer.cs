@@ -23,6 +23,7 @@ public static class FrameRenderer
     internal static void RenderOffscreen(int targetWidth, int targetHeight)
     {
         RenderStats.Clear();
+        SceneRenderer.BeginFrame();
         List<Camera> cameras = Camera.ActiveByDepth();
         foreach (Camera cam in cameras)
         {

@@ -3,16 +3,12 @@ using System.Runtime.InteropServices;
 namespace Platform.Rendering;
 
 /// <summary>What draws the window: the GL renderer string, and whether it is a software rasteriser.</summary>
-public static partial class GpuInfo
+public static class GpuInfo
 {
-    private const uint GlRenderer = 0x1F01;
     /// <summary>Names in the renderer string of the software rasterisers a player may end up with.</summary>
     private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "software", "swiftshader", "swrast"];
 
     private static string? rendererName;
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
-    private static partial IntPtr GlGetString(uint name);
 
     /// <summary>The GL renderer string of the open window; empty without a window or when it cannot be read.</summary>
     public static string renderer
@@ -21,9 +17,9 @@ public static partial class GpuInfo
         {
             if (!WindowHost.isOpen) return "";
             if (rendererName != null) return rendererName;
-            try { rendererName = Marshal.PtrToStringUTF8(GlGetString(GlRenderer)) ?? ""; }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { rendererName = ""; }
-            return rendererName;
+            string name = "";
+            GlNative.Try(() => name = Marshal.PtrToStringUTF8(GlNative.GetString(GlNative.Renderer)) ?? "");
+            return rendererName = name;
         }
     }
 

@@ -7,7 +7,8 @@ namespace Platform.Rendering;
 /// <summary>The loaded lit shader with its uniform locations, and the Raylib materials that carry it.</summary>
 internal sealed unsafe class LitShader
 {
-    public const int ShadowSlot = 10;
+    /// <summary>Texture units of the two shadow maps (kept casters, moving casters), clear of Raylib's own.</summary>
+    public const int StillShadowSlot = 10, MovingShadowSlot = 11;
 
     public readonly Shader shader;
     public readonly Shader depth;

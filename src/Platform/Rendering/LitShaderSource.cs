@@ -34,7 +34,8 @@ internal static class LitShaderSource
         in vec2 fragTexCoord;
         in vec4 fragShadow;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowStill;
+        uniform sampler2DShadow shadowMoving;
         uniform vec4 baseColor;
         uniform vec3 diffColor;
         uniform vec3 emissionColor;
@@ -52,20 +53,31 @@ internal static class LitShaderSource
         uniform vec2 fogRange;
         uniform int fogOn;
         uniform int shadowOn;
+        uniform int movingOn;
         uniform float shadowTexel;
         uniform float shadowStrength;
         out vec4 finalColor;
+
+        // Four compared, filtered taps on a turned square: each tap is the lit share of 2 x 2 texels,
+        // together a soft edge about five texels wide.
+        const vec2 taps[4] = vec2[4](vec2(-1.5, -0.5), vec2(0.5, -1.5), vec2(1.5, 0.5), vec2(-0.5, 1.5));
+
+        float litShare(sampler2DShadow map, vec3 p)
+        {
+            float lit = 0.0;
+            for (int i = 0; i < 4; i++) lit += texture(map, vec3(p.xy + taps[i] * shadowTexel, p.z));
+            return lit * 0.25;
+        }
 
         float sunVisibility(vec3 n, vec3 l)
         {
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.004 * (1.0 - dot(n, l)), 0.0012);
-            float lit = 0.0;
-            for (int x = -2; x <= 2; x++)
-                for (int y = -2; y <= 2; y++)
-                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-            return lit / 25.0;
+            p.z -= bias;
+            float lit = litShare(shadowStill, p);
+            if (movingOn == 1) lit = min(lit, litShare(shadowMoving, p));
+            return lit;
         }
 
         void main()

@@ -10,39 +10,45 @@ internal static unsafe class SceneRenderer
 {
     private const float OpaqueAlpha = 0.999f;
     private static LitShader? lit;
-    private static ShadowMap? shadow;
+    private static readonly Dictionary<Camera, ShadowView> shadowViews = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<Camera> goneViews = new();
+    private static readonly Frustum viewFrustum = new();
+    private static readonly List<(float distance, MeshRenderer r)> transparent = new();
+    private static readonly List<LineRenderer> lines = new();
+    private static readonly Comparison<(float distance, MeshRenderer r)> FarthestFirst = static (a, b) => b.distance.CompareTo(a.distance);
+    private static ShadowView? current;
 
     private static LitShader Lit => lit ??= new LitShader();
+
+    /// <summary>Once per drawn frame, before any camera: which renderers have stood still, and shadow views of cameras gone.</summary>
+    public static void BeginFrame()
+    {
+        foreach (Renderer r in Renderer.all) if (r is MeshRenderer mr) mr.TrackStillness();
+        foreach (var (cam, view) in shadowViews)
+            if (cam.destroyed || Time.frameCount - view.drawnFrame > 1) goneViews.Add(cam);
+        foreach (Camera cam in goneViews)
+        {
+            shadowViews[cam].Unload();
+            shadowViews.Remove(cam);
+        }
+        goneViews.Clear();
+    }
 
     /// <summary>The shadow pass; runs before the target of the scene is bound.</summary>
     public static void RenderShadows(Camera cam)
     {
+        current = null;
         Light? sun = Light.sun;
         if (sun == null || !sun.shadows) return;
-        shadow ??= new ShadowMap();
-        if (!shadow.valid) return;
-        var (view, proj) = shadow.Aim(cam.transform.position, cam.transform.forward, sun.transform.forward);
-        Raylib.BeginTextureMode(shadow.target);
-        Rlgl.Viewport(0, 0, ShadowMap.Size, ShadowMap.Size);
-        Rlgl.ClearColor(255, 255, 255, 255);
-        Rlgl.ClearScreenBuffers();
-        Begin3D(view, proj);
-        foreach (Renderer r in Renderer.all)
-        {
-            if (r is not MeshRenderer mr || !mr.castShadows || !mr.isActiveAndEnabled || mr.mesh == null) continue;
-            if (GpuMeshes.Get(mr.mesh) is not { } parts) continue;
-            if (AlphaOf(mr, 0) < OpaqueAlpha) continue;
-            Matrix4x4 model = GlConvert.ToRaylib(mr.transform.localToWorldMatrix);
-            foreach (var part in parts)
-            {
-                Raylib.DrawMesh(part, Lit.depthMaterial, model);
-                RenderStats.shadowDraws++;
-                RenderStats.shadowTriangles += part.TriangleCount;
-            }
-        }
-        End3D(ShadowMap.Size, ShadowMap.Size);
-        Raylib.EndTextureMode();
+        if (!shadowViews.TryGetValue(cam, out ShadowView? view)) shadowViews[cam] = view = new ShadowView();
+        if (!view.valid) return;
+        view.Render(cam, sun, Lit.depthMaterial);
+        current = view;
     }
+
+    /// <summary>Drawn into the sun's maps: an enabled, opaque shadow caster with a mesh.</summary>
+    internal static bool IsShadowCaster(MeshRenderer r)
+        => r.castShadows && !r.destroyed && r.mesh != null && r.isActiveAndEnabled && AlphaOf(r, 0) >= OpaqueAlpha;
 
     /// <summary>Sky and scene for one camera into the bound target of the given size.</summary>
     public static void RenderScene(Camera cam, int width, int height, bool clear)
@@ -65,32 +71,51 @@ internal static unsafe class SceneRenderer
         }
 
         Matrix4x4 view = cam.viewMatrix, proj = cam.ProjectionMatrix(width / (float)Math.Max(1, height));
+        viewFrustum.Set(view * proj);
         SetFrameUniforms(cam);
         Begin3D(view, proj);
 
-        var transparent = new List<(float distance, MeshRenderer r)>();
-        var lines = new List<LineRenderer>();
+        transparent.Clear();
+        lines.Clear();
         Vector3 eye = cam.transform.position;
         foreach (Renderer r in Renderer.all)
         {
             if (!r.isActiveAndEnabled) continue;
             if (r is LineRenderer line) { lines.Add(line); continue; }
             if (r is not MeshRenderer mr || mr.mesh == null) continue;
+            var (centre, radius) = mr.worldBounds;
+            if (!viewFrustum.Contains(centre, radius)) continue;
             if (AlphaOf(mr, 0) < OpaqueAlpha) { transparent.Add((Vector3.DistanceSquared(eye, mr.transform.position), mr)); continue; }
             DrawMesh(mr);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var (_, r) in transparent.OrderByDescending(t => t.distance)) DrawMesh(r);
+        // Stable, so equally far pieces keep their order from frame to frame.
+        StableSort(transparent);
+        foreach (var (_, r) in transparent) DrawMesh(r);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (LineRenderer line in lines) DrawLine(line, eye);
         Rlgl.EnableBackfaceCulling();
         End3D(width, height);
+        transparent.Clear();
+        lines.Clear();
     }
 
-    private static void Begin3D(Matrix4x4 view, Matrix4x4 proj)
+    /// <summary>Farthest first; an insertion sort keeps equal distances in list order, as the old ordering did.</summary>
+    private static void StableSort(List<(float distance, MeshRenderer r)> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && FarthestFirst(list[j], item) > 0) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
+    }
+
+    internal static void Begin3D(Matrix4x4 view, Matrix4x4 proj)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(GlConvert.ToRaylib(proj));
@@ -101,7 +126,7 @@ internal static unsafe class SceneRenderer
         Rlgl.SetCullFace(0);
     }
 
-    private static void End3D(int width, int height)
+    internal static void End3D(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -126,16 +151,20 @@ internal static unsafe class SceneRenderer
         s.Set("fogColor", GlConvert.Rgb(RenderSettings.fogColor));
         s.Set("fogRange", new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
         s.Set("fogOn", RenderSettings.fog ? 1 : 0);
-        bool shadows = sun is { shadows: true } && shadow is { valid: true };
-        s.Set("shadowOn", shadows ? 1 : 0);
+        ShadowView? shadow = current;
+        s.Set("shadowOn", shadow != null ? 1 : 0);
         s.Set("shadowStrength", sun?.shadowStrength ?? 0f);
         s.Set("shadowTexel", 1f / ShadowMap.Size);
-        if (shadows)
+        if (shadow != null)
         {
-            s.Set("lightVP", shadow!.viewProjection);
-            Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
-            Rlgl.EnableTexture(shadow.target.Depth.Id);
-            s.Set("shadowMap", LitShader.ShadowSlot);
+            s.Set("lightVP", shadow.box.viewProjection);
+            s.Set("movingOn", shadow.hasMoving ? 1 : 0);
+            Rlgl.ActiveTextureSlot(LitShader.StillShadowSlot);
+            Rlgl.EnableTexture(shadow.stillTexture);
+            Rlgl.ActiveTextureSlot(LitShader.MovingShadowSlot);
+            Rlgl.EnableTexture(shadow.movingTexture);
+            s.Set("shadowStill", LitShader.StillShadowSlot);
+            s.Set("shadowMoving", LitShader.MovingShadowSlot);
             Rlgl.ActiveTextureSlot(0);
         }
     }
@@ -202,8 +231,9 @@ internal static unsafe class SceneRenderer
     public static void Shutdown()
     {
         lit?.Unload();
-        shadow?.Unload();
+        foreach (ShadowView v in shadowViews.Values) v.Unload();
+        shadowViews.Clear();
         lit = null;
-        shadow = null;
+        current = null;
     }
 }
