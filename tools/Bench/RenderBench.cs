@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Game.Level;
 using Platform.Core;
 using Platform.Rendering;
 
@@ -14,8 +15,6 @@ internal static class RenderBench
 {
     public const int Passes = 3;
     public static readonly string[] Levels = ["Level_19", "Level_12", "Level_16"];
-    /// <summary>Frames drawn before the measured ones (meshes upload, shaders settle).</summary>
-    private const int WarmUpFrames = 4;
     private const int FlightFrames = 36;
     private static readonly string[] Parts = ["loop", FrameProfile.Shadows, FrameProfile.Scene, FrameProfile.Compose, FrameProfile.Present];
 
@@ -23,7 +22,8 @@ internal static class RenderBench
     {
         public readonly Dictionary<string, double> partMs = Parts.ToDictionary(p => p, _ => 0.0);
         public double bareMs;
-        public long shadowDraws, shadowTriangles, sceneDraws, sceneTriangles, bytes;
+        public float scale = RenderSettings.renderScale;
+        public long shadowDraws, shadowTriangles, sceneDraws, sceneTriangles, bytes, bakes, moving, batchBuilds, batches;
         public int frames;
         public double frameMs => partMs.Values.Sum() / Math.Max(1, frames);
         public double fps => 1000.0 / Math.Max(1e-9, frameMs);
@@ -40,21 +40,24 @@ internal static class RenderBench
             return 2;
         }
         Console.WriteLine($"GL renderer: {GpuInfo.renderer}");
-        var best = new Dictionary<string, LevelFigures>();
+        // The default quality (what a player gets without touching the setting), and full quality for a like-for-like look.
+        QualitySetting[] qualities = [QualitySetting.auto, QualitySetting.high];
+        var best = new Dictionary<(string, QualitySetting), LevelFigures>();
         try
         {
             for (int pass = 1; pass <= Passes; pass++)
             {
                 foreach (string level in Levels)
+                foreach (QualitySetting quality in qualities)
                 {
-                    LevelFigures? f = Measure(level);
+                    LevelFigures? f = Measure(level, quality);
                     if (f == null) { Console.Error.WriteLine($"{level}: did not load"); return 1; }
-                    Console.WriteLine($"pass {pass} {level}: {f.fps:F1} fps ({f.frameMs:F1} ms: "
+                    Console.WriteLine($"pass {pass} {level} {quality} (render scale {f.scale:0.##}): {f.fps:F1} fps ({f.frameMs:F1} ms: "
                         + string.Join(", ", Parts.Select(p => $"{p} {f.partMs[p] / f.frames:F1}"))
                         + $"); bare loop {f.bareFps:F1} fps; ratio {f.ratio:F2}; "
-                        + $"shadow pass {f.shadowDraws / f.frames} draws {f.shadowTriangles / f.frames / 1000}K triangles, "
-                        + $"scene pass {f.sceneDraws / f.frames} draws {f.sceneTriangles / f.frames / 1000}K triangles; drawing made {f.bytes / f.frames} B per frame");
-                    if (!best.TryGetValue(level, out LevelFigures? b) || f.fps > b.fps) best[level] = f;
+                        + $"shadow pass {f.shadowDraws / f.frames} draws {f.shadowTriangles / f.frames / 1000}K triangles ({f.moving / f.frames} moving, {f.bakes} bakes in {f.frames} frames), "
+                        + $"scene pass {f.sceneDraws / f.frames} draws {f.sceneTriangles / f.frames / 1000}K triangles; {f.batches} merged meshes ({f.batchBuilds} merges); drawing made {f.bytes / f.frames} B per frame");
+                    if (!best.TryGetValue((level, quality), out LevelFigures? b) || f.fps > b.fps) best[(level, quality)] = f;
                 }
             }
         }
@@ -64,27 +67,28 @@ internal static class RenderBench
             BareSceneLoop.Unload();
             WindowHost.Close();
         }
+        foreach (QualitySetting quality in qualities)
         foreach (string level in Levels)
         {
-            LevelFigures f = best[level];
-            Console.WriteLine($"{level}: {f.fps:F1} fps, bare loop {f.bareFps:F1} fps, ratio {f.ratio:F2}");
+            LevelFigures f = best[(level, quality)];
+            Console.WriteLine($"{level} {quality}: {f.fps:F1} fps, bare loop {f.bareFps:F1} fps, ratio {f.ratio:F2}");
         }
-        Console.WriteLine($"render-fps: {best.Values.Min(f => f.fps):F1}");
+        Console.WriteLine($"render-fps at high quality: {Levels.Min(l => best[(l, QualitySetting.high)].fps):F1}");
+        Console.WriteLine($"render-fps: {Levels.Min(l => best[(l, QualitySetting.auto)].fps):F1}");
         return 0;
     }
 
-    private static LevelFigures? Measure(string level)
+    private static LevelFigures? Measure(string level, QualitySetting quality)
     {
         BenchGame? game = BenchGame.Boot(level);
         if (game == null) return null;
+        if (quality != QualitySetting.auto) GameController.quality = quality;
+        // Drawn but not measured: the menu's tap and the wait before the grab, as a player sees them
+        // (the renderer settles what stands still there).
+        game.afterFrame = () => WindowHost.DrawFrame(BenchGame.Width, BenchGame.Height);
         game.TapToPlay();
         var figures = new LevelFigures();
-        int warm = WarmUpFrames;
-        game.afterFrame = () =>
-        {
-            if (warm > 0) { warm--; WindowHost.DrawFrame(BenchGame.Width, BenchGame.Height); return; }
-            DrawMeasured(game, figures);
-        };
+        game.afterFrame = () => DrawMeasured(game, figures);
         game.Aim();
         game.Release();
         game.Step(FlightFrames);
@@ -114,6 +118,10 @@ internal static class RenderBench
         f.shadowTriangles += RenderStats.shadowTriangles;
         f.sceneDraws += RenderStats.sceneDraws;
         f.sceneTriangles += RenderStats.sceneTriangles;
+        f.bakes += RenderStats.shadowBakes;
+        f.moving += RenderStats.movingCasters;
+        f.batchBuilds += RenderStats.batchBuilds;
+        f.batches = RenderStats.batches;
 
         Camera? cam = Camera.main;
         if (cam != null)
@@ -125,5 +133,6 @@ internal static class RenderBench
             f.bareMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         f.frames++;
+        f.scale = RenderSettings.renderScale;
     }
 }

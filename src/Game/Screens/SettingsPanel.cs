@@ -7,10 +7,10 @@ using Platform.UI;
 
 namespace Game.Screens;
 
-/// <summary>The settings panel: sound and vibration switches, kept in the save, and the version.</summary>
+/// <summary>The settings panel: sound and vibration switches, kept in the save, the render quality, and the version.</summary>
 public static class SettingsPanel
 {
-    private static readonly Vector2 CardSize = new(860, 880);
+    private static readonly Vector2 CardSize = new(860, 1050);
     private static readonly Vector2 SwitchSize = new(240, 120);
 
     public static GameObject Build(Transform canvas, GameController controller)
@@ -20,6 +20,7 @@ public static class SettingsPanel
 
         Row(card, "SOUND", -250, () => GameData.soundsActive, v => GameData.soundsActive = v);
         Row(card, "VIBRATION", -420, () => GameData.vibrationsActive, v => GameData.vibrationsActive = v);
+        QualityRow.Build(card, -590);
 
         Ui.Label(card, "Version", "Version " + AppInfo.Version, Palette.SmallSize, Palette.InkSoft, Ui.Bottom,
             new Vector2(600, 60), new Vector2(0, 250));

@@ -1,6 +1,6 @@
 namespace Platform.Rendering;
 
-/// <summary>GLSL 330 of the stylised lit shader and of the shadow-depth pass.</summary>
+/// <summary>GLSL 330 of the stylised lit shader and of the shadow-depth pass, each also for instanced draws.</summary>
 internal static class LitShaderSource
 {
     public const string Vertex = """
@@ -24,6 +24,30 @@ internal static class LitShaderSource
             fragTexCoord = vertexTexCoord;
             fragShadow = lightVP * world;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The same for many copies of one mesh in one draw: each copy's placement comes with it.</summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform mat4 lightVP;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragShadow;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragTexCoord = vertexTexCoord;
+            fragShadow = lightVP * world;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -118,6 +142,14 @@ internal static class LitShaderSource
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string InstancedDepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
 
     public const string DepthFragment = """

@@ -24,13 +24,36 @@ public sealed class Material
     }
 
     public string name { get; set; }
-    public Color color { get => GetColor(ShaderProperties.Color); set => colors[ShaderProperties.Color] = value; }
-    public Texture? mainTexture { get; set; }
+    public Color color { get => GetColor(ShaderProperties.Color); set { colors[ShaderProperties.Color] = value; version++; } }
+    public Texture? mainTexture { get => texture; set { texture = value; version++; } }
     /// <summary>Unlit materials show their colour as it is (lines, effects).</summary>
-    public bool unlit { get; set; }
+    public bool unlit { get => unlitFlag; set { unlitFlag = value; version++; } }
 
-    public void SetFloat(string property, float value) => (floats ??= new())[property] = value;
-    public void SetColor(string property, Color value) => colors[property] = value;
+    private Texture? texture;
+    private bool unlitFlag;
+
+    /// <summary>Changes with every edit of what the shader reads (merged meshes drawn with a copy of it know to regroup).</summary>
+    internal int version { get; private set; }
+
+    /// <summary>What the shader reads of the material: two materials with equal looks draw alike.</summary>
+    internal MaterialLook look
+    {
+        get
+        {
+            if (lookVersion == version) return cachedLook;
+            cachedLook = new MaterialLook(color, GetColor(ShaderProperties.DiffColor), GetColor(ShaderProperties.EmissionColor),
+                GetColor(ShaderProperties.FresnelColor), GetFloat(ShaderProperties.FresnelStrength), GetFloat(ShaderProperties.Saturation),
+                GetFloat(ShaderProperties.Gloss), unlit, mainTexture);
+            lookVersion = version;
+            return cachedLook;
+        }
+    }
+
+    private MaterialLook cachedLook;
+    private int lookVersion = -1;
+
+    public void SetFloat(string property, float value) { (floats ??= new())[property] = value; version++; }
+    public void SetColor(string property, Color value) { colors[property] = value; version++; }
     public bool HasProperty(string property) => (floats?.ContainsKey(property) ?? false) || colors.ContainsKey(property) || ShaderDefaults.Has(property);
     public float GetFloat(string property) => floats != null && floats.TryGetValue(property, out float v) ? v : ShaderDefaults.Float(property);
     public Color GetColor(string property) => colors.TryGetValue(property, out Color c) ? c : ShaderDefaults.Color(property);

@@ -8,7 +8,7 @@ namespace Platform.Rendering;
 /// <summary>Draws every active renderer through a camera into the bound target: sky, shadow map, lit meshes, lines.</summary>
 internal static unsafe class SceneRenderer
 {
-    private const float OpaqueAlpha = 0.999f;
+    internal const float OpaqueAlpha = 0.999f;
     private static LitShader? lit;
     private static readonly Dictionary<Camera, ShadowView> shadowViews = new(ReferenceEqualityComparer.Instance);
     private static readonly List<Camera> goneViews = new();
@@ -18,12 +18,17 @@ internal static unsafe class SceneRenderer
     private static readonly Comparison<(float distance, MeshRenderer r)> FarthestFirst = static (a, b) => b.distance.CompareTo(a.distance);
     private static ShadowView? current;
 
-    private static LitShader Lit => lit ??= new LitShader();
+    private static LitShader? litInstanced;
+    private static readonly InstanceGroups copies = new();
+
+    private static LitShader Lit => lit ??= new LitShader(instanced: false);
+    private static LitShader LitInstanced => litInstanced ??= new LitShader(instanced: true);
 
     /// <summary>Once per drawn frame, before any camera: which renderers have stood still, and shadow views of cameras gone.</summary>
     public static void BeginFrame()
     {
         foreach (Renderer r in Renderer.all) if (r is MeshRenderer mr) mr.TrackStillness();
+        StaticBatches.Update();
         foreach (var (cam, view) in shadowViews)
             if (cam.destroyed || Time.frameCount - view.drawnFrame > 1) goneViews.Add(cam);
         foreach (Camera cam in goneViews)
@@ -82,12 +87,16 @@ internal static unsafe class SceneRenderer
         {
             if (!r.isActiveAndEnabled) continue;
             if (r is LineRenderer line) { lines.Add(line); continue; }
-            if (r is not MeshRenderer mr || mr.mesh == null) continue;
+            if (r is not MeshRenderer mr || mr.mesh == null || StaticBatches.Contains(mr)) continue;
             var (centre, radius) = mr.worldBounds;
             if (!viewFrustum.Contains(centre, radius)) continue;
             if (AlphaOf(mr, 0) < OpaqueAlpha) { transparent.Add((Vector3.DistanceSquared(eye, mr.transform.position), mr)); continue; }
+            if (LitInstanced.valid && InstanceGroups.Fits(mr)) { copies.Add(mr, GlConvert.ToRaylib(mr.transform.localToWorldMatrix)); continue; }
             DrawMesh(mr);
         }
+        DrawCopies();
+        foreach (StaticBatch b in StaticBatches.batches)
+            if (b.mesh != null && viewFrustum.Contains(b.centre, b.radius)) DrawBatch(b);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         // Stable, so equally far pieces keep their order from frame to frame.
@@ -140,7 +149,12 @@ internal static unsafe class SceneRenderer
 
     private static void SetFrameUniforms(Camera cam)
     {
-        LitShader s = Lit;
+        SetFrameUniforms(Lit, cam);
+        SetFrameUniforms(LitInstanced, cam);
+    }
+
+    private static void SetFrameUniforms(LitShader s, Camera cam)
+    {
         Light? sun = Light.sun;
         Vector3 dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
         s.Set("lightDir", dir);
@@ -179,27 +193,91 @@ internal static unsafe class SceneRenderer
     private static void DrawMesh(MeshRenderer r)
     {
         if (GpuMeshes.Get(r.mesh!) is not { } parts) return;
-        Matrix4x4 model = GlConvert.ToRaylib(r.transform.localToWorldMatrix);
-        var mats = r.materialSlots;
-        MaterialPropertyBlock block = r.propertyBlock;
+        DrawParts(parts, GlConvert.ToRaylib(r.transform.localToWorldMatrix), r.materialSlots, r.propertyBlock);
+    }
+
+    private static readonly MaterialPropertyBlock NoOverrides = new();
+    private static readonly Material[] batchMaterial = new Material[1];
+
+    /// <summary>A merged mesh: already in world space, drawn with its members' shared look.</summary>
+    private static void DrawBatch(StaticBatch b)
+    {
+        if (GpuMeshes.Get(b.mesh!) is not { } parts) return;
+        batchMaterial[0] = b.material;
+        DrawParts(parts, Matrix4x4.Identity, batchMaterial, NoOverrides);
+    }
+
+    internal static void DrawShadowCaster(StaticBatch b, Raylib_cs.Material depthMaterial, ref int drawn)
+    {
+        if (GpuMeshes.Get(b.mesh!) is not { } parts) return;
+        foreach (var part in parts)
+        {
+            Raylib.DrawMesh(part, depthMaterial, Matrix4x4.Identity);
+            RenderStats.shadowDraws++;
+            RenderStats.shadowTriangles += part.TriangleCount;
+            drawn++;
+        }
+    }
+
+    private static void DrawParts(Raylib_cs.Mesh[] parts, Matrix4x4 model, IReadOnlyList<Material> mats, MaterialPropertyBlock block)
+    {
         LitShader s = Lit;
         for (int i = 0; i < parts.Length; i++)
         {
-            Material m = mats[Math.Min(i, mats.Count - 1)];
-            s.Set("baseColor", GlConvert.ToVector(block.TryColor(ShaderProperties.Color, out var bc) ? bc : m.color));
-            s.Set("diffColor", GlConvert.Rgb(block.TryColor(ShaderProperties.DiffColor, out var dc) ? dc : m.GetColor(ShaderProperties.DiffColor)));
-            s.Set("emissionColor", GlConvert.Rgb(block.TryColor(ShaderProperties.EmissionColor, out var ec) ? ec : m.GetColor(ShaderProperties.EmissionColor)));
-            s.Set("fresnelColor", GlConvert.Rgb(block.TryColor(ShaderProperties.FresnelColor, out var fc) ? fc : m.GetColor(ShaderProperties.FresnelColor)));
-            s.Set("fresnelStrength", block.TryFloat(ShaderProperties.FresnelStrength, out float fs) ? fs : m.GetFloat(ShaderProperties.FresnelStrength));
-            s.Set("saturation", block.TryFloat(ShaderProperties.Saturation, out float sat) ? sat : m.GetFloat(ShaderProperties.Saturation));
-            s.Set("gloss", block.TryFloat(ShaderProperties.Gloss, out float g) ? g : m.GetFloat(ShaderProperties.Gloss));
-            s.Set("unlit", m.unlit ? 1 : 0);
-            s.SetTexture(m.mainTexture != null ? GpuTextures.Get(m.mainTexture) : GpuTextures.White);
+            s.SetLook(mats[Math.Min(i, mats.Count - 1)], block);
             Raylib.DrawMesh(parts[i], s.material, model);
             RenderStats.sceneDraws++;
             RenderStats.sceneTriangles += parts[i].TriangleCount;
         }
     }
+
+    /// <summary>The gathered copies: a group big enough in one instanced call, the others one by one.</summary>
+    private static void DrawCopies()
+    {
+        foreach (InstanceGroups.Group g in copies.groups)
+        {
+            if (GpuMeshes.Get(g.mesh) is not { } parts) continue;
+            if (g.models.Count < InstanceGroups.MinCopies)
+            {
+                batchMaterial[0] = g.material;
+                foreach (Matrix4x4 model in g.models) DrawParts(parts, model, batchMaterial, NoOverrides);
+                continue;
+            }
+            LitShader s = LitInstanced;
+            s.SetLook(g.material, NoOverrides);
+            Raylib.DrawMeshInstanced(parts[0], s.material, copies.Models(g), g.models.Count);
+            RenderStats.sceneDraws++;
+            RenderStats.sceneTriangles += parts[0].TriangleCount * g.models.Count;
+        }
+        copies.Clear();
+    }
+
+    /// <summary>Depth-only copies for the sun's moving map.</summary>
+    internal static int DrawShadowCopies(InstanceGroups groups)
+    {
+        int drawn = 0;
+        foreach (InstanceGroups.Group g in groups.groups)
+        {
+            if (GpuMeshes.Get(g.mesh) is not { } parts) continue;
+            if (g.models.Count < InstanceGroups.MinCopies)
+            {
+                foreach (Matrix4x4 model in g.models) Raylib.DrawMesh(parts[0], Lit.depthMaterial, model);
+                drawn += g.models.Count;
+                RenderStats.shadowDraws += g.models.Count;
+            }
+            else
+            {
+                Raylib.DrawMeshInstanced(parts[0], LitInstanced.depthMaterial, groups.Models(g), g.models.Count);
+                drawn++;
+                RenderStats.shadowDraws++;
+            }
+            RenderStats.shadowTriangles += parts[0].TriangleCount * g.models.Count;
+        }
+        groups.Clear();
+        return drawn;
+    }
+
+    internal static bool instancing => LitInstanced.valid;
 
     private static void DrawLine(LineRenderer line, Vector3 eye)
     {
@@ -230,7 +308,11 @@ internal static unsafe class SceneRenderer
 
     public static void Shutdown()
     {
+        StaticBatches.Forget();
+        copies.Clear();
         lit?.Unload();
+        litInstanced?.Unload();
+        litInstanced = null;
         foreach (ShadowView v in shadowViews.Values) v.Unload();
         shadowViews.Clear();
         lit = null;

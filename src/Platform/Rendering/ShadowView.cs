@@ -20,9 +20,10 @@ internal sealed class ShadowView
     private readonly Frustum lightFrustum = new();
     private readonly HashSet<MeshRenderer> baked = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> bakedList = new();
+    private readonly InstanceGroups copies = new();
     private ShadowBox bakedBox;
     private bool hasBake, restingUnbaked;
-    private int framesSinceBake;
+    private int framesSinceBake, bakedBatchesVersion;
 
     public bool valid => still.valid && moving.valid;
     public ShadowBox box { get; private set; }
@@ -46,18 +47,21 @@ internal sealed class ShadowView
         restingUnbaked = false;
         foreach (Renderer r in Renderer.all)
         {
-            if (r is not MeshRenderer mr || baked.Contains(mr) || !InBox(mr, out var parts)) continue;
+            if (r is not MeshRenderer mr || baked.Contains(mr) || StaticBatches.Contains(mr) || !InBox(mr, out var parts)) continue;
             if (mr.stillFrames >= SettleFrames) restingUnbaked = true;
+            if (SceneRenderer.instancing && InstanceGroups.Fits(mr)) { copies.Add(mr, GlConvert.ToRaylib(mr.transform.localToWorldMatrix)); continue; }
             drawn += Draw(mr, parts, depthMaterial);
         }
+        drawn += SceneRenderer.DrawShadowCopies(copies);
         SceneRenderer.End3D(ShadowMap.Size, ShadowMap.Size);
         ShadowMap.End();
         hasMoving = drawn > 0;
+        RenderStats.movingCasters += drawn;
     }
 
     private bool NeedsBake()
     {
-        if (!hasBake || !box.Equals(bakedBox)) return true;
+        if (!hasBake || !box.Equals(bakedBox) || bakedBatchesVersion != StaticBatches.version) return true;
         foreach (MeshRenderer r in bakedList)
             if (r.stillFrames == 0 || !SceneRenderer.IsShadowCaster(r)) return true;
         return restingUnbaked && framesSinceBake >= RebakeInterval;
@@ -71,15 +75,20 @@ internal sealed class ShadowView
         SceneRenderer.Begin3D(box.view, box.projection);
         foreach (Renderer r in Renderer.all)
         {
-            if (r is not MeshRenderer mr || mr.stillFrames < SettleFrames || !InBox(mr, out var parts)) continue;
+            if (r is not MeshRenderer mr || mr.stillFrames < SettleFrames || StaticBatches.Contains(mr) || !InBox(mr, out var parts)) continue;
             Draw(mr, parts, depthMaterial);
             baked.Add(mr);
             bakedList.Add(mr);
         }
+        int drawn = 0;
+        foreach (StaticBatch b in StaticBatches.batches)
+            if (b.castShadows && b.mesh != null && lightFrustum.Contains(b.centre, b.radius)) SceneRenderer.DrawShadowCaster(b, depthMaterial, ref drawn);
+        bakedBatchesVersion = StaticBatches.version;
         SceneRenderer.End3D(ShadowMap.Size, ShadowMap.Size);
         ShadowMap.End();
         bakedBox = box;
         hasBake = true;
+        RenderStats.shadowBakes++;
         framesSinceBake = 0;
     }
 

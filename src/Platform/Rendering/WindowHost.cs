@@ -30,6 +30,9 @@ public sealed class WindowHost
     /// <summary>True while a window (and so a GL context) is open.</summary>
     public static bool isOpen { get; private set; }
 
+    /// <summary>True while the open window runs exact 1/60 s frames (shots, scripted moments): its frame times say nothing of speed.</summary>
+    public static bool fixedFrameTime { get; private set; }
+
     public string title { get; }
 
     /// <summary>Frames to run before quitting (0 = until the window closes).</summary>
@@ -56,6 +59,7 @@ public sealed class WindowHost
         if (startFullscreen) Raylib.ToggleFullscreen();
         Audio.AudioDevice.Open();
         bool fixedTime = fixedFrames || shotPath != null;
+        fixedFrameTime = fixedTime;
 
         ScriptedPointer? scripted = script != null ? new ScriptedPointer(script, new Vector2(startWidth / 2f, startHeight / 2f)) : null;
         double realTime = 0;
@@ -102,7 +106,8 @@ public sealed class WindowHost
     /// <summary>Opens the window and its GL context; <paramref name="paced"/> holds it to the display and 60 frames per second.</summary>
     internal static bool Open(int width, int height, string title, bool paced)
     {
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No MSAA: the 3D view and, when supersampled, the UI are smoothed by drawing them larger.
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(paced ? flags | ConfigFlags.VSyncHint : flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, title);
@@ -121,7 +126,7 @@ public sealed class WindowHost
     /// <summary>One drawn frame into the window: the 3D view, the UI and the overlays, then shown.</summary>
     internal static void DrawFrame(int width, int height)
     {
-        FrameRenderer.RenderOffscreen(width, height);
+        FrameRenderer.RenderOffscreen(width, height, 1f);
         Raylib.BeginDrawing();
         FrameRenderer.Compose(width, height, 1f);
         FrameProfile.Mark(FrameProfile.Compose);
@@ -135,6 +140,7 @@ public sealed class WindowHost
         FrameRenderer.Shutdown();
         Raylib.CloseWindow();
         isOpen = false;
+        fixedFrameTime = false;
         GpuInfo.Forget();
     }
 

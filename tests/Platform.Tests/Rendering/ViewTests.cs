@@ -75,3 +75,17 @@ public class ViewTests : EngineTest
         }
     }
 }
+
+public class GpuInfoTests
+{
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Mesa Software Rasterizer", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("", false)]
+    public void Software_rasterisers_are_told_by_their_renderer_string(string renderer, bool software)
+        => Assert.Equal(software, Platform.Rendering.GpuInfo.IsSoftwareName(renderer));
+}
