@@ -1,5 +1,6 @@
 using Game.Boot;
 using Platform.Core;
+using Platform.Audio;
 using Platform.Controls;
 using Platform.Rendering;
 using Platform.Services;
@@ -29,6 +30,11 @@ public static class Program
             }
         }
 
+        if (options.audioOut != null && !Mixer.StartCapture(options.audioOut, out string? audioError))
+        {
+            Console.Error.WriteLine($"error: --audio-out: cannot write '{options.audioOut}': {audioError}");
+            return 2;
+        }
         if (options.log != null) Log.OpenFile(options.log);
         if (options.dataDir != null) DataPaths.persistentDataPath = options.dataDir;
         if (options.seed is int seed) Rand.InitState(seed);
@@ -64,6 +70,7 @@ public static class Program
         }
         finally
         {
+            Mixer.StopCapture();
             Log.CloseFile();
         }
     }

@@ -1,6 +1,7 @@
 using Game.Camera;
 using Game.Level;
 using Game.Screens;
+using Game.Sounds;
 using Game.State;
 using Game.Vellamor;
 using Platform.Core;
@@ -41,6 +42,7 @@ public static class BootScene
             c.confettiParticles = ConfettiEffectTemplate;
         });
         holder.AddComponent<ScreenshotCapture>();
+        holder.AddComponent<SoundDirector>();
         GameScreens.Build(controller);
         holder.SetActive(true);
     }

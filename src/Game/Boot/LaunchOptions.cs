@@ -21,6 +21,8 @@ public sealed record LaunchOptions
     public string? remoteConfig { get; init; }
     public string? shot { get; init; }
     public float shotAt { get; init; }
+    /// <summary>WAV file that gets everything the mixer plays (headless too, without a sound device).</summary>
+    public string? audioOut { get; init; }
 
     private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string option, int min)
     {
@@ -75,7 +77,9 @@ public sealed record LaunchOptions
             },
         };
 
-        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt };
+        var audioOut = new Option<string?>("--audio-out") { Description = "Also write the sound the game plays to this WAV file (headless too)", HelpName = "FILE" };
+
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, audioOut };
         ParseResult result = root.Parse(args);
         helpShown = false;
         if (result.Errors.Count > 0)
@@ -107,6 +111,7 @@ public sealed record LaunchOptions
             remoteConfig = result.GetValue(remoteConfig),
             shot = result.GetValue(shot),
             shotAt = result.GetValue(shotAt),
+            audioOut = result.GetValue(audioOut),
         };
     }
 }

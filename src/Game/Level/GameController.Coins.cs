@@ -1,3 +1,4 @@
+using Game.Sounds;
 using System.Collections;
 using Game.State;
 using Platform.Core;
@@ -39,6 +40,7 @@ public partial class GameController
         int size = Math.Abs(step);
         int next = Math.Abs(goal - shown) <= size ? goal : shown + Math.Sign(goal - shown) * size;
         if (coinCounter != null) coinCounter.text = next.ToString();
+        GameAudio.CoinCounted();
         return next;
     }
 

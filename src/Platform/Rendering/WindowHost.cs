@@ -85,7 +85,6 @@ public sealed class WindowHost
                 float dt = fixedTime ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 realTime += dt;
                 Loop.Frame(dt);
-                Audio.AudioDevice.Update();
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 FrameRenderer.RenderOffscreen(width, height);
