@@ -145,7 +145,6 @@ public static class Mixer
             device?.Queue(block.AsSpan(0, n));
             frames -= n;
         }
-        device?.Pump();
     }
 
     // The first block starts at the settings as they are, so a muted start is silent from the first sample.
