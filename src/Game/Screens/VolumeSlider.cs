@@ -9,7 +9,7 @@ public static class VolumeSlider
 {
     private static readonly Vector2 CaptionSize = new(400, 100);
     private static readonly Vector2 CaptionOffset = new(-170, 0);
-    private static readonly Vector2 TrackSize = new(300, 44);
+    private static readonly Vector2 TrackSize = new(240, 44);
     private static readonly Vector2 TrackOffset = new(230, 0);
     private static readonly Vector2 KnobSize = new(76, 76);
 

@@ -69,11 +69,15 @@ public static class Mixer
 
     public static bool isCapturing => capture != null;
 
+    /// <summary>Raised for every sound started (debug views, tests).</summary>
+    public static event Action<Voice>? started;
+
     public static Voice Play(Sound sound, AudioBus bus = AudioBus.Effects, float volume = 1f, float pitch = 1f, bool loop = false)
     {
         if (voices.Count >= MaxVoices) MakeRoom();
         var voice = new Voice(sound, bus, volume, pitch, loop);
         voices.Add(voice);
+        started?.Invoke(voice);
         return voice;
     }
 

@@ -7,7 +7,7 @@ public class LaunchOptionsTests
     [Fact]
     public void Good_options_are_read()
     {
-        LaunchOptions? o = LaunchOptions.Parse(["--headless", "--frames", "120", "--seed", "-5", "--window", "720x1280", "--data-dir", "d"], out string? error, out _);
+        LaunchOptions? o = LaunchOptions.Parse(["--headless", "--frames", "120", "--seed", "-5", "--window", "720x1280", "--data-dir", "d", "--audio-out", "a.wav"], out string? error, out _);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o.headless);
@@ -15,6 +15,29 @@ public class LaunchOptionsTests
         Assert.Equal(-5, o.seed);
         Assert.Equal((720, 1280), (o.width, o.height));
         Assert.Equal("d", o.dataDir);
+        Assert.Equal("a.wav", o.audioOut);
+    }
+
+    [Fact]
+    public void An_audio_capture_that_cannot_be_written_stops_the_game_with_exit_code_2()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "audio-out-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string blocker = Path.Combine(dir, "file");
+        File.WriteAllText(blocker, "");
+        TextWriter console = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--data-dir", dir, "--audio-out", Path.Combine(blocker, "a.wav")]));
+        }
+        finally
+        {
+            Console.SetError(console);
+            Directory.Delete(dir, recursive: true);
+        }
+        Assert.StartsWith("error: --audio-out: cannot write", captured.ToString());
     }
 
     [Theory]
