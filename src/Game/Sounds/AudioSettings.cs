@@ -36,6 +36,8 @@ public static class AudioSettings
         changed = true;
     }
 
+    public static void Reset() => changed = false;
+
     /// <summary>Writes the preferences when a volume changed since the last save (a slider is dragged through many values).</summary>
     public static void SaveIfChanged()
     {

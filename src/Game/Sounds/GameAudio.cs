@@ -42,8 +42,6 @@ public static class GameAudio
     private static int coinsCounted;
     private static Voice? sting;
 
-    static GameAudio() => Engine.Resetting += Reset;
-
     public static Sound Effect(SoundCue cue)
     {
         if (!effects.TryGetValue(cue, out Sound? s)) effects[cue] = s = Sound.FromSamples(cue.ToString(), EffectRecipes.Build(cue));
@@ -116,7 +114,8 @@ public static class GameAudio
     /// <summary>True while a jingle plays.</summary>
     public static bool stingPlaying => sting is { isPlaying: true };
 
-    private static void Reset()
+    /// <summary>Back to a fresh run: no repeat floors, the same pitch variety from the start.</summary>
+    public static void Reset()
     {
         lastPlayed.Clear();
         variation = new Random(VariationSeed);
