@@ -57,7 +57,7 @@ public static class EffectRecipes
     /// <summary>Air rushing past the flying hero.</summary>
     private static float[] Whoosh()
     {
-        float[] air = Filter.BandPass(Noise(0.7f, 13), 350f, 1600f, 1.2f);
+        float[] air = Filter.LowPass(Filter.BandPass(Noise(0.7f, 13), 350f, 1600f, 1.2f), 2500f);
         return Normalize(new Envelope(0.22f, 0.05f, 0.12f, 0f, 0.05f).Apply(air), 0.5f);
     }
 
@@ -189,7 +189,8 @@ public static class EffectRecipes
     private static float[] Brass(float hz, float seconds, float vibrato = 0f)
     {
         float[] tone = Mix(Sweep(Shape.Square, hz, hz, seconds, 5f, vibrato), Sweep(Shape.Triangle, hz * 2f, hz * 2f, seconds), 0f, 0.5f);
-        Filter.LowPass(tone, 3500f);
+        // Twice through the filter: a steeper slope, so the square's top end does not buzz.
+        Filter.LowPass(Filter.LowPass(tone, 3000f), 3000f);
         return Envelope.Held(0.01f, 0.7f, MathF.Min(0.3f, seconds * 0.4f)).Apply(tone);
     }
 }

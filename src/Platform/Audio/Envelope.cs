@@ -17,14 +17,20 @@ public readonly record struct Envelope(float attack, float hold, float halfLife,
     {
         int n = s.Length;
         int fade = Math.Min(n, (int)(release * Waveform.SampleRate));
+        int rise = (int)(attack * Waveform.SampleRate), fallFrom = rise + (int)(hold * Waveform.SampleRate);
+        // The fall above the sustain level shrinks by the same factor every sample.
+        float perSample = halfLife > 0f ? MathF.Pow(0.5f, 1f / (halfLife * Waveform.SampleRate)) : 0f;
+        float above = 1f - sustain;
         for (int i = 0; i < n; i++)
         {
-            float t = i / (float)Waveform.SampleRate;
             float level;
-            if (t < attack) level = t / attack;
-            else if (t < attack + hold) level = 1f;
-            else if (halfLife <= 0f) level = sustain;
-            else level = sustain + (1f - sustain) * MathF.Pow(0.5f, (t - attack - hold) / halfLife);
+            if (i < rise) level = i / (float)rise;
+            else if (i < fallFrom) level = 1f;
+            else
+            {
+                level = sustain + above;
+                above *= perSample;
+            }
             if (fade > 0 && i >= n - fade) level *= (n - i) / (float)fade;
             s[i] *= level;
         }

@@ -6,10 +6,10 @@ public static class Filter
     /// <summary>Keeps what is under the cut-off (one pole: a gentle slope).</summary>
     public static float[] LowPass(float[] s, float fromHz, float toHz)
     {
-        float y = 0f;
+        float y = 0f, fixedA = Coefficient(fromHz);
         for (int i = 0; i < s.Length; i++)
         {
-            float a = Coefficient(Glide(fromHz, toHz, i, s.Length));
+            float a = fromHz == toHz ? fixedA : Coefficient(Glide(fromHz, toHz, i, s.Length));
             y += a * (s[i] - y);
             s[i] = y;
         }
@@ -21,10 +21,10 @@ public static class Filter
     /// <summary>Keeps what is over the cut-off.</summary>
     public static float[] HighPass(float[] s, float fromHz, float toHz)
     {
-        float low = 0f;
+        float low = 0f, fixedA = Coefficient(fromHz);
         for (int i = 0; i < s.Length; i++)
         {
-            float a = Coefficient(Glide(fromHz, toHz, i, s.Length));
+            float a = fromHz == toHz ? fixedA : Coefficient(Glide(fromHz, toHz, i, s.Length));
             low += a * (s[i] - low);
             s[i] -= low;
         }

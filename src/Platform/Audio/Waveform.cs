@@ -48,15 +48,15 @@ public static class Waveform
         int n = Frames(seconds);
         var s = new float[n];
         var noise = new Random(seed);
-        float ratio = endHz / MathF.Max(startHz, 1e-3f);
-        double phase = 0;
+        // The pitch moves by the same ratio every sample: even steps by ear.
+        double glide = Math.Pow(endHz / Math.Max(startHz, 1e-3), 1.0 / n);
+        double hz = startHz, phase = 0;
         for (int i = 0; i < n; i++)
         {
-            float t = i / (float)n;
-            float hz = startHz * MathF.Pow(ratio, t);
-            if (vibratoDepth > 0f) hz *= 1f + vibratoDepth * MathF.Sin(MathF.Tau * vibratoHz * i / SampleRate);
-            phase += hz / SampleRate;
+            double now = vibratoDepth > 0f ? hz * (1 + vibratoDepth * Math.Sin(Math.Tau * vibratoHz * i / SampleRate)) : hz;
+            phase += now / SampleRate;
             s[i] = Sample(shape, phase, noise);
+            hz *= glide;
         }
         return s;
     }
