@@ -25,6 +25,9 @@ public static class GameAudio
     public const int CoinPitchSteps = 8;
     public const float CoinPitchStep = 0.03f;
     public const float CoinVolume = 0.6f;
+    // Slack to full pull: the quietest creak, twang and rush of air, and how far the rush's pitch climbs.
+    public const float QuietestStretch = 0.5f, QuietestThrow = 0.55f, QuietestWhoosh = 0.3f;
+    public const float WhooshLowPitch = 0.9f, WhooshHighPitch = 1.2f;
 
     /// <summary>The fewest frames between two plays of an effect (effects not listed may play every frame); all impacts count as one.</summary>
     private static readonly Dictionary<SoundCue, int> MinFramesBetween = new()
@@ -79,7 +82,7 @@ public static class GameAudio
         if (step == stretchStep) return;
         stretchStep = step;
         float share = Mathf.Clamp01(pull);
-        Play(SoundCue.Stretch, 0.5f + 0.5f * share, Mathf.Lerp(StretchLowPitch, StretchHighPitch, share));
+        Play(SoundCue.Stretch, Mathf.Lerp(QuietestStretch, 1f, share), Mathf.Lerp(StretchLowPitch, StretchHighPitch, share));
     }
 
     private static int StretchStep(float pull) => (int)(Mathf.Clamp01(pull) * StretchSteps);
@@ -89,8 +92,8 @@ public static class GameAudio
     {
         float share = Mathf.Clamp01(pull);
         stretchStep = -1;
-        Play(SoundCue.Throw, 0.55f + 0.45f * share);
-        Play(SoundCue.Whoosh, 0.3f + 0.7f * share, 0.9f + 0.3f * share);
+        Play(SoundCue.Throw, Mathf.Lerp(QuietestThrow, 1f, share));
+        Play(SoundCue.Whoosh, Mathf.Lerp(QuietestWhoosh, 1f, share), Mathf.Lerp(WhooshLowPitch, WhooshHighPitch, share));
     }
 
     /// <summary>A body hit something at this relative speed: nothing, a light, a medium or a heavy thump.</summary>
@@ -99,7 +102,7 @@ public static class GameAudio
         if (!(speed >= LightImpactSpeed)) return;
         SoundCue cue = speed >= HeavyImpactSpeed ? SoundCue.ImpactHeavy : speed >= MediumImpactSpeed ? SoundCue.ImpactMedium : SoundCue.ImpactLight;
         float strength = Mathf.InverseLerp(LightImpactSpeed, FullImpactSpeed, speed);
-        Play(cue, QuietestImpact + (1f - QuietestImpact) * strength);
+        Play(cue, Mathf.Lerp(QuietestImpact, 1f, strength));
     }
 
     /// <summary>One step of a coin counter: a ting that climbs as the count goes on.</summary>
