@@ -29,8 +29,26 @@ public static class Program
             }
         }
 
-        if (options.log != null) Log.OpenFile(options.log);
+        // Asked before anything native runs: with no display the window library would crash the process.
+        if (!options.headless && WindowHost.DisplayProblem() is string noDisplay) return NoWindow(noDisplay);
+
+        try { if (options.log != null) Log.OpenFile(options.log); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: --log: {e.Message}");
+            return 2;
+        }
         if (options.dataDir != null) DataPaths.persistentDataPath = options.dataDir;
+        // One game per data folder: a second one's quit would save over the first one's progress.
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(DataPaths.persistentDataPath, out string? lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"error: {lockProblem}");
+            Log.CloseFile();
+            return 2;
+        }
+        if (DataPaths.RemoveStaleTempFiles() is > 0 and int removed) Log.Info($"Removed {removed} temporary files left by an earlier run");
+        using QuitSignals quitSignals = QuitSignals.Listen();
         if (options.seed is int seed) Rand.InitState(seed);
         if (options.remoteConfig is string source)
             Settings.Override(ServiceRegistry.RemoteConfigSourceKey, WebRequest.IsWebAddress(source) ? source : Path.GetFullPath(source));
@@ -59,7 +77,7 @@ public static class Program
                 shotPath = options.shot,
                 shotAt = options.shotAt,
             };
-            window.Run();
+            if (!window.Run(out string? problem)) return NoWindow(problem);
             return options.shot == null || window.shotSaved ? 0 : 1;
         }
         finally
@@ -68,13 +86,19 @@ public static class Program
         }
     }
 
+    private static int NoWindow(string? why)
+    {
+        Console.Error.WriteLine($"error: no window could be opened: {why}; run with --headless, or under a virtual display (xvfb-run -a)");
+        return 1;
+    }
+
     private static void RunHeadless(LaunchOptions options, InputScript? script)
     {
         var host = new HeadlessHost(options.width, options.height);
         if (script != null) host.UseScript(script);
         // Without --frames a headless run stops after a minute of game time.
         int frames = options.frames > 0 ? options.frames : 3600;
-        host.Step(frames);
+        for (int i = 0; i < frames && !Engine.QuitRequested; i++) host.Step();
         Engine.Quit();
         Log.Info($"Headless run ended after {Time.frameCount} frames.");
     }

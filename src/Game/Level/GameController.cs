@@ -80,6 +80,8 @@ public partial class GameController : Behaviour
     public int CheatTargetLocationType = 2;
     public bool CheatAimAssist;
     public bool CheatShowClutter = true, CheatShowHostages = true, CheatShowLevelColors = true;
+    /// <summary>The cheat keys (1: throwing on/off) answer only in a debug build or once the debug menu turns them on.</summary>
+    public bool cheatKeysActive = AppInfo.IsDebugBuild;
 
     /// <summary>Raised on every level reset, after the per-level state is cleared (screens refresh from it).</summary>
     public event Action? LevelReset;
@@ -125,7 +127,7 @@ public partial class GameController : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.R)) { RestartGame(); return; }
-        if (Input.GetKeyDown(Key.One))
+        if (cheatKeysActive && Input.GetKeyDown(Key.One))
         {
             CheatPlayerShooting = !CheatPlayerShooting;
             ActivateDebugMessage("PLAYER SHOOTING: " + (CheatPlayerShooting ? "True" : "False"));
@@ -151,7 +153,7 @@ public partial class GameController : Behaviour
         // Quitting before the boot has loaded the save: there is nothing to add to, and nothing may overwrite it.
         if (GameData.init) return;
         GameData.playTime += Time.realtimeSinceStartup;
-        if (hasUnclaimedCoins) GameData.coins += PlainReward;
+        if (hasUnclaimedCoins) GameData.coins = CoinBalance.Add(GameData.coins, PlainReward);
         GameData.SaveGameData();
     }
 
