@@ -38,31 +38,24 @@ public static class Program
             Console.Error.WriteLine($"error: --log: {e.Message}");
             return 2;
         }
-        if (options.dataDir != null) DataPaths.persistentDataPath = options.dataDir;
+
         // One game per data folder: a second one's quit would save over the first one's progress.
-        using DataFolderLock? folderLock = DataFolderLock.TryTake(DataPaths.persistentDataPath, out string? lockProblem);
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(options.dataDir != null ? Path.GetFullPath(options.dataDir) : DataPaths.persistentDataPath, out string? lockProblem);
         if (folderLock == null)
         {
             Console.Error.WriteLine($"error: {lockProblem}");
             Log.CloseFile();
             return 2;
         }
-        if (DataPaths.RemoveStaleTempFiles() is > 0 and int removed) Log.Info($"Removed {removed} temporary files left by an earlier run");
         using QuitSignals quitSignals = QuitSignals.Listen();
-        if (options.seed is int seed) Rand.InitState(seed);
-        if (options.remoteConfig is string source)
-            Settings.Override(ServiceRegistry.RemoteConfigSourceKey, WebRequest.IsWebAddress(source) ? source : Path.GetFullPath(source));
 
         try
         {
-            GameSetup.Register();
-            if (options.scene != null && !SceneManager.IsSceneInBuild(options.scene))
+            if (GameLaunch.Boot(options) is string bootError)
             {
-                Console.Error.WriteLine($"error: --scene: no scene named '{options.scene}'");
+                Console.Error.WriteLine($"error: {bootError}");
                 return 2;
             }
-            Init.firstScene = options.scene;
-            SceneManager.LoadSceneNow(GameSetup.BootScene);
 
             if (options.headless)
             {

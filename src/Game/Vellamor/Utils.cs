@@ -87,6 +87,7 @@ public static class Utils
             yield break;
         }
         Task<byte[]> request = WebRequest.GetBytesAsync(url, maxBytes: MaxClipBytes);
+        MainThread.Track(request);
         yield return new WaitUntil(() => request.IsCompleted);
         if (request.IsCompletedSuccessfully)
         {

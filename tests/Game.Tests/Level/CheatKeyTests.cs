@@ -14,7 +14,7 @@ public class CheatKeyTests : GameTest
         AddLevel("Level_A", 1);
         GameController c = CreateController("Level_A");
         SceneManager.LoadSceneNow("Level_A");
-        c.cheatKeysActive = cheatKeys;
+        c.cheats.keysEnabled = cheatKeys;
         host.Step();
 
         host.Key(Key.One).Step();
