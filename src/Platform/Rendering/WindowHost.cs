@@ -51,13 +51,17 @@ public sealed class WindowHost
     public bool shotSaved { get; private set; }
 
     /// <summary>Why no window can be opened on this machine, or null when one may be. On Linux the native
-    /// window library crashes the process when there is no display at all, so this is asked before it is called.</summary>
+    /// window library crashes the process when it finds no display it can use, so this is asked before it is
+    /// called. It draws through X only (a Wayland desktop offers X through DISPLAY as well).</summary>
     public static string? DisplayProblem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        return "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set)"
+                : "only a Wayland display is set (WAYLAND_DISPLAY), and the window needs an X display (DISPLAY)";
+        return XDisplay.Problem(display);
     }
 
     /// <summary>As <see cref="Run(out string?)"/>; a window that could not be opened is logged as an error.</summary>

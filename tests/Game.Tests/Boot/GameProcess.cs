@@ -29,8 +29,9 @@ internal sealed class GameProcess : IDisposable
         return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 
-    /// <summary>Starts Game.dll from the test output folder; <paramref name="unset"/> names environment variables it does not get.</summary>
-    public static GameProcess Start(string[] args, params string[] unset)
+    /// <summary>Starts Game.dll from the test output folder; <paramref name="environment"/> sets variables of its
+    /// environment, a null value leaving the variable out.</summary>
+    public static GameProcess Start(string[] args, params (string name, string? value)[] environment)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -41,7 +42,11 @@ internal sealed class GameProcess : IDisposable
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Game.dll"));
         foreach (string a in args) info.ArgumentList.Add(a);
-        foreach (string name in unset) info.Environment.Remove(name);
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
         return new GameProcess(Process.Start(info)!);
     }
 
@@ -69,9 +74,9 @@ internal sealed class GameProcess : IDisposable
         return (process.ExitCode, output, errors);
     }
 
-    public static async Task<(int exit, List<string> output, string[] errors)> Run(string[] args, params string[] unset)
+    public static async Task<(int exit, List<string> output, string[] errors)> Run(string[] args, params (string name, string? value)[] environment)
     {
-        using GameProcess game = Start(args, unset);
+        using GameProcess game = Start(args, environment);
         return await game.Finish();
     }
 

@@ -42,16 +42,20 @@ public sealed class GameProcessTests : IDisposable
         Assert.StartsWith($"error: {option}: ", Assert.Single(errors));
     }
 
-    [Fact]
-    public async Task Without_a_display_the_game_says_no_window_could_be_opened_and_exits_non_zero()
+    [Theory]
+    [InlineData(null, null, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData(null, "wayland-0", "needs an X display")]
+    [InlineData(":4711", null, "cannot be opened")]
+    public async Task Without_a_usable_display_the_game_says_no_window_could_be_opened_and_exits_non_zero(string? display, string? wayland, string reason)
     {
         if (!OperatingSystem.IsLinux()) return;
 
-        var (exit, _, errors) = await GameProcess.Run(["--data-dir", DataDir, "--frames", "1"], "DISPLAY", "WAYLAND_DISPLAY");
+        var (exit, _, errors) = await GameProcess.Run(["--data-dir", DataDir, "--frames", "1"], ("DISPLAY", display), ("WAYLAND_DISPLAY", wayland));
 
         Assert.Equal(1, exit);
         string error = Assert.Single(errors);
         Assert.StartsWith("error: no window could be opened: ", error);
+        Assert.Contains(reason, error);
         Assert.Contains("--headless", error);
     }
 
