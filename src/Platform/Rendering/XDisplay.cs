@@ -10,20 +10,21 @@ internal static class XDisplay
 {
     private const string Library = "libX11.so.6";
 
-    [DllImport(Library)]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
+    /// <summary>The probe's connection stays open for the process: closing it beside the GL library's own
+    /// connection has been seen to crash the process in a later frame. One connection per display name.</summary>
+    private static string? openedName;
 
     [DllImport(Library)]
-    private static extern int XCloseDisplay(IntPtr display);
+    private static extern IntPtr XOpenDisplay(IntPtr name);
 
     /// <summary>Null when the display named by DISPLAY opens; otherwise why not.</summary>
     public static string? Problem(string display)
     {
+        if (openedName == display) return null;
         try
         {
-            IntPtr d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero) return $"the X display {display} cannot be opened";
-            XCloseDisplay(d);
+            if (XOpenDisplay(IntPtr.Zero) == IntPtr.Zero) return $"the X display {display} cannot be opened";
+            openedName = display;
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
