@@ -53,7 +53,7 @@ public partial class GameController
     public void UpdateCoinCounter()
     {
         int v = ShownCoins();
-        int d = GameData.coins + bonusCoins * bonusCoinValue - v;
+        int d = CoinBalance.Add(GameData.coins, bonusCoins * bonusCoinValue) - v;
         StopCoroutine(coinChanger);
         coinChanger = StartCoroutine(ChangeCoins(v, d, StepFor(d, 4)));
     }
@@ -111,7 +111,7 @@ public partial class GameController
         StopCoroutine(coinChanger);
         coinChanger = null;
         int v = ShownCoins();
-        int goal = coinsEarned + GameData.coins;
+        int goal = CoinBalance.Add(GameData.coins, coinsEarned);
         int step = StepFor(goal - v, 4);
         bool fountain = doFountain && StartCoinFountain();
         if (fountain) yield return new WaitForSeconds(FountainLeadSeconds);
@@ -144,7 +144,7 @@ public partial class GameController
         StopCoroutine(coinChanger);
         coinChanger = null;
         int v = ShownCoins();
-        int goal = coinsEarned + GameData.coins;
+        int goal = CoinBalance.Add(GameData.coins, coinsEarned);
         int step = StepFor(goal - v, 4);
         bool fountain = doFountain && StartCoinFountain();
         if (fountain) yield return new WaitForSeconds(FountainLeadSeconds);

@@ -56,6 +56,38 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("--log", "folder", "is a folder")]
+    [InlineData("--log", "missing/run.log", "no folder")]
+    [InlineData("--log", "", "empty")]
+    [InlineData("--data-dir", "", "empty")]
+    [InlineData("--data-dir", "plain.txt", "is a file")]
+    [InlineData("--remote-config", "", "empty")]
+    [InlineData("--scene", "Init", "boot scene")]
+    public void Unusable_files_folders_and_scenes_are_bad_values_too(string option, string value, string reason)
+    {
+        string dir = Directory.CreateTempSubdirectory("launch-").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "folder"));
+        File.WriteAllText(Path.Combine(dir, "plain.txt"), "");
+        string arg = value is "" or "Init" ? value : Path.Combine(dir, value);
+        try
+        {
+            Assert.Null(LaunchOptions.Parse([option, arg], out string? error, out _));
+            Assert.StartsWith(option + ": ", error);
+            Assert.Contains(reason, error);
+            Assert.DoesNotContain('\n', error!);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void A_log_file_in_an_existing_folder_is_fine()
+    {
+        string dir = Directory.CreateTempSubdirectory("launch-").FullName;
+        try { Assert.NotNull(LaunchOptions.Parse(["--log", Path.Combine(dir, "run.log")], out _, out _)); }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Theory]
     [InlineData("--shot out.png --shot-at 2", "out.png", 2f, null)]
     [InlineData("--shot out.png", "out.png", 1f, null)]
     [InlineData("--shot-at 0.5 --frames 10", null, 0.5f, null)]
