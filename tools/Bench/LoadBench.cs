@@ -54,14 +54,14 @@ internal static class LoadBench
         Log.ToConsole = false;
         LevelChecker.UseScratchDataDirectory();
         LevelChecker.UseSourceContentWhenPresent();
-        bool window = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
+        bool window = WindowHost.DisplayProblem() == null;
         var host = new HeadlessHost(BenchGame.Width, BenchGame.Height);
 
         long t = Stopwatch.GetTimestamp();
         GameSetup.Register();
         SceneManager.LoadSceneNow(GameSetup.BootScene);
         Console.WriteLine($"boot scene built in {Stopwatch.GetElapsedTime(t).TotalMilliseconds:F0} ms (before the first frame)");
-        if (window && !WindowHost.Open(BenchGame.Width, BenchGame.Height, "Load benchmark", paced: false)) window = false;
+        if (window && !WindowHost.Open(BenchGame.Width, BenchGame.Height, "Load benchmark", paced: false, out _)) window = false;
         Console.WriteLine(window ? $"frames drawn in a window ({GpuInfo.renderer})" : "no display: frames are not drawn");
 
         double Frame()

@@ -34,9 +34,9 @@ internal static class RenderBench
     public static int Run()
     {
         Log.ToConsole = false;
-        if (!WindowHost.Open(BenchGame.Width, BenchGame.Height, "Render benchmark", paced: false))
+        if (!WindowHost.Open(BenchGame.Width, BenchGame.Height, "Render benchmark", paced: false, out string? problem))
         {
-            Console.Error.WriteLine("render: no window could be opened (run under a display, e.g. xvfb-run)");
+            Console.Error.WriteLine($"render: no window could be opened ({problem}; run under a display, e.g. xvfb-run)");
             return 2;
         }
         Console.WriteLine($"GL renderer: {GpuInfo.renderer}");

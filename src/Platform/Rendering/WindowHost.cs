@@ -53,9 +53,31 @@ public sealed class WindowHost
     /// <summary>True when the shot was asked for and written.</summary>
     public bool shotSaved { get; private set; }
 
+    /// <summary>Why no window can be opened on this machine, or null when one may be. On Linux the native
+    /// window library crashes the process when it finds no display it can use, so this is asked before it is
+    /// called. It draws through X only (a Wayland desktop offers X through DISPLAY as well).</summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set)"
+                : "only a Wayland display is set (WAYLAND_DISPLAY), and the window needs an X display (DISPLAY)";
+        return XDisplay.Problem(display);
+    }
+
+    /// <summary>As <see cref="Run(out string?)"/>; a window that could not be opened is logged as an error.</summary>
     public void Run()
     {
-        if (!Open(startWidth, startHeight, title, paced: true)) return;
+        if (!Run(out string? problem)) Log.Error($"No window could be opened: {problem}.");
+    }
+
+    /// <summary>Runs until the window closes, the frame limit or the shot is reached, or a quit is requested.
+    /// False, with the reason in <paramref name="problem"/>, when no window could be opened; nothing ran then.</summary>
+    public bool Run(out string? problem)
+    {
+        if (!Open(startWidth, startHeight, title, paced: true, out problem)) return false;
         if (startFullscreen) Raylib.ToggleFullscreen();
         Audio.AudioDevice.Open();
         bool fixedTime = fixedFrames || shotPath != null;
@@ -72,7 +94,7 @@ public sealed class WindowHost
         try
         {
             int frames = 0;
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
                 float dt = fixedTime ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
@@ -80,7 +102,6 @@ public sealed class WindowHost
                 // Exact frames make exact pictures: background work lands on a frame fixed by the inputs.
                 if (fixedTime) MainThread.SettleBackgroundWork(HeadlessHost.BackgroundWorkBound);
                 Loop.Frame(dt);
-                Audio.AudioDevice.Update();
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 DrawFrame(width, height);
@@ -101,11 +122,15 @@ public sealed class WindowHost
             Audio.AudioDevice.Close();
             Close();
         }
+        return true;
     }
 
-    /// <summary>Opens the window and its GL context; <paramref name="paced"/> holds it to the display and 60 frames per second.</summary>
-    internal static bool Open(int width, int height, string title, bool paced)
+    /// <summary>Opens the window and its GL context; <paramref name="paced"/> holds it to the display and 60 frames per second.
+    /// False, with the reason, when no window can be opened here.</summary>
+    internal static bool Open(int width, int height, string title, bool paced, out string? problem)
     {
+        problem = DisplayProblem();
+        if (problem != null) return false;
         // No MSAA: the 3D view and, when supersampled, the UI are smoothed by drawing them larger.
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(paced ? flags | ConfigFlags.VSyncHint : flags);
@@ -113,7 +138,7 @@ public sealed class WindowHost
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("The window could not be opened (no display?).");
+            problem = "the window library could not open a window on this display";
             return false;
         }
         isOpen = true;
