@@ -24,6 +24,18 @@ internal static unsafe class SceneRenderer
     private static LitShader Lit => lit ??= new LitShader(instanced: false);
     private static LitShader LitInstanced => litInstanced ??= new LitShader(instanced: true);
 
+    /// <summary>Compiles the shaders and makes a shadow view ready before the first 3D frame needs them (with a window).</summary>
+    public static void Prepare()
+    {
+        if (!WindowHost.isOpen) return;
+        _ = Lit;
+        _ = LitInstanced;
+        spareView ??= new ShadowView();
+    }
+
+    // Made while loading, handed to the first camera that casts shadows.
+    private static ShadowView? spareView;
+
     /// <summary>Once per drawn frame, before any camera: which renderers have stood still, and shadow views of cameras gone.</summary>
     public static void BeginFrame()
     {
@@ -45,7 +57,11 @@ internal static unsafe class SceneRenderer
         current = null;
         Light? sun = Light.sun;
         if (sun == null || !sun.shadows) return;
-        if (!shadowViews.TryGetValue(cam, out ShadowView? view)) shadowViews[cam] = view = new ShadowView();
+        if (!shadowViews.TryGetValue(cam, out ShadowView? view))
+        {
+            shadowViews[cam] = view = spareView ?? new ShadowView();
+            spareView = null;
+        }
         if (!view.valid) return;
         view.Render(cam, sun, Lit.depthMaterial);
         current = view;
@@ -315,6 +331,8 @@ internal static unsafe class SceneRenderer
         litInstanced = null;
         foreach (ShadowView v in shadowViews.Values) v.Unload();
         shadowViews.Clear();
+        spareView?.Unload();
+        spareView = null;
         lit = null;
         current = null;
     }
