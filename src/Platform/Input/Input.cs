@@ -55,14 +55,21 @@ public static class Input
         held = frame.pointerHeld;
         position = frame.pointerPosition;
         if (frame.pointerJumped) previousPosition = position; // a new touch carries no movement
-        keysDown.Clear();
-        if (frame.keysDown != null) keysDown.UnionWith(frame.keysDown);
-        keysHeld.Clear();
-        if (frame.keysHeld != null) keysHeld.UnionWith(frame.keysHeld);
+        Fill(keysDown, frame.keysDown);
+        Fill(keysHeld, frame.keysHeld);
         typed.Clear();
-        if (frame.typed != null) typed.AddRange(frame.typed);
+        if (frame.typed != null) for (int i = 0; i < frame.typed.Count; i++) typed.Add(frame.typed[i]);
         screenWidth = frame.screenWidth;
         screenHeight = frame.screenHeight;
+    }
+
+    /// <summary>Copies keys without going through an enumerator object when the host hands a list (every frame).</summary>
+    private static void Fill(HashSet<Key> into, IReadOnlyCollection<Key>? keys)
+    {
+        into.Clear();
+        if (keys == null || keys.Count == 0) return;
+        if (keys is IReadOnlyList<Key> list) { for (int i = 0; i < list.Count; i++) into.Add(list[i]); return; }
+        into.UnionWith(keys);
     }
 
     public static void Reset()

@@ -197,17 +197,21 @@ public sealed class WindowHost
         (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete),
     ];
 
+    // Filled again every frame: the devices are read without making garbage.
+    private static readonly List<Key> keysDown = new(), keysHeld = new();
+    private static readonly List<char> typedChars = new();
+
     private static InputFrame SampleDevices(int width, int height)
     {
-        var down = new List<Key>();
-        var held = new List<Key>();
+        keysDown.Clear();
+        keysHeld.Clear();
+        typedChars.Clear();
         foreach (var (raw, key) in KeyMap)
         {
-            if (Raylib.IsKeyPressed(raw) || Raylib.IsKeyPressedRepeat(raw)) down.Add(key);
-            if (Raylib.IsKeyDown(raw)) held.Add(key);
+            if (Raylib.IsKeyPressed(raw) || Raylib.IsKeyPressedRepeat(raw)) keysDown.Add(key);
+            if (Raylib.IsKeyDown(raw)) keysHeld.Add(key);
         }
-        var typed = new List<char>();
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typed.Add((char)c);
-        return new InputFrame(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), width, height, down, held, typed);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typedChars.Add((char)c);
+        return new InputFrame(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), width, height, keysDown, keysHeld, typedChars);
     }
 }
