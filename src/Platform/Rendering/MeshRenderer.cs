@@ -29,6 +29,18 @@ public class MeshRenderer : Renderer
         stillFrames = 0;
     }
 
+    private Mesh? testedMesh;
+    private int testedMeshVersion = -1;
+
+    internal override bool ShapeChangedSinceTest()
+    {
+        int v = mesh?.version ?? -1;
+        if (mesh == testedMesh && v == testedMeshVersion) return false;
+        testedMesh = mesh;
+        testedMeshVersion = v;
+        return true;
+    }
+
     public override (Vector3 centre, float radius) worldBounds
     {
         get

@@ -73,15 +73,31 @@ public abstract class Renderer : Behaviour
 
     protected internal override void OnDestroy() => renderers.Remove(this);
 
-    private static readonly List<Vector4[]> frusta = new();
+    private static readonly List<Frustum> frusta = new();
+    private static readonly List<Matrix4x4> lastViews = new();
     private static readonly List<Renderer> snapshot = new();
+    // What the renderer's last visibility test saw: with the same views and the same placement the answer stands.
+    private int testedVersion = -1;
+    private bool testedActive;
+
+    /// <summary>True when the renderer's shape changed since the last visibility test (line points, another mesh).</summary>
+    internal virtual bool ShapeChangedSinceTest() => true;
 
     private static void UpdateVisibility()
     {
         List<Camera> cams = Camera.ActiveByDepth();
-        while (frusta.Count < cams.Count) frusta.Add(new Vector4[ViewMath.FrustumPlaneCount]);
-        for (int i = 0; i < cams.Count; i++) ViewMath.FrustumPlanes(cams[i].viewProjectionMatrix, frusta[i]);
         int cameraCount = cams.Count;
+        bool sameViews = cameraCount == lastViews.Count;
+        while (frusta.Count < cameraCount) frusta.Add(new Frustum());
+        for (int i = 0; i < cameraCount; i++)
+        {
+            Matrix4x4 vp = cams[i].viewProjectionMatrix;
+            if (i < lastViews.Count && lastViews[i] == vp) continue;
+            sameViews = false;
+            frusta[i].Set(vp);
+        }
+        lastViews.Clear();
+        for (int i = 0; i < cameraCount; i++) lastViews.Add(cams[i].viewProjectionMatrix);
         // A snapshot: visibility handlers may add or remove renderers.
         snapshot.Clear();
         snapshot.AddRange(renderers);
@@ -89,12 +105,17 @@ public abstract class Renderer : Behaviour
         {
             Renderer r = snapshot[i];
             if (r.destroyed) continue;
+            bool active = r.isActiveAndEnabled;
+            int version = r.transform.version;
+            bool shapeChanged = r.ShapeChangedSinceTest();
+            if (sameViews && active == r.testedActive && version == r.testedVersion && !shapeChanged) continue;
+            r.testedActive = active;
+            r.testedVersion = version;
             bool visible = false;
-            if (r.isActiveAndEnabled)
+            if (active)
             {
                 var (centre, radius) = r.worldBounds;
-                for (int k = 0; k < cameraCount && !visible; k++)
-                    visible = ViewMath.SphereInFrustum(frusta[k], centre, radius);
+                for (int k = 0; k < cameraCount && !visible; k++) visible = frusta[k].Contains(centre, radius);
             }
             if (visible == r.isVisible) continue;
             r.isVisible = visible;
