@@ -73,19 +73,12 @@ public sealed class LevelSession
     }
 
     /// <summary>Resets the engine: every object is destroyed and every system drops its state.</summary>
-    public static void TearDown()
-    {
-        Engine.Reset();
-    }
+    public static void TearDown() => GameStatics.Reset();
 
     /// <summary>A fresh engine and game state with the game's layers, templates and scenes registered.</summary>
     public static void Prepare(int levelNumber)
     {
         TearDown();
-        Settings.Reset();
-        ServiceRegistry.Reset();
-        GameData.ResetToProcessStart();
-        AnalyticsManager.Reset();
         Rand.InitState(Seed);
         GameData.level = levelNumber;
 
@@ -93,19 +86,7 @@ public sealed class LevelSession
     }
 
     /// <summary>The level controller as the boot scene makes it: kept across loads, with the catalogues and the layer masks.</summary>
-    public static GameController CreateController()
-    {
-        var holder = new GameObject("GameController", active: false);
-        GameObject.DontDestroyOnLoad(holder);
-        GameController controller = holder.AddComponent(new GameController(), c =>
-        {
-            c.levelData = Catalogues.Levels;
-            c.heroData = Catalogues.Heroes;
-        });
-        GameLayers.ApplyTo(controller);
-        holder.SetActive(true);
-        return controller;
-    }
+    public static GameController CreateController() => LevelControllerBuilder.Build(Catalogues.Levels, null, Catalogues.Heroes);
 
     private PlayerController? heroSeen;
 

@@ -18,6 +18,8 @@ public static class GameScreens
         controller.coinsOverlay = CoinsOverlay.Build(canvas, controller);
         controller.menuGameOver = GameOverScreen.Build(canvas, controller);
         controller.menuGameComplete = CompletionScreen.Build(canvas, controller);
+        controller.menuObstacleUnlocked = ObstacleRevealScreen.Build(canvas, controller);
+        controller.menuLevelError = LevelErrorScreen.Build(canvas, controller);
         controller.settingsMenu = SettingsPanel.Build(canvas, controller);
         controller.menuShop = ShopPanel.Build(canvas, controller);
         controller.menuShop.SetActive(false);

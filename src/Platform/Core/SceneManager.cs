@@ -15,6 +15,8 @@ public static class SceneManager
 
     public static event Action<Scene>? sceneLoaded;
     public static event Action<Scene>? sceneUnloaded;
+    /// <summary>A requested scene could not be built (its problems are logged); the active scene stays.</summary>
+    public static event Action<string>? sceneLoadFailed;
 
     public static Scene GetActiveScene() => active;
     public static int sceneCountInBuildSettings => build.Count;
@@ -77,6 +79,7 @@ public static class SceneManager
             if (description == null)
             {
                 Log.Error($"Scene '{e.name}' was not loaded: {errors.Count} problem(s) in {e.file}\n  " + string.Join("\n  ", errors));
+                sceneLoadFailed?.Invoke(e.name);
                 return false;
             }
         }
@@ -137,5 +140,6 @@ public static class SceneManager
         pending = null;
         sceneLoaded = null;
         sceneUnloaded = null;
+        sceneLoadFailed = null;
     }
 }

@@ -16,11 +16,8 @@ public static class ServiceRegistry
 
     private static IAdMediation? adMediation;
 
-    static ServiceRegistry()
-    {
-        Engine.Resetting += Reset;
-        Loop.ServiceStep += TickServices;
-    }
+    // The stand-ins that run on the main loop advance in its service step.
+    static ServiceRegistry() => Loop.ServiceStep += TickServices;
 
     public static IRemoteConfigService RemoteConfig
     {
