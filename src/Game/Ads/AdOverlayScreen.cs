@@ -30,7 +30,7 @@ public static class AdOverlayScreen
         Image frame = Ui.Panel(full.transform, "Picture Frame", Ui.Centre, PictureSize + new Vector2(Frame * 2, Frame * 2), new Vector2(0, -60),
             Palette.PanelWhite, 34f);
         Image picture = Ui.Panel(frame.transform, "Picture", Ui.Centre, PictureSize, Vector2.Zero, Palette.SkyDeep, 0f, shadow: false);
-        AdOverlay overlay = parent.gameObject.AddComponent(new AdOverlay(), o => o.houseAds = HouseAds.Load(DataPaths.ContentFile(HouseAds.FileName)));
+        AdOverlay overlay = parent.gameObject.AddComponent(new AdOverlay(), o => o.houseAds = HouseAds.Shipped);
         // A tap on the picture is a click on the ad.
         picture.gameObject.AddComponent<Button>().onClick.AddListener(overlay.Click);
 

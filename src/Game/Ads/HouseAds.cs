@@ -13,6 +13,13 @@ public sealed class HouseAds
     public const string FallbackTitle = "RAGDOLL RAID";
     public const string FallbackLine = "Throw the hero, topple the guards";
 
+    private static HouseAds? shipped;
+
+    /// <summary>The shipped house ads, read once.</summary>
+    public static HouseAds Shipped => shipped ??= Load(DataPaths.ContentFile(FileName));
+
+    internal static void ResetShipped() => shipped = null;
+
     public HouseAdEntry[] ads = [];
     public string[] banners = [];
 

@@ -12,12 +12,15 @@ public static class GameScreens
     public static void Build(GameController controller)
     {
         Transform canvas = Ui.Canvas(controller.transform, "Screens", CanvasOrder).transform;
+        // The heroes' pictures on these screens are rendered from their models.
+        if (controller.GetComponent<HeroPortraits>() == null) controller.gameObject.AddComponent<HeroPortraits>();
         // Later children draw on top: the HUD and menu under the coins, the panels over everything.
         controller.menuGameplay = PlayHudScreen.Build(canvas, controller);
         controller.menuMain = MainMenuScreen.Build(canvas, controller);
         controller.coinsOverlay = CoinsOverlay.Build(canvas, controller);
         controller.menuGameOver = GameOverScreen.Build(canvas, controller);
         controller.menuGameComplete = CompletionScreen.Build(canvas, controller);
+        controller.menuGameCompleteHeroUnlock = HeroUnlockScreen.Build(canvas, controller);
         controller.menuObstacleUnlocked = ObstacleRevealScreen.Build(canvas, controller);
         controller.menuLevelError = LevelErrorScreen.Build(canvas, controller);
         controller.settingsMenu = SettingsPanel.Build(canvas, controller);

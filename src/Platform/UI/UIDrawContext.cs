@@ -71,7 +71,8 @@ internal sealed class UIDrawContext
             float outer = MathF.Min(box.width, box.height) / 2f;
             float inner = outer * (1f - Mathf.Clamp01(img.ringThickness));
             float sweep = 360f * img.fillAmount;
-            float start = img.fillClockwise ? -90f : -90f - sweep;
+            // From the element's top, turned with the element.
+            float start = (img.fillClockwise ? -90f : -90f - sweep) + box.angle;
             Raylib.DrawRing(box.centre, inner, outer, start, start + sweep, CircleSegments, rc);
             return;
         }
