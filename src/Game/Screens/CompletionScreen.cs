@@ -12,7 +12,9 @@ namespace Game.Screens;
 /// </summary>
 public static class CompletionScreen
 {
-    private static readonly Vector2 CardSize = new(920, 1500);
+    private static readonly Vector2 CardSize = new(920, 1480);
+    /// <summary>The result cards sit this far below the middle, clear of the coin counter.</summary>
+    public const float CardDrop = 60f;
     private static readonly Vector2 TimerSize = new(640, 26);
     private const float RewardY = -330f;
     private const float RaysSize = 620f;
@@ -22,13 +24,13 @@ public static class CompletionScreen
     private const float BoxHeight = 230f;
     private const float GaugeY = -1010f;
     private const float ButtonY = -1180f;
-    private const float DeclineY = -1370f;
+    private const float DeclineY = -1360f;
     public static readonly Color RaysColour = Palette.Yellow.WithAlpha(0.75f);
 
     public static GameObject Build(Transform canvas, GameController controller)
     {
         GameObject root = Ui.Layer(canvas, "Level Complete", active: false);
-        Transform card = ResultPanel.Build(root, "LEVEL COMPLETE!", Palette.Green, Palette.GreenDark, CardSize);
+        Transform card = ResultPanel.Build(root, "LEVEL COMPLETE!", Palette.Green, Palette.GreenDark, CardSize, CardDrop);
 
         Image timer = Ui.Bar(card, "Countdown", Ui.Top, TimerSize, new Vector2(0, -150), Palette.Track, Palette.Yellow, 5f);
         root.AddComponent(new CompleteScreenTimer(), t => { t.fillBar = timer; t.gameController = controller; });

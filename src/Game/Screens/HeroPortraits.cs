@@ -20,10 +20,12 @@ public class HeroPortraits : Behaviour
     public const float FieldOfView = 34f;
     /// <summary>Far below any level and beyond every level camera's far plane.</summary>
     public static readonly Vector3 StudioPosition = new(0f, -2000f, 0f);
-    private static readonly Vector3 CameraOffset = new(0f, 1.15f, -3.1f);
-    private static readonly Vector3 LookOffset = new(0f, 0.85f, 0f);
+    private const float CameraDistance = 3.3f;
+    private const float CameraHeight = 1.3f;
+    private static readonly Vector3 LookOffset = new(0f, 1.08f, 0f);
     /// <summary>Turned a little from the camera, so the picture has depth.</summary>
-    private const float ModelYaw = 160f;
+    private const float ModelTurn = 20f;
+    private static readonly Vector3 DefaultLight = new(-0.32f, -0.77f, 0.55f);
     /// <summary>A moment of the dance with the arms up: the hero cheers in its picture.</summary>
     private const float PoseTime = 0.3f;
 
@@ -76,12 +78,18 @@ public class HeroPortraits : Behaviour
     private void Pose(int hero)
     {
         Platform.Rendering.Camera cam = studioCamera ??= BuildCamera();
-        sitter = Templates.Build(HeroTemplates.WinnerName(hero, bodyType), StudioPosition, Rotation.Euler(0f, ModelYaw, 0f), transform, model =>
-        {
-            foreach (Transform t in model.GetComponentsInChildren<Transform>(includeInactive: true)) t.gameObject.layer = GameLayers.Portrait;
-            foreach (Rigidbody body in model.GetComponentsInChildren<Rigidbody>(includeInactive: true)) body.isKinematic = true;
-            foreach (Collider c in model.GetComponentsInChildren<Collider>(includeInactive: true)) c.enabled = false;
-        });
+        // The camera stands on the sun's side, so the hero is lit from the front.
+        Vector3 light = Light.sun?.transform.forward ?? DefaultLight;
+        Vector3 toCamera = new(-light.X, 0f, -light.Z);
+        toCamera = toCamera.LengthSquared() > 1e-6f ? Vector3.Normalize(toCamera) : -Vector3.UnitZ;
+        cam.transform.position = StudioPosition + toCamera * CameraDistance + Vector3.UnitY * CameraHeight;
+        cam.transform.LookAt(StudioPosition + LookOffset);
+        float facing = MathF.Atan2(toCamera.X, toCamera.Z) * Mathf.Rad2Deg + ModelTurn;
+        sitter = Templates.Build(HeroTemplates.WinnerName(hero, bodyType), StudioPosition, Rotation.Euler(0f, facing, 0f), transform, null);
+        // Once built and awake (the ragdoll puts its parts on their own layer as it wakes).
+        SetLayer(sitter.transform, GameLayers.Portrait);
+        foreach (Rigidbody body in sitter.GetComponentsInChildren<Rigidbody>(includeInactive: true)) body.isKinematic = true;
+        foreach (Collider c in sitter.GetComponentsInChildren<Collider>(includeInactive: true)) c.enabled = false;
         sitter.GetComponent<Animator>()?.Play(PoseClips.Dance, PoseTime);
         sitterHero = hero;
         cam.targetTexture = pictures[hero];
@@ -89,12 +97,16 @@ public class HeroPortraits : Behaviour
         cam.Render();
     }
 
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        foreach (Transform child in t.Children) SetLayer(child, layer);
+    }
+
     private Platform.Rendering.Camera BuildCamera()
     {
         var go = new GameObject("Portrait Camera");
         go.transform.SetParent(transform, keepWorld: false);
-        go.transform.position = StudioPosition + CameraOffset;
-        go.transform.LookAt(StudioPosition + LookOffset);
         return go.AddComponent(new Platform.Rendering.Camera(), c =>
         {
             c.enabled = false;

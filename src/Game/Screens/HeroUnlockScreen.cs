@@ -29,7 +29,7 @@ public static class HeroUnlockScreen
     public static GameObject Build(Transform canvas, GameController controller)
     {
         GameObject root = Ui.Layer(canvas, "Hero Unlock", active: false);
-        Transform card = ResultPanel.Build(root, "NEW HERO!", Palette.Yellow, Palette.YellowDark, CardSize);
+        Transform card = ResultPanel.Build(root, "NEW HERO!", Palette.Yellow, Palette.YellowDark, CardSize, CompletionScreen.CardDrop);
 
         var stage = new GameObject("Hero Stage");
         stage.transform.SetParent(card, keepWorld: false);
