@@ -54,8 +54,8 @@ public sealed class ResultScreenRouting
         controller.isCompleted = true;
         controller.lightRays?.SetActive(false);
         if (controller.lightRaysAnim != null) controller.lightRaysAnim.enabled = false;
-        if (controller.AllHeroesUnlocked()) controller.heroRewardBox?.JustShowAd();
-        else controller.heroRewardBox?.ShowCorrectRewardBox();
+        rewardBoxAdOnly = controller.AllHeroesUnlocked();
+        ApplyRewardBox();
         if (GameData.keys >= KeysForChestRoom)
         {
             // The hero bar waits: the chest room hands back through LoseItChests.
@@ -82,7 +82,8 @@ public sealed class ResultScreenRouting
         {
             controller.tappedCompleteButton = false;
             controller.menuGameCompleteHeroUnlock.SetActive(true);
-            controller.heroRewardBox?.JustShowAd();
+            rewardBoxAdOnly = true;
+            ApplyRewardBox();
         }
         else OpenCompletionScreen();
         if (heroesLeft) controller.StartCoroutine(controller.UpdateHeroUnlockProgression());
@@ -100,7 +101,16 @@ public sealed class ResultScreenRouting
     {
         if (controller.coinAmountText != null) controller.coinAmountText.text = controller.PlainReward.ToString();
         // Without the screen the plain reward is claimed as its decline button would.
-        Show(controller.menuGameComplete, nameof(GameController.menuGameComplete), controller.NoThanks);
+        if (Show(controller.menuGameComplete, nameof(GameController.menuGameComplete), controller.NoThanks)) ApplyRewardBox();
+    }
+
+    // Opening a screen resets its reward box, so the choice is made again once the screen is up.
+    private bool rewardBoxAdOnly;
+
+    private void ApplyRewardBox()
+    {
+        if (rewardBoxAdOnly) controller.heroRewardBox?.JustShowAd();
+        else controller.heroRewardBox?.ShowCorrectRewardBox();
     }
 
     /// <summary>The reward has been counted in: the obstacle reveal when this level brought one, else the next level.</summary>

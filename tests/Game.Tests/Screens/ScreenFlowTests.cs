@@ -32,14 +32,6 @@ public class ScreenFlowTests : GameTest
         host.Press(p.X, p.Y).Step(2).Release().Step(2);
     }
 
-    /// <summary>Presses and releases on the middle of a button, as a player would.</summary>
-    private void TapButton(GameObject button)
-    {
-        System.Numerics.Vector2[] corners = button.GetComponent<RectTransform>()!.GetScreenCorners();
-        System.Numerics.Vector2 p = (corners[0] + corners[2]) / 2f;
-        host.Press(p.X, p.Y).Step(2).Release().Step(2);
-    }
-
     [Fact]
     public void Every_screen_of_the_controller_is_built_and_wired()
     {
