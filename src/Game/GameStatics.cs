@@ -35,5 +35,7 @@ public static class GameStatics
         HouseAds.ResetShipped();
         FirebaseRevenue.Reset();
         SKAdNetwork.Reset();
+        Sounds.GameAudio.Reset();
+        Sounds.AudioSettings.Reset();
     }
 }

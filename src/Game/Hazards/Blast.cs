@@ -1,3 +1,4 @@
+using Game.Sounds;
 using System.Numerics;
 using Game.Characters;
 using Game.Effects;
@@ -19,6 +20,7 @@ public static class Blast
     {
         Vector3 centre = source.transform.position + Vector3.Transform(centreOffset, source.transform.rotation);
         SpawnParticles(particleTemplate, centre);
+        GameAudio.Play(SoundCue.Explosion);
 
         foreach (Collider c in Physics.OverlapSphere(centre, radius, Physics.AllLayers))
         {

@@ -53,6 +53,9 @@ public sealed class LevelSession
         startLevel = GameData.level;
     }
 
+    /// <summary>A session over a level the running game has loaded already (the campaign plays the booted game).</summary>
+    public static LevelSession Attach(HeadlessHost host, GameController controller, string scene) => new(host, controller, scene);
+
     /// <summary>Resets the engine and game state, loads the level and starts the attempt; null when the scene cannot load.</summary>
     public static LevelSession? Start(string scene, int levelNumber, out string? error)
     {
@@ -65,9 +68,13 @@ public sealed class LevelSession
             return null;
         }
         var session = new LevelSession(host, controller, scene);
-        session.Step(2);
-        // The main menu's tap.
-        controller.StartGame();
+        // The main menu's tap, as a player (and the campaign) starts the attempt.
+        if (ScreenTaps.Tap(host, ScreenTaps.TapToPlay) == null)
+        {
+            error = $"{scene}: the main menu offers no tap to play";
+            return null;
+        }
+        session.frames += 2;
         error = null;
         return session;
     }

@@ -13,16 +13,16 @@ namespace Game.Screens;
 /// </summary>
 public static class ObstacleRevealScreen
 {
-    private static readonly Vector2 CardSize = new(900, 1100);
-    private static readonly Vector2 PictureSize = new(760, 520);
-    public const int PictureWidth = 512, PictureHeight = 350;
+    private static readonly Vector2 CardSize = new(900, 1180);
+    private static readonly Vector2 PictureSize = new(780, 470);
+    public const int PictureWidth = 528, PictureHeight = 318;
 
     public static GameObject Build(Transform canvas, GameController controller)
     {
         GameObject root = Ui.Layer(canvas, "Obstacle Reveal", active: false);
         Transform card = ResultPanel.Build(root, "NEW OBSTACLE", Palette.Red, Palette.RedDark, CardSize);
 
-        Image frame = Ui.Panel(card, "Picture Frame", Ui.Top, PictureSize + new Vector2(20, 20), new Vector2(0, -210), Palette.PillDark, 36f, shadow: false);
+        Image frame = Ui.Panel(card, "Picture Frame", Ui.Top, PictureSize + new Vector2(20, 20), new Vector2(0, -360), Palette.PillDark, 36f, shadow: false);
         frame.raycastTarget = false;
         GameObject pictureObject = new("Picture");
         pictureObject.transform.SetParent(frame.transform, keepWorld: false);
@@ -30,8 +30,8 @@ public static class ObstacleRevealScreen
         RawImage picture = pictureObject.AddComponent<RawImage>();
         picture.raycastTarget = false;
 
-        Text title = Ui.Label(card, "Obstacle Name", "", Palette.HeadingSize, Palette.Ink, Ui.Centre, new Vector2(820, 110), new Vector2(0, -250));
-        Text hint = Ui.Label(card, "Obstacle Hint", "", Palette.SmallSize, Palette.InkSoft, Ui.Centre, new Vector2(820, 120), new Vector2(0, -350));
+        Text title = Ui.Label(card, "Obstacle Name", "", Palette.BigSize, Palette.Ink, Ui.Top, new Vector2(840, 100), new Vector2(0, -680));
+        Text hint = Ui.Label(card, "Obstacle Hint", "", Palette.SmallSize, Palette.InkSoft, Ui.Top, new Vector2(840, 90), new Vector2(0, -775));
 
         Ui.Button(card, "Next Level Button", "NEXT LEVEL", Palette.Green, Palette.GreenDark, Ui.Bottom,
             new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, 110), controller.CloseObstacleScreen);

@@ -1,16 +1,17 @@
 using System.Numerics;
 using Game.Boot;
 using Game.Level;
+using Game.Sounds;
 using Game.State;
 using Platform.Core;
 using Platform.UI;
 
 namespace Game.Screens;
 
-/// <summary>The settings panel: sound and vibration switches, kept in the save, and the version.</summary>
+/// <summary>The settings panel: sound and vibration switches, kept in the save, the music and effects volumes, and the version.</summary>
 public static class SettingsPanel
 {
-    private static readonly Vector2 CardSize = new(860, 880);
+    private static readonly Vector2 CardSize = new(860, 1160);
     private static readonly Vector2 SwitchSize = new(240, 120);
 
     public static GameObject Build(Transform canvas, GameController controller)
@@ -19,7 +20,9 @@ public static class SettingsPanel
         Transform card = ResultPanel.Build(root, "SETTINGS", Palette.Blue, Palette.BlueDark, CardSize);
 
         Row(card, "SOUND", -250, () => GameData.soundsActive, v => GameData.soundsActive = v);
-        Row(card, "VIBRATION", -420, () => GameData.vibrationsActive, v => GameData.vibrationsActive = v);
+        Row(card, "VIBRATION", -400, () => GameData.vibrationsActive, v => GameData.vibrationsActive = v);
+        VolumeSlider.Build(card, "MUSIC", -550, () => AudioSettings.musicVolume, v => AudioSettings.musicVolume = v);
+        VolumeSlider.Build(card, "EFFECTS", -700, () => AudioSettings.effectsVolume, v => AudioSettings.effectsVolume = v);
 
         Ui.Label(card, "Version", "Version " + AppInfo.Version, Palette.SmallSize, Palette.InkSoft, Ui.Bottom,
             new Vector2(600, 60), new Vector2(0, 250));
