@@ -72,4 +72,7 @@ public static class Loop
     }
 
     internal static void Reset() => fixedAccumulator = 0;
+
+    /// <summary>Drops the part of a fixed step left over (a new physics world starts on a whole step).</summary>
+    internal static void RestartFixedSteps() => fixedAccumulator = 0;
 }
