@@ -14,10 +14,10 @@ public static class GameScreens
         Transform canvas = Ui.Canvas(controller.transform, "Screens", CanvasOrder).transform;
         // The heroes' pictures on these screens are rendered from their models.
         if (controller.GetComponent<HeroPortraits>() == null) controller.gameObject.AddComponent<HeroPortraits>();
-        // Later children draw on top: the HUD and menu under the coins, the panels over everything.
+        // Later children draw on top: the HUD and menu, the panels, then the coin counter over them all, so the
+        // reward's coins are seen flying into it.
         controller.menuGameplay = PlayHudScreen.Build(canvas, controller);
         controller.menuMain = MainMenuScreen.Build(canvas, controller);
-        controller.coinsOverlay = CoinsOverlay.Build(canvas, controller);
         controller.menuGameOver = GameOverScreen.Build(canvas, controller);
         controller.menuGameComplete = CompletionScreen.Build(canvas, controller);
         controller.menuGameCompleteHeroUnlock = HeroUnlockScreen.Build(canvas, controller);
@@ -26,6 +26,7 @@ public static class GameScreens
         controller.settingsMenu = SettingsPanel.Build(canvas, controller);
         controller.menuShop = ShopPanel.Build(canvas, controller);
         controller.menuShop.SetActive(false);
+        controller.coinsOverlay = CoinsOverlay.Build(canvas, controller);
         // Debug lines show over any screen.
         controller.debugText = Ui.Label(canvas, "Debug Message", "", Palette.SmallSize, Palette.Yellow, Ui.Bottom,
             new Vector2(1000, 80), new Vector2(0, 60), outline: true);

@@ -17,12 +17,12 @@ namespace Game.Screens;
 public class HeroPortraits : Behaviour
 {
     public const int PictureSize = 512;
-    public const float FieldOfView = 34f;
+    public const float FieldOfView = 36f;
     /// <summary>Far below any level and beyond every level camera's far plane.</summary>
     public static readonly Vector3 StudioPosition = new(0f, -2000f, 0f);
-    private const float CameraDistance = 3.3f;
+    private const float CameraDistance = 3.7f;
     private const float CameraHeight = 1.3f;
-    private static readonly Vector3 LookOffset = new(0f, 1.08f, 0f);
+    private static readonly Vector3 LookOffset = new(0f, 1.12f, 0f);
     /// <summary>Turned a little from the camera, so the picture has depth.</summary>
     private const float ModelTurn = 20f;
     private static readonly Vector3 DefaultLight = new(-0.32f, -0.77f, 0.55f);
