@@ -10,15 +10,17 @@ using Platform.Core;
 //   LevelCheck Level_N              check one level
 //   LevelCheck search Level_N [x z ...]   try last throws on a grid (after the given earlier throws)
 //   LevelCheck campaign             play the catalogue through the real game; last line "campaign: N of M levels won in order"
+//   LevelCheck difficulty           share of grid aims that win each level fairly; last line "difficulty: first three >= A, lowest B"
 Log.ToConsole = false;
 LevelChecker.UseScratchDataDirectory();
 LevelChecker.UseSourceContentWhenPresent();
 
 if (args.Length >= 2 && args[0] == "search") return Search(args[1], args.Skip(2).ToArray());
 if (args.Length == 1 && args[0] == "campaign") return Campaign();
+if (args.Length >= 1 && args[0] == "difficulty") return LevelCheck.DifficultyCommand.Run(args[1..]);
 if (args.Length > 1)
 {
-    Console.Error.WriteLine("usage: LevelCheck [Level_N | search Level_N [x z ...]]");
+    Console.Error.WriteLine("usage: LevelCheck [Level_N | search Level_N [x z ...] | campaign | difficulty]");
     return 2;
 }
 
