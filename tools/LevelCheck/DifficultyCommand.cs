@@ -23,22 +23,30 @@ internal static class DifficultyCommand
     public static int Run(string[] args)
     {
         if (args.Length >= 2 && args[0] == WorkerOption) return Worker(args[1], args.Skip(2).ToArray());
-        if (args.Length > 0)
+        if (args.Any(a => a.StartsWith("--", StringComparison.Ordinal)))
         {
-            Console.Error.WriteLine($"usage: LevelCheck difficulty [{WorkerOption} Level_N [{ColumnsOption} FIRST-LAST]]");
+            Console.Error.WriteLine($"usage: LevelCheck difficulty [Level_N ...] | difficulty {WorkerOption} Level_N [{ColumnsOption} FIRST-LAST]");
             return 2;
         }
-        return Coordinate();
+        return Coordinate(args);
     }
 
-    private static int Coordinate()
+    /// <summary>Scores the named levels (all of the catalogue when none are named; only then is the plot drawn).</summary>
+    private static int Coordinate(string[] only)
     {
         var errors = new List<string>();
         Dictionary<string, Vector2[]> solutions = LevelSolutions.Load(LevelSolutions.FilePath, errors);
         foreach (string e in errors) Console.WriteLine($"problem: {e}");
         var levels = new List<(string scene, int level, int throws)>();
-        foreach (var (scene, level) in LevelChecker.LevelsWithFiles())
+        var known = LevelChecker.LevelsWithFiles();
+        foreach (string name in only.Where(n => known.All(l => l.scene != n)))
         {
+            Console.Error.WriteLine($"no scene file for {name} in the catalogue");
+            return 2;
+        }
+        foreach (var (scene, level) in known)
+        {
+            if (only.Length > 0 && !only.Contains(scene)) continue;
             if (solutions.TryGetValue(scene, out Vector2[]? aims)) levels.Add((scene, level, aims.Length));
             else Console.WriteLine($"problem: {scene} has no stored throws; left out");
         }
@@ -76,6 +84,7 @@ internal static class DifficultyCommand
             Console.WriteLine($"{scene,-10} {throws,6} {t.wins,5} {t.fair,5} {Percent(score.share),8}");
         }
         if (scores.Count == 0) return 1;
+        if (only.Length > 0) return failures.Count == 0 ? 0 : 1;
 
         string plot = Path.Combine(RepositoryRoot(), PlotFile);
         if (DifficultyPlot.Draw(scores, plot)) Console.WriteLine($"plot written to {PlotFile}");
@@ -184,7 +193,7 @@ internal static class DifficultyCommand
         return Directory.GetCurrentDirectory();
     }
 
-    public static string Percent(float share) => string.Create(CultureInfo.InvariantCulture, $"{share * 100f:0.0#} %");
+    public static string Percent(float share) => string.Create(CultureInfo.InvariantCulture, $"{share * 100f:0.##} %");
 
     private static string Fraction(float share) => share.ToString("0.####", CultureInfo.InvariantCulture);
 }

@@ -65,8 +65,8 @@ internal static class DifficultyPlot
             p.Text(label, new Vector2(x - size.X / 2f, y1 + 10), TickSize, Ink);
         }
 
-        GuideLine(p, x0, x1, Y(GenerousShare), GenerousLine, "5 %: levels 1 to 3 at least");
-        GuideLine(p, x0, x1, Y(LowestShare), LowestLine, "0.5 %: no level below");
+        GuideLine(p, x0, x1, Y(GenerousShare), GenerousLine, DifficultyCommand.Percent(GenerousShare));
+        GuideLine(p, x0, x1, Y(LowestShare), LowestLine, DifficultyCommand.Percent(LowestShare));
 
         // Axes.
         p.Line(new Vector2(x0, y0), new Vector2(x0, y1), 2, Ink);
@@ -90,15 +90,16 @@ internal static class DifficultyPlot
         }
 
         Legend(p, x0, Height - 34);
+        GuideLegend(p, x1, Height - 34);
         return p.Save(path);
     }
 
+    /// <summary>A dashed line across the plot, its share written in its colour beside the axis.</summary>
     private static void GuideLine(Picture p, float x0, float x1, float y, Color colour, string label)
     {
         p.DashedLine(new Vector2(x0, y), new Vector2(x1, y), 2, 10, colour);
         Vector2 size = p.MeasureText(label, TickSize, bold: true);
-        p.FillRectangle(x1 - size.X - 14, y - size.Y - 6, size.X + 8, size.Y + 2, Color.White.WithAlpha(0.85f));
-        p.Text(label, new Vector2(x1 - size.X - 10, y - size.Y - 5), TickSize, colour, bold: true);
+        p.Text(label, new Vector2(x0 - 12 - size.X, y - size.Y / 2f), TickSize, colour, bold: true);
     }
 
     private static void Legend(Picture p, float x, float y)
@@ -113,5 +114,20 @@ internal static class DifficultyPlot
         p.Dot(new Vector2(x + 8, y + 10), DotRadius, LowestLine);
         p.Dot(new Vector2(x + 8, y + 10), DotRadius - 3, PlotArea);
         p.Text("no fair aim (drawn at 0.1 %)", new Vector2(x + 22, y), LegendSize, Ink);
+    }
+
+    /// <summary>What the two guide lines ask, right-aligned under the plot.</summary>
+    private static void GuideLegend(Picture p, float right, float y)
+    {
+        (string text, Color colour)[] lines = [($"{DifficultyCommand.Percent(GenerousShare)}: levels 1 to 3 at least", GenerousLine), ($"{DifficultyCommand.Percent(LowestShare)}: no level below", LowestLine)];
+        float x = right;
+        foreach (var (text, colour) in lines.Reverse())
+        {
+            x -= p.MeasureText(text, LegendSize).X;
+            p.Text(text, new Vector2(x, y), LegendSize, Ink);
+            x -= 38;
+            p.DashedLine(new Vector2(x, y + 10), new Vector2(x + 30, y + 10), 2, 6, colour);
+            x -= 24;
+        }
     }
 }
