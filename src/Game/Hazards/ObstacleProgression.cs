@@ -9,9 +9,11 @@ public class ObstacleProgression : Behaviour
 {
     public const float RevealDelay = 0.1f;
 
+    /// <summary>The level number on which the obstacle is new; the reveal shows only there.</summary>
     public int levelToCheckFor;
     /// <summary>What the reveal screen says of the obstacle, and the obstacle it films.</summary>
     public string title = "", hint = "";
+    /// <summary>The object the reveal screen films.</summary>
     public GameObject? obstacle;
 
     protected override void Start()

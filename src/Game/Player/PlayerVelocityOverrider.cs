@@ -7,7 +7,9 @@ public class PlayerVelocityOverrider : Behaviour
 {
     public const float ApplyDelay = 0.5f;
 
+    /// <summary>The level's longest throw: the aim offset's limit on each axis and the throw speed's cap.</summary>
     public float newHorizontalVelocity = PlayerController.DefaultMaxThrowVelocity;
+    /// <summary>The upward speed of every throw on this level: lower makes flatter, shorter lobs.</summary>
     public float newVerticalVelocity = PlayerController.DefaultUpwardVelocity;
 
     protected override void Start() => Invoke(nameof(SetNewVelocity), ApplyDelay);

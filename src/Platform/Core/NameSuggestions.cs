@@ -6,20 +6,20 @@ public static class NameSuggestions
     public const int MaxSuggestions = 3;
 
     /// <summary>
-    /// Names that differ from <paramref name="given"/> only in case first, then those within a few edits (about one
-    /// in three letters), nearest first; names that contain the given one, or are contained in it, count as near.
+    /// Names within a few edits of <paramref name="given"/> (about one in three letters, case aside), nearest first;
+    /// when none is, names that contain the given one or are contained in it ("Guard" for "GuardBoss").
     /// </summary>
     public static List<string> Closest(string given, IEnumerable<string> known)
     {
         string g = given.ToLowerInvariant();
         int limit = Math.Max(2, given.Length / 3);
-        return known.Distinct(StringComparer.Ordinal)
+        var candidates = known.Distinct(StringComparer.Ordinal)
             .Select(k => (name: k, distance: Distance(g, k.ToLowerInvariant())))
-            .Where(c => c.distance <= limit || Overlaps(g, c.name.ToLowerInvariant()))
             .OrderBy(c => c.distance).ThenBy(c => c.name, StringComparer.Ordinal)
-            .Take(MaxSuggestions)
-            .Select(c => c.name)
             .ToList();
+        var near = candidates.Where(c => c.distance <= limit).ToList();
+        if (near.Count == 0) near = candidates.Where(c => Overlaps(g, c.name.ToLowerInvariant())).ToList();
+        return near.Take(MaxSuggestions).Select(c => c.name).ToList();
     }
 
     /// <summary>" (did you mean "A" or "B"?)", or nothing when no name is close.</summary>

@@ -126,7 +126,7 @@ public sealed class SceneCatalog
     {
         CodeDocs docs = CodeDocs.For(assemblies);
         var named = new Dictionary<string, string>(StringComparer.Ordinal);
-        var patterns = new List<(Regex, string)>();
+        var patterns = new List<(Regex pattern, string summary, int length)>();
         foreach (Type t in assemblies.SelectMany(a => a.GetTypes()).OrderBy(t => t.FullName, StringComparer.Ordinal))
             foreach (FieldInfo f in t.GetFields(BindingFlags.Public | BindingFlags.Static))
             {
@@ -134,10 +134,11 @@ public sealed class SceneCatalog
                 string? summary = docs.Summary(f);
                 if (summary == null) continue;
                 if (value.Contains("{0}", StringComparison.Ordinal))
-                    patterns.Add((new Regex("^" + Regex.Replace(Regex.Escape(value), @"\\\{\d+}", "(.+)") + "$"), summary));
+                    patterns.Add((new Regex("^" + Regex.Replace(Regex.Escape(value), @"\\\{\d+}", "(.+)") + "$"), summary, value.Length));
                 else if (Templates.Exists(value)) named.TryAdd(value, summary);
             }
-        return (named, patterns);
+        // "Hero Winner {0} {1}" before "Hero {0} {1}", which would take its names too.
+        return (named, patterns.OrderByDescending(p => p.length).Select(p => (p.pattern, p.summary)).ToList());
     }
 
     /// <summary>"^Hero (.+) (.+)$" over Hero 0 Slim .. Hero 7 Stocky reads "Hero &lt;0..7&gt; &lt;Slim|Stocky&gt;".</summary>
@@ -213,8 +214,8 @@ public sealed class SceneCatalog
     public static string? Format(object? v) => v switch
     {
         null => "none",
-        float f => f.ToString("0.######", CultureInfo.InvariantCulture),
-        double d => d.ToString("0.######", CultureInfo.InvariantCulture),
+        float f => Number(f),
+        double d => Number(d),
         int or long => Convert.ToString(v, CultureInfo.InvariantCulture),
         bool b => b ? "true" : "false",
         string s => $"\"{s}\"",
@@ -228,6 +229,15 @@ public sealed class SceneCatalog
             ? "[" + string.Join(", ", list.Cast<object?>().Select(Format)) + "]" : $"{list.Count} items",
         _ => null,
     };
+
+    /// <summary>Six decimals at most, and no "-0" left by float noise.</summary>
+    public static double Rounded(double v)
+    {
+        double r = Math.Round(v, 6);
+        return r == 0 ? 0 : r;
+    }
+
+    private static string Number(double v) => Rounded(v).ToString("0.######", CultureInfo.InvariantCulture);
 
     private static string Hex(Color c)
     {

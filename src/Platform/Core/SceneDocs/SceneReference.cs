@@ -103,7 +103,7 @@ public static class SceneReference
         if (t == typeof(Color)) return "colour";
         if (t.IsEnum) return "one of " + string.Join(", ", Enum.GetNames(t));
         if (t == typeof(GameObject)) return "link";
-        if (SceneFile.IsLinkType(t)) return $"link to a {t.Name}";
+        if (SceneFile.IsLinkType(t)) return $"link to {t.Name}";
         if (SceneFile.ListElementType(t) is { } element) return "list of " + TypeText(element);
         return $"object {t.Name}";
     }

@@ -153,7 +153,7 @@ public static class SceneSchema
     };
 
     /// <summary>Six decimals, as the reference shows them: float noise stays out of the file.</summary>
-    private static double Round(float v) => Math.Round((double)v, 6);
+    private static double Round(float v) => SceneCatalog.Rounded(v);
 
     private static string DefName(Type t) => (t.FullName ?? t.Name).Replace('+', '.');
 
