@@ -22,6 +22,8 @@ public static class SceneDocsFiles
     /// <summary>The reference and the schema as the code stands; the engine is reset before and after.</summary>
     public static (string reference, string schema) Generate()
     {
+        // Only the game's own templates: a test may have registered stand-ins of its own.
+        Templates.Clear();
         LevelSession.Prepare(1);
         try
         {
