@@ -11,15 +11,19 @@ using Platform.Core;
 //   LevelCheck search Level_N [x z ...]   try last throws on a grid (after the given earlier throws)
 //   LevelCheck campaign [--accept-offers] [--data-dir DIR]
 //                                   play the catalogue through the real game; last line "campaign: N of M levels won in order"
+//   LevelCheck reference            write docs/scene-reference.md and docs/scene.schema.json from the code
+//   LevelCheck difficulty           share of grid aims that win each level fairly; last line "difficulty: first three >= A, lowest B"
 Log.ToConsole = false;
 LevelChecker.UseScratchDataDirectory();
 LevelChecker.UseSourceContentWhenPresent();
 
 if (args.Length >= 2 && args[0] == "search") return Search(args[1], args.Skip(2).ToArray());
 if (args.Length >= 1 && args[0] == "campaign") return Campaign(args[1..]);
+if (args.Length >= 1 && args[0] == "difficulty") return LevelCheck.DifficultyCommand.Run(args[1..]);
+if (args.Length == 1 && args[0] == "reference") return Reference();
 if (args.Length > 1)
 {
-    Console.Error.WriteLine("usage: LevelCheck [Level_N | search Level_N [x z ...]]");
+    Console.Error.WriteLine("usage: LevelCheck [Level_N | search Level_N [x z ...] | campaign | difficulty | reference]");
     return 2;
 }
 
@@ -118,6 +122,20 @@ static int Campaign(string[] options)
             catch (IOException) { }
         }
     }
+}
+
+static int Reference()
+{
+    var (reference, schema) = SceneDocsFiles.Generate();
+    string root = Path.GetDirectoryName(DataPaths.contentPath) ?? ".";
+    foreach (var (file, text) in new[] { (SceneDocsFiles.ReferenceFile, reference), (SceneDocsFiles.SchemaFile, schema) })
+    {
+        string path = Path.Combine(root, file);
+        bool same = File.Exists(path) && File.ReadAllText(path) == text;
+        if (!same) File.WriteAllText(path, text);
+        Console.WriteLine($"{file}: {(same ? "already current" : "written")}");
+    }
+    return 0;
 }
 
 static string Aim(Vector2 a) => string.Create(CultureInfo.InvariantCulture, $"[{a.X:0.##}, {a.Y:0.##}]");

@@ -38,6 +38,12 @@ public class CameraController : Behaviour
     public float screenShakeTimer;
     public Vector3 newPosition;
     public Quaternion newRotation = Quaternion.Identity;
+
+    /// <summary>Degrees within which the rig counts as turned to where its mode wants it.</summary>
+    public const float SettledDegrees = 0.5f;
+
+    /// <summary>The rig has finished turning to its mode's rotation (aims follow the rig's yaw).</summary>
+    public bool isSettled => Rotation.Angle(transform.rotation, newRotation) <= SettledDegrees;
     public GameData.CameraType cameraType = GameData.CameraType.main;
     public Transform? target;
     public Vector3 lookAtTargetOffset;

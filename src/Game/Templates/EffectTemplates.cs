@@ -12,12 +12,19 @@ namespace Game.TemplateBuilders;
 /// <summary>The effect templates: fireball blob, hit and pickup puffs, confetti, the fountain coin and the "+50" label.</summary>
 public static class EffectTemplates
 {
+    /// <summary>One piece of an explosion's burst; blasts make them.</summary>
     public const string ExplosionParticleName = "Explosion Particle";
+    /// <summary>The puff of a hard landing or hit; the game makes it.</summary>
     public const string HitEffectName = "Hit Effect";
+    /// <summary>The puff where a pickup was taken; the game makes it.</summary>
     public const string PickupEffectName = "Pickup Effect";
+    /// <summary>The confetti burst of a win; the game makes it.</summary>
     public const string ConfettiEffectName = "Confetti Effect";
+    /// <summary>One pooled piece of confetti; the confetti burst makes them.</summary>
     public const string ConfettiPieceName = "Confetti Piece";
+    /// <summary>A coin that flies across the screen to the coin counter; the screens make it.</summary>
     public const string UiCoinName = "UI Coin";
+    /// <summary>The floating "+N" over a picked-up coin; the coin makes it.</summary>
     public const string CoinAmountLabelName = "Coin Amount Label";
 
     public const int HitPuffs = 6;

@@ -13,13 +13,21 @@ namespace Game.TemplateBuilders;
 /// </summary>
 public static class LevelPropTemplates
 {
+    /// <summary>The level's camera rig (`CameraController`); exactly one per level.</summary>
     public const string LevelCamera = "Level Camera";
+    /// <summary>The level's sun light; rotate it to light the diorama.</summary>
     public const string Sun = "Sun";
+    /// <summary>A 4 x 1.5 x 4 platform to stand guards on; scale it for other sizes.</summary>
     public const string RaisedPlatform = "Raised Platform";
+    /// <summary>A loose 1.4 x 1.6 x 0.3 slab tagged "Domino": it kills a guard it falls on, so a row carries a blow along.</summary>
     public const string DominoBlock = "Domino Block";
+    /// <summary>A low rock prop with a collider.</summary>
     public const string Rock = "Rock";
+    /// <summary>A bush prop, nothing to collide with.</summary>
     public const string Bush = "Bush";
+    /// <summary>A few flowers, nothing to collide with.</summary>
     public const string Flowers = "Flowers";
+    /// <summary>The sea's surface to look at (no hazard: the `Sea` template is the one that drowns).</summary>
     public const string Water = "Water Plane";
 
     public static readonly Vector3 WaterSize = new(200f, 0.1f, 200f);
