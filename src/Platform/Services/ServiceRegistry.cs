@@ -26,6 +26,7 @@ public static class ServiceRegistry
     public static IProgressionAnalytics ProgressionAnalytics { get; set; } = new LocalProgressionAnalytics();
     public static IAttributionService Attribution { get; set; } = new LocalAttributionService();
     public static ISocialService Social { get; set; } = new LocalSocialService();
+    public static IVibrationService Vibration { get; set; } = new LocalVibrationService();
 
     /// <summary>A web address or absolute path is used as it is; a relative path is taken from the content folder.</summary>
     public static string ResolveSource(string source)
@@ -38,5 +39,6 @@ public static class ServiceRegistry
         ProgressionAnalytics = new LocalProgressionAnalytics();
         Attribution = new LocalAttributionService();
         Social = new LocalSocialService();
+        Vibration = new LocalVibrationService();
     }
 }
