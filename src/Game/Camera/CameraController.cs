@@ -232,7 +232,8 @@ public class CameraController : Behaviour
 
     public void ScreenShakeEffect()
     {
-        if (screenShakeTimer == 0f) return;
+        // A paused frame (no game time) does not shake: the picture holds still under the pause menu.
+        if (screenShakeTimer == 0f || Time.deltaTime <= 0f) return;
         float a = ShakeAmplitude(Rand.Range(-1f, 1f), screenShakeTimer, GameData.screenShake);
         transform.localPosition += new Vector3(Rand.Range(-a, a), Rand.Range(-a, a), 0f);
         screenShakeTimer -= Time.deltaTime;

@@ -25,6 +25,7 @@ public static class CompletionScreen
 
         Button claim = Ui.Button(card, "Claim Button", "CLAIM", Palette.Green, Palette.GreenDark, Ui.Bottom,
             new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, 140), controller.NoThanks);
+        claim.isDefault = true;
         controller.noThanksButton = claim.gameObject;
         return root;
     }

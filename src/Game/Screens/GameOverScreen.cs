@@ -20,6 +20,7 @@ public static class GameOverScreen
 
         var cont = Ui.Button(card, "Continue Button", "CONTINUE", Palette.Green, Palette.GreenDark, Ui.Centre,
             new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, -80), controller.ContinueWithAd);
+        cont.isDefault = true;
         var badge = Ui.Panel(cont.transform, "Ad Badge", Ui.TopRight, new Vector2(120, 72), new Vector2(-20, -6), Palette.Yellow, 36f, shadow: false);
         badge.raycastTarget = false;
         Ui.Label(badge.transform, "Ad", "AD", Palette.SmallSize, Palette.Ink, Ui.Centre, new Vector2(120, 72), Vector2.Zero);

@@ -12,12 +12,14 @@ public static class GameScreens
     public static void Build(GameController controller)
     {
         Transform canvas = Ui.Canvas(controller.transform, "Screens", CanvasOrder).transform;
+        PauseController pause = controller.gameObject.AddComponent(new PauseController(), p => p.controller = controller);
         // Later children draw on top: the HUD and menu under the coins, the panels over everything.
-        controller.menuGameplay = PlayHudScreen.Build(canvas, controller);
+        controller.menuGameplay = PlayHudScreen.Build(canvas, controller, pause);
         controller.menuMain = MainMenuScreen.Build(canvas, controller);
         controller.coinsOverlay = CoinsOverlay.Build(canvas, controller);
         controller.menuGameOver = GameOverScreen.Build(canvas, controller);
         controller.menuGameComplete = CompletionScreen.Build(canvas, controller);
+        PauseMenuScreen.Build(canvas, pause);
         controller.settingsMenu = SettingsPanel.Build(canvas, controller);
         controller.menuShop = ShopPanel.Build(canvas, controller);
         controller.menuShop.SetActive(false);

@@ -16,7 +16,11 @@ public static class MainMenuScreen
         // Behind everything else on the menu: a tap on any free spot starts the attempt.
         Image catcher = Ui.Backdrop(root.transform, Color.Clear);
         catcher.gameObject.name = "Tap To Play Area";
-        catcher.gameObject.AddComponent<Button>().onClick.AddListener(controller.StartGame);
+        Button play = catcher.gameObject.AddComponent<Button>();
+        play.onClick.AddListener(controller.StartGame);
+        // Enter or Space plays; the arrows and Tab move between the real buttons only.
+        play.isDefault = true;
+        play.navigable = false;
 
         Ui.Panel(root.transform, "Level Pill", Ui.Top, new Vector2(560, 140), new Vector2(0, -280), Palette.PillDark, 70f, shadow: false)
             .raycastTarget = false;

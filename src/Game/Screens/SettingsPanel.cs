@@ -24,7 +24,7 @@ public static class SettingsPanel
         Ui.Label(card, "Version", "Version " + AppInfo.Version, Palette.SmallSize, Palette.InkSoft, Ui.Bottom,
             new Vector2(600, 60), new Vector2(0, 250));
         Ui.Button(card, "Close Button", "CLOSE", Palette.Red, Palette.RedDark, Ui.Bottom,
-            new Vector2(420, 140), new Vector2(0, 110), controller.CloseSettingsMenu, Palette.BodySize);
+            new Vector2(420, 140), new Vector2(0, 110), controller.CloseSettingsMenu, Palette.BodySize).isCancel = true;
         return root;
     }
 
