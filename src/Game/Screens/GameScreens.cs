@@ -16,6 +16,7 @@ public static class GameScreens
         // Later children draw on top: the HUD and menu under the coins, the panels over everything.
         controller.menuGameplay = PlayHudScreen.Build(canvas, controller, pause);
         controller.menuMain = MainMenuScreen.Build(canvas, controller);
+        ThrowHintScreen.Build(canvas, controller);
         controller.coinsOverlay = CoinsOverlay.Build(canvas, controller);
         controller.menuGameOver = GameOverScreen.Build(canvas, controller);
         controller.menuGameComplete = CompletionScreen.Build(canvas, controller);

@@ -28,20 +28,26 @@ public static class PlayHudScreen
         CanvasGroup group = info.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
 
-        controller.progressBar = Ui.Bar(info.transform, "Guard Progress", Ui.Top, new Vector2(BarWidth, BarHeight), new Vector2(0, RowY),
+        // Each part fades by itself while it would hide an actor (a guard standing under a badge).
+        Transform middle = Faded(info.transform, "Progress");
+        controller.progressBar = Ui.Bar(middle, "Guard Progress", Ui.Top, new Vector2(BarWidth, BarHeight), new Vector2(0, RowY),
             Palette.Track, Palette.Green, BarInset);
+        Text goal = Ui.Label(middle, "Goal", "TAKE DOWN EVERY GUARD", Palette.SmallSize, Palette.PanelWhite, Ui.Top,
+            new Vector2(900, 70), new Vector2(0, RowY - 120), outline: true);
+        middle.gameObject.GetComponent<FadeOverActors>()!.areas = [controller.progressBar.transform.parent!.gameObject.GetComponent<RectTransform>()!, goal.rectTransform];
 
-        Ui.Panel(info.transform, "Current Badge", Ui.Top, new Vector2(Badge, Badge), new Vector2(-BadgeX, RowY), Palette.Yellow, Badge / 2f);
-        controller.currentLevel = Ui.Label(info.transform, "Current Level", "1", Palette.BigSize, Palette.PanelWhite, Ui.Top,
+        Transform current = Faded(info.transform, "Current");
+        Image currentBadge = Ui.Panel(current, "Current Badge", Ui.Top, new Vector2(Badge, Badge), new Vector2(-BadgeX, RowY), Palette.Yellow, Badge / 2f);
+        controller.currentLevel = Ui.Label(current, "Current Level", "1", Palette.BigSize, Palette.PanelWhite, Ui.Top,
             new Vector2(Badge, Badge), new Vector2(-BadgeX, RowY), outline: true);
         controller.currentLevel.outlineColor = Palette.YellowDark;
+        current.gameObject.GetComponent<FadeOverActors>()!.areas = [currentBadge.rectTransform];
 
-        Ui.Panel(info.transform, "Next Badge", Ui.Top, new Vector2(Badge, Badge), new Vector2(BadgeX, RowY), Palette.PanelWhite, Badge / 2f);
-        controller.nextLevel = Ui.Label(info.transform, "Next Level", "2", Palette.BigSize, Palette.Ink, Ui.Top,
+        Transform next = Faded(info.transform, "Next");
+        Image nextBadge = Ui.Panel(next, "Next Badge", Ui.Top, new Vector2(Badge, Badge), new Vector2(BadgeX, RowY), Palette.PanelWhite, Badge / 2f);
+        controller.nextLevel = Ui.Label(next, "Next Level", "2", Palette.BigSize, Palette.Ink, Ui.Top,
             new Vector2(Badge, Badge), new Vector2(BadgeX, RowY));
-
-        Ui.Label(info.transform, "Goal", "TAKE DOWN EVERY GUARD", Palette.SmallSize, Palette.PanelWhite, Ui.Top,
-            new Vector2(900, 70), new Vector2(0, RowY - 120), outline: true);
+        next.gameObject.GetComponent<FadeOverActors>()!.areas = [nextBadge.rectTransform];
 
         GameObject pauseHolder = Ui.Layer(root.transform, "Pause");
         CanvasGroup pauseGroup = pauseHolder.AddComponent<CanvasGroup>();
@@ -59,5 +65,12 @@ public static class PlayHudScreen
 
         controller.individualGUIObjectsToUpdate = [group, pauseGroup];
         return root;
+    }
+
+    private static Transform Faded(Transform parent, string name)
+    {
+        GameObject layer = Ui.Layer(parent, name);
+        layer.AddComponent<FadeOverActors>();
+        return layer.transform;
     }
 }

@@ -39,7 +39,10 @@ public sealed class WindowHost
     /// <summary>Scripted input instead of the mouse (for recorded moments and screenshots).</summary>
     public InputScript? script { get; set; }
 
-    /// <summary>Save the frame drawn when game time reaches <see cref="shotAt"/> to this PNG file, then quit.</summary>
+    /// <summary>
+    /// Save the frame drawn when game time reaches <see cref="shotAt"/> to this PNG file, then quit. While game time
+    /// stands still (a pause) the shot clock goes on in real time, so a paused moment can be pictured too.
+    /// </summary>
     public string? shotPath { get; set; }
     public float shotAt { get; set; }
     /// <summary>Multiple of the window size of the saved frame.</summary>
@@ -81,6 +84,7 @@ public sealed class WindowHost
         try
         {
             int frames = 0;
+            double shotClock = 0;
             while (!Raylib.WindowShouldClose())
             {
                 bool? wanted = Screen.TakeRequest();
@@ -99,7 +103,8 @@ public sealed class WindowHost
                 Screenshot.ProcessPending(width, height);
 
                 frames++;
-                if (shotPath != null && Time.time >= shotAt - 1e-4f)
+                shotClock += Time.deltaTime > 0f ? Time.deltaTime : Time.unscaledDeltaTime;
+                if (shotPath != null && shotClock >= shotAt - 1e-4f)
                 {
                     shotSaved = Screenshot.Save(shotPath, width * shotMultiple, height * shotMultiple, shotMultiple);
                     break;
