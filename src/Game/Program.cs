@@ -30,21 +30,14 @@ public static class Program
         }
 
         if (options.log != null) Log.OpenFile(options.log);
-        if (options.dataDir != null) DataPaths.persistentDataPath = options.dataDir;
-        if (options.seed is int seed) Rand.InitState(seed);
-        if (options.remoteConfig is string source)
-            Settings.Override(ServiceRegistry.RemoteConfigSourceKey, WebRequest.IsWebAddress(source) ? source : Path.GetFullPath(source));
 
         try
         {
-            GameSetup.Register();
-            if (options.scene != null && !SceneManager.IsSceneInBuild(options.scene))
+            if (GameLaunch.Boot(options) is string bootError)
             {
-                Console.Error.WriteLine($"error: --scene: no scene named '{options.scene}'");
+                Console.Error.WriteLine($"error: {bootError}");
                 return 2;
             }
-            Init.firstScene = options.scene;
-            SceneManager.LoadSceneNow(GameSetup.BootScene);
 
             if (options.headless)
             {

@@ -15,11 +15,7 @@ public abstract class EngineTest : IDisposable
     protected EngineTest()
     {
         Log.ToConsole = false;
-        Engine.Reset();
-        Settings.Reset();
-        ServiceRegistry.Reset();
-        GameData.ResetToProcessStart();
-        AnalyticsManager.Reset();
+        GameStatics.Reset();
         dataDir = Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         DataPaths.persistentDataPath = Path.Combine(dataDir, "Data");
@@ -32,7 +28,7 @@ public abstract class EngineTest : IDisposable
     public virtual void Dispose()
     {
         Log.StopCapture();
-        Engine.Reset();
+        GameStatics.Reset();
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }

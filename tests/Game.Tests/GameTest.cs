@@ -1,4 +1,5 @@
 using Game.Ads;
+using Game.Boot;
 using Game.Level;
 using Game.Services;
 using Game.State;
@@ -11,9 +12,6 @@ public abstract class GameTest : EngineTest
 {
     protected GameTest()
     {
-        Prefs.Reload();
-        AdManager.Instance = null;
-        NotificationManager.Instance = null;
         // As after the boot's one-time set-up; the boot tests start from a fresh process state instead.
         GameData.NewGameData();
         GameData.saveFilePath = GameData.DesktopSaveFilePath();
@@ -32,37 +30,7 @@ public abstract class GameTest : EngineTest
         });
     }
 
-    /// <summary>A long-lived controller like the boot scene's, with plain objects for its screens.</summary>
+    /// <summary>The long-lived controller with its screens, as the boot makes it, playing the given level names.</summary>
     protected static GameController CreateController(params string[] levelNames)
-    {
-        var holder = new GameObject("GameController", active: false);
-        GameObject.DontDestroyOnLoad(holder);
-        GameController c = holder.AddComponent(new GameController(), gc =>
-        {
-            gc.levelData = new LevelData { names = levelNames };
-            gc.menuMain = Screen(holder, "Main");
-            gc.menuGameplay = Screen(holder, "Gameplay");
-            gc.menuGameOver = Screen(holder, "Game Over");
-            gc.menuGameComplete = Screen(holder, "Complete");
-            gc.settingsMenu = Screen(holder, "Settings");
-            gc.menuShop = Screen(holder, "Shop");
-            gc.coinsOverlay = Screen(holder, "Coins");
-            gc.progressBar = new GameObject("Progress").AddComponent<Platform.UI.Image>();
-            gc.coinCounter = new GameObject("Coin Counter").AddComponent<Platform.UI.Text>();
-            gc.coinAmountText = new GameObject("Coin Amount").AddComponent<Platform.UI.Text>();
-            gc.currentLevel = new GameObject("Current Level").AddComponent<Platform.UI.Text>();
-            gc.nextLevel = new GameObject("Next Level").AddComponent<Platform.UI.Text>();
-            foreach (Component part in new Component[] { gc.progressBar, gc.coinCounter, gc.coinAmountText, gc.currentLevel, gc.nextLevel })
-                part.transform.SetParent(holder.transform, keepWorld: false);
-        });
-        holder.SetActive(true);
-        return c;
-    }
-
-    private static GameObject Screen(GameObject holder, string name)
-    {
-        var s = new GameObject(name);
-        s.transform.SetParent(holder.transform, keepWorld: false);
-        return s;
-    }
+        => LevelControllerBuilder.Build(new LevelData { names = levelNames }, null, null);
 }

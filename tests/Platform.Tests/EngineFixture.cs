@@ -15,7 +15,6 @@ public abstract class EngineTest : IDisposable
         Log.ToConsole = false;
         Engine.Reset();
         DataPaths.persistentDataPath = dataDir;
-        Prefs.Reload();
         host = new HeadlessHost();
         log = Log.StartCapture();
     }

@@ -9,11 +9,13 @@ using Platform.Core;
 //   LevelCheck                      check all levels; last line "levels won: N of M"
 //   LevelCheck Level_N              check one level
 //   LevelCheck search Level_N [x z ...]   try last throws on a grid (after the given earlier throws)
+//   LevelCheck campaign             play the catalogue through the real game; last line "campaign: N of M levels won in order"
 Log.ToConsole = false;
 LevelChecker.UseScratchDataDirectory();
 LevelChecker.UseSourceContentWhenPresent();
 
 if (args.Length >= 2 && args[0] == "search") return Search(args[1], args.Skip(2).ToArray());
+if (args.Length == 1 && args[0] == "campaign") return Campaign();
 if (args.Length > 1)
 {
     Console.Error.WriteLine("usage: LevelCheck [Level_N | search Level_N [x z ...]]");
@@ -74,6 +76,25 @@ static int Search(string scene, string[] earlier)
     Console.WriteLine($"{wins} winning grid aims; fair throws (win with every nudge): {found.Count}");
     foreach (Vector2 a in found) Console.WriteLine($"  \"{scene}\": {Aims([.. before, a])}");
     return found.Count > 0 ? 0 : 1;
+}
+
+static int Campaign()
+{
+    string dataDir = Path.Combine(Path.GetTempPath(), "campaign-" + Environment.ProcessId);
+    if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    int total = LevelChecker.LevelsWithFiles().Count;
+    try
+    {
+        List<CampaignLevel> levels = CampaignRun.Play(dataDir, CampaignPolicy.DeclineOffers, level => Console.WriteLine(level));
+        int wonInOrder = levels.TakeWhile(l => l.won && l.ledOn).Count();
+        Console.WriteLine($"campaign: {wonInOrder} of {total} levels won in order");
+        return wonInOrder == total ? 0 : 1;
+    }
+    finally
+    {
+        try { Directory.Delete(dataDir, recursive: true); }
+        catch (IOException) { }
+    }
 }
 
 static string Aim(Vector2 a) => string.Create(CultureInfo.InvariantCulture, $"[{a.X:0.##}, {a.Y:0.##}]");

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Game.Hazards;
 using Game.Level;
+using Game.TemplateBuilders;
 using Game.State;
 using Platform.Core;
 
@@ -8,6 +11,8 @@ namespace Shots;
 public class Director : Behaviour
 {
     public const float Settle = 0.5f;
+    public const float ClaimAfter = 1f;
+    private static readonly Vector3 BarrelPlace = new(2.5f, 0.5f, 10f);
     public string moment = "menu";
 
     protected override void Awake()
@@ -31,14 +36,45 @@ public class Director : Behaviour
                 c.CallGameOver(0f);
                 break;
             case "complete":
-                c.StartGame();
                 c.GiveBonusCoins();
-                for (int i = 0; i < c.numberOfGuardsOnLevel; i++) c.GuardKilled();
-                c.CallGameComplete(0f);
+                WinNow(c);
                 break;
+            case "obstacle":
+                // The coin overlay, shown by the start, takes over the reveal when it appears after it.
+                c.StartGame();
+                RevealBarrel(c);
+                WinNow(c);
+                Invoke(nameof(Claim), ClaimAfter);
+                break;
+            case "error": c.levelLoader.OnSceneLoadFailed("Level_7"); break;
             case "settings": c.OpenSettingsMenu(); break;
             case "shop": c.OpenShopMenu(); break;
         }
         Log.Info($"Moment \"{moment}\" at level {GameData.level}");
     }
+
+    private static void WinNow(GameController c)
+    {
+        c.StartGame();
+        for (int i = 0; i < c.numberOfGuardsOnLevel; i++) c.GuardKilled();
+        c.CallGameComplete(0f);
+    }
+
+    /// <summary>A barrel in the diorama, marked as this level's new obstacle.</summary>
+    private static void RevealBarrel(GameController c)
+    {
+        GameObject barrel = Templates.Instantiate(HazardTemplates.BarrelName, BarrelPlace, Quaternion.Identity);
+        var marker = new GameObject("Reveal").AddComponent(new ObstacleProgression(), o =>
+        {
+            o.levelToCheckFor = GameData.level;
+            o.title = "EXPLOSIVE BARRELS";
+            o.hint = "One blast sets off the next";
+            o.obstacle = barrel;
+        });
+        c.showObstacleProgressionScreen = true;
+        c.revealedObstacle = marker;
+        c.ActivateObstacleGUI();
+    }
+
+    public void Claim() => GameController.instance?.NoThanks();
 }

@@ -11,7 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var moment = new Option<string>("--moment") { Description = "boot, menu, hud, gameover, complete, settings or shop", DefaultValueFactory = _ => "menu" };
+        var moment = new Option<string>("--moment") { Description = "boot, menu, hud, gameover, complete, obstacle, error, settings or shop", DefaultValueFactory = _ => "menu" };
         var shot = new Option<string>("--shot") { Description = "PNG file to write", Required = true };
         var at = new Option<float?>("--shot-at") { Description = "Game time of the frame (default: 1.2 s for boot, else 4 s)" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Data directory (default: a fresh temporary one)" };

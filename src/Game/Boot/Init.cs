@@ -39,8 +39,6 @@ public class Init : Behaviour
     public const float FetchWaitSeconds = 5f;
     /// <summary>Real seconds a fetch reported as still pending may take to settle.</summary>
     public const float PendingFetchWaitSeconds = 3f;
-    /// <summary>How long the watchdog lets a fetch that is still reading finish before it plays on without it.</summary>
-    public static readonly TimeSpan FetchGrace = TimeSpan.FromSeconds(1);
 
     public Loadingbar? loadingBar;
 
@@ -48,7 +46,6 @@ public class Init : Behaviour
     public static event Action? RevenueReportingStart;
 
     private bool remoteConfigSettled;
-    private Task? fetchWork;
 
     public float loadingProgress { set { if (loadingBar != null) loadingBar.loadingProgress = value; } }
     public float loadingWeight { set { if (loadingBar != null) loadingBar.loadingWeight = value; } }
@@ -174,7 +171,7 @@ public class Init : Behaviour
     {
         if (remoteConfigSettled) return;
         Log.Info("Fetching data...");
-        fetchWork = ServiceRegistry.RemoteConfig.FetchAsync(TimeSpan.Zero, FetchComplete);
+        ServiceRegistry.RemoteConfig.FetchAsync(TimeSpan.Zero, FetchComplete);
     }
 
     public void FetchComplete(ServiceTaskStatus status)
@@ -242,16 +239,8 @@ public class Init : Behaviour
     /// <summary>A service that never answers must not keep the player on the boot screen.</summary>
     private IEnumerator RemoteConfigWatchdog()
     {
+        // Headless, the host lets the fetch settle before each frame, so this only fires for a real stall.
         yield return new WaitForSecondsRealtime(FetchWaitSeconds);
-        // A headless loop outruns the clock: a fetch still at work off the main thread gets a short real
-        // grace, then the frames that deliver its answer and the activation's.
-        if (!remoteConfigSettled && fetchWork is { IsCompleted: false })
-        {
-            try { fetchWork.Wait(FetchGrace); }
-            catch (AggregateException) { }
-        }
-        yield return null;
-        yield return null;
         if (remoteConfigSettled) yield break;
         Log.Warning($"Remote configuration did not answer within {FetchWaitSeconds} s; continuing with the values held");
         OnFirebaseInitialized();
@@ -282,4 +271,10 @@ public class Init : Behaviour
 
     /// <summary>A scene to play instead of the saved level (set from the command line to try out one level).</summary>
     public static string? firstScene { get; set; }
+
+    internal static void ResetStatics()
+    {
+        firstScene = null;
+        RevenueReportingStart = null;
+    }
 }

@@ -28,7 +28,7 @@ public class CameraController : Behaviour
 
     public static CameraController? instance { get; private set; }
 
-    static CameraController() => Engine.Resetting += () => instance = null;
+    internal static void ResetInstance() => instance = null;
 
     public RenderCamera? cameraComp;
     public Vector3 offsetFromTarget;

@@ -17,7 +17,7 @@ public class KeyObject : Behaviour
     /// <summary>The key bar's SetKeys(instant), registered by the key bar while it exists.</summary>
     public static Action<bool>? keyBarSetKeys;
 
-    static KeyObject() => Engine.Resetting += () => { activeKeys = 0; keyBarSetKeys = null; };
+    internal static void ResetCount() { activeKeys = 0; keyBarSetKeys = null; }
 
     public GameObject? key;
     public string? pickupPrefabFX = "Pickup Effect";

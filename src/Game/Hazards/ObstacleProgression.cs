@@ -10,6 +10,9 @@ public class ObstacleProgression : Behaviour
     public const float RevealDelay = 0.1f;
 
     public int levelToCheckFor;
+    /// <summary>What the reveal screen says of the obstacle, and the obstacle it films.</summary>
+    public string title = "", hint = "";
+    public GameObject? obstacle;
 
     protected override void Start()
     {
@@ -17,5 +20,10 @@ public class ObstacleProgression : Behaviour
         else gameObject.SetActive(false);
     }
 
-    public void DelayCall() => GameController.instance?.ActivateObstacleGUI();
+    public void DelayCall()
+    {
+        if (GameController.instance is not { } controller) return;
+        controller.revealedObstacle = this;
+        controller.ActivateObstacleGUI();
+    }
 }

@@ -127,12 +127,7 @@ public partial class GameController
             yield return new WaitForSeconds(FountainTailSeconds);
             coinRewardFountain?.gameObject.SetActive(false);
         }
-        if (showObstacleGUI && showObstacleGUIOnNewScreen)
-        {
-            menuGameComplete?.SetActive(false);
-            menuObstacleUnlocked?.SetActive(true);
-        }
-        else LoadNextLevel();
+        results.AfterReward();
     }
 
     /// <summary>The prize wheel's coin prize: counted in, then handed back to the wheel; it never loads a level.</summary>

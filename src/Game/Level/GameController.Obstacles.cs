@@ -6,6 +6,8 @@ namespace Game.Level;
 public partial class GameController
 {
     public ObstacleProgressionScreen[] obstacleGUIComp = [];
+    /// <summary>The obstacle this level brought in, for the reveal screen; cleared on every level reset.</summary>
+    public ObstacleProgression? revealedObstacle;
 
     private void ShowObstaclePanels()
     {
@@ -14,6 +16,7 @@ public partial class GameController
 
     private void HideObstaclePanels()
     {
+        revealedObstacle = null;
         foreach (ObstacleProgressionScreen panel in obstacleGUIComp) panel?.UpdateGUI(false);
     }
 }

@@ -25,8 +25,7 @@ public partial class GameController : Behaviour
 
     public static GameController? instance { get; private set; }
 
-    // An engine reset drops every object without destroying it; the singleton goes with them.
-    static GameController() => Engine.Resetting += () => instance = null;
+    internal static void ResetInstance() => instance = null;
 
     // ----- content-supplied references (set by the boot scene's layout) -----
     public LevelData? levelData;
@@ -39,6 +38,8 @@ public partial class GameController : Behaviour
     public Text? debugText;
     public GameObject? settingsMenu, menuMain, menuGameplay, menuGameOver, menuShop, menuGameComplete,
         menuGameCompleteChestUnlock, menuGameCompleteHeroUnlock, menuObstacleUnlocked, coinsOverlay;
+    /// <summary>Shown when a level scene cannot be built: try it again or skip it.</summary>
+    public GameObject? menuLevelError;
     public CanvasGroup[] individualGUIObjectsToUpdate = [];
     public Image? progressBar;
     public Text? currentLevel, nextLevel;
@@ -52,14 +53,14 @@ public partial class GameController : Behaviour
     // ----- state -----
     public bool GameStarted { get; set; }
     public bool GameOver { get; set; }
-    public bool isCompleted { get; private set; }
+    public bool isCompleted { get; internal set; }
     public bool tappedCompleteButton;
     public bool askRating;
     public string version = "";
     public bool inSpinWheelMode;
     public Vector3 newRespawnPosition;
-    public int numberOfGuardsOnLevel { get; private set; }
-    public int numberOfGuardsKilled { get; private set; }
+    public int numberOfGuardsOnLevel => attempt.numberOfGuardsOnLevel;
+    public int numberOfGuardsKilled => attempt.numberOfGuardsKilled;
     public bool showObstacleGUI, showObstacleGUIOnNewScreen;
     private bool coinsActive;
 
@@ -80,6 +81,22 @@ public partial class GameController : Behaviour
     public int CheatTargetLocationType = 2;
     public bool CheatAimAssist;
     public bool CheatShowClutter = true, CheatShowHostages = true, CheatShowLevelColors = true;
+
+    // ----- the parts of the flow -----
+    public readonly LevelAttempt attempt;
+    public readonly ResultScreenRouting results;
+    public readonly LevelLoader levelLoader;
+    public readonly AdPacing adPacing;
+    public readonly LevelCheats cheats;
+
+    public GameController()
+    {
+        attempt = new LevelAttempt(this);
+        results = new ResultScreenRouting(this);
+        levelLoader = new LevelLoader(this);
+        adPacing = new AdPacing(this);
+        cheats = new LevelCheats(this);
+    }
 
     /// <summary>Raised on every level reset, after the per-level state is cleared (screens refresh from it).</summary>
     public event Action? LevelReset;
@@ -106,17 +123,12 @@ public partial class GameController : Behaviour
         version = AppInfo.Version;
         if (Prefs.GetString("gameVersion", "-1") != version) askRating = true;
         SceneManager.sceneLoaded += OnSceneLoaded;
+        SceneManager.sceneLoadFailed += levelLoader.OnSceneLoadFailed;
     }
 
     protected override void Start()
     {
-        CheatPlayerType = 1;
-        CheatPlayerShooting = true;
-        CheatCameraType = 0;
-        CheatTargetType = 1;
-        CheatTargetLocationType = 2;
-        CheatAimAssist = false;
-        CheatShowClutter = CheatShowHostages = CheatShowLevelColors = true;
+        cheats.SetStartValues();
         DeactivateDebugMessage();
         DisableGUI();
         if (SceneManager.GetActiveScene().name != BootSceneName) menuMain?.SetActive(true);
@@ -125,12 +137,7 @@ public partial class GameController : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.R)) { RestartGame(); return; }
-        if (Input.GetKeyDown(Key.One))
-        {
-            CheatPlayerShooting = !CheatPlayerShooting;
-            ActivateDebugMessage("PLAYER SHOOTING: " + (CheatPlayerShooting ? "True" : "False"));
-            return;
-        }
+        if (cheats.HandleKeys()) return;
         AdaptQuality();
     }
 
@@ -139,6 +146,7 @@ public partial class GameController : Behaviour
         CancelInvoke();
         StopAllCoroutines();
         SceneManager.sceneLoaded -= OnSceneLoaded;
+        SceneManager.sceneLoadFailed -= levelLoader.OnSceneLoadFailed;
     }
 
     protected override void OnDestroy()
@@ -174,9 +182,8 @@ public partial class GameController : Behaviour
         noThanksButton?.SetActive(true);
         loseItButton?.SetActive(true);
 
-        numberOfGuardsKilled = 0;
-        numberOfGuardsOnLevel = GameObject.FindGameObjectsWithTag("Guard").Length;
-        if (progressBar != null) progressBar.fillAmount = numberOfGuardsOnLevel == 0 ? 1f : 0f;
+        attempt.Reset();
+        LevelBounds.AddToLevel();
 
         if (coinCounter != null) coinCounter.text = GameData.coins.ToString();
         if (currentLevel != null) currentLevel.text = GameData.level.ToString();
@@ -215,231 +222,58 @@ public partial class GameController : Behaviour
         menuGameCompleteHeroUnlock?.SetActive(false);
         menuGameCompleteChestUnlock?.SetActive(false);
         menuObstacleUnlocked?.SetActive(false);
+        menuLevelError?.SetActive(false);
         SetHudOpacity();
     }
 
-    private void SetHudOpacity()
+    internal void SetHudOpacity()
     {
         foreach (CanvasGroup g in individualGUIObjectsToUpdate) g.alpha = cheatShowGameplayGUI ? 1f : 0f;
     }
 
-    // ----- the attempt -----
+    // ----- the attempt (LevelAttempt) -----
 
-    public void StartGame()
-    {
-        if (SceneManager.GetActiveScene().name == BootSceneName) return;
-        DisableGUI();
-        menuGameplay?.SetActive(cheatShowGameplayGUI);
-        SetHudOpacity();
-        coinsOverlay?.SetActive(true);
-        tappedCompleteButton = false;
-        GameStarted = true;
-        GameOver = false;
-        AnalyticsManager.LevelProgression(GameData.level);
-        HandleBanner(false);
-    }
-
-    public void GuardKilled()
-    {
-        numberOfGuardsKilled++;
-        if (progressBar != null)
-            progressBar.fillAmount = numberOfGuardsKilled < numberOfGuardsOnLevel ? numberOfGuardsKilled / (float)numberOfGuardsOnLevel : 1f;
-    }
-
-    public void CallGameOver(float callTimer)
-    {
-        if (GameOver) return;
-        AnalyticsManager.LevelProgression(false, false);
-        GameOver = true;
-        Invoke(nameof(GameOverFunction), callTimer);
-    }
-
-    public void GameOverFunction()
-    {
-        CancelInvoke(nameof(GameOverFunction));
-        DisableGUI();
-        menuGameOver?.SetActive(true);
-    }
-
-    public void ContinueWithAd()
-    {
-        if (AdManager.Instance == null) return;
-        AdManager.Instance.ShowRewarded("Continue", () =>
-        {
-            DisableGUI();
-            menuGameplay?.SetActive(true);
-            GameStarted = true;
-            GameOver = false;
-            GameObject? player = GameObject.FindWithTag("Player");
-            if (player == null || player.GetComponent<PlayerController>() is { isPlayerDrowned: true })
-                GameObject.FindWithTag("Player Spawner")?.GetComponent<PlayerSpawner>()?.CreatePlayer(newRespawnPosition);
-        }, () => ContinueAdFailed?.Invoke());
-    }
+    public void StartGame() => attempt.Start();
+    public void GuardKilled() => attempt.GuardKilled();
+    public void CallGameOver(float callTimer) => attempt.CallGameOver(callTimer);
+    public void GameOverFunction() => attempt.ShowGameOver();
+    public void ContinueWithAd() => attempt.ContinueWithAd();
+    public void RestartWithNoThanks() => attempt.RestartWithNoThanks();
+    public void RestartGame() => attempt.Restart();
+    public void DebugRestart(string message, float delayTimer) => attempt.DebugRestart(message, delayTimer);
+    public void CallGameComplete(float callTimer) => attempt.CallGameComplete(callTimer);
+    public void ActivateSlowMotion() => attempt.ActivateSlowMotion();
+    public void CancelSlowMotion() => attempt.CancelSlowMotion();
 
     /// <summary>No ad could be shown for the continue; the button shows its loading state.</summary>
     public event Action? ContinueAdFailed;
-
-    public void RestartWithNoThanks()
-    {
-        void Reload()
-        {
-            GameStarted = false;
-            GameOver = false;
-            SceneManager.LoadScene(SceneManager.GetActiveScene().name);
-        }
-        if (AdManager.Instance != null && interstitialActive && GameData.level >= interstitialStart)
-            AdManager.Instance.ShowInterstitial(Reload, false);
-        else Reload();
-    }
-
-    public void RestartGame()
-    {
-        CancelInvoke(nameof(RestartGame));
-        GameStarted = false;
-        GameOver = false;
-        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
-    }
-
-    public void DebugRestart(string message, float delayTimer)
-    {
-        if (GameOver) return;
-        GameOver = true;
-        GameData.SaveGameData();
-        Log.Error(message);
-        Invoke(nameof(RestartGame), delayTimer);
-    }
-
-    public void CallGameComplete(float callTimer)
-    {
-        if (GameOver) return;
-        GameOver = true;
-        Invoke(nameof(GameComplete), callTimer);
-        AnalyticsManager.LevelProgression(true, false);
-
-        if (GameData.doBonusLevel)
-        {
-            GameData.doBonusLevel = false;
-            int bonusCount = Math.Max(1, bonusLevelData?.names.Length ?? 1);
-            GameData.bonusLevel = (GameData.bonusLevel + 1) % bonusCount;
-        }
-        else GameData.level += 1;
-        GameData.SaveGameData();
-
-        foreach (GameObject player in GameObject.FindGameObjectsWithTag("Player"))
-        {
-            if (player.GetComponent<PlayerController>() is not { isPlayerDrowned: false } hero) continue;
-            hero.DelayCallWinningPose(WinningPoseDelay);
-            break;
-        }
-        foreach (GameObject c in GameObject.FindGameObjectsWithTag("Civilian")) c.GetComponent<CivilianController>()?.Celebrate();
-        foreach (GameObject h in GameObject.FindGameObjectsWithTag("Hostage")) h.GetComponent<HostageController>()?.Celebrate();
-        LevelWon?.Invoke();
-    }
+    internal void RaiseContinueAdFailed() => ContinueAdFailed?.Invoke();
 
     /// <summary>Raised once when an attempt is won, after the level counter moved on (tools and tests watch it).</summary>
     public event Action? LevelWon;
+    internal void RaiseLevelWon() => LevelWon?.Invoke();
 
-    public void GameComplete()
-    {
-        CancelInvoke(nameof(GameComplete));
-        if (isCompleted) return;
-        noThanksButton?.SetActive(true);
-        loseItButton?.SetActive(true);
+    // ----- result screens (ResultScreenRouting) -----
 
-        void ShowResults()
-        {
-            DisableGUI();
-            hasUnclaimedCoins = true;
-            tappedCompleteButton = false;
-            ShowCompleteScreen();
-        }
-        if (AdManager.Instance != null && interstitialActive && GameData.level - 1 >= interstitialStart)
-            AdManager.Instance.ShowInterstitial(ShowResults, false);
-        else ShowResults();
-    }
+    public void GameComplete() => results.GameComplete();
+    public void ShowCompleteScreen() => results.ShowCompleteScreen();
+    public void LoseItChests() => results.LoseItChests();
+    public void OpenMenuGameComplete() => results.OpenMenuGameComplete();
+    public void CloseObstacleScreen() => results.CloseObstacleScreen();
 
-    /// <summary>Routes the result screens: chest room at three keys, else the completion screen.</summary>
-    public void ShowCompleteScreen()
-    {
-        if (isCompleted) return;
-        isCompleted = true;
-        if (GameData.keys >= 3 && menuGameCompleteChestUnlock != null)
-        {
-            menuGameCompleteChestUnlock.SetActive(true);
-            return;
-        }
-        OpenCompletionScreen();
-    }
+    // ----- level loading (LevelLoader) -----
 
-    public void LoseItChests()
-    {
-        menuGameCompleteChestUnlock?.SetActive(false);
-        OpenCompletionScreen();
-    }
+    public void LoadNextLevel() => levelLoader.LoadNextLevel();
+    public string LoadRandomLevel() => levelLoader.LoadRandomLevel();
+    public void RetryFailedLevel() => levelLoader.Retry();
+    public void SkipFailedLevel() => levelLoader.Skip();
 
-    public void OpenMenuGameComplete()
-    {
-        menuGameCompleteHeroUnlock?.SetActive(false);
-        OpenCompletionScreen();
-        tappedCompleteButton = false;
-    }
-
-    private void OpenCompletionScreen()
-    {
-        if (coinAmountText != null) coinAmountText.text = PlainReward.ToString();
-        menuGameComplete?.SetActive(true);
-    }
-
-    // ----- level loading -----
-
-    public void LoadNextLevel()
-    {
-        if (GameData.level <= 0) GameData.level = 1;
-        string[] regular = levelData?.names ?? [];
-        string[] bonus = bonusLevelData?.names ?? [];
-        if (GameData.doBonusLevel && bonus.Length > 0)
-        {
-            SceneManager.LoadScene(bonus[GameData.bonusLevel % bonus.Length]);
-            return;
-        }
-        int index = GameData.level - 1;
-        string next = index < regular.Length && SceneManager.IsSceneInBuild(regular[index]) ? regular[index] : LoadRandomLevel();
-        // Reloading the boot scene would start the boot over and over; without a level the boot screen stays.
-        if (next == BootSceneName)
-        {
-            Log.Error("No level scene can be loaded; staying on the boot screen");
-            return;
-        }
-        SceneManager.LoadScene(next);
-    }
-
-    /// <summary>A scene for a level past the end of the list: the same level number always picks the same scene.</summary>
-    public string LoadRandomLevel()
-    {
-        string current = SceneManager.GetActiveScene().name;
-        string[] regular = levelData?.names ?? [];
-        Rand.InitState(GameData.level);
-        if (regular.Length > 0)
-        {
-            for (int i = 0; i < 1000; i++)
-            {
-                string name = regular[Rand.Range(0, regular.Length)];
-                if (name != current && SceneManager.IsSceneInBuild(name)) return name;
-            }
-        }
-        Log.Error("New level not found");
-        return current;
-    }
+    /// <summary>Raised when a level scene could not be built, before the error screen shows (its text names the scene).</summary>
+    public Action<string>? LevelLoadFailed;
 
     // ----- ads, menus, effects -----
 
-    public void HandleBanner(bool hide)
-    {
-        IAdManager? ads = AdManager.Instance;
-        if (ads == null) return;
-        if (bannerActive && GameData.level >= bannerStart && !hide) ads.showBanner();
-        else ads.hideBanner();
-    }
+    public void HandleBanner(bool hide) => adPacing.HandleBanner(hide);
 
     public void OpenSettingsMenu() => settingsMenu?.SetActive(true);
     public void CloseSettingsMenu() => settingsMenu?.SetActive(false);
@@ -466,19 +300,6 @@ public partial class GameController : Behaviour
         if (!showObstacleProgressionScreen) return;
         showObstacleGUI = true;
         showObstacleGUIOnNewScreen = true;
-    }
-
-    public void ActivateSlowMotion()
-    {
-        Time.timeScale = SlowMotionScale;
-        CancelInvoke(nameof(CancelSlowMotion));
-        Invoke(nameof(CancelSlowMotion), SlowMotionDuration);
-    }
-
-    public void CancelSlowMotion()
-    {
-        CancelInvoke(nameof(CancelSlowMotion));
-        Time.timeScale = 1f;
     }
 
     public void CreateHitFX(Vector3 position, Quaternion rotation)

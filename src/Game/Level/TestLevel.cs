@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Boot;
 using Game.Camera;
 using Game.TemplateBuilders;
 using Platform.Core;
@@ -19,7 +20,7 @@ public static class TestLevel
 
     public static void Register() => SceneManager.AddToBuild(SceneName, _ => Build(startPlaying: true));
 
-    /// <summary>Builds the level; with no level controller yet (no boot scene) it makes its own.</summary>
+    /// <summary>Builds the level; with no level controller yet (no boot scene) it makes the boot's.</summary>
     public static void Build(bool startPlaying)
     {
         GameController controller = EnsureController();
@@ -37,14 +38,7 @@ public static class TestLevel
         if (startPlaying) new GameObject("Starter").AddComponent<TestLevelStarter>();
     }
 
-    public static GameController EnsureController()
-    {
-        if (GameController.instance is GameController existing) return existing;
-        var go = new GameObject("Game Controller");
-        GameController c = go.AddComponent<GameController>();
-        GameLayers.ApplyTo(c);
-        return c;
-    }
+    public static GameController EnsureController() => LevelControllerBuilder.Ensure();
 
     public static CameraController AddCameraAndSun()
     {

@@ -53,6 +53,9 @@ public sealed class LevelSession
         startLevel = GameData.level;
     }
 
+    /// <summary>A session over a level the running game has loaded already (the campaign plays the booted game).</summary>
+    public static LevelSession Attach(HeadlessHost host, GameController controller, string scene) => new(host, controller, scene);
+
     /// <summary>Resets the engine and game state, loads the level and starts the attempt; null when the scene cannot load.</summary>
     public static LevelSession? Start(string scene, int levelNumber, out string? error)
     {
@@ -65,27 +68,24 @@ public sealed class LevelSession
             return null;
         }
         var session = new LevelSession(host, controller, scene);
-        session.Step(2);
-        // The main menu's tap.
-        controller.StartGame();
+        // The main menu's tap, as a player (and the campaign) starts the attempt.
+        if (ScreenTaps.Tap(host, ScreenTaps.TapToPlay) == null)
+        {
+            error = $"{scene}: the main menu offers no tap to play";
+            return null;
+        }
+        session.frames += 2;
         error = null;
         return session;
     }
 
     /// <summary>Resets the engine: every object is destroyed and every system drops its state.</summary>
-    public static void TearDown()
-    {
-        Engine.Reset();
-    }
+    public static void TearDown() => GameStatics.Reset();
 
     /// <summary>A fresh engine and game state with the game's layers, templates and scenes registered.</summary>
     public static void Prepare(int levelNumber)
     {
         TearDown();
-        Settings.Reset();
-        ServiceRegistry.Reset();
-        GameData.ResetToProcessStart();
-        AnalyticsManager.Reset();
         Rand.InitState(Seed);
         GameData.level = levelNumber;
 
@@ -93,19 +93,7 @@ public sealed class LevelSession
     }
 
     /// <summary>The level controller as the boot scene makes it: kept across loads, with the catalogues and the layer masks.</summary>
-    public static GameController CreateController()
-    {
-        var holder = new GameObject("GameController", active: false);
-        GameObject.DontDestroyOnLoad(holder);
-        GameController controller = holder.AddComponent(new GameController(), c =>
-        {
-            c.levelData = Catalogues.Levels;
-            c.heroData = Catalogues.Heroes;
-        });
-        GameLayers.ApplyTo(controller);
-        holder.SetActive(true);
-        return controller;
-    }
+    public static GameController CreateController() => LevelControllerBuilder.Build(Catalogues.Levels, null, Catalogues.Heroes);
 
     private PlayerController? heroSeen;
 

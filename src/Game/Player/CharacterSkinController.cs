@@ -12,7 +12,7 @@ public class CharacterSkinController : Behaviour
     public static CharacterSkinController? instance { get; private set; }
     public static CharacterSkinController? uiInstance { get; private set; }
 
-    static CharacterSkinController() => Engine.Resetting += () => instance = uiInstance = null;
+    internal static void ResetInstances() => instance = uiInstance = null;
 
     public bool doInstance = true;
     /// <summary>Template names of one complete hero rig per hero index.</summary>

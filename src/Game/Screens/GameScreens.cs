@@ -20,6 +20,8 @@ public static class GameScreens
         controller.coinsOverlay = CoinsOverlay.Build(canvas, controller);
         controller.menuGameOver = GameOverScreen.Build(canvas, controller);
         controller.menuGameComplete = CompletionScreen.Build(canvas, controller);
+        controller.menuObstacleUnlocked = ObstacleRevealScreen.Build(canvas, controller);
+        controller.menuLevelError = LevelErrorScreen.Build(canvas, controller);
         PauseMenuScreen.Build(canvas, pause);
         controller.settingsMenu = SettingsPanel.Build(canvas, controller);
         controller.menuShop = ShopPanel.Build(canvas, controller);

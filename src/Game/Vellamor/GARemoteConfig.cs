@@ -15,7 +15,7 @@ public static class GARemoteConfig
 
     private static IProgressionAnalytics? subscribed;
 
-    static GARemoteConfig() => Engine.Resetting += () => { _configs = new(); OnInitialize = null; Unsubscribe(); };
+    internal static void Reset() { _configs = new(); OnInitialize = null; Unsubscribe(); }
 
     public static void Init(callbackAction? onComplete)
     {

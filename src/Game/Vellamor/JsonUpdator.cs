@@ -31,7 +31,7 @@ public sealed class JsonUpdator : Behaviour
             return;
         }
         string url = jsonUrl;
-        download = Task.Run(async () =>
+        download = MainThread.RunInBackground(async () =>
         {
             try
             {

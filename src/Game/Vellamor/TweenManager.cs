@@ -12,7 +12,6 @@ public sealed class TweenManager : Behaviour
     public List<Tween> tweens = new();
     public bool debug;
 
-    static TweenManager() => Engine.Resetting += () => instance = null;
 
     /// <summary>The live manager, created (with an error, since a scene should bring one) when there is none.</summary>
     internal static TweenManager EnsureExists()

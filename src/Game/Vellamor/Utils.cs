@@ -43,6 +43,7 @@ public static class Utils
     public static IEnumerator DownloadVideo(string url, string filename)
     {
         Task<byte[]> request = WebRequest.GetBytesAsync(url);
+        MainThread.Track(request);
         yield return new WaitUntil(() => request.IsCompleted);
         if (request.IsCompletedSuccessfully)
         {

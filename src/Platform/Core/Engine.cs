@@ -234,5 +234,10 @@ public static class Engine
         SceneManager.Reset();
         Time.Reset();
         Loop.Reset();
+        Controls.Input.Reset();
+        Rand.Reset();
+        Prefs.Reload();
+        Services.Settings.Reset();
+        Services.ServiceRegistry.Reset();
     }
 }

@@ -10,11 +10,14 @@ namespace Platform.Core;
 public sealed class HeadlessHost
 {
     public const float FrameTime = 1f / 60f;
+    /// <summary>Longest real wait for background work before a frame; past it the frame runs without it.</summary>
+    public static readonly TimeSpan BackgroundWorkBound = TimeSpan.FromSeconds(30);
 
     private ScriptedInput? script;
     private bool held;
     private Vector2 position;
     private bool jumped;
+    private bool boundWarned;
     private readonly List<Key> keys = new();
     private readonly HashSet<Key> keysHeld = new();
     private readonly List<PadButton> pads = new();
@@ -72,6 +75,12 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < frames; i++)
         {
+            // Work finished on other threads lands on the frame after it started, whatever the clock says.
+            if (!MainThread.SettleBackgroundWork(BackgroundWorkBound) && !boundWarned)
+            {
+                boundWarned = true;
+                Log.Warning($"Background work still running after {BackgroundWorkBound.TotalSeconds:0} s; frames go on without it");
+            }
             now += FrameTime;
             Loop.Frame(FrameTime);
         }

@@ -5,10 +5,47 @@ namespace Platform.Core;
 /// <summary>
 /// Hands work from other threads back to the main loop: posted actions run once per frame,
 /// right after the delayed calls and timed sequences, in the order they were posted.
+/// Background work is tracked, so a headless host can let it settle before a frame and the frame that sees
+/// its result never depends on the wall clock.
 /// </summary>
 public static class MainThread
 {
     private static readonly ConcurrentQueue<Action> queue = new();
+    private static readonly List<Task> background = new();
+
+    /// <summary>Starts work off the main thread and tracks it; the work posts its results back itself.</summary>
+    public static Task RunInBackground(Func<Task> work) => Track(Task.Run(work));
+
+    /// <summary>Tracks background work that is already running (a task whose last act is its post, or that is polled).</summary>
+    public static Task Track(Task work)
+    {
+        lock (background) background.Add(work);
+        return work;
+    }
+
+    /// <summary>Background work still running.</summary>
+    public static int backgroundCount
+    {
+        get { lock (background) { background.RemoveAll(t => t.IsCompleted); return background.Count; } }
+    }
+
+    /// <summary>
+    /// Waits, at most <paramref name="bound"/>, for the tracked background work to finish (headless hosts call it
+    /// before every frame). False when some work was still running at the bound.
+    /// </summary>
+    public static bool SettleBackgroundWork(TimeSpan bound)
+    {
+        Task[] running;
+        lock (background)
+        {
+            background.RemoveAll(t => t.IsCompleted);
+            running = background.ToArray();
+        }
+        if (running.Length == 0) return true;
+        try { Task.WaitAll(running, bound); }
+        catch (AggregateException) { } // a failed task is settled too: it reports its failure through its own post
+        return running.All(t => t.IsCompleted);
+    }
 
     /// <summary>Queues an action for the next frame's drain; safe from any thread.</summary>
     public static void Post(Action action) => queue.Enqueue(action);
@@ -30,5 +67,9 @@ public static class MainThread
         }
     }
 
-    internal static void Reset() => queue.Clear();
+    internal static void Reset()
+    {
+        queue.Clear();
+        lock (background) background.Clear();
+    }
 }

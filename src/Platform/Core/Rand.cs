@@ -10,6 +10,9 @@ public static class Rand
 
     public static void InitState(int seed) => generator = new Random(seed);
 
+    /// <summary>A generator seeded from the clock, as at process start (the launch's --seed sets it again).</summary>
+    internal static void Reset() => generator = new Random(Environment.TickCount);
+
     /// <summary>A float in [0, 1], both ends included.</summary>
     public static float value => generator.Next(FloatSteps + 1) / (float)FloatSteps;
 

@@ -15,6 +15,11 @@ public static class SceneManager
 
     public static event Action<Scene>? sceneLoaded;
     public static event Action<Scene>? sceneUnloaded;
+    /// <summary>Engine systems that start over with each scene (the physics world); kept across engine resets.</summary>
+    internal static event Action? systemsSceneUnloaded;
+
+    /// <summary>A requested scene could not be built (its problems are logged); the active scene stays.</summary>
+    public static event Action<string>? sceneLoadFailed;
 
     public static Scene GetActiveScene() => active;
     public static int sceneCountInBuildSettings => build.Count;
@@ -77,6 +82,7 @@ public static class SceneManager
             if (description == null)
             {
                 Log.Error($"Scene '{e.name}' was not loaded: {errors.Count} problem(s) in {e.file}\n  " + string.Join("\n  ", errors));
+                sceneLoadFailed?.Invoke(e.name);
                 return false;
             }
         }
@@ -97,6 +103,7 @@ public static class SceneManager
         foreach (GameObject root in scene.GetRootGameObjects()) GameObject.DestroyImmediate(root);
         Engine.FlushDestroyed();
         scene.isLoaded = false;
+        systemsSceneUnloaded?.Invoke();
         sceneUnloaded?.Invoke(scene);
     }
 
@@ -137,5 +144,6 @@ public static class SceneManager
         pending = null;
         sceneLoaded = null;
         sceneUnloaded = null;
+        sceneLoadFailed = null;
     }
 }

@@ -41,6 +41,16 @@ internal static class PhysicsWorld
     {
         Loop.PhysicsStep += Step;
         Engine.Resetting += Reset;
+        SceneManager.systemsSceneUnloaded += StartOverWhenEmpty;
+    }
+
+    /// <summary>
+    /// With the level gone and nothing physical left, the next level gets a new world: its play then never depends
+    /// on what the levels before it left in the engine's caches.
+    /// </summary>
+    private static void StartOverWhenEmpty()
+    {
+        if (bodies.Count == 0 && standalone.Count == 0 && triggers.Count == 0) Reset();
     }
 
     /// <summary>Touching this type subscribes the step to the main loop.</summary>

@@ -92,6 +92,8 @@ public sealed class WindowHost
                 Screen.Report(Raylib.IsWindowFullscreen());
                 float dt = fixedTime ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 realTime += dt;
+                // Exact frames make exact pictures: background work lands on a frame fixed by the inputs.
+                if (fixedTime) MainThread.SettleBackgroundWork(HeadlessHost.BackgroundWorkBound);
                 Loop.Frame(dt);
                 Audio.AudioDevice.Update();
 

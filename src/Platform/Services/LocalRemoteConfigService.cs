@@ -66,7 +66,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         }
 
         info = info with { LastFetchStatus = LastFetchStatus.Pending };
-        return Task.Run(async () =>
+        return MainThread.RunInBackground(async () =>
         {
             (Dictionary<string, ConfigValue>? values, string? problem) = await Read().ConfigureAwait(false);
             MainThread.Post(() => Finish(values, problem, done));

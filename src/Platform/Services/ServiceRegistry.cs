@@ -14,7 +14,6 @@ public static class ServiceRegistry
 
     private static IRemoteConfigService? remoteConfig;
 
-    static ServiceRegistry() => Engine.Resetting += Reset;
 
     public static IRemoteConfigService RemoteConfig
     {

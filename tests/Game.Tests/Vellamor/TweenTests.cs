@@ -168,7 +168,7 @@ public sealed class TweenTests : EngineTest
     [Fact]
     public void ATweenWithoutAManagerMakesOneThatOutlivesSceneLoads()
     {
-        Engine.Reset();
+        GameStatics.Reset();
         SceneManager.AddToBuild("Next", _ => { });
         new Tween().SetDestroyOnLoad(false);
         Assert.Contains("Attempted to make Tween without a TweenManager, so making one first", Lines(LogLevel.Error));

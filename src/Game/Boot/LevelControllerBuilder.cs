@@ -1,0 +1,44 @@
+using Game.Camera;
+using Game.Level;
+using Game.Screens;
+using Game.State;
+using Game.Vellamor;
+using Platform.Core;
+
+namespace Game.Boot;
+
+/// <summary>
+/// The one place that makes the long-lived level controller with every screen of the game, kept across scene
+/// loads. The boot scene, the code-built test level, the level checker and the tests all get it from here.
+/// </summary>
+public static class LevelControllerBuilder
+{
+    public const string ControllerObjectName = "GameController";
+    public const string HitEffectTemplate = "Hit Effect";
+    public const string ConfettiEffectTemplate = "Confetti Effect";
+
+    /// <summary>The controller there is, or a new one with the shipped catalogues.</summary>
+    public static GameController Ensure() => GameController.instance ?? Build(Catalogues.Levels, null, Catalogues.Heroes);
+
+    public static GameController Build(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
+    {
+        // The tween manager lives for the whole run; made here so the first tween of a level finds it.
+        if (TweenManager.instance == null) new GameObject(TweenManager.ObjectName).AddComponent<TweenManager>();
+
+        var holder = new GameObject(ControllerObjectName, active: false);
+        holder.AddComponent<DontDestroy>();
+        GameController controller = holder.AddComponent(new GameController(), c =>
+        {
+            c.levelData = levels;
+            c.bonusLevelData = bonusLevels;
+            c.heroData = heroes;
+            GameLayers.ApplyTo(c);
+            c.hitParticles = HitEffectTemplate;
+            c.confettiParticles = ConfettiEffectTemplate;
+        });
+        holder.AddComponent<ScreenshotCapture>();
+        GameScreens.Build(controller);
+        holder.SetActive(true);
+        return controller;
+    }
+}

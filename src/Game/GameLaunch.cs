@@ -1,0 +1,27 @@
+using Game.Boot;
+using Platform.Core;
+using Platform.Services;
+
+namespace Game;
+
+/// <summary>
+/// Starts the game from its launch options: the data folder, the seed, the remote configuration's source, the
+/// scenes, then the boot scene. The game's own entry and the tools that play the real game start it here.
+/// </summary>
+public static class GameLaunch
+{
+    /// <summary>Applies the options and loads the boot scene; the error's one-line reason when it cannot start.</summary>
+    public static string? Boot(LaunchOptions options)
+    {
+        if (options.dataDir != null) DataPaths.persistentDataPath = options.dataDir;
+        if (options.seed is int seed) Rand.InitState(seed);
+        if (options.remoteConfig is string source)
+            Settings.Override(ServiceRegistry.RemoteConfigSourceKey, WebRequest.IsWebAddress(source) ? source : Path.GetFullPath(source));
+
+        GameSetup.Register();
+        if (options.scene != null && !SceneManager.IsSceneInBuild(options.scene)) return $"--scene: no scene named '{options.scene}'";
+        Init.firstScene = options.scene;
+        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        return null;
+    }
+}

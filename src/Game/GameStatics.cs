@@ -1,0 +1,34 @@
+using Game.Ads;
+using Game.Boot;
+using Game.Hazards;
+using Game.Services;
+using Game.State;
+using Game.Vellamor;
+using Platform.Core;
+
+namespace Game;
+
+/// <summary>
+/// The one reset of everything static in the engine and the game: tests, the level checker and the campaign
+/// start each run from here, as a fresh process would.
+/// </summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        // Live objects are destroyed first (their OnDestroy lets go of singletons), then the engine's systems reset.
+        Engine.Reset();
+        GameData.ResetToProcessStart();
+        Catalogues.Reset();
+        AnalyticsManager.Reset();
+        GARemoteConfig.Reset();
+        KeyObject.ResetCount();
+        Init.ResetStatics();
+        AdManager.Instance = null;
+        NotificationManager.Instance = null;
+        TweenManager.instance = null;
+        Level.GameController.ResetInstance();
+        Camera.CameraController.ResetInstance();
+        Player.CharacterSkinController.ResetInstances();
+    }
+}

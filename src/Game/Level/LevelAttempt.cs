@@ -1,0 +1,140 @@
+using Game.Ads;
+using Game.Boot;
+using Game.Characters;
+using Game.Player;
+using Game.State;
+using Platform.Core;
+
+namespace Game.Level;
+
+/// <summary>
+/// One attempt at a level, from the menu's tap to its end: the guard count, the loss, the continue after an ad,
+/// the restart and the win with its level advance. The controller holds the flags other code reads.
+/// </summary>
+public sealed class LevelAttempt
+{
+    private readonly GameController controller;
+
+    public LevelAttempt(GameController controller) => this.controller = controller;
+
+    public int numberOfGuardsOnLevel { get; private set; }
+    public int numberOfGuardsKilled { get; private set; }
+
+    /// <summary>Counts the level's guards after a scene load; a level without guards starts with a full bar.</summary>
+    public void Reset()
+    {
+        numberOfGuardsKilled = 0;
+        numberOfGuardsOnLevel = GameObject.FindGameObjectsWithTag("Guard").Length;
+        if (controller.progressBar != null) controller.progressBar.fillAmount = numberOfGuardsOnLevel == 0 ? 1f : 0f;
+    }
+
+    public void Start()
+    {
+        if (SceneManager.GetActiveScene().name == GameController.BootSceneName) return;
+        controller.DisableGUI();
+        controller.menuGameplay?.SetActive(controller.cheatShowGameplayGUI);
+        controller.SetHudOpacity();
+        controller.coinsOverlay?.SetActive(true);
+        controller.tappedCompleteButton = false;
+        controller.GameStarted = true;
+        controller.GameOver = false;
+        AnalyticsManager.LevelProgression(GameData.level);
+        controller.HandleBanner(false);
+    }
+
+    public void GuardKilled()
+    {
+        numberOfGuardsKilled++;
+        if (controller.progressBar != null)
+            controller.progressBar.fillAmount = numberOfGuardsKilled < numberOfGuardsOnLevel ? numberOfGuardsKilled / (float)numberOfGuardsOnLevel : 1f;
+    }
+
+    public void CallGameOver(float callTimer)
+    {
+        if (controller.GameOver) return;
+        AnalyticsManager.LevelProgression(false, false);
+        controller.GameOver = true;
+        controller.Invoke(nameof(GameController.GameOverFunction), callTimer);
+    }
+
+    public void ShowGameOver()
+    {
+        controller.CancelInvoke(nameof(GameController.GameOverFunction));
+        controller.DisableGUI();
+        controller.results.Show(controller.menuGameOver, nameof(GameController.menuGameOver), onAbsent: Restart);
+    }
+
+    public void ContinueWithAd()
+    {
+        if (AdManager.Instance == null) return;
+        AdManager.Instance.ShowRewarded("Continue", () =>
+        {
+            controller.DisableGUI();
+            controller.menuGameplay?.SetActive(true);
+            controller.GameStarted = true;
+            controller.GameOver = false;
+            GameObject? player = GameObject.FindWithTag("Player");
+            if (player == null || player.GetComponent<PlayerController>() is { isPlayerDrowned: true })
+                GameObject.FindWithTag("Player Spawner")?.GetComponent<PlayerSpawner>()?.CreatePlayer(controller.newRespawnPosition);
+        }, controller.RaiseContinueAdFailed);
+    }
+
+    public void RestartWithNoThanks() => controller.adPacing.InterstitialAfterLoss(Restart);
+
+    public void Restart()
+    {
+        controller.CancelInvoke(nameof(GameController.RestartGame));
+        controller.GameStarted = false;
+        controller.GameOver = false;
+        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
+
+    public void DebugRestart(string message, float delayTimer)
+    {
+        if (controller.GameOver) return;
+        controller.GameOver = true;
+        GameData.SaveGameData();
+        Log.Error(message);
+        controller.Invoke(nameof(GameController.RestartGame), delayTimer);
+    }
+
+    public void CallGameComplete(float callTimer)
+    {
+        if (controller.GameOver) return;
+        controller.GameOver = true;
+        controller.Invoke(nameof(GameController.GameComplete), callTimer);
+        AnalyticsManager.LevelProgression(true, false);
+
+        if (GameData.doBonusLevel)
+        {
+            GameData.doBonusLevel = false;
+            int bonusCount = Math.Max(1, controller.bonusLevelData?.names.Length ?? 1);
+            GameData.bonusLevel = (GameData.bonusLevel + 1) % bonusCount;
+        }
+        else GameData.level += 1;
+        GameData.SaveGameData();
+
+        foreach (GameObject player in GameObject.FindGameObjectsWithTag("Player"))
+        {
+            if (player.GetComponent<PlayerController>() is not { isPlayerDrowned: false } hero) continue;
+            hero.DelayCallWinningPose(GameController.WinningPoseDelay);
+            break;
+        }
+        foreach (GameObject c in GameObject.FindGameObjectsWithTag("Civilian")) c.GetComponent<CivilianController>()?.Celebrate();
+        foreach (GameObject h in GameObject.FindGameObjectsWithTag("Hostage")) h.GetComponent<HostageController>()?.Celebrate();
+        controller.RaiseLevelWon();
+    }
+
+    public void ActivateSlowMotion()
+    {
+        Time.timeScale = GameController.SlowMotionScale;
+        controller.CancelInvoke(nameof(GameController.CancelSlowMotion));
+        controller.Invoke(nameof(GameController.CancelSlowMotion), GameController.SlowMotionDuration);
+    }
+
+    public void CancelSlowMotion()
+    {
+        controller.CancelInvoke(nameof(GameController.CancelSlowMotion));
+        Time.timeScale = 1f;
+    }
+}

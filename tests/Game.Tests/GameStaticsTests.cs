@@ -1,0 +1,52 @@
+using Game.Ads;
+using Game.Boot;
+using Game.Level;
+using Game.State;
+using Platform.Controls;
+using Platform.Core;
+using Platform.Services;
+
+namespace Game.Tests;
+
+/// <summary>One reset puts every static of the engine and the game back as a fresh process has it.</summary>
+public class GameStaticsTests : GameTest
+{
+    [Fact]
+    public void After_a_reset_nothing_of_the_run_before_is_left()
+    {
+        // Dirty everything a run touches.
+        GameController controller = CreateController("Level_A");
+        AddLevel("Level_A", 2);
+        SceneManager.LoadSceneNow("Level_A");
+        controller.Invoke(nameof(GameController.DeactivateDebugMessage), 10f);
+        host.Press(100, 100).Step(3);
+        Time.timeScale = 0.25f;
+        GameData.level = 7; GameData.coins = 999; GameData.keys = 2; GameData.heroesUnlocked.Add(3);
+        Settings.Override("debug.password", "x");
+        var swapped = new LocalEventAnalytics(() => DateTime.UnixEpoch);
+        ServiceRegistry.EventAnalytics = swapped;
+        AdManager.Instance = new Fakes.FakeAds();
+        Prefs.SetString("dirty", "yes");
+        Init.firstScene = "Level_A";
+        AnalyticsManager.currentLevel = 7;
+
+        GameStatics.Reset();
+        var fresh = new HeadlessHost();
+        fresh.Step();
+
+        Assert.False(Input.GetMouseButton(0));
+        Assert.False(Input.GetMouseButtonUp(0)); // a press held before the reset is not a release after it
+        Assert.Equal((1, 1f), (Time.frameCount, Time.timeScale));
+        Assert.Equal(0, SceneManager.sceneCountInBuildSettings);
+        Assert.Empty(Engine.Objects);
+        Assert.Null(GameController.instance);
+        Assert.Null(AdManager.Instance);
+        Assert.Null(Init.firstScene);
+        Assert.Equal((0, 0, 0, 1), (GameData.level, GameData.coins, GameData.keys, GameData.heroesUnlocked.Count));
+        Assert.True(GameData.init);
+        Assert.Equal("", Settings.Get("debug.password"));
+        Assert.NotSame(swapped, ServiceRegistry.EventAnalytics);
+        Assert.False(Prefs.HasKey("dirty"));
+        Assert.Equal(0, AnalyticsManager.currentLevel);
+    }
+}
