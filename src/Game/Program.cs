@@ -45,7 +45,8 @@ public static class Program
                 RunHeadless(options, script);
                 return 0;
             }
-            var window = new WindowHost(options.width, options.height, options.fullscreen, GameSetup.Title)
+            bool fullscreen = options.fullscreen || Prefs.GetInt(Screens.SettingsPanel.FullScreenKey) == 1;
+            var window = new WindowHost(options.width, options.height, fullscreen, GameSetup.Title)
             {
                 frameLimit = options.frames,
                 script = script,

@@ -119,8 +119,6 @@ internal sealed class UIDrawContext
 
     /// <summary>Reference pixels between a focused element and its ring, and the ring's width.</summary>
     public const float FocusRingGap = 10f, FocusRingWidth = 9f;
-    public static readonly Color FocusRingColor = Color.White;
-    public static readonly Color FocusRingEdge = new(0.1f, 0.14f, 0.26f, 0.9f);
 
     /// <summary>A bright rounded ring around the element the keys have focused, with a dark edge so it reads on any colour.</summary>
     public void DrawFocusRing(RectTransform rt, float cornerRadius)
@@ -130,8 +128,8 @@ internal sealed class UIDrawContext
         float gap = FocusRingGap * refToPixels, width = FocusRingWidth * refToPixels;
         // A gentle breathing in real time keeps the eye on it.
         float breathe = 0.5f + 0.5f * MathF.Sin(Core.Time.realtimeSinceStartup * 5f);
-        DrawRing(box, gap + width * 0.5f, width * 1.6f, cornerRadius * refToPixels, FocusRingEdge);
-        DrawRing(box, gap + width * 0.5f, width * (0.8f + 0.2f * breathe), cornerRadius * refToPixels, FocusRingColor);
+        DrawRing(box, gap + width * 0.5f, width * 1.6f, cornerRadius * refToPixels, UINavigation.ringEdge);
+        DrawRing(box, gap + width * 0.5f, width * (0.8f + 0.2f * breathe), cornerRadius * refToPixels, UINavigation.ringColor);
     }
 
     private static void DrawRing(Box box, float grow, float thickness, float radius, Color color)

@@ -22,6 +22,10 @@ public static class UINavigation
 
     static UINavigation() => Engine.Resetting += () => { focused = null; focusVisible = false; };
 
+    /// <summary>The focus ring's colour and its darker edge, which keeps it readable on light and dark screens alike.</summary>
+    public static Color ringColor { get; set; } = Color.FromBytes(255, 210, 63);
+    public static Color ringEdge { get; set; } = new(0.1f, 0.14f, 0.26f, 0.9f);
+
     /// <summary>The selectable with the keyboard focus, while the ring shows.</summary>
     public static Selectable? current => focusVisible && focused != null && IsReachable(focused) ? focused : null;
 
