@@ -8,6 +8,9 @@ namespace Game;
 
 public static class Program
 {
+    /// <summary>The log of a run in the data folder; the runs before are kept as game.1.log, game.2.log, ...</summary>
+    public const string LogFile = "logs/game.log";
+
     public static int Main(string[] args)
     {
         LaunchOptions? options = LaunchOptions.Parse(args, out string? error, out bool helpShown);
@@ -29,7 +32,10 @@ public static class Program
             }
         }
 
+        // The log goes to the data folder (the files of the last runs kept beside it) unless --log names a file.
+        if (options.dataDir != null) DataPaths.persistentDataPath = options.dataDir;
         if (options.log != null) Log.OpenFile(options.log);
+        else Log.OpenRotatingFile(DataPaths.DataFile(LogFile));
 
         try
         {
