@@ -247,4 +247,26 @@ public class CameraController : Behaviour
     }
 
     public void UpdateManualTargetPosition(Vector3 newTargetPos) => manualTargetPosition = newTargetPos;
+
+    /// <summary>Blasts farther than this give no kick.</summary>
+    public const float KickReach = 30f;
+    /// <summary>Share of a kick that lifts the camera rather than pushing it back.</summary>
+    public const float KickLift = 0.35f;
+
+    /// <summary>
+    /// The jolt of a blast or hard hit: the camera is knocked back from <paramref name="source"/> by up to
+    /// <paramref name="strength"/> (less the farther away it is) and shakes briefly; the easing brings it back.
+    /// The saved screen-shake setting scales it like the shake (0 below 10).
+    /// </summary>
+    public void Kick(Vector3 source, float strength, float shakeTime)
+    {
+        float setting = GameData.screenShake / ShakeSettingUnit;
+        float reach = 1f - Mathf.Clamp01(Vector3.Distance(source, transform.position) / KickReach);
+        if (setting <= 0f || reach <= 0f) return;
+        Vector3 back = transform.position - source;
+        back = back.LengthSquared() > 1e-8f ? Vector3.Normalize(back) : -transform.forward;
+        Vector3 push = Vector3.Normalize(back * (1f - KickLift) + Vector3.UnitY * KickLift) * (strength * reach * setting);
+        transform.position += push;
+        UpdateScreenShake(shakeTime);
+    }
 }

@@ -19,6 +19,15 @@ public static class EffectTemplates
     public const string ConfettiPieceName = "Confetti Piece";
     public const string UiCoinName = "UI Coin";
     public const string CoinAmountLabelName = "Coin Amount Label";
+    public const string BlastFlashName = "Blast Flash";
+
+    /// <summary>How a flash looks and kicks: its life, light, glow sphere and the camera's jolt.</summary>
+    private readonly record struct FlashLook(float seconds, float intensity, float range, float glowFrom, float glowTo, float kick, float shake, Color colour);
+
+    private static readonly FlashLook BlastLook = new(0.5f, 2.2f, 8f, 1.2f, 4f, 0.7f, 0.3f, Color.FromBytes(255, 170, 80));
+    private static readonly FlashLook HitLook = new(0.25f, 1.6f, 4f, 0.35f, 1.4f, 0.15f, 0.1f, Color.FromBytes(255, 226, 170));
+    /// <summary>How far the glow sphere fades toward its outline.</summary>
+    public const float GlowSoftEdge = 1.6f;
 
     public const int HitPuffs = 6;
     public const float HitScale = 0.35f;
@@ -34,6 +43,11 @@ public static class EffectTemplates
     public static void Register()
     {
         Templates.Register(ExplosionParticleName, BuildExplosionParticle);
+        Templates.Register(BlastFlashName, root =>
+        {
+            root.AddComponent<DestroyTimer>().timer = EffectSeconds;
+            AddFlash(root, BlastLook);
+        });
         Templates.Register(HitEffectName, root => BuildPuff(root, HitPuffs));
         Templates.Register(PickupEffectName, root => BuildPuff(root, HitPuffs));
         Templates.Register(ConfettiPieceName, BuildConfettiPiece);
@@ -45,7 +59,7 @@ public static class EffectTemplates
     /// <summary>A round blob whose colours the particle writes through its property block.</summary>
     private static void BuildExplosionParticle(GameObject root)
     {
-        MeshRenderer r = Look(root, Primitives.Sphere(0.5f), new Material(Color.White, "Fireball"));
+        MeshRenderer r = Look(root, Primitives.Sphere(0.5f), FireballMaterial("Fireball"));
         r.castShadows = false;
         root.AddComponent<ExplosionParticle>();
     }
@@ -54,16 +68,53 @@ public static class EffectTemplates
     private static void BuildPuff(GameObject root, int puffs)
     {
         root.AddComponent<DestroyTimer>().timer = EffectSeconds;
+        AddFlash(root, HitLook);
         // The blobs set their own scale, so a holder between them and the root keeps them small.
         GameObject holder = Child(root, "Puffs", Vector3.Zero);
         holder.transform.localScale = new Vector3(HitScale);
         for (int i = 0; i < puffs; i++)
         {
             GameObject blob = Child(holder, "Puff " + i, Vector3.Zero);
-            MeshRenderer r = Look(blob, Primitives.Sphere(0.5f), new Material(Color.White, "Puff"));
+            MeshRenderer r = Look(blob, Primitives.Sphere(0.5f), FireballMaterial("Puff"));
             r.castShadows = false;
             blob.AddComponent<ExplosionParticle>();
         }
+    }
+
+    /// <summary>Share of a fireball blob's glow lost toward its outline: a hot core, so the blobs read round.</summary>
+    public const float FireballFalloff = 0.6f;
+
+    private static Material FireballMaterial(string name)
+    {
+        var m = new Material(Color.White, name);
+        m.SetFloat(ShaderProperties.EmissionFalloff, FireballFalloff);
+        return m;
+    }
+
+    /// <summary>A flash on its own child: a point light and an additive glow sphere with a soft edge.</summary>
+    private static void AddFlash(GameObject root, FlashLook look)
+    {
+        GameObject flash = Child(root, "Flash", Vector3.Zero);
+        var light = flash.AddComponent<PointLight>();
+        light.color = look.colour;
+        var glowMaterial = new Material(Color.White, "Flash Glow") { unlit = true, additive = true };
+        glowMaterial.SetFloat(ShaderProperties.SoftEdge, GlowSoftEdge);
+        GameObject glowObject = Child(flash, "Glow", Vector3.Zero);
+        MeshRenderer glow = Look(glowObject, Primitives.Sphere(0.5f), glowMaterial);
+        glow.castShadows = false;
+        flash.AddComponent(new BlastFlash(), f =>
+        {
+            f.duration = look.seconds;
+            f.peakIntensity = look.intensity;
+            f.range = look.range;
+            f.glowStartScale = look.glowFrom;
+            f.glowEndScale = look.glowTo;
+            f.kick = look.kick;
+            f.kickShake = look.shake;
+            f.flashLight = light;
+            f.glow = glow;
+            f.glowColor = look.colour;
+        });
     }
 
     private static void BuildConfettiPiece(GameObject root)
