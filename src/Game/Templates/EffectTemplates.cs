@@ -20,6 +20,10 @@ public static class EffectTemplates
     public const string UiCoinName = "UI Coin";
     public const string CoinAmountLabelName = "Coin Amount Label";
     public const string BlastFlashName = "Blast Flash";
+    public const string WaterSplashName = "Water Splash";
+    public const int SplashDrops = 20;
+    public const int SplashRings = 2;
+    private static readonly Color Foam = Color.FromBytes(250, 253, 255);
 
     /// <summary>How a flash looks and kicks: its life, light, glow sphere and the camera's jolt.</summary>
     private readonly record struct FlashLook(float seconds, float intensity, float range, float glowFrom, float glowTo, float kick, float shake, Color colour);
@@ -51,6 +55,7 @@ public static class EffectTemplates
         Templates.Register(HitEffectName, root => BuildPuff(root, HitPuffs));
         Templates.Register(PickupEffectName, root => BuildPuff(root, HitPuffs));
         Templates.Register(ConfettiPieceName, BuildConfettiPiece);
+        Templates.Register(WaterSplashName, BuildWaterSplash);
         Templates.Register(ConfettiEffectName, BuildConfettiEffect);
         Templates.Register(UiCoinName, BuildUiCoin);
         Templates.Register(CoinAmountLabelName, BuildCoinAmountLabel);
@@ -114,6 +119,38 @@ public static class EffectTemplates
             f.flashLight = light;
             f.glow = glow;
             f.glowColor = look.colour;
+        });
+    }
+
+    /// <summary>Rings and foam just above the surface (so they never sink into it), droplets from the centre.</summary>
+    private static void BuildWaterSplash(GameObject root)
+    {
+        var rings = new MeshRenderer[SplashRings];
+        for (int i = 0; i < SplashRings; i++)
+        {
+            GameObject ring = Child(root, "Ripple " + i, new Vector3(0f, 0.03f + i * 0.01f, 0f));
+            rings[i] = Look(ring, Primitives.Ring(0.36f, 0.5f), new Material(Foam, "Ripple") { unlit = true });
+            rings[i].castShadows = false;
+        }
+        GameObject foamObject = Child(root, "Foam", new Vector3(0f, 0.05f, 0f));
+        MeshRenderer foam = Look(foamObject, Primitives.Ring(0f, 0.55f), new Material(Foam, "Foam") { unlit = true });
+        foam.castShadows = false;
+        var drops = new Transform[SplashDrops];
+        Material water = Glow(Foam, Color.FromBytes(60, 90, 110), "Splash Drop");
+        water.SetFloat(ShaderProperties.Gloss, 0.8f);
+        for (int i = 0; i < SplashDrops; i++)
+        {
+            GameObject drop = Child(root, "Drop " + i, new Vector3(0f, 0.1f, 0f));
+            float size = 0.12f + 0.12f * (i % 3) / 2f;
+            drop.transform.localScale = new Vector3(size);
+            Look(drop, Primitives.Sphere(0.5f), water).castShadows = false;
+            drops[i] = drop.transform;
+        }
+        root.AddComponent(new WaterSplash(), s =>
+        {
+            s.rings = rings;
+            s.foam = foam;
+            s.drops = drops;
         });
     }
 
