@@ -14,6 +14,8 @@ public static class GameLaunch
     public static string? Boot(LaunchOptions options)
     {
         if (options.dataDir != null) DataPaths.persistentDataPath = options.dataDir;
+        // Left by a write cut short: whoever starts the game on this folder is its only writer now.
+        if (DataPaths.RemoveStaleTempFiles() is > 0 and int removed) Log.Info($"Removed {removed} temporary files left by an earlier run");
         if (options.seed is int seed) Rand.InitState(seed);
         if (options.remoteConfig is string source)
             Settings.Override(ServiceRegistry.RemoteConfigSourceKey, WebRequest.IsWebAddress(source) ? source : Path.GetFullPath(source));

@@ -30,5 +30,7 @@ public static class GameStatics
         Level.GameController.ResetInstance();
         Camera.CameraController.ResetInstance();
         Player.CharacterSkinController.ResetInstances();
+        Sounds.GameAudio.Reset();
+        Sounds.AudioSettings.Reset();
     }
 }

@@ -1,4 +1,5 @@
 using Game.Boot;
+using Platform.Audio;
 using Platform.Core;
 using Platform.Controls;
 using Platform.Rendering;
@@ -32,10 +33,40 @@ public static class Program
             }
         }
 
-        // The log goes to the data folder (the files of the last runs kept beside it) unless --log names a file.
+        // Asked before anything native runs: with no display the window library would crash the process.
+        if (!options.headless && WindowHost.DisplayProblem() is string noDisplay) return NoWindow(noDisplay);
+
         if (options.dataDir != null) DataPaths.persistentDataPath = options.dataDir;
-        if (options.log != null) Log.OpenFile(options.log);
-        else Log.OpenRotatingFile(DataPaths.DataFile(LogFile));
+        try { if (options.log != null) Log.OpenFile(options.log); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: --log: {e.Message}");
+            return 2;
+        }
+
+        // One game per data folder: a second one's quit would save over the first one's progress.
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(options.dataDir != null ? Path.GetFullPath(options.dataDir) : DataPaths.persistentDataPath, out string? lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"error: {lockProblem}");
+            Log.CloseFile();
+            return 2;
+        }
+        using QuitSignals quitSignals = QuitSignals.Listen();
+
+        // Without --log the log goes to the data folder (taken above), the files of the last runs kept beside it.
+        if (options.log == null)
+        {
+            try { Log.OpenRotatingFile(DataPaths.DataFile(LogFile)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"No log file in the data folder: {e.Message}"); }
+        }
+
+        if (options.audioOut != null && !Mixer.StartCapture(options.audioOut, out string? audioError))
+        {
+            Console.Error.WriteLine($"error: --audio-out: cannot write '{options.audioOut}': {audioError}");
+            Log.CloseFile();
+            return 2;
+        }
 
         try
         {
@@ -59,13 +90,20 @@ public static class Program
                 shotPath = options.shot,
                 shotAt = options.shotAt,
             };
-            window.Run();
+            if (!window.Run(out string? problem)) return NoWindow(problem);
             return options.shot == null || window.shotSaved ? 0 : 1;
         }
         finally
         {
+            Mixer.StopCapture();
             Log.CloseFile();
         }
+    }
+
+    private static int NoWindow(string? why)
+    {
+        Console.Error.WriteLine($"error: no window could be opened: {why}; run with --headless, or under a virtual display (xvfb-run -a)");
+        return 1;
     }
 
     private static void RunHeadless(LaunchOptions options, InputScript? script)
@@ -74,7 +112,7 @@ public static class Program
         if (script != null) host.UseScript(script);
         // Without --frames a headless run stops after a minute of game time.
         int frames = options.frames > 0 ? options.frames : 3600;
-        host.Step(frames);
+        for (int i = 0; i < frames && !Engine.QuitRequested; i++) host.Step();
         Engine.Quit();
         Log.Info($"Headless run ended after {Time.frameCount} frames.");
     }

@@ -30,6 +30,16 @@ public abstract class GameTest : EngineTest
         });
     }
 
+    /// <summary>A level built in code with the given guards, the controller playing the catalogue, the level loaded.</summary>
+    protected GameController StartOn(string scene, int guards, params string[] catalogue)
+    {
+        AddLevel(scene, guards);
+        GameController c = CreateController(catalogue.Length > 0 ? catalogue : [scene]);
+        SceneManager.LoadSceneNow(scene);
+        host.Step();
+        return c;
+    }
+
     /// <summary>The long-lived controller with its screens, as the boot makes it, playing the given level names.</summary>
     protected static GameController CreateController(params string[] levelNames)
         => LevelControllerBuilder.Build(new LevelData { names = levelNames }, null, null);

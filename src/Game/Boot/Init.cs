@@ -3,6 +3,7 @@ using Game.Ads;
 using Game.Level;
 using Game.Services;
 using Game.State;
+using Platform.Audio;
 using Platform.Core;
 using Platform.Services;
 
@@ -149,6 +150,7 @@ public class Init : Behaviour
         Time.timeScale = 1f;
         GameData.saveFilePath = GameData.DesktopSaveFilePath();
         GameData.LoadGameData();
+        Mixer.masterVolume = 1f;
     }
 
     /// <summary>The in-game ad SDK has no desktop service; the start is logged as the Android branch would make it.</summary>

@@ -21,6 +21,8 @@ public sealed record LaunchOptions
     public string? remoteConfig { get; init; }
     public string? shot { get; init; }
     public float shotAt { get; init; }
+    /// <summary>WAV file that gets everything the mixer plays (headless too, without a sound device).</summary>
+    public string? audioOut { get; init; }
 
     private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string option, int min)
     {
@@ -30,16 +32,40 @@ public sealed record LaunchOptions
         return null;
     }
 
+    /// <summary>A file to write: not empty, not a folder, in a folder that exists.</summary>
+    private static void WritableFile(System.CommandLine.Parsing.OptionResult r, string option)
+    {
+        if (r.Tokens.Count != 1) return;
+        string f = r.Tokens[0].Value;
+        if (f.Trim().Length == 0) { r.AddError($"{option}: the file name is empty"); return; }
+        if (Directory.Exists(f)) { r.AddError($"{option}: '{f}' is a folder, not a file"); return; }
+        string? folder;
+        try { folder = Path.GetDirectoryName(Path.GetFullPath(f)); }
+        catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException) { r.AddError($"{option}: '{f}' is not a file name ({e.Message})"); return; }
+        if (folder != null && !Directory.Exists(folder)) r.AddError($"{option}: no folder '{folder}' for the file '{f}'");
+    }
+
+    private static void NotEmpty(System.CommandLine.Parsing.OptionResult r, string option, string what)
+    {
+        if (r.Tokens.Count == 1 && r.Tokens[0].Value.Trim().Length == 0) r.AddError($"{option}: the {what} is empty");
+    }
+
     /// <summary>Parses the arguments; on a bad value returns null and a one-line reason.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error, out bool helpShown)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder that holds the save file and the preferences", HelpName = "DIR" };
+        dataDir.Validators.Add(r =>
+        {
+            NotEmpty(r, "--data-dir", "folder name");
+            if (r.Tokens.Count == 1 && File.Exists(r.Tokens[0].Value)) r.AddError($"--data-dir: '{r.Tokens[0].Value}' is a file, not a folder");
+        });
         var headless = new Option<bool>("--headless") { Description = "Run without a window (exact 1/60 s frames)" };
         var frames = new Option<int>("--frames") { Description = "Quit cleanly after N frames", HelpName = "N", CustomParser = r => WholeNumber(r, "--frames", 0) ?? 0 };
         var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator", HelpName = "N", CustomParser = r => WholeNumber(r, "--seed", int.MinValue) };
         var script = new Option<string?>("--script") { Description = "Scripted input file (lines like 'at 1.5 press 270 700')", HelpName = "FILE" };
         script.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } f && !File.Exists(f)) r.AddError($"--script: no such file '{f}'"); });
         var log = new Option<string?>("--log") { Description = "Also write the log to this file", HelpName = "FILE" };
+        log.Validators.Add(r => WritableFile(r, "--log"));
         var window = new Option<(int, int)?>("--window")
         {
             Description = "Window size in pixels, e.g. 540x960",
@@ -57,8 +83,11 @@ public sealed record LaunchOptions
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration source: a JSON file or an http(s) address", HelpName = "PATH|URL" };
+        remoteConfig.Validators.Add(r => NotEmpty(r, "--remote-config", "source"));
 
         var scene = new Option<string?>("--scene") { Description = "Boot as usual, then play this scene instead of the saved level (e.g. Level_4)", HelpName = "NAME" };
+        // The boot scene would boot again, and again: it is where every run starts, not a scene to play.
+        scene.Validators.Add(r => { if (r.Tokens.Count == 1 && r.Tokens[0].Value == GameSetup.BootScene) r.AddError($"--scene: '{GameSetup.BootScene}' is the boot scene, not a scene to play"); });
 
         var shot = new Option<string?>("--shot") { Description = "Save the frame at --shot-at seconds of game time to this PNG file, then quit", HelpName = "FILE" };
         var shotAt = new Option<float>("--shot-at")
@@ -75,7 +104,9 @@ public sealed record LaunchOptions
             },
         };
 
-        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt };
+        var audioOut = new Option<string?>("--audio-out") { Description = "Also write the sound the game plays to this WAV file (headless too)", HelpName = "FILE" };
+
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, audioOut };
         ParseResult result = root.Parse(args);
         helpShown = false;
         if (result.Errors.Count > 0)
@@ -107,6 +138,7 @@ public sealed record LaunchOptions
             remoteConfig = result.GetValue(remoteConfig),
             shot = result.GetValue(shot),
             shotAt = result.GetValue(shotAt),
+            audioOut = result.GetValue(audioOut),
         };
     }
 }

@@ -1,6 +1,7 @@
 using Game.Camera;
 using Game.Level;
 using Game.Screens;
+using Game.Sounds;
 using Game.State;
 using Game.Vellamor;
 using Platform.Core;
@@ -37,6 +38,7 @@ public static class LevelControllerBuilder
             c.confettiParticles = ConfettiEffectTemplate;
         });
         holder.AddComponent<ScreenshotCapture>();
+        holder.AddComponent<SoundDirector>();
         GameScreens.Build(controller);
         holder.SetActive(true);
         return controller;

@@ -1,3 +1,4 @@
+using Game.Sounds;
 using System.Numerics;
 using Game.Camera;
 using Game.Level;
@@ -165,6 +166,7 @@ public class GuardController : Behaviour
             cam.stopRotation = true;
         }
         Flow?.CreateHitFX(transform.position + HitEffectOffset, Quaternion.Identity);
+        GameAudio.Play(SoundCue.GuardDown);
         FadeToGrey();
         Flow?.GuardKilled();
     }

@@ -1,3 +1,4 @@
+using Game.Sounds;
 using System.Numerics;
 using Game.Camera;
 using Game.Level;
@@ -68,6 +69,7 @@ public class HostageController : Behaviour
         if (GameData.vibrationsActive && Haptics.isMobileDevice) Haptics.Vibrate(Haptics.HitMilliseconds);
         CameraController.instance?.UpdateScreenShake(Bystander.ShakeTime);
         Flow?.CreateHitFX(effectAt, Quaternion.Identity);
+        GameAudio.Play(SoundCue.BystanderHurt);
         Flow?.CallGameOver(Bystander.GameOverDelay);
     }
 

@@ -1,3 +1,4 @@
+using Game.Sounds;
 using System.Numerics;
 using Game.Characters;
 using Game.Effects;
@@ -21,6 +22,7 @@ public static class Blast
         SpawnParticles(particleTemplate, centre);
         if (Templates.Exists(TemplateBuilders.EffectTemplates.BlastFlashName))
             Templates.Instantiate(TemplateBuilders.EffectTemplates.BlastFlashName, centre, Quaternion.Identity);
+        GameAudio.Play(SoundCue.Explosion);
 
         foreach (Collider c in Physics.OverlapSphere(centre, radius, Physics.AllLayers))
         {

@@ -1,3 +1,4 @@
+using Game.Sounds;
 using System.Numerics;
 using Game.Level;
 using Platform.Animation;
@@ -38,6 +39,7 @@ public class LaserCannon : Behaviour
     {
         active = true;
         ShowBeam(true);
+        GameAudio.Play(SoundCue.Laser);
     }
 
     public void AnimShootingLaserFinish()

@@ -1,3 +1,4 @@
+using Game.Sounds;
 using System.Numerics;
 using Game.Level;
 using Game.Player;
@@ -19,6 +20,7 @@ public class SawBlade : Behaviour
         GameObject target = other.gameObject;
         Vector3 push = HazardDispatch.Direction(transform.position, target.transform.position) * sawForce;
         HazardDispatch.Outcome outcome = HazardDispatch.Dispatch(target, push);
+        if (outcome != HazardDispatch.Outcome.Nothing) GameAudio.Play(SoundCue.Saw);
         if (outcome == HazardDispatch.Outcome.LooseBody)
             GameController.instance?.CreateHitFX(target.transform.position, Quaternion.Identity);
         if (isDangerous && IsHero(target, outcome)) GameController.instance?.CallGameOver(GameOverDelay);

@@ -1,11 +1,16 @@
 using Game.Player;
+using Game.Sounds;
 using Platform.Core;
 using Platform.Physics;
 
 namespace Game.Hazards;
 
-/// <summary>The sea around an island: a body part that falls in is handed to the drowning logic.</summary>
+/// <summary>The sea around an island: whatever falls in splashes; a body part is handed to the drowning logic.</summary>
 public class SeaTrigger : Behaviour
 {
-    protected override void OnTriggerEnter(Collider other) => other.gameObject.GetComponent<BodyPartAcidChecker>()?.LandedInWater();
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.attachedRigidbody != null) GameAudio.Play(SoundCue.Splash);
+        other.gameObject.GetComponent<BodyPartAcidChecker>()?.LandedInWater();
+    }
 }

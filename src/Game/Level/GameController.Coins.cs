@@ -1,3 +1,4 @@
+using Game.Sounds;
 using System.Collections;
 using Game.State;
 using Platform.Core;
@@ -39,6 +40,7 @@ public partial class GameController
         int size = Math.Abs(step);
         int next = Math.Abs(goal - shown) <= size ? goal : shown + Math.Sign(goal - shown) * size;
         if (coinCounter != null) coinCounter.text = next.ToString();
+        GameAudio.CoinCounted();
         return next;
     }
 
@@ -51,7 +53,7 @@ public partial class GameController
     public void UpdateCoinCounter()
     {
         int v = ShownCoins();
-        int d = GameData.coins + bonusCoins * bonusCoinValue - v;
+        int d = CoinBalance.Add(GameData.coins, bonusCoins * bonusCoinValue) - v;
         StopCoroutine(coinChanger);
         coinChanger = StartCoroutine(ChangeCoins(v, d, StepFor(d, 4)));
     }
@@ -109,7 +111,7 @@ public partial class GameController
         StopCoroutine(coinChanger);
         coinChanger = null;
         int v = ShownCoins();
-        int goal = coinsEarned + GameData.coins;
+        int goal = CoinBalance.Add(GameData.coins, coinsEarned);
         int step = StepFor(goal - v, 4);
         bool fountain = doFountain && StartCoinFountain();
         if (fountain) yield return new WaitForSeconds(FountainLeadSeconds);
@@ -142,7 +144,7 @@ public partial class GameController
         StopCoroutine(coinChanger);
         coinChanger = null;
         int v = ShownCoins();
-        int goal = coinsEarned + GameData.coins;
+        int goal = CoinBalance.Add(GameData.coins, coinsEarned);
         int step = StepFor(goal - v, 4);
         bool fountain = doFountain && StartCoinFountain();
         if (fountain) yield return new WaitForSeconds(FountainLeadSeconds);

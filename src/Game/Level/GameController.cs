@@ -159,7 +159,7 @@ public partial class GameController : Behaviour
         // Quitting before the boot has loaded the save: there is nothing to add to, and nothing may overwrite it.
         if (GameData.init) return;
         GameData.playTime += Time.realtimeSinceStartup;
-        if (hasUnclaimedCoins) GameData.coins += PlainReward;
+        if (hasUnclaimedCoins) GameData.coins = CoinBalance.Add(GameData.coins, PlainReward);
         GameData.SaveGameData();
     }
 

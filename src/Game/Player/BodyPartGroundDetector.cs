@@ -1,3 +1,4 @@
+using Game.Sounds;
 using System.Numerics;
 using Game.Level;
 using Platform.Core;
@@ -5,7 +6,7 @@ using Platform.Physics;
 
 namespace Game.Player;
 
-/// <summary>A hit effect where a ragdoll part lands hard on the ground.</summary>
+/// <summary>The thump of a ragdoll part hitting anything, and a hit effect where it lands hard on the ground.</summary>
 public class BodyPartGroundDetector : Component
 {
     public const float HardLandingSpeed = 2.5f;
@@ -14,6 +15,7 @@ public class BodyPartGroundDetector : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
+        GameAudio.Impact(collision.relativeVelocity.Length());
         if (rbComp == null || !collision.collider.gameObject.CompareTag("Ground")) return;
         if (rbComp.velocity.Length() > HardLandingSpeed) GameController.instance?.CreateHitFX(transform.position, Quaternion.Identity);
     }

@@ -1,3 +1,4 @@
+using Game.Sounds;
 using System.Numerics;
 using Game.Camera;
 using Game.Characters;
@@ -165,6 +166,7 @@ public class PlayerController : Behaviour
         throwAssist!.position = MainBodyPosition + Vector3.Transform(inputAssist.localPosition, inputAssist.rotation);
         throwAssist.rotation = LookFromBody(throwAssist.position);
         CameraController.instance?.UpdateCameraType(GameData.CameraType.aim, MainBody);
+        GameAudio.Grab(throwVelocity / maxThrowVelocity);
     }
 
     private Quaternion LookFromBody(Vector3 point)
@@ -200,6 +202,7 @@ public class PlayerController : Behaviour
         input.rotation = CameraYaw();
         thrower.rotation = LookFromBody(thrower.position);
         throwVelocity = MathF.Abs(d);
+        GameAudio.Stretch(throwVelocity / maxThrowVelocity);
 
         if (flow.CheatAimAssist && trajectoryComp != null) AssistAim(flow, body);
 
@@ -236,6 +239,7 @@ public class PlayerController : Behaviour
     {
         if (!flow.CheatPlayerShooting) return;
         GoLimp();
+        GameAudio.Throw(throwVelocity / maxThrowVelocity);
         Vector3 v = LaunchVelocity();
         foreach (GameObject part in bodyParts)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Boot;
 using Game.Level;
+using Game.Sounds;
 using Game.State;
 using Platform.Core;
 using Platform.Rendering;
@@ -10,8 +11,8 @@ using Platform.UI;
 namespace Game.Screens;
 
 /// <summary>
-/// The settings panel: sound and vibration switches kept in the save, the fullscreen switch kept in the
-/// preferences, and the version. A device without a vibration motor (a desktop) shows no vibration switch;
+/// The settings panel: sound and vibration switches kept in the save, the music and effects volumes, the
+/// fullscreen switch kept in the preferences, and the version. A device without a vibration motor (a desktop) shows no vibration switch;
 /// the rows shown close up from the top.
 /// </summary>
 public static class SettingsPanel
@@ -19,7 +20,7 @@ public static class SettingsPanel
     /// <summary>Preference key: 1 when the game window should open fullscreen.</summary>
     public const string FullScreenKey = "fullScreen";
 
-    private static readonly Vector2 CardSize = new(860, 880);
+    private static readonly Vector2 CardSize = new(860, 1160);
     private static readonly Vector2 SwitchSize = new(240, 120);
     private const float FirstRowY = -250f;
     private const float RowGap = 170f;
@@ -34,6 +35,8 @@ public static class SettingsPanel
             (Row(card, "SOUND", () => GameData.soundsActive, v => { GameData.soundsActive = v; GameData.SaveGameData(); }), () => true),
             (Row(card, "VIBRATION", () => GameData.vibrationsActive, SetVibration), () => ServiceRegistry.Vibration.hasVibrator),
             (Row(card, "FULLSCREEN", () => Screen.fullScreen, SetFullScreen), () => true),
+            (VolumeRow(card, "MUSIC", () => AudioSettings.musicVolume, v => AudioSettings.musicVolume = v), () => true),
+            (VolumeRow(card, "EFFECTS", () => AudioSettings.effectsVolume, v => AudioSettings.effectsVolume = v), () => true),
         };
         root.AddComponent(new OnEnableAction(), a => a.action = () =>
         {
@@ -68,12 +71,25 @@ public static class SettingsPanel
         Prefs.Save();
     }
 
-    /// <summary>A caption and its ON/OFF switch on one row; the row is placed when the panel opens.</summary>
-    private static GameObject Row(Transform card, string caption, Func<bool> get, Action<bool> set)
+    private static GameObject RowHolder(Transform card, string caption)
     {
         GameObject row = new(caption + " Row");
         row.transform.SetParent(card, keepWorld: false);
         Ui.Rect(row).Place(Ui.Top, new Vector2(CardSize.X, SwitchSize.Y), new Vector2(0, FirstRowY));
+        return row;
+    }
+
+    private static GameObject VolumeRow(Transform card, string caption, Func<float> get, Action<float> set)
+    {
+        GameObject row = RowHolder(card, caption);
+        VolumeSlider.Build(row.transform, caption, -SwitchSize.Y / 2f, get, set);
+        return row;
+    }
+
+    /// <summary>A caption and its ON/OFF switch on one row; the row is placed when the panel opens.</summary>
+    private static GameObject Row(Transform card, string caption, Func<bool> get, Action<bool> set)
+    {
+        GameObject row = RowHolder(card, caption);
         Ui.Label(row.transform, caption + " Caption", caption, Palette.BodySize, Palette.Ink, Ui.Centre, new Vector2(400, 100), new Vector2(-170, 0),
             alignment: TextAnchor.MiddleLeft);
         Button button = Ui.Button(row.transform, caption + " Switch", "", Palette.Green, Palette.GreenDark, Ui.Centre, SwitchSize, new Vector2(230, 0),

@@ -14,7 +14,10 @@ public static class GameData
     public enum CameraType { main = 0, game = 1, aim = 2, throwing = 3, levelComplete = 4 }
 
     public const string SaveFileName = "savedata.dat";
-    public const string BadSaveFileName = "savedata.dat.bad";
+    /// <summary>The newest kept copy of an unreadable save; older ones are numbered after it.</summary>
+    public static readonly string BadSaveFileName = KeptCopies.NewestName(SaveFileName);
+    /// <summary>How many unreadable saves are kept aside before the oldest is dropped.</summary>
+    public const int KeptBadSaves = KeptCopies.DefaultKeep;
     public const int MaxKeys = 3;
     public const int DefaultTotalLevels = 45;
     public const int NewGameScreenshotResolution = 2;
@@ -49,6 +52,10 @@ public static class GameData
     public static int currentHero;
     public static int unlockableHero;
     public static List<int> heroesUnlocked = [StartingHero];
+
+    /// <summary>True once the state holds a game: read from the save or started new. Until then nothing may be
+    /// saved, or the fields' process-start zeros would overwrite the player's save.</summary>
+    public static bool stateLoaded { get; private set; }
 
     /// <summary>Where the save lives on the desktop: "savedata.dat" in the data directory.</summary>
     public static string DesktopSaveFilePath() => DataPaths.DataFile(SaveFileName);
@@ -88,6 +95,7 @@ public static class GameData
         currentHero = StartingHero;
         unlockableHero = 0;
         heroesUnlocked = [StartingHero];
+        stateLoaded = true;
     }
 
     /// <summary>Loads the save (or starts a new game when there is none or it cannot be read), then saves.</summary>
@@ -112,6 +120,11 @@ public static class GameData
             Log.Error("Platform save file path not found");
             return;
         }
+        if (!stateLoaded)
+        {
+            Log.Error($"Save file {saveFilePath} left as it is: the game state was never loaded");
+            return;
+        }
         try
         {
             // Through a temporary file moved over the old one: a crash mid-write never leaves a broken save.
@@ -123,20 +136,24 @@ public static class GameData
         }
     }
 
-    /// <summary>A file that cannot be read as a DataVL is kept beside the save as "savedata.dat.bad" for a look later.</summary>
+    /// <summary>A file that cannot be read as a DataVL, for whatever reason, is kept beside the save (the last
+    /// few of them, newest as "savedata.dat.bad") for a look later, and a new game starts.</summary>
     private static DataVL? ReadOrSetAside(string path)
     {
         string reason;
         try
         {
-            using FileStream fs = File.OpenRead(path);
-            return SaveFormat.Read(fs);
+            // Only a plain file: a FIFO or a device named like the save would block the boot or never end.
+            if (!RegularFile.Is(path)) reason = "it is not a regular file";
+            else
+            {
+                using FileStream fs = File.OpenRead(path);
+                return SaveFormat.Read(fs);
+            }
         }
-        catch (InvalidDataException e) { reason = e.Message; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason = e.Message; }
+        catch (Exception e) when (e is not OutOfMemoryException) { reason = e.Message; }
 
-        string bad = Path.Combine(Path.GetDirectoryName(path)!, BadSaveFileName);
-        try { File.Move(path, bad, overwrite: true); }
+        try { KeptCopies.SetAside(path, KeptBadSaves); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason += $"; it could not be moved aside: {e.Message}"; }
         Log.Error($"Save file {path} could not be read ({reason}); it was moved to {BadSaveFileName} and a new game starts");
         return null;
@@ -163,6 +180,7 @@ public static class GameData
         currentHero = d.currentHero;
         unlockableHero = d.unlockableHero;
         heroesUnlocked = d.heroesUnlocked ?? [StartingHero];
+        stateLoaded = true;
     }
 
     private static DataVL ToRecord() => new()
@@ -193,5 +211,6 @@ public static class GameData
         gifNumber = 0; screenshotNumber = 0; screenshotResolution = 0; screenShake = 0; vibrationsActive = false; soundsActive = false;
         musicVolume = 0; sfxVolume = 0; playTime = 0; level = 0; savedLevelDuringTrial = null; bonusLevel = 0; doBonusLevel = false; coins = 0; keys = 0;
         heroProgression = 0; currentHero = 0; unlockableHero = 0; heroesUnlocked = [StartingHero];
+        stateLoaded = false;
     }
 }

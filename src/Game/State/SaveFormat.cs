@@ -125,9 +125,11 @@ public static class SaveFormat
                 heroesUnlocked = record.HasMember("heroesUnlocked") ? ReadList(record.GetClassRecord("heroesUnlocked")) : null,
             };
         }
-        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or InvalidCastException or FormatException)
+        // Member references are resolved only here: one to a missing or negative id, or a flipped bit, throws
+        // whatever the decoder throws. Every such failure is a save that cannot be read.
+        catch (Exception e) when (e is not InvalidDataException and not OutOfMemoryException)
         {
-            throw new InvalidDataException($"the {ClassName} record is incomplete or mistyped ({e.Message})", e);
+            throw new InvalidDataException($"the {ClassName} record is incomplete or mistyped ({e.GetType().Name}: {e.Message})", e);
         }
     }
 

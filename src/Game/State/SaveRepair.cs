@@ -8,7 +8,7 @@ public static class SaveRepair
     /// <param name="heroCount">size of the hero catalogue, or null when it is not available</param>
     public static void Repair(int? heroCount)
     {
-        if (GameData.coins < 0) Fix("coins", GameData.coins, GameData.coins = 0);
+        if (GameData.coins < 0) Fix("coins", GameData.coins, GameData.coins = CoinBalance.Clamp(GameData.coins));
         if (GameData.keys < 0) Fix("keys", GameData.keys, GameData.keys = 0);
         if (GameData.keys > GameData.MaxKeys) Fix("keys", GameData.keys, GameData.keys = GameData.MaxKeys);
         if (GameData.level < 1) Fix("level", GameData.level, GameData.level = 1);

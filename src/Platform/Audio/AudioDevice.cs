@@ -3,54 +3,59 @@ using Raylib_cs;
 
 namespace Platform.Audio;
 
-/// <summary>The sound output. Without a device (headless, or none on the machine) sounds play silently.</summary>
+/// <summary>
+/// The sound output of a window: the mixer's blocks streamed to the default device. Without one (none on the
+/// machine) the game says so once and plays on; the mixer and a capture file work the same either way.
+/// </summary>
 public static class AudioDevice
 {
-    private static float master = 1f;
+    public const string NoDeviceWarning = "No audio device: the game plays on without sound.";
     private static bool warned;
 
     /// <summary>True while a real device plays the sounds.</summary>
-    public static bool isReady { get; private set; }
+    public static bool isReady => Mixer.device != null;
 
     /// <summary>Master volume 0..1 over every sound.</summary>
     public static float volume
     {
-        get => master;
-        set
-        {
-            master = Mathf.Clamp01(float.IsFinite(value) ? value : 1f);
-            if (isReady) Raylib.SetMasterVolume(master);
-        }
+        get => Mixer.masterVolume;
+        set => Mixer.masterVolume = value;
     }
 
-    /// <summary>Opens the default device; a missing one is a warning, and the game plays on in silence.</summary>
+    /// <summary>Opens the default device; a missing one is one warning line, and the game plays on in silence.</summary>
     public static void Open()
     {
         if (isReady) return;
+        bool ready = false;
+        // The back-end's own lines (a dozen for a machine without a sound card) stay off the console.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
-            Raylib.InitAudioDevice();
-            isReady = Raylib.IsAudioDeviceReady();
+            NativeConsole.Silenced(() =>
+            {
+                Raylib.InitAudioDevice();
+                ready = Raylib.IsAudioDeviceReady();
+                if (ready) Mixer.device = DeviceOutput.TryOpen();
+            });
         }
-        catch (DllNotFoundException) { isReady = false; }
+        catch (DllNotFoundException) { ready = false; }
+        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+        if (ready && Mixer.device == null) Raylib.CloseAudioDevice();
         if (!isReady) WarnOnce();
-        else Raylib.SetMasterVolume(master);
     }
 
     internal static void WarnOnce()
     {
         if (warned) return;
         warned = true;
-        Log.Warning("No audio device: the game plays on without sound.");
+        Log.Warning(NoDeviceWarning);
     }
-
-    internal static void Update() => Sound.UpdateAll();
 
     public static void Close()
     {
-        if (!isReady) return;
-        Sound.UnloadAll();
+        if (Mixer.device is not DeviceOutput output) return;
+        Mixer.device = null;
+        output.Dispose();
         Raylib.CloseAudioDevice();
-        isReady = false;
     }
 }

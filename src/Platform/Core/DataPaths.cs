@@ -34,21 +34,47 @@ public static class DataPaths
 
     public static void EnsureDataDirectory() => Directory.CreateDirectory(persistentDataPath);
 
-    /// <summary>Writes a file whole, through a temporary file moved over the old one, so a crash never leaves half a file.</summary>
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>Writes a file whole, through a temporary file moved over the old one, so a crash never leaves half a file.
+    /// The temporary name carries the process id: two processes never write the same one.</summary>
     public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes)
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        string temp = Path.Combine(dir, "." + Path.GetFileName(path) + ".tmp");
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        string temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}{TempSuffix}");
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch
+        {
+            // A full disk or a folder in the way: leave no half-written temporary behind.
+            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     public static void WriteAllTextAtomic(string path, string text) => WriteAllBytesAtomic(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Deletes the temporary files a write cut short left in the data folder; run while holding the
+    /// folder's lock, when no other process can be writing there. Returns how many went.</summary>
+    public static int RemoveStaleTempFiles()
+    {
+        if (!Directory.Exists(persistentDataPath)) return 0;
+        int removed = 0;
+        foreach (string f in Directory.EnumerateFiles(persistentDataPath, ".*" + TempSuffix))
+        {
+            try { File.Delete(f); removed++; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Stale temporary file {f} could not be removed: {e.Message}"); }
+        }
+        return removed;
+    }
 
     private static string FindContent()
     {

@@ -19,6 +19,15 @@ public static class Engine
     /// <summary>True while the application-quit hooks run.</summary>
     public static bool IsQuitting { get; private set; }
 
+    private static volatile bool quitRequested;
+
+    /// <summary>True once something outside the frame (a signal, Ctrl+C) asked the game to quit; the host
+    /// ends the loop after the running frame and quits as closing the window does.</summary>
+    public static bool QuitRequested => quitRequested;
+
+    /// <summary>Safe from any thread: only a flag the host reads between frames.</summary>
+    public static void RequestQuit() => quitRequested = true;
+
     internal static void Register(GameObject go)
     {
         go.creationOrder = nextOrder++;
@@ -229,6 +238,7 @@ public static class Engine
         destroyQueue.Clear();
         structureDirty = false;
         IsQuitting = false;
+        quitRequested = false;
         Scheduler.Reset();
         MainThread.Reset();
         SceneManager.Reset();

@@ -67,6 +67,7 @@ public static class Loop
         Engine.FlushDestroyed();
         SceneManager.ProcessPendingLoad();
         Engine.FlushDestroyed();
+        Audio.Mixer.Advance(unscaledDelta);
     }
 
     internal static void Reset() => fixedAccumulator = 0;

@@ -95,6 +95,7 @@ public static class SceneFile
             {
                 if (od.parent != null && !ids.Contains(od.parent)) errors.Add($"{file}: object \"{od.id}\", field \"parent\": no object with id \"{od.parent}\"");
             }
+            ValidateParentLoops(result.objects, file, errors);
             ValidateLinks(list, ids, file, errors);
             return errors.Count == 0 ? result : null;
         }
@@ -163,6 +164,33 @@ public static class SceneFile
             }
         }
         od.components.Add(cd);
+    }
+
+    /// <summary>An object parented to itself, or a chain of parents that comes back round, can never be built.
+    /// Each loop is reported once, at its first object in file order.</summary>
+    private static void ValidateParentLoops(List<ObjectDescription> objects, string file, List<string> errors)
+    {
+        var parentOf = new Dictionary<string, string>();
+        foreach (ObjectDescription od in objects)
+            if (od.parent != null) parentOf.TryAdd(od.id, od.parent);
+        var reported = new HashSet<string>();
+        foreach (ObjectDescription od in objects)
+        {
+            if (od.parent == null || reported.Contains(od.id)) continue;
+            var chain = new List<string> { od.id };
+            var seen = new HashSet<string> { od.id };
+            string? at = od.parent;
+            while (at != null && seen.Add(at))
+            {
+                chain.Add(at);
+                at = parentOf.GetValueOrDefault(at);
+            }
+            if (at != od.id) continue;
+            reported.UnionWith(chain);
+            errors.Add(chain.Count == 1
+                ? $"{file}: object \"{od.id}\", field \"parent\": the object is its own parent"
+                : $"{file}: object \"{od.id}\", field \"parent\": the parents go round in a loop ({string.Join(" -> ", chain)} -> {od.id})");
+        }
     }
 
     private static void ValidateLinks(JsonElement objects, HashSet<string> ids, string file, List<string> errors)

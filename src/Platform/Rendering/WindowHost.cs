@@ -54,15 +54,39 @@ public sealed class WindowHost
     /// <summary>True when the shot was asked for and written.</summary>
     public bool shotSaved { get; private set; }
 
+    /// <summary>Why no window can be opened on this machine, or null when one may be. On Linux the native
+    /// window library crashes the process when it finds no display it can use, so this is asked before it is
+    /// called. It draws through X only (a Wayland desktop offers X through DISPLAY as well).</summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set)"
+                : "only a Wayland display is set (WAYLAND_DISPLAY), and the window needs an X display (DISPLAY)";
+        return XDisplay.Problem(display);
+    }
+
+    /// <summary>As <see cref="Run(out string?)"/>; a window that could not be opened is logged as an error.</summary>
     public void Run()
     {
+        if (!Run(out string? problem)) Log.Error($"No window could be opened: {problem}.");
+    }
+
+    /// <summary>Runs until the window closes, the frame limit or the shot is reached, or a quit is requested.
+    /// False, with the reason in <paramref name="problem"/>, when no window could be opened; nothing ran then.</summary>
+    public bool Run(out string? problem)
+    {
+        problem = DisplayProblem();
+        if (problem != null) return false;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(startWidth, startHeight, title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("The window could not be opened (no display?).");
-            return;
+            problem = "the window library could not open a window on this display";
+            return false;
         }
         isOpen = true;
         Raylib.SetWindowMinSize(MinWindowSize, MinWindowSize);
@@ -85,7 +109,7 @@ public sealed class WindowHost
         {
             int frames = 0;
             double shotClock = 0;
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
             {
                 bool? wanted = Screen.TakeRequest();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (wanted is bool w && w != Raylib.IsWindowFullscreen())) ToggleFullscreen();
@@ -95,7 +119,6 @@ public sealed class WindowHost
                 // Exact frames make exact pictures: background work lands on a frame fixed by the inputs.
                 if (fixedTime) MainThread.SettleBackgroundWork(HeadlessHost.BackgroundWorkBound);
                 Loop.Frame(dt);
-                Audio.AudioDevice.Update();
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 FrameRenderer.RenderOffscreen(width, height);
@@ -122,6 +145,7 @@ public sealed class WindowHost
             Raylib.CloseWindow();
             isOpen = false;
         }
+        return true;
     }
 
     private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;

@@ -154,7 +154,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         try
         {
             if (!File.Exists(path)) return new(StringComparer.Ordinal);
-            Dictionary<string, ConfigValue>? values = Parse(File.ReadAllText(path), out string? problem);
+            Dictionary<string, ConfigValue>? values = Parse(RegularFile.ReadAllText(path, WebRequest.DefaultMaxBytes), out string? problem);
             if (values != null) return values;
             Log.Warning($"Remote config cache {path} ignored: {problem}");
         }

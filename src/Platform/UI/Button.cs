@@ -11,5 +11,16 @@ public sealed class Button : Selectable
     /// <summary>Cancel (Escape) clicks this button: the screen's way back.</summary>
     public bool isCancel { get; set; }
 
-    internal override void OnPointerClick() { if (IsInteractable()) onClick.Invoke(); }
+    /// <summary>Raised for every click of any button, before its own actions (a tap sound, say).</summary>
+    public static event Action<Button>? clicked;
+
+    internal override void OnPointerClick() => Click();
+
+    /// <summary>Clicks it as the pointer would, when it is interactable.</summary>
+    public void Click()
+    {
+        if (!IsInteractable()) return;
+        clicked?.Invoke(this);
+        onClick.Invoke();
+    }
 }

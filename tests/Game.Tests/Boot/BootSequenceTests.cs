@@ -138,6 +138,27 @@ public class BootSequenceTests : GameTest
     }
 
     [Fact]
+    public void A_save_with_a_broken_reference_is_kept_aside_and_the_boot_plays_on_into_a_new_game()
+    {
+        // A save whose hero list refers to an object the file does not hold.
+        byte[] broken = SaveFormat.Write(new DataVL { level = 12, coins = 5000, heroesUnlocked = [0] });
+        const byte memberReference = 9;
+        const int listId = 3;
+        int at = Enumerable.Range(0, broken.Length - 5).First(i => broken[i] == memberReference && BitConverter.ToInt32(broken, i + 1) == listId);
+        BitConverter.GetBytes(77).CopyTo(broken, at + 1);
+        Directory.CreateDirectory(DataPaths.persistentDataPath);
+        File.WriteAllBytes(DataPaths.DataFile(GameData.SaveFileName), broken);
+
+        Boot(FetchOutcome.Success);
+        Assert.True(host.StepUntil(() => levelRequestedAt >= 0, maxFrames: 600), "the boot stopped on its screen");
+        Engine.Quit();
+
+        Assert.Equal(broken, File.ReadAllBytes(DataPaths.DataFile(GameData.BadSaveFileName)));
+        using FileStream save = File.OpenRead(DataPaths.DataFile(GameData.SaveFileName));
+        Assert.Equal((1, 0), (SaveFormat.Read(save).level, GameData.coins));
+    }
+
+    [Fact]
     public void Away_from_the_boot_scene_the_remote_values_still_land_but_no_scene_is_loaded()
     {
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);

@@ -7,7 +7,7 @@ public class LaunchOptionsTests
     [Fact]
     public void Good_options_are_read()
     {
-        LaunchOptions? o = LaunchOptions.Parse(["--headless", "--frames", "120", "--seed", "-5", "--window", "720x1280", "--data-dir", "d"], out string? error, out _);
+        LaunchOptions? o = LaunchOptions.Parse(["--headless", "--frames", "120", "--seed", "-5", "--window", "720x1280", "--data-dir", "d", "--audio-out", "a.wav"], out string? error, out _);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o.headless);
@@ -15,6 +15,29 @@ public class LaunchOptionsTests
         Assert.Equal(-5, o.seed);
         Assert.Equal((720, 1280), (o.width, o.height));
         Assert.Equal("d", o.dataDir);
+        Assert.Equal("a.wav", o.audioOut);
+    }
+
+    [Fact]
+    public void An_audio_capture_that_cannot_be_written_stops_the_game_with_exit_code_2()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "audio-out-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string blocker = Path.Combine(dir, "file");
+        File.WriteAllText(blocker, "");
+        TextWriter console = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--data-dir", dir, "--audio-out", Path.Combine(blocker, "a.wav")]));
+        }
+        finally
+        {
+            Console.SetError(console);
+            Directory.Delete(dir, recursive: true);
+        }
+        Assert.StartsWith("error: --audio-out: cannot write", captured.ToString());
     }
 
     [Theory]
@@ -30,6 +53,38 @@ public class LaunchOptionsTests
         Assert.NotNull(error);
         Assert.Contains(named, error);
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
+    [InlineData("--log", "folder", "is a folder")]
+    [InlineData("--log", "missing/run.log", "no folder")]
+    [InlineData("--log", "", "empty")]
+    [InlineData("--data-dir", "", "empty")]
+    [InlineData("--data-dir", "plain.txt", "is a file")]
+    [InlineData("--remote-config", "", "empty")]
+    [InlineData("--scene", "Init", "boot scene")]
+    public void Unusable_files_folders_and_scenes_are_bad_values_too(string option, string value, string reason)
+    {
+        string dir = Directory.CreateTempSubdirectory("launch-").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "folder"));
+        File.WriteAllText(Path.Combine(dir, "plain.txt"), "");
+        string arg = value is "" or "Init" ? value : Path.Combine(dir, value);
+        try
+        {
+            Assert.Null(LaunchOptions.Parse([option, arg], out string? error, out _));
+            Assert.StartsWith(option + ": ", error);
+            Assert.Contains(reason, error);
+            Assert.DoesNotContain('\n', error!);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void A_log_file_in_an_existing_folder_is_fine()
+    {
+        string dir = Directory.CreateTempSubdirectory("launch-").FullName;
+        try { Assert.NotNull(LaunchOptions.Parse(["--log", Path.Combine(dir, "run.log")], out _, out _)); }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 
     [Theory]

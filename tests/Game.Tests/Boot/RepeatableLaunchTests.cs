@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 
 namespace Game.Tests.Boot;
 
-/// <summary>The shipped game launched as a process: the same data folder, seed, script and frames give the same run.</summary>
+/// <summary>The shipped game launched as a process: the same data folder, seed, script and frames give the same run, to the last sample of its sound.</summary>
 public class RepeatableLaunchTests
 {
     // The menu's tap, then level 1's stored throw: (0, 4) is 100 pixels up from the press.
@@ -17,7 +17,7 @@ public class RepeatableLaunchTests
     private const int Frames = 900;
 
     [Fact]
-    public void Three_headless_launches_of_one_script_write_the_same_save_and_analytics()
+    public void Three_headless_launches_of_one_script_write_the_same_save_analytics_and_sound()
     {
         string root = Path.Combine(Path.GetTempPath(), "repeatable-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
@@ -32,12 +32,14 @@ public class RepeatableLaunchTests
             {
                 Assert.Equal(runs[0].save, run.save);
                 Assert.Equal(runs[0].analytics, run.analytics);
+                Assert.Equal(runs[0].sound, run.sound);
             }
+            Assert.Contains(runs[0].sound.Skip(44), b => b != 0);
         }
         finally { Directory.Delete(root, recursive: true); }
     }
 
-    private static (byte[] save, string analytics) Launch(string dataDir, string script)
+    private static (byte[] save, string analytics, byte[] sound) Launch(string dataDir, string script)
     {
         Directory.CreateDirectory(dataDir);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -47,7 +49,7 @@ public class RepeatableLaunchTests
             WorkingDirectory = AppContext.BaseDirectory,
         };
         foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "Game.dll"), "--headless", "--data-dir", dataDir, "--seed", "7",
-                     "--script", script, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+                     "--script", script, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--audio-out", Path.Combine(dataDir, "sound.wav") })
             start.ArgumentList.Add(a);
         using Process game = Process.Start(start)!;
         Task<string> output = game.StandardOutput.ReadToEndAsync();
@@ -57,6 +59,6 @@ public class RepeatableLaunchTests
 
         string analytics = string.Join("\n", Directory.GetFiles(Path.Combine(dataDir, "analytics")).Order(StringComparer.Ordinal)
             .Select(f => Regex.Replace(File.ReadAllText(f), "\"time\":\"[^\"]*\",", "")));
-        return (File.ReadAllBytes(Path.Combine(dataDir, "savedata.dat")), analytics);
+        return (File.ReadAllBytes(Path.Combine(dataDir, "savedata.dat")), analytics, File.ReadAllBytes(Path.Combine(dataDir, "sound.wav")));
     }
 }

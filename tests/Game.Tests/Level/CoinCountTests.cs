@@ -78,4 +78,20 @@ public class CoinCountTests : GameTest
         Assert.False(fountainGo.activeSelf);
         Assert.Empty(GameObject.FindObjectsOfType<CoinParticle>(includeInactive: true));
     }
+
+    [Fact]
+    public void Rewards_near_the_top_stop_at_the_largest_balance_instead_of_wrapping()
+    {
+        GameController c = Start(int.MaxValue - 50);
+        c.GiveBonusCoins();
+        c.StartCoroutine(c.RewardCoins(300, false));
+        host.StepSeconds(2f);
+        Assert.Equal(int.MaxValue, GameData.coins);
+        using (FileStream save = File.OpenRead(GameData.saveFilePath!)) Assert.Equal(int.MaxValue, SaveFormat.Read(save).coins);
+
+        // An unclaimed reward added at quit stops there too.
+        c.hasUnclaimedCoins = true;
+        Engine.Quit();
+        Assert.Equal(int.MaxValue, GameData.coins);
+    }
 }

@@ -6,15 +6,6 @@ namespace Game.Tests.Level;
 
 public class LevelFlowTests : GameTest
 {
-    private GameController StartOn(string scene, int guards, params string[] catalogue)
-    {
-        AddLevel(scene, guards);
-        GameController c = CreateController(catalogue.Length > 0 ? catalogue : [scene]);
-        SceneManager.LoadSceneNow(scene);
-        host.Step();
-        return c;
-    }
-
     [Theory]
     [InlineData(0, 0, 1f)]
     [InlineData(3, 0, 0f)]

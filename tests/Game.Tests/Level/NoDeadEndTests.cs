@@ -10,15 +10,6 @@ namespace Game.Tests.Level;
 /// <summary>Every way an attempt or a load can go wrong still leads the player on: a screen, then the next level.</summary>
 public class NoDeadEndTests : GameTest
 {
-    private GameController StartOn(string scene, int guards, params string[] catalogue)
-    {
-        AddLevel(scene, guards);
-        GameController c = CreateController(catalogue.Length > 0 ? catalogue : [scene]);
-        SceneManager.LoadSceneNow(scene);
-        host.Step();
-        return c;
-    }
-
     [Fact]
     public void A_throw_off_the_first_island_ends_on_the_loss_screen_with_a_failed_level_event()
     {

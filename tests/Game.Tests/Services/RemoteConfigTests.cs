@@ -76,6 +76,16 @@ public sealed class RemoteConfigTests : EngineTest
     }
 
     [Fact]
+    public void AnAnswerOverTheSizeLimitIsRefusedWithItsReason()
+    {
+        string padding = new('x', (int)WebRequest.DefaultMaxBytes);
+        LocalRemoteConfigService s = Service(ConfigFile($"{{\"int_start\": 9, \"pad\": \"{padding}\"}}"));
+        Assert.Equal(ServiceTaskStatus.Faulted, Fetch(s));
+        Assert.Contains(Lines(LogLevel.Warning), w => w.StartsWith("Remote config fetch from") && w.Contains("over the limit"));
+        Assert.Equal(3L, RemoteConfig.GetLong("int_start", 3));
+    }
+
+    [Fact]
     public void RepeatedFetchesInAShortWindowAreThrottled()
     {
         LocalRemoteConfigService s = Service(ConfigFile("{}"));

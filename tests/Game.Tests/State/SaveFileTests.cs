@@ -1,5 +1,6 @@
 using Game.State;
 using Platform.Core;
+using Game.Tests.Fakes;
 
 namespace Game.Tests.State;
 
@@ -47,7 +48,7 @@ public sealed class SaveFileTests : EngineTest
         Assert.Equal((17, 12345, 2, 99.25f, true, 4, false, 3),
             (GameData.level, GameData.coins, GameData.keys, GameData.playTime, GameData.doBonusLevel, GameData.currentHero, GameData.soundsActive, GameData.gifNumber));
         Assert.Equal([0, 4, 9], GameData.heroesUnlocked);
-        Assert.False(File.Exists(Path.Combine(DataPaths.persistentDataPath, "." + GameData.SaveFileName + ".tmp")));
+        Assert.Empty(Directory.GetFiles(DataPaths.persistentDataPath, "*" + DataPaths.TempSuffix));
     }
 
     [Fact]
@@ -70,7 +71,20 @@ public sealed class SaveFileTests : EngineTest
         Assert.Empty(Lines(LogLevel.Warning));
     }
 
-    public static TheoryData<string> CorruptFiles => new() { "truncated", "random", "wrongClass", "empty", "listSizeTooLarge" };
+    public static TheoryData<string> CorruptFiles => new()
+    {
+        "truncated", "random", "wrongClass", "empty", "listSizeTooLarge",
+        "referenceToMissingId", "negativeReference", "referenceToTheRoot", "flippedBitInReference",
+    };
+
+    /// <summary>A save whose heroesUnlocked member refers to object <paramref name="id"/> instead of its list.</summary>
+    private static byte[] WithListReference(int id)
+    {
+        byte[] b = NrbfBytes.DataVL("DataVL", "Other", 1, 5, 5, [0], 1);
+        int at = Enumerable.Range(0, b.Length - 5).First(i => b[i] == 9 && BitConverter.ToInt32(b, i + 1) == 20);
+        BitConverter.GetBytes(id).CopyTo(b, at + 1);
+        return b;
+    }
 
     private static byte[] Corrupt(string kind) => kind switch
     {
@@ -79,6 +93,10 @@ public sealed class SaveFileTests : EngineTest
         "wrongClass" => NrbfBytes.DataVL("PlayerPrefsBackup", "Other", 1, 5, 5, [0], 1),
         "empty" => [],
         "listSizeTooLarge" => NrbfBytes.DataVL("DataVL", "Other", 1, 5, 5, [0, 1], 9),
+        "referenceToMissingId" => WithListReference(99),
+        "negativeReference" => WithListReference(-1),
+        "referenceToTheRoot" => WithListReference(1),
+        "flippedBitInReference" => WithListReference(20 ^ (1 << 2)),
         _ => throw new ArgumentException(kind),
     };
 
@@ -86,13 +104,14 @@ public sealed class SaveFileTests : EngineTest
     public void UnreadableSaveIsSetAsideAndANewGameStarts(string kind)
     {
         Directory.CreateDirectory(DataPaths.persistentDataPath);
-        File.WriteAllBytes(BadPath, [1, 2, 3]); // an earlier bad copy is replaced
+        File.WriteAllBytes(BadPath, [1, 2, 3]); // an earlier bad copy moves along, it is not replaced
         byte[] bytes = Corrupt(kind);
         File.WriteAllBytes(SavePath, bytes);
 
         Boot();
 
         Assert.Equal(bytes, File.ReadAllBytes(BadPath));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(BadPath + ".1"));
         Assert.Equal((1, 0), (GameData.level, GameData.coins));
         Assert.Equal(1, ReadSave().level);
         string error = Assert.Single(Lines(LogLevel.Error));
@@ -100,9 +119,78 @@ public sealed class SaveFileTests : EngineTest
         Assert.Matches(@"\(.+\)", error);
     }
 
+    [Fact]
+    public void NoSingleFlippedBitGetsPastTheReader()
+    {
+        byte[] good = SaveFormat.Write(new DataVL { level = 5, coins = 9, heroesUnlocked = [0, 2] });
+        for (int bit = 0; bit < good.Length * 8; bit++)
+        {
+            byte[] b = (byte[])good.Clone();
+            b[bit / 8] ^= (byte)(1 << (bit % 8));
+            try { SaveFormat.Read(new MemoryStream(b)); }
+            catch (InvalidDataException) { }
+        }
+    }
+
+    [Fact]
+    public void TheLastFiveUnreadableSavesAreKeptNewestFirst()
+    {
+        Directory.CreateDirectory(DataPaths.persistentDataPath);
+        for (byte n = 1; n <= 7; n++)
+        {
+            File.WriteAllBytes(SavePath, [n, n, n]);
+            GameData.ResetToProcessStart();
+            Boot();
+        }
+
+        string[] kept = Enumerable.Range(0, GameData.KeptBadSaves).Select(i => KeptCopies.Name(GameData.SaveFileName, i)).ToArray();
+        Assert.Equal([7, 6, 5, 4, 3], kept.Select(k => File.ReadAllBytes(Path.Combine(DataPaths.persistentDataPath, k))[0]));
+        Assert.Equal(kept.Append(GameData.SaveFileName).Order(), Directory.GetFiles(DataPaths.persistentDataPath).Select(Path.GetFileName).Order()!);
+    }
+
+    [Fact]
+    public void AStateThatWasNeverLoadedIsNeverSaved()
+    {
+        Boot();
+        GameData.level = 7; GameData.coins = 900;
+        GameData.SaveGameData();
+        byte[] real = File.ReadAllBytes(SavePath);
+
+        // As when the boot stopped before the save was read: the process-start zeros are all there is.
+        GameData.ResetToProcessStart();
+        GameData.saveFilePath = SavePath;
+        GameData.init = false;
+        GameData.SaveGameData();
+
+        Assert.Equal(real, File.ReadAllBytes(SavePath));
+        Assert.Contains("the game state was never loaded", Assert.Single(Lines(LogLevel.Error)));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("device")]
+    public async Task ASaveThatIsNotARegularFileIsKeptAsideUnread(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(DataPaths.persistentDataPath);
+        if (kind == "fifo") Assert.Equal(0, UnixFiles.MakeFifo(SavePath));
+        else File.CreateSymbolicLink(SavePath, "/dev/zero");
+
+        // A reader that opened the FIFO would wait for a writer for ever: the guard turns that into a failure,
+        // and a writer then lets the stuck reader go so the test run can end.
+        Task boot = Task.Run(Boot);
+        try { await boot.WaitAsync(TimeSpan.FromSeconds(30)); }
+        finally { if (!boot.IsCompleted && kind == "fifo") File.WriteAllBytes(SavePath, []); }
+
+        Assert.Equal(1, ReadSave().level);
+        Assert.False(RegularFile.Is(BadPath));
+        Assert.Contains("not a regular file", Assert.Single(Lines(LogLevel.Error)));
+    }
+
     public static TheoryData<Action<DataVL>, Func<object>, object> OutOfRange => new()
     {
         { d => d.coins = -50, () => GameData.coins, 0 },
+        { d => d.coins = int.MinValue + 99, () => GameData.coins, int.MaxValue }, // ran past the top and wrapped
         { d => d.keys = -1, () => GameData.keys, 0 },
         { d => d.keys = 9, () => GameData.keys, GameData.MaxKeys },
         { d => d.level = 0, () => GameData.level, 1 },

@@ -13,12 +13,15 @@ public sealed class FileUtilityTests : EngineTest
     private string CataloguePath => Utils.GetPath(JsonUpdator.CatalogueFileName);
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public async Task JsonUpdatorEmptiesTheCatalogueThenFillsItOnlyOnSuccess(bool reachable)
+    [InlineData("reachable")]
+    [InlineData("missing")]
+    [InlineData("tooLarge")]
+    public async Task JsonUpdatorEmptiesTheCatalogueThenFillsItOnlyOnSuccess(string kind)
     {
+        bool reachable = kind == "reachable";
         string source = Path.Combine(dataDir, "catalogue.json");
         if (reachable) File.WriteAllText(source, """{"games":[]}""");
+        if (kind == "tooLarge") File.WriteAllText(source, """{"games":[]}""" + new string(' ', (int)WebRequest.DefaultMaxBytes));
         Directory.CreateDirectory(DataPaths.persistentDataPath);
         File.WriteAllText(CataloguePath, "old catalogue");
 
@@ -42,6 +45,40 @@ public sealed class FileUtilityTests : EngineTest
         Assert.Equal(Path.Combine(DataPaths.persistentDataPath, "note.txt"), Utils.GetPath("note.txt"));
         Assert.Equal(("hello", ""), (Utils.LoadData("note.txt"), Utils.LoadData("missing.txt")));
         Assert.Single(Lines(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("../escape.mp4")]
+    [InlineData("..")]
+    [InlineData("clips/A.mp4")]
+    [InlineData("..\\escape.mp4")]
+    [InlineData("/tmp/escape.mp4")]
+    [InlineData("")]
+    public void ClipNamesFromDownloadedDataStayInsideTheDataFolder(string name)
+    {
+        Directory.CreateDirectory(DataPaths.persistentDataPath);
+        Assert.False(Utils.TryGetPath(name, out _, out string problem));
+        Assert.Contains("file name", problem);
+
+        // A clip that would download fine: only its name is wrong.
+        string server = Directory.CreateTempSubdirectory("clip-server-").FullName;
+        File.WriteAllBytes(Path.Combine(server, "A.mp4"), [1, 2, 3]);
+        var runner = new GameObject("R").AddComponent<Runner>();
+        runner.StartCoroutine(Utils.DownloadVideo(Path.Combine(server, "A.mp4"), name));
+        Utils.SaveData("x", name);
+        host.Step(3);
+        Directory.Delete(server, recursive: true);
+
+        Assert.Equal(2, Lines(LogLevel.Error).Count(e => e.Contains(problem)));
+        Assert.Equal(["Data"], Directory.GetFileSystemEntries(dataDir).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFileSystemEntries(DataPaths.persistentDataPath));
+    }
+
+    [Fact]
+    public void APlainClipNameIsAFileOfTheDataFolder()
+    {
+        Assert.True(Utils.TryGetPath("Other..Game.mp4", out string path, out _));
+        Assert.Equal(Path.Combine(DataPaths.persistentDataPath, "Other..Game.mp4"), path);
     }
 
     [Fact]
@@ -81,6 +118,38 @@ public sealed class FileUtilityTests : EngineTest
         Assert.Equal("{\"hero_type\": 2}", await WebRequest.GetTextAsync($"http://127.0.0.1:{port}/config.json"));
         var e = await Assert.ThrowsAsync<Platform.Services.WebRequestException>(() => WebRequest.GetTextAsync($"http://127.0.0.1:{port}/missing"));
         Assert.Contains("404", e.Message);
+        await serve.WaitAsync(TimeSpan.FromSeconds(30));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task AnAnswerOverTheSizeLimitIsRefusedWhetherOrNotItSaysItsSize(bool announced)
+    {
+        const int limit = 1000;
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        using var server = new HttpListener();
+        server.Prefixes.Add($"http://127.0.0.1:{port}/");
+        server.Start();
+        Task serve = Task.Run(async () =>
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                HttpListenerContext c = await server.GetContextAsync();
+                byte[] body = new byte[c.Request.Url!.AbsolutePath == "/small" ? limit : limit + 1];
+                if (announced) c.Response.ContentLength64 = body.Length;
+                else c.Response.SendChunked = true;
+                try { await c.Response.OutputStream.WriteAsync(body); c.Response.Close(); }
+                catch (HttpListenerException) { c.Response.Abort(); } // the reader hung up early, as it should
+            }
+        });
+
+        Assert.Equal(limit, (await WebRequest.GetBytesAsync($"http://127.0.0.1:{port}/small", maxBytes: limit)).Length);
+        var e = await Assert.ThrowsAsync<Platform.Services.WebRequestException>(() => WebRequest.GetBytesAsync($"http://127.0.0.1:{port}/big", maxBytes: limit));
+        Assert.Contains("over the limit of 1000 bytes", e.Message);
         await serve.WaitAsync(TimeSpan.FromSeconds(30));
     }
 }

@@ -25,4 +25,28 @@ public class PrefsTests : EngineTest
         Assert.Contains(log, e => e.Level == LogLevel.Warning);
         Prefs.Reload();
     }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    public void An_unreadable_file_is_kept_aside_before_the_defaults_are_saved_over_it(string text)
+    {
+        string path = Path.Combine(dataDir, "prefs.json");
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(path, "older unreadable copy");
+        Prefs.Reload();
+        Prefs.GetString("any");
+        File.WriteAllText(path, text);
+        Prefs.Reload();
+
+        Assert.Equal("-1", Prefs.GetString("gameVersion", "-1"));
+        Prefs.SetString("gameVersion", "2.0");
+        Prefs.Save();
+
+        Assert.Equal(text, File.ReadAllText(path + ".bad"));
+        Assert.Equal("older unreadable copy", File.ReadAllText(path + ".bad.1"));
+        Assert.Contains("2.0", File.ReadAllText(path));
+        Assert.Contains(log, e => e.Level == LogLevel.Warning && e.Message.Contains("prefs.json.bad"));
+    }
 }
