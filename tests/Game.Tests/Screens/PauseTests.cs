@@ -65,8 +65,11 @@ public class PauseTests : GameTest
         Assert.Equal(before, Time.time);
         Assert.Equal([true], changes);
 
+        Assert.True(Platform.Audio.Mixer.isPaused); // the sounds hold where they are
+
         host.Focus(true).Key(Key.Escape).Step();
         Assert.False(pause.isPaused);
+        Assert.False(Platform.Audio.Mixer.isPaused);
         Assert.False(PauseMenu.activeSelf);
         Assert.Equal(GameController.SlowMotionScale, Time.timeScale); // the slow motion goes on where it was
         Assert.Equal([true, false], changes);
