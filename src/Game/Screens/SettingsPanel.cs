@@ -1,11 +1,11 @@
 using System.Numerics;
 using Game.Boot;
+using Game.Characters;
 using Game.Level;
 using Game.Sounds;
 using Game.State;
 using Platform.Core;
 using Platform.Rendering;
-using Platform.Services;
 using Platform.UI;
 
 namespace Game.Screens;
@@ -33,7 +33,7 @@ public static class SettingsPanel
         var rows = new List<(GameObject row, Func<bool> shown)>
         {
             (Row(card, "SOUND", () => GameData.soundsActive, v => { GameData.soundsActive = v; GameData.SaveGameData(); }), () => true),
-            (Row(card, "VIBRATION", () => GameData.vibrationsActive, SetVibration), () => ServiceRegistry.Vibration.hasVibrator),
+            (Row(card, "VIBRATION", () => GameData.vibrationsActive, SetVibration), () => Haptics.isMobileDevice),
             (Row(card, "FULLSCREEN", () => Screen.fullScreen, SetFullScreen), () => true),
             (VolumeRow(card, "MUSIC", () => AudioSettings.musicVolume, v => AudioSettings.musicVolume = v), () => true),
             (VolumeRow(card, "EFFECTS", () => AudioSettings.effectsVolume, v => AudioSettings.effectsVolume = v), () => true),
@@ -60,7 +60,7 @@ public static class SettingsPanel
     private static void SetVibration(bool on)
     {
         GameData.vibrationsActive = on;
-        if (on) ServiceRegistry.Vibration.Pop();
+        if (on) Haptics.Vibrate(Haptics.PopMilliseconds);
         GameData.SaveGameData();
     }
 

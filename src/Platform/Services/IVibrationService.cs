@@ -6,6 +6,6 @@ public interface IVibrationService
     /// <summary>False where the device has no motor (a desktop): the game hides its vibration switch.</summary>
     bool hasVibrator { get; }
 
-    /// <summary>One short pop.</summary>
-    void Pop();
+    /// <summary>Runs the motor for a while.</summary>
+    void Vibrate(int milliseconds);
 }

@@ -20,7 +20,7 @@ public class SettingsPanelTests : GameTest
     {
         public int pops;
         public bool hasVibrator => true;
-        public void Pop() => pops++;
+        public void Vibrate(int milliseconds) => pops++;
     }
 
     private GameController OpenSettings()
