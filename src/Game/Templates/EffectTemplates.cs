@@ -34,7 +34,6 @@ public static class EffectTemplates
     public const float GlowSoftEdge = 1.6f;
 
     public const int HitPuffs = 6;
-    public const float HitScale = 0.35f;
     public const float EffectSeconds = 1.2f;
     public const float ConfettiSeconds = 6f;
 
@@ -69,20 +68,18 @@ public static class EffectTemplates
         root.AddComponent<ExplosionParticle>();
     }
 
-    /// <summary>A small flash and puff of smoke: a few fireball blobs at a third of the size.</summary>
+    /// <summary>A hit: a short flash and a few glowing puffs darting out from the point of impact.</summary>
     private static void BuildPuff(GameObject root, int puffs)
     {
         root.AddComponent<DestroyTimer>().timer = EffectSeconds;
         AddFlash(root, HitLook);
-        // The blobs set their own scale, so a holder between them and the root keeps them small.
-        GameObject holder = Child(root, "Puffs", Vector3.Zero);
-        holder.transform.localScale = new Vector3(HitScale);
+        var glow = new Material(Color.White, "Hit Glow") { unlit = true, additive = true };
+        glow.SetFloat(ShaderProperties.SoftEdge, GlowSoftEdge);
         for (int i = 0; i < puffs; i++)
         {
-            GameObject blob = Child(holder, "Puff " + i, Vector3.Zero);
-            MeshRenderer r = Look(blob, Primitives.Sphere(0.5f), FireballMaterial("Puff"));
-            r.castShadows = false;
-            blob.AddComponent<ExplosionParticle>();
+            GameObject spark = Child(root, "Spark " + i, Vector3.Zero);
+            Look(spark, Primitives.Sphere(0.5f), glow).castShadows = false;
+            spark.AddComponent<HitSpark>();
         }
     }
 
