@@ -14,6 +14,8 @@ public static class UINavigation
 {
     /// <summary>Points of a button's rect tested for reachability, as fractions of its size.</summary>
     private static readonly float[] Samples = [1f / 6f, 0.5f, 5f / 6f];
+    /// <summary>Arrow presses from one end of a slider to the other.</summary>
+    public const int SliderSteps = 10;
     /// <summary>How much sideways distance costs against distance along the direction of an arrow.</summary>
     private const float SidewaysWeight = 2f;
 
@@ -61,6 +63,17 @@ public static class UINavigation
         Vector2? direction = Direction();
         bool tab = Input.GetKeyRepeat(Key.Tab);
         if (direction == null && !tab) return;
+        // Left and right move a focused slider's value; up, down and Tab still move on.
+        if (current is Slider slider && direction is { X: not 0f } sideways)
+        {
+            float step = slider.wholeNumbers ? 1f : (slider.maxValue - slider.minValue) / SliderSteps;
+            slider.value += step * MathF.Sign(sideways.X);
+            Input.UseKey(Key.Left);
+            Input.UseKey(Key.Right);
+            Input.UseButton(PadButton.Left);
+            Input.UseButton(PadButton.Right);
+            return;
+        }
         List<Selectable> reachable = Reachable();
         if (reachable.Count == 0) return;
         foreach (Key k in new[] { Key.Tab, Key.Up, Key.Down, Key.Left, Key.Right }) Input.UseKey(k);

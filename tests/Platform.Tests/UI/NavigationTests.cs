@@ -112,6 +112,23 @@ public class NavigationTests : EngineTest
         Assert.Null(Focused);
     }
 
+    [Fact]
+    public void Left_and_right_move_a_focused_slider_in_tenths()
+    {
+        MakeCanvas();
+        var go = new GameObject("volume");
+        go.transform.SetParent(canvas.transform, false);
+        go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(600, 80), Vector2.Zero);
+        go.AddComponent<Image>();
+        var slider = go.AddComponent<Slider>();
+        slider.value = 0.5f;
+        host.Key(Key.Tab).Step().Key(Key.Right).Step().Key(Key.Right).Step();
+        Assert.Equal(0.7f, slider.value, 3);
+        host.Key(Key.Left).Step();
+        Assert.Equal(0.6f, slider.value, 3);
+        Assert.Equal("volume", Focused);
+    }
+
     private sealed class Watcher(Action onUpdate) : Behaviour
     {
         protected internal override void Update() => onUpdate();
