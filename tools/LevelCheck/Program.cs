@@ -10,7 +10,8 @@ using Platform.Core;
 //   LevelCheck                      check all levels; last line "levels won: N of M"
 //   LevelCheck Level_N              check one level
 //   LevelCheck search Level_N [x z ...]   try last throws on a grid (after the given earlier throws)
-//   LevelCheck campaign             play the catalogue through the real game; last line "campaign: N of M levels won in order"
+//   LevelCheck campaign [--accept-offers] [--data-dir DIR]
+//                                   play the catalogue through the real game; last line "campaign: N of M levels won in order"
 // Hidden from the help's argument lists: the subcommands' usage lines would show it as theirs too.
 var level = new Argument<string?>("level") { Arity = ArgumentArity.ZeroOrOne, Hidden = true };
 var root = new RootCommand("Checks that every level of the catalogue is won by its stored throws, and still won with the last aim nudged.\n"
@@ -27,8 +28,15 @@ var search = new Command("search", "Tries last throws on a 0.5 grid over the aim
 search.SetAction(r => Search(r.GetValue(searchLevel)!, r.GetValue(earlier) ?? []));
 root.Subcommands.Add(search);
 
-var campaign = new Command("campaign", "Plays the catalogue through the real game, every screen on the way; last line \"campaign: N of M levels won in order\"");
-campaign.SetAction(_ => Campaign());
+var acceptOffers = new Option<bool>("--accept-offers") { Description = "Accept every rewarded offer on the way (without it each one is declined)" };
+var campaignDir = new Option<string?>("--data-dir") { Description = "Play in this empty folder and keep it afterwards (default: a scratch folder, removed at the end)", HelpName = "DIR" };
+var campaign = new Command("campaign", "Plays the catalogue through the real game, every screen on the way; last line \"campaign: N of M levels won in order\"")
+{
+    acceptOffers,
+    campaignDir,
+};
+campaign.SetAction(r => Campaign(r.GetValue(acceptOffers) ? CampaignPolicy.AcceptOffers : CampaignPolicy.DeclineOffers,
+    r.GetValue(campaignDir) is string dir ? Path.GetFullPath(dir) : null));
 root.Subcommands.Add(campaign);
 
 Log.ToConsole = false;
@@ -112,22 +120,32 @@ static int Search(string scene, string[] earlier)
     return found.Count > 0 ? 0 : 1;
 }
 
-static int Campaign()
+static int Campaign(CampaignPolicy policy, string? keptDir)
 {
-    string dataDir = Path.Combine(Path.GetTempPath(), "campaign-" + Environment.ProcessId);
-    if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    // The run starts from an empty folder, as a new player's; a folder given to keep is never emptied for it.
+    if (keptDir != null && Directory.Exists(keptDir) && Directory.EnumerateFileSystemEntries(keptDir).Any())
+    {
+        Console.Error.WriteLine($"--data-dir: '{keptDir}' is not empty");
+        return 2;
+    }
+    string dataDir = keptDir ?? Path.Combine(Path.GetTempPath(), "campaign-" + Environment.ProcessId);
+    if (keptDir == null && Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
     int total = LevelChecker.LevelsWithFiles().Count;
     try
     {
-        List<CampaignLevel> levels = CampaignRun.Play(dataDir, CampaignPolicy.DeclineOffers, level => Console.WriteLine(level));
+        Console.WriteLine($"campaign ({policy.name}), data folder {dataDir}");
+        List<CampaignLevel> levels = CampaignRun.Play(dataDir, policy, level => Console.WriteLine(level));
         int wonInOrder = levels.TakeWhile(l => l.won && l.ledOn).Count();
         Console.WriteLine($"campaign: {wonInOrder} of {total} levels won in order");
         return wonInOrder == total ? 0 : 1;
     }
     finally
     {
-        try { Directory.Delete(dataDir, recursive: true); }
-        catch (IOException) { }
+        if (keptDir == null)
+        {
+            try { Directory.Delete(dataDir, recursive: true); }
+            catch (IOException) { }
+        }
     }
 }
 

@@ -71,7 +71,8 @@ internal sealed class UIDrawContext
             float outer = MathF.Min(box.width, box.height) / 2f;
             float inner = outer * (1f - Mathf.Clamp01(img.ringThickness));
             float sweep = 360f * img.fillAmount;
-            float start = img.fillClockwise ? -90f : -90f - sweep;
+            // From the element's top, turned with the element.
+            float start = (img.fillClockwise ? -90f : -90f - sweep) + box.angle;
             Raylib.DrawRing(box.centre, inner, outer, start, start + sweep, CircleSegments, rc);
             return;
         }
@@ -100,6 +101,8 @@ internal sealed class UIDrawContext
         {
             Texture2D tex = GpuTextures.Get(img.sprite!);
             var s = new Rectangle(src.X * tex.Width, src.Y * tex.Height, src.Width * tex.Width, src.Height * tex.Height);
+            // Render textures are stored upside down.
+            if (img.sprite is RenderTexture) s = new Rectangle(s.X, (1f - src.Y - src.Height) * tex.Height, s.Width, -s.Height);
             var dest = new Rectangle(r.X + r.Width / 2f, r.Y + r.Height / 2f, r.Width, r.Height);
             Raylib.DrawTexturePro(tex, s, dest, new Vector2(r.Width / 2f, r.Height / 2f), box.angle, rc);
             return;
