@@ -177,7 +177,7 @@ public class GuardController : Behaviour
         if (CameraController.instance is CameraController cam)
         {
             cam.UpdateScreenShake(ShakeTime);
-            cam.stopRotation = true;
+            cam.FrameKill(transform.position);
         }
         Flow?.CreateHitFX(transform.position + HitEffectOffset, Quaternion.Identity);
         GameAudio.Play(SoundCue.GuardDown);

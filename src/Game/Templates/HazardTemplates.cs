@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Effects;
 using Game.Hazards;
 using Game.Level;
 using Platform.Animation;
@@ -258,6 +259,7 @@ public static class HazardTemplates
         volume.layer = GameLayers.Trigger;
         Box(volume, new Vector3(200f, 2f, 200f), Vector3.Zero, trigger: true);
         volume.AddComponent<SeaTrigger>();
+        volume.AddComponent<SplashZone>().surfaceAbove = 1f;
     }
 
     private static void BuildHammer(GameObject root)

@@ -37,8 +37,13 @@ public static class HeroTemplates
 
     public static void Register()
     {
+        // The path balls cast no shadow: a second dotted arc on the ground would read as another path.
         Templates.Register(TrajectoryBall, root =>
-            Shapes.Add(root.transform, "Ball", Shapes.Sphere(BallRadius), Palette.PathBall, Vector3.Zero).layer = GameLayers.Preview);
+        {
+            GameObject ball = Shapes.Add(root.transform, "Ball", Shapes.Sphere(BallRadius), Palette.PathBall, Vector3.Zero);
+            ball.layer = GameLayers.Preview;
+            ball.GetComponent<Renderer>()!.castShadows = false;
+        });
         foreach (BodyType type in Enum.GetValues<BodyType>())
         {
             for (int i = 0; i < HeroLooks.All.Length; i++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Camera;
+using Game.Effects;
 using Game.Level;
 using Platform.Core;
 using Platform.Physics;
@@ -31,6 +32,7 @@ public static class LevelPropTemplates
     public const string Water = "Water Plane";
 
     public static readonly Vector3 WaterSize = new(200f, 0.1f, 200f);
+    public const float SplashVolumeDepth = 2f;
 
     /// <summary>Footprint and height of a platform; the scene scales it for other sizes.</summary>
     public static readonly Vector3 PlatformSize = new(4f, 1.5f, 4f);
@@ -48,8 +50,16 @@ public static class LevelPropTemplates
             root.AddComponent<CameraController>();
         });
         Templates.Register(Sun, root => root.AddComponent<Light>());
-        // The sea around the island, to look at only: a hero that falls in keeps falling.
-        Templates.Register(Water, root => Shapes.Add(root.transform, "Water", Shapes.Box(WaterSize), PropPalette.Water, Vector3.Zero));
+        // The sea around the island, to look at: a hero that falls in keeps falling, but it splashes on the way.
+        Templates.Register(Water, root =>
+        {
+            Shapes.Add(root.transform, "Water", Shapes.Box(WaterSize), PropPalette.Water, Vector3.Zero);
+            var volume = new GameObject("Splash Volume") { layer = GameLayers.Trigger };
+            volume.transform.SetParent(root.transform, keepWorld: false);
+            volume.transform.localPosition = new Vector3(0f, -SplashVolumeDepth / 2f, 0f);
+            volume.AddComponent(new BoxCollider(), b => { b.size = new Vector3(WaterSize.X, SplashVolumeDepth, WaterSize.Z); b.isTrigger = true; });
+            volume.AddComponent<SplashZone>().surfaceAbove = SplashVolumeDepth / 2f + WaterSize.Y / 2f;
+        });
         Templates.Register(RaisedPlatform, BuildPlatform);
         Templates.Register(DominoBlock, root =>
         {
