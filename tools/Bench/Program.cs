@@ -1,19 +1,34 @@
+using System.CommandLine;
 using Bench;
 
 // Benchmarks. Each prints ratios measured in one run; see the README.
-return args.FirstOrDefault() switch
+var root = new RootCommand("Benchmarks of the platform layer and the game, each reporting ratios measured in one run.");
+var physics = new Command("physics", "Six ragdolls, boxes and a trigger stepped through the platform layer and a bare Jitter2 world; last line \"physics-overhead: R\"");
+physics.SetAction(_ => PhysicsBench.Run());
+var levels = new Command("levels", "Every level with a scene file played headless with its stored throws; last line \"sim-speed: X\"");
+levels.SetAction(_ => LevelsBench.Run());
+var render = new Command("render", "Levels 19, 12 and 16 drawn through the game's renderer beside a bare Raylib loop (needs a display); last line \"render-fps: X\"");
+render.SetAction(_ => RenderBench.Run());
+var byType = new Option<bool>("--by-type") { Description = "Also show the sampled allocations by type" };
+var alloc = new Command("alloc", "Managed bytes per frame while levels 19, 12 and 16 are played; last line \"alloc-per-frame: B\"") { byType };
+alloc.SetAction(result => AllocBench.Run(result.GetValue(byType)));
+var load = new Command("load", "Frame times of the boot and of every level load, in three fresh processes; last line \"load-max-ms: X\"");
+load.SetAction(_ => LoadBench.Run());
+// One pass of the load benchmark, run by it in a fresh process.
+var loadPass = new Command(LoadBench.PassCommand, "One pass of the load benchmark (started by \"load\")") { Hidden = true };
+loadPass.SetAction(_ => LoadBench.RunPass());
+foreach (Command c in new[] { physics, levels, render, alloc, load, loadPass }) root.Subcommands.Add(c);
+root.SetAction(_ =>
 {
-    "physics" => PhysicsBench.Run(),
-    "levels" => LevelsBench.Run(),
-    "render" => RenderBench.Run(),
-    "alloc" => AllocBench.Run(byType: args.Contains("--by-type")),
-    "load" => LoadBench.Run(),
-    LoadBench.PassCommand => LoadBench.RunPass(),
-    _ => Usage(),
-};
+    Console.Error.WriteLine("error: name a benchmark: physics, levels, render, alloc or load (see Bench --help)");
+    return 2;
+});
 
-static int Usage()
+ParseResult parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
 {
-    Console.Error.WriteLine("usage: Bench physics|levels|render|alloc [--by-type]|load");
+    foreach (var e in parsed.Errors) Console.Error.WriteLine($"error: {e.Message}");
+    Console.Error.WriteLine("see Bench --help");
     return 2;
 }
+return parsed.Invoke();

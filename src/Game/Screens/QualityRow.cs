@@ -11,11 +11,12 @@ public static class QualityRow
     public const string Caption = "QUALITY";
     private static readonly Vector2 ButtonSize = new(240, 120);
 
-    public static void Build(Transform card, float y)
+    /// <summary>Fills the row holder with the caption and the button; returns the row.</summary>
+    public static GameObject Build(GameObject row)
     {
-        Ui.Label(card, Caption + " Caption", Caption, Palette.BodySize, Palette.Ink, Ui.Top, new Vector2(400, 100), new Vector2(-170, y),
+        Ui.Label(row.transform, Caption + " Caption", Caption, Palette.BodySize, Palette.Ink, Ui.Centre, new Vector2(400, 100), new Vector2(-170, 0),
             alignment: TextAnchor.MiddleLeft);
-        Button button = Ui.Button(card, Caption + " Switch", "", Palette.Blue, Palette.BlueDark, Ui.Top, ButtonSize, new Vector2(230, y),
+        Button button = Ui.Button(row.transform, Caption + " Switch", "", Palette.Blue, Palette.BlueDark, Ui.Centre, ButtonSize, new Vector2(230, 0),
             () => { }, Palette.BodySize);
         Text label = button.GetComponentInChildren<Text>(includeInactive: true)!;
         void Show() => label.text = Label(GameController.quality);
@@ -25,6 +26,7 @@ public static class QualityRow
             Show();
         });
         button.gameObject.AddComponent(new OnEnableAction(), a => a.action = Show);
+        return row;
     }
 
     public static QualitySetting Next(QualitySetting q) => q switch

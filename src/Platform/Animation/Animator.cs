@@ -207,23 +207,54 @@ public sealed class Animator : Behaviour
     private void Call(AnimationEvent e)
     {
         bool found = false;
-        foreach (Component c in gameObject.Components.ToArray())
+        IReadOnlyList<Component> own = gameObject.Components;
+        int count = own.Count;
+        // A snapshot: receivers may add or remove components.
+        Component[] snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            MethodInfo? m = FindMethod(c.GetType(), e.functionName, e.parameter);
-            if (m == null) continue;
-            found = true;
-            object?[]? args = m.GetParameters().Length == 0 ? null : [Convert(e.parameter, m.GetParameters()[0].ParameterType)];
-            Engine.Guard(c, e.functionName, () => m.Invoke(c, args));
+            for (int i = 0; i < count; i++) snapshot[i] = own[i];
+            for (int i = 0; i < count; i++)
+            {
+                Component c = snapshot[i];
+                MethodInfo? m = FindMethod(c.GetType(), e.functionName, e.parameter);
+                if (m == null) continue;
+                found = true;
+                Receive(c, m, e);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot);
         }
         if (!found) Log.Warning($"AnimationEvent '{e.functionName}' on animator \"{gameObject.name}\" has no receiver.");
     }
 
+    private static void Receive(Component c, MethodInfo m, AnimationEvent e)
+    {
+        ParameterInfo[] parameters = m.GetParameters();
+        object?[]? args = parameters.Length == 0 ? null : [Convert(e.parameter, parameters[0].ParameterType)];
+        try { m.Invoke(c, args); }
+        catch (Exception x) when (x is not OutOfMemoryException) { Engine.LogFailure(c, e.functionName, x); }
+    }
+
+    // Event receivers by type, operation name and whether the event carries a value; looked up once each.
+    private static readonly Dictionary<(Type, string, bool), MethodInfo?> receivers = new();
+
     private static MethodInfo? FindMethod(Type type, string name, object? parameter)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        var candidates = type.GetMethods(flags).Where(m => m.Name == name).ToList();
-        return candidates.FirstOrDefault(m => m.GetParameters().Length == (parameter == null ? 0 : 1))
-            ?? candidates.FirstOrDefault(m => m.GetParameters().Length <= 1);
+        var key = (type, name, parameter != null);
+        lock (receivers)
+        {
+            if (receivers.TryGetValue(key, out MethodInfo? known)) return known;
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            var candidates = type.GetMethods(flags).Where(m => m.Name == name).ToList();
+            MethodInfo? found = candidates.FirstOrDefault(m => m.GetParameters().Length == (parameter == null ? 0 : 1))
+                ?? candidates.FirstOrDefault(m => m.GetParameters().Length <= 1);
+            receivers[key] = found;
+            return found;
+        }
     }
 
     private static object? Convert(object? value, Type to)

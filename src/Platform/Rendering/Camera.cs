@@ -23,6 +23,32 @@ public sealed class Camera : Behaviour
     public Color backgroundColor { get; set; } = RenderSettings.DefaultSkyColor;
     /// <summary>When set, the camera draws into this texture instead of the window.</summary>
     public RenderTexture? targetTexture { get; set; }
+    /// <summary>The layers whose renderers this camera draws (all by default).</summary>
+    public int cullingMask { get; set; } = -1;
+    /// <summary>How many times this camera has drawn into its target texture.</summary>
+    public int renderCount { get; internal set; }
+
+    internal bool renderRequested;
+
+    /// <summary>Draws into the target texture once at the next drawn frame, even while the camera is disabled (a picture
+    /// made once and kept). Without a window nothing is drawn and the request waits.</summary>
+    public void Render() => renderRequested = true;
+
+    /// <summary>Whether the camera draws renderers of this layer.</summary>
+    public bool Draws(int layer) => (cullingMask & (1 << layer)) != 0;
+
+    private static readonly List<Camera> offscreenOrder = new();
+
+    /// <summary>Cameras with a target texture that draw this frame: the enabled ones and those asked to <see cref="Render"/>,
+    /// by depth, in a list reused every call.</summary>
+    internal static List<Camera> OffscreenByDepth()
+    {
+        offscreenOrder.Clear();
+        foreach (Camera c in cameras)
+            if (c.targetTexture != null && !c.destroyed && (c.isActiveAndEnabled || c.renderRequested)) offscreenOrder.Add(c);
+        SortByDepth(offscreenOrder);
+        return offscreenOrder;
+    }
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? main
@@ -49,18 +75,24 @@ public sealed class Camera : Behaviour
     {
         drawOrder.Clear();
         foreach (Camera c in cameras) if (c.isActiveAndEnabled) drawOrder.Add(c);
-        for (int i = 1; i < drawOrder.Count; i++)
-        {
-            Camera c = drawOrder[i];
-            int j = i - 1;
-            while (j >= 0 && drawOrder[j].depth > c.depth) { drawOrder[j + 1] = drawOrder[j]; j--; }
-            drawOrder[j + 1] = c;
-        }
+        SortByDepth(drawOrder);
         return drawOrder;
     }
 
     protected internal override void Awake() => cameras.Add(this);
     protected internal override void OnDestroy() => cameras.Remove(this);
+
+    /// <summary>A stable insertion sort: cameras of equal depth keep their creation order.</summary>
+    private static void SortByDepth(List<Camera> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            Camera c = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].depth > c.depth) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = c;
+        }
+    }
 
     public Matrix4x4 viewMatrix => ViewMath.View(transform.position, transform.rotation);
     public Matrix4x4 ProjectionMatrix(float aspect) => ViewMath.Perspective(fieldOfView, aspect, nearClipPlane, farClipPlane);

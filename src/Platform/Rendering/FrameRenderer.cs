@@ -34,10 +34,9 @@ public static class FrameRenderer
     {
         RenderStats.Clear();
         SceneRenderer.BeginFrame();
-        List<Camera> cameras = Camera.ActiveByDepth();
-        foreach (Camera cam in cameras)
+        foreach (Camera cam in Camera.OffscreenByDepth())
         {
-            if (cam.targetTexture is not { } rt) continue;
+            RenderTexture rt = cam.targetTexture!;
             SceneRenderer.RenderShadows(cam);
             FrameProfile.Mark(FrameProfile.Shadows);
             RenderTexture2D target = GpuTextures.Target(rt);
@@ -45,6 +44,8 @@ public static class FrameRenderer
             SceneRenderer.RenderScene(cam, rt.width, rt.height, true);
             Raylib.EndTextureMode();
             FrameProfile.Mark(FrameProfile.Scene);
+            cam.renderRequested = false;
+            cam.renderCount++;
         }
 
         float factor = TargetFactor(RenderSettings.renderScale);
@@ -52,7 +53,7 @@ public static class FrameRenderer
         int h = Math.Clamp((int)(targetHeight * factor), 1, MaxTargetSize);
         EnsureScene(w, h);
         bool first = true;
-        foreach (Camera cam in cameras)
+        foreach (Camera cam in Camera.ActiveByDepth())
         {
             if (cam.targetTexture != null) continue;
             SceneRenderer.RenderShadows(cam);

@@ -27,7 +27,8 @@ internal sealed class InstanceGroups
 
     /// <summary>One mesh, one material, no per-renderer overrides, few vertices.</summary>
     public static bool Fits(MeshRenderer r)
-        => r.propertyBlock.isEmpty && r.mesh is { subMeshCount: <= 1 } mesh && mesh.vertices.Length <= MaxMeshVertices && r.materialSlots.Count == 1;
+        => r.propertyBlock.isEmpty && r.mesh is { subMeshCount: <= 1 } mesh && mesh.vertices.Length <= MaxMeshVertices
+            && r.materialSlots.Count == 1 && !r.materialSlots[0].additive;
 
     public IReadOnlyList<Group> groups => order;
 

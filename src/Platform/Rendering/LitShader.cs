@@ -62,6 +62,8 @@ internal sealed unsafe class LitShader
         Set("saturation", block.TryFloat(ShaderProperties.Saturation, out float sat) ? sat : m.GetFloat(ShaderProperties.Saturation));
         Set("gloss", block.TryFloat(ShaderProperties.Gloss, out float g) ? g : m.GetFloat(ShaderProperties.Gloss));
         Set("unlit", m.unlit ? 1 : 0);
+        Set("softEdge", block.TryFloat(ShaderProperties.SoftEdge, out float se) ? se : m.GetFloat(ShaderProperties.SoftEdge));
+        Set("emissionFalloff", block.TryFloat(ShaderProperties.EmissionFalloff, out float ef) ? ef : m.GetFloat(ShaderProperties.EmissionFalloff));
         SetTexture(m.mainTexture != null ? GpuTextures.Get(m.mainTexture) : GpuTextures.White);
     }
 

@@ -21,6 +21,7 @@ public sealed class Material
         foreach (var kv in other.colors) colors[kv.Key] = kv.Value;
         mainTexture = other.mainTexture;
         unlit = other.unlit;
+        additive = other.additive;
     }
 
     public string name { get; set; }
@@ -28,9 +29,11 @@ public sealed class Material
     public Texture? mainTexture { get => texture; set { texture = value; version++; } }
     /// <summary>Unlit materials show their colour as it is (lines, effects).</summary>
     public bool unlit { get => unlitFlag; set { unlitFlag = value; version++; } }
+    /// <summary>Added onto what is behind it, after everything else (glows, flashes); writes no depth.</summary>
+    public bool additive { get => additiveFlag; set { additiveFlag = value; version++; } }
 
     private Texture? texture;
-    private bool unlitFlag;
+    private bool unlitFlag, additiveFlag;
 
     /// <summary>Changes with every edit of what the shader reads (merged meshes drawn with a copy of it know to regroup).</summary>
     internal int version { get; private set; }
@@ -43,7 +46,7 @@ public sealed class Material
             if (lookVersion == version) return cachedLook;
             cachedLook = new MaterialLook(color, GetColor(ShaderProperties.DiffColor), GetColor(ShaderProperties.EmissionColor),
                 GetColor(ShaderProperties.FresnelColor), GetFloat(ShaderProperties.FresnelStrength), GetFloat(ShaderProperties.Saturation),
-                GetFloat(ShaderProperties.Gloss), unlit, mainTexture);
+                GetFloat(ShaderProperties.Gloss), GetFloat(ShaderProperties.SoftEdge), GetFloat(ShaderProperties.EmissionFalloff), unlit, additive, mainTexture);
             lookVersion = version;
             return cachedLook;
         }

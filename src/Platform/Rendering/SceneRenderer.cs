@@ -15,6 +15,7 @@ internal static unsafe class SceneRenderer
     private static readonly Frustum viewFrustum = new();
     private static readonly List<(float distance, MeshRenderer r)> transparent = new();
     private static readonly List<LineRenderer> lines = new();
+    private static readonly List<MeshRenderer> additive = new();
     private static readonly Comparison<(float distance, MeshRenderer r)> FarthestFirst = static (a, b) => b.distance.CompareTo(a.distance);
     private static ShadowView? current;
 
@@ -69,12 +70,17 @@ internal static unsafe class SceneRenderer
 
     /// <summary>Drawn into the sun's maps: an enabled, opaque shadow caster with a mesh.</summary>
     internal static bool IsShadowCaster(MeshRenderer r)
-        => r.castShadows && !r.destroyed && r.mesh != null && r.isActiveAndEnabled && AlphaOf(r, 0) >= OpaqueAlpha;
+        => r.castShadows && !r.destroyed && r.mesh != null && r.isActiveAndEnabled && AlphaOf(r, 0) >= OpaqueAlpha && !r.materialSlots[0].additive;
 
     /// <summary>Sky and scene for one camera into the bound target of the given size.</summary>
     public static void RenderScene(Camera cam, int width, int height, bool clear)
     {
-        if (clear)
+        if (clear && cam.backgroundColor.a <= 0f)
+        {
+            // A see-through background: the picture is laid over the interface.
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        }
+        else if (clear)
         {
             // Sky from the camera's colour at the top to the fog colour at the horizon, so far ground melts into it.
             Raylib.ClearBackground(GlConvert.ToRaylib(RenderSettings.fogColor));
@@ -97,34 +103,44 @@ internal static unsafe class SceneRenderer
         Begin3D(view, proj);
 
         transparent.Clear();
+        additive.Clear();
         lines.Clear();
         Vector3 eye = cam.transform.position;
         foreach (Renderer r in Renderer.all)
         {
-            if (!r.isActiveAndEnabled) continue;
+            if (!r.isActiveAndEnabled || !cam.Draws(r.gameObject.layer)) continue;
             if (r is LineRenderer line) { lines.Add(line); continue; }
             if (r is not MeshRenderer mr || mr.mesh == null || StaticBatches.Contains(mr)) continue;
             var (centre, radius) = mr.worldBounds;
             if (!viewFrustum.Contains(centre, radius)) continue;
+            if (mr.materialSlots[0].additive) { additive.Add(mr); continue; }
             if (AlphaOf(mr, 0) < OpaqueAlpha) { transparent.Add((Vector3.DistanceSquared(eye, mr.transform.position), mr)); continue; }
             if (LitInstanced.valid && InstanceGroups.Fits(mr)) { copies.Add(mr, GlConvert.ToRaylib(mr.transform.localToWorldMatrix)); continue; }
             DrawMesh(mr);
         }
         DrawCopies();
         foreach (StaticBatch b in StaticBatches.batches)
-            if (b.mesh != null && viewFrustum.Contains(b.centre, b.radius)) DrawBatch(b);
+            if (b.mesh != null && cam.Draws(b.layer) && viewFrustum.Contains(b.centre, b.radius)) DrawBatch(b);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         // Stable, so equally far pieces keep their order from frame to frame.
         StableSort(transparent);
         foreach (var (_, r) in transparent) DrawMesh(r);
         Rlgl.DrawRenderBatchActive();
+        if (additive.Count > 0)
+        {
+            Rlgl.SetBlendMode(BlendMode.Additive);
+            foreach (MeshRenderer r in additive) DrawMesh(r);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (LineRenderer line in lines) DrawLine(line, eye);
         Rlgl.EnableBackfaceCulling();
         End3D(width, height);
         transparent.Clear();
+        additive.Clear();
         lines.Clear();
     }
 
@@ -163,8 +179,19 @@ internal static unsafe class SceneRenderer
         Rlgl.LoadIdentity();
     }
 
+    private static readonly List<PointLight> points = new();
+    private static readonly string[] PointPos = Names("pointPos"), PointColor = Names("pointColor"), PointRange = Names("pointRange");
+
+    private static string[] Names(string uniform)
+    {
+        var names = new string[PointLight.MaxDrawn];
+        for (int i = 0; i < names.Length; i++) names[i] = $"{uniform}[{i}]";
+        return names;
+    }
+
     private static void SetFrameUniforms(Camera cam)
     {
+        PointLight.Nearest(cam.transform.position, points);
         SetFrameUniforms(Lit, cam);
         SetFrameUniforms(LitInstanced, cam);
     }
@@ -178,6 +205,13 @@ internal static unsafe class SceneRenderer
         s.Set("ambientSky", GlConvert.Rgb(RenderSettings.ambientSkyColor));
         s.Set("ambientGround", GlConvert.Rgb(RenderSettings.ambientGroundColor));
         s.Set("viewPos", cam.transform.position);
+        s.Set("pointCount", points.Count);
+        for (int i = 0; i < points.Count; i++)
+        {
+            s.Set(PointPos[i], points[i].transform.position);
+            s.Set(PointColor[i], GlConvert.Rgb(points[i].color) * points[i].intensity);
+            s.Set(PointRange[i], points[i].range);
+        }
         s.Set("fogColor", GlConvert.Rgb(RenderSettings.fogColor));
         s.Set("fogRange", new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
         s.Set("fogOn", RenderSettings.fog ? 1 : 0);

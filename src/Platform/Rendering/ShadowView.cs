@@ -23,7 +23,7 @@ internal sealed class ShadowView
     private readonly InstanceGroups copies = new();
     private ShadowBox bakedBox;
     private bool hasBake, restingUnbaked;
-    private int framesSinceBake, bakedBatchesVersion;
+    private int framesSinceBake, bakedBatchesVersion, bakedMask, mask = -1;
 
     public bool valid => still.valid && moving.valid;
     public ShadowBox box { get; private set; }
@@ -36,6 +36,7 @@ internal sealed class ShadowView
     public void Render(Camera cam, Light sun, Raylib_cs.Material depthMaterial)
     {
         drawnFrame = Time.frameCount;
+        mask = cam.cullingMask;
         box = ShadowBox.For(cam.transform.position, cam.transform.forward, sun.transform.forward);
         lightFrustum.Set(box.viewProjection);
         framesSinceBake++;
@@ -61,9 +62,9 @@ internal sealed class ShadowView
 
     private bool NeedsBake()
     {
-        if (!hasBake || !box.Equals(bakedBox) || bakedBatchesVersion != StaticBatches.version) return true;
+        if (!hasBake || !box.Equals(bakedBox) || bakedBatchesVersion != StaticBatches.version || bakedMask != mask) return true;
         foreach (MeshRenderer r in bakedList)
-            if (r.stillFrames == 0 || !SceneRenderer.IsShadowCaster(r)) return true;
+            if (r.stillFrames == 0 || !SceneRenderer.IsShadowCaster(r) || !Draws(r.gameObject.layer)) return true;
         return restingUnbaked && framesSinceBake >= RebakeInterval;
     }
 
@@ -82,8 +83,9 @@ internal sealed class ShadowView
         }
         int drawn = 0;
         foreach (StaticBatch b in StaticBatches.batches)
-            if (b.castShadows && b.mesh != null && lightFrustum.Contains(b.centre, b.radius)) SceneRenderer.DrawShadowCaster(b, depthMaterial, ref drawn);
+            if (b.castShadows && b.mesh != null && Draws(b.layer) && lightFrustum.Contains(b.centre, b.radius)) SceneRenderer.DrawShadowCaster(b, depthMaterial, ref drawn);
         bakedBatchesVersion = StaticBatches.version;
+        bakedMask = mask;
         SceneRenderer.End3D(ShadowMap.Size, ShadowMap.Size);
         ShadowMap.End();
         bakedBox = box;
@@ -95,12 +97,15 @@ internal sealed class ShadowView
     private bool InBox(MeshRenderer r, out Raylib_cs.Mesh[] parts)
     {
         parts = [];
-        if (!SceneRenderer.IsShadowCaster(r) || GpuMeshes.Get(r.mesh!) is not { } uploaded) return false;
+        if (!SceneRenderer.IsShadowCaster(r) || !Draws(r.gameObject.layer) || GpuMeshes.Get(r.mesh!) is not { } uploaded) return false;
         var (centre, radius) = r.worldBounds;
         if (!lightFrustum.Contains(centre, radius)) return false;
         parts = uploaded;
         return true;
     }
+
+    /// <summary>Only what the camera draws casts its shadows into its view.</summary>
+    private bool Draws(int layer) => (mask & (1 << layer)) != 0;
 
     private static int Draw(MeshRenderer r, Raylib_cs.Mesh[] parts, Raylib_cs.Material depthMaterial)
     {

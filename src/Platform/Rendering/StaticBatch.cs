@@ -14,6 +14,8 @@ internal sealed class StaticBatch
     public readonly List<Member> members = new();
     public Material material = null!;
     public bool castShadows;
+    /// <summary>The members' layer: a camera that does not draw it leaves the whole batch out.</summary>
+    public int layer;
     public Mesh? mesh;
     public Vector3 centre;
     public float radius;

@@ -19,7 +19,7 @@ internal static class StaticBatches
     /// <summary>Largest merged mesh, in vertices (16-bit indices), and the largest piece worth merging.</summary>
     public const int MaxVertices = ushort.MaxValue, MaxMemberVertices = 4096;
 
-    private readonly record struct Key(MaterialLook look, bool castShadows, int cellX, int cellZ);
+    private readonly record struct Key(MaterialLook look, bool castShadows, int layer, int cellX, int cellZ);
 
     private static readonly Dictionary<Key, List<StaticBatch>> byKey = new();
     private static readonly List<StaticBatch> all = new();
@@ -72,7 +72,7 @@ internal static class StaticBatches
     private static bool StillFits(StaticBatch b, StaticBatch.Member m)
     {
         MeshRenderer r = m.renderer;
-        return Mergeable(r) && r.stillFrames > 0 && r.castShadows == b.castShadows && r.materialSlots[Math.Min(m.subMesh, r.materialSlots.Count - 1)] == m.material
+        return Mergeable(r) && r.stillFrames > 0 && r.castShadows == b.castShadows && r.gameObject.layer == b.layer && r.materialSlots[Math.Min(m.subMesh, r.materialSlots.Count - 1)] == m.material
             && m.material.version == m.materialVersion;
     }
 
@@ -81,7 +81,7 @@ internal static class StaticBatches
     {
         if (r.destroyed || r.mesh is not { } mesh || !r.isActiveAndEnabled || !r.propertyBlock.isEmpty) return false;
         if (mesh.vertices.Length == 0 || mesh.vertices.Length > MaxMemberVertices) return false;
-        foreach (Material m in r.materialSlots) if (m.color.a < SceneRenderer.OpaqueAlpha) return false;
+        foreach (Material m in r.materialSlots) if (m.color.a < SceneRenderer.OpaqueAlpha || m.additive) return false;
         return true;
     }
 
@@ -97,8 +97,9 @@ internal static class StaticBatches
             for (int s = 0; s < parts; s++)
             {
                 Material material = mr.materialSlots[Math.Min(s, mr.materialSlots.Count - 1)];
-                var key = new Key(material.look, mr.castShadows, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
-                StaticBatch batch = Room(key, mesh.vertices.Length, material, mr.castShadows);
+                int layer = mr.gameObject.layer;
+                var key = new Key(material.look, mr.castShadows, layer, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+                StaticBatch batch = Room(key, mesh.vertices.Length, material, mr.castShadows, layer);
                 batch.members.Add(new StaticBatch.Member(mr, s, material, material.version));
                 batch.dirty = true;
             }
@@ -109,7 +110,7 @@ internal static class StaticBatches
     }
 
     /// <summary>A batch of this key with room for so many more vertices, or a new one.</summary>
-    private static StaticBatch Room(Key key, int vertices, Material material, bool castShadows)
+    private static StaticBatch Room(Key key, int vertices, Material material, bool castShadows, int layer)
     {
         if (!byKey.TryGetValue(key, out List<StaticBatch>? list)) byKey[key] = list = new List<StaticBatch>();
         foreach (StaticBatch b in list)
@@ -118,7 +119,7 @@ internal static class StaticBatches
             foreach (StaticBatch.Member m in b.members) count += m.renderer.mesh!.vertices.Length;
             if (count + vertices <= MaxVertices) return b;
         }
-        var fresh = new StaticBatch { material = material, castShadows = castShadows };
+        var fresh = new StaticBatch { material = material, castShadows = castShadows, layer = layer };
         list.Add(fresh);
         all.Add(fresh);
         return fresh;

@@ -24,12 +24,16 @@ public static class UIEvents
     {
         processedFrame = -1;
         pressedTarget = hoveredTarget = selected = null;
+        pressTakenByUI = false;
         drawOrder.Clear();
         drawOrderVersion = hoverVersion = -1;
     };
 
     /// <summary>True when the pointer is over a UI element that takes it (game input should ignore the press).</summary>
     public static bool pointerOverUI => Raycast(Input.mousePosition) != null;
+
+    /// <summary>The pointer went down on a button this frame: the press belongs to the screens, not the game.</summary>
+    public static bool pressTakenByUI { get; private set; }
 
     /// <summary>Every active graphic in drawing order: canvases by sorting order, each one depth-first.</summary>
     public static List<Graphic> DrawOrder() => new(CachedDrawOrder());
@@ -104,6 +108,7 @@ public static class UIEvents
         hoverVersion = Engine.structureVersion;
         hoverWidth = Input.screenWidth;
         hoverHeight = Input.screenHeight;
+        pressTakenByUI = Input.GetMouseButtonDown(0) && under != null && under.IsInteractable();
 
         if (hoveredTarget != under)
         {
@@ -141,6 +146,7 @@ public static class UIEvents
                 Guard(target, () => target.OnPointerClick());
             }
         }
+        UINavigation.ProcessFrame();
     }
 
     private static void Guard(Selectable s, Action a) => Engine.Guard(s, "pointer", a);

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// A light at a point that fades out at its range: the flash of a blast lighting the ground and the bodies
+/// around it. The few nearest the camera are drawn; it casts no shadows.
+/// </summary>
+public sealed class PointLight : Behaviour
+{
+    /// <summary>How many point lights one frame draws.</summary>
+    public const int MaxDrawn = 4;
+
+    private static readonly List<PointLight> lights = new();
+
+    static PointLight() => Engine.Resetting += lights.Clear;
+
+    public Color color { get; set; } = Color.White;
+    public float intensity { get; set; } = 1f;
+    public float range { get; set; } = 6f;
+
+    protected internal override void Awake() => lights.Add(this);
+    protected internal override void OnDestroy() => lights.Remove(this);
+
+    /// <summary>The lit point lights that count for a view from <paramref name="eye"/>, nearest first.</summary>
+    public static List<PointLight> Nearest(Vector3 eye)
+    {
+        var nearest = new List<PointLight>();
+        Nearest(eye, nearest);
+        return nearest;
+    }
+
+    /// <summary>The same into a list the caller keeps (the renderer asks every frame).</summary>
+    internal static void Nearest(Vector3 eye, List<PointLight> into)
+    {
+        into.Clear();
+        foreach (PointLight l in lights)
+        {
+            if (!l.isActiveAndEnabled || l.intensity <= 0f || l.range <= 0f) continue;
+            // Stable insertion by distance: equally near lights keep their creation order.
+            float d = Vector3.DistanceSquared(l.transform.position, eye);
+            int at = into.Count;
+            while (at > 0 && Vector3.DistanceSquared(into[at - 1].transform.position, eye) > d) at--;
+            into.Insert(at, l);
+        }
+        if (into.Count > MaxDrawn) into.RemoveRange(MaxDrawn, into.Count - MaxDrawn);
+    }
+}
