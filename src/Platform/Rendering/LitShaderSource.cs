@@ -27,13 +27,17 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>Attribute slot of the copies' placements: clear of the slots Raylib gives a mesh's own data (0 to 7), so an
+    /// instanced draw never rebinds a mesh's normals or texture coordinates.</summary>
+    public const int InstanceAttribute = 10;
+
     /// <summary>The same for many copies of one mesh in one draw: each copy's placement comes with it.</summary>
     public const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform mat4 lightVP;
         out vec3 fragPosition;
@@ -164,7 +168,7 @@ internal static class LitShaderSource
     public const string InstancedDepthVertex = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;

@@ -295,7 +295,7 @@ internal static unsafe class SceneRenderer
             }
             LitShader s = LitInstanced;
             s.SetLook(g.material, NoOverrides);
-            Raylib.DrawMeshInstanced(parts[0], s.material, copies.Models(g), g.models.Count);
+            DrawInstanced(parts[0], s.material, copies.Models(g), g.models.Count);
             RenderStats.sceneDraws++;
             RenderStats.sceneTriangles += parts[0].TriangleCount * g.models.Count;
         }
@@ -317,7 +317,7 @@ internal static unsafe class SceneRenderer
             }
             else
             {
-                Raylib.DrawMeshInstanced(parts[0], LitInstanced.depthMaterial, groups.Models(g), g.models.Count);
+                DrawInstanced(parts[0], LitInstanced.depthMaterial, groups.Models(g), g.models.Count);
                 drawn++;
                 RenderStats.shadowDraws++;
             }
@@ -328,6 +328,17 @@ internal static unsafe class SceneRenderer
     }
 
     internal static bool instancing => LitInstanced.valid;
+
+    private static void DrawInstanced(Raylib_cs.Mesh mesh, Raylib_cs.Material material, Matrix4x4[] models, int count)
+    {
+        Raylib.DrawMeshInstanced(mesh, material, models, count);
+        // Raylib leaves the placements' slots switched on in the mesh's vertex array, pointing at a buffer it has freed.
+        if (Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            for (uint i = 0; i < 4; i++) Rlgl.DisableVertexAttribute(LitShaderSource.InstanceAttribute + i);
+            Rlgl.DisableVertexArray();
+        }
+    }
 
     private static void DrawLine(LineRenderer line, Vector3 eye)
     {
