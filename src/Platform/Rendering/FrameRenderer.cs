@@ -15,8 +15,9 @@ public static class FrameRenderer
     /// <summary>The view's multiple of the output moves in these steps, so a render scale that follows the frame rate
     /// does not make a new target every few frames.</summary>
     public const float TargetFactorStep = 0.25f;
-    /// <summary>From this multiple of the output on, the UI is drawn into the supersampled view too (the window has no MSAA).</summary>
-    public const float UiSupersampleFactor = 1.5f;
+    /// <summary>At this multiple of the output the UI is drawn into the supersampled view too (the window has no MSAA).
+    /// Only there: every other multiple draws the UI at the window's size, so its fonts come in two sizes, not one per step.</summary>
+    public const float UiSupersampleFactor = Supersampling;
     private const int MaxTargetSize = 8192;
 
     private static RenderTexture2D scene;
