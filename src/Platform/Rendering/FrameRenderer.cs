@@ -53,6 +53,8 @@ public static class FrameRenderer
         int w = Math.Clamp((int)(targetWidth * factor), 1, MaxTargetSize);
         int h = Math.Clamp((int)(targetHeight * factor), 1, MaxTargetSize);
         EnsureScene(w, h);
+        // Copied one to one, a texel is a pixel: no filtering to pay for. Drawn larger, it is filtered down.
+        SetFilter(factor == 1f ? TextureFilter.Point : TextureFilter.Bilinear);
         bool first = true;
         foreach (Camera cam in Camera.ActiveByDepth())
         {
@@ -101,8 +103,19 @@ public static class FrameRenderer
         if (hasScene && scene.Texture.Width == w && scene.Texture.Height == h) return;
         if (hasScene) Raylib.UnloadRenderTexture(scene);
         scene = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
         hasScene = true;
+        filterSet = false;
+    }
+
+    private static TextureFilter filter;
+    private static bool filterSet;
+
+    private static void SetFilter(TextureFilter wanted)
+    {
+        if (filterSet && filter == wanted) return;
+        Raylib.SetTextureFilter(scene.Texture, wanted);
+        filter = wanted;
+        filterSet = true;
     }
 
     /// <summary>Frees everything on the GPU (the window is closing).</summary>
