@@ -71,7 +71,8 @@ internal sealed class UIDrawContext
             float outer = MathF.Min(box.width, box.height) / 2f;
             float inner = outer * (1f - Mathf.Clamp01(img.ringThickness));
             float sweep = 360f * img.fillAmount;
-            float start = img.fillClockwise ? -90f : -90f - sweep;
+            // From the element's top, turned with the element.
+            float start = (img.fillClockwise ? -90f : -90f - sweep) + box.angle;
             Raylib.DrawRing(box.centre, inner, outer, start, start + sweep, CircleSegments, rc);
             return;
         }
@@ -105,10 +106,10 @@ internal sealed class UIDrawContext
             return;
         }
         float radius = img.cornerRadius * refToPixels * radiusFactor;
-        if (radius > 0.5f && MathF.Abs(box.angle) < 0.5f)
+        if (radius > 0.5f)
         {
             float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
-            Raylib.DrawRectangleRounded(r, roundness, CornerSegments, rc);
+            using (Turned(box)) Raylib.DrawRectangleRounded(r, roundness, CornerSegments, rc);
         }
         else
         {
@@ -135,6 +136,11 @@ internal sealed class UIDrawContext
     {
         if (string.IsNullOrEmpty(t.text)) return;
         Box box = BoxOf(t.rectTransform);
+        using (Turned(box)) DrawTextUpright(t, box);
+    }
+
+    private void DrawTextUpright(Text t, Box box)
+    {
         float size = t.fontSize * refToPixels * MathF.Abs(t.rectTransform.canvasScale.Y);
         if (size < 1f) return;
         Font font = FontCache.Get(t.bold, size);
@@ -165,6 +171,30 @@ internal sealed class UIDrawContext
             }
             Raylib.DrawTextEx(font, line, pos, size, spacing, GlConvert.ToRaylib(main));
             y += lineHeight;
+        }
+    }
+
+    /// <summary>
+    /// Turns what is drawn next about the box's centre by its angle, until disposed; the drawing itself is laid
+    /// out upright around that centre. Nothing happens for an unturned box.
+    /// </summary>
+    private static TurnScope Turned(Box box)
+    {
+        if (MathF.Abs(box.angle) < MinTurnDegrees) return default;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(box.centre.X, box.centre.Y, 0f);
+        Rlgl.Rotatef(box.angle, 0f, 0f, 1f);
+        Rlgl.Translatef(-box.centre.X, -box.centre.Y, 0f);
+        return new TurnScope(true);
+    }
+
+    private const float MinTurnDegrees = 0.5f;
+
+    private readonly struct TurnScope(bool pushed) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (pushed) Rlgl.PopMatrix();
         }
     }
 
