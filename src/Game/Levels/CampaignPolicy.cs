@@ -10,5 +10,6 @@ public sealed record CampaignPolicy(string name, string[] buttons)
     public static readonly CampaignPolicy DeclineOffers = new("decline offers",
     [
         "Claim Button", "No Thanks Button", "Lose It Button", "Next Level Button", "Close Button", "Skip Button", "Restart Button",
+        "Chest Button", "Cancel Button",
     ]);
 }

@@ -99,6 +99,7 @@ public sealed class CampaignRun
         int boundFrame = Time.frameCount + Frames(LevelBoundSeconds);
         if (!TapButton(ScreenTaps.TapToPlay, screens)) return Result(false, false, "the main menu offers no tap to play");
         LevelSession session = LevelSession.Attach(host, Controller, scene);
+        session.whileWheelOpen = () => TapPreferred(screens);
         foreach (Vector2 aim in aims)
         {
             if (!session.WaitUntilReady()) break;

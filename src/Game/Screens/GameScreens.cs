@@ -15,9 +15,13 @@ public static class GameScreens
         // Later children draw on top: the HUD and menu under the coins, the panels over everything.
         controller.menuGameplay = PlayHudScreen.Build(canvas, controller);
         controller.menuMain = MainMenuScreen.Build(canvas, controller);
+        // The chest room and the wheel pay coins: the counter shows above them.
+        controller.menuGameCompleteChestUnlock = ChestRoomScreen.Build(canvas, controller);
+        controller.menuSpinWheel = PrizeWheelScreen.Build(canvas, controller).gameObject;
         controller.coinsOverlay = CoinsOverlay.Build(canvas, controller);
         controller.menuGameOver = GameOverScreen.Build(canvas, controller);
         controller.menuGameComplete = CompletionScreen.Build(canvas, controller);
+        KeyBars(controller);
         controller.menuObstacleUnlocked = ObstacleRevealScreen.Build(canvas, controller);
         controller.menuLevelError = LevelErrorScreen.Build(canvas, controller);
         controller.settingsMenu = SettingsPanel.Build(canvas, controller);
@@ -26,5 +30,15 @@ public static class GameScreens
         // Debug lines show over any screen.
         controller.debugText = Ui.Label(canvas, "Debug Message", "", Palette.SmallSize, Palette.Yellow, Ui.Bottom,
             new Vector2(1000, 80), new Vector2(0, 60), outline: true);
+    }
+
+    /// <summary>The keys held, on the play HUD and the result screens; the HUD's goal hint gives way to the prize wheel.</summary>
+    private static void KeyBars(GameController controller)
+    {
+        foreach (GameObject? screen in new[] { controller.menuGameplay, controller.menuGameComplete, controller.menuGameOver })
+            if (screen != null) KeyBar.Build(screen.transform);
+        if (controller.menuSpinWheel?.GetComponent<PrizeWheelScreen>() is { } wheel && controller.menuGameplay != null)
+            wheel.buttonStuff = controller.menuGameplay.GetComponentsInChildren<Platform.UI.Text>(includeInactive: true)
+                .Where(t => t.gameObject.name == PlayHudScreen.GoalName).Select(t => t.gameObject).ToArray();
     }
 }

@@ -14,6 +14,7 @@ public static class PlayHudScreen
     private const float BarInset = 9f;
     private const float RowY = -250f;
     private const float BadgeX = 370f;
+    public const string GoalName = "Goal";
 
     public static GameObject Build(Transform canvas, GameController controller)
     {
@@ -34,7 +35,7 @@ public static class PlayHudScreen
         controller.nextLevel = Ui.Label(root.transform, "Next Level", "2", Palette.BigSize, Palette.Ink, Ui.Top,
             new Vector2(Badge, Badge), new Vector2(BadgeX, RowY));
 
-        Ui.Label(root.transform, "Goal", "TAKE DOWN EVERY GUARD", Palette.SmallSize, Palette.PanelWhite, Ui.Top,
+        Ui.Label(root.transform, GoalName, "TAKE DOWN EVERY GUARD", Palette.SmallSize, Palette.PanelWhite, Ui.Top,
             new Vector2(900, 70), new Vector2(0, RowY - 120), outline: true);
 
         return root;
