@@ -9,13 +9,14 @@ using Platform.Core;
 //   LevelCheck                      check all levels; last line "levels won: N of M"
 //   LevelCheck Level_N              check one level
 //   LevelCheck search Level_N [x z ...]   try last throws on a grid (after the given earlier throws)
-//   LevelCheck campaign             play the catalogue through the real game; last line "campaign: N of M levels won in order"
+//   LevelCheck campaign [--accept-offers] [--data-dir DIR]
+//                                   play the catalogue through the real game; last line "campaign: N of M levels won in order"
 Log.ToConsole = false;
 LevelChecker.UseScratchDataDirectory();
 LevelChecker.UseSourceContentWhenPresent();
 
 if (args.Length >= 2 && args[0] == "search") return Search(args[1], args.Skip(2).ToArray());
-if (args.Length == 1 && args[0] == "campaign") return Campaign();
+if (args.Length >= 1 && args[0] == "campaign") return Campaign(args[1..]);
 if (args.Length > 1)
 {
     Console.Error.WriteLine("usage: LevelCheck [Level_N | search Level_N [x z ...]]");
@@ -78,22 +79,44 @@ static int Search(string scene, string[] earlier)
     return found.Count > 0 ? 0 : 1;
 }
 
-static int Campaign()
+static int Campaign(string[] options)
 {
-    string dataDir = Path.Combine(Path.GetTempPath(), "campaign-" + Environment.ProcessId);
-    if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    CampaignPolicy policy = CampaignPolicy.DeclineOffers;
+    string? keptDir = null;
+    for (int i = 0; i < options.Length; i++)
+    {
+        if (options[i] == "--accept-offers") policy = CampaignPolicy.AcceptOffers;
+        else if (options[i] == "--data-dir" && i + 1 < options.Length) keptDir = Path.GetFullPath(options[++i]);
+        else
+        {
+            Console.Error.WriteLine("usage: LevelCheck campaign [--accept-offers] [--data-dir DIR]");
+            return 2;
+        }
+    }
+    // The run starts from an empty folder, as a new player's; a folder given to keep is never emptied for it.
+    if (keptDir != null && Directory.Exists(keptDir) && Directory.EnumerateFileSystemEntries(keptDir).Any())
+    {
+        Console.Error.WriteLine($"--data-dir: '{keptDir}' is not empty");
+        return 2;
+    }
+    string dataDir = keptDir ?? Path.Combine(Path.GetTempPath(), "campaign-" + Environment.ProcessId);
+    if (keptDir == null && Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
     int total = LevelChecker.LevelsWithFiles().Count;
     try
     {
-        List<CampaignLevel> levels = CampaignRun.Play(dataDir, CampaignPolicy.DeclineOffers, level => Console.WriteLine(level));
+        Console.WriteLine($"campaign ({policy.name}), data folder {dataDir}");
+        List<CampaignLevel> levels = CampaignRun.Play(dataDir, policy, level => Console.WriteLine(level));
         int wonInOrder = levels.TakeWhile(l => l.won && l.ledOn).Count();
         Console.WriteLine($"campaign: {wonInOrder} of {total} levels won in order");
         return wonInOrder == total ? 0 : 1;
     }
     finally
     {
-        try { Directory.Delete(dataDir, recursive: true); }
-        catch (IOException) { }
+        if (keptDir == null)
+        {
+            try { Directory.Delete(dataDir, recursive: true); }
+            catch (IOException) { }
+        }
     }
 }
 

@@ -43,7 +43,7 @@ public class Init : Behaviour
 
     public Loadingbar? loadingBar;
 
-    /// <summary>Raised at the last preload step, where the ad revenue reporting subscribes its hooks.</summary>
+    /// <summary>Raised at the last preload step, after the ad revenue reporting has subscribed its hooks.</summary>
     public static event Action? RevenueReportingStart;
 
     private bool remoteConfigSettled;
@@ -104,6 +104,8 @@ public class Init : Behaviour
         InitAdverty();
         yield return new WaitForSeconds(WaitShort);
 
+        Vellamor.FirebaseRevenue.Init();
+        Vellamor.SKAdNetwork.Init();
         RevenueReportingStart?.Invoke();
         loadingProgress = ProgressDone;
         loadingWeight = WeightWhileFetching;

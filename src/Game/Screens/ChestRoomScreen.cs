@@ -13,21 +13,24 @@ public static class ChestRoomScreen
 {
     public const int Columns = 3;
     public const int Chests = 9;
-    private const float Cell = 232f;
-    private const float Gap = 26f;
-    private const float GridTop = -690f;
-    private const float KeyRowY = -1510f;
+    private const float Cell = 220f;
+    private const float Gap = 22f;
+    private const float GridTop = -600f;
+    private const float KeyRowY = -1390f;
     private const float KeyGap = 130f;
     private const float KeySize = 112f;
     private static readonly Vector2 PrizeSize = new(820, 210);
-    private const float PrizeY = -545f;
+    private const float PrizeY = -460f;
     private const float Portrait = 176f;
+    /// <summary>Both buttons stay above the bottom banner's strip.</summary>
+    private const float OfferY = 350f;
+    private const float DeclineY = 210f;
 
     public static GameObject Build(Transform canvas, GameController controller)
     {
         GameObject root = Ui.Layer(canvas, "Chest Room", active: false);
         Ui.Backdrop(root.transform, Palette.Treasure.WithAlpha(0.94f));
-        Ui.Panel(root.transform, "Vault", Ui.Top, new Vector2(940, 860), new Vector2(0, GridTop - 3 * (Cell + Gap) / 2f + Gap / 2f),
+        Ui.Panel(root.transform, "Vault", Ui.Top, new Vector2(900, 3 * (Cell + Gap) + 60), new Vector2(0, GridTop - 3 * (Cell + Gap) / 2f + Gap / 2f),
             Palette.TreasureSoft, Palette.Radius, shadow: false).raycastTarget = false;
         Title(root.transform);
 
@@ -51,19 +54,18 @@ public static class ChestRoomScreen
             room.keys[i] = KeyIcon.Build(keyPill.transform, "Key " + i, KeySize, at);
         }
         Text hint = Ui.Label(root.transform, "Tap To Open", "TAP A CHEST TO OPEN IT", Palette.BodySize, Palette.PanelWhite, Ui.Top,
-            new Vector2(1000, 90), new Vector2(0, KeyRowY - 130), outline: true);
+            new Vector2(1000, 90), new Vector2(0, KeyRowY - 140), outline: true);
         hint.gameObject.AddComponent<Pulse>();
         room.tapToOpen = hint.gameObject;
 
-        room.moreKeysRv = Ui.Button(root.transform, "More Keys Button", "3 MORE KEYS", Palette.Green, Palette.GreenDark, Ui.Bottom,
-            new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, 235), room.MoreKeysRV);
-        AdBadge(room.moreKeysRv.transform);
+        room.moreKeysRv = RewardedButton.Build(root.transform, "More Keys Button", "3 MORE KEYS", Ui.Bottom,
+            new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, OfferY), room.MoreKeysRV).buttonComp;
         room.noThanks = Ui.Button(root.transform, "No Thanks Button", "NO THANKS", Color.Clear, Color.Clear, Ui.Bottom,
-            new Vector2(460, 110), new Vector2(0, 80), room.NoThanks, Palette.BodySize);
+            new Vector2(460, 110), new Vector2(0, DeclineY), room.NoThanks, Palette.BodySize);
         room.noThanks.GetComponent<Image>()!.gloss = 0f;
         room.noThanksText = room.noThanks.GetComponentInChildren<Text>(includeInactive: true);
         room.noThanksText!.outlineColor = Palette.Outline;
-        room.moreKeysRv.gameObject.SetActive(false);
+        room.moreKeysRv!.gameObject.SetActive(false);
         room.noThanks.gameObject.SetActive(false);
         return root;
     }
@@ -71,7 +73,7 @@ public static class ChestRoomScreen
     private static void Title(Transform parent)
     {
         var size = new Vector2(760, 150);
-        Image band = Ui.Panel(parent, "Ribbon", Ui.Top, size, new Vector2(0, -300), Palette.Purple, size.Y / 2f);
+        Image band = Ui.Panel(parent, "Ribbon", Ui.Top, size, new Vector2(0, -250), Palette.Purple, size.Y / 2f);
         band.shadowColor = Palette.PurpleDark;
         band.gloss = Palette.Gloss;
         band.raycastTarget = false;
@@ -136,12 +138,5 @@ public static class ChestRoomScreen
             c.elasticCurve = room.elasticCurve;
             c.button = button;
         });
-    }
-
-    private static void AdBadge(Transform button)
-    {
-        Image badge = Ui.Panel(button, "Ad Badge", Ui.TopRight, new Vector2(120, 72), new Vector2(-20, -6), Palette.Yellow, 36f, shadow: false);
-        badge.raycastTarget = false;
-        Ui.Label(badge.transform, "Ad", "AD", Palette.SmallSize, Palette.Ink, Ui.Centre, new Vector2(120, 72), Vector2.Zero);
     }
 }

@@ -131,8 +131,9 @@ public class ChestUnlockController : Behaviour
     {
         if (moreKeysRv != null)
         {
-            moreKeysRv.gameObject.SetActive(true);
+            // Enabled before it shows: while no ad is ready its loading state takes it over.
             moreKeysRv.interactable = true;
+            moreKeysRv.gameObject.SetActive(true);
             rvButtonTween = KeyBarController.Pop(moreKeysRv.transform, OfferPopSeconds, elasticCurve);
             rvButtonTween.SetOnComplete(() => rvButtonTween = null);
         }

@@ -12,21 +12,24 @@ public static class GameScreens
     public static void Build(GameController controller)
     {
         Transform canvas = Ui.Canvas(controller.transform, "Screens", CanvasOrder).transform;
-        // Later children draw on top: the HUD and menu under the coins, the panels over everything.
+        // The heroes' pictures on these screens are rendered from their models.
+        if (controller.GetComponent<HeroPortraits>() == null) controller.gameObject.AddComponent<HeroPortraits>();
+        // Later children draw on top: the HUD and menu, the panels, then the coin counter over them all, so the
+        // reward's coins are seen flying into it.
         controller.menuGameplay = PlayHudScreen.Build(canvas, controller);
         controller.menuMain = MainMenuScreen.Build(canvas, controller);
-        // The chest room and the wheel pay coins: the counter shows above them.
-        controller.menuGameCompleteChestUnlock = ChestRoomScreen.Build(canvas, controller);
-        controller.menuSpinWheel = PrizeWheelScreen.Build(canvas, controller).gameObject;
-        controller.coinsOverlay = CoinsOverlay.Build(canvas, controller);
         controller.menuGameOver = GameOverScreen.Build(canvas, controller);
         controller.menuGameComplete = CompletionScreen.Build(canvas, controller);
-        KeyBars(controller);
+        controller.menuGameCompleteHeroUnlock = HeroUnlockScreen.Build(canvas, controller);
+        controller.menuGameCompleteChestUnlock = ChestRoomScreen.Build(canvas, controller);
+        controller.menuSpinWheel = PrizeWheelScreen.Build(canvas, controller).gameObject;
         controller.menuObstacleUnlocked = ObstacleRevealScreen.Build(canvas, controller);
         controller.menuLevelError = LevelErrorScreen.Build(canvas, controller);
         controller.settingsMenu = SettingsPanel.Build(canvas, controller);
         controller.menuShop = ShopPanel.Build(canvas, controller);
         controller.menuShop.SetActive(false);
+        controller.coinsOverlay = CoinsOverlay.Build(canvas, controller);
+        KeyBars(controller);
         // Debug lines show over any screen.
         controller.debugText = Ui.Label(canvas, "Debug Message", "", Palette.SmallSize, Palette.Yellow, Ui.Bottom,
             new Vector2(1000, 80), new Vector2(0, 60), outline: true);

@@ -18,6 +18,9 @@ public class PrizeWheelScreen : Behaviour
     public const float LabelRadius = 290f;
     public const float WheelY = 40f;
     public const float HeroSize = 620f;
+    /// <summary>Both buttons stay above the bottom banner's strip.</summary>
+    public const float SpinY = 340f;
+    public const float CancelY = 210f;
 
     public GameObject? guiWheel;
     public Transform? wheel;
@@ -44,7 +47,7 @@ public class PrizeWheelScreen : Behaviour
         Ui.Backdrop(root.transform, Palette.Treasure.WithAlpha(0.9f));
 
         var size = new Vector2(760, 150);
-        Image band = Ui.Panel(root.transform, "Ribbon", Ui.Top, size, new Vector2(0, -300), Palette.Red, size.Y / 2f);
+        Image band = Ui.Panel(root.transform, "Ribbon", Ui.Top, size, new Vector2(0, -250), Palette.Red, size.Y / 2f);
         band.shadowColor = Palette.RedDark;
         band.gloss = Palette.Gloss;
         band.raycastTarget = false;
@@ -78,13 +81,10 @@ public class PrizeWheelScreen : Behaviour
             new Vector2(1000, 140), new Vector2(0, -60), outline: true);
         heroGo.SetActive(false);
 
-        screen.spinButton = Ui.Button(root.transform, "Spin Button", "SPIN", Palette.Green, Palette.GreenDark, Ui.Bottom,
-            new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, 300), screen.Spin);
-        Image badge = Ui.Panel(screen.spinButton.transform, "Ad Badge", Ui.TopRight, new Vector2(120, 72), new Vector2(-20, -6), Palette.Yellow, 36f, shadow: false);
-        badge.raycastTarget = false;
-        Ui.Label(badge.transform, "Ad", "AD", Palette.SmallSize, Palette.Ink, Ui.Centre, new Vector2(120, 72), Vector2.Zero);
+        screen.spinButton = RewardedButton.Build(root.transform, "Spin Button", "SPIN", Ui.Bottom,
+            new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, SpinY), screen.Spin).buttonComp;
         Button cancel = Ui.Button(root.transform, "Cancel Button", "NO THANKS", Color.Clear, Color.Clear, Ui.Bottom,
-            new Vector2(460, 110), new Vector2(0, 130), screen.Cancel, Palette.BodySize);
+            new Vector2(460, 110), new Vector2(0, CancelY), screen.Cancel, Palette.BodySize);
         cancel.GetComponentInChildren<Text>(includeInactive: true)!.outlineColor = Palette.Outline;
         screen.cancelButton = cancel.gameObject;
         cancel.gameObject.SetActive(false);

@@ -11,10 +11,11 @@ public static class ResultPanel
     private const float RibbonOverhang = 60f;
 
     /// <summary>Builds the panel and returns its card, the parent of the panel's content.</summary>
-    public static Transform Build(GameObject root, string title, Color ribbon, Color ribbonEdge, Vector2 size)
+    /// <param name="drop">how far below the middle of the screen the card sits (room for the coin counter above)</param>
+    public static Transform Build(GameObject root, string title, Color ribbon, Color ribbonEdge, Vector2 size, float drop = 0f)
     {
         Ui.Backdrop(root.transform, Palette.Backdrop);
-        Image card = Ui.Panel(root.transform, "Card", Ui.Centre, size, Vector2.Zero, Palette.PanelWhite);
+        Image card = Ui.Panel(root.transform, "Card", Ui.Centre, size, new Vector2(0, -drop), Palette.PanelWhite);
         var ribbonSize = new Vector2(size.X + RibbonOverhang, RibbonHeight);
         Image band = Ui.Panel(card.transform, "Ribbon", Ui.Top, ribbonSize, new Vector2(0, 10), ribbon, RibbonHeight / 2f);
         band.shadowColor = ribbonEdge;

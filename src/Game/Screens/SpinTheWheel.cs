@@ -88,8 +88,8 @@ public class SpinTheWheel : Behaviour, ISpinWheel
         // The screen outlives the levels: each level's wheel starts it afresh.
         if (spinButton != null)
         {
-            spinButton.gameObject.SetActive(true);
             spinButton.interactable = true;
+            spinButton.gameObject.SetActive(true);
         }
         if (wheel != null) wheel.localEulerAngles = System.Numerics.Vector3.Zero;
         heroPrize = Rand.Range(0, heroData?.Count ?? 1);
@@ -180,8 +180,8 @@ public class SpinTheWheel : Behaviour, ISpinWheel
         {
             if (spinButton != null)
             {
-                spinButton.gameObject.SetActive(true);
                 spinButton.interactable = true;
+                spinButton.gameObject.SetActive(true);
             }
             // Without an ad the player must still be able to leave the wheel.
             cancelButton?.SetActive(true);

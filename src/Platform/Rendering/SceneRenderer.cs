@@ -29,7 +29,7 @@ internal static unsafe class SceneRenderer
         Begin3D(view, proj);
         foreach (Renderer r in Renderer.all)
         {
-            if (r is not MeshRenderer mr || !mr.castShadows || !mr.isActiveAndEnabled || mr.mesh == null) continue;
+            if (r is not MeshRenderer mr || !mr.castShadows || !mr.isActiveAndEnabled || mr.mesh == null || !cam.Draws(mr.gameObject.layer)) continue;
             if (GpuMeshes.Get(mr.mesh) is not { } parts) continue;
             if (AlphaOf(mr, 0) < OpaqueAlpha) continue;
             Matrix4x4 model = GlConvert.ToRaylib(mr.transform.localToWorldMatrix);
@@ -42,7 +42,12 @@ internal static unsafe class SceneRenderer
     /// <summary>Sky and scene for one camera into the bound target of the given size.</summary>
     public static void RenderScene(Camera cam, int width, int height, bool clear)
     {
-        if (clear)
+        if (clear && cam.backgroundColor.a <= 0f)
+        {
+            // A see-through background: the picture is laid over the interface.
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        }
+        else if (clear)
         {
             // Sky from the camera's colour at the top to the fog colour at the horizon, so far ground melts into it.
             Raylib.ClearBackground(GlConvert.ToRaylib(RenderSettings.fogColor));
@@ -68,7 +73,7 @@ internal static unsafe class SceneRenderer
         Vector3 eye = cam.transform.position;
         foreach (Renderer r in Renderer.all)
         {
-            if (!r.isActiveAndEnabled) continue;
+            if (!r.isActiveAndEnabled || !cam.Draws(r.gameObject.layer)) continue;
             if (r is LineRenderer line) { lines.Add(line); continue; }
             if (r is not MeshRenderer mr || mr.mesh == null) continue;
             if (AlphaOf(mr, 0) < OpaqueAlpha) { transparent.Add((Vector3.DistanceSquared(eye, mr.transform.position), mr)); continue; }

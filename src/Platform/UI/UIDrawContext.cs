@@ -101,6 +101,8 @@ internal sealed class UIDrawContext
         {
             Texture2D tex = GpuTextures.Get(img.sprite!);
             var s = new Rectangle(src.X * tex.Width, src.Y * tex.Height, src.Width * tex.Width, src.Height * tex.Height);
+            // Render textures are stored upside down.
+            if (img.sprite is RenderTexture) s = new Rectangle(s.X, (1f - src.Y - src.Height) * tex.Height, s.Width, -s.Height);
             var dest = new Rectangle(r.X + r.Width / 2f, r.Y + r.Height / 2f, r.Width, r.Height);
             Raylib.DrawTexturePro(tex, s, dest, new Vector2(r.Width / 2f, r.Height / 2f), box.angle, rc);
             return;
