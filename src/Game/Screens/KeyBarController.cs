@@ -62,8 +62,9 @@ public class KeyBarController : Behaviour
             icon.transform.localScale = Vector3.One;
             return;
         }
-        // An icon that was on show already stays as it is.
-        if (keyAmount >= index + 1) return;
+        // An icon that was on show already stays as it is; a hidden one has nothing to pop (and a pop left
+        // running on it would fight the one it gets when its key comes).
+        if (keyAmount >= index + 1 || !icon.activeSelf) return;
         Pop(icon.transform, PopSeconds, elasticCurve);
     }
 
