@@ -39,8 +39,9 @@ public static class ChestRoomScreen
             r.heroData = controller.heroData;
             r.elasticCurve = ScreenCurves.Elastic();
         });
-        room.prizeHolder = PrizeHolder(root.transform, out RawImage topPrize);
+        room.prizeHolder = PrizeHolder(root.transform, out RawImage topPrize, out Text prizeName);
         room.topPrize = topPrize;
+        room.topPrizeName = prizeName;
         room.slots = Enumerable.Range(0, Chests).Select(i => Slot(root.transform, i, room, controller)).ToArray();
 
         Image keyPill = Ui.Panel(root.transform, "Room Keys", Ui.Top, new Vector2(KeyGap * 3 + 40, 150), new Vector2(0, KeyRowY), Palette.PillDark, 75f, shadow: false);
@@ -81,7 +82,7 @@ public static class ChestRoomScreen
         t.outlineColor = Palette.PurpleDark;
     }
 
-    private static GameObject PrizeHolder(Transform parent, out RawImage picture)
+    private static GameObject PrizeHolder(Transform parent, out RawImage picture, out Text name)
     {
         Image panel = Ui.Panel(parent, "Prize Holder", Ui.Top, PrizeSize, new Vector2(0, PrizeY), Palette.PanelWhite, Palette.Radius);
         panel.raycastTarget = false;
@@ -93,9 +94,9 @@ public static class ChestRoomScreen
         Ui.Rect(go).Place(Ui.Centre, new Vector2(Portrait, Portrait), Vector2.Zero);
         picture = go.AddComponent<RawImage>();
         picture.raycastTarget = false;
-        Ui.Label(panel.transform, "Prize Caption", "BEST PRIZE", Palette.SmallSize, Palette.InkSoft, new Vector2(0f, 0.5f),
+        Ui.Label(panel.transform, "Prize Caption", "LEGENDARY PRIZE", Palette.SmallSize, Palette.InkSoft, new Vector2(0f, 0.5f),
             new Vector2(520, 60), new Vector2(270 + 260, 40), alignment: TextAnchor.MiddleLeft);
-        Ui.Label(panel.transform, "Prize Name", "LEGENDARY HERO", Palette.BodySize * 1.1f, Palette.Ink, new Vector2(0f, 0.5f),
+        name = Ui.Label(panel.transform, "Prize Name", "", Palette.BodySize * 1.2f, Palette.Ink, new Vector2(0f, 0.5f),
             new Vector2(540, 80), new Vector2(270 + 270, -22), alignment: TextAnchor.MiddleLeft);
         return panel.gameObject;
     }

@@ -35,6 +35,8 @@ public class ChestUnlockController : Behaviour
 
     public GameObject? prizeHolder;
     public RawImage? topPrize;
+    /// <summary>The name of the hero on offer, beside its picture.</summary>
+    public Text? topPrizeName;
     public ChestButton[] slots = [];
     public GameObject[] keys = [];
     public GameObject? keyHolder;
@@ -54,7 +56,11 @@ public class ChestUnlockController : Behaviour
     protected override void OnEnable()
     {
         heroPrize = GetPrize();
-        if (heroPrize >= 0) HeroPicture.Show(topPrize, heroData, heroPrize);
+        if (heroPrize >= 0)
+        {
+            HeroPicture.Show(topPrize, heroData, heroPrize);
+            if (topPrizeName != null) topPrizeName.text = heroData!.displayName[heroPrize].ToUpperInvariant();
+        }
         prizeHolder?.SetActive(heroPrize >= 0);
         prizes = new List<int>(PrizePool);
         foreach (GameObject key in keys)
@@ -107,6 +113,8 @@ public class ChestUnlockController : Behaviour
                 .SetOnComplete(() => icon.SetActive(false));
         }
         RefreshChests();
+        // Every chest open: nothing is left to tap.
+        if (unlocked >= slots.Length) tapToOpen?.SetActive(false);
         if (k != 0)
         {
             if (unlocked >= slots.Length) Invoke(nameof(Continue), ContinueDelay);

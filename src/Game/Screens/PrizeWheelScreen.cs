@@ -71,14 +71,22 @@ public class PrizeWheelScreen : Behaviour
         hub.raycastTarget = false;
         Pointer(art.transform);
 
-        // The won hero, grown over the wheel.
+        // The won hero, grown over the wheel: a burst of light behind the portrait, its name under it.
         var heroGo = new GameObject("Hero Prize");
         heroGo.transform.SetParent(group.transform, keepWorld: false);
         screen.characterRewardTransform = Ui.Rect(heroGo).Place(Ui.Centre, new Vector2(HeroSize, HeroSize), new Vector2(0, WheelY));
-        screen.characterReward = heroGo.AddComponent<RawImage>();
+        Ui.Panel(heroGo.transform, "Glow", Ui.Centre, new Vector2(HeroSize, HeroSize), Vector2.Zero, Palette.Glow, HeroSize / 2f, shadow: false)
+            .raycastTarget = false;
+        Ui.Panel(heroGo.transform, "Halo", Ui.Centre, new Vector2(HeroSize * 0.72f, HeroSize * 0.72f), Vector2.Zero, Palette.PanelWhite.WithAlpha(0.85f),
+            HeroSize * 0.36f, shadow: false).raycastTarget = false;
+        var picture = new GameObject("Hero Picture");
+        picture.transform.SetParent(heroGo.transform, keepWorld: false);
+        Ui.Rect(picture).Place(Ui.Centre, new Vector2(HeroSize * 0.9f, HeroSize * 0.9f), Vector2.Zero);
+        screen.characterReward = picture.AddComponent<RawImage>();
         screen.characterReward.raycastTarget = false;
+        Ui.Label(heroGo.transform, "New Hero", "NEW HERO!", Palette.BigSize, Palette.Coin, Ui.Top, new Vector2(1000, 120), new Vector2(0, 40), outline: true);
         screen.characterRewardName = Ui.Label(heroGo.transform, "Hero Name", "", Palette.HeadingSize, Palette.PanelWhite, Ui.Bottom,
-            new Vector2(1000, 140), new Vector2(0, -60), outline: true);
+            new Vector2(1000, 140), new Vector2(0, -40), outline: true);
         heroGo.SetActive(false);
 
         screen.spinButton = RewardedButton.Build(root.transform, "Spin Button", "SPIN", Ui.Bottom,

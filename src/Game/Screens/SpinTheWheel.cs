@@ -65,6 +65,9 @@ public class SpinTheWheel : Behaviour, ISpinWheel
 
     private PrizeWheelScreen? screen;
 
+    /// <summary>What the hero reveal shows and grows: the picture with its frame, or the bare picture.</summary>
+    private GameObject? Reveal => characterRewardTransform != null ? characterRewardTransform.gameObject : characterReward?.gameObject;
+
     /// <summary>The prize of a wheel angle: coins, or <see cref="HeroPrize"/>. The angle is folded into 0..360 first.</summary>
     public static int PrizeAt(float angle)
     {
@@ -80,7 +83,7 @@ public class SpinTheWheel : Behaviour, ISpinWheel
     {
         TakeScreen();
         hasBeenActivated = false;
-        characterReward?.gameObject.SetActive(false);
+        Reveal?.SetActive(false);
         spinWheelImage?.SetActive(true);
         spinMenu?.SetActive(false);
         guiWheel?.SetActive(false);
@@ -218,10 +221,10 @@ public class SpinTheWheel : Behaviour, ISpinWheel
     {
         CancelInvoke(nameof(StartHeroUnlock));
         spinWheelImage?.SetActive(false);
-        if (characterReward != null)
+        if (Reveal != null)
         {
-            characterReward.gameObject.SetActive(true);
-            Transform t = characterReward.transform;
+            Reveal.SetActive(true);
+            Transform t = Reveal.transform;
             t.localScale = new System.Numerics.Vector3(HeroRevealFrom, HeroRevealFrom, 1f);
             new Tween().SetStart(t.localScale.X).SetEnd(1f).SetTime(HeroRevealSeconds).SetEase(Tween.Ease.Custom)
                 .SetCustomEase(charRewardAnimCurve == null ? null : charRewardAnimCurve.Evaluate)

@@ -180,7 +180,7 @@ public class PrizeWheelTests : GameTest
         if (prize == SpinTheWheel.HeroPrize)
         {
             // An owned hero is added again and the reveal still plays; the chosen hero stays.
-            Assert.True(pad.characterReward!.gameObject.activeSelf);
+            Assert.True(pad.characterReward!.gameObject.activeInHierarchy);
             Assert.False(pad.spinWheelImage!.activeSelf);
             Assert.Equal(owned + 1, GameData.heroesUnlocked.Count);
             Assert.Equal(selected, GameData.currentHero);
