@@ -21,6 +21,7 @@ public static class KeyBar
         var holder = new GameObject("Key Holder");
         holder.transform.SetParent(root.transform, keepWorld: false);
         Ui.Rect(holder).Stretch();
+        holder.AddComponent<CanvasGroup>().blocksRaycasts = false;
         Image pill = Ui.Panel(holder.transform, "Key Pill", Ui.TopLeft, Size, Position, Palette.PillDark, Size.Y / 2f, shadow: false);
         pill.raycastTarget = false;
         var icons = new GameObject[ResultKeys];

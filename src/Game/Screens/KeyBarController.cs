@@ -71,6 +71,8 @@ public class KeyBarController : Behaviour
     private void SetHolderHeight(float y)
     {
         if (keyHolder?.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, y);
+        // Out of sight up there: it fades as it rises, so no sliver of it shows at the top of the screen.
+        if (keyHolder?.GetComponent<CanvasGroup>() is { } group) group.alpha = Math.Clamp(1f - y / HiddenHeight, 0f, 1f);
     }
 
     /// <summary>An elastic pop of an element's scale from nothing to full size.</summary>

@@ -107,7 +107,9 @@ internal sealed class UIDrawContext
             Raylib.DrawTexturePro(tex, s, dest, new Vector2(r.Width / 2f, r.Height / 2f), box.angle, rc);
             return;
         }
-        float radius = img.cornerRadius * refToPixels * radiusFactor;
+        // Corners grow and shrink with the element, so a scaled circle stays a circle.
+        Vector2 scale = img.rectTransform.canvasScale;
+        float radius = img.cornerRadius * refToPixels * radiusFactor * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         if (radius > 0.5f)
         {
             float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);

@@ -174,6 +174,26 @@ public class RenderingTests : EngineTest
     }
 
     [DisplayFact]
+    public void A_circle_grown_by_its_scale_stays_round()
+    {
+        var (w, _, pixels) = Shoot(() =>
+        {
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Platform.UI.Canvas>();
+            canvas.AddComponent<Platform.UI.RectTransform>();
+            var go = new GameObject("circle");
+            go.transform.SetParent(canvas.transform, false);
+            go.AddComponent<Platform.UI.RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(300, 300), Vector2.Zero);
+            go.transform.localScale = new Vector3(2f, 2f, 1f);
+            go.AddComponent(new Platform.UI.Image(), i => { i.color = Color.Red; i.cornerRadius = 150; });
+        });
+        var red = Enumerable.Range(0, pixels.Length).Where(i => IsRed(pixels[i])).ToList();
+        int left = red.Min(i => i % w), top = red.Min(i => i / w), size = red.Max(i => i % w) - left;
+        // A circle leaves its bounding square's corners empty well in from the edge.
+        Assert.False(IsRed(pixels[(top + size / 10) * w + left + size / 10]), "the grown circle has square corners");
+    }
+
+    [DisplayFact]
     public void A_turned_pie_wedge_turns_with_its_element()
     {
         var (w, h, pixels) = Shoot(() => TurnedElement(90f, go => go.AddComponent(new Platform.UI.Image(), i =>
