@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Effects;
 using Platform.Core;
 using Platform.UI;
 
@@ -12,6 +13,8 @@ public static class ChestArt
     private static readonly Vector2 LidSize = new(196, 74);
     private const float BandWidth = 22f;
     private const float BandX = 56f;
+    private const float RaysSize = 300f;
+    private const float RaysTurn = 30f;
 
     public static GameObject Closed(Transform parent)
     {
@@ -35,7 +38,9 @@ public static class ChestArt
     {
         GameObject root = Group(parent, "Chest Opened");
         picture = Group(root.transform, "Opened");
-        Shape(picture.transform, "Glow", new Vector2(230, 230), new Vector2(0, 10), Palette.Glow, 115f);
+        Image rays = Shape(picture.transform, "Light Rays", new Vector2(RaysSize, RaysSize), new Vector2(0, 10), Palette.Coin, 0f);
+        rays.sprite = LightRaysPicture.Get();
+        rays.gameObject.AddComponent(new Rotate(), r => { r.speed = 1f; r.eulerAngles = new Vector3(0f, 0f, RaysTurn); });
         Image lid = Shape(picture.transform, "Lid Open", new Vector2(LidSize.X, 58), new Vector2(0, 70), Palette.WoodDark, 24f);
         Bands(lid.transform, 58);
         Shape(picture.transform, "Inside", new Vector2(BaseSize.X - 14, 40), new Vector2(0, 20), Palette.ChestInside, 12f);

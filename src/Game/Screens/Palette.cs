@@ -32,7 +32,6 @@ public static class Palette
     public static readonly Color ChestInside = Color.FromHex("#3A1A08")!.Value;
     public static readonly Color Treasure = Color.FromHex("#2A1850")!.Value;
     public static readonly Color TreasureSoft = Color.FromHex("#45307A")!.Value;
-    public static readonly Color Glow = new(1f, 0.82f, 0.25f, 0.6f);
     public static readonly Color Purple = Color.FromHex("#A45BFF")!.Value;
     public static readonly Color PurpleDark = Color.FromHex("#6A2BC4")!.Value;
     public static readonly Color KeySlot = new(1f, 1f, 1f, 0.18f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Effects;
 using Game.Level;
 using Platform.Core;
 using Platform.UI;
@@ -18,6 +19,9 @@ public class PrizeWheelScreen : Behaviour
     public const float LabelRadius = 290f;
     public const float WheelY = 40f;
     public const float HeroSize = 620f;
+    /// <summary>The light rays behind the won hero: this much wider than the picture, turning this many degrees a second.</summary>
+    public const float RaysShare = 1.6f;
+    public const float RaysTurn = 25f;
     /// <summary>Both buttons stay above the bottom banner's strip.</summary>
     public const float SpinY = 340f;
     public const float CancelY = 210f;
@@ -75,8 +79,10 @@ public class PrizeWheelScreen : Behaviour
         var heroGo = new GameObject("Hero Prize");
         heroGo.transform.SetParent(group.transform, keepWorld: false);
         screen.characterRewardTransform = Ui.Rect(heroGo).Place(Ui.Centre, new Vector2(HeroSize, HeroSize), new Vector2(0, WheelY));
-        Ui.Panel(heroGo.transform, "Glow", Ui.Centre, new Vector2(HeroSize, HeroSize), Vector2.Zero, Palette.Glow, HeroSize / 2f, shadow: false)
-            .raycastTarget = false;
+        Image rays = Ui.Panel(heroGo.transform, "Light Rays", Ui.Centre, new Vector2(HeroSize * RaysShare, HeroSize * RaysShare), Vector2.Zero, Palette.Coin, 0f, shadow: false);
+        rays.sprite = LightRaysPicture.Get();
+        rays.raycastTarget = false;
+        rays.gameObject.AddComponent(new Rotate(), r => { r.speed = 1f; r.eulerAngles = new Vector3(0f, 0f, RaysTurn); });
         Ui.Panel(heroGo.transform, "Halo", Ui.Centre, new Vector2(HeroSize * 0.72f, HeroSize * 0.72f), Vector2.Zero, Palette.PanelWhite.WithAlpha(0.85f),
             HeroSize * 0.36f, shadow: false).raycastTarget = false;
         var picture = new GameObject("Hero Picture");
