@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Game.Boot;
+using Game.Camera;
 using Game.Level;
 using Game.State;
 using Platform.Core;
@@ -150,8 +151,15 @@ public sealed class CampaignRun
             host.Step(LookEveryFrames);
             if (Controller.GameOver) TapPreferred(screens);
         }
-        return Controller.GameOver || scenesLoaded != loadsBefore ? "the attempt did not play on after the miss" : null;
+        if (Controller.GameOver || scenesLoaded != loadsBefore) return "the attempt did not play on after the miss";
+        // As a player would, wait for the new hero and for the view to turn back to the guards before aiming.
+        host.Step();
+        host.StepUntil(() => CameraController.instance is { isSettled: true }, Frames(CameraSettleSeconds));
+        return null;
     }
+
+    /// <summary>Longest wait for the camera to turn back after a continue (game seconds).</summary>
+    public const float CameraSettleSeconds = 5f;
 
     /// <summary>Far to the side and short: off the island into the sea.</summary>
     public static readonly Vector2 MissAim = new(6f, -6f);

@@ -64,6 +64,9 @@ public static class ChestRoomScreen
         room.noThanks = Ui.Button(root.transform, "No Thanks Button", "NO THANKS", Color.Clear, Color.Clear, Ui.Bottom,
             new Vector2(460, 110), new Vector2(0, DeclineY), room.NoThanks, Palette.BodySize);
         room.noThanks.GetComponent<Image>()!.gloss = 0f;
+        // Enter takes the offer, Escape declines it.
+        room.moreKeysRv!.isDefault = true;
+        room.noThanks.isCancel = true;
         room.noThanksText = room.noThanks.GetComponentInChildren<Text>(includeInactive: true);
         room.noThanksText!.outlineColor = Palette.Outline;
         room.moreKeysRv!.gameObject.SetActive(false);

@@ -61,6 +61,8 @@ public static class CompletionScreen
 
         Button decline = RewardedButton.Decline(card, "No Thanks Button", "NO THANKS", Ui.Top, new Vector2(0, DeclineY), controller.NoThanks, out _);
         controller.noThanksButton = decline.gameObject;
+        // Enter takes the plain reward; the arrows reach the multiplier.
+        decline.isDefault = true;
         return root;
     }
 

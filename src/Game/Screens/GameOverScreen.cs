@@ -41,6 +41,8 @@ public static class GameOverScreen
             new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, -860), controller.ContinueWithAd);
 
         Button decline = RewardedButton.Decline(card, "No Thanks Button", "NO THANKS", Ui.Top, new Vector2(0, -1060), controller.RestartWithNoThanks, out _);
+        // Enter continues, as the big button offers; the arrows reach the restart once it shows.
+        controller.buttonGameOverContinueRV.GetComponent<Button>()!.isDefault = true;
         root.AddComponent(new ContinueScreen(), c => { c.fillBar = ring; c.noThanksButton = decline.gameObject; });
         return root;
     }

@@ -14,10 +14,12 @@ public static class GameScreens
         Transform canvas = Ui.Canvas(controller.transform, "Screens", CanvasOrder).transform;
         // The heroes' pictures on these screens are rendered from their models.
         if (controller.GetComponent<HeroPortraits>() == null) controller.gameObject.AddComponent<HeroPortraits>();
+        PauseController pause = controller.gameObject.AddComponent(new PauseController(), p => p.controller = controller);
         // Later children draw on top: the HUD and menu, the panels, then the coin counter over them all, so the
         // reward's coins are seen flying into it.
-        controller.menuGameplay = PlayHudScreen.Build(canvas, controller);
+        controller.menuGameplay = PlayHudScreen.Build(canvas, controller, pause);
         controller.menuMain = MainMenuScreen.Build(canvas, controller);
+        ThrowHintScreen.Build(canvas, controller);
         controller.menuGameOver = GameOverScreen.Build(canvas, controller);
         controller.menuGameComplete = CompletionScreen.Build(canvas, controller);
         controller.menuGameCompleteHeroUnlock = HeroUnlockScreen.Build(canvas, controller);
@@ -25,6 +27,7 @@ public static class GameScreens
         controller.menuSpinWheel = PrizeWheelScreen.Build(canvas, controller).gameObject;
         controller.menuObstacleUnlocked = ObstacleRevealScreen.Build(canvas, controller);
         controller.menuLevelError = LevelErrorScreen.Build(canvas, controller);
+        PauseMenuScreen.Build(canvas, pause);
         controller.settingsMenu = SettingsPanel.Build(canvas, controller);
         controller.menuShop = ShopPanel.Build(canvas, controller);
         controller.menuShop.SetActive(false);
@@ -38,7 +41,8 @@ public static class GameScreens
     /// <summary>The keys held, on the play HUD and the result screens; the HUD's goal hint gives way to the prize wheel.</summary>
     private static void KeyBars(GameController controller)
     {
-        foreach (GameObject? screen in new[] { controller.menuGameplay, controller.menuGameComplete, controller.menuGameOver })
+        if (controller.menuGameplay != null) KeyBar.Build(controller.menuGameplay.transform, PlayHudScreen.KeyBarPosition);
+        foreach (GameObject? screen in new[] { controller.menuGameComplete, controller.menuGameOver })
             if (screen != null) KeyBar.Build(screen.transform);
         if (controller.menuSpinWheel?.GetComponent<PrizeWheelScreen>() is { } wheel && controller.menuGameplay != null)
             wheel.buttonStuff = controller.menuGameplay.GetComponentsInChildren<Platform.UI.Text>(includeInactive: true)

@@ -12,7 +12,8 @@ public static class KeyBar
     public const float IconSize = 96f;
     public const float IconGap = 100f;
 
-    public static KeyBarController Build(Transform parent)
+    /// <summary>A bar in the top-left corner, or where <paramref name="position"/> (from the top-left corner) puts it.</summary>
+    public static KeyBarController Build(Transform parent, Vector2? position = null)
     {
         GameObject root = Ui.Layer(parent, "Key Bar");
         CanvasGroup group = root.AddComponent<CanvasGroup>();
@@ -22,7 +23,7 @@ public static class KeyBar
         holder.transform.SetParent(root.transform, keepWorld: false);
         Ui.Rect(holder).Stretch();
         holder.AddComponent<CanvasGroup>().blocksRaycasts = false;
-        Image pill = Ui.Panel(holder.transform, "Key Pill", Ui.TopLeft, Size, Position, Palette.PillDark, Size.Y / 2f, shadow: false);
+        Image pill = Ui.Panel(holder.transform, "Key Pill", Ui.TopLeft, Size, position ?? Position, Palette.PillDark, Size.Y / 2f, shadow: false);
         pill.raycastTarget = false;
         var icons = new GameObject[ResultKeys];
         for (int i = 0; i < ResultKeys; i++)

@@ -100,6 +100,9 @@ public class PrizeWheelScreen : Behaviour
         Button cancel = Ui.Button(root.transform, "Cancel Button", "NO THANKS", Color.Clear, Color.Clear, Ui.Bottom,
             new Vector2(460, 110), new Vector2(0, CancelY), screen.Cancel, Palette.BodySize);
         cancel.GetComponentInChildren<Text>(includeInactive: true)!.outlineColor = Palette.Outline;
+        // Enter spins, Escape leaves.
+        screen.spinButton!.isDefault = true;
+        cancel.isCancel = true;
         screen.cancelButton = cancel.gameObject;
         cancel.gameObject.SetActive(false);
         return screen;

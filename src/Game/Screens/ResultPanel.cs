@@ -10,8 +10,10 @@ public static class ResultPanel
     private const float RibbonHeight = 170f;
     private const float RibbonOverhang = 60f;
 
-    /// <summary>Builds the panel and returns its card, the parent of the panel's content.</summary>
-    /// <param name="drop">how far below the middle of the screen the card sits (room for the coin counter above)</param>
+    /// <summary>
+    /// Builds the panel and returns its card, the parent of the panel's content; <paramref name="drop"/> is how far
+    /// below the middle of the screen the card sits (room for the coin counter above).
+    /// </summary>
     public static Transform Build(GameObject root, string title, Color ribbon, Color ribbonEdge, Vector2 size, float drop = 0f)
     {
         Ui.Backdrop(root.transform, Palette.Backdrop);

@@ -4,7 +4,7 @@ namespace Platform.Core;
 /// One frame of the game, in this order:
 /// 1. input sampled (by the host, before <see cref="Frame"/>);
 /// 2. fixed steps as the accumulated scaled time asks (at most 8): FixedUpdate, physics step, contact and trigger notifications;
-/// 3. Start of components that have not started, then Update in creation order;
+/// 3. Start of components that have not started, the screens' input routing, then Update in creation order;
 /// 4. due delayed calls, then timed sequences, then work posted to the main thread (service completions), then the
 ///    service step (stand-in services advance by the frame's real time and raise their callbacks);
 /// 5. animators advance and fire their events;
@@ -26,6 +26,9 @@ public static class Loop
 
     /// <summary>Animators advance by the scaled frame time.</summary>
     public static event Action<float>? AnimationStep;
+
+    /// <summary>Raised after the fixed steps, right before Update (the screens take the frame's pointer and keys first).</summary>
+    public static event Action? InputRouting;
 
     /// <summary>Raised after LateUpdate, before the end-of-frame work (systems that sync to the final poses).</summary>
     public static event Action? FrameLate;
@@ -57,6 +60,7 @@ public static class Loop
         if (steps == MaxFixedStepsPerFrame && fixedAccumulator > Time.FixedStep) fixedAccumulator = 0; // drop what a stall left behind
 
         Engine.RunPendingStarts();
+        InputRouting?.Invoke();
         Engine.ForEachEnabled(static c => c.Update(), "Update");
         Scheduler.RunFrame();
         MainThread.Drain();

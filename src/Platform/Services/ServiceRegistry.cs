@@ -29,6 +29,7 @@ public static class ServiceRegistry
     public static IProgressionAnalytics ProgressionAnalytics { get; set; } = new LocalProgressionAnalytics();
     public static IAttributionService Attribution { get; set; } = new LocalAttributionService();
     public static ISocialService Social { get; set; } = new LocalSocialService();
+    public static IVibrationService Vibration { get; set; } = new LocalVibrationService();
 
     /// <summary>The ad mediation; the local stand-in reads its behaviour from the "ads.standIn" settings when first asked for.</summary>
     public static IAdMediation AdMediation
@@ -54,5 +55,6 @@ public static class ServiceRegistry
         ProgressionAnalytics = new LocalProgressionAnalytics();
         Attribution = new LocalAttributionService();
         Social = new LocalSocialService();
+        Vibration = new LocalVibrationService();
     }
 }

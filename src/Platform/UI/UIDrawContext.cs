@@ -122,6 +122,29 @@ internal sealed class UIDrawContext
         }
     }
 
+    /// <summary>Reference pixels between a focused element and its ring, and the ring's width.</summary>
+    public const float FocusRingGap = 10f, FocusRingWidth = 9f;
+
+    /// <summary>A bright rounded ring around the element the keys have focused, with a dark edge so it reads on any colour.</summary>
+    public void DrawFocusRing(RectTransform rt, float cornerRadius)
+    {
+        Box box = BoxOf(rt);
+        if (box.width <= 0 || box.height <= 0) return;
+        float gap = FocusRingGap * refToPixels, width = FocusRingWidth * refToPixels;
+        // A gentle breathing in real time keeps the eye on it.
+        float breathe = 0.5f + 0.5f * MathF.Sin(Core.Time.realtimeSinceStartup * 5f);
+        DrawRing(box, gap + width * 0.5f, width * 1.6f, cornerRadius * refToPixels, UINavigation.ringEdge);
+        DrawRing(box, gap + width * 0.5f, width * (0.8f + 0.2f * breathe), cornerRadius * refToPixels, UINavigation.ringColor);
+    }
+
+    private static void DrawRing(Box box, float grow, float thickness, float radius, Color color)
+    {
+        Rectangle r = box.rect;
+        r = new Rectangle(r.X - grow, r.Y - grow, r.Width + grow * 2f, r.Height + grow * 2f);
+        float roundness = Math.Clamp(2f * (radius + grow) / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, CornerSegments, thickness, GlConvert.ToRaylib(color));
+    }
+
     public void DrawRaw(RawImage raw)
     {
         Box box = BoxOf(raw.rectTransform);
