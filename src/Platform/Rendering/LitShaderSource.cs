@@ -88,6 +88,7 @@ internal static class LitShaderSource
         uniform int fogOn;
         uniform int shadowOn;
         uniform int movingOn;
+        uniform vec4 movingArea;
         uniform float shadowTexel;
         uniform float shadowStrength;
         out vec4 finalColor;
@@ -110,7 +111,9 @@ internal static class LitShaderSource
             float bias = max(0.004 * (1.0 - dot(n, l)), 0.0012);
             p.z -= bias;
             float lit = litShare(shadowStill, p);
-            if (movingOn == 1) lit = min(lit, litShare(shadowMoving, p));
+            // The moving casters' map only where they are: most of the ground never pays for it.
+            if (movingOn == 1 && p.x >= movingArea.x && p.y >= movingArea.y && p.x <= movingArea.z && p.y <= movingArea.w)
+                lit = min(lit, litShare(shadowMoving, p));
             return lit;
         }
 

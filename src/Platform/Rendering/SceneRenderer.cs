@@ -223,6 +223,7 @@ internal static unsafe class SceneRenderer
         {
             s.Set("lightVP", shadow.box.viewProjection);
             s.Set("movingOn", shadow.hasMoving ? 1 : 0);
+            s.Set("movingArea", shadow.movingArea);
             Rlgl.ActiveTextureSlot(LitShader.StillShadowSlot);
             Rlgl.EnableTexture(shadow.stillTexture);
             Rlgl.ActiveTextureSlot(LitShader.MovingShadowSlot);

@@ -28,6 +28,13 @@ internal sealed class ShadowView
     public bool valid => still.valid && moving.valid;
     public ShadowBox box { get; private set; }
     public bool hasMoving { get; private set; }
+    /// <summary>Where on the moving map its casters lie (min x, min y, max x, max y in map coordinates): elsewhere
+    /// the map holds nothing, and the scene does not read it.</summary>
+    public Vector4 movingArea { get; private set; }
+    private Vector2 areaMin, areaMax;
+
+    /// <summary>Shadow taps reach this many texels beside the point, with the filtering.</summary>
+    private const float TapReachTexels = 3f;
     public uint stillTexture => still.depthTexture;
     public uint movingTexture => moving.depthTexture;
     /// <summary>Set when the view was drawn this frame (a camera whose view is gone is forgotten).</summary>
@@ -46,10 +53,13 @@ internal sealed class ShadowView
         SceneRenderer.Begin3D(box.view, box.projection);
         int drawn = 0;
         restingUnbaked = false;
+        areaMin = new Vector2(float.MaxValue);
+        areaMax = new Vector2(float.MinValue);
         foreach (Renderer r in Renderer.all)
         {
             if (r is not MeshRenderer mr || baked.Contains(mr) || StaticBatches.Contains(mr) || !InBox(mr, out var parts)) continue;
             if (mr.stillFrames >= SettleFrames) restingUnbaked = true;
+            Include(mr);
             if (SceneRenderer.instancing && InstanceGroups.Fits(mr)) { copies.Add(mr, GlConvert.ToRaylib(mr.transform.localToWorldMatrix)); continue; }
             drawn += Draw(mr, parts, depthMaterial);
         }
@@ -57,7 +67,20 @@ internal sealed class ShadowView
         SceneRenderer.End3D(ShadowMap.Size, ShadowMap.Size);
         ShadowMap.End();
         hasMoving = drawn > 0;
+        float reach = TapReachTexels / ShadowMap.Size;
+        movingArea = new Vector4(areaMin.X - reach, areaMin.Y - reach, areaMax.X + reach, areaMax.Y + reach);
         RenderStats.movingCasters += drawn;
+    }
+
+    /// <summary>Widens the moving area by a caster's bounding sphere, seen along the sun's rays.</summary>
+    private void Include(MeshRenderer r)
+    {
+        var (centre, radius) = r.worldBounds;
+        Vector4 clip = Vector4.Transform(new Vector4(centre, 1f), box.viewProjection);
+        var at = new Vector2(clip.X, clip.Y) * 0.5f + new Vector2(0.5f);
+        float half = radius / ShadowBox.Extent; // the box is Extent wide, the map 1 across
+        areaMin = Vector2.Min(areaMin, at - new Vector2(half));
+        areaMax = Vector2.Max(areaMax, at + new Vector2(half));
     }
 
     private bool NeedsBake()
