@@ -22,6 +22,8 @@ public abstract class Component
     internal long creationOrder;
     internal bool awoken;
     internal bool startPending = true;
+    /// <summary>In the engine's list of components waiting for their Start.</summary>
+    internal bool queuedForStart;
     internal bool enabledCalled;
 
     internal void Attach(GameObject go) => owner = go;

@@ -68,7 +68,6 @@ public static class Engine
         c.creationOrder = nextOrder++;
         components.Add(c);
         structureVersion++;
-        pendingStarts.Add(c);
         Type type = c.GetType();
         for (int h = 0; h < hookLists.Length; h++)
             if (HookTable.Defines(type, (Hook)h)) hookLists[h].Add(c);
@@ -87,6 +86,7 @@ public static class Engine
             c.enabledCalled = true;
             Call(c, LifecycleHook.OnEnable);
         }
+        QueueStart(c);
     }
 
     private static void Sleep(Component c)
@@ -141,21 +141,38 @@ public static class Engine
 
     internal static void RunPendingStarts()
     {
-        // Components added by these Start calls wait for the next pass.
-        int count = pendingStarts.Count;
-        bool started = false;
-        for (int i = 0; i < count && i < pendingStarts.Count; i++)
+        // Components made by these Start calls wait for the next pass; older ones woken by them start in it
+        // when they come later in creation order, as a pass over every component would have it.
+        long madeBefore = nextOrder;
+        bool changed = false;
+        for (int i = 0; i < pendingStarts.Count; i++)
         {
             Component c = pendingStarts[i];
-            if (c.startPending && c.awoken && c.isActiveAndEnabled)
+            if (c.creationOrder >= madeBefore || !c.startPending) continue;
+            if (!c.isActiveAndEnabled)
             {
-                c.startPending = false;
-                started = true;
-                try { c.Start(); }
-                catch (Exception e) when (!IsFatal(e)) { LogFailure(c, "Start", e); }
+                // Asleep again before its turn: it comes back when it wakes.
+                c.queuedForStart = false;
+                changed = true;
+                continue;
             }
+            if (!c.awoken) continue;
+            c.startPending = false;
+            changed = true;
+            try { c.Start(); }
+            catch (Exception e) when (!IsFatal(e)) { LogFailure(c, "Start", e); }
         }
-        if (started) pendingStarts.RemoveAll(static c => !c.startPending);
+        if (changed) pendingStarts.RemoveAll(static c => !c.startPending || !c.queuedForStart);
+    }
+
+    /// <summary>A woken component that has not started waits for the next start pass, in creation order.</summary>
+    private static void QueueStart(Component c)
+    {
+        if (!c.startPending || c.queuedForStart || c.destroyed || !c.isActiveAndEnabled) return;
+        c.queuedForStart = true;
+        int at = pendingStarts.Count;
+        while (at > 0 && pendingStarts[at - 1].creationOrder > c.creationOrder) at--;
+        pendingStarts.Insert(at, c);
     }
 
     /// <summary>Calls one per-frame hook on every active, enabled, started component that defines it, in creation order.</summary>
