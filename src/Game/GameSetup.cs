@@ -13,8 +13,8 @@ public static class GameSetup
     public const string BootScene = "Init";
     public const string LevelFolder = "levels";
 
-    /// <summary>The shipped catalogues; this version has no bonus-level catalogue.</summary>
-    public static void Register() => Register(Catalogues.Levels, null, Catalogues.Heroes);
+    /// <summary>The shipped catalogues: the levels, the bonus levels and the heroes.</summary>
+    public static void Register() => Register(Catalogues.Levels, Catalogues.BonusLevels, Catalogues.Heroes);
 
     /// <summary>Registers the boot scene with these catalogues and every level scene file they name.</summary>
     public static void Register(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)

@@ -21,6 +21,9 @@ public static class LevelChecker
     /// <summary>How near the drag must bring the hero's aim offset to the stored one.</summary>
     public const float AimTolerance = 0.01f;
 
+    /// <summary>Bonus levels are checked as played from the first level that offers them.</summary>
+    public const int BonusLevelNumber = 2;
+
     public static readonly Vector2[] NudgeDirections = [new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f)];
 
     /// <summary>Keeps the checker's save writes away from the player's own save.</summary>
@@ -61,13 +64,23 @@ public static class LevelChecker
         return list;
     }
 
-    /// <summary>Checks every level that has a scene file against the stored throws.</summary>
+    /// <summary>The bonus catalogue's names that have a scene file, in catalogue order.</summary>
+    public static List<string> BonusLevelsWithFiles()
+        => (Catalogues.BonusLevels?.names ?? []).Where(n => File.Exists(GameSetup.LevelFile(n))).ToList();
+
+    public static bool IsBonusLevel(string scene) => Catalogues.BonusLevels?.names.Contains(scene) == true;
+
+    /// <summary>The regular levels with their numbers, then the bonus levels at <see cref="BonusLevelNumber"/>.</summary>
+    public static List<(string scene, int level)> AllLevelsWithFiles()
+        => [.. LevelsWithFiles(), .. BonusLevelsWithFiles().Select(s => (s, BonusLevelNumber))];
+
+    /// <summary>Checks every level and bonus level that has a scene file against the stored throws.</summary>
     public static List<LevelReport> CheckAll(string? only = null, Action<LevelReport>? progress = null)
     {
         var errors = new List<string>();
         Dictionary<string, Vector2[]> solutions = LevelSolutions.Load(LevelSolutions.FilePath, errors);
         var reports = new List<LevelReport>();
-        foreach (var (scene, level) in LevelsWithFiles())
+        foreach (var (scene, level) in AllLevelsWithFiles())
         {
             if (only != null && scene != only) continue;
             // A problem of the whole file (it cannot be read) belongs to every level; others name their scene.

@@ -23,6 +23,30 @@ public sealed class Camera : Behaviour
     public Color backgroundColor { get; set; } = RenderSettings.DefaultSkyColor;
     /// <summary>When set, the camera draws into this texture instead of the window.</summary>
     public RenderTexture? targetTexture { get; set; }
+    /// <summary>The layers whose renderers this camera draws (all by default).</summary>
+    public int cullingMask { get; set; } = -1;
+    /// <summary>How many times this camera has drawn into its target texture.</summary>
+    public int renderCount { get; internal set; }
+
+    internal bool renderRequested;
+
+    /// <summary>Draws into the target texture once at the next drawn frame, even while the camera is disabled (a picture
+    /// made once and kept). Without a window nothing is drawn and the request waits.</summary>
+    public void Render() => renderRequested = true;
+
+    /// <summary>Whether the camera draws renderers of this layer.</summary>
+    public bool Draws(int layer) => (cullingMask & (1 << layer)) != 0;
+
+    /// <summary>Cameras with a target texture that draw this frame: the enabled ones and those asked to <see cref="Render"/>.</summary>
+    internal static IReadOnlyList<Camera> offscreenCameras
+        => cameras.Where(c => c.targetTexture != null && !c.destroyed && (c.isActiveAndEnabled || c.renderRequested)).OrderBy(c => c.depth).ToList();
+
+    /// <summary>
+    /// When set, the camera draws only what is built under this object and kept out of play (the object inactive,
+    /// so nothing under it wakes, moves or collides), lit by the first sun among it: a picture of a scene that is
+    /// not running. The shown children are those active under the stage.
+    /// </summary>
+    public GameObject? stage { get; set; }
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? main

@@ -22,14 +22,16 @@ public static class FrameRenderer
 
     internal static void RenderOffscreen(int targetWidth, int targetHeight)
     {
-        foreach (Camera cam in Camera.allCameras)
+        foreach (Camera cam in Camera.offscreenCameras)
         {
-            if (cam.targetTexture is not { } rt) continue;
+            RenderTexture rt = cam.targetTexture!;
             SceneRenderer.RenderShadows(cam);
             RenderTexture2D target = GpuTextures.Target(rt);
             Raylib.BeginTextureMode(target);
             SceneRenderer.RenderScene(cam, rt.width, rt.height, true);
             Raylib.EndTextureMode();
+            cam.renderRequested = false;
+            cam.renderCount++;
         }
 
         float scale = RenderSettings.renderScale;

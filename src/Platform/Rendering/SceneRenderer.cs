@@ -17,7 +17,7 @@ internal static unsafe class SceneRenderer
     /// <summary>The shadow pass; runs before the target of the scene is bound.</summary>
     public static void RenderShadows(Camera cam)
     {
-        Light? sun = Light.sun;
+        Light? sun = SunFor(cam);
         if (sun == null || !sun.shadows) return;
         shadow ??= new ShadowMap();
         if (!shadow.valid) return;
@@ -27,9 +27,9 @@ internal static unsafe class SceneRenderer
         Rlgl.ClearColor(255, 255, 255, 255);
         Rlgl.ClearScreenBuffers();
         Begin3D(view, proj);
-        foreach (Renderer r in Renderer.all)
+        foreach (Renderer r in Drawn(cam))
         {
-            if (r is not MeshRenderer mr || !mr.castShadows || !mr.isActiveAndEnabled || mr.mesh == null) continue;
+            if (r is not MeshRenderer mr || !mr.castShadows || mr.mesh == null) continue;
             if (GpuMeshes.Get(mr.mesh) is not { } parts) continue;
             if (AlphaOf(mr, 0) < OpaqueAlpha) continue;
             Matrix4x4 model = GlConvert.ToRaylib(mr.transform.localToWorldMatrix);
@@ -42,7 +42,12 @@ internal static unsafe class SceneRenderer
     /// <summary>Sky and scene for one camera into the bound target of the given size.</summary>
     public static void RenderScene(Camera cam, int width, int height, bool clear)
     {
-        if (clear)
+        if (clear && cam.backgroundColor.a <= 0f)
+        {
+            // A see-through background: the picture is laid over the interface.
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        }
+        else if (clear)
         {
             // Sky from the camera's colour at the top to the fog colour at the horizon, so far ground melts into it.
             Raylib.ClearBackground(GlConvert.ToRaylib(RenderSettings.fogColor));
@@ -66,9 +71,8 @@ internal static unsafe class SceneRenderer
         var transparent = new List<(float distance, MeshRenderer r)>();
         var lines = new List<LineRenderer>();
         Vector3 eye = cam.transform.position;
-        foreach (Renderer r in Renderer.all)
+        foreach (Renderer r in Drawn(cam))
         {
-            if (!r.isActiveAndEnabled) continue;
             if (r is LineRenderer line) { lines.Add(line); continue; }
             if (r is not MeshRenderer mr || mr.mesh == null) continue;
             if (AlphaOf(mr, 0) < OpaqueAlpha) { transparent.Add((Vector3.DistanceSquared(eye, mr.transform.position), mr)); continue; }
@@ -83,6 +87,36 @@ internal static unsafe class SceneRenderer
         foreach (LineRenderer line in lines) DrawLine(line, eye);
         Rlgl.EnableBackfaceCulling();
         End3D(width, height);
+    }
+
+    /// <summary>The renderers a camera draws: the live ones of its layers, or those shown on its stage.</summary>
+    private static IEnumerable<Renderer> Drawn(Camera cam)
+    {
+        if (cam.stage is { } stage)
+        {
+            if (stage.destroyed) yield break;
+            foreach (Renderer r in stage.GetComponentsInChildren<Renderer>(includeInactive: true))
+                if (r.enabled && ShownOnStage(r.gameObject, stage) && cam.Draws(r.gameObject.layer)) yield return r;
+            yield break;
+        }
+        foreach (Renderer r in Renderer.all)
+            if (r.isActiveAndEnabled && cam.Draws(r.gameObject.layer)) yield return r;
+    }
+
+    private static Light? SunFor(Camera cam)
+    {
+        if (cam.stage is not { destroyed: false } stage) return Light.sun;
+        foreach (Light l in stage.GetComponentsInChildren<Light>(includeInactive: true))
+            if (l.enabled && ShownOnStage(l.gameObject, stage)) return l;
+        return Light.sun;
+    }
+
+    /// <summary>Active itself and every parent up to the stage (the stage itself stays inactive).</summary>
+    private static bool ShownOnStage(GameObject go, GameObject stage)
+    {
+        for (Platform.Core.Transform? t = go.transform; t != null && t.gameObject != stage; t = t.parent)
+            if (!t.gameObject.activeSelf) return false;
+        return true;
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 proj)
@@ -111,7 +145,7 @@ internal static unsafe class SceneRenderer
     private static void SetFrameUniforms(Camera cam)
     {
         LitShader s = Lit;
-        Light? sun = Light.sun;
+        Light? sun = SunFor(cam);
         Vector3 dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
         s.Set("lightDir", dir);
         s.Set("lightColor", sun != null ? GlConvert.Rgb(sun.color) * sun.intensity : new Vector3(0.9f));
