@@ -18,6 +18,9 @@ public static class LevelChecker
     /// <summary>How far the last aim is nudged on each axis for the fairness runs.</summary>
     public const float Nudge = 0.15f;
     public const float SearchStep = 0.5f;
+    /// <summary>Game seconds a chain reaction set off by the last throw (a domino run, a row of blasts) is given to finish
+    /// after the hero has stood up again.</summary>
+    public const float LastThrowSettleSeconds = 6f;
     /// <summary>How near the drag must bring the hero's aim offset to the stored one.</summary>
     public const float AimTolerance = 0.01f;
 
@@ -160,6 +163,7 @@ public static class LevelChecker
                 return Result(s, aims, made, $"the drag left the aim at [{s.lastAim.X:0.###}, {s.lastAim.Y:0.###}] instead of [{aim.X}, {aim.Y}]");
             WaitForOutcome(s);
         }
+        for (int i = 0; i < (int)(LastThrowSettleSeconds / HeadlessHost.FrameTime) && !s.over; i++) s.Step();
         return Result(s, aims, made, s.won ? null : $"no win after {made} throw(s)");
     }
 
