@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Level;
+using Game.State;
 using Platform.Core;
 using Platform.UI;
 
@@ -14,6 +15,9 @@ public static class PlayHudScreen
     private const float BarInset = 9f;
     private const float RowY = -250f;
     private const float BadgeX = 370f;
+    private const string Goal = "TAKE DOWN EVERY GUARD";
+    private const string BonusGoal = "BONUS LEVEL: TAKE DOWN EVERY GUARD";
+    private const string BonusBadge = "B";
 
     public static GameObject Build(Transform canvas, GameController controller)
     {
@@ -34,8 +38,18 @@ public static class PlayHudScreen
         controller.nextLevel = Ui.Label(root.transform, "Next Level", "2", Palette.BigSize, Palette.Ink, Ui.Top,
             new Vector2(Badge, Badge), new Vector2(BadgeX, RowY));
 
-        Ui.Label(root.transform, "Goal", "TAKE DOWN EVERY GUARD", Palette.SmallSize, Palette.PanelWhite, Ui.Top,
+        Text goal = Ui.Label(root.transform, "Goal", Goal, Palette.SmallSize, Palette.PanelWhite, Ui.Top,
             new Vector2(900, 70), new Vector2(0, RowY - 120), outline: true);
+
+        // A bonus level is played between two levels: its badge says so, the next badge is the level still to play.
+        controller.LevelReset += () =>
+        {
+            bool bonus = GameData.doBonusLevel;
+            goal.text = bonus ? BonusGoal : Goal;
+            if (!bonus) return;
+            if (controller.currentLevel != null) controller.currentLevel.text = BonusBadge;
+            if (controller.nextLevel != null) controller.nextLevel.text = GameData.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        };
 
         return root;
     }
