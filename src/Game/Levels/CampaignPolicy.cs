@@ -6,6 +6,9 @@ namespace Game.Levels;
 /// </summary>
 public sealed record CampaignPolicy(string name, string[] buttons)
 {
+    /// <summary>The level whose menu's bonus level offer this player takes (0: every offer is let go by playing on).</summary>
+    public int bonusOnLevel { get; init; }
+
     /// <summary>A player who declines every offer: takes the plain reward, restarts rather than watch an ad.</summary>
     public static readonly CampaignPolicy DeclineOffers = new("decline offers",
     [

@@ -14,7 +14,7 @@ namespace Game.Levels;
 /// order with its stored throws through the pointer, and on each screen that follows taps what the policy
 /// prefers until the next level has started.
 /// </summary>
-public sealed class CampaignRun
+public sealed partial class CampaignRun
 {
     public const int Seed = 12345;
     /// <summary>Game seconds a level may take from its menu to the next level's scene.</summary>
@@ -35,6 +35,9 @@ public sealed class CampaignRun
         this.host = host;
         this.solutions = solutions;
         SceneManager.sceneLoaded += _ => scenesLoaded++;
+        // Each level starts from the shared random the level checker gives it, so a level plays out the same in
+        // both whatever the screens before it drew (coin fountains, effects).
+        SceneManager.sceneUnloaded += _ => Rand.InitState(LevelSession.Seed);
     }
 
     /// <summary>Plays the campaign; each level's outcome goes to <paramref name="progress"/> as it ends.</summary>
@@ -96,6 +99,7 @@ public sealed class CampaignRun
         if (GameData.level != level) return Result(false, false, $"the saved level is {GameData.level}");
         if (!solutions.TryGetValue(scene, out Vector2[]? aims)) return Result(false, false, "no stored throws");
 
+        if (PassBonusOffer(level, screens) is string bonusFailure) return Result(false, false, bonusFailure);
         int boundFrame = Time.frameCount + Frames(LevelBoundSeconds);
         if (!TapButton(ScreenTaps.TapToPlay, screens)) return Result(false, false, "the main menu offers no tap to play");
         LevelSession session = LevelSession.Attach(host, Controller, scene);

@@ -14,5 +14,6 @@ public class CampaignTests : EngineTest
         Assert.All(levels, l => Assert.True(l.won && l.ledOn, l.ToString()));
         Assert.True(levels[^1].coins >= 100 * levels.Count, levels[^1].ToString());
         Assert.Contains(levels, l => l.screens.Contains("menuObstacleUnlocked"));
+        Assert.All(levels.Skip(1), l => Assert.Contains(CampaignRun.OfferName + " declined", l.screens));
     }
 }
