@@ -12,6 +12,8 @@ public static class GameSetup
     public const string Title = "Ragdoll Raid";
     public const string BootScene = "Init";
     public const string LevelFolder = "levels";
+    /// <summary>The text font shipped in the content (DejaVu Sans Bold, its licence beside it).</summary>
+    public const string FontFile = "fonts/DejaVuSans-Bold.ttf";
 
     /// <summary>The shipped catalogues: the levels, the bonus levels and the heroes.</summary>
     public static void Register() => Register(Catalogues.Levels, Catalogues.BonusLevels, Catalogues.Heroes);
@@ -19,6 +21,7 @@ public static class GameSetup
     /// <summary>Registers the boot scene with these catalogues and every level scene file they name.</summary>
     public static void Register(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
     {
+        Platform.UI.FontFiles.bold = DataPaths.ContentFile(FontFile);
         GameLayers.Register();
         GameTemplates.Register();
         LevelObjectTemplates.Register();

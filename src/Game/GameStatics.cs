@@ -30,6 +30,11 @@ public static class GameStatics
         Level.GameController.ResetInstance();
         Camera.CameraController.ResetInstance();
         Player.CharacterSkinController.ResetInstances();
+        Screens.HeroPortraits.ResetInstance();
+        Screens.MenuAdSlot.Reset();
+        HouseAds.ResetShipped();
+        FirebaseRevenue.Reset();
+        SKAdNetwork.Reset();
         Sounds.GameAudio.Reset();
         Sounds.AudioSettings.Reset();
     }

@@ -9,6 +9,9 @@ namespace Game;
 
 public static class Program
 {
+    /// <summary>The log of a run in the data folder; the runs before are kept as game.1.log, game.2.log, ...</summary>
+    public const string LogFile = "logs/game.log";
+
     public static int Main(string[] args)
     {
         LaunchOptions? options = LaunchOptions.Parse(args, out string? error, out bool helpShown);
@@ -33,6 +36,7 @@ public static class Program
         // Asked before anything native runs: with no display the window library would crash the process.
         if (!options.headless && WindowHost.DisplayProblem() is string noDisplay) return NoWindow(noDisplay);
 
+        if (options.dataDir != null) DataPaths.persistentDataPath = options.dataDir;
         try { if (options.log != null) Log.OpenFile(options.log); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -49,6 +53,13 @@ public static class Program
             return 2;
         }
         using QuitSignals quitSignals = QuitSignals.Listen();
+
+        // Without --log the log goes to the data folder (taken above), the files of the last runs kept beside it.
+        if (options.log == null)
+        {
+            try { Log.OpenRotatingFile(DataPaths.DataFile(LogFile)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"No log file in the data folder: {e.Message}"); }
+        }
 
         if (options.audioOut != null && !Mixer.StartCapture(options.audioOut, out string? audioError))
         {
@@ -71,7 +82,8 @@ public static class Program
                 RunHeadless(options, script);
                 return 0;
             }
-            var window = new WindowHost(options.width, options.height, options.fullscreen, GameSetup.Title)
+            bool fullscreen = options.fullscreen || Prefs.GetInt(Screens.SettingsPanel.FullScreenKey) == 1;
+            var window = new WindowHost(options.width, options.height, fullscreen, GameSetup.Title)
             {
                 frameLimit = options.frames,
                 script = script,

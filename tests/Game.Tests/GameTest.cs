@@ -18,6 +18,14 @@ public abstract class GameTest : EngineTest
         GameData.init = false;
     }
 
+    /// <summary>Presses and releases on the middle of a button, as a player would.</summary>
+    protected void TapButton(GameObject button)
+    {
+        System.Numerics.Vector2[] corners = button.GetComponent<Platform.UI.RectTransform>()!.GetScreenCorners();
+        System.Numerics.Vector2 p = (corners[0] + corners[2]) / 2f;
+        host.Press(p.X, p.Y).Step(2).Release().Step(2);
+    }
+
     protected bool Logged(string text) => log.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
 
     /// <summary>Adds a level scene built in code with the given number of guards.</summary>

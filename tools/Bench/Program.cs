@@ -1,15 +1,25 @@
+using System.CommandLine;
 using Bench;
 
 // Benchmarks. Each prints ratios measured in one run; see the README.
-return args.FirstOrDefault() switch
+var root = new RootCommand("Benchmarks of the platform layer and the game, each reporting ratios measured in one run.");
+var physics = new Command("physics", "Six ragdolls, boxes and a trigger stepped through the platform layer and a bare Jitter2 world; last line \"physics-overhead: R\"");
+physics.SetAction(_ => PhysicsBench.Run());
+var levels = new Command("levels", "Every level with a scene file played headless with its stored throws; last line \"sim-speed: X\"");
+levels.SetAction(_ => LevelsBench.Run());
+root.Subcommands.Add(physics);
+root.Subcommands.Add(levels);
+root.SetAction(_ =>
 {
-    "physics" => PhysicsBench.Run(),
-    "levels" => LevelsBench.Run(),
-    _ => Usage(),
-};
+    Console.Error.WriteLine("error: name a benchmark: physics or levels (see Bench --help)");
+    return 2;
+});
 
-static int Usage()
+ParseResult parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
 {
-    Console.Error.WriteLine("usage: Bench physics|levels");
+    foreach (var e in parsed.Errors) Console.Error.WriteLine($"error: {e.Message}");
+    Console.Error.WriteLine("see Bench --help");
     return 2;
 }
+return parsed.Invoke();

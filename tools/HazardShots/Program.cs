@@ -14,6 +14,7 @@ public static class Program
         var at = new Option<float>("--shot-at") { Description = "Game time of the frame, seconds", DefaultValueFactory = _ => 1.2f };
         var root = new RootCommand("The hazard showcase.") { moment, shot, at };
         ParseResult result = root.Parse(args);
+        if (result.Action is System.CommandLine.Help.HelpAction) return result.Invoke();
         if (result.Errors.Count > 0) { Console.Error.WriteLine($"error: {result.Errors[0].Message}"); return 2; }
 
         DataPaths.persistentDataPath = Path.Combine(Path.GetTempPath(), "hazard-shots-" + Guid.NewGuid().ToString("N"));

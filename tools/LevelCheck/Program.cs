@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
 using Game;
@@ -9,43 +10,96 @@ using Platform.Core;
 //   LevelCheck                      check all levels, the bonus levels too; last line "levels won: N of M"
 //   LevelCheck Level_N              check one level
 //   LevelCheck search Level_N [x z ...]   try last throws on a grid (after the given earlier throws)
-//   LevelCheck campaign             play the catalogue through the real game; last line "campaign: N of M levels won in order"
+//   LevelCheck campaign [--accept-offers] [--data-dir DIR]
+//                                   play the catalogue through the real game; last line "campaign: N of M levels won in order"
+//   LevelCheck reference            write docs/scene-reference.md and docs/scene.schema.json from the code
+//   LevelCheck difficulty           share of grid aims that win each level fairly; last line "difficulty: first three >= A, lowest B"
+// Hidden from the help's argument lists: the subcommands' usage lines would show it as theirs too.
+var level = new Argument<string?>("level") { Arity = ArgumentArity.ZeroOrOne, Hidden = true };
+var root = new RootCommand("Checks that every level of the catalogue is won by its stored throws, and still won with the last aim nudged.\n"
+    + "Give a level (e.g. LevelCheck Level_4) to check only that one.") { level };
+root.SetAction(r => Check(r.GetValue(level)));
+
+var searchLevel = new Argument<string>("level") { Description = "The level to search (e.g. Level_4)" };
+var earlier = new Argument<string[]>("throws") { Description = "Earlier throws, as pairs of numbers: x z ...", Arity = ArgumentArity.ZeroOrMore };
+var search = new Command("search", "Tries last throws on a 0.5 grid over the aim square, after the earlier throws given, and prints fair ones to paste into solutions.json")
+{
+    searchLevel,
+    earlier,
+};
+search.SetAction(r => Search(r.GetValue(searchLevel)!, r.GetValue(earlier) ?? []));
+root.Subcommands.Add(search);
+
+var acceptOffers = new Option<bool>("--accept-offers") { Description = "Accept every rewarded offer on the way (without it each one is declined)" };
+var campaignDir = new Option<string?>("--data-dir") { Description = "Play in this empty folder and keep it afterwards (default: a scratch folder, removed at the end)", HelpName = "DIR" };
+var campaign = new Command("campaign", "Plays the catalogue through the real game, every screen on the way; last line \"campaign: N of M levels won in order\"")
+{
+    acceptOffers,
+    campaignDir,
+};
+campaign.SetAction(r => Campaign(r.GetValue(acceptOffers) ? CampaignPolicy.AcceptOffers : CampaignPolicy.DeclineOffers,
+    r.GetValue(campaignDir) is string dir ? Path.GetFullPath(dir) : null));
+root.Subcommands.Add(campaign);
+
+var difficultyLevels = new Argument<string[]>("levels") { Description = "Levels to score (default: every level, and the plot is drawn)", Arity = ArgumentArity.ZeroOrMore };
+var worker = new Option<string?>("--worker") { Hidden = true };
+var columns = new Option<string?>("--columns") { Hidden = true };
+var difficulty = new Command("difficulty", "Scores each level by the share of grid aims that win it fairly; writes docs/difficulty.png; last line \"difficulty: first three >= A, lowest B\"")
+{
+    difficultyLevels,
+    worker,
+    columns,
+};
+difficulty.SetAction(r => r.GetValue(worker) is string scene
+    ? LevelCheck.DifficultyCommand.Run(r.GetValue(columns) is string c ? [LevelCheck.DifficultyCommand.WorkerOption, scene, LevelCheck.DifficultyCommand.ColumnsOption, c] : [LevelCheck.DifficultyCommand.WorkerOption, scene])
+    : LevelCheck.DifficultyCommand.Run(r.GetValue(difficultyLevels) ?? []));
+root.Subcommands.Add(difficulty);
+
+var reference = new Command("reference", "Writes docs/scene-reference.md and docs/scene.schema.json from the code");
+reference.SetAction(_ => Reference());
+root.Subcommands.Add(reference);
+
 Log.ToConsole = false;
-LevelChecker.UseScratchDataDirectory();
-LevelChecker.UseSourceContentWhenPresent();
-
-if (args.Length >= 2 && args[0] == "search") return Search(args[1], args.Skip(2).ToArray());
-if (args.Length == 1 && args[0] == "campaign") return Campaign();
-if (args.Length > 1)
+ParseResult parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
 {
-    Console.Error.WriteLine("usage: LevelCheck [Level_N | search Level_N [x z ...]]");
+    foreach (var e in parsed.Errors) Console.Error.WriteLine($"error: {e.Message}");
+    Console.Error.WriteLine("see LevelCheck --help");
     return 2;
 }
+if (parsed.Action is not System.CommandLine.Help.HelpAction)
+{
+    LevelChecker.UseScratchDataDirectory();
+    LevelChecker.UseSourceContentWhenPresent();
+}
+return parsed.Invoke();
 
-string? only = args.Length == 1 ? args[0] : null;
-int won = 0, total = 0;
-LevelChecker.CheckAll(only, report =>
+static int Check(string? only)
 {
-    total++;
-    if (report.passed) won++;
-    Console.WriteLine($"{report.scene}: {(report.passed ? "ok" : "FAILED")}");
-    foreach (string p in report.problems) Console.WriteLine($"  problem: {p}");
-    if (report.stored != null) Console.WriteLine($"  stored {Aims(report.stored.aims)}: {report.stored}");
-    foreach (LevelRun r in report.nudged) Console.WriteLine($"  nudged last to {Aim(r.aims[^1])}: {r}");
-});
-if (only != null && total == 0)
-{
-    Console.Error.WriteLine($"no scene file for {only} in the catalogue");
-    return 2;
+    int won = 0, total = 0;
+    LevelChecker.CheckAll(only, report =>
+    {
+        total++;
+        if (report.passed) won++;
+        Console.WriteLine($"{report.scene}: {(report.passed ? "ok" : "FAILED")}");
+        foreach (string p in report.problems) Console.WriteLine($"  problem: {p}");
+        if (report.stored != null) Console.WriteLine($"  stored {Aims(report.stored.aims)}: {report.stored}");
+        foreach (LevelRun r in report.nudged) Console.WriteLine($"  nudged last to {Aim(r.aims[^1])}: {r}");
+    });
+    if (only != null && total == 0)
+    {
+        Console.Error.WriteLine($"no scene file for {only} in the catalogue");
+        return 2;
+    }
+    if (only == null)
+    {
+        string[] missing = (Catalogues.Levels?.names ?? []).Concat(Catalogues.BonusLevels?.names ?? [])
+            .Where(n => !File.Exists(GameSetup.LevelFile(n))).ToArray();
+        if (missing.Length > 0) Console.WriteLine($"no scene file yet: {string.Join(", ", missing)}");
+    }
+    Console.WriteLine($"levels won: {won} of {total}");
+    return won == total ? 0 : 1;
 }
-if (only == null)
-{
-    string[] missing = (Catalogues.Levels?.names ?? []).Concat(Catalogues.BonusLevels?.names ?? [])
-        .Where(n => !File.Exists(GameSetup.LevelFile(n))).ToArray();
-    if (missing.Length > 0) Console.WriteLine($"no scene file yet: {string.Join(", ", missing)}");
-}
-Console.WriteLine($"levels won: {won} of {total}");
-return won == total ? 0 : 1;
 
 static int Search(string scene, string[] earlier)
 {
@@ -67,37 +121,74 @@ static int Search(string scene, string[] earlier)
     foreach (string p in problems) Console.WriteLine($"problem: {p}");
     if (problems.Count > 0) return 1;
 
-    int wins = 0;
+    // Progress goes to the error stream, so what is printed to the output stays ready to paste.
+    int gridSize = LevelChecker.SearchGrid().Count, triedCount = 0, wins = 0, proving = 0;
     List<Vector2> found = LevelChecker.Search(scene, level.level, before, tried: (aim, run) =>
     {
+        triedCount++;
         if (run.won && run.throwsMade == before.Length + 1) { wins++; Console.WriteLine($"  wins: {Aim(aim)}"); }
         else if (run.won) Console.WriteLine($"  won before this throw: {Aim(aim)}");
         else if (run.heroStanding) Console.WriteLine($"  {run.guardsKilled} guard(s) down, hero standing: {Aim(aim)}");
+        if (triedCount % SearchProgressEvery == 0 || triedCount == gridSize)
+            Console.Error.WriteLine($"searched {triedCount} of {gridSize} aims, {wins} winning");
+    }, proved: (aim, fair) =>
+    {
+        proving++;
+        Console.Error.WriteLine($"nudges of {Aim(aim)} (winning aim {proving} of {wins}): {(fair ? "fair" : "not fair")}");
     });
     Console.WriteLine($"{wins} winning grid aims; fair throws (win with every nudge): {found.Count}");
     foreach (Vector2 a in found) Console.WriteLine($"  \"{scene}\": {Aims([.. before, a])}");
     return found.Count > 0 ? 0 : 1;
 }
 
-static int Campaign()
+static int Campaign(CampaignPolicy policy, string? keptDir)
 {
-    string dataDir = Path.Combine(Path.GetTempPath(), "campaign-" + Environment.ProcessId);
-    if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    // The run starts from an empty folder, as a new player's; a folder given to keep is never emptied for it.
+    if (keptDir != null && Directory.Exists(keptDir) && Directory.EnumerateFileSystemEntries(keptDir).Any())
+    {
+        Console.Error.WriteLine($"--data-dir: '{keptDir}' is not empty");
+        return 2;
+    }
+    string dataDir = keptDir ?? Path.Combine(Path.GetTempPath(), "campaign-" + Environment.ProcessId);
+    if (keptDir == null && Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
     int total = LevelChecker.LevelsWithFiles().Count;
     try
     {
-        List<CampaignLevel> levels = CampaignRun.Play(dataDir, CampaignPolicy.DeclineOffers, level => Console.WriteLine(level));
+        Console.WriteLine($"campaign ({policy.name}), data folder {dataDir}");
+        List<CampaignLevel> levels = CampaignRun.Play(dataDir, policy, level => Console.WriteLine(level));
         int wonInOrder = levels.TakeWhile(l => l.won && l.ledOn).Count();
         Console.WriteLine($"campaign: {wonInOrder} of {total} levels won in order");
         return wonInOrder == total ? 0 : 1;
     }
     finally
     {
-        try { Directory.Delete(dataDir, recursive: true); }
-        catch (IOException) { }
+        if (keptDir == null)
+        {
+            try { Directory.Delete(dataDir, recursive: true); }
+            catch (IOException) { }
+        }
     }
+}
+
+static int Reference()
+{
+    var (reference, schema) = SceneDocsFiles.Generate();
+    string root = Path.GetDirectoryName(DataPaths.contentPath) ?? ".";
+    foreach (var (file, text) in new[] { (SceneDocsFiles.ReferenceFile, reference), (SceneDocsFiles.SchemaFile, schema) })
+    {
+        string path = Path.Combine(root, file);
+        bool same = File.Exists(path) && File.ReadAllText(path) == text;
+        if (!same) File.WriteAllText(path, text);
+        Console.WriteLine($"{file}: {(same ? "already current" : "written")}");
+    }
+    return 0;
 }
 
 static string Aim(Vector2 a) => string.Create(CultureInfo.InvariantCulture, $"[{a.X:0.##}, {a.Y:0.##}]");
 static string Aims(Vector2[] aims) => "[" + string.Join(", ", aims.Select(Aim)) + "]";
 
+internal static partial class Program
+{
+    /// <summary>Grid aims between two progress lines of a search (one row of the grid).</summary>
+    private const int SearchProgressEvery = 25;
+}

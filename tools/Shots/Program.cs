@@ -17,6 +17,7 @@ public static class Program
         var dataDir = new Option<string?>("--data-dir") { Description = "Data directory (default: a fresh temporary one)" };
         var root = new RootCommand("Screens at a glance.") { moment, shot, at, dataDir };
         ParseResult result = root.Parse(args);
+        if (result.Action is System.CommandLine.Help.HelpAction) return result.Invoke();
         if (result.Errors.Count > 0) { Console.Error.WriteLine($"error: {result.Errors[0].Message}"); return 2; }
 
         string m = result.GetValue(moment)!;

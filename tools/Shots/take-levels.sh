@@ -1,12 +1,14 @@
 #!/bin/sh
-# Renders the hazard moments of the later levels to PNG (needs a display; under Xvfb: xvfb-run -a sh tools/Shots/take-levels.sh).
-# Each script taps to play, then throws; times are game seconds into the boot.
+# Renders the hazard moments of the later levels and the first level's hint, pause menu, settings and a splash to PNG (needs a display; under Xvfb: xvfb-run -a sh tools/Shots/take-levels.sh).
+# Each script taps to play (or moves by keys), then throws or waits; times are game seconds into the boot
+# (the pause's clock runs on in real time).
 set -e
 cd "$(dirname "$0")/../.."
 out=${1:-docs/screenshots}
 mkdir -p "$out"
 dotnet build src/Game -c Release -v q
-for shot in "Level_12 barrel-blast 8.8" "Level_16 acid-skeleton 10" "Level_19 tower-collapse 8.2"; do
+for shot in "Level_12 barrel-blast 8.8" "Level_16 acid-skeleton 10" "Level_19 tower-collapse 8.2" \
+  "Level_1 throw-hint 5.0" "Level_1 pause-menu 5.0" "Level_1 settings 4.2" "Level_1 splash 8.3"; do
   set -- $shot
   dotnet run -c Release --no-build --project src/Game -- --scene "$1" --script "tools/Shots/levels/$2.txt" \
     --data-dir "$(mktemp -d)" --shot "$out/$2.png" --shot-at "$3"

@@ -6,14 +6,15 @@ namespace Game.Ads;
 /// </summary>
 public interface IAdManager
 {
-    /// <summary>True once <see cref="Initialize"/> has run.</summary>
+    /// <summary>True once initialisation was asked for.</summary>
     bool initialized { get; }
     /// <summary>Minimum seconds between interstitials (a remote value).</summary>
     int interstitialCooldown { get; set; }
 
     void Initialize();
     void ShowInterstitial(Action close, bool force);
-    void ShowRewarded(string placement, Action success, Action fail);
+    /// <summary>A rewarded ad for a named placement (null reports as "none").</summary>
+    void ShowRewarded(string? placement, Action success, Action fail);
     bool IsRewardedReady();
     void showBanner();
     void hideBanner();

@@ -18,7 +18,8 @@ public static class BootScene
         Loadingbar bar = BootScreen.Build(init.transform);
         init.AddComponent(new Init(), i => i.loadingBar = bar);
 
-        // A second boot (the scene entered again) keeps the first controller.
+        // A second boot (the scene entered again) keeps the first controller and ad manager.
         if (GameController.instance == null) LevelControllerBuilder.Build(levels, bonusLevels, heroes);
+        Ads.AdManagerSetup.Build();
     }
 }

@@ -43,7 +43,7 @@ public class Init : Behaviour
 
     public Loadingbar? loadingBar;
 
-    /// <summary>Raised at the last preload step, where the ad revenue reporting subscribes its hooks.</summary>
+    /// <summary>Raised at the last preload step, after the ad revenue reporting has subscribed its hooks.</summary>
     public static event Action? RevenueReportingStart;
 
     private bool remoteConfigSettled;
@@ -104,6 +104,8 @@ public class Init : Behaviour
         InitAdverty();
         yield return new WaitForSeconds(WaitShort);
 
+        Vellamor.FirebaseRevenue.Init();
+        Vellamor.SKAdNetwork.Init();
         RevenueReportingStart?.Invoke();
         loadingProgress = ProgressDone;
         loadingWeight = WeightWhileFetching;
@@ -267,12 +269,21 @@ public class Init : Behaviour
         }
         RemoteValues.Apply(controller, AdManager.Instance);
         if (SceneManager.GetActiveScene().name != GameController.BootSceneName) return;
-        if (firstScene != null) SceneManager.LoadScene(firstScene);
+        if (firstScene != null) TryOut(firstScene, controller);
         else controller.LoadNextLevel();
     }
 
     /// <summary>A scene to play instead of the saved level (set from the command line to try out one level).</summary>
     public static string? firstScene { get; set; }
+
+    /// <summary>A catalogue level plays under its own number; the save keeps the level it held.</summary>
+    private static void TryOut(string scene, GameController controller)
+    {
+        GameData.savedLevelDuringTrial ??= GameData.level;
+        int index = Array.IndexOf(controller.levelData?.names ?? [], scene);
+        if (index >= 0) GameData.level = index + 1;
+        SceneManager.LoadScene(scene);
+    }
 
     internal static void ResetStatics()
     {

@@ -38,6 +38,12 @@ public class CameraController : Behaviour
     public float screenShakeTimer;
     public Vector3 newPosition;
     public Quaternion newRotation = Quaternion.Identity;
+
+    /// <summary>Degrees within which the rig counts as turned to where its mode wants it.</summary>
+    public const float SettledDegrees = 0.5f;
+
+    /// <summary>The rig has finished turning to its mode's rotation (aims follow the rig's yaw).</summary>
+    public bool isSettled => Rotation.Angle(transform.rotation, newRotation) <= SettledDegrees;
     public GameData.CameraType cameraType = GameData.CameraType.main;
     public Transform? target;
     public Vector3 lookAtTargetOffset;
@@ -48,6 +54,13 @@ public class CameraController : Behaviour
     public float newFieldOfView = RenderCamera.DefaultFieldOfView;
     public Vector3 manualTargetPosition;
     public bool stopRotation;
+    /// <summary>Where a guard went down while the hero flies: the throwing camera keeps both in the picture.</summary>
+    public Vector3? killFocus;
+
+    /// <summary>Share of the narrower half field of view the hero and the fallen guard may fill.</summary>
+    public const float KillFrameFill = 0.7f;
+    /// <summary>Beyond this separation the framing stops widening (a guard far across the level).</summary>
+    public const float KillFrameMaxSpread = 12f;
 
     private static int CameraMask => GameController.instance?.GetLayerMaskCamera() ?? GameLayers.CameraMask;
 
@@ -76,6 +89,7 @@ public class CameraController : Behaviour
         cameraType = newCameraType;
         occluded = false;
         stopRotation = false;
+        killFocus = null;
         switch (newCameraType)
         {
             case GameData.CameraType.main:
@@ -162,7 +176,7 @@ public class CameraController : Behaviour
             case GameData.CameraType.throwing:
                 if (!TargetAlive) break;
                 if (!stopRotation) newRotation = GetAverageRotationOfGuards(ThrowPitch);
-                newPosition = target!.position + Vector3.Transform(offsetFromTarget, newRotation);
+                newPosition = FramedPoint() + Vector3.Transform(offsetFromTarget * FramingScale(), newRotation);
                 break;
             case GameData.CameraType.levelComplete:
                 if (!TargetAlive) break;
@@ -174,7 +188,7 @@ public class CameraController : Behaviour
         }
 
         float dt = Time.deltaTime;
-        transform.rotation = Rotation.Slerp(transform.rotation, newRotation, rotationSmoothing * dt);
+        transform.rotation = Level(Rotation.Slerp(transform.rotation, newRotation, rotationSmoothing * dt));
         transform.position += (newPosition - transform.position) * Mathf.Clamp01(positionSmoothing * dt);
         if (cameraComp != null)
             cameraComp.fieldOfView += (newFieldOfView - cameraComp.fieldOfView) * Mathf.Clamp01(zoomSmoothing * dt);
@@ -188,9 +202,54 @@ public class CameraController : Behaviour
         Vector3 f = transform.forward;
         f.Y = 0f;
         camForward = f.Length() <= MinForward ? Vector3.Zero : Vector3.Normalize(f);
-        Vector3 point = target!.position + camForward * lookAtTargetOffset.Z + transform.right * lookAtTargetOffset.X
+        Vector3 point = FramedPoint() + camForward * lookAtTargetOffset.Z + transform.right * lookAtTargetOffset.X
             + new Vector3(0f, lookAtTargetOffset.Y, 0f);
         transform.LookAt(point, Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// After a kill in flight, the middle of the hero and the fallen guard (so the blow stays in the picture until
+    /// the result screen); otherwise the target itself.
+    /// </summary>
+    private Vector3 FramedPoint()
+        => cameraType == GameData.CameraType.throwing && killFocus is Vector3 kill ? (target!.position + kill) / 2f : target!.position;
+
+    /// <summary>
+    /// How much farther back the camera stands to fit the hero and the fallen guard together: far enough that half
+    /// their spread across the view fits in its half width, and half their spread up the view in its half height,
+    /// each with room to spare.
+    /// </summary>
+    private float FramingScale()
+    {
+        if (killFocus is not Vector3 kill || target == null || offsetFromTarget.LengthSquared() < 1e-6f) return 1f;
+        Vector3 spread = kill - target.position;
+        if (spread.Length() > KillFrameMaxSpread) spread = Vector3.Normalize(spread) * KillFrameMaxSpread;
+        Vector3 right = Vector3.Transform(Vector3.UnitX, newRotation);
+        Vector3 ahead = Vector3.Transform(Vector3.UnitZ, newRotation) with { Y = 0f };
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        float pitch = Rotation.ToEuler(newRotation).X * Mathf.Deg2Rad;
+        float across = MathF.Abs(Vector3.Dot(spread, right));
+        float up = MathF.Abs(Vector3.Dot(spread, ahead)) * MathF.Sin(pitch) + MathF.Abs(spread.Y) * MathF.Cos(pitch);
+
+        float fov = (cameraComp?.fieldOfView ?? RenderCamera.DefaultFieldOfView) * Mathf.Deg2Rad;
+        float aspect = Platform.Controls.Input.screenWidth / (float)Math.Max(1, Platform.Controls.Input.screenHeight);
+        float halfHeight = fov / 2f, halfWidth = MathF.Atan(MathF.Tan(halfHeight) * aspect);
+        float needed = MathF.Max(across / 2f / MathF.Tan(halfWidth * KillFrameFill), up / 2f / MathF.Tan(halfHeight * KillFrameFill));
+        return MathF.Max(1f, needed / offsetFromTarget.Length());
+    }
+
+    /// <summary>Keeps the horizon level: the easing between two turns must never tilt the picture.</summary>
+    private static Quaternion Level(Quaternion rotation)
+    {
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return MathF.Abs(forward.Y) > 0.999f ? rotation : Rotation.LookRotation(forward, Vector3.UnitY);
+    }
+
+    /// <summary>A guard went down: the yaw holds, and while the hero flies the camera frames the two together.</summary>
+    public void FrameKill(Vector3 guardPosition)
+    {
+        stopRotation = true;
+        if (cameraType == GameData.CameraType.throwing) killFocus = guardPosition;
     }
 
     private bool ViewBlocked(Vector3 from, Vector3 boxAt)
@@ -232,7 +291,8 @@ public class CameraController : Behaviour
 
     public void ScreenShakeEffect()
     {
-        if (screenShakeTimer == 0f) return;
+        // A paused frame (no game time) does not shake: the picture holds still under the pause menu.
+        if (screenShakeTimer == 0f || Time.deltaTime <= 0f) return;
         float a = ShakeAmplitude(Rand.Range(-1f, 1f), screenShakeTimer, GameData.screenShake);
         transform.localPosition += new Vector3(Rand.Range(-a, a), Rand.Range(-a, a), 0f);
         screenShakeTimer -= Time.deltaTime;
@@ -246,4 +306,26 @@ public class CameraController : Behaviour
     }
 
     public void UpdateManualTargetPosition(Vector3 newTargetPos) => manualTargetPosition = newTargetPos;
+
+    /// <summary>Blasts farther than this give no kick.</summary>
+    public const float KickReach = 30f;
+    /// <summary>Share of a kick that lifts the camera rather than pushing it back.</summary>
+    public const float KickLift = 0.35f;
+
+    /// <summary>
+    /// The jolt of a blast or hard hit: the camera is knocked back from <paramref name="source"/> by up to
+    /// <paramref name="strength"/> (less the farther away it is) and shakes briefly; the easing brings it back.
+    /// The saved screen-shake setting scales it like the shake (0 below 10).
+    /// </summary>
+    public void Kick(Vector3 source, float strength, float shakeTime)
+    {
+        float setting = GameData.screenShake / ShakeSettingUnit;
+        float reach = 1f - Mathf.Clamp01(Vector3.Distance(source, transform.position) / KickReach);
+        if (setting <= 0f || reach <= 0f) return;
+        Vector3 back = transform.position - source;
+        back = back.LengthSquared() > 1e-8f ? Vector3.Normalize(back) : -transform.forward;
+        Vector3 push = Vector3.Normalize(back * (1f - KickLift) + Vector3.UnitY * KickLift) * (strength * reach * setting);
+        transform.position += push;
+        UpdateScreenShake(shakeTime);
+    }
 }

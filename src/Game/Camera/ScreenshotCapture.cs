@@ -32,7 +32,8 @@ public class ScreenshotCapture : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.S)) Capture();
+        // S also aims (WASD) while a hero takes the keys; then it is not a capture.
+        if (Input.GetKeyDown(Key.S) && !Player.PlayerController.takesAimKeys) Capture();
     }
 
     public void Capture()

@@ -30,19 +30,33 @@ public class GuardController : Behaviour
     public const float CompleteDelay = 5f;
     public const string SaturationProperty = "_Saturation";
 
+    /// <summary>Walks the patrol that starts at `pathNode` instead of standing still.</summary>
     public bool isMoving;
+    /// <summary>The first node of the patrol (with `isMoving`).</summary>
     public NavigationNode? pathNode;
+    /// <summary>Walking speed on patrol, units per second.</summary>
     public float moveSpeed = 1.5f;
+    /// <summary>Where the patrol heads now; set as it walks.</summary>
     public Vector3 moveDirection;
+    /// <summary>Heading along `Next` (false: back along `Previous`); a patrol starts forward and turns at the ends of the chain.</summary>
     public bool movingForward = true;
+    /// <summary>The live body's collider, switched off when the guard goes limp; the template links it.</summary>
     public Collider? colliderComp;
+    /// <summary>The live body, switched off when the guard goes limp; the template links it.</summary>
     public Rigidbody? rbComp;
+    /// <summary>The guard's animator; the template links it.</summary>
     public Animator? animComp;
+    /// <summary>The ragdoll parts that take over when the guard dies; the template links them.</summary>
     public GameObject[] bodyParts = [];
+    /// <summary>The facing the guard turns toward on patrol.</summary>
     public Quaternion newRotation = Quaternion.Identity;
+    /// <summary>How fast the guard turns toward `newRotation` on patrol; put back to its default when the level starts.</summary>
     public float rotationSpeed = DefaultRotationSpeed;
+    /// <summary>Alive; false once it went down.</summary>
     public bool active = true;
+    /// <summary>Set when the guard dissolved in acid; cleared when the level starts.</summary>
     public bool fellInAcid;
+    /// <summary>Set when a patrol starts, so its first played frame starts the walk animation.</summary>
     public bool activateAnimation;
 
     private static GameController? Flow => GameController.instance;
@@ -163,7 +177,7 @@ public class GuardController : Behaviour
         if (CameraController.instance is CameraController cam)
         {
             cam.UpdateScreenShake(ShakeTime);
-            cam.stopRotation = true;
+            cam.FrameKill(transform.position);
         }
         Flow?.CreateHitFX(transform.position + HitEffectOffset, Quaternion.Identity);
         GameAudio.Play(SoundCue.GuardDown);

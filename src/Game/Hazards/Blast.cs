@@ -20,6 +20,8 @@ public static class Blast
     {
         Vector3 centre = source.transform.position + Vector3.Transform(centreOffset, source.transform.rotation);
         SpawnParticles(particleTemplate, centre);
+        if (Templates.Exists(TemplateBuilders.EffectTemplates.BlastFlashName))
+            Templates.Instantiate(TemplateBuilders.EffectTemplates.BlastFlashName, centre, Quaternion.Identity);
         GameAudio.Play(SoundCue.Explosion);
 
         foreach (Collider c in Physics.OverlapSphere(centre, radius, Physics.AllLayers))

@@ -10,11 +10,17 @@ public class ExplosiveBarrel : Behaviour
     public const string BarrelTag = "Explosive Barrel";
     public const string BodyPartTag = "Character Body Part";
 
+    /// <summary>Template of one particle of the blast.</summary>
     public string? explosionParticle = "Explosion Particle";
+    /// <summary>Centre of the blast, from the barrel's origin.</summary>
     public Vector3 explosionCenter = new(0f, 1f, 0f);
+    /// <summary>Reach of the blast; its push falls to nothing there.</summary>
     public float explosionRadius = 4f;
+    /// <summary>Push of the blast at its centre.</summary>
     public float explosionForce = 10f;
+    /// <summary>Seconds from the strike to the blast.</summary>
     public float explosionDelay = 0.35f;
+    /// <summary>Ready to be lit: set when the level starts, cleared once it is.</summary>
     public bool active;
 
     protected override void Start() => active = true;

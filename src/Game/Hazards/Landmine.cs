@@ -11,12 +11,17 @@ public class Landmine : Behaviour
 {
     public const string TouchedTrigger = "touched";
 
+    /// <summary>The mine's animator (fuse clip); the template links it.</summary>
     public Animator? animComp;
     /// <summary>Template name of one explosion particle.</summary>
     public string? explosionParticle = "Explosion Particle";
+    /// <summary>Centre of the blast, from the mine's origin.</summary>
     public Vector3 explosionCenter = new(0f, 0.5f, 0f);
+    /// <summary>Reach of the blast; its push falls to nothing there.</summary>
     public float explosionRadius = 4f;
+    /// <summary>Push of the blast at its centre.</summary>
     public float explosionForce = 10f;
+    /// <summary>Ready to be set off: set when the level starts, cleared once the fuse burns.</summary>
     public bool active;
 
     protected override void Start() => active = true;

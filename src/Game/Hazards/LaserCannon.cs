@@ -14,12 +14,19 @@ public class LaserCannon : Behaviour
     public const string FireTrigger = "Fire";
     public const float BeamLength = 100f;
 
+    /// <summary>The cannon's animator (fire clip); the template links it.</summary>
     public Animator? animComp;
+    /// <summary>The beam's line; the template links it.</summary>
     public LineRenderer? lineComp;
+    /// <summary>Where the beam starts; the template links it.</summary>
     public Transform? muzzlePosition;
+    /// <summary>The glow where the beam lands; the template links it.</summary>
     public Transform? hitLocationEffect;
+    /// <summary>Push the beam gives to what it rests on, away from the cannon.</summary>
     public float hitForce = 20f;
+    /// <summary>Ready to fire: cleared while it fires and set again after; set when the level starts.</summary>
     public bool canBeActivated = true;
+    /// <summary>Set while the beam is on.</summary>
     public bool active;
 
     protected override void Start()

@@ -10,8 +10,11 @@ public class LevelButton : Behaviour
     public const string PressedTrigger = "pressed";
     public const float RearmSeconds = 1f;
 
+    /// <summary>The button's animator (pressed clip); the template links it.</summary>
     public Animator? animComp;
+    /// <summary>The calls made when a ragdoll part presses the button, e.g. `{"calls": [{"target": "@laser", "operation": "ActivateLaserCannon"}]}`.</summary>
     public LevelEvent buttonPressedEvent = new();
+    /// <summary>Ready for a press: set when the level starts, cleared for a moment after each press.</summary>
     public bool active = true;
 
     protected override void Start() => active = true;

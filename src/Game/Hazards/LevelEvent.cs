@@ -6,6 +6,7 @@ namespace Game.Hazards;
 /// <summary>A content-wired list of calls, fired in order; a call that finds no receiver or fails is logged and skipped.</summary>
 public class LevelEvent
 {
+    /// <summary>The calls, made in order.</summary>
     public List<LevelCall> calls = new();
 
     public void Invoke()

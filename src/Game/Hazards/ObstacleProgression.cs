@@ -9,9 +9,13 @@ public class ObstacleProgression : Behaviour
 {
     public const float RevealDelay = 0.1f;
 
+    /// <summary>The level number on which the obstacle is new; the reveal shows only there.</summary>
     public int levelToCheckFor;
-    /// <summary>What the reveal screen says of the obstacle, and the obstacle it films.</summary>
-    public string title = "", hint = "";
+    /// <summary>The obstacle's name on the reveal screen, e.g. "LASER CANNON".</summary>
+    public string title = "";
+    /// <summary>One line on the reveal screen of what the obstacle does.</summary>
+    public string hint = "";
+    /// <summary>The object the reveal screen films.</summary>
     public GameObject? obstacle;
 
     protected override void Start()

@@ -12,7 +12,9 @@ public class SawBlade : Behaviour
 {
     public const float GameOverDelay = 4f;
 
+    /// <summary>Push given to what the blade knocks away, away from its centre.</summary>
     public float sawForce = 20f;
+    /// <summary>A hero thrown into it loses the attempt (false: it only knocks bodies away).</summary>
     public bool isDangerous;
 
     protected override void OnTriggerEnter(Collider other)

@@ -11,9 +11,12 @@ public class SpikeTrap : Behaviour
     public const string AttackTrigger = "attack";
     public const float AttackSeconds = 1f;
 
+    /// <summary>The trap's animator (attack clip); the template links it.</summary>
     public Animator? animComp;
+    /// <summary>The box the spikes fling bodies out of; the template links it.</summary>
     public BoxCollider? colliderComp;
     public readonly Vector3 spikeForce = new(0f, 7.5f, 0f);
+    /// <summary>Set while the spikes are out.</summary>
     public bool active;
 
     public void ActivateSpikeTrap()

@@ -96,6 +96,8 @@ public partial class GameController
     /// <summary>Completion screen, multiplier button: the multiplied reward after a rewarded ad.</summary>
     public void CoinRV()
     {
+        // The needle stops on the multiplier it shows.
+        if (launcherAnim != null) launcherAnim.enabled = false;
         if (tappedCompleteButton || Ads.AdManager.Instance == null) return;
         Ads.AdManager.Instance.ShowRewarded("RewardMultiplier", () =>
         {
@@ -103,7 +105,11 @@ public partial class GameController
             tappedCompleteButton = true;
             StartCoroutine(RewardCoins(coinsMultiplier * PlainReward, true));
             noThanksButton?.SetActive(false);
-        }, () => tappedCompleteButton = false);
+        }, () =>
+        {
+            tappedCompleteButton = false;
+            buttonCoinMultiplierRV?.ShowLoadingIcon();
+        });
     }
 
     public IEnumerator RewardCoins(int coinsEarned, bool doFountain)

@@ -96,6 +96,7 @@ public partial class GameController : Behaviour
         levelLoader = new LevelLoader(this);
         adPacing = new AdPacing(this);
         cheats = new LevelCheats(this);
+        heroUnlock = new HeroUnlockProgression(this);
     }
 
     /// <summary>Raised on every level reset, after the per-level state is cleared (screens refresh from it).</summary>
@@ -172,6 +173,7 @@ public partial class GameController : Behaviour
         StopAllCoroutines();
         DeactivateDebugMessage();
         if (SceneManager.GetActiveScene().name == BootSceneName) return;
+        if (!unlockablesInitiliazed) populateUnlockableHeroList();
 
         isCompleted = false;
         DisableGUI();
@@ -247,7 +249,11 @@ public partial class GameController : Behaviour
 
     /// <summary>No ad could be shown for the continue; the button shows its loading state.</summary>
     public event Action? ContinueAdFailed;
-    internal void RaiseContinueAdFailed() => ContinueAdFailed?.Invoke();
+    internal void RaiseContinueAdFailed()
+    {
+        buttonGameOverContinueRV?.ShowLoadingIcon();
+        ContinueAdFailed?.Invoke();
+    }
 
     /// <summary>Raised once when an attempt is won, after the level counter moved on (tools and tests watch it).</summary>
     public event Action? LevelWon;

@@ -10,6 +10,8 @@ public static class GameLayers
     public const int BodyPart = 10;
     public const int Trigger = 11;
     public const int Preview = 12;
+    /// <summary>Models posed for a picture (the hero portraits); only the portrait camera draws them.</summary>
+    public const int Portrait = 13;
 
     /// <summary>Surfaces the flight stops at and the hero stands on.</summary>
     public const int SolidMask = (1 << Layers.Default) | (1 << Level);
@@ -27,8 +29,13 @@ public static class GameLayers
         Layers.Register(BodyPart, "Body Part");
         Layers.Register(Trigger, "Trigger");
         Layers.Register(Preview, "Preview");
-        // The shop preview and the path balls never touch anything.
-        for (int i = 0; i < Layers.Count; i++) Physics.IgnoreLayerCollision(Preview, i);
+        Layers.Register(Portrait, "Portrait");
+        // The shop preview, the path balls and the portrait models never touch anything.
+        for (int i = 0; i < Layers.Count; i++)
+        {
+            Physics.IgnoreLayerCollision(Preview, i);
+            Physics.IgnoreLayerCollision(Portrait, i);
+        }
         Physics.IgnoreLayerCollision(Trigger, Trigger);
     }
 

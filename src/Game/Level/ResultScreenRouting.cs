@@ -40,7 +40,10 @@ public sealed class ResultScreenRouting
         {
             controller.DisableGUI();
             controller.hasUnclaimedCoins = true;
+            if (controller.heroUnlockAnim != null) controller.heroUnlockAnim.enabled = false;
+            if (controller.launcherAnim != null) controller.launcherAnim.enabled = true;
             controller.tappedCompleteButton = false;
+            controller.SetNewHeroProgressionImage();
             ShowCompleteScreen();
         });
     }
@@ -49,19 +52,41 @@ public sealed class ResultScreenRouting
     {
         if (controller.isCompleted) return;
         controller.isCompleted = true;
+        controller.lightRays?.SetActive(false);
+        if (controller.lightRaysAnim != null) controller.lightRaysAnim.enabled = false;
+        rewardBoxAdOnly = controller.AllHeroesUnlocked();
+        ApplyRewardBox();
         if (GameData.keys >= KeysForChestRoom)
         {
-            Show(controller.menuGameCompleteChestUnlock, nameof(GameController.menuGameCompleteChestUnlock), OpenCompletionScreen);
+            // The hero bar waits: the chest room hands back through LoseItChests.
+            Show(controller.menuGameCompleteChestUnlock, nameof(GameController.menuGameCompleteChestUnlock), OpenRewardScreen);
             return;
         }
-        OpenCompletionScreen();
+        OpenRewardScreen();
     }
 
-    /// <summary>The chest room closed: the completion screen follows.</summary>
+    /// <summary>The chest room closed: the hero unlock or completion screen follows.</summary>
     public void LoseItChests()
     {
         controller.menuGameCompleteChestUnlock?.SetActive(false);
-        OpenCompletionScreen();
+        OpenRewardScreen();
+    }
+
+    /// <summary>This level's advance fills the hero bar when it stands at 50 or 67: the hero unlock screen first.</summary>
+    public static bool FillsHeroBar(int progress) => progress is HeroUnlockProgression.FirstHeroStep or 2 * HeroUnlockProgression.LaterHeroStep + 1;
+
+    private void OpenRewardScreen()
+    {
+        bool heroesLeft = !controller.AllHeroesUnlocked();
+        if (heroesLeft && FillsHeroBar(GameData.heroProgression) && controller.menuGameCompleteHeroUnlock != null)
+        {
+            controller.tappedCompleteButton = false;
+            controller.menuGameCompleteHeroUnlock.SetActive(true);
+            rewardBoxAdOnly = true;
+            ApplyRewardBox();
+        }
+        else OpenCompletionScreen();
+        if (heroesLeft) controller.StartCoroutine(controller.UpdateHeroUnlockProgression());
     }
 
     /// <summary>The hero unlock screen closed: the completion screen follows.</summary>
@@ -76,7 +101,16 @@ public sealed class ResultScreenRouting
     {
         if (controller.coinAmountText != null) controller.coinAmountText.text = controller.PlainReward.ToString();
         // Without the screen the plain reward is claimed as its decline button would.
-        Show(controller.menuGameComplete, nameof(GameController.menuGameComplete), controller.NoThanks);
+        if (Show(controller.menuGameComplete, nameof(GameController.menuGameComplete), controller.NoThanks)) ApplyRewardBox();
+    }
+
+    // Opening a screen resets its reward box, so the choice is made again once the screen is up.
+    private bool rewardBoxAdOnly;
+
+    private void ApplyRewardBox()
+    {
+        if (rewardBoxAdOnly) controller.heroRewardBox?.JustShowAd();
+        else controller.heroRewardBox?.ShowCorrectRewardBox();
     }
 
     /// <summary>The reward has been counted in: the obstacle reveal when this level brought one, else the next level.</summary>

@@ -10,8 +10,8 @@ public sealed partial class CampaignRun
 {
     /// <summary>What the level's line says of the offer, e.g. "BonusLevelButton declined".</summary>
     public const string OfferName = nameof(BonusLevelButton);
-    /// <summary>Game seconds the offer is given to pop in far enough to take a tap.</summary>
-    public const float OfferPopInSeconds = 1f;
+    /// <summary>Game seconds the offer is given to pop in and its ad to load before the tap (its countdown runs ten).</summary>
+    public const float OfferTapWithinSeconds = 8f;
 
     private bool bonusTaken;
 
@@ -32,14 +32,15 @@ public sealed partial class CampaignRun
         bonusTaken = true;
 
         int boundFrame = Time.frameCount + Frames(LevelBoundSeconds);
-        int tapBound = Time.frameCount + Frames(OfferPopInSeconds);
+        // A player waits for the ad to be ready: a tap while it loads would use the offer up for nothing.
+        int tapBound = Time.frameCount + Frames(OfferTapWithinSeconds);
         bool tapped = false;
         while (!tapped && Time.frameCount < tapBound)
         {
             host.Step();
-            tapped = TapButton(BonusLevelOffer.ButtonName, screens);
+            if (Ads.AdManager.Instance?.IsRewardedReady() == true) tapped = TapButton(BonusLevelOffer.ButtonName, screens);
         }
-        if (!tapped) return "the bonus level offer took no tap";
+        if (!tapped) return $"the bonus level offer took no tap with its ad ready within {OfferTapWithinSeconds} s";
         if (WaitForSceneLoad(screens, boundFrame) is string adFailure) return "after the bonus level offer's tap: " + adFailure;
 
         string scene = SceneManager.GetActiveScene().name;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Game.Boot;
+using Game.Camera;
 using Game.Level;
 using Game.State;
 using Platform.Core;
@@ -101,8 +102,14 @@ public sealed partial class CampaignRun
 
         if (PassBonusOffer(level, screens) is string bonusFailure) return Result(false, false, bonusFailure);
         int boundFrame = Time.frameCount + Frames(LevelBoundSeconds);
+        if (policy.pauseOnLevel == level) host.Step(Frames(CampaignPolicy.PauseSeconds));
         if (!TapButton(ScreenTaps.TapToPlay, screens)) return Result(false, false, "the main menu offers no tap to play");
         LevelSession session = LevelSession.Attach(host, Controller, scene);
+        if (policy.missOnLevel == level)
+        {
+            if (MissAndContinue(session, screens, boundFrame) is string missFailure) return Result(false, false, missFailure);
+            session = LevelSession.Attach(host, Controller, scene);
+        }
         foreach (Vector2 aim in aims)
         {
             if (!session.WaitUntilReady()) break;
@@ -116,24 +123,72 @@ public sealed partial class CampaignRun
         int loadsBefore = scenesLoaded;
         while (scenesLoaded == loadsBefore && Time.frameCount < boundFrame)
         {
-            host.Step(LookEveryFrames);
+            // Frame by frame, so the next level is met on the frame it loaded, as the level checker meets it.
+            for (int i = 0; i < LookEveryFrames && scenesLoaded == loadsBefore; i++) host.Step();
             if (scenesLoaded != loadsBefore) break;
             TapPreferred(screens);
         }
         if (scenesLoaded == loadsBefore) return Result(won, false, $"no next level within {LevelBoundSeconds} s; showing {ShownScreens()}");
-        host.Step();
         if (!won) return Result(false, false, "the attempt was lost: " + (session.bystanderHurt ?? "the guards were not all down"));
         bool nextMenu = host.StepUntil(() => MenuShowing(null), Frames(LookEveryFrames * HeadlessHost.FrameTime * 4));
         return Result(true, nextMenu, nextMenu ? null : "the next level's menu did not show");
     }
 
-    /// <summary>Taps the first button of the policy that a tap would reach; true when one was tapped.</summary>
+    /// <summary>
+    /// Throws the hero into the sea, then takes the game-over screen's offer until the attempt plays on; the reason
+    /// when it does not.
+    /// </summary>
+    private string? MissAndContinue(LevelSession session, List<string> screens, int boundFrame)
+    {
+        if (!session.WaitUntilReady()) return "the hero never stood ready for the deliberate miss";
+        session.Throw(MissAim);
+        while (!session.over && Time.frameCount < boundFrame) session.Step();
+        if (!session.lost) return "the deliberate miss did not lose the attempt";
+        int loadsBefore = scenesLoaded;
+        while (Controller.GameOver && scenesLoaded == loadsBefore && Time.frameCount < boundFrame)
+        {
+            host.Step(LookEveryFrames);
+            if (Controller.GameOver) TapPreferred(screens);
+        }
+        if (Controller.GameOver || scenesLoaded != loadsBefore) return "the attempt did not play on after the miss";
+        // As a player would, wait for the new hero and for the view to turn back to the guards before aiming.
+        host.Step();
+        host.StepUntil(() => CameraController.instance is { isSettled: true }, Frames(CameraSettleSeconds));
+        return null;
+    }
+
+    /// <summary>Longest wait for the camera to turn back after a continue (game seconds).</summary>
+    public const float CameraSettleSeconds = 5f;
+
+    /// <summary>Far to the side and short: off the island into the sea.</summary>
+    public static readonly Vector2 MissAim = new(6f, -6f);
+
+    private int offerWaitFrames;
+
+    /// <summary>
+    /// Taps the first button of the policy that a tap would reach; true when one was tapped, or when an offer the
+    /// policy takes is still loading its ad and is waited for.
+    /// </summary>
     private bool TapPreferred(List<string> screens)
     {
         foreach (string name in policy.buttons)
-            if (TapButton(name, screens)) return true;
+        {
+            if (TapButton(name, screens))
+            {
+                offerWaitFrames = 0;
+                return true;
+            }
+            if (policy.offers.Contains(name) && OfferLoading(name) && offerWaitFrames < Frames(CampaignPolicy.OfferWaitSeconds))
+            {
+                offerWaitFrames += LookEveryFrames;
+                return true;
+            }
+        }
         return false;
     }
+
+    private static bool OfferLoading(string name)
+        => GameObject.FindObjectsOfType<Screens.ButtonLoadingIcon>().Any(b => b.gameObject.name == name && b.loadingObject is { activeInHierarchy: true });
 
     private bool TapButton(string name, List<string> screens)
     {
@@ -146,6 +201,7 @@ public sealed partial class CampaignRun
     /// <summary>The level controller's field that holds the screen a button sits on (e.g. "menuGameComplete").</summary>
     private static string ScreenOf(GameObject button)
     {
+        if (button.GetComponentInParent<Ads.AdOverlay>() != null) return nameof(Ads.AdOverlay) + "." + nameof(Ads.AdOverlay.fullScreen);
         GameController controller = Controller;
         foreach ((string field, GameObject screen) in ControllerScreens(controller))
             for (Transform? t = button.transform; t != null; t = t.parent)

@@ -195,30 +195,43 @@ public static class LevelChecker
         return new LevelRun(aims, s.won, failure, made, s.simulatedSeconds);
     }
 
+    /// <summary>The last throws a search tries: a grid of aims over the whole aim square.</summary>
+    public static List<Vector2> SearchGrid(float step = SearchStep)
+    {
+        float max = PlayerController.DefaultMaxThrowVelocity;
+        var grid = new List<Vector2>();
+        for (float x = -max; x <= max + 1e-4f; x += step)
+            for (float z = -max; z <= max + 1e-4f; z += step)
+                grid.Add(new Vector2(MathF.Round(x, 2), MathF.Round(z, 2)));
+        return grid;
+    }
+
     /// <summary>
     /// Tries last throws on a grid over the aim square (after the given earlier throws) and returns those that win
     /// and still win with every nudge, the ones closest to the middle of a winning patch first.
+    /// <paramref name="tried"/> hears each run of the grid, <paramref name="proved"/> each winning aim whose nudges
+    /// were played (and whether all of them won too).
     /// </summary>
-    public static List<Vector2> Search(string scene, int level, Vector2[] before, float step = SearchStep, Action<Vector2, LevelRun>? tried = null)
+    public static List<Vector2> Search(string scene, int level, Vector2[] before, float step = SearchStep, Action<Vector2, LevelRun>? tried = null,
+        Action<Vector2, bool>? proved = null)
     {
-        float max = PlayerController.DefaultMaxThrowVelocity;
         var wins = new HashSet<Vector2>();
-        for (float x = -max; x <= max + 1e-4f; x += step)
-            for (float z = -max; z <= max + 1e-4f; z += step)
-            {
-                var aim = new Vector2(MathF.Round(x, 2), MathF.Round(z, 2));
-                LevelRun run = Play(scene, level, [.. before, aim]);
-                tried?.Invoke(aim, run);
-                // Only a win the last throw brought counts: earlier throws that win already leave it untested.
-                if (run.won && run.throwsMade == before.Length + 1) wins.Add(aim);
-            }
+        foreach (Vector2 aim in SearchGrid(step))
+        {
+            LevelRun run = Play(scene, level, [.. before, aim]);
+            tried?.Invoke(aim, run);
+            // Only a win the last throw brought counts: earlier throws that win already leave it untested.
+            if (run.won && run.throwsMade == before.Length + 1) wins.Add(aim);
+        }
         // Prefer aims whose grid neighbours win too, then prove the nudges.
         var ranked = wins.OrderByDescending(a => NudgeDirections.Count(d => wins.Contains(a + d * step))).ToList();
         var robust = new List<Vector2>();
         foreach (Vector2 aim in ranked)
         {
             Vector2[] aims = [.. before, aim];
-            if (NudgeDirections.All(d => Play(scene, level, WithLastNudged(aims, d * Nudge)).won)) robust.Add(aim);
+            bool fair = NudgeDirections.All(d => Play(scene, level, WithLastNudged(aims, d * Nudge)).won);
+            proved?.Invoke(aim, fair);
+            if (fair) robust.Add(aim);
             if (robust.Count >= MaxSearchResults) break;
         }
         return robust;

@@ -102,13 +102,22 @@ public sealed class LevelSession
 
     private PlayerController? heroSeen;
 
-    /// <summary>The hero of the level; looked up again only when the one seen last is gone.</summary>
+    /// <summary>The hero of the level; looked up again only when the one seen last is gone or drowned (a continue makes a new one).</summary>
     public PlayerController? hero
     {
         get
         {
-            if (heroSeen == null || heroSeen.gameObject.destroyed || !heroSeen.gameObject.activeInHierarchy)
-                heroSeen = GameObject.FindWithTag("Player")?.GetComponent<PlayerController>();
+            if (heroSeen == null || heroSeen.gameObject.destroyed || !heroSeen.gameObject.activeInHierarchy || heroSeen.isPlayerDrowned)
+            {
+                PlayerController? found = null;
+                foreach (GameObject g in GameObject.FindGameObjectsWithTag("Player"))
+                {
+                    if (g.GetComponent<PlayerController>() is not { } p) continue;
+                    found ??= p;
+                    if (!p.isPlayerDrowned) { found = p; break; }
+                }
+                heroSeen = found;
+            }
             return heroSeen;
         }
     }

@@ -8,6 +8,7 @@ using Platform.Animation;
 using Platform.Controls;
 using Platform.Core;
 using Platform.Physics;
+using Platform.UI;
 
 namespace Game.Player;
 
@@ -49,6 +50,8 @@ public class PlayerController : Behaviour
     public float overrideBodyMassVelocity = 0.22f;
     public float inputTrajectorySpeed = 0.1f;
     public float aimAssistRotationSpeed = 40f;
+    /// <summary>Aim offset moved per second by the arrows, WASD or a full stick.</summary>
+    public float keyAimSpeed = 3f;
 
     // ----- state -----
     public bool active = true;
@@ -62,6 +65,16 @@ public class PlayerController : Behaviour
     public bool checkWhetherToStandUp = true;
     public Vector3 jumpOffPosition;
     public bool isPlayerDrowned { get; set; }
+    /// <summary>The current aim came from the keys or the gamepad: Submit throws, the pointer is not read.</summary>
+    public bool aimingByKeys { get; private set; }
+
+    /// <summary>Raised when the player throws the hero (not when something knocks it over).</summary>
+    public static event Action<PlayerController>? HeroThrown;
+
+    /// <summary>True while some hero is standing ready or being aimed in a running attempt: the keys steer it.</summary>
+    public static bool takesAimKeys { get; private set; }
+
+    static PlayerController() => Engine.Resetting += () => { HeroThrown = null; takesAimKeys = false; };
 
     private Vector3 MainBodyPosition => bodyParts.Length > 0 ? bodyParts[0].transform.position : transform.position;
     private Transform? MainBody => bodyParts.Length > 0 ? bodyParts[0].transform : null;
@@ -118,14 +131,22 @@ public class PlayerController : Behaviour
     protected override void Update()
     {
         GameController? flow = Flow;
-        if (!active || flow == null || !flow.GameStarted || flow.GameOver || flow.inSpinWheelMode || isPlayerDrowned) return;
-        if (bodyParts.Length == 0 || throwAssist == null || inputAssist == null) return;
+        bool live = active && flow != null && flow.GameStarted && !flow.GameOver && !flow.inSpinWheelMode && !isPlayerDrowned
+            && !PauseController.isGamePaused && bodyParts.Length > 0 && throwAssist != null && inputAssist != null;
+        takesAimKeys = live && (canGrabCharacter || characterGrabbed);
+        if (!live) return;
 
-        if (canGrabCharacter && !characterGrabbed && Input.GetMouseButtonDown(0)) Grab();
-        else if (characterGrabbed && Input.GetMouseButton(0)) Aim(flow);
-        else if (characterGrabbed) Release(flow);
+        bool keyAim = KeyAimInput() != Vector2.Zero;
+        if (canGrabCharacter && !characterGrabbed && Input.GetMouseButtonDown(0) && !UIEvents.pressTakenByUI) Grab(byKeys: false);
+        else if (canGrabCharacter && !characterGrabbed && (keyAim || Input.GetButtonDown("Submit"))) Grab(byKeys: true);
+        else if (characterGrabbed && aimingByKeys && Input.GetButtonDown("Submit")) Release(flow!);
+        else if (characterGrabbed && (aimingByKeys || Input.GetMouseButton(0))) Aim(flow!);
+        else if (characterGrabbed) Release(flow!);
         else if (!canGrabCharacter && checkWhetherToStandUp && bodyRigidbodyComp != null && bodyRigidbodyComp.velocity.Length() < RestSpeed) StandUp();
     }
+
+    /// <summary>The arrows, WASD and the stick: x to the right, y toward the guards.</summary>
+    private static Vector2 KeyAimInput() => new(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
 
     private static Quaternion CameraYaw()
     {
@@ -133,8 +154,9 @@ public class PlayerController : Behaviour
         return Rotation.Euler(0f, cam != null ? cam.eulerAngles.Y : 0f, 0f);
     }
 
-    private void Grab()
+    private void Grab(bool byKeys)
     {
+        aimingByKeys = byKeys;
         trajectoryComp?.Activate(true);
         canGrabCharacter = false;
         characterGrabbed = true;
@@ -158,9 +180,12 @@ public class PlayerController : Behaviour
         Transform input = inputAssist!, thrower = throwAssist!;
         if (flow.CheatCameraType is 0 or 1)
         {
+            // The pointer and the keys move the same offset, within the same limits.
+            Vector2 keys = KeyAimInput() * (keyAimSpeed * Time.deltaTime);
+            Vector2 pointer = aimingByKeys ? Vector2.Zero : new Vector2(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y")) * inputTrajectorySpeed;
             Vector3 p = input.localPosition;
-            p.X = Math.Clamp(p.X + Input.GetAxis("Mouse X") * inputTrajectorySpeed, -maxThrowVelocity, maxThrowVelocity);
-            p.Z = Math.Clamp(p.Z + Input.GetAxis("Mouse Y") * inputTrajectorySpeed, -maxThrowVelocity, maxThrowVelocity);
+            p.X = Math.Clamp(p.X + pointer.X + keys.X, -maxThrowVelocity, maxThrowVelocity);
+            p.Z = Math.Clamp(p.Z + pointer.Y + keys.Y, -maxThrowVelocity, maxThrowVelocity);
             p.Y = 0f;
             input.localPosition = p;
         }
@@ -222,6 +247,8 @@ public class PlayerController : Behaviour
             rb.velocity += rb == bodyRigidbodyComp ? v * (rb.mass * overrideBodyMassVelocity) : v * OtherPartsVelocityShare;
         }
         BecomeAirborne();
+        aimingByKeys = false;
+        HeroThrown?.Invoke(this);
     }
 
     private void GoLimp()

@@ -31,6 +31,8 @@ public class PlayerSpawner : Behaviour
             return null;
         }
         if (template == null || !Templates.Exists(template)) return null;
-        return Templates.Instantiate(template, newSpawnPos, transform.rotation);
+        GameObject hero = Templates.Instantiate(template, newSpawnPos, transform.rotation);
+        GameObject.FindObjectOfType<PlayerVelocityOverrider>()?.ApplyAgainSoon();
+        return hero;
     }
 }

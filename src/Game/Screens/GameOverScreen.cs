@@ -1,13 +1,17 @@
 using System.Numerics;
 using Game.Level;
+using Game.State;
 using Platform.Core;
+using Platform.UI;
 
 namespace Game.Screens;
 
-/// <summary>The lost attempt: continue after a rewarded ad, or restart the level.</summary>
+/// <summary>The lost attempt: a countdown ring around the hero, continue after a rewarded ad, or restart after a second.</summary>
 public static class GameOverScreen
 {
-    private static readonly Vector2 CardSize = new(900, 860);
+    private static readonly Vector2 CardSize = new(900, 1180);
+    private const float RingSize = 330f;
+    private const float RingY = -560f;
 
     public static GameObject Build(Transform canvas, GameController controller)
     {
@@ -18,14 +22,28 @@ public static class GameOverScreen
         Ui.Label(card, "Hint", "Keep your progress and throw again", Palette.SmallSize, Palette.InkSoft, Ui.Top,
             new Vector2(800, 80), new Vector2(0, -330));
 
-        var cont = Ui.Button(card, "Continue Button", "CONTINUE", Palette.Green, Palette.GreenDark, Ui.Centre,
-            new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, -80), controller.ContinueWithAd);
-        var badge = Ui.Panel(cont.transform, "Ad Badge", Ui.TopRight, new Vector2(120, 72), new Vector2(-20, -6), Palette.Yellow, 36f, shadow: false);
-        badge.raycastTarget = false;
-        Ui.Label(badge.transform, "Ad", "AD", Palette.SmallSize, Palette.Ink, Ui.Centre, new Vector2(120, 72), Vector2.Zero);
+        Image track = Ui.Panel(card, "Countdown Track", Ui.Top, new Vector2(RingSize, RingSize), new Vector2(0, RingY), Palette.PanelTint, RingSize / 2f, shadow: false);
+        track.raycastTarget = false;
+        Image ring = Ui.Panel(track.transform, "Countdown", Ui.Centre, new Vector2(RingSize, RingSize), Vector2.Zero, Palette.Yellow, 0f, shadow: false);
+        ring.type = ImageType.Filled;
+        ring.fillMethod = FillMethod.Radial360;
+        ring.ringThickness = 0.14f;
+        ring.raycastTarget = false;
+        Image hero = Ui.Panel(track.transform, "Hero Picture", Ui.Centre, new Vector2(RingSize * 0.82f, RingSize * 0.82f), Vector2.Zero, Color.White, 0f, shadow: false);
+        hero.raycastTarget = false;
+        track.gameObject.AddComponent(new OnEnableAction(), a => a.action = () =>
+        {
+            hero.sprite = HeroPortraits.instance?.Get(GameData.currentHero);
+            hero.enabled = hero.sprite != null;
+        });
 
-        Ui.Button(card, "Restart Button", "RESTART", Palette.Blue, Palette.BlueDark, Ui.Bottom,
-            new Vector2(460, 140), new Vector2(0, 110), controller.RestartWithNoThanks, Palette.BodySize);
+        controller.buttonGameOverContinueRV = RewardedButton.Build(card, "Continue Button", "CONTINUE", Ui.Top,
+            new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, -860), controller.ContinueWithAd);
+
+        Button decline = RewardedButton.Decline(card, "No Thanks Button", "NO THANKS", Ui.Top, new Vector2(0, -1060), controller.RestartWithNoThanks, out _);
+        // Enter continues, as the big button offers; the arrows reach the restart once it shows.
+        controller.buttonGameOverContinueRV.GetComponent<Button>()!.isDefault = true;
+        root.AddComponent(new ContinueScreen(), c => { c.fillBar = ring; c.noThanksButton = decline.gameObject; });
         return root;
     }
 }

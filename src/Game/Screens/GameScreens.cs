@@ -12,17 +12,24 @@ public static class GameScreens
     public static void Build(GameController controller)
     {
         Transform canvas = Ui.Canvas(controller.transform, "Screens", CanvasOrder).transform;
-        // Later children draw on top: the HUD and menu under the coins, the panels over everything.
-        controller.menuGameplay = PlayHudScreen.Build(canvas, controller);
+        // The heroes' pictures on these screens are rendered from their models.
+        if (controller.GetComponent<HeroPortraits>() == null) controller.gameObject.AddComponent<HeroPortraits>();
+        PauseController pause = controller.gameObject.AddComponent(new PauseController(), p => p.controller = controller);
+        // Later children draw on top: the HUD and menu, the panels, then the coin counter over them all, so the
+        // reward's coins are seen flying into it.
+        controller.menuGameplay = PlayHudScreen.Build(canvas, controller, pause);
         controller.menuMain = MainMenuScreen.Build(canvas, controller);
-        controller.coinsOverlay = CoinsOverlay.Build(canvas, controller);
+        ThrowHintScreen.Build(canvas, controller);
         controller.menuGameOver = GameOverScreen.Build(canvas, controller);
         controller.menuGameComplete = CompletionScreen.Build(canvas, controller);
+        controller.menuGameCompleteHeroUnlock = HeroUnlockScreen.Build(canvas, controller);
         controller.menuObstacleUnlocked = ObstacleRevealScreen.Build(canvas, controller);
         controller.menuLevelError = LevelErrorScreen.Build(canvas, controller);
+        PauseMenuScreen.Build(canvas, pause);
         controller.settingsMenu = SettingsPanel.Build(canvas, controller);
         controller.menuShop = ShopPanel.Build(canvas, controller);
         controller.menuShop.SetActive(false);
+        controller.coinsOverlay = CoinsOverlay.Build(canvas, controller);
         // Debug lines show over any screen.
         controller.debugText = Ui.Label(canvas, "Debug Message", "", Palette.SmallSize, Palette.Yellow, Ui.Bottom,
             new Vector2(1000, 80), new Vector2(0, 60), outline: true);

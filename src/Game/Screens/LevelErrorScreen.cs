@@ -19,7 +19,7 @@ public static class LevelErrorScreen
         controller.LevelLoadFailed += name => scene.text = name;
 
         Ui.Button(card, "Skip Button", "NEXT LEVEL", Palette.Green, Palette.GreenDark, Ui.Centre,
-            new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, -80), controller.SkipFailedLevel);
+            new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, -80), controller.SkipFailedLevel).isDefault = true;
         Ui.Button(card, "Retry Button", "TRY AGAIN", Palette.Blue, Palette.BlueDark, Ui.Bottom,
             new Vector2(460, 140), new Vector2(0, 110), controller.RetryFailedLevel, Palette.BodySize);
         return root;

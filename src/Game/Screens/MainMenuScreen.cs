@@ -9,6 +9,9 @@ namespace Game.Screens;
 /// <summary>The main menu over the level: the level number, a tap anywhere to play, shop and settings, the bonus level offer.</summary>
 public static class MainMenuScreen
 {
+    /// <summary>Height of the call to play above the bottom edge, in reference pixels.</summary>
+    private const float TapToPlayY = 470f;
+
     public static GameObject Build(Transform canvas, GameController controller)
     {
         GameObject root = Ui.Layer(canvas, "Main Menu");
@@ -16,17 +19,27 @@ public static class MainMenuScreen
         // Behind everything else on the menu: a tap on any free spot starts the attempt.
         Image catcher = Ui.Backdrop(root.transform, Color.Clear);
         catcher.gameObject.name = "Tap To Play Area";
-        catcher.gameObject.AddComponent<Button>().onClick.AddListener(controller.StartGame);
+        Button play = catcher.gameObject.AddComponent<Button>();
+        play.onClick.AddListener(controller.StartGame);
+        // Enter or Space plays; the arrows and Tab move between the real buttons only.
+        play.isDefault = true;
+        play.navigable = false;
 
-        Ui.Panel(root.transform, "Level Pill", Ui.Top, new Vector2(560, 140), new Vector2(0, -280), Palette.PillDark, 70f, shadow: false)
-            .raycastTarget = false;
-        Text level = Ui.Label(root.transform, "Level Number", LevelText(), Palette.BigSize, Palette.PanelWhite, Ui.Top,
+        GameObject pillLayer = Ui.Layer(root.transform, "Level");
+        Image pill = Ui.Panel(pillLayer.transform, "Level Pill", Ui.Top, new Vector2(560, 140), new Vector2(0, -280), Palette.PillDark, 70f, shadow: false);
+        pill.raycastTarget = false;
+        Text level = Ui.Label(pillLayer.transform, "Level Number", LevelText(), Palette.BigSize, Palette.PanelWhite, Ui.Top,
             new Vector2(560, 140), new Vector2(0, -280), outline: true);
+        level.raycastTarget = false;
+        pillLayer.AddComponent<FadeOverActors>().areas = [pill.rectTransform];
         controller.LevelReset += () => level.text = LevelText();
 
-        Text tap = Ui.Label(root.transform, "Tap To Play", "TAP TO PLAY", Palette.HeadingSize, Palette.PanelWhite, Ui.Centre,
-            new Vector2(1000, 160), new Vector2(0, -300), outline: true);
+        // Low on the screen, under the hero's feet and above the buttons.
+        Text tap = Ui.Label(root.transform, "Tap To Play", "TAP TO PLAY", Palette.HeadingSize, Palette.PanelWhite, Ui.Bottom,
+            new Vector2(1000, 140), new Vector2(0, TapToPlayY), outline: true);
+        tap.raycastTarget = false;
         tap.gameObject.AddComponent<Pulse>();
+        tap.gameObject.AddComponent<FadeOverActors>();
 
         Ui.Button(root.transform, "Shop Button", "SHOP", Palette.Yellow, Palette.YellowDark, Ui.Bottom,
             new Vector2(420, Palette.ButtonHeight), new Vector2(-240, 230), controller.OpenShopMenu);

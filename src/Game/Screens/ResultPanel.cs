@@ -10,11 +10,14 @@ public static class ResultPanel
     private const float RibbonHeight = 170f;
     private const float RibbonOverhang = 60f;
 
-    /// <summary>Builds the panel and returns its card, the parent of the panel's content.</summary>
-    public static Transform Build(GameObject root, string title, Color ribbon, Color ribbonEdge, Vector2 size)
+    /// <summary>
+    /// Builds the panel and returns its card, the parent of the panel's content; <paramref name="drop"/> is how far
+    /// below the middle of the screen the card sits (room for the coin counter above).
+    /// </summary>
+    public static Transform Build(GameObject root, string title, Color ribbon, Color ribbonEdge, Vector2 size, float drop = 0f)
     {
         Ui.Backdrop(root.transform, Palette.Backdrop);
-        Image card = Ui.Panel(root.transform, "Card", Ui.Centre, size, Vector2.Zero, Palette.PanelWhite);
+        Image card = Ui.Panel(root.transform, "Card", Ui.Centre, size, new Vector2(0, -drop), Palette.PanelWhite);
         var ribbonSize = new Vector2(size.X + RibbonOverhang, RibbonHeight);
         Image band = Ui.Panel(card.transform, "Ribbon", Ui.Top, ribbonSize, new Vector2(0, 10), ribbon, RibbonHeight / 2f);
         band.shadowColor = ribbonEdge;

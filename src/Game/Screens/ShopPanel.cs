@@ -48,7 +48,7 @@ public static class ShopPanel
         });
 
         Ui.Button(card, "Close Button", "CLOSE", Palette.Red, Palette.RedDark, Ui.Bottom,
-            new Vector2(420, 140), new Vector2(0, 100), controller.CloseShopMenu, Palette.BodySize);
+            new Vector2(420, 140), new Vector2(0, 100), controller.CloseShopMenu, Palette.BodySize).isCancel = true;
         return root;
     }
 }

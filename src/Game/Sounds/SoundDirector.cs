@@ -9,7 +9,8 @@ namespace Game.Sounds;
 /// <summary>
 /// Lives with the level controller: applies the sound switch and the volumes every frame (so a change is heard at
 /// once), picks the music for the moment and crossfades to it, dips the music under slow motion and the result
-/// jingles, plays the win and loss jingles as their screens open, and gives every button its tap.
+/// jingles, plays the win and loss jingles as their screens open, gives every button its tap, and holds every
+/// sound while the game is paused.
 /// </summary>
 public class SoundDirector : Behaviour
 {
@@ -21,16 +22,29 @@ public class SoundDirector : Behaviour
     private MusicTrack playing;
     private bool wasCompleted, wasLost;
 
-    protected override void OnEnable() => Button.clicked += OnButtonClicked;
+    protected override void OnEnable()
+    {
+        Button.clicked += OnButtonClicked;
+        PauseController.PauseChanged += OnPauseChanged;
+    }
 
     protected override void OnDisable()
     {
         Button.clicked -= OnButtonClicked;
+        PauseController.PauseChanged -= OnPauseChanged;
+        if (Mixer.isPaused) Mixer.ResumeAll();
         music?.Stop(CrossfadeSeconds);
         music = null;
     }
 
     private static void OnButtonClicked(Button _) => GameAudio.Play(SoundCue.Tap);
+
+    /// <summary>The pause menu holds every sound where it is; going on plays them on from there.</summary>
+    private static void OnPauseChanged(bool paused)
+    {
+        if (paused) Mixer.PauseAll();
+        else Mixer.ResumeAll();
+    }
 
     protected override void Update()
     {

@@ -39,6 +39,11 @@ public static class GameData
     public static int sfxVolume;
     public static float playTime;
     public static int level;
+    /// <summary>
+    /// While a scene picked on the command line is tried out, the level the save holds: the tried scene plays under
+    /// its own number, and winning it does not move the saved level. Null in ordinary play.
+    /// </summary>
+    public static int? savedLevelDuringTrial;
     public static int bonusLevel;
     public static bool doBonusLevel;
     public static int coins;
@@ -182,7 +187,7 @@ public static class GameData
     {
         build = build, gifNumber = gifNumber, screenshotNumber = screenshotNumber, screenshotResolution = screenshotResolution,
         screenShake = screenShake, vibrationsActive = vibrationsActive, soundsActive = soundsActive, musicVolume = musicVolume,
-        sfxVolume = sfxVolume, playTime = playTime, level = level, bonusLevel = bonusLevel, doBonusLevel = doBonusLevel,
+        sfxVolume = sfxVolume, playTime = playTime, level = savedLevelDuringTrial ?? level, bonusLevel = bonusLevel, doBonusLevel = doBonusLevel,
         coins = coins, keys = keys, heroProgression = heroProgression, currentHero = currentHero, unlockableHero = unlockableHero,
         heroesUnlocked = heroesUnlocked,
     };
@@ -204,7 +209,7 @@ public static class GameData
     {
         init = true; build = 0; saveFilePath = null; gameMode = GameMode.sandbox; totalNumberOfLevelsInGame = DefaultTotalLevels;
         gifNumber = 0; screenshotNumber = 0; screenshotResolution = 0; screenShake = 0; vibrationsActive = false; soundsActive = false;
-        musicVolume = 0; sfxVolume = 0; playTime = 0; level = 0; bonusLevel = 0; doBonusLevel = false; coins = 0; keys = 0;
+        musicVolume = 0; sfxVolume = 0; playTime = 0; level = 0; savedLevelDuringTrial = null; bonusLevel = 0; doBonusLevel = false; coins = 0; keys = 0;
         heroProgression = 0; currentHero = 0; unlockableHero = 0; heroesUnlocked = [StartingHero];
         stateLoaded = false;
     }

@@ -12,11 +12,17 @@ namespace Game.TemplateBuilders;
 /// <summary>Guards, bystanders, their screams, patrol nodes and the floating acid skeleton.</summary>
 public static class CharacterTemplates
 {
+    /// <summary>A guard (tag "Guard") standing facing the hero; set `GuardController.isMoving` and `pathNode` for a patrol. Every guard must go down to win.</summary>
     public const string Guard = "Guard";
+    /// <summary>A civilian bystander (tag "Civilian") that wanders and screams; striking one loses the attempt.</summary>
     public const string Civilian = "Civilian";
+    /// <summary>A hostage (tag "Hostage") on its knees beside the guards; striking one loses the attempt.</summary>
     public const string Hostage = "Hostage";
+    /// <summary>The speech bubble a bystander shows when it screams; the game makes it.</summary>
     public const string Scream = "Scream Bubble";
+    /// <summary>A waypoint of a patrol: `NavigationNode.Next` links the chain, and guards walk it back and forth.</summary>
     public const string PatrolNode = "Patrol Node";
+    /// <summary>The skeleton that bobs up in acid where a body dissolved; the acid vat makes it.</summary>
     public const string FloatingSkeleton = "Floating Skeleton";
 
     public const float RootRadius = 0.32f;

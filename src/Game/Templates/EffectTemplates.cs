@@ -12,16 +12,35 @@ namespace Game.TemplateBuilders;
 /// <summary>The effect templates: fireball blob, hit and pickup puffs, confetti, the fountain coin and the "+50" label.</summary>
 public static class EffectTemplates
 {
+    /// <summary>One piece of an explosion's burst; blasts make them.</summary>
     public const string ExplosionParticleName = "Explosion Particle";
+    /// <summary>The puff of a hard landing or hit; the game makes it.</summary>
     public const string HitEffectName = "Hit Effect";
+    /// <summary>The puff where a pickup was taken; the game makes it.</summary>
     public const string PickupEffectName = "Pickup Effect";
+    /// <summary>The confetti burst of a win; the game makes it.</summary>
     public const string ConfettiEffectName = "Confetti Effect";
+    /// <summary>One pooled piece of confetti; the confetti burst makes them.</summary>
     public const string ConfettiPieceName = "Confetti Piece";
+    /// <summary>A coin that flies across the screen to the coin counter; the screens make it.</summary>
     public const string UiCoinName = "UI Coin";
+    /// <summary>The floating "+N" over a picked-up coin; the coin makes it.</summary>
     public const string CoinAmountLabelName = "Coin Amount Label";
+    public const string BlastFlashName = "Blast Flash";
+    public const string WaterSplashName = "Water Splash";
+    public const int SplashDrops = 20;
+    public const int SplashRings = 2;
+    private static readonly Color Foam = Color.FromBytes(250, 253, 255);
+
+    /// <summary>How a flash looks and kicks: its life, light, glow sphere and the camera's jolt.</summary>
+    private readonly record struct FlashLook(float seconds, float intensity, float range, float glowFrom, float glowTo, float kick, float shake, Color colour);
+
+    private static readonly FlashLook BlastLook = new(0.5f, 2.2f, 8f, 1.2f, 4f, 0.7f, 0.3f, Color.FromBytes(255, 170, 80));
+    private static readonly FlashLook HitLook = new(0.25f, 1.6f, 4f, 0.35f, 1.4f, 0.15f, 0.1f, Color.FromBytes(255, 226, 170));
+    /// <summary>How far the glow sphere fades toward its outline.</summary>
+    public const float GlowSoftEdge = 1.6f;
 
     public const int HitPuffs = 6;
-    public const float HitScale = 0.35f;
     public const float EffectSeconds = 1.2f;
     public const float ConfettiSeconds = 6f;
 
@@ -34,9 +53,15 @@ public static class EffectTemplates
     public static void Register()
     {
         Templates.Register(ExplosionParticleName, BuildExplosionParticle);
+        Templates.Register(BlastFlashName, root =>
+        {
+            root.AddComponent<DestroyTimer>().timer = EffectSeconds;
+            AddFlash(root, BlastLook);
+        });
         Templates.Register(HitEffectName, root => BuildPuff(root, HitPuffs));
         Templates.Register(PickupEffectName, root => BuildPuff(root, HitPuffs));
         Templates.Register(ConfettiPieceName, BuildConfettiPiece);
+        Templates.Register(WaterSplashName, BuildWaterSplash);
         Templates.Register(ConfettiEffectName, BuildConfettiEffect);
         Templates.Register(UiCoinName, BuildUiCoin);
         Templates.Register(CoinAmountLabelName, BuildCoinAmountLabel);
@@ -45,25 +70,92 @@ public static class EffectTemplates
     /// <summary>A round blob whose colours the particle writes through its property block.</summary>
     private static void BuildExplosionParticle(GameObject root)
     {
-        MeshRenderer r = Look(root, Primitives.Sphere(0.5f), new Material(Color.White, "Fireball"));
+        MeshRenderer r = Look(root, Primitives.Sphere(0.5f), FireballMaterial("Fireball"));
         r.castShadows = false;
         root.AddComponent<ExplosionParticle>();
     }
 
-    /// <summary>A small flash and puff of smoke: a few fireball blobs at a third of the size.</summary>
+    /// <summary>A hit: a short flash and a few glowing puffs darting out from the point of impact.</summary>
     private static void BuildPuff(GameObject root, int puffs)
     {
         root.AddComponent<DestroyTimer>().timer = EffectSeconds;
-        // The blobs set their own scale, so a holder between them and the root keeps them small.
-        GameObject holder = Child(root, "Puffs", Vector3.Zero);
-        holder.transform.localScale = new Vector3(HitScale);
+        AddFlash(root, HitLook);
+        var glow = new Material(Color.White, "Hit Glow") { unlit = true, additive = true };
+        glow.SetFloat(ShaderProperties.SoftEdge, GlowSoftEdge);
         for (int i = 0; i < puffs; i++)
         {
-            GameObject blob = Child(holder, "Puff " + i, Vector3.Zero);
-            MeshRenderer r = Look(blob, Primitives.Sphere(0.5f), new Material(Color.White, "Puff"));
-            r.castShadows = false;
-            blob.AddComponent<ExplosionParticle>();
+            GameObject spark = Child(root, "Spark " + i, Vector3.Zero);
+            Look(spark, Primitives.Sphere(0.5f), glow).castShadows = false;
+            spark.AddComponent<HitSpark>();
         }
+    }
+
+    /// <summary>Share of a fireball blob's glow lost toward its outline: a hot core, so the blobs read round.</summary>
+    public const float FireballFalloff = 0.6f;
+
+    private static Material FireballMaterial(string name)
+    {
+        var m = new Material(Color.White, name);
+        m.SetFloat(ShaderProperties.EmissionFalloff, FireballFalloff);
+        return m;
+    }
+
+    /// <summary>A flash on its own child: a point light and an additive glow sphere with a soft edge.</summary>
+    private static void AddFlash(GameObject root, FlashLook look)
+    {
+        GameObject flash = Child(root, "Flash", Vector3.Zero);
+        var light = flash.AddComponent<PointLight>();
+        light.color = look.colour;
+        var glowMaterial = new Material(Color.White, "Flash Glow") { unlit = true, additive = true };
+        glowMaterial.SetFloat(ShaderProperties.SoftEdge, GlowSoftEdge);
+        GameObject glowObject = Child(flash, "Glow", Vector3.Zero);
+        MeshRenderer glow = Look(glowObject, Primitives.Sphere(0.5f), glowMaterial);
+        glow.castShadows = false;
+        flash.AddComponent(new BlastFlash(), f =>
+        {
+            f.duration = look.seconds;
+            f.peakIntensity = look.intensity;
+            f.range = look.range;
+            f.glowStartScale = look.glowFrom;
+            f.glowEndScale = look.glowTo;
+            f.kick = look.kick;
+            f.kickShake = look.shake;
+            f.flashLight = light;
+            f.glow = glow;
+            f.glowColor = look.colour;
+        });
+    }
+
+    /// <summary>Rings and foam just above the surface (so they never sink into it), droplets from the centre.</summary>
+    private static void BuildWaterSplash(GameObject root)
+    {
+        var rings = new MeshRenderer[SplashRings];
+        for (int i = 0; i < SplashRings; i++)
+        {
+            GameObject ring = Child(root, "Ripple " + i, new Vector3(0f, 0.03f + i * 0.01f, 0f));
+            rings[i] = Look(ring, Primitives.Ring(0.36f, 0.5f), new Material(Foam, "Ripple") { unlit = true });
+            rings[i].castShadows = false;
+        }
+        GameObject foamObject = Child(root, "Foam", new Vector3(0f, 0.05f, 0f));
+        MeshRenderer foam = Look(foamObject, Primitives.Ring(0f, 0.55f), new Material(Foam, "Foam") { unlit = true });
+        foam.castShadows = false;
+        var drops = new Transform[SplashDrops];
+        Material water = Glow(Foam, Color.FromBytes(60, 90, 110), "Splash Drop");
+        water.SetFloat(ShaderProperties.Gloss, 0.8f);
+        for (int i = 0; i < SplashDrops; i++)
+        {
+            GameObject drop = Child(root, "Drop " + i, new Vector3(0f, 0.1f, 0f));
+            float size = 0.12f + 0.12f * (i % 3) / 2f;
+            drop.transform.localScale = new Vector3(size);
+            Look(drop, Primitives.Sphere(0.5f), water).castShadows = false;
+            drops[i] = drop.transform;
+        }
+        root.AddComponent(new WaterSplash(), s =>
+        {
+            s.rings = rings;
+            s.foam = foam;
+            s.drops = drops;
+        });
     }
 
     private static void BuildConfettiPiece(GameObject root)

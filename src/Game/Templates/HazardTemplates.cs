@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Effects;
 using Game.Hazards;
 using Game.Level;
 using Platform.Animation;
@@ -12,13 +13,21 @@ namespace Game.TemplateBuilders;
 /// <summary>Templates of the explosives and contact hazards, with their clips.</summary>
 public static class HazardTemplates
 {
+    /// <summary>A mine: any body touching it arms a short fuse, then it blows up and flings what is near.</summary>
     public const string LandmineName = "Landmine";
+    /// <summary>An explosive barrel (tag "Explosive Barrel"): blows up shortly after a ragdoll strikes it, or when a blast reaches it; barrels side by side go off in a chain.</summary>
     public const string BarrelName = "Explosive Barrel";
+    /// <summary>A spinning saw blade that knocks away whatever enters its volume; a hero thrown into it loses the attempt.</summary>
     public const string SawName = "Saw Blade";
+    /// <summary>Spikes that shoot up when a level event (a button) calls `ActivateSpikeTrap`, flinging what stands on them.</summary>
     public const string SpikeTrapName = "Spike Trap";
+    /// <summary>A laser cannon that fires when a level event (a button) calls `ActivateLaserCannon`; its beam shoves guards away.</summary>
     public const string LaserName = "Laser Cannon";
+    /// <summary>A vat of acid: bodies that fall in dissolve (the hero too: the attempt is lost), and skeletons bob up.</summary>
     public const string AcidVatName = "Acid Vat";
+    /// <summary>The sea around an island as a hazard: what falls in splashes, and a hero that falls in drowns.</summary>
     public const string SeaName = "Sea";
+    /// <summary>A hammer swinging on a post, each at its own point of the swing; it knocks bodies away.</summary>
     public const string HammerName = "Hammer Trap";
 
     /// <summary>The mine's fuse: blinks three times, then the event at the clip's end blows it up.</summary>
@@ -250,6 +259,7 @@ public static class HazardTemplates
         volume.layer = GameLayers.Trigger;
         Box(volume, new Vector3(200f, 2f, 200f), Vector3.Zero, trigger: true);
         volume.AddComponent<SeaTrigger>();
+        volume.AddComponent<SplashZone>().surfaceAbove = 1f;
     }
 
     private static void BuildHammer(GameObject root)

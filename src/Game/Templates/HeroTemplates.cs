@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Game.Characters;
 using Game.Level;
@@ -12,6 +13,7 @@ namespace Game.TemplateBuilders;
 /// <summary>The hero rigs: one playable rig per hero and build, the spawnable wrappers, winner models and the preview pieces.</summary>
 public static class HeroTemplates
 {
+    /// <summary>One dot of the dotted throw path; the hero's preview makes them.</summary>
     public const string TrajectoryBall = "Trajectory Ball";
     public const float BallRadius = 0.07f;
     public const float LineWidth = 0.06f;
@@ -22,14 +24,26 @@ public static class HeroTemplates
     /// </summary>
     public const float PreviewStepMultiplier = 12f;
 
-    public static string RigName(BodyType type) => $"Player Rig {type}";
-    public static string HeroName(int hero, BodyType type) => $"Hero {hero} {type}";
-    public static string WinnerName(int hero, BodyType type) => $"Hero Winner {hero} {type}";
+    /// <summary>The rig the spawner makes for a build: a `CharacterSkinController` that shows the chosen hero.</summary>
+    public const string RigNameFormat = "Player Rig {0}";
+    /// <summary>One complete playable hero (tag "Player"): the number is its index in content/heroes.json, the word its build.</summary>
+    public const string HeroNameFormat = "Hero {0} {1}";
+    /// <summary>The dancing model of a hero and build, left on the ground when a level is won mid-flight.</summary>
+    public const string WinnerNameFormat = "Hero Winner {0} {1}";
+
+    public static string RigName(BodyType type) => string.Format(CultureInfo.InvariantCulture, RigNameFormat, type);
+    public static string HeroName(int hero, BodyType type) => string.Format(CultureInfo.InvariantCulture, HeroNameFormat, hero, type);
+    public static string WinnerName(int hero, BodyType type) => string.Format(CultureInfo.InvariantCulture, WinnerNameFormat, hero, type);
 
     public static void Register()
     {
+        // The path balls cast no shadow: a second dotted arc on the ground would read as another path.
         Templates.Register(TrajectoryBall, root =>
-            Shapes.Add(root.transform, "Ball", Shapes.Sphere(BallRadius), Palette.PathBall, Vector3.Zero).layer = GameLayers.Preview);
+        {
+            GameObject ball = Shapes.Add(root.transform, "Ball", Shapes.Sphere(BallRadius), Palette.PathBall, Vector3.Zero);
+            ball.layer = GameLayers.Preview;
+            ball.GetComponent<Renderer>()!.castShadows = false;
+        });
         foreach (BodyType type in Enum.GetValues<BodyType>())
         {
             for (int i = 0; i < HeroLooks.All.Length; i++)

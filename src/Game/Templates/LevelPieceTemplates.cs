@@ -9,10 +9,15 @@ namespace Game.TemplateBuilders;
 /// <summary>Diorama pieces for levels: the ground island, walls, crates, trees and the hero spawner.</summary>
 public static class LevelPieceTemplates
 {
+    /// <summary>The 16 x 28 ground island, its top at y 0 (tag "Ground", layer Level); scale it for other sizes.</summary>
     public const string Island = "Ground Island";
+    /// <summary>A 4 x 2.2 x 0.5 wall to throw over (tag "Solid": hidden for the winning pose).</summary>
     public const string Wall = "Wall";
+    /// <summary>A loose 0.8 crate (tag "Domino": kills a guard it touches).</summary>
     public const string Crate = "Crate";
+    /// <summary>A tree with a trunk collider.</summary>
     public const string Tree = "Tree";
+    /// <summary>The hero's launch point (tag "Player Spawner"): makes the rig of the chosen hero's build; exactly one per level.</summary>
     public const string Spawner = "Player Spawner";
 
     public static readonly Vector3 IslandSize = new(16f, 1.2f, 28f);

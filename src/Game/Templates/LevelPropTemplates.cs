@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Camera;
+using Game.Effects;
 using Game.Level;
 using Platform.Core;
 using Platform.Physics;
@@ -13,16 +14,25 @@ namespace Game.TemplateBuilders;
 /// </summary>
 public static class LevelPropTemplates
 {
+    /// <summary>The level's camera rig (`CameraController`); exactly one per level.</summary>
     public const string LevelCamera = "Level Camera";
+    /// <summary>The level's sun light; rotate it to light the diorama.</summary>
     public const string Sun = "Sun";
+    /// <summary>A 4 x 1.5 x 4 platform to stand guards on; scale it for other sizes.</summary>
     public const string RaisedPlatform = "Raised Platform";
+    /// <summary>A loose 1.4 x 1.6 x 0.3 slab tagged "Domino": it kills a guard it falls on, so a row carries a blow along.</summary>
     public const string DominoBlock = "Domino Block";
+    /// <summary>A low rock prop with a collider.</summary>
     public const string Rock = "Rock";
+    /// <summary>A bush prop, nothing to collide with.</summary>
     public const string Bush = "Bush";
+    /// <summary>A few flowers, nothing to collide with.</summary>
     public const string Flowers = "Flowers";
+    /// <summary>The sea's surface to look at (no hazard: the `Sea` template is the one that drowns).</summary>
     public const string Water = "Water Plane";
 
     public static readonly Vector3 WaterSize = new(200f, 0.1f, 200f);
+    public const float SplashVolumeDepth = 2f;
 
     /// <summary>Footprint and height of a platform; the scene scales it for other sizes.</summary>
     public static readonly Vector3 PlatformSize = new(4f, 1.5f, 4f);
@@ -40,8 +50,16 @@ public static class LevelPropTemplates
             root.AddComponent<CameraController>();
         });
         Templates.Register(Sun, root => root.AddComponent<Light>());
-        // The sea around the island, to look at only: a hero that falls in keeps falling.
-        Templates.Register(Water, root => Shapes.Add(root.transform, "Water", Shapes.Box(WaterSize), PropPalette.Water, Vector3.Zero));
+        // The sea around the island, to look at: a hero that falls in keeps falling, but it splashes on the way.
+        Templates.Register(Water, root =>
+        {
+            Shapes.Add(root.transform, "Water", Shapes.Box(WaterSize), PropPalette.Water, Vector3.Zero);
+            var volume = new GameObject("Splash Volume") { layer = GameLayers.Trigger };
+            volume.transform.SetParent(root.transform, keepWorld: false);
+            volume.transform.localPosition = new Vector3(0f, -SplashVolumeDepth / 2f, 0f);
+            volume.AddComponent(new BoxCollider(), b => { b.size = new Vector3(WaterSize.X, SplashVolumeDepth, WaterSize.Z); b.isTrigger = true; });
+            volume.AddComponent<SplashZone>().surfaceAbove = SplashVolumeDepth / 2f + WaterSize.Y / 2f;
+        });
         Templates.Register(RaisedPlatform, BuildPlatform);
         Templates.Register(DominoBlock, root =>
         {

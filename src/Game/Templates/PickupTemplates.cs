@@ -10,7 +10,9 @@ namespace Game.TemplateBuilders;
 /// <summary>The bonus coin and the key: shiny models on a child that bobs and spins, inside a pickup volume.</summary>
 public static class PickupTemplates
 {
+    /// <summary>A hovering coin that any ragdoll part picks up; it adds to the level's reward.</summary>
     public const string BonusCoinName = "Bonus Coin";
+    /// <summary>A hovering key for the chest room, picked up by any ragdoll part; shown from level 4 on, never more than the chest slots allow.</summary>
     public const string KeyName = "Key";
     public const float PickupRadius = 0.6f;
     public const float ModelHeight = 0.8f;

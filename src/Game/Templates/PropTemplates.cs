@@ -13,9 +13,13 @@ namespace Game.TemplateBuilders;
 /// <summary>Level props: the pressure button, the target area, a breakable tower and the acid's floating skeleton.</summary>
 public static class PropTemplates
 {
+    /// <summary>A pressure button: a ragdoll part on its `Plate` child fires `LevelButton.buttonPressedEvent` (wire it to a hazard).</summary>
     public const string LevelButtonName = "Level Button";
+    /// <summary>A target area painted on the ground (large, small or circle, as the debug setting picks).</summary>
     public const string TargetLocationName = "Target Location";
+    /// <summary>A tower of three rows of two crates that breaks row by row when struck; guards may stand on top.</summary>
     public const string TowerName = "Destructible Tower";
+    /// <summary>The skeleton the acid leaves of the hero; the acid vat makes it.</summary>
     public const string SkeletonName = "Acid Skeleton";
 
     public const float PressSeconds = 0.4f;

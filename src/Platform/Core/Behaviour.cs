@@ -8,6 +8,7 @@ public abstract class Behaviour : Component
 {
     private bool enabledSelf = true;
 
+    /// <summary>Runs its updates and hooks; false switches it off (default true).</summary>
     public bool enabled
     {
         get => enabledSelf;

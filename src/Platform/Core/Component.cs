@@ -10,7 +10,9 @@ public abstract class Component
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached");
     public Transform transform => gameObject.transform;
+    /// <summary>The name of the object it is on.</summary>
     public string name { get => gameObject.name; set => gameObject.name = value; }
+    /// <summary>The tag of the object it is on.</summary>
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
     public bool CompareTag(string t) => gameObject.CompareTag(t);
 

@@ -19,6 +19,25 @@ public static class ComponentTypes
         }
     }
 
+    /// <summary>Every component type's short name a scene file may use.</summary>
+    public static List<string> Names
+    {
+        get
+        {
+            lock (Gate)
+            {
+                byName = Scan();
+                return [.. byName.Keys];
+            }
+        }
+    }
+
+    /// <summary>The component types a scene file may name that these assemblies define.</summary>
+    public static List<Type> In(IEnumerable<Assembly> assemblies)
+        => assemblies.SelectMany(a => a.GetTypes()).Where(IsSceneComponent).OrderBy(t => t.Name, StringComparer.Ordinal).ToList();
+
+    private static bool IsSceneComponent(Type t) => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null;
+
     private static Dictionary<string, Type> Scan()
     {
         var map = new Dictionary<string, Type>(StringComparer.Ordinal);
@@ -28,8 +47,7 @@ public static class ComponentTypes
             Type[] types;
             try { types = a.GetTypes(); } catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
             foreach (Type t in types)
-                if (typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null)
-                    map.TryAdd(t.Name, t);
+                if (IsSceneComponent(t)) map.TryAdd(t.Name, t);
         }
         return map;
     }

@@ -13,13 +13,18 @@ public sealed class HeadlessHost
     /// <summary>Longest real wait for background work before a frame; past it the frame runs without it.</summary>
     public static readonly TimeSpan BackgroundWorkBound = TimeSpan.FromSeconds(30);
 
-    private ScriptedPointer? script;
+    private ScriptedInput? script;
     private bool held;
     private Vector2 position;
     private bool jumped;
     private bool boundWarned;
     private readonly List<Key> keys = new();
+    private readonly HashSet<Key> keysHeld = new();
+    private readonly List<PadButton> pads = new();
+    private readonly HashSet<PadButton> padsHeld = new();
     private readonly List<char> typed = new();
+    private Vector2 stick;
+    private bool focused = true;
 
     public HeadlessHost(int width = 540, int height = 960)
     {
@@ -36,11 +41,23 @@ public sealed class HeadlessHost
     public double now { get; private set; }
 
     /// <summary>Drives the pointer and keys from a script (times in seconds since this host started).</summary>
-    public HeadlessHost UseScript(InputScript s) { script = new ScriptedPointer(s, position); return this; }
+    public HeadlessHost UseScript(InputScript s) { script = new ScriptedInput(s, position); return this; }
 
     public HeadlessHost Press(float x, float y) { held = true; position = new Vector2(x, y); jumped = true; return this; }
     public HeadlessHost Release() { held = false; return this; }
+    /// <summary>A key tap: down and held in the next frame only.</summary>
     public HeadlessHost Key(Key key) { keys.Add(key); return this; }
+    /// <summary>The key goes down in the next frame and stays held until <see cref="ReleaseKey"/>.</summary>
+    public HeadlessHost HoldKey(Key key) { if (keysHeld.Add(key)) keys.Add(key); return this; }
+    public HeadlessHost ReleaseKey(Key key) { keysHeld.Remove(key); return this; }
+    /// <summary>A gamepad button tap.</summary>
+    public HeadlessHost Pad(PadButton button) { pads.Add(button); return this; }
+    public HeadlessHost HoldPad(PadButton button) { if (padsHeld.Add(button)) pads.Add(button); return this; }
+    public HeadlessHost ReleasePad(PadButton button) { padsHeld.Remove(button); return this; }
+    /// <summary>The left stick's deflection from now on (-1..1, up positive).</summary>
+    public HeadlessHost Stick(float x, float y) { stick = new Vector2(x, y); return this; }
+    /// <summary>The window gains or loses the focus.</summary>
+    public HeadlessHost Focus(bool hasFocus) { focused = hasFocus; return this; }
     public HeadlessHost Type(string text) { typed.AddRange(text); return this; }
 
     /// <summary>Moves the pointer by (dx, dy) window pixels spread evenly over the given frames, stepping them.</summary>
@@ -93,8 +110,10 @@ public sealed class HeadlessHost
             Input.SetFrame(f);
             return;
         }
-        Input.SetFrame(new InputFrame(held, position, width, height, keys.ToArray(), null, typed.ToArray(), jumped));
+        Input.SetFrame(new InputFrame(held, position, width, height, keys.ToArray(), keysHeld.Union(keys).ToArray(), typed.ToArray(), jumped,
+            padDown: pads.ToArray(), padHeld: padsHeld.Union(pads).ToArray(), stick: stick, unfocused: !focused));
         keys.Clear();
+        pads.Clear();
         typed.Clear();
         jumped = false;
     }

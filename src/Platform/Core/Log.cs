@@ -1,18 +1,35 @@
+using System.Globalization;
+
 namespace Platform.Core;
 
 public enum LogLevel { Information, Warning, Error }
 
-public readonly record struct LogEntry(LogLevel Level, string Message);
+/// <summary>One log line: its level, text and the local wall-clock time it was written.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, DateTime Time = default);
 
-/// <summary>The engine log: three levels, a console sink, an optional file and capture for tests.</summary>
+/// <summary>
+/// The engine log: three levels, each line stamped with the local time; a console sink, an optional file
+/// (rotated: the previous runs' files are kept as NAME.1.log, NAME.2.log, ... up to a count, and a file that
+/// grows past its size limit rolls over too, so the folder stays bounded) and capture for tests.
+/// </summary>
 public static class Log
 {
+    public const int DefaultKeptFiles = 5;
+    public const long DefaultMaxFileBytes = 4L * 1024 * 1024;
+    public const string TimeFormat = "HH:mm:ss.fff";
+
     private static readonly object Gate = new();
     private static StreamWriter? file;
+    private static string? filePath;
+    private static int keptFiles = DefaultKeptFiles;
+    private static long maxFileBytes = DefaultMaxFileBytes;
     private static List<LogEntry>? capture;
 
     /// <summary>When false, nothing is written to the console (tests keep their output clean).</summary>
     public static bool ToConsole { get; set; } = true;
+
+    /// <summary>The wall clock of the time stamps (tests set their own).</summary>
+    public static Func<DateTime> Clock { get; set; } = () => DateTime.Now;
 
     public static event Action<LogEntry>? Written;
 
@@ -22,42 +39,89 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        var entry = new LogEntry(level, message);
+        var entry = new LogEntry(level, message, Clock());
         lock (Gate)
         {
             capture?.Add(entry);
+            string line = Format(entry);
             if (ToConsole)
             {
                 TextWriter writer = level == LogLevel.Information ? Console.Out : Console.Error;
-                writer.WriteLine(Format(entry));
+                writer.WriteLine(line);
             }
-            file?.WriteLine(Format(entry));
+            if (file != null)
+            {
+                file.WriteLine(line);
+                if (file.BaseStream.Length >= maxFileBytes) RollOver();
+            }
         }
         Written?.Invoke(entry);
     }
 
-    public static string Format(LogEntry e) => e.Level switch
+    /// <summary>"12:04:31.250 [warning] text".</summary>
+    public static string Format(LogEntry e)
     {
-        LogLevel.Warning => "[warning] " + e.Message,
-        LogLevel.Error => "[error] " + e.Message,
-        _ => "[info] " + e.Message,
-    };
+        string level = e.Level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "[info] " };
+        return e.Time.ToString(TimeFormat, CultureInfo.InvariantCulture) + " " + level + e.Message;
+    }
 
-    /// <summary>Also write every line to this file (created or truncated).</summary>
-    public static void OpenFile(string path)
+    /// <summary>Also write every line to this file (created or truncated), with no rotation.</summary>
+    public static void OpenFile(string path) => Open(path, keep: 0, DefaultMaxFileBytes, rotate: false);
+
+    /// <summary>
+    /// Also write every line to this file: the files of earlier runs move up one number first (NAME.1.log is the
+    /// run before), at most <paramref name="keep"/> of them are kept, and a file past <paramref name="maxBytes"/>
+    /// rolls over the same way.
+    /// </summary>
+    public static void OpenRotatingFile(string path, int keep = DefaultKeptFiles, long maxBytes = DefaultMaxFileBytes)
+        => Open(path, keep, maxBytes, rotate: true);
+
+    private static void Open(string path, int keep, long maxBytes, bool rotate)
     {
         lock (Gate)
         {
             file?.Dispose();
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            file = null;
+            filePath = Path.GetFullPath(path);
+            keptFiles = Math.Max(0, keep);
+            maxFileBytes = Math.Max(1, maxBytes);
+            string? dir = Path.GetDirectoryName(filePath);
             if (dir != null) Directory.CreateDirectory(dir);
-            file = new StreamWriter(path, append: false) { AutoFlush = true };
+            if (rotate) ShiftOlderFiles();
+            file = new StreamWriter(filePath, append: false) { AutoFlush = true };
+            file.WriteLine($"Log of {Clock().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}");
+        }
+    }
+
+    private static void RollOver()
+    {
+        file!.Dispose();
+        ShiftOlderFiles();
+        file = new StreamWriter(filePath!, append: false) { AutoFlush = true };
+    }
+
+    /// <summary>NAME.log becomes NAME.1.log, NAME.1.log becomes NAME.2.log, ...; the oldest beyond the count goes.</summary>
+    private static void ShiftOlderFiles()
+    {
+        string path = filePath!;
+        string Numbered(int n) => Path.Combine(Path.GetDirectoryName(path)!, $"{Path.GetFileNameWithoutExtension(path)}.{n}{Path.GetExtension(path)}");
+        try
+        {
+            if (keptFiles == 0) { File.Delete(path); return; }
+            File.Delete(Numbered(keptFiles));
+            for (int n = keptFiles - 1; n >= 1; n--)
+                if (File.Exists(Numbered(n))) File.Move(Numbered(n), Numbered(n + 1));
+            if (File.Exists(path)) File.Move(path, Numbered(1));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The older log files beside {path} could not be moved: {e.Message}");
         }
     }
 
     public static void CloseFile()
     {
-        lock (Gate) { file?.Dispose(); file = null; }
+        lock (Gate) { file?.Dispose(); file = null; filePath = null; }
     }
 
     /// <summary>Starts collecting entries; returns the live list.</summary>

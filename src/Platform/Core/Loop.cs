@@ -4,8 +4,9 @@ namespace Platform.Core;
 /// One frame of the game, in this order:
 /// 1. input sampled (by the host, before <see cref="Frame"/>);
 /// 2. fixed steps as the accumulated scaled time asks (at most 8): FixedUpdate, physics step, contact and trigger notifications;
-/// 3. Start of components that have not started, then Update in creation order;
-/// 4. due delayed calls, then timed sequences, then work posted to the main thread (service completions);
+/// 3. Start of components that have not started, the screens' input routing, then Update in creation order;
+/// 4. due delayed calls, then timed sequences, then work posted to the main thread (service completions), then the
+///    service step (stand-in services advance by the frame's real time and raise their callbacks);
 /// 5. animators advance and fire their events;
 /// 6. LateUpdate;
 /// 7. end of frame: deferred destroys, then a requested scene load;
@@ -20,8 +21,14 @@ public static class Loop
     /// <summary>The physics step, run after FixedUpdate; it dispatches its own notifications.</summary>
     public static event Action? PhysicsStep;
 
+    /// <summary>Services that run on the main loop advance by the unscaled frame time (end of step 4).</summary>
+    public static event Action<float>? ServiceStep;
+
     /// <summary>Animators advance by the scaled frame time.</summary>
     public static event Action<float>? AnimationStep;
+
+    /// <summary>Raised after the fixed steps, right before Update (the screens take the frame's pointer and keys first).</summary>
+    public static event Action? InputRouting;
 
     /// <summary>Raised after LateUpdate, before the end-of-frame work (systems that sync to the final poses).</summary>
     public static event Action? FrameLate;
@@ -53,9 +60,11 @@ public static class Loop
         if (steps == MaxFixedStepsPerFrame && fixedAccumulator > Time.FixedStep) fixedAccumulator = 0; // drop what a stall left behind
 
         Engine.RunPendingStarts();
+        InputRouting?.Invoke();
         Engine.ForEachEnabled(static c => c.Update(), "Update");
         Scheduler.RunFrame();
         MainThread.Drain();
+        ServiceStep?.Invoke(Time.unscaledDeltaTime);
         AnimationStep?.Invoke(Time.deltaTime);
         Engine.ForEachEnabled(static c => c.LateUpdate(), "LateUpdate");
         FrameLate?.Invoke();
@@ -67,4 +76,7 @@ public static class Loop
     }
 
     internal static void Reset() => fixedAccumulator = 0;
+
+    /// <summary>Drops the part of a fixed step left over (a new physics world starts on a whole step).</summary>
+    internal static void RestartFixedSteps() => fixedAccumulator = 0;
 }

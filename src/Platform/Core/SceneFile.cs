@@ -11,14 +11,15 @@ namespace Platform.Core;
 /// the object id and the field, and a file with any problem builds nothing.
 /// </summary>
 /// <remarks>
-/// { "objects": [ { "id": "guard_1", "template": "Guard", "position": [0, 0, 5], "rotation": [0, 180, 0],
+/// { "$schema": "../../docs/scene.schema.json", "objects": [ { "id": "guard_1", "template": "Guard", "position": [0, 0, 5], "rotation": [0, 180, 0],
 ///   "scale": [1, 1, 1], "tag": "Guard", "layer": 9, "parent": "island", "active": true, "name": "Guard",
 ///   "components": [ { "type": "GuardController", "child": "optional/child/path", "fields": { "nodes": ["@n1"] } } ] } ] }
 /// </remarks>
 public static class SceneFile
 {
-    private static readonly HashSet<string> ObjectKeys = ["id", "name", "template", "position", "rotation", "scale", "tag", "layer", "parent", "active", "components"];
-    private static readonly HashSet<string> ComponentKeys = ["type", "child", "fields"];
+    private static readonly HashSet<string> FileKeys = [.. SceneFileKeys.Names(SceneFileKeys.File)];
+    private static readonly HashSet<string> ObjectKeys = [.. SceneFileKeys.Names(SceneFileKeys.Object)];
+    private static readonly HashSet<string> ComponentKeys = [.. SceneFileKeys.Names(SceneFileKeys.Component)];
 
     public sealed class Description
     {
@@ -69,10 +70,15 @@ public static class SceneFile
         using (doc)
         {
             var result = new Description { file = file };
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("objects", out JsonElement list) || list.ValueKind != JsonValueKind.Array)
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty(SceneFileKeys.Objects, out JsonElement list) || list.ValueKind != JsonValueKind.Array)
             {
                 errors.Add($"{file}: the file must be an object with an \"objects\" array");
                 return null;
+            }
+            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            {
+                if (!FileKeys.Contains(p.Name)) errors.Add($"{file}, field \"{p.Name}\": unknown field{NameSuggestions.Hint(p.Name, FileKeys)} (known: {string.Join(", ", FileKeys)})");
+                else if (p.Name == SceneFileKeys.Schema && p.Value.ValueKind != JsonValueKind.String) errors.Add($"{file}, field \"{p.Name}\": must be a text");
             }
 
             var ids = new HashSet<string>();
@@ -112,7 +118,7 @@ public static class SceneFile
                 case "name": if (Text(p.Value, at, errors) is { } n) od.name = n; break;
                 case "template":
                     od.template = Text(p.Value, at, errors);
-                    if (od.template != null && !Templates.Exists(od.template)) errors.Add($"{at}: no template named \"{od.template}\"");
+                    if (od.template != null && !Templates.Exists(od.template)) errors.Add($"{at}: no template named \"{od.template}\"{NameSuggestions.Hint(od.template, Templates.Names)}");
                     break;
                 case "parent": od.parent = Text(p.Value, at, errors); break;
                 case "tag": od.tag = Text(p.Value, at, errors); break;
@@ -132,7 +138,7 @@ public static class SceneFile
                     foreach (JsonElement c in p.Value.EnumerateArray()) ReadComponent(c, od, where, errors);
                     break;
                 default:
-                    errors.Add($"{at}: unknown field (known: {string.Join(", ", ObjectKeys)})");
+                    errors.Add($"{at}: unknown field{NameSuggestions.Hint(p.Name, ObjectKeys)} (known: {string.Join(", ", ObjectKeys)})");
                     break;
             }
         }
@@ -144,11 +150,11 @@ public static class SceneFile
         string? typeName = c.TryGetProperty("type", out JsonElement t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
         if (typeName == null) { errors.Add($"{where}, field \"components\": an entry has no \"type\""); return; }
         Type? type = ComponentTypes.Find(typeName);
-        if (type == null) { errors.Add($"{where}, field \"components\": unknown component type \"{typeName}\""); return; }
+        if (type == null) { errors.Add($"{where}, field \"components\": unknown component type \"{typeName}\"{NameSuggestions.Hint(typeName, ComponentTypes.Names)}"); return; }
         var cd = new ComponentDescription { type = type };
         foreach (JsonProperty p in c.EnumerateObject())
         {
-            if (!ComponentKeys.Contains(p.Name)) errors.Add($"{where}, field \"{typeName}.{p.Name}\": unknown key (known: type, child, fields)");
+            if (!ComponentKeys.Contains(p.Name)) errors.Add($"{where}, field \"{typeName}.{p.Name}\": unknown key{NameSuggestions.Hint(p.Name, ComponentKeys)} (known: {string.Join(", ", ComponentKeys)})");
         }
         if (c.TryGetProperty("child", out JsonElement child)) cd.child = Text(child, $"{where}, field \"{typeName}.child\"", errors);
         if (c.TryGetProperty("fields", out JsonElement fields))
@@ -158,7 +164,7 @@ public static class SceneFile
             {
                 string at = $"{where}, field \"{typeName}.{f.Name}\"";
                 MemberInfo? member = FindMember(type, f.Name);
-                if (member == null) { errors.Add($"{at}: {typeName} has no such field"); continue; }
+                if (member == null) { errors.Add($"{at}: {typeName} has no such field{NameSuggestions.Hint(f.Name, SettableMembers(type).Select(m => m.Name))}"); continue; }
                 var value = Convert(f.Value, MemberType(member), at, errors);
                 if (value != null) cd.fields.Add((member, value));
             }
@@ -303,13 +309,63 @@ public static class SceneFile
     private static MemberInfo? FindMember(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
-        MemberInfo? m = type.GetField(name, flags);
-        if (m != null) return m;
+        FieldInfo? f = type.GetField(name, flags);
+        if (f != null) return IsSettable(f) ? f : null;
         PropertyInfo? p = type.GetProperty(name, flags);
-        return p is { CanWrite: true } && p.SetMethod!.IsPublic ? p : null;
+        return p != null && IsSettable(p) ? p : null;
     }
 
-    private static Type MemberType(MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
+    /// <summary>
+    /// The fields and properties a scene file may set on this type: public, writable, and of a kind of value a file
+    /// can write; <paramref name="declaredOnly"/> leaves out those the type inherits. In declaration order.
+    /// </summary>
+    public static List<MemberInfo> SettableMembers(Type type, bool declaredOnly = false)
+    {
+        BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | (declaredOnly ? BindingFlags.DeclaredOnly : 0);
+        var members = new List<MemberInfo>();
+        foreach (MemberInfo m in type.GetMembers(flags).OrderBy(m => m.MetadataToken))
+            if ((m is FieldInfo f && IsSettable(f)) || (m is PropertyInfo p && IsSettable(p))) members.Add(m);
+        return members;
+    }
+
+    private static bool IsSettable(FieldInfo f) => !f.IsInitOnly && !f.IsLiteral && CanWrite(f.FieldType);
+
+    private static bool IsSettable(PropertyInfo p) => p is { CanWrite: true } && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0 && CanWrite(p.PropertyType);
+
+    /// <summary>Whether a scene file can write a value of this type (see <see cref="ConvertValue"/> for the forms).</summary>
+    public static bool CanWrite(Type type) => CanWrite(type, 0);
+
+    private const int MaxNesting = 4;
+
+    private static bool CanWrite(Type type, int depth)
+    {
+        if (depth > MaxNesting) return false;
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (IsLinkType(type) || type.IsEnum || IsPlainValue(type)) return true;
+        if (ListElementType(type) is { } element) return CanWrite(element, depth + 1);
+        return IsRecord(type);
+    }
+
+    private static bool IsPlainValue(Type t) => t == typeof(float) || t == typeof(double) || t == typeof(int) || t == typeof(long) || t == typeof(bool)
+        || t == typeof(string) || t == typeof(Vector3) || t == typeof(Vector2) || t == typeof(Quaternion) || t == typeof(Color);
+
+    /// <summary>A type of our own written as a JSON object of its fields (an event's list of calls, say).</summary>
+    public static bool IsRecord(Type type) => !type.IsPrimitive && !type.IsAbstract && !type.IsInterface && !typeof(Delegate).IsAssignableFrom(type)
+        && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true
+        && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null);
+
+    public static Type MemberType(MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
+
+    /// <summary>The element type of an array or list a file writes as a JSON array; null for other types.</summary>
+    public static Type? ListElementType(Type t)
+    {
+        if (t.IsArray) return t.GetElementType();
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return t.GetGenericArguments()[0];
+        return null;
+    }
+
+    /// <summary>Fields that hold another object of the file, written "@id".</summary>
+    public static bool IsLinkType(Type t) => t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t);
 
     private static void SetMember(object target, MemberInfo m, object? value)
     {
@@ -367,7 +423,7 @@ public static class SceneFile
             else if (type == typeof(Color) && v.ValueKind == JsonValueKind.String && Color.FromHex(v.GetString()!) is { } hex) constant = hex;
             else if (type == typeof(Color) && (Floats(v, 4) ?? Floats(v, 3)) is { } fc) constant = new Color(fc[0], fc[1], fc[2], fc.Length > 3 ? fc[3] : 1f);
             else if (ListElementType(type) is { } element && v.ValueKind == JsonValueKind.Array) return ConvertList(v, type, element, at, errors);
-            else if (!type.IsPrimitive && type != typeof(string) && v.ValueKind == JsonValueKind.Object && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null)) return ConvertObject(v, type, at, errors);
+            else if (IsRecord(type) && v.ValueKind == JsonValueKind.Object) return ConvertObject(v, type, at, errors);
             else ok = false;
         }
         catch (Exception) { ok = false; }
@@ -406,7 +462,7 @@ public static class SceneFile
         foreach (JsonProperty p in v.EnumerateObject())
         {
             MemberInfo? m = FindMember(type, p.Name);
-            if (m == null) { errors.Add($"{at}.{p.Name}: {type.Name} has no such field"); continue; }
+            if (m == null) { errors.Add($"{at}.{p.Name}: {type.Name} has no such field{NameSuggestions.Hint(p.Name, SettableMembers(type).Select(m => m.Name))}"); continue; }
             Resolver? r = ConvertValue(p.Value, MemberType(m), $"{at}.{p.Name}", errors);
             if (r != null) setters.Add((m, r));
         }
@@ -418,8 +474,6 @@ public static class SceneFile
         };
     }
 
-    private static bool IsLinkType(Type t) => t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t);
-
     private static object? ResolveLink(GameObject go, Type type, string at)
     {
         if (type == typeof(GameObject)) return go;
@@ -427,13 +481,6 @@ public static class SceneFile
         Component? c = go.GetComponent(type);
         if (c == null) Log.Error($"{at}: \"{go.name}\" has no {type.Name}");
         return c;
-    }
-
-    private static Type? ListElementType(Type t)
-    {
-        if (t.IsArray) return t.GetElementType();
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return t.GetGenericArguments()[0];
-        return null;
     }
 
     private static float[]? Floats(JsonElement v, int n)

@@ -14,6 +14,9 @@ public static class Templates
     public static bool Exists(string name) => builders.ContainsKey(name);
     public static IEnumerable<string> Names => builders.Keys;
 
+    /// <summary>Forgets every template, so only those registered next are known (for a listing of the game's own).</summary>
+    public static void Clear() => builders.Clear();
+
     /// <summary>Builds the template at a place. Awake and OnEnable run once the whole object is built.</summary>
     public static GameObject Instantiate(string name, Vector3 position, Quaternion rotation, Transform? parent = null)
     {

@@ -50,7 +50,11 @@ internal static class PhysicsWorld
     /// </summary>
     private static void StartOverWhenEmpty()
     {
-        if (bodies.Count == 0 && standalone.Count == 0 && triggers.Count == 0) Reset();
+        // The level's own parts are destroyed by now but leave the lists only at the next step.
+        if (bodies.Any(b => !b.destroyed) || standalone.Any(c => !c.destroyed) || triggers.Any(c => !c.destroyed)) return;
+        Reset();
+        // The steps start over with the world, so a level steps the same way whenever it was entered.
+        Loop.RestartFixedSteps();
     }
 
     /// <summary>Touching this type subscribes the step to the main loop.</summary>

@@ -43,6 +43,12 @@ internal static class LitShaderSource
         uniform float saturation;
         uniform float gloss;
         uniform int unlit;
+        uniform float softEdge;
+        uniform float emissionFalloff;
+        uniform int pointCount;
+        uniform vec3 pointPos[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
@@ -75,7 +81,8 @@ internal static class LitShaderSource
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition);
             vec3 col;
-            if (unlit == 1) col = albedo + emissionColor;
+            vec3 emission = emissionColor * mix(1.0, max(dot(n, v), 0.0), emissionFalloff);
+            if (unlit == 1) col = albedo + emission;
             else
             {
                 vec3 l = normalize(-lightDir);
@@ -88,8 +95,18 @@ internal static class LitShaderSource
                 float specular = pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * gloss * sun;
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
                 col = albedo * (ambient * 0.62 + lightColor * diffuse * 0.62) + lightColor * specular
-                    + emissionColor + fresnelColor * rim * fresnelStrength + albedo * rim * 0.10;
+                    + emission + fresnelColor * rim * fresnelStrength + albedo * rim * 0.10;
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 toLight = pointPos[i] - fragPosition;
+                    float d = length(toLight);
+                    float fall = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
+                    float facing = smoothstep(-0.2, 0.8, dot(n, toLight / max(d, 0.0001)));
+                    col += albedo * pointColor[i] * fall * fall * facing;
+                }
             }
+            float alpha = baseColor.a * tex.a;
+            if (softEdge > 0.0) alpha *= pow(max(dot(n, v), 0.0), softEdge);
             float grey = dot(col, vec3(0.299, 0.587, 0.114));
             col = mix(vec3(grey), col, saturation);
             if (fogOn == 1)
@@ -97,7 +114,7 @@ internal static class LitShaderSource
                 float f = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
                 col = mix(col, fogColor, f * f * (3.0 - 2.0 * f));
             }
-            finalColor = vec4(col, baseColor.a * tex.a);
+            finalColor = vec4(col, alpha);
         }
         """;
 

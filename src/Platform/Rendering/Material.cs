@@ -20,6 +20,7 @@ public sealed class Material
         foreach (var kv in other.colors) colors[kv.Key] = kv.Value;
         mainTexture = other.mainTexture;
         unlit = other.unlit;
+        additive = other.additive;
     }
 
     public string name { get; set; }
@@ -27,6 +28,8 @@ public sealed class Material
     public Texture? mainTexture { get; set; }
     /// <summary>Unlit materials show their colour as it is (lines, effects).</summary>
     public bool unlit { get; set; }
+    /// <summary>Added onto what is behind it, after everything else (glows, flashes); writes no depth.</summary>
+    public bool additive { get; set; }
 
     public void SetFloat(string property, float value) => floats[property] = value;
     public void SetColor(string property, Color value) => colors[property] = value;

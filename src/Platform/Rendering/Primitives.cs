@@ -118,6 +118,23 @@ public static class Primitives
         return b.Build("Plane");
     }
 
+    /// <summary>A flat ring facing up (+y) between two radii: a ripple on water, a marker on the ground.</summary>
+    public static Mesh Ring(float innerRadius, float outerRadius, int segments = RoundSegments)
+    {
+        var b = new MeshBuilder();
+        for (int k = 0; k < segments; k++)
+        {
+            float a0 = k * MathF.Tau / segments, a1 = (k + 1) * MathF.Tau / segments;
+            Vector3 d0 = new(MathF.Cos(a0), 0f, MathF.Sin(a0)), d1 = new(MathF.Cos(a1), 0f, MathF.Sin(a1));
+            int i0 = b.Add(d0 * innerRadius, Vector3.UnitY, new Vector2(0, 0));
+            int i1 = b.Add(d0 * outerRadius, Vector3.UnitY, new Vector2(1, 0));
+            int i2 = b.Add(d1 * outerRadius, Vector3.UnitY, new Vector2(1, 1));
+            int i3 = b.Add(d1 * innerRadius, Vector3.UnitY, new Vector2(0, 1));
+            b.Quad(i0, i1, i2, i3);
+        }
+        return b.Build("Ring");
+    }
+
     /// <summary>A box whose edges and corners are rounded with the given radius.</summary>
     public static Mesh RoundedBox(Vector3 size, float radius)
     {

@@ -31,7 +31,7 @@ internal static unsafe class SceneRenderer
         {
             if (r is not MeshRenderer mr || !mr.castShadows || mr.mesh == null) continue;
             if (GpuMeshes.Get(mr.mesh) is not { } parts) continue;
-            if (AlphaOf(mr, 0) < OpaqueAlpha) continue;
+            if (AlphaOf(mr, 0) < OpaqueAlpha || mr.materialSlots[0].additive) continue;
             Matrix4x4 model = GlConvert.ToRaylib(mr.transform.localToWorldMatrix);
             foreach (var part in parts) Raylib.DrawMesh(part, Lit.depthMaterial, model);
         }
@@ -69,12 +69,14 @@ internal static unsafe class SceneRenderer
         Begin3D(view, proj);
 
         var transparent = new List<(float distance, MeshRenderer r)>();
+        var additive = new List<MeshRenderer>();
         var lines = new List<LineRenderer>();
         Vector3 eye = cam.transform.position;
         foreach (Renderer r in Drawn(cam))
         {
             if (r is LineRenderer line) { lines.Add(line); continue; }
             if (r is not MeshRenderer mr || mr.mesh == null) continue;
+            if (mr.materialSlots[0].additive) { additive.Add(mr); continue; }
             if (AlphaOf(mr, 0) < OpaqueAlpha) { transparent.Add((Vector3.DistanceSquared(eye, mr.transform.position), mr)); continue; }
             DrawMesh(mr);
         }
@@ -82,6 +84,13 @@ internal static unsafe class SceneRenderer
         Rlgl.DisableDepthMask();
         foreach (var (_, r) in transparent.OrderByDescending(t => t.distance)) DrawMesh(r);
         Rlgl.DrawRenderBatchActive();
+        if (additive.Count > 0)
+        {
+            Rlgl.SetBlendMode(BlendMode.Additive);
+            foreach (MeshRenderer r in additive) DrawMesh(r);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (LineRenderer line in lines) DrawLine(line, eye);
@@ -152,6 +161,14 @@ internal static unsafe class SceneRenderer
         s.Set("ambientSky", GlConvert.Rgb(RenderSettings.ambientSkyColor));
         s.Set("ambientGround", GlConvert.Rgb(RenderSettings.ambientGroundColor));
         s.Set("viewPos", cam.transform.position);
+        List<PointLight> points = PointLight.Nearest(cam.transform.position);
+        s.Set("pointCount", points.Count);
+        for (int i = 0; i < points.Count; i++)
+        {
+            s.Set($"pointPos[{i}]", points[i].transform.position);
+            s.Set($"pointColor[{i}]", GlConvert.Rgb(points[i].color) * points[i].intensity);
+            s.Set($"pointRange[{i}]", points[i].range);
+        }
         s.Set("fogColor", GlConvert.Rgb(RenderSettings.fogColor));
         s.Set("fogRange", new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
         s.Set("fogOn", RenderSettings.fog ? 1 : 0);
@@ -194,6 +211,8 @@ internal static unsafe class SceneRenderer
             s.Set("saturation", block.TryFloat(ShaderProperties.Saturation, out float sat) ? sat : m.GetFloat(ShaderProperties.Saturation));
             s.Set("gloss", block.TryFloat(ShaderProperties.Gloss, out float g) ? g : m.GetFloat(ShaderProperties.Gloss));
             s.Set("unlit", m.unlit ? 1 : 0);
+            s.Set("softEdge", block.TryFloat(ShaderProperties.SoftEdge, out float se) ? se : m.GetFloat(ShaderProperties.SoftEdge));
+            s.Set("emissionFalloff", block.TryFloat(ShaderProperties.EmissionFalloff, out float ef) ? ef : m.GetFloat(ShaderProperties.EmissionFalloff));
             s.SetTexture(m.mainTexture != null ? GpuTextures.Get(m.mainTexture) : GpuTextures.White);
             Raylib.DrawMesh(parts[i], s.material, model);
         }

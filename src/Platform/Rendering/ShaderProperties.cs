@@ -11,4 +11,8 @@ public static class ShaderProperties
     public const string FresnelStrength = "_FresnelStrength";
     /// <summary>How much the material glosses in the sun (0 matte).</summary>
     public const string Gloss = "_Gloss";
+    /// <summary>Fades a shape toward its outline (0 none): a sphere with a soft edge reads as a glow.</summary>
+    public const string SoftEdge = "_SoftEdge";
+    /// <summary>How much the emission dims toward the outline (0 even): a glowing ball with a hot core.</summary>
+    public const string EmissionFalloff = "_EmissionFalloff";
 }

@@ -6,7 +6,8 @@ using Raylib_cs;
 namespace Platform.Rendering;
 
 /// <summary>
-/// Runs the main loop in a desktop window: mouse as the pointer, F11 for fullscreen, 60 frames per second.
+/// Runs the main loop in a desktop window: mouse as the pointer, the keyboard and the first gamepad, F11 for
+/// fullscreen, 60 frames per second.
 /// Each frame: the loop's phases, then the 3D scene at the render scale, the UI canvases and the overlays.
 /// </summary>
 public sealed class WindowHost
@@ -38,7 +39,10 @@ public sealed class WindowHost
     /// <summary>Scripted input instead of the mouse (for recorded moments and screenshots).</summary>
     public InputScript? script { get; set; }
 
-    /// <summary>Save the frame drawn when game time reaches <see cref="shotAt"/> to this PNG file, then quit.</summary>
+    /// <summary>
+    /// Save the frame drawn when game time reaches <see cref="shotAt"/> to this PNG file, then quit. While game time
+    /// stands still (a pause) the shot clock goes on in real time, so a paused moment can be pictured too.
+    /// </summary>
     public string? shotPath { get; set; }
     public float shotAt { get; set; }
     /// <summary>Multiple of the window size of the saved frame.</summary>
@@ -88,11 +92,12 @@ public sealed class WindowHost
         Raylib.SetWindowMinSize(MinWindowSize, MinWindowSize);
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (startFullscreen) Raylib.ToggleFullscreen();
+        if (startFullscreen) ToggleFullscreen();
+        Screen.Report(Raylib.IsWindowFullscreen());
         Audio.AudioDevice.Open();
         bool fixedTime = fixedFrames || shotPath != null;
 
-        ScriptedPointer? scripted = script != null ? new ScriptedPointer(script, new Vector2(startWidth / 2f, startHeight / 2f)) : null;
+        ScriptedInput? scripted = script != null ? new ScriptedInput(script, new Vector2(startWidth / 2f, startHeight / 2f)) : null;
         double realTime = 0;
         Loop.SampleInput = () =>
         {
@@ -103,9 +108,12 @@ public sealed class WindowHost
         try
         {
             int frames = 0;
+            double shotClock = 0;
             while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                bool? wanted = Screen.TakeRequest();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11) || (wanted is bool w && w != Raylib.IsWindowFullscreen())) ToggleFullscreen();
+                Screen.Report(Raylib.IsWindowFullscreen());
                 float dt = fixedTime ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 realTime += dt;
                 // Exact frames make exact pictures: background work lands on a frame fixed by the inputs.
@@ -120,7 +128,8 @@ public sealed class WindowHost
                 Screenshot.ProcessPending(width, height);
 
                 frames++;
-                if (shotPath != null && Time.time >= shotAt - 1e-4f)
+                shotClock += Time.deltaTime > 0f ? Time.deltaTime : Time.unscaledDeltaTime;
+                if (shotPath != null && shotClock >= shotAt - 1e-4f)
                 {
                     shotSaved = Screenshot.Save(shotPath, width * shotMultiple, height * shotMultiple, shotMultiple);
                     break;
@@ -161,23 +170,49 @@ public sealed class WindowHost
 
     private static readonly (KeyboardKey raw, Key key)[] KeyMap =
     [
-        (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.One, Key.One), (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace),
-        (KeyboardKey.F11, Key.F11), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.P, Key.P),
+        (KeyboardKey.One, Key.One), (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.F11, Key.F11), (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete),
     ];
+
+    private static readonly (GamepadButton raw, PadButton button)[] PadMap =
+    [
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B), (GamepadButton.RightFaceLeft, PadButton.X),
+        (GamepadButton.RightFaceUp, PadButton.Y), (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.MiddleLeft, PadButton.Back),
+        (GamepadButton.LeftFaceUp, PadButton.Up), (GamepadButton.LeftFaceDown, PadButton.Down), (GamepadButton.LeftFaceLeft, PadButton.Left),
+        (GamepadButton.LeftFaceRight, PadButton.Right),
+    ];
+
+    private const int Gamepad = 0;
 
     private static InputFrame SampleDevices(int width, int height)
     {
         var down = new List<Key>();
         var held = new List<Key>();
+        var repeated = new List<Key>();
         foreach (var (raw, key) in KeyMap)
         {
-            if (Raylib.IsKeyPressed(raw) || Raylib.IsKeyPressedRepeat(raw)) down.Add(key);
+            if (Raylib.IsKeyPressed(raw)) down.Add(key);
+            else if (Raylib.IsKeyPressedRepeat(raw)) repeated.Add(key);
             if (Raylib.IsKeyDown(raw)) held.Add(key);
+        }
+        var padDown = new List<PadButton>();
+        var padHeld = new List<PadButton>();
+        Vector2 stick = Vector2.Zero;
+        if (Raylib.IsGamepadAvailable(Gamepad))
+        {
+            foreach (var (raw, button) in PadMap)
+            {
+                if (Raylib.IsGamepadButtonPressed(Gamepad, raw)) padDown.Add(button);
+                if (Raylib.IsGamepadButtonDown(Gamepad, raw)) padHeld.Add(button);
+            }
+            // The device reports down as positive; the game's stick has up positive.
+            stick = new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
         }
         var typed = new List<char>();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typed.Add((char)c);
-        return new InputFrame(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), width, height, down, held, typed);
+        return new InputFrame(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), width, height, down, held, typed,
+            keysRepeated: repeated, padDown: padDown, padHeld: padHeld, stick: stick, unfocused: !Raylib.IsWindowFocused());
     }
 }

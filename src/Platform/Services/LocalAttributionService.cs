@@ -6,6 +6,14 @@ namespace Platform.Services;
 public sealed class LocalAttributionService : IAttributionService
 {
     public int connectCount { get; private set; }
+    /// <summary>The last conversion value reported, or -1.</summary>
+    public int conversionValue { get; private set; } = -1;
+
+    public void UpdateConversionValue(int value)
+    {
+        conversionValue = value;
+        Log.Info($"Attribution: conversion value {value}");
+    }
 
     public void Connect(string apiKey)
     {

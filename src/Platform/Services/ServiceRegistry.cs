@@ -14,6 +14,10 @@ public static class ServiceRegistry
 
     private static IRemoteConfigService? remoteConfig;
 
+    private static IAdMediation? adMediation;
+
+    // The stand-ins that run on the main loop advance in its service step.
+    static ServiceRegistry() => Loop.ServiceStep += TickServices;
 
     public static IRemoteConfigService RemoteConfig
     {
@@ -25,6 +29,19 @@ public static class ServiceRegistry
     public static IProgressionAnalytics ProgressionAnalytics { get; set; } = new LocalProgressionAnalytics();
     public static IAttributionService Attribution { get; set; } = new LocalAttributionService();
     public static ISocialService Social { get; set; } = new LocalSocialService();
+    public static IVibrationService Vibration { get; set; } = new LocalVibrationService();
+
+    /// <summary>The ad mediation; the local stand-in reads its behaviour from the "ads.standIn" settings when first asked for.</summary>
+    public static IAdMediation AdMediation
+    {
+        get => adMediation ??= new LocalAdMediation();
+        set => adMediation = value;
+    }
+
+    private static void TickServices(float seconds)
+    {
+        if (adMediation is LocalAdMediation local) local.Tick(seconds);
+    }
 
     /// <summary>A web address or absolute path is used as it is; a relative path is taken from the content folder.</summary>
     public static string ResolveSource(string source)
@@ -33,9 +50,11 @@ public static class ServiceRegistry
     public static void Reset()
     {
         remoteConfig = null;
+        adMediation = null;
         EventAnalytics = new LocalEventAnalytics();
         ProgressionAnalytics = new LocalProgressionAnalytics();
         Attribution = new LocalAttributionService();
         Social = new LocalSocialService();
+        Vibration = new LocalVibrationService();
     }
 }

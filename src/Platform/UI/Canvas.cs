@@ -15,7 +15,11 @@ public sealed class Canvas : Behaviour
 
     private static readonly List<Canvas> canvases = new();
 
-    static Canvas() => Engine.Resetting += canvases.Clear;
+    static Canvas()
+    {
+        Engine.Resetting += canvases.Clear;
+        Loop.InputRouting += UIEvents.ProcessFrame;
+    }
 
     /// <summary>Canvases with a higher order draw on top and get the pointer first.</summary>
     public int sortingOrder { get; set; }
@@ -31,8 +35,6 @@ public sealed class Canvas : Behaviour
     }
 
     protected internal override void OnDestroy() => canvases.Remove(this);
-
-    protected internal override void Update() => UIEvents.ProcessFrame();
 
     /// <summary>Reference pixels to window pixels.</summary>
     public static float ScaleFactor(float screenWidth, float screenHeight)

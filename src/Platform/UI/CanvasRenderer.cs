@@ -13,5 +13,6 @@ internal static class CanvasRenderer
             try { g.Draw(ctx); }
             catch (Exception e) when (e is not OutOfMemoryException) { Log.Error($"{g.GetType().Name} on \"{g.name}\" could not be drawn: {e.Message}"); }
         }
+        if (UINavigation.current is { } focused && focused.GetComponent<RectTransform>() is { } rt) ctx.DrawFocusRing(rt, focused.GetComponent<Image>()?.cornerRadius ?? 0f);
     }
 }

@@ -5,15 +5,15 @@ using Raylib_cs;
 namespace Platform.UI;
 
 /// <summary>
-/// The system TTF font found through fontconfig, loaded once per pixel size so text is drawn at its native
-/// resolution. Without the font (or fontconfig) the built-in font is used and a warning logged once.
+/// The TTF font of <see cref="FontFiles"/> (else the system's, found through fontconfig), loaded once per pixel
+/// size so text is drawn at its native resolution. Without any font file the built-in font is used and a
+/// warning logged once.
 /// </summary>
 internal static class FontCache
 {
     public const string BoldPattern = "DejaVu Sans:bold";
     public const string RegularPattern = "DejaVu Sans";
     private const int MaxPixelSize = 400;
-    private const int FirstCodepoint = 32, LastCodepoint = 0x17F;
 
     private static readonly Dictionary<(bool bold, int size), Font> fonts = new();
     private static readonly Dictionary<bool, string?> files = new();
@@ -26,10 +26,10 @@ internal static class FontCache
         string? file = FileFor(bold);
         if (file == null)
         {
-            if (!warned) { warned = true; Log.Warning($"Font \"{(bold ? BoldPattern : RegularPattern)}\" not found through fc-match; using the built-in font."); }
+            if (!warned) { warned = true; Log.Warning($"Font \"{(bold ? BoldPattern : RegularPattern)}\" not found in the content or through fc-match; using the built-in font."); }
             return Raylib.GetFontDefault();
         }
-        int[] codepoints = Enumerable.Range(FirstCodepoint, LastCodepoint - FirstCodepoint + 1).ToArray();
+        int[] codepoints = Enumerable.Range(FontFiles.FirstCodepoint, FontFiles.LastCodepoint - FontFiles.FirstCodepoint + 1).ToArray();
         f = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         fonts[(bold, size)] = f;
@@ -39,7 +39,8 @@ internal static class FontCache
     private static string? FileFor(bool bold)
     {
         if (files.TryGetValue(bold, out string? cached)) return cached;
-        string? path = Match(bold ? BoldPattern : RegularPattern);
+        string? shipped = bold ? FontFiles.bold : FontFiles.regular ?? FontFiles.bold;
+        string? path = shipped != null && File.Exists(shipped) ? shipped : Match(bold ? BoldPattern : RegularPattern);
         files[bold] = path;
         return path;
     }
@@ -66,5 +67,6 @@ internal static class FontCache
     {
         foreach (Font f in fonts.Values) Raylib.UnloadFont(f);
         fonts.Clear();
+        files.Clear();
     }
 }

@@ -12,17 +12,22 @@ public sealed class Image : Graphic
 {
     private float fill = 1f;
 
+    /// <summary>The picture drawn; none draws a flat rectangle in `color`.</summary>
     public Texture? sprite { get; set; }
+    /// <summary>Simple draws it whole; Filled draws the `fillAmount` share of it.</summary>
     public ImageType type { get; set; } = ImageType.Simple;
+    /// <summary>How a Filled image grows: horizontally, vertically or round.</summary>
     public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
     /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: ignored (the top).</summary>
     public int fillOrigin { get; set; }
+    /// <summary>Radial fills grow clockwise.</summary>
     public bool fillClockwise { get; set; } = true;
     public float fillAmount { get => fill; set => fill = Mathf.Clamp01(float.IsFinite(value) ? value : 0f); }
     /// <summary>Corner radius in reference pixels (0 = square corners).</summary>
     public float cornerRadius { get; set; }
     /// <summary>A copy drawn under the image, offset in reference pixels (a "raised" look for buttons and panels).</summary>
     public Color shadowColor { get; set; } = Color.Clear;
+    /// <summary>Offset of the shadow copy in reference pixels.</summary>
     public Vector2 shadowOffset { get; set; } = new(0, -10);
     /// <summary>A lighter band on the upper half: the glossy look of a button.</summary>
     public float gloss { get; set; }

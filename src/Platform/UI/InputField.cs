@@ -42,7 +42,7 @@ public sealed class InputField : Selectable
             if (contentType == InputContentType.IntegerNumber && !char.IsDigit(c) && !(c == '-' && value.Length == 0)) continue;
             value = Limit(value + c);
         }
-        if (Input.GetKeyDown(Key.Backspace) && value.Length > 0) value = value[..^1];
+        if (Input.GetKeyRepeat(Key.Backspace) && value.Length > 0) value = value[..^1];
         if (value != before) { Refresh(); onValueChanged.Invoke(value); }
         if (Input.GetKeyDown(Key.Enter)) OnDeselect();
     }

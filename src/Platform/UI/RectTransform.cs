@@ -10,10 +10,15 @@ namespace Platform.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    /// <summary>Lower-left anchor as shares of the parent's rectangle ([0, 0] bottom left, [1, 1] top right).</summary>
     public Vector2 anchorMin { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Upper-right anchor as shares of the parent's rectangle; equal to `anchorMin` for a fixed-size box.</summary>
     public Vector2 anchorMax { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The point of the box that `anchoredPosition` places, as shares of its size.</summary>
     public Vector2 pivot { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Offset of the pivot from the anchors, in reference pixels (y up).</summary>
     public Vector2 anchoredPosition { get; set; }
+    /// <summary>Size in reference pixels, added to the span between the anchors.</summary>
     public Vector2 sizeDelta { get; set; } = new(100, 100);
 
     public Vector2 localScale2 => new(transform.localScale.X, transform.localScale.Y);

@@ -7,6 +7,8 @@ namespace Platform.UI;
 public abstract class Selectable : Behaviour
 {
     public bool interactable { get; set; } = true;
+    /// <summary>Whether Tab and the arrows stop on it (a full-screen tap area does not).</summary>
+    public bool navigable { get; set; } = true;
     /// <summary>The graphic the tints apply to (the one on the same object when not set).</summary>
     public Graphic? targetGraphic { get; set; }
     public Color normalColor { get; set; } = Color.White;

@@ -11,17 +11,25 @@ public sealed class Text : Graphic
 {
     public Text() => raycastTarget = false;
 
+    /// <summary>The words shown.</summary>
     public string text { get; set; } = "";
     /// <summary>Height of the letters in reference pixels.</summary>
     public float fontSize { get; set; } = 48f;
+    /// <summary>Bold face of the system font.</summary>
     public bool bold { get; set; } = true;
+    /// <summary>Where the text sits in its box.</summary>
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>Breaks lines to fit the box width.</summary>
     public bool wrap { get; set; } = true;
+    /// <summary>Line height as a multiple of the font size.</summary>
     public float lineSpacing { get; set; } = 1.1f;
+    /// <summary>Colour of an outline round the letters (clear: none).</summary>
     public Color outlineColor { get; set; } = Color.Clear;
     /// <summary>Outline thickness in reference pixels.</summary>
     public float outlineWidth { get; set; } = 4f;
+    /// <summary>Colour of a drop shadow under the letters (clear: none).</summary>
     public Color shadowColor { get; set; } = Color.Clear;
+    /// <summary>Offset of the drop shadow in reference pixels.</summary>
     public Vector2 shadowOffset { get; set; } = new(0, -5);
 
     internal override void Draw(UIDrawContext ctx) => ctx.DrawText(this);

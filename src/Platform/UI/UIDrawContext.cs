@@ -71,7 +71,8 @@ internal sealed class UIDrawContext
             float outer = MathF.Min(box.width, box.height) / 2f;
             float inner = outer * (1f - Mathf.Clamp01(img.ringThickness));
             float sweep = 360f * img.fillAmount;
-            float start = img.fillClockwise ? -90f : -90f - sweep;
+            // From the element's top, turned with the element.
+            float start = (img.fillClockwise ? -90f : -90f - sweep) + box.angle;
             Raylib.DrawRing(box.centre, inner, outer, start, start + sweep, CircleSegments, rc);
             return;
         }
@@ -100,6 +101,8 @@ internal sealed class UIDrawContext
         {
             Texture2D tex = GpuTextures.Get(img.sprite!);
             var s = new Rectangle(src.X * tex.Width, src.Y * tex.Height, src.Width * tex.Width, src.Height * tex.Height);
+            // Render textures are stored upside down.
+            if (img.sprite is RenderTexture) s = new Rectangle(s.X, (1f - src.Y - src.Height) * tex.Height, s.Width, -s.Height);
             var dest = new Rectangle(r.X + r.Width / 2f, r.Y + r.Height / 2f, r.Width, r.Height);
             Raylib.DrawTexturePro(tex, s, dest, new Vector2(r.Width / 2f, r.Height / 2f), box.angle, rc);
             return;
@@ -115,6 +118,29 @@ internal sealed class UIDrawContext
             var dest = new Rectangle(r.X + r.Width / 2f, r.Y + r.Height / 2f, r.Width, r.Height);
             Raylib.DrawRectanglePro(dest, new Vector2(r.Width / 2f, r.Height / 2f), box.angle, rc);
         }
+    }
+
+    /// <summary>Reference pixels between a focused element and its ring, and the ring's width.</summary>
+    public const float FocusRingGap = 10f, FocusRingWidth = 9f;
+
+    /// <summary>A bright rounded ring around the element the keys have focused, with a dark edge so it reads on any colour.</summary>
+    public void DrawFocusRing(RectTransform rt, float cornerRadius)
+    {
+        Box box = BoxOf(rt);
+        if (box.width <= 0 || box.height <= 0) return;
+        float gap = FocusRingGap * refToPixels, width = FocusRingWidth * refToPixels;
+        // A gentle breathing in real time keeps the eye on it.
+        float breathe = 0.5f + 0.5f * MathF.Sin(Core.Time.realtimeSinceStartup * 5f);
+        DrawRing(box, gap + width * 0.5f, width * 1.6f, cornerRadius * refToPixels, UINavigation.ringEdge);
+        DrawRing(box, gap + width * 0.5f, width * (0.8f + 0.2f * breathe), cornerRadius * refToPixels, UINavigation.ringColor);
+    }
+
+    private static void DrawRing(Box box, float grow, float thickness, float radius, Color color)
+    {
+        Rectangle r = box.rect;
+        r = new Rectangle(r.X - grow, r.Y - grow, r.Width + grow * 2f, r.Height + grow * 2f);
+        float roundness = Math.Clamp(2f * (radius + grow) / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, CornerSegments, thickness, GlConvert.ToRaylib(color));
     }
 
     public void DrawRaw(RawImage raw)

@@ -14,10 +14,13 @@ public static class UIEvents
     private static int processedFrame = -1;
     private static Selectable? pressedTarget, hoveredTarget, selected;
 
-    static UIEvents() => Engine.Resetting += () => { processedFrame = -1; pressedTarget = hoveredTarget = selected = null; };
+    static UIEvents() => Engine.Resetting += () => { processedFrame = -1; pressedTarget = hoveredTarget = selected = null; pressTakenByUI = false; };
 
     /// <summary>True when the pointer is over a UI element that takes it (game input should ignore the press).</summary>
     public static bool pointerOverUI => Raycast(Input.mousePosition) != null;
+
+    /// <summary>The pointer went down on a button this frame: the press belongs to the screens, not the game.</summary>
+    public static bool pressTakenByUI { get; private set; }
 
     /// <summary>Every active graphic in drawing order: canvases by sorting order, each one depth-first.</summary>
     public static List<Graphic> DrawOrder()
@@ -73,6 +76,7 @@ public static class UIEvents
         processedFrame = Time.frameCount;
         Vector2 p = Input.mousePosition;
         Selectable? under = TargetAt(p);
+        pressTakenByUI = Input.GetMouseButtonDown(0) && under != null && under.IsInteractable();
 
         if (hoveredTarget != under)
         {
@@ -110,6 +114,7 @@ public static class UIEvents
                 Guard(target, () => target.OnPointerClick());
             }
         }
+        UINavigation.ProcessFrame();
     }
 
     private static void Guard(Selectable s, Action a) => Engine.Guard(s, "pointer", a);

@@ -17,7 +17,7 @@ public sealed class FakeAds(bool rewardedReady = true) : IAdManager
         close();
     }
 
-    public void ShowRewarded(string placement, Action success, Action fail)
+    public void ShowRewarded(string? placement, Action success, Action fail)
     {
         if (rewardedReady) success(); else fail();
     }

@@ -16,4 +16,24 @@ public class CampaignTests : EngineTest
         Assert.Contains(levels, l => l.screens.Contains("menuObstacleUnlocked"));
         Assert.All(levels.Skip(1), l => Assert.Contains(CampaignRun.OfferName + " declined", l.screens));
     }
+
+    [Fact]
+    public void A_player_who_watches_every_offer_also_wins_every_level_and_the_ads_are_reported()
+    {
+        string folder = Path.Combine(dataDir, "campaign");
+        List<CampaignLevel> levels = CampaignRun.Play(folder, CampaignPolicy.AcceptOffers);
+
+        Assert.All(levels, l => Assert.True(l.won && l.ledOn, l.ToString()));
+        Assert.Equal(LevelChecker.LevelsWithFiles().Count, levels.Count);
+        Assert.Contains("menuGameOver", levels[0].screens);
+        Assert.Contains(levels, l => l.screens.Contains("menuGameCompleteHeroUnlock"));
+        Assert.True(levels[^1].coins > 200 * levels.Count, levels[^1].ToString());
+
+        string[] events = File.ReadAllLines(Path.Combine(folder, Platform.Services.LocalEventAnalytics.FileName));
+        foreach (string placement in new[] { "Continue", "RewardMultiplier", "RewardHero" })
+            foreach (string name in new[] { "rv_start", "rv_complete" })
+                Assert.Contains(events, e => e.Contains($"\"name\":\"{name}\"") && e.Contains($"\"placement\":\"{placement}\""));
+        int levelThreeStart = Array.FindIndex(events, e => e.Contains("\"name\":\"level_start_4\""));
+        Assert.Contains(events.Skip(levelThreeStart), e => e.Contains("\"name\":\"int_complete\""));
+    }
 }

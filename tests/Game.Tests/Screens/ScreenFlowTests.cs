@@ -81,7 +81,7 @@ public class ScreenFlowTests : GameTest
         Assert.True(c.menuGameComplete!.activeSelf);
         Assert.Equal("100", c.coinAmountText!.text);
 
-        Tap(540, 1920 / 2f - 450 + 140);
+        TapButton(c.noThanksButton!);
 
         Assert.True(host.StepUntil(() => GameData.coins == 100, 600));
         Assert.Equal("100", c.coinCounter!.text);

@@ -36,8 +36,66 @@ public class InputScriptTests : EngineTest
         Assert.Equal(36f, w.movedY, 2);
     }
 
+    private class DeviceWatcher : Behaviour
+    {
+        public int upDown, upHeld, padDown, padHeld, stickFrames, focusLost;
+        public float horizontal, vertical;
+        public bool focusedAtEnd;
+        protected internal override void Update()
+        {
+            if (Input.GetKeyDown(Key.Up)) upDown++;
+            if (Input.GetKey(Key.Up)) upHeld++;
+            if (Input.GetButtonDown(PadButton.A)) padDown++;
+            if (Input.GetButton(PadButton.A)) padHeld++;
+            if (Input.stick != Vector2.Zero) stickFrames++;
+            if (Input.focusLost) focusLost++;
+            horizontal += Input.GetAxis("Horizontal");
+            vertical += Input.GetAxis("Vertical");
+            focusedAtEnd = Input.hasFocus;
+        }
+    }
+
+    [Fact]
+    public void A_script_holds_keys_and_pad_buttons_for_their_time_moves_the_stick_and_drops_the_focus()
+    {
+        var w = new GameObject("w").AddComponent<DeviceWatcher>();
+        host.UseScript(InputScript.Parse("""
+            at 0.5 hold Up for 0.5
+            at 1.5 key Up
+            at 2 hold pad A for 0.25
+            at 3 stick -0.6 0 for 0.5
+            at 4 focus lost
+            """));
+        host.Step(300);
+        Assert.Equal((2, 31), (w.upDown, w.upHeld)); // 30 frames of the hold and the tap's own frame
+        Assert.Equal((1, 15), (w.padDown, w.padHeld));
+        Assert.Equal(30, w.stickFrames);
+        // The arrow counts +1 a frame; the stick past its dead zone: (0.6 - 0.2) / 0.8 = 0.5 to the left.
+        Assert.Equal(31f, w.vertical, 3);
+        Assert.Equal(-15f, w.horizontal, 3);
+        Assert.Equal(1, w.focusLost);
+        Assert.False(w.focusedAtEnd);
+    }
+
+    [Fact]
+    public void A_key_used_by_one_reader_is_gone_for_the_next_in_the_same_frame()
+    {
+        host.Key(Key.Space).Step();
+        Assert.True(Input.GetButtonDown("Submit"));
+        Input.UseButton("Submit");
+        Assert.False(Input.GetButtonDown("Submit"));
+        Assert.False(Input.GetKeyDown(Key.Space));
+    }
+
     [Theory]
     [InlineData("at 1 press 10", 1)]
+    [InlineData("at 1 hold Up 2", 1)]
+    [InlineData("at 1 hold Up for 0", 1)]
+    [InlineData("at 1 hold pad Q for 1", 1)]
+    [InlineData("at 1 stick 1 1 for 1", 1)]
+    [InlineData("at 1 focus maybe", 1)]
+    [InlineData("at 1 key 5", 1)]
+
     [InlineData("at 1 release\nat x release", 2)]
     [InlineData("\n\nat 1 key NOPE", 3)]
     [InlineData("press 1 2", 1)]

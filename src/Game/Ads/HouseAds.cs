@@ -1,0 +1,59 @@
+using Game.State;
+using Platform.Core;
+
+namespace Game.Ads;
+
+/// <summary>
+/// What the local ad stand-in shows: our own game's pictures with a title (full-screen ads) and short lines
+/// (the banner), taken in turn.
+/// </summary>
+public sealed class HouseAds
+{
+    public const string FileName = "ads/house-ads.json";
+    public const string FallbackTitle = "RAGDOLL RAID";
+    public const string FallbackLine = "Throw the hero, topple the guards";
+
+    private static HouseAds? shipped;
+
+    /// <summary>The shipped house ads, read once.</summary>
+    public static HouseAds Shipped => shipped ??= Load(DataPaths.ContentFile(FileName));
+
+    internal static void ResetShipped() => shipped = null;
+
+    public HouseAdEntry[] ads = [];
+    public string[] banners = [];
+
+    /// <summary>The full-screen ad for an impression number (never null: a plain title when the file has none).</summary>
+    public HouseAdEntry Ad(int impression)
+        => ads.Length == 0 ? new HouseAdEntry { title = FallbackTitle, line = FallbackLine } : ads[Math.Abs(impression) % ads.Length];
+
+    public string Banner(int impression) => banners.Length == 0 ? FallbackLine : banners[Math.Abs(impression) % banners.Length];
+
+    /// <summary>Reads the house ads; an unreadable file is reported and the fallback ads are used.</summary>
+    public static HouseAds Load(string path)
+    {
+        var errors = new List<string>();
+        HouseAds? ads = Parse(path, errors);
+        ContentJson.Report(errors);
+        return ads ?? new HouseAds();
+    }
+
+    internal static HouseAds? Parse(string path, List<string> errors)
+    {
+        HouseAdFile? file = ContentJson.Read<HouseAdFile>(path, errors);
+        if (file == null) return null;
+        var result = new HouseAds { banners = (file.banners ?? []).Where(b => !string.IsNullOrWhiteSpace(b)).ToArray() };
+        var list = new List<HouseAdEntry>();
+        for (int i = 0; i < (file.ads?.Count ?? 0); i++)
+        {
+            HouseAdEntry e = file.ads![i];
+            if (string.IsNullOrWhiteSpace(e.title)) errors.Add($"{path}: ads[{i}].title: missing");
+            if (string.IsNullOrWhiteSpace(e.picture) || Path.IsPathRooted(e.picture) || e.picture.Contains("..", StringComparison.Ordinal))
+                errors.Add($"{path}: ads[{i}].picture: '{e.picture}' is not a file of the content folder");
+            else if (!File.Exists(DataPaths.ContentFile(e.picture))) errors.Add($"{path}: ads[{i}].picture: no file '{e.picture}'");
+            else list.Add(e);
+        }
+        result.ads = list.ToArray();
+        return result;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Game.Ads;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Screens;
+
+/// <summary>An in-menu ad slot of the result screens: one of the house ads, a new one each time the slot shows.</summary>
+public static class MenuAdSlot
+{
+    private const float PictureShare = 0.9f;
+    /// <summary>The house ad pictures are portrait screenshots.</summary>
+    private const float PictureAspect = 9f / 16f;
+
+    private static int shown;
+
+    public static GameObject Build(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, bool withLine)
+    {
+        Image box = Ui.Panel(parent, name, anchor, size, position, Palette.Ink, 30f, shadow: false);
+        box.raycastTarget = false;
+        float h = size.Y * PictureShare, w = h * PictureAspect;
+        Image picture = Ui.Panel(box.transform, "Picture", new Vector2(0f, 0.5f), new Vector2(w, h), new Vector2(size.Y * (1f - PictureShare) / 2f + w / 2f, 0),
+            Color.White, 0f, shadow: false);
+        picture.raycastTarget = false;
+        float textX = w + size.Y * (1f - PictureShare) + 14f;
+        float textWidth = size.X - textX - 16f;
+        Image tag = Ui.Panel(box.transform, "Ad Tag", Ui.TopRight, new Vector2(70, 42), new Vector2(-46, -32), Palette.Yellow, 10f, shadow: false);
+        tag.raycastTarget = false;
+        Ui.Label(tag.transform, "Ad", "AD", Palette.SmallSize * 0.7f, Palette.Ink, Ui.Centre, new Vector2(70, 42), Vector2.Zero);
+        Text title = Ui.Label(box.transform, "Title", "", Palette.SmallSize * (withLine ? 1.05f : 0.85f), Palette.PanelWhite, new Vector2(0f, 0.5f),
+            new Vector2(textWidth - (withLine ? 80 : 0), size.Y * 0.5f), new Vector2(textX + textWidth / 2f - (withLine ? 40 : 0), withLine ? size.Y * 0.2f : -size.Y * 0.08f),
+            alignment: TextAnchor.MiddleLeft);
+        Text? line = withLine
+            ? Ui.Label(box.transform, "Line", "", Palette.SmallSize * 0.75f, Palette.PanelTint, new Vector2(0f, 0.5f),
+                new Vector2(textWidth, size.Y * 0.45f), new Vector2(textX + textWidth / 2f, -size.Y * 0.2f), alignment: TextAnchor.MiddleLeft)
+            : null;
+
+        var textures = new Dictionary<string, Texture>();
+        box.gameObject.AddComponent(new OnEnableAction(), a => a.action = () =>
+        {
+            HouseAdEntry ad = HouseAds.Shipped.Ad(shown++);
+            title.text = ad.title;
+            if (line != null) line.text = ad.line;
+            if (ad.picture.Length == 0) return;
+            if (!textures.TryGetValue(ad.picture, out Texture? t)) textures[ad.picture] = t = Texture.FromFile(DataPaths.ContentFile(ad.picture));
+            picture.sprite = t;
+        });
+        return box.gameObject;
+    }
+
+    internal static void Reset() => shown = 0;
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using Platform.Core;
+
+namespace Platform.Services;
+
+/// <summary>How the local ad stand-in behaves; read from the "ads.standIn" settings.</summary>
+public sealed record AdStandInSettings
+{
+    public const string Prefix = "ads.standIn.";
+
+    /// <summary>Share of loads that fill (0..1).</summary>
+    public double fillRate { get; init; } = 1.0;
+    /// <summary>Seconds a load takes, plus up to <see cref="loadJitter"/> more.</summary>
+    public float loadDelay { get; init; } = 1.5f;
+    public float loadJitter { get; init; } = 0.5f;
+    /// <summary>Seconds the service takes to initialise.</summary>
+    public float initDelay { get; init; } = 0.5f;
+    /// <summary>Seconds a rewarded ad runs before its reward and close button.</summary>
+    public float countdown { get; init; } = 5f;
+    /// <summary>Seconds an interstitial runs before its close button.</summary>
+    public float interstitialCountdown { get; init; } = 3f;
+    /// <summary>Seconds before a failing show reports its failure.</summary>
+    public float displayFailDelay { get; init; } = 0.2f;
+    /// <summary>Share of the countdown after which a "closed early" ad goes away.</summary>
+    public float earlyCloseAt { get; init; } = 0.5f;
+    /// <summary>Seconds between banner refreshes (one impression each).</summary>
+    public float bannerRefresh { get; init; } = 30f;
+    public AdFailureMode failureMode { get; init; } = AdFailureMode.None;
+    /// <summary>Revenue per thousand impressions, US dollars.</summary>
+    public double ecpmInterstitial { get; init; } = 8.0;
+    public double ecpmRewarded { get; init; } = 14.0;
+    public double ecpmBanner { get; init; } = 0.5;
+    /// <summary>The network the stand-in reports as the ad source.</summary>
+    public string networkName { get; init; } = "HouseAds";
+    /// <summary>Seed of the stand-in's own draws (fill and load times), so runs repeat.</summary>
+    public int seed { get; init; } = 1;
+
+    /// <summary>The settings as configured; a value that does not parse is reported and the default kept.</summary>
+    public static AdStandInSettings FromSettings()
+    {
+        var d = new AdStandInSettings();
+        return new AdStandInSettings
+        {
+            fillRate = Math.Clamp(Number("fillRate", d.fillRate), 0.0, 1.0),
+            loadDelay = Seconds("loadDelay", d.loadDelay),
+            loadJitter = Seconds("loadJitter", d.loadJitter),
+            initDelay = Seconds("initDelay", d.initDelay),
+            countdown = Seconds("countdown", d.countdown),
+            interstitialCountdown = Seconds("interstitialCountdown", d.interstitialCountdown),
+            displayFailDelay = Seconds("displayFailDelay", d.displayFailDelay),
+            earlyCloseAt = (float)Math.Clamp(Number("earlyCloseAt", d.earlyCloseAt), 0.0, 1.0),
+            bannerRefresh = MathF.Max(1f, Seconds("bannerRefresh", d.bannerRefresh)),
+            failureMode = Mode(d.failureMode),
+            ecpmInterstitial = Number("ecpmInterstitial", d.ecpmInterstitial),
+            ecpmRewarded = Number("ecpmRewarded", d.ecpmRewarded),
+            ecpmBanner = Number("ecpmBanner", d.ecpmBanner),
+            networkName = Settings.Get(Prefix + "networkName", d.networkName),
+            seed = (int)Number("seed", d.seed),
+        };
+    }
+
+    private static double Number(string key, double fallback)
+    {
+        string text = Settings.Get(Prefix + key);
+        if (text.Length == 0) return fallback;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v)) return v;
+        Log.Warning($"Setting {Prefix + key}: '{text}' is not a number; using {fallback.ToString(CultureInfo.InvariantCulture)}");
+        return fallback;
+    }
+
+    private static float Seconds(string key, float fallback) => (float)Math.Max(0.0, Number(key, fallback));
+
+    private static AdFailureMode Mode(AdFailureMode fallback)
+    {
+        string text = Settings.Get(Prefix + "failureMode");
+        if (text.Length == 0) return fallback;
+        if (Enum.TryParse(text, ignoreCase: true, out AdFailureMode m) && Enum.IsDefined(m) && !int.TryParse(text, out _)) return m;
+        Log.Warning($"Setting {Prefix}failureMode: '{text}' is not one of {string.Join(", ", Enum.GetNames<AdFailureMode>())}; using {fallback}");
+        return fallback;
+    }
+}

@@ -1,0 +1,84 @@
+using Game.Level;
+using Game.Screens;
+using Game.State;
+using Game.Tests.Fakes;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Services;
+using Platform.UI;
+
+namespace Game.Tests.Screens;
+
+/// <summary>The settings panel: the switches a device has, and what each one changes.</summary>
+public class SettingsPanelTests : GameTest
+{
+    private const string Level = "Level_T1";
+
+    public SettingsPanelTests() => GameData.ResetToProcessStart();
+
+    private sealed class Motor : IVibrationService
+    {
+        public int pops;
+        public bool hasVibrator => true;
+        public void Vibrate(int milliseconds) => pops++;
+    }
+
+    private GameController OpenSettings()
+    {
+        ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
+        AddLevel(Level, 1);
+        GameSetup.Register(new LevelData { names = [Level] }, null, Catalogues.Heroes);
+        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Level, 600));
+        host.Step();
+        GameController c = GameController.instance!;
+        c.OpenSettingsMenu();
+        host.Step();
+        return c;
+    }
+
+    private void Tap(string name)
+    {
+        GameObject b = GameObject.Find(name)!;
+        System.Numerics.Vector2[] corners = b.GetComponent<RectTransform>()!.GetScreenCorners();
+        System.Numerics.Vector2 p = (corners[0] + corners[2]) / 2f;
+        host.Press(p.X, p.Y).Step().Release().Step();
+    }
+
+    private static string SwitchText(string caption) => GameObject.Find(caption + " Switch")!.GetComponentInChildren<Text>()!.text;
+
+    [Fact]
+    public void A_desktop_shows_no_vibration_switch_and_the_rows_close_up()
+    {
+        OpenSettings();
+        Assert.Null(GameObject.Find("VIBRATION Row"));
+        float sound = GameObject.Find("SOUND Row")!.GetComponent<RectTransform>()!.anchoredPosition.Y;
+        float full = GameObject.Find("FULLSCREEN Row")!.GetComponent<RectTransform>()!.anchoredPosition.Y;
+        Assert.Equal(170f, sound - full, 3);
+    }
+
+    [Fact]
+    public void A_device_with_a_motor_shows_the_switch_and_turning_it_on_pops_once()
+    {
+        var motor = new Motor();
+        ServiceRegistry.Vibration = motor;
+        OpenSettings();
+        Assert.Equal("ON", SwitchText("VIBRATION"));
+        Tap("VIBRATION Switch");
+        Assert.Equal(("OFF", 0), (SwitchText("VIBRATION"), motor.pops));
+        Tap("VIBRATION Switch");
+        Assert.Equal(("ON", 1), (SwitchText("VIBRATION"), motor.pops));
+    }
+
+    [Fact]
+    public void The_fullscreen_switch_changes_the_display_mode_and_is_remembered()
+    {
+        OpenSettings();
+        Assert.Equal("OFF", SwitchText("FULLSCREEN"));
+        Tap("FULLSCREEN Switch");
+        Assert.True(Screen.fullScreen);
+        Assert.Equal("ON", SwitchText("FULLSCREEN"));
+        Prefs.Reload();
+        Assert.Equal(1, Prefs.GetInt(SettingsPanel.FullScreenKey));
+    }
+}
