@@ -27,16 +27,21 @@ public class BonusLevelButton : Behaviour
 
     /// <summary>The ease of the pop-in and the bounces.</summary>
     public Func<float, float>? elastic = ElasticOut;
+    /// <summary>The countdown ring; its fill runs from 1 to 0.</summary>
     public Image? timerImage;
     /// <summary>Whole seconds left, shown in the ring.</summary>
     public Text? timerText;
+    /// <summary>The picture of the offered bonus level.</summary>
     public RawImage? lvlImage;
+    /// <summary>The offer's button; its object is shown and hidden.</summary>
     public Button? thisButton;
     /// <summary>One picture per bonus level, indexed by the bonus index.</summary>
     public Texture[] levelTextures = [];
     /// <summary>Where the pictures come from; asked for the one shown, so it is drawn before it is needed.</summary>
     public BonusLevelPictures? pictures;
+    /// <summary>The running countdown.</summary>
     public Tween? timerTween;
+    /// <summary>The running pop-in or bounce.</summary>
     public Tween? activeTween;
     /// <summary>Activations to skip before the offer is first shown.</summary>
     public int cooldown;
