@@ -21,6 +21,7 @@ public static class BonusLevelOffer
     private const float RibbonHeight = 96f;
     private const float RingSize = 120f;
     private const float RingThickness = 0.32f;
+    private const float BadgeTextSize = 32f;
 
     public static BonusLevelButton Build(Transform menu, GameController controller)
     {
@@ -68,10 +69,10 @@ public static class BonusLevelOffer
         title.outlineColor = Palette.YellowDark;
 
         // What the offer costs: a short video.
-        Image badge = Ui.Panel(frame.transform, "Ad Badge", new Vector2(0f, 0f), new Vector2(110, 64), new Vector2(64, 40), Palette.Green, 32f);
+        Image badge = Ui.Panel(frame.transform, "Ad Badge", new Vector2(0f, 0f), new Vector2(88, 52), new Vector2(56, 36), Palette.Green, 26f);
         badge.gloss = Palette.Gloss;
         badge.raycastTarget = false;
-        Text ad = Ui.Label(badge.transform, "Ad Label", "AD", Palette.SmallSize, Palette.PanelWhite, Ui.Centre, new Vector2(110, 64), Vector2.Zero, outline: true);
+        Text ad = Ui.Label(badge.transform, "Ad Label", "AD", BadgeTextSize, Palette.PanelWhite, Ui.Centre, new Vector2(88, 52), Vector2.Zero, outline: true);
         ad.outlineColor = Palette.GreenDark;
 
         // The countdown over the picture's corner: the ring drains, the seconds left in its middle.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Characters;
+using Game.Hazards;
 using Game.Player;
 using Game.State;
 using Game.TemplateBuilders;
@@ -19,11 +20,17 @@ namespace Game.Screens;
 public class BonusLevelPictures : Behaviour
 {
     public const int PictureWidth = 480, PictureHeight = 300;
-    public const float FieldOfView = 44f;
-    /// <summary>Where the picture is taken from: behind the launch point and above it, looking past it to the guards.</summary>
-    public const float CameraBack = 2.5f, CameraHeight = 6.5f;
-    /// <summary>How far from the launch point towards the guards the camera looks.</summary>
-    public const float LookShare = 0.62f;
+    public const float FieldOfView = 40f;
+    /// <summary>How steeply the picture looks down on the level's action, from behind the launch point.</summary>
+    public const float Pitch = 40f;
+    /// <summary>How far the view is turned from straight behind the launch point.</summary>
+    public const float Turn = 35f;
+    /// <summary>Share of the picture's half-width and half-height the action may fill.</summary>
+    public const float Fill = 0.85f;
+    /// <summary>The camera's distance from the action: no nearer than this, and moved back in steps until it all fits.</summary>
+    public const float MinDistance = 10f, MaxDistance = 60f, DistanceStep = 0.5f;
+    /// <summary>How high the action's centre is looked at above the ground.</summary>
+    public static readonly Vector3 LookLift = new(0f, 0.8f, 0f);
 
     /// <summary>Scene names of the bonus levels, in catalogue order (the picture index is the bonus index).</summary>
     public string[] scenes = [];
@@ -93,15 +100,26 @@ public class BonusLevelPictures : Behaviour
 
         Vector3 launch = SetHero();
         PoseCharacters();
-        Vector3 guards = GuardCentre(launch);
+        List<Vector3> action = ActionPoints(launch);
 
+        // From behind the launch point towards the action, far enough back that all of it fits the picture.
+        Vector3 centre = Vector3.Zero;
+        foreach (Vector3 p in action) centre += p;
+        centre /= action.Count;
+        Vector3 ahead = centre - launch;
+        ahead.Y = 0f;
+        ahead = ahead.LengthSquared() > 1e-4f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        // A three-quarter view: a long level lies across the wide picture instead of away from it.
+        ahead = Vector3.Transform(ahead, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Turn * Mathf.Deg2Rad));
+        float pitch = Pitch * Mathf.Deg2Rad;
+        Vector3 back = -ahead * MathF.Cos(pitch) + Vector3.UnitY * MathF.Sin(pitch);
+        Vector3 focus = centre + LookLift;
+        Quaternion look = Rotation.LookRotation(-back, Vector3.UnitY);
+        float distance = MinDistance;
+        while (distance < MaxDistance && !Fits(action, focus + back * distance, look)) distance += DistanceStep;
         Platform.Rendering.Camera cam = studioCamera ??= BuildCamera();
-        Vector3 toGuards = guards - launch;
-        toGuards.Y = 0f;
-        toGuards = toGuards.LengthSquared() > 1e-4f ? Vector3.Normalize(toGuards) : Vector3.UnitZ;
-        Vector3 focus = Vector3.Lerp(launch, guards, LookShare);
-        cam.transform.position = launch - toGuards * CameraBack + Vector3.UnitY * CameraHeight;
-        cam.transform.rotation = Rotation.LookRotation(focus - cam.transform.position, Vector3.UnitY);
+        cam.transform.position = focus + back * distance;
+        cam.transform.rotation = look;
         cam.stage = stage;
         cam.targetTexture = textures[index];
         rendersBefore = cam.renderCount;
@@ -127,13 +145,37 @@ public class BonusLevelPictures : Behaviour
             if (animator.runtimeAnimatorController?.defaultState is string state) animator.Play(state);
     }
 
-    private Vector3 GuardCentre(Vector3 fallback)
+    /// <summary>Where the level's play is: the guards and what they are brought down with (the launch point when there is nothing else).</summary>
+    private List<Vector3> ActionPoints(Vector3 launch)
     {
-        GuardController[] guards = stage!.GetComponentsInChildren<GuardController>(includeInactive: true);
-        if (guards.Length == 0) return fallback + Vector3.UnitZ * 10f;
-        Vector3 sum = Vector3.Zero;
-        foreach (GuardController g in guards) sum += g.transform.position;
-        return sum / guards.Length;
+        var points = new List<Vector3>();
+        foreach (Component c in stage!.GetComponentsInChildren<Component>(includeInactive: true))
+        {
+            if (c is GuardController) points.Add(c.transform.position + GuardHead);
+            if (c is GuardController or BonusCoin or Landmine or DestructibleMainParent or ExplosiveBarrel) points.Add(c.transform.position);
+        }
+        foreach (Transform t in stage.transform.Children)
+            if (t.gameObject.CompareTag(DominoTag)) points.Add(t.position);
+        if (points.Count == 0) points.Add(launch);
+        return points;
+    }
+
+    private const string DominoTag = "Domino";
+    /// <summary>A guard's whole figure is in the picture, not only its feet.</summary>
+    private static readonly Vector3 GuardHead = new(0f, 1.9f, 0f);
+
+    /// <summary>Whether every point lies inside the picture (with room to spare) seen from there.</summary>
+    private static bool Fits(List<Vector3> points, Vector3 eye, Quaternion look)
+    {
+        float tanY = MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad) * Fill;
+        float tanX = tanY * PictureWidth / PictureHeight;
+        Quaternion toView = Quaternion.Inverse(look);
+        foreach (Vector3 p in points)
+        {
+            Vector3 v = Vector3.Transform(p - eye, toView);
+            if (v.Z <= 0f || MathF.Abs(v.X) > v.Z * tanX || MathF.Abs(v.Y) > v.Z * tanY) return false;
+        }
+        return true;
     }
 
     private Platform.Rendering.Camera BuildCamera()
