@@ -40,6 +40,8 @@ public partial class GameController : Behaviour
         menuGameCompleteChestUnlock, menuGameCompleteHeroUnlock, menuObstacleUnlocked, coinsOverlay;
     /// <summary>Shown when a level scene cannot be built: try it again or skip it.</summary>
     public GameObject? menuLevelError;
+    /// <summary>The prize wheel's screen; the wheel pad of levels 10, 15, 20, ... opens it.</summary>
+    public GameObject? menuSpinWheel;
     public CanvasGroup[] individualGUIObjectsToUpdate = [];
     public Image? progressBar;
     public Text? currentLevel, nextLevel;
@@ -130,6 +132,7 @@ public partial class GameController : Behaviour
     protected override void Start()
     {
         cheats.SetStartValues();
+        StartQuality();
         DeactivateDebugMessage();
         DisableGUI();
         if (SceneManager.GetActiveScene().name != BootSceneName) menuMain?.SetActive(true);
@@ -341,7 +344,4 @@ public partial class GameController : Behaviour
         CancelInvoke(nameof(DeactivateDebugMessage));
         if (debugText != null) debugText.text = "";
     }
-
-    /// <summary>Render quality follows the frame rate (filled in with the quality settings).</summary>
-    public void AdaptQuality() { }
 }

@@ -27,7 +27,8 @@ internal sealed class UIDrawContext
 
     private Box BoxOf(RectTransform rt)
     {
-        Vector2[] c = rt.GetScreenCorners();
+        Span<Vector2> c = stackalloc Vector2[4];
+        rt.GetScreenCorners(c);
         for (int i = 0; i < c.Length; i++) c[i] *= pixelScale;
         Vector2 centre = (c[0] + c[2]) / 2f;
         Vector2 along = c[3] - c[0];
@@ -107,11 +108,13 @@ internal sealed class UIDrawContext
             Raylib.DrawTexturePro(tex, s, dest, new Vector2(r.Width / 2f, r.Height / 2f), box.angle, rc);
             return;
         }
-        float radius = img.cornerRadius * refToPixels * radiusFactor;
-        if (radius > 0.5f && MathF.Abs(box.angle) < 0.5f)
+        // Corners grow and shrink with the element, so a scaled circle stays a circle.
+        Vector2 scale = img.rectTransform.canvasScale;
+        float radius = img.cornerRadius * refToPixels * radiusFactor * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (radius > 0.5f)
         {
             float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
-            Raylib.DrawRectangleRounded(r, roundness, CornerSegments, rc);
+            using (Turned(box)) Raylib.DrawRectangleRounded(r, roundness, CornerSegments, rc);
         }
         else
         {
@@ -161,11 +164,16 @@ internal sealed class UIDrawContext
     {
         if (string.IsNullOrEmpty(t.text)) return;
         Box box = BoxOf(t.rectTransform);
+        using (Turned(box)) DrawTextUpright(t, box);
+    }
+
+    private void DrawTextUpright(Text t, Box box)
+    {
         float size = t.fontSize * refToPixels * MathF.Abs(t.rectTransform.canvasScale.Y);
         if (size < 1f) return;
         Font font = FontCache.Get(t.bold, size);
         float spacing = size * TextSpacing;
-        List<string> lines = Layout(t.text, font, size, spacing, t.wrap ? box.width : float.MaxValue);
+        List<string> lines = t.layout.Lines(t.text, font, size, spacing, t.wrap ? box.width : float.MaxValue);
         float lineHeight = size * t.lineSpacing;
         float total = lineHeight * (lines.Count - 1) + size;
         Rectangle r = box.rect;
@@ -194,9 +202,34 @@ internal sealed class UIDrawContext
         }
     }
 
-    private static List<string> Layout(string text, Font font, float size, float spacing, float maxWidth)
+    /// <summary>
+    /// Turns what is drawn next about the box's centre by its angle, until disposed; the drawing itself is laid
+    /// out upright around that centre. Nothing happens for an unturned box.
+    /// </summary>
+    private static TurnScope Turned(Box box)
     {
-        var lines = new List<string>();
+        if (MathF.Abs(box.angle) < MinTurnDegrees) return default;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(box.centre.X, box.centre.Y, 0f);
+        Rlgl.Rotatef(box.angle, 0f, 0f, 1f);
+        Rlgl.Translatef(-box.centre.X, -box.centre.Y, 0f);
+        return new TurnScope(true);
+    }
+
+    private const float MinTurnDegrees = 0.5f;
+
+    private readonly struct TurnScope(bool pushed) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (pushed) Rlgl.PopMatrix();
+        }
+    }
+
+    /// <summary>Breaks a text into lines that fit the width (a word longer than the width keeps its own line).</summary>
+    internal static void Layout(string text, Font font, float size, float spacing, float maxWidth, List<string> lines)
+    {
+        lines.Clear();
         foreach (string para in text.Split('\n'))
         {
             string current = "";
@@ -212,6 +245,5 @@ internal sealed class UIDrawContext
             }
             lines.Add(current);
         }
-        return lines;
     }
 }
