@@ -23,6 +23,7 @@ public static class GameStatics
         AnalyticsManager.Reset();
         GARemoteConfig.Reset();
         KeyObject.ResetCount();
+        Screens.KeyBarController.ResetInstance();
         Init.ResetStatics();
         AdManager.Instance = null;
         NotificationManager.Instance = null;

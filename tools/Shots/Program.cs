@@ -11,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == SaveCommand.Name) return SaveCommand.Run(args[1..]);
         var moment = new Option<string>("--moment") { Description = "boot, menu, hud, gameover, complete, obstacle, error, settings or shop", DefaultValueFactory = _ => "menu" };
         var shot = new Option<string>("--shot") { Description = "PNG file to write", Required = true };
         var at = new Option<float?>("--shot-at") { Description = "Game time of the frame (default: 1.2 s for boot, else 4 s)" };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Screens;
 using Game.State;
 using Platform.Core;
 using Platform.Physics;
@@ -14,10 +15,7 @@ public class KeyObject : Behaviour
     /// <summary>Keys on show in the loaded levels, shared by all keys.</summary>
     public static int activeKeys;
 
-    /// <summary>The key bar's SetKeys(instant), registered by the key bar while it exists.</summary>
-    public static Action<bool>? keyBarSetKeys;
-
-    internal static void ResetCount() { activeKeys = 0; keyBarSetKeys = null; }
+    internal static void ResetCount() => activeKeys = 0;
 
     public GameObject? key;
     public string? pickupPrefabFX = "Pickup Effect";
@@ -67,7 +65,7 @@ public class KeyObject : Behaviour
             Templates.Instantiate(pickupPrefabFX, transform.position, Quaternion.Identity).transform.localScale = BonusCoin.PickupEffectScale;
         GameData.keys++;
         GameData.SaveGameData();
-        keyBarSetKeys?.Invoke(false);
+        KeyBarController.instance?.SetKeys(false);
         GameObject.Destroy(gameObject);
     }
 }

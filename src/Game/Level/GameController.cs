@@ -40,6 +40,8 @@ public partial class GameController : Behaviour
         menuGameCompleteChestUnlock, menuGameCompleteHeroUnlock, menuObstacleUnlocked, coinsOverlay;
     /// <summary>Shown when a level scene cannot be built: try it again or skip it.</summary>
     public GameObject? menuLevelError;
+    /// <summary>The prize wheel's screen; the wheel pad of levels 10, 15, 20, ... opens it.</summary>
+    public GameObject? menuSpinWheel;
     public CanvasGroup[] individualGUIObjectsToUpdate = [];
     public Image? progressBar;
     public Text? currentLevel, nextLevel;

@@ -20,15 +20,16 @@ public sealed record CampaignPolicy(string name, string[] buttons, string[] offe
     public static readonly CampaignPolicy DeclineOffers = new("decline offers",
     [
         "Claim Button", "No Thanks Button", "Lose It Button", "Next Level Button", "Close Button", "Skip Button", "Restart Button",
+        "Chest Button", "Cancel Button",
     ], []);
 
     /// <summary>
-    /// A player who watches every rewarded ad offered (continue, multiplier, hero), throws into the sea on level 1 to
+    /// A player who watches every rewarded ad offered (continue, multiplier, hero, more keys, the wheel), throws into the sea on level 1 to
     /// continue, and leaves the menu of level 3 (the shipped first interstitial level) for a while.
     /// </summary>
     public static readonly CampaignPolicy AcceptOffers = new("accept offers",
     [
-        "Continue Button", "Get Hero Button", "Multiplier Button", "Close Button", "Claim Button", "Next Level Button", "Skip Button",
-        "No Thanks Button", "Lose It Button", "Restart Button",
-    ], ["Continue Button", "Get Hero Button", "Multiplier Button"], missOnLevel: 1, pauseOnLevel: 3);
+        "Continue Button", "Get Hero Button", "Multiplier Button", "More Keys Button", "Spin Button", "Close Button", "Claim Button",
+        "Next Level Button", "Skip Button", "No Thanks Button", "Lose It Button", "Restart Button", "Chest Button", "Cancel Button",
+    ], ["Continue Button", "Get Hero Button", "Multiplier Button", "More Keys Button", "Spin Button"], missOnLevel: 1, pauseOnLevel: 3);
 }

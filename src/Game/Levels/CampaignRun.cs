@@ -104,10 +104,12 @@ public sealed class CampaignRun
         if (policy.pauseOnLevel == level) host.Step(Frames(CampaignPolicy.PauseSeconds));
         if (!TapButton(ScreenTaps.TapToPlay, screens)) return Result(false, false, "the main menu offers no tap to play");
         LevelSession session = LevelSession.Attach(host, Controller, scene);
+        session.whileWheelOpen = () => TapPreferred(screens);
         if (policy.missOnLevel == level)
         {
             if (MissAndContinue(session, screens, boundFrame) is string missFailure) return Result(false, false, missFailure);
             session = LevelSession.Attach(host, Controller, scene);
+            session.whileWheelOpen = () => TapPreferred(screens);
         }
         foreach (Vector2 aim in aims)
         {

@@ -133,18 +133,46 @@ public sealed class LevelSession
         }
     }
 
-    private bool HeroReady => hero is { canGrabCharacter: true, characterGrabbed: false, firstThrow: true, isPlayerDrowned: false };
+    private bool HeroReady => !controller.inSpinWheelMode && hero is { canGrabCharacter: true, characterGrabbed: false, firstThrow: true, isPlayerDrowned: false };
+
+    /// <summary>Longest the prize wheel may keep the hero from being thrown (an ad, the spin, the prize).</summary>
+    public const float WheelBoundSeconds = 120f;
+    /// <summary>How often the open prize wheel is looked at for a button to tap (frames).</summary>
+    public const int WheelLookFrames = 15;
+
+    /// <summary>
+    /// Taps the open prize wheel's screen, as the player chooses; by default, as a player who declines offers. Called
+    /// every <see cref="WheelLookFrames"/> frames while the wheel keeps the hero from being thrown.
+    /// </summary>
+    public Action? whileWheelOpen;
 
     /// <summary>Waits for the hero to stand ready; false when the attempt ended or the hero never came to rest.</summary>
     public bool WaitUntilReady(float timeoutSeconds = ThrowTimeoutSeconds)
     {
         int limit = (int)(timeoutSeconds / HeadlessHost.FrameTime);
+        int wheelFrames = 0, wheelLimit = (int)(WheelBoundSeconds / HeadlessHost.FrameTime);
         for (int i = 0; i < limit && !over; i++)
         {
             if (HeroReady) return true;
+            // Time on the wheel's screen is the player's, not the hero's.
+            if (controller.inSpinWheelMode && wheelFrames < wheelLimit)
+            {
+                i--;
+                if (++wheelFrames % WheelLookFrames == 0) (whileWheelOpen ?? DeclineWheel).Invoke();
+            }
             Step();
         }
         return HeroReady && !over;
+    }
+
+    private void DeclineWheel()
+    {
+        foreach (string name in CampaignPolicy.DeclineOffers.buttons)
+            if (ScreenTaps.Tap(host, name) != null)
+            {
+                frames += 2;
+                return;
+            }
     }
 
     /// <summary>

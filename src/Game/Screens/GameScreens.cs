@@ -23,6 +23,8 @@ public static class GameScreens
         controller.menuGameOver = GameOverScreen.Build(canvas, controller);
         controller.menuGameComplete = CompletionScreen.Build(canvas, controller);
         controller.menuGameCompleteHeroUnlock = HeroUnlockScreen.Build(canvas, controller);
+        controller.menuGameCompleteChestUnlock = ChestRoomScreen.Build(canvas, controller);
+        controller.menuSpinWheel = PrizeWheelScreen.Build(canvas, controller).gameObject;
         controller.menuObstacleUnlocked = ObstacleRevealScreen.Build(canvas, controller);
         controller.menuLevelError = LevelErrorScreen.Build(canvas, controller);
         PauseMenuScreen.Build(canvas, pause);
@@ -30,8 +32,20 @@ public static class GameScreens
         controller.menuShop = ShopPanel.Build(canvas, controller);
         controller.menuShop.SetActive(false);
         controller.coinsOverlay = CoinsOverlay.Build(canvas, controller);
+        KeyBars(controller);
         // Debug lines show over any screen.
         controller.debugText = Ui.Label(canvas, "Debug Message", "", Palette.SmallSize, Palette.Yellow, Ui.Bottom,
             new Vector2(1000, 80), new Vector2(0, 60), outline: true);
+    }
+
+    /// <summary>The keys held, on the play HUD and the result screens; the HUD's goal hint gives way to the prize wheel.</summary>
+    private static void KeyBars(GameController controller)
+    {
+        if (controller.menuGameplay != null) KeyBar.Build(controller.menuGameplay.transform, PlayHudScreen.KeyBarPosition);
+        foreach (GameObject? screen in new[] { controller.menuGameComplete, controller.menuGameOver })
+            if (screen != null) KeyBar.Build(screen.transform);
+        if (controller.menuSpinWheel?.GetComponent<PrizeWheelScreen>() is { } wheel && controller.menuGameplay != null)
+            wheel.buttonStuff = controller.menuGameplay.GetComponentsInChildren<Platform.UI.Text>(includeInactive: true)
+                .Where(t => t.gameObject.name == PlayHudScreen.GoalName).Select(t => t.gameObject).ToArray();
     }
 }

@@ -26,6 +26,16 @@ public static class Palette
     public static readonly Color CoinRim = Color.FromHex("#E59A00")!.Value;
     public static readonly Color Track = new(0.1f, 0.16f, 0.3f, 0.55f);
     public static readonly Color PillDark = new(0.08f, 0.12f, 0.24f, 0.7f);
+    public static readonly Color Wood = Color.FromHex("#C9772F")!.Value;
+    public static readonly Color WoodLight = Color.FromHex("#E39A4C")!.Value;
+    public static readonly Color WoodDark = Color.FromHex("#7A3E14")!.Value;
+    public static readonly Color ChestInside = Color.FromHex("#3A1A08")!.Value;
+    public static readonly Color Treasure = Color.FromHex("#2A1850")!.Value;
+    public static readonly Color TreasureSoft = Color.FromHex("#45307A")!.Value;
+    public static readonly Color Purple = Color.FromHex("#A45BFF")!.Value;
+    public static readonly Color PurpleDark = Color.FromHex("#6A2BC4")!.Value;
+    public static readonly Color KeySlot = new(1f, 1f, 1f, 0.18f);
+    public static readonly Color KeyHole = Color.FromHex("#8A5300")!.Value;
 
     public const float TitleSize = 120f;
     public const float HeadingSize = 92f;

@@ -14,10 +14,14 @@ public static class PlayHudScreen
     private const float BarInset = 9f;
     private const float RowY = -250f;
     private const float BadgeX = 370f;
+    public const string GoalName = "Goal";
     private const float PauseSize = 120f;
     private static readonly Vector2 PausePosition = new(100, -100);
     private static readonly Vector2 PauseBar = new(20, 56);
     private const float PauseBarGap = 16f;
+    /// <summary>The play screen's key bar sits beside the pause button.</summary>
+    public static readonly Vector2 KeyBarPosition = new(PausePosition.X + PauseSize / 2f + KeyBarGap + KeyBar.Size.X / 2f, PausePosition.Y);
+    private const float KeyBarGap = 24f;
 
     public static GameObject Build(Transform canvas, GameController controller, PauseController pause)
     {
@@ -32,7 +36,7 @@ public static class PlayHudScreen
         Transform middle = Faded(info.transform, "Progress");
         controller.progressBar = Ui.Bar(middle, "Guard Progress", Ui.Top, new Vector2(BarWidth, BarHeight), new Vector2(0, RowY),
             Palette.Track, Palette.Green, BarInset);
-        Text goal = Ui.Label(middle, "Goal", "TAKE DOWN EVERY GUARD", Palette.SmallSize, Palette.PanelWhite, Ui.Top,
+        Text goal = Ui.Label(middle, GoalName, "TAKE DOWN EVERY GUARD", Palette.SmallSize, Palette.PanelWhite, Ui.Top,
             new Vector2(900, 70), new Vector2(0, RowY - 120), outline: true);
         middle.gameObject.GetComponent<FadeOverActors>()!.areas = [controller.progressBar.transform.parent!.gameObject.GetComponent<RectTransform>()!, goal.rectTransform];
 

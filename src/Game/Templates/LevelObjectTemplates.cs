@@ -11,5 +11,6 @@ public static class LevelObjectTemplates
         HazardTemplates.Register();
         PickupTemplates.Register();
         PropTemplates.Register();
+        WheelPadTemplate.Register();
     }
 }

@@ -129,6 +129,45 @@ public static class Primitives
         return b.Build("Cone");
     }
 
+    /// <summary>
+    /// A slice of a flat cylinder: from yaw 0 (+z) turning towards +x by <paramref name="degrees"/>, with its top,
+    /// bottom and round edge (a pie piece lying flat).
+    /// </summary>
+    public static Mesh Wedge(float radius, float height, float degrees, int segments = RoundSegments / 4)
+    {
+        var b = new MeshBuilder();
+        float h = height / 2f;
+        float sweep = degrees * MathF.PI / 180f;
+        foreach (float y in new[] { h, -h })
+        {
+            var n = new Vector3(0, MathF.Sign(y), 0);
+            int centre = b.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
+            int first = -1;
+            for (int s = 0; s <= segments; s++)
+            {
+                float a = sweep * s / segments;
+                int i = b.Add(new Vector3(radius * MathF.Sin(a), y, radius * MathF.Cos(a)), n, new Vector2(0.5f + 0.5f * MathF.Sin(a), 0.5f + 0.5f * MathF.Cos(a)));
+                if (first < 0) first = i;
+            }
+            for (int s = 0; s < segments; s++) b.Facing(centre, first + s, first + s + 1);
+        }
+        int edge = -1;
+        for (int s = 0; s <= segments; s++)
+        {
+            float a = sweep * s / segments;
+            var n = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            int top = b.Add(n * radius + new Vector3(0, h, 0), n, new Vector2(s / (float)segments, 1));
+            b.Add(n * radius - new Vector3(0, h, 0), n, new Vector2(s / (float)segments, 0));
+            if (edge < 0) edge = top;
+        }
+        for (int s = 0; s < segments; s++)
+        {
+            int a = edge + 2 * s;
+            b.Quad(a, a + 2, a + 3, a + 1);
+        }
+        return b.Build("Wedge");
+    }
+
     public static Mesh Plane(float width, float depth)
     {
         var b = new MeshBuilder();

@@ -108,11 +108,13 @@ internal sealed class UIDrawContext
             Raylib.DrawTexturePro(tex, s, dest, new Vector2(r.Width / 2f, r.Height / 2f), box.angle, rc);
             return;
         }
-        float radius = img.cornerRadius * refToPixels * radiusFactor;
-        if (radius > 0.5f && MathF.Abs(box.angle) < 0.5f)
+        // Corners grow and shrink with the element, so a scaled circle stays a circle.
+        Vector2 scale = img.rectTransform.canvasScale;
+        float radius = img.cornerRadius * refToPixels * radiusFactor * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (radius > 0.5f)
         {
             float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
-            Raylib.DrawRectangleRounded(r, roundness, CornerSegments, rc);
+            using (Turned(box)) Raylib.DrawRectangleRounded(r, roundness, CornerSegments, rc);
         }
         else
         {
@@ -162,6 +164,11 @@ internal sealed class UIDrawContext
     {
         if (string.IsNullOrEmpty(t.text)) return;
         Box box = BoxOf(t.rectTransform);
+        using (Turned(box)) DrawTextUpright(t, box);
+    }
+
+    private void DrawTextUpright(Text t, Box box)
+    {
         float size = t.fontSize * refToPixels * MathF.Abs(t.rectTransform.canvasScale.Y);
         if (size < 1f) return;
         Font font = FontCache.Get(t.bold, size);
@@ -192,6 +199,30 @@ internal sealed class UIDrawContext
             }
             Raylib.DrawTextEx(font, line, pos, size, spacing, GlConvert.ToRaylib(main));
             y += lineHeight;
+        }
+    }
+
+    /// <summary>
+    /// Turns what is drawn next about the box's centre by its angle, until disposed; the drawing itself is laid
+    /// out upright around that centre. Nothing happens for an unturned box.
+    /// </summary>
+    private static TurnScope Turned(Box box)
+    {
+        if (MathF.Abs(box.angle) < MinTurnDegrees) return default;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(box.centre.X, box.centre.Y, 0f);
+        Rlgl.Rotatef(box.angle, 0f, 0f, 1f);
+        Rlgl.Translatef(-box.centre.X, -box.centre.Y, 0f);
+        return new TurnScope(true);
+    }
+
+    private const float MinTurnDegrees = 0.5f;
+
+    private readonly struct TurnScope(bool pushed) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (pushed) Rlgl.PopMatrix();
         }
     }
 

@@ -14,6 +14,22 @@ public class CampaignTests : EngineTest
         Assert.All(levels, l => Assert.True(l.won && l.ledOn, l.ToString()));
         Assert.True(levels[^1].coins >= 100 * levels.Count, levels[^1].ToString());
         Assert.Contains(levels, l => l.screens.Contains("menuObstacleUnlocked"));
+        PassesTheChestRoomAndTheWheel(levels);
+    }
+
+    /// <summary>The keys on the flight paths fill the chest room every few levels; the wheel opens on every fifth from the tenth.</summary>
+    private static void PassesTheChestRoomAndTheWheel(List<CampaignLevel> levels)
+    {
+        int[] chestRooms = levels.Where(l => l.screens.Contains("menuGameCompleteChestUnlock")).Select(l => l.level).ToArray();
+        Assert.True(chestRooms.Length >= 3, "chest room after levels " + string.Join(", ", chestRooms));
+        Assert.All(levels.Where(l => chestRooms.Contains(l.level)), l => Assert.Equal(0, l.keys));
+        int[] wheels = levels.Where(l => l.screens.Contains("menuSpinWheel")).Select(l => l.level).ToArray();
+        // The wheel opens exactly where a level holds its pad, and pads stand only on every fifth level from the tenth.
+        int[] pads = levels.Where(l => File.ReadAllText(GameSetup.LevelFile(l.scene)).Contains("\"Spin Wheel Pad\"", StringComparison.Ordinal))
+            .Select(l => l.level).ToArray();
+        Assert.Equal(pads, wheels);
+        Assert.All(wheels, n => Assert.True(n >= 10 && n % 5 == 0, $"a wheel on level {n}"));
+        Assert.Equal([10, 15, 20], wheels.Where(n => n <= 20));
     }
 
     [Fact]
@@ -27,9 +43,10 @@ public class CampaignTests : EngineTest
         Assert.Contains("menuGameOver", levels[0].screens);
         Assert.Contains(levels, l => l.screens.Contains("menuGameCompleteHeroUnlock"));
         Assert.True(levels[^1].coins > 200 * levels.Count, levels[^1].ToString());
+        PassesTheChestRoomAndTheWheel(levels);
 
         string[] events = File.ReadAllLines(Path.Combine(folder, Platform.Services.LocalEventAnalytics.FileName));
-        foreach (string placement in new[] { "Continue", "RewardMultiplier", "RewardHero" })
+        foreach (string placement in new[] { "Continue", "RewardMultiplier", "RewardHero", "MoreKeys", "LuckyWheel" })
             foreach (string name in new[] { "rv_start", "rv_complete" })
                 Assert.Contains(events, e => e.Contains($"\"name\":\"{name}\"") && e.Contains($"\"placement\":\"{placement}\""));
         int levelThreeStart = Array.FindIndex(events, e => e.Contains("\"name\":\"level_start_4\""));

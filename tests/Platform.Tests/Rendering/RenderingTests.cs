@@ -176,4 +176,80 @@ public class RenderingTests : EngineTest
         Assert.True(compared > 100, $"the row of cubes is missing ({compared} pixels)");
         Assert.True(worst < 0.2, $"a copy drawn in one call looks different (colour off by {worst:F2})");
     }
+
+    /// <summary>The red pixels' extent: (width, height, mean x, mean y) in pixels.</summary>
+    private static (int width, int height, float meanX, float meanY) RedExtent(int w, Color[] pixels)
+    {
+        var red = Enumerable.Range(0, pixels.Length).Where(i => IsRed(pixels[i])).ToList();
+        Assert.True(red.Count > 100, $"nothing red was drawn ({red.Count} pixels)");
+        return (red.Max(i => i % w) - red.Min(i => i % w), red.Max(i => i / w) - red.Min(i => i / w),
+            (float)red.Average(i => i % w), (float)red.Average(i => i / w));
+    }
+
+    private static void TurnedElement(float turn, Action<GameObject> fill)
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Platform.UI.Canvas>();
+        canvas.AddComponent<Platform.UI.RectTransform>();
+        var go = new GameObject("element");
+        go.transform.SetParent(canvas.transform, false);
+        go.AddComponent<Platform.UI.RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(800, 120), Vector2.Zero).rotationZ = turn;
+        fill(go);
+    }
+
+    [DisplayTheory]
+    [InlineData("rounded bar", 0f)]
+    [InlineData("rounded bar", 90f)]
+    [InlineData("text", 0f)]
+    [InlineData("text", 90f)]
+    public void A_rounded_panel_or_a_label_is_drawn_turned_with_its_element(string what, float turn)
+    {
+        var (w, _, pixels) = Shoot(() => TurnedElement(turn, go =>
+        {
+            if (what == "text") go.AddComponent(new Platform.UI.Text(), t => { t.text = "WWWWWWWW"; t.fontSize = 100; t.color = Color.Red; });
+            else go.AddComponent(new Platform.UI.Image(), i => { i.color = Color.Red; i.cornerRadius = 40; });
+        }));
+        (int width, int height, _, _) = RedExtent(w, pixels);
+        bool upright = turn == 0f;
+        Assert.True(upright ? width > 2 * height : height > 2 * width, $"the {what} turned {turn} degrees is {width} x {height}");
+        if (what == "text") return;
+        var red = Enumerable.Range(0, pixels.Length).Where(i => IsRed(pixels[i])).ToList();
+        int left = red.Min(i => i % w), top = red.Min(i => i / w);
+        Assert.False(IsRed(pixels[(top + 2) * w + left + 2]), "the corners are square");
+    }
+
+    [DisplayFact]
+    public void A_circle_grown_by_its_scale_stays_round()
+    {
+        var (w, _, pixels) = Shoot(() =>
+        {
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Platform.UI.Canvas>();
+            canvas.AddComponent<Platform.UI.RectTransform>();
+            var go = new GameObject("circle");
+            go.transform.SetParent(canvas.transform, false);
+            go.AddComponent<Platform.UI.RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(300, 300), Vector2.Zero);
+            go.transform.localScale = new Vector3(2f, 2f, 1f);
+            go.AddComponent(new Platform.UI.Image(), i => { i.color = Color.Red; i.cornerRadius = 150; });
+        });
+        var red = Enumerable.Range(0, pixels.Length).Where(i => IsRed(pixels[i])).ToList();
+        int left = red.Min(i => i % w), top = red.Min(i => i / w), size = red.Max(i => i % w) - left;
+        // A circle leaves its bounding square's corners empty well in from the edge.
+        Assert.False(IsRed(pixels[(top + size / 10) * w + left + size / 10]), "the grown circle has square corners");
+    }
+
+    [DisplayFact]
+    public void A_turned_pie_wedge_turns_with_its_element()
+    {
+        var (w, h, pixels) = Shoot(() => TurnedElement(90f, go => go.AddComponent(new Platform.UI.Image(), i =>
+        {
+            i.color = Color.Red;
+            i.type = Platform.UI.ImageType.Filled;
+            i.fillMethod = Platform.UI.FillMethod.Radial360;
+            i.fillAmount = 0.25f;
+        })));
+        // A quarter from the top, clockwise, is the upper right; turned a quarter counter-clockwise it is the upper left.
+        (_, _, float x, float y) = RedExtent(w, pixels);
+        Assert.True(x < w / 2f && y < h / 2f, $"the wedge sits at ({x:F0}, {y:F0}) of {w} x {h}");
+    }
 }

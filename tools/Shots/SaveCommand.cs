@@ -1,0 +1,41 @@
+using System.CommandLine;
+using Game.State;
+using Platform.Core;
+
+namespace Shots;
+
+/// <summary>
+/// Writes a save file for a moment further on in the game (a level, the keys and coins held), so a scripted run
+/// can start there: <c>Shots save --data-dir DIR --level 10 --keys 2</c>.
+/// </summary>
+public static class SaveCommand
+{
+    public const string Name = "save";
+
+    public static int Run(string[] args)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Data directory to write the save into", Required = true };
+        var level = new Option<int>("--level") { Description = "Level counter", DefaultValueFactory = _ => 1 };
+        var keys = new Option<int>("--keys") { Description = "Keys held (0 to 3)", DefaultValueFactory = _ => 0 };
+        var coins = new Option<int>("--coins") { Description = "Coins held", DefaultValueFactory = _ => 0 };
+        var root = new RootCommand("Writes a save file.") { dataDir, level, keys, coins };
+        ParseResult result = root.Parse(args);
+        if (result.Errors.Count > 0) { Console.Error.WriteLine($"error: {result.Errors[0].Message}"); return 2; }
+        int keyCount = result.GetValue(keys);
+        if (result.GetValue(level) < 1 || keyCount is < 0 or > 3 || result.GetValue(coins) < 0)
+        {
+            Console.Error.WriteLine("error: the level is 1 or more, the keys 0 to 3, the coins 0 or more");
+            return 2;
+        }
+
+        DataPaths.persistentDataPath = result.GetValue(dataDir)!;
+        GameData.NewGameData();
+        GameData.saveFilePath = GameData.DesktopSaveFilePath();
+        GameData.level = result.GetValue(level);
+        GameData.keys = keyCount;
+        GameData.coins = result.GetValue(coins);
+        GameData.SaveGameData();
+        Console.WriteLine($"Save written: {GameData.saveFilePath} (level {GameData.level}, {GameData.keys} keys, {GameData.coins} coins)");
+        return 0;
+    }
+}
