@@ -176,6 +176,8 @@ public class HookDispatchTests : EngineTest
     [Fact]
     public void A_steady_frame_of_moving_objects_makes_no_garbage()
     {
+        // Against an empty frame of the same run: what the engine's other systems do per frame is not the hooks' cost.
+        long empty = SteadyFrameBytes();
         for (int i = 0; i < 50; i++)
         {
             var root = new GameObject("root " + i);
@@ -185,9 +187,15 @@ public class HookDispatchTests : EngineTest
             child.AddComponent<Waiter>();
             child.AddComponent<Quiet>();
         }
-        host.Step(60); // first frames fill the engine's lists and caches
+        Assert.Equal(empty, SteadyFrameBytes());
+    }
+
+    /// <summary>Managed bytes of 60 frames, after 60 that fill the engine's lists and caches.</summary>
+    private long SteadyFrameBytes()
+    {
+        host.Step(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
