@@ -50,6 +50,12 @@ public class PrizeWheelScreen : Behaviour
     /// <summary>The wheel of the loaded level that the screen's buttons act on.</summary>
     public SpinTheWheel? activeWheel;
 
+    /// <summary>The play screen outlives the level: what a wheel hid comes back with the next level.</summary>
+    public void RestorePlayScreen()
+    {
+        foreach (GameObject piece in buttonStuff) piece.SetActive(true);
+    }
+
     public void Spin() => activeWheel?.Spin();
     public void Cancel() => activeWheel?.CancelSpin();
 
@@ -57,6 +63,7 @@ public class PrizeWheelScreen : Behaviour
     {
         GameObject root = Ui.Layer(canvas, "Prize Wheel", active: false);
         PrizeWheelScreen screen = root.AddComponent<PrizeWheelScreen>();
+        controller.LevelReset += screen.RestorePlayScreen;
         Ui.Backdrop(root.transform, Palette.Treasure.WithAlpha(0.9f));
 
         var size = new Vector2(760, 150);
