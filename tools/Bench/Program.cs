@@ -7,11 +7,20 @@ var physics = new Command("physics", "Six ragdolls, boxes and a trigger stepped 
 physics.SetAction(_ => PhysicsBench.Run());
 var levels = new Command("levels", "Every level with a scene file played headless with its stored throws; last line \"sim-speed: X\"");
 levels.SetAction(_ => LevelsBench.Run());
-root.Subcommands.Add(physics);
-root.Subcommands.Add(levels);
+var render = new Command("render", "Levels 19, 12 and 16 drawn through the game's renderer beside a bare Raylib loop (needs a display); last line \"render-fps: X\"");
+render.SetAction(_ => RenderBench.Run());
+var byType = new Option<bool>("--by-type") { Description = "Also show the sampled allocations by type" };
+var alloc = new Command("alloc", "Managed bytes per frame while levels 19, 12 and 16 are played; last line \"alloc-per-frame: B\"") { byType };
+alloc.SetAction(result => AllocBench.Run(result.GetValue(byType)));
+var load = new Command("load", "Frame times of the boot and of every level load, in three fresh processes; last line \"load-max-ms: X\"");
+load.SetAction(_ => LoadBench.Run());
+// One pass of the load benchmark, run by it in a fresh process.
+var loadPass = new Command(LoadBench.PassCommand, "One pass of the load benchmark (started by \"load\")") { Hidden = true };
+loadPass.SetAction(_ => LoadBench.RunPass());
+foreach (Command c in new[] { physics, levels, render, alloc, load, loadPass }) root.Subcommands.Add(c);
 root.SetAction(_ =>
 {
-    Console.Error.WriteLine("error: name a benchmark: physics or levels (see Bench --help)");
+    Console.Error.WriteLine("error: name a benchmark: physics, levels, render, alloc or load (see Bench --help)");
     return 2;
 });
 

@@ -51,7 +51,37 @@ public class Init : Behaviour
     public float loadingProgress { set { if (loadingBar != null) loadingBar.loadingProgress = value; } }
     public float loadingWeight { set { if (loadingBar != null) loadingBar.loadingWeight = value; } }
 
-    protected override void Start() => TenjinConnect(AfterAttribution);
+    protected override void Start()
+    {
+        preparation = LevelPreparation.ForGame();
+        preparing = StartCoroutine(Prepare());
+        TenjinConnect(AfterAttribution);
+    }
+
+    private LevelPreparation? preparation;
+    private Sequence? preparing;
+
+    /// <summary>A few steps of the levels' preparation a frame, beside the boot's own steps and waits.</summary>
+    private IEnumerator Prepare()
+    {
+        while (preparation is { done: false })
+        {
+            yield return null;
+            for (int i = 0; i < LevelPreparation.StepsPerFrame; i++) preparation.RunStep();
+        }
+    }
+
+    /// <summary>When the boot is through before the preparation: the rest, a step a frame, the bar showing how far it is.</summary>
+    private IEnumerator FinishPreparation()
+    {
+        while (preparation is { done: false })
+        {
+            preparation.RunStep();
+            loadingProgress = ProgressPreloaded + (ProgressDone - ProgressPreloaded) * preparation.progress;
+            yield return null;
+        }
+        ContinueToMainMenu();
+    }
 
     public void TenjinConnect(Action done)
     {
@@ -259,6 +289,12 @@ public class Init : Behaviour
 
     public void ContinueToMainMenu()
     {
+        if (preparation is { done: false })
+        {
+            StopCoroutine(preparing);
+            preparing = StartCoroutine(FinishPreparation());
+            return;
+        }
         loadingProgress = ProgressDone;
         loadingWeight = WeightAfterFetch;
         GameController? controller = GameController.instance;

@@ -254,7 +254,7 @@ public class CameraController : Behaviour
 
     private bool ViewBlocked(Vector3 from, Vector3 boxAt)
         => Physics.Linecast(from, target!.position + HeroEyeOffset, CameraMask, QueryTriggerInteraction.Ignore)
-           || Physics.OverlapBox(boxAt, OcclusionBoxHalfExtents, transform.rotation, CameraMask, QueryTriggerInteraction.Ignore).Length > 0;
+           || Physics.CheckBox(boxAt, OcclusionBoxHalfExtents, transform.rotation, CameraMask, QueryTriggerInteraction.Ignore);
 
     private void OcclusionStep()
     {

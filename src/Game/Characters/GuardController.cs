@@ -189,11 +189,13 @@ public class GuardController : Behaviour
     private void FadeToGrey()
     {
         var block = new MaterialPropertyBlock();
+        Renderer[] renderers = GetComponentsInChildren<Renderer>();
         new Tween().SetEase(Tween.Ease.Linear).SetTime(FadeTime).SetStart(1f).SetEnd(0f).SetOnUpdate((v, _) =>
         {
             if (gameObject.destroyed) return;
-            foreach (Renderer r in GetComponentsInChildren<Renderer>())
+            foreach (Renderer r in renderers)
             {
+                if (r.destroyed || !r.gameObject.activeInHierarchy) continue;
                 r.GetPropertyBlock(block);
                 block.SetFloat(SaturationProperty, v);
                 r.SetPropertyBlock(block);
@@ -226,16 +228,22 @@ public class GuardController : Behaviour
             if (g.GetComponent<GuardController>() is { active: true } guard) yield return guard;
     }
 
+    // The camera asks every frame: the tagged objects go into one list kept for it.
+    private static readonly List<GameObject> tagged = new();
+
     /// <summary>The mean position of the live guards, or null when none is alive (the hero and camera face it).</summary>
     public static Vector3? MeanPositionOfLiveGuards()
     {
         Vector3 sum = Vector3.Zero;
         int count = 0;
-        foreach (GuardController guard in LiveGuards())
+        GameObject.FindGameObjectsWithTag("Guard", tagged);
+        foreach (GameObject g in tagged)
         {
+            if (g.GetComponent<GuardController>() is not { active: true } guard) continue;
             sum += guard.transform.position;
             count++;
         }
+        tagged.Clear();
         return count == 0 ? null : sum / count;
     }
 

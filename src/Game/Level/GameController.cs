@@ -132,6 +132,7 @@ public partial class GameController : Behaviour
     protected override void Start()
     {
         cheats.SetStartValues();
+        StartQuality();
         DeactivateDebugMessage();
         DisableGUI();
         if (SceneManager.GetActiveScene().name != BootSceneName) menuMain?.SetActive(true);
@@ -343,7 +344,4 @@ public partial class GameController : Behaviour
         CancelInvoke(nameof(DeactivateDebugMessage));
         if (debugText != null) debugText.text = "";
     }
-
-    /// <summary>Render quality follows the frame rate (filled in with the quality settings).</summary>
-    public void AdaptQuality() { }
 }

@@ -157,9 +157,13 @@ public class DrawTrajectory : Behaviour
 
     public void UpdateTargetBallMaterial(Material m)
     {
-        foreach (GameObject b in targetBalls)
-            foreach (Renderer r in b.GetComponentsInChildren<Renderer>(true)) r.material = m;
+        // The path is recoloured every few frames while aiming: the balls' renderers are looked up once.
+        if (ballRenderers.Count == 0)
+            foreach (GameObject b in targetBalls) ballRenderers.AddRange(b.GetComponentsInChildren<Renderer>(true));
+        foreach (Renderer r in ballRenderers) if (!r.destroyed) r.material = m;
     }
+
+    private readonly List<Renderer> ballRenderers = new();
 
     public void UpdateTargetColor(Material m)
     {

@@ -14,6 +14,7 @@ public static class ActorsOnScreen
 
     private static int cachedFrame = -1;
     private static readonly List<Rect> boxes = new();
+    private static readonly List<GameObject> tagged = new();
 
     /// <summary>The canvas point (origin bottom-left) of a world point, or null behind the camera or with no camera.</summary>
     public static Vector2? ToCanvas(Vector3 world)
@@ -31,7 +32,9 @@ public static class ActorsOnScreen
         cachedFrame = Time.frameCount;
         boxes.Clear();
         foreach (string tag in ActorTags)
-            foreach (GameObject actor in GameObject.FindGameObjectsWithTag(tag))
+        {
+            GameObject.FindGameObjectsWithTag(tag, tagged);
+            foreach (GameObject actor in tagged)
             {
                 Vector3 feet = actor.transform.position;
                 if (ToCanvas(feet) is not Vector2 low || ToCanvas(feet + new Vector3(0f, ActorHeight, 0f)) is not Vector2 high) continue;
@@ -40,13 +43,16 @@ public static class ActorsOnScreen
                 float centreX = (low.X + high.X) / 2f;
                 boxes.Add(new Rect(centreX - width / 2f, MathF.Min(low.Y, high.Y), width, height));
             }
+        }
+        tagged.Clear();
         return boxes;
     }
 
     /// <summary>The canvas box of a UI element (axis-aligned, turns ignored).</summary>
     public static Rect BoxOf(RectTransform rt)
     {
-        Vector2[] corners = rt.GetScreenCorners();
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rt.GetScreenCorners(corners);
         Vector2 a = Canvas.FromScreen(corners[0], Platform.Controls.Input.screenWidth, Platform.Controls.Input.screenHeight);
         Vector2 b = Canvas.FromScreen(corners[2], Platform.Controls.Input.screenWidth, Platform.Controls.Input.screenHeight);
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));

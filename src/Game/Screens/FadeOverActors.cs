@@ -19,6 +19,7 @@ public class FadeOverActors : Behaviour
     public RectTransform[] areas = [];
 
     private CanvasGroup? group;
+    private RectTransform[]? ownArea;
 
     protected override void Awake() => group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
 
@@ -33,13 +34,15 @@ public class FadeOverActors : Behaviour
         {
             IReadOnlyList<Rect> actors = ActorsOnScreen.Boxes();
             if (actors.Count == 0) return false;
-            RectTransform[] parts = areas.Length > 0 ? areas : GetComponent<RectTransform>() is { } own ? [own] : [];
+            // Asked every frame: the element's own box is looked up once, and the lists walked by index.
+            ownArea ??= areas.Length > 0 ? areas : GetComponent<RectTransform>() is { } own ? [own] : [];
+            RectTransform[] parts = areas.Length > 0 ? areas : ownArea;
             foreach (RectTransform part in parts)
             {
                 Rect box = ActorsOnScreen.BoxOf(part);
                 box = new Rect(box.x - Margin, box.y - Margin, box.width + Margin * 2f, box.height + Margin * 2f);
-                foreach (Rect actor in actors)
-                    if (ActorsOnScreen.Overlaps(box, actor)) return true;
+                for (int i = 0; i < actors.Count; i++)
+                    if (ActorsOnScreen.Overlaps(box, actors[i])) return true;
             }
             return false;
         }

@@ -12,7 +12,7 @@ namespace Game.Screens;
 
 /// <summary>
 /// The settings panel: sound and vibration switches kept in the save, the music and effects volumes, the
-/// fullscreen switch kept in the preferences, and the version. A device without a vibration motor (a desktop) shows no vibration switch;
+/// fullscreen switch kept in the preferences, the render quality, and the version. A device without a vibration motor (a desktop) shows no vibration switch;
 /// the rows shown close up from the top.
 /// </summary>
 public static class SettingsPanel
@@ -20,7 +20,7 @@ public static class SettingsPanel
     /// <summary>Preference key: 1 when the game window should open fullscreen.</summary>
     public const string FullScreenKey = "fullScreen";
 
-    private static readonly Vector2 CardSize = new(860, 1160);
+    private static readonly Vector2 CardSize = new(860, 1330);
     private static readonly Vector2 SwitchSize = new(240, 120);
     private const float FirstRowY = -250f;
     private const float RowGap = 170f;
@@ -37,6 +37,7 @@ public static class SettingsPanel
             (Row(card, "FULLSCREEN", () => Screen.fullScreen, SetFullScreen), () => true),
             (VolumeRow(card, "MUSIC", () => AudioSettings.musicVolume, v => AudioSettings.musicVolume = v), () => true),
             (VolumeRow(card, "EFFECTS", () => AudioSettings.effectsVolume, v => AudioSettings.effectsVolume = v), () => true),
+            (QualityRow.Build(RowHolder(card, QualityRow.Caption)), () => true),
         };
         root.AddComponent(new OnEnableAction(), a => a.action = () =>
         {

@@ -50,6 +50,10 @@ public static class EffectTemplates
         Color.FromBytes(110, 230, 90), Color.FromBytes(200, 110, 255), Color.FromBytes(255, 140, 40),
     ];
 
+    // Shared by every blob and piece: the particles colour themselves through their property blocks.
+    private static readonly Lazy<Material> Fireball = new(() => FireballMaterial("Fireball"));
+    private static readonly Lazy<Material> ConfettiPaint = new(() => Glow(ConfettiColours[0], Color.FromBytes(60, 20, 20), "Confetti"));
+
     public static void Register()
     {
         Templates.Register(ExplosionParticleName, BuildExplosionParticle);
@@ -70,7 +74,7 @@ public static class EffectTemplates
     /// <summary>A round blob whose colours the particle writes through its property block.</summary>
     private static void BuildExplosionParticle(GameObject root)
     {
-        MeshRenderer r = Look(root, Primitives.Sphere(0.5f), FireballMaterial("Fireball"));
+        MeshRenderer r = Look(root, Shapes.Sphere(0.5f), Fireball.Value);
         r.castShadows = false;
         root.AddComponent<ExplosionParticle>();
     }
@@ -85,7 +89,7 @@ public static class EffectTemplates
         for (int i = 0; i < puffs; i++)
         {
             GameObject spark = Child(root, "Spark " + i, Vector3.Zero);
-            Look(spark, Primitives.Sphere(0.5f), glow).castShadows = false;
+            Look(spark, Shapes.Sphere(0.5f), glow).castShadows = false;
             spark.AddComponent<HitSpark>();
         }
     }
@@ -109,7 +113,7 @@ public static class EffectTemplates
         var glowMaterial = new Material(Color.White, "Flash Glow") { unlit = true, additive = true };
         glowMaterial.SetFloat(ShaderProperties.SoftEdge, GlowSoftEdge);
         GameObject glowObject = Child(flash, "Glow", Vector3.Zero);
-        MeshRenderer glow = Look(glowObject, Primitives.Sphere(0.5f), glowMaterial);
+        MeshRenderer glow = Look(glowObject, Shapes.Sphere(0.5f), glowMaterial);
         glow.castShadows = false;
         flash.AddComponent(new BlastFlash(), f =>
         {
@@ -133,11 +137,11 @@ public static class EffectTemplates
         for (int i = 0; i < SplashRings; i++)
         {
             GameObject ring = Child(root, "Ripple " + i, new Vector3(0f, 0.03f + i * 0.01f, 0f));
-            rings[i] = Look(ring, Primitives.Ring(0.36f, 0.5f), new Material(Foam, "Ripple") { unlit = true });
+            rings[i] = Look(ring, Shapes.Ring(0.36f, 0.5f), new Material(Foam, "Ripple") { unlit = true });
             rings[i].castShadows = false;
         }
         GameObject foamObject = Child(root, "Foam", new Vector3(0f, 0.05f, 0f));
-        MeshRenderer foam = Look(foamObject, Primitives.Ring(0f, 0.55f), new Material(Foam, "Foam") { unlit = true });
+        MeshRenderer foam = Look(foamObject, Shapes.Ring(0f, 0.55f), new Material(Foam, "Foam") { unlit = true });
         foam.castShadows = false;
         var drops = new Transform[SplashDrops];
         Material water = Glow(Foam, Color.FromBytes(60, 90, 110), "Splash Drop");
@@ -147,7 +151,7 @@ public static class EffectTemplates
             GameObject drop = Child(root, "Drop " + i, new Vector3(0f, 0.1f, 0f));
             float size = 0.12f + 0.12f * (i % 3) / 2f;
             drop.transform.localScale = new Vector3(size);
-            Look(drop, Primitives.Sphere(0.5f), water).castShadows = false;
+            Look(drop, Shapes.Sphere(0.5f), water).castShadows = false;
             drops[i] = drop.transform;
         }
         root.AddComponent(new WaterSplash(), s =>
@@ -160,7 +164,7 @@ public static class EffectTemplates
 
     private static void BuildConfettiPiece(GameObject root)
     {
-        MeshRenderer r = Look(root, Primitives.Box(new Vector3(0.34f, 0.03f, 0.22f)), Glow(ConfettiColours[0], Color.FromBytes(60, 20, 20), "Confetti"));
+        MeshRenderer r = Look(root, Shapes.Box(new Vector3(0.34f, 0.03f, 0.22f)), ConfettiPaint.Value);
         r.castShadows = false;
         root.AddComponent<ConfettiBehavior>();
     }

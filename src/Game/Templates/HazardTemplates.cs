@@ -55,7 +55,7 @@ public static class HazardTemplates
     {
         Part(root, "Body", Primitives.cylinderMesh, new Vector3(0f, 0.08f, 0f), new Vector3(0.9f, 0.08f, 0.9f), Paint(MineGreen, "Mine"));
         Part(root, "Rim", Primitives.cylinderMesh, new Vector3(0f, 0.17f, 0f), new Vector3(0.6f, 0.03f, 0.6f), Paint(DarkSteel, "Mine Rim"));
-        Part(root, "Light", Primitives.Sphere(0.5f), new Vector3(0f, 0.2f, 0f), new Vector3(0.22f, 0.14f, 0.22f),
+        Part(root, "Light", Shapes.Sphere(0.5f), new Vector3(0f, 0.2f, 0f), new Vector3(0.22f, 0.14f, 0.22f),
             Glow(ButtonRed, Color.FromBytes(120, 10, 10), "Mine Light"));
         Box(root, new Vector3(0.9f, 0.3f, 0.9f), new Vector3(0f, 0.15f, 0f));
         var blink = new AnimationClip("touched", MineFuseSeconds)
@@ -126,7 +126,7 @@ public static class HazardTemplates
 
     private static void BuildSpikeTrap(GameObject root)
     {
-        Part(root, "Plate", Primitives.RoundedBox(new Vector3(2f, 0.15f, 2f), 0.05f), new Vector3(0f, 0.075f, 0f), Vector3.One, Paint(DarkSteel, "Spike Plate"));
+        Part(root, "Plate", Shapes.RoundedBox(new Vector3(2f, 0.15f, 2f), 0.05f), new Vector3(0f, 0.075f, 0f), Vector3.One, Paint(DarkSteel, "Spike Plate"));
         GameObject spikes = Child(root, "Spikes", new Vector3(0f, -0.5f, 0f));
         Material steel = Paint(Steel, "Spike", ShinyGloss);
         for (int x = 0; x < 3; x++)
@@ -153,11 +153,11 @@ public static class HazardTemplates
 
     private static void BuildLaser(GameObject root)
     {
-        Part(root, "Base", Primitives.RoundedBox(new Vector3(0.9f, 0.5f, 0.9f), 0.1f), new Vector3(0f, 0.25f, 0f), Vector3.One, Paint(DarkSteel, "Laser Base"));
+        Part(root, "Base", Shapes.RoundedBox(new Vector3(0.9f, 0.5f, 0.9f), 0.1f), new Vector3(0f, 0.25f, 0f), Vector3.One, Paint(DarkSteel, "Laser Base"));
         GameObject head = Child(root, "Head", new Vector3(0f, 0.8f, 0f));
-        Part(head, "Housing", Primitives.RoundedBox(new Vector3(0.7f, 0.6f, 0.9f), 0.15f), Vector3.Zero, Vector3.One, Paint(Steel, "Laser Housing", ShinyGloss));
+        Part(head, "Housing", Shapes.RoundedBox(new Vector3(0.7f, 0.6f, 0.9f), 0.15f), Vector3.Zero, Vector3.One, Paint(Steel, "Laser Housing", ShinyGloss));
         Part(head, "Barrel", Primitives.cylinderMesh, new Vector3(0f, 0f, 0.6f), new Vector3(0.25f, 0.35f, 0.25f), Paint(DarkSteel, "Laser Barrel"), new Vector3(90f, 0f, 0f));
-        Part(head, "Lens", Primitives.Sphere(0.5f), new Vector3(0f, 0f, 0.95f), new Vector3(0.18f, 0.18f, 0.08f), Glow(LaserPink, LaserPink * 0.8f, "Laser Lens"));
+        Part(head, "Lens", Shapes.Sphere(0.5f), new Vector3(0f, 0f, 0.95f), new Vector3(0.18f, 0.18f, 0.08f), Glow(LaserPink, LaserPink * 0.8f, "Laser Lens"));
         // The beam runs along the muzzle's up axis: the muzzle is pitched to point it forward.
         GameObject muzzle = Child(head, "Muzzle", new Vector3(0f, 0f, 1.0f));
         muzzle.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
@@ -170,7 +170,7 @@ public static class HazardTemplates
         line.enabled = false;
         GameObject spark = Child(root, "Hit Spark", Vector3.Zero);
         spark.transform.localScale = new Vector3(0.35f);
-        Look(spark, Primitives.Sphere(0.5f), Glow(Color.White, LaserPink, "Laser Spark")).castShadows = false;
+        Look(spark, Shapes.Sphere(0.5f), Glow(Color.White, LaserPink, "Laser Spark")).castShadows = false;
         spark.SetActive(false);
 
         var firing = new AnimationClip("firing", LaserFireSeconds)
@@ -221,11 +221,11 @@ public static class HazardTemplates
         for (int i = 0; i < drips.Length; i++)
         {
             float length = 0.25f + 0.18f * (i % 3);
-            Part(root, "Drip " + i, Primitives.Capsule(0.09f, length), new Vector3(drips[i], s.Y - length / 2f + 0.05f, -s.Z / 2f - 0.02f), Vector3.One, drip).castShadows = false;
+            Part(root, "Drip " + i, Shapes.Capsule(0.09f, length), new Vector3(drips[i], s.Y - length / 2f + 0.05f, -s.Z / 2f - 0.02f), Vector3.One, drip).castShadows = false;
         }
         Material sign = Glow(HazardYellow, Color.FromBytes(60, 40, 0), "Vat Sign");
         Part(root, "Sign", Primitives.cubeMesh, new Vector3(0f, s.Y * 0.45f, -s.Z / 2f - 0.03f), new Vector3(0.45f, 0.45f, 0.02f), sign, new Vector3(0f, 0f, 45f));
-        Part(root, "Sign Mark", Primitives.Sphere(0.5f), new Vector3(0f, s.Y * 0.45f, -s.Z / 2f - 0.05f), new Vector3(0.16f, 0.16f, 0.02f), Paint(Color.FromBytes(30, 30, 30), "Vat Sign Mark"));
+        Part(root, "Sign Mark", Shapes.Sphere(0.5f), new Vector3(0f, s.Y * 0.45f, -s.Z / 2f - 0.05f), new Vector3(0.16f, 0.16f, 0.02f), Paint(Color.FromBytes(30, 30, 30), "Vat Sign Mark"));
         GameObject bubbles = Child(root, "Bubbles", new Vector3(0f, surface + VatWall / 2f, 0f));
         Material froth = Glow(Color.FromBytes(200, 255, 120), Color.FromBytes(90, 180, 20), "Acid Bubble");
         Vector3[] spots = [new(-1.1f, 0f, -0.6f), new(0.4f, 0f, 0.7f), new(1.2f, 0f, -0.3f), new(-0.3f, 0f, -0.9f), new(-1.3f, 0f, 0.8f), new(0.9f, 0f, 0.1f)];
@@ -233,7 +233,7 @@ public static class HazardTemplates
         for (int i = 0; i < spots.Length; i++)
         {
             float size = 0.18f + 0.07f * (i % 3);
-            Part(bubbles, "Bubble " + i, Primitives.Sphere(0.5f), spots[i], new Vector3(size, size * 0.6f, size), froth).castShadows = false;
+            Part(bubbles, "Bubble " + i, Shapes.Sphere(0.5f), spots[i], new Vector3(size, size * 0.6f, size), froth).castShadows = false;
             float phase = i / (float)spots.Length * 1.5f;
             bubbleClip.Curve("Bubbles/Bubble " + i, AnimatedProperty.PositionY, new AnimationCurve(
                 new Keyframe(0f, 0.03f * MathF.Sin(phase * 4f)), new Keyframe(0.75f, 0.09f), new Keyframe(1.5f, 0.03f * MathF.Sin(phase * 4f))));

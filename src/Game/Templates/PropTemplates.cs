@@ -108,7 +108,7 @@ public static class PropTemplates
         {
             var cell = new Vector3(i % PiecesPerAxis, i / PiecesPerAxis % PiecesPerAxis, i / (PiecesPerAxis * PiecesPerAxis));
             Vector3 local = (cell + new Vector3(0.5f)) * piece - BlockSize / 2f;
-            GameObject p = Part(block, "Piece " + i, Primitives.RoundedBox(piece * 0.96f, 0.04f), local, Vector3.One, paint).gameObject;
+            GameObject p = Part(block, "Piece " + i, Shapes.RoundedBox(piece * 0.96f, 0.04f), local, Vector3.One, paint).gameObject;
             Box(p, piece * 0.96f, Vector3.Zero);
             var body = p.AddComponent<Rigidbody>();
             body.isKinematic = true;
@@ -128,17 +128,17 @@ public static class PropTemplates
         GameObject body = Child(root, "Bones", Vector3.Zero);
         Material bone = Paint(Bone, "Bone", 0.5f);
         Material dark = Paint(Color.FromBytes(40, 40, 40), "Eye Socket");
-        Part(body, "Skull", Primitives.Sphere(0.5f), new Vector3(0f, 0.75f, 0f), new Vector3(0.42f, 0.45f, 0.42f), bone);
-        Part(body, "Eye L", Primitives.Sphere(0.5f), new Vector3(-0.09f, 0.78f, -0.18f), new Vector3(0.1f, 0.12f, 0.08f), dark);
-        Part(body, "Eye R", Primitives.Sphere(0.5f), new Vector3(0.09f, 0.78f, -0.18f), new Vector3(0.1f, 0.12f, 0.08f), dark);
+        Part(body, "Skull", Shapes.Sphere(0.5f), new Vector3(0f, 0.75f, 0f), new Vector3(0.42f, 0.45f, 0.42f), bone);
+        Part(body, "Eye L", Shapes.Sphere(0.5f), new Vector3(-0.09f, 0.78f, -0.18f), new Vector3(0.1f, 0.12f, 0.08f), dark);
+        Part(body, "Eye R", Shapes.Sphere(0.5f), new Vector3(0.09f, 0.78f, -0.18f), new Vector3(0.1f, 0.12f, 0.08f), dark);
         Part(body, "Spine", Primitives.cubeMesh, new Vector3(0f, 0.15f, 0f), new Vector3(0.07f, 0.9f, 0.07f), bone);
         for (int i = 0; i < 4; i++)
-            Part(body, "Rib " + i, Primitives.Capsule(0.035f, 0.5f), new Vector3(0f, 0.42f - i * 0.12f, 0f), Vector3.One, bone, new Vector3(0f, 0f, 90f));
-        Part(body, "Pelvis", Primitives.RoundedBox(new Vector3(0.4f, 0.12f, 0.12f), 0.04f), new Vector3(0f, -0.3f, 0f), Vector3.One, bone);
+            Part(body, "Rib " + i, Shapes.Capsule(0.035f, 0.5f), new Vector3(0f, 0.42f - i * 0.12f, 0f), Vector3.One, bone, new Vector3(0f, 0f, 90f));
+        Part(body, "Pelvis", Shapes.RoundedBox(new Vector3(0.4f, 0.12f, 0.12f), 0.04f), new Vector3(0f, -0.3f, 0f), Vector3.One, bone);
         foreach (float side in new[] { -1f, 1f })
         {
-            Part(body, "Arm", Primitives.Capsule(0.04f, 0.65f), new Vector3(side * 0.34f, 0.2f, 0f), Vector3.One, bone, new Vector3(0f, 0f, side * 12f));
-            Part(body, "Leg", Primitives.Capsule(0.05f, 0.8f), new Vector3(side * 0.13f, -0.72f, 0f), Vector3.One, bone);
+            Part(body, "Arm", Shapes.Capsule(0.04f, 0.65f), new Vector3(side * 0.34f, 0.2f, 0f), Vector3.One, bone, new Vector3(0f, 0f, side * 12f));
+            Part(body, "Leg", Shapes.Capsule(0.05f, 0.8f), new Vector3(side * 0.13f, -0.72f, 0f), Vector3.One, bone);
         }
         Box(body, new Vector3(0.6f, 1.9f, 0.35f), new Vector3(0f, 0f, 0f));
         var rb = body.AddComponent<Rigidbody>();

@@ -21,6 +21,7 @@ public static class Shapes
     public static Mesh RoundedBox(Vector3 s, float r) => Cached($"rb{s}/{r}", () => Primitives.RoundedBox(s, r));
     public static Mesh Cylinder(float r, float h) => Cached($"cy{r}/{h}", () => Primitives.Cylinder(r, h));
     public static Mesh Cone(float r, float h) => Cached($"co{r}/{h}", () => Primitives.Cone(r, h));
+    public static Mesh Ring(float inner, float outer) => Cached($"ri{inner}/{outer}", () => Primitives.Ring(inner, outer));
 
     /// <summary>A child object drawing a mesh, placed relative to its parent.</summary>
     public static GameObject Add(Transform parent, string name, Mesh mesh, Color color, Vector3 localPosition, Vector3? euler = null, Vector3? scale = null)

@@ -22,9 +22,19 @@ internal static class AnimationSystem
 
     public static void Unregister(Animator a) => animators.Remove(a);
 
+    private static readonly List<Animator> snapshot = new();
+
     private static void Step(float deltaTime)
     {
-        foreach (Animator a in animators.ToArray())
-            if (!a.destroyed && a.isActiveAndEnabled) Engine.Guard(a, "Step", () => a.Step(deltaTime));
+        // A snapshot: animation events may add or remove animators.
+        snapshot.Clear();
+        snapshot.AddRange(animators);
+        foreach (Animator a in snapshot)
+        {
+            if (a.destroyed || !a.isActiveAndEnabled) continue;
+            try { a.Step(deltaTime); }
+            catch (Exception e) when (e is not OutOfMemoryException) { Engine.LogFailure(a, "Step", e); }
+        }
+        snapshot.Clear();
     }
 }

@@ -109,7 +109,11 @@ public sealed class Animator : Behaviour
         if (clip != null && !clip.loop) time = MathF.Min(time, clip.length);
         FireEvents(clip, before, time);
         if (state != playing) { ApplyPose(); return; } // an event changed the state
-        foreach (StateMachineBehaviour b in playing.behaviours) Callback(() => b.OnStateUpdate(this, GetCurrentAnimatorStateInfo()));
+        foreach (StateMachineBehaviour b in playing.behaviours)
+        {
+            try { b.OnStateUpdate(this, GetCurrentAnimatorStateInfo()); }
+            catch (Exception e) { CallbackFailed(e); }
+        }
 
         for (int i = 0; i < MaxTransitionsPerStep; i++)
         {
@@ -180,15 +184,21 @@ public sealed class Animator : Behaviour
         float len = clip.length;
         if (!clip.loop || len <= 0)
         {
-            foreach (AnimationEvent e in clip.animationEvents)
+            IReadOnlyList<AnimationEvent> events = clip.animationEvents;
+            for (int i = 0; i < events.Count; i++)
+            {
+                AnimationEvent e = events[i];
                 if ((e.time > from || (from <= 0 && e.time == 0)) && e.time <= to) Call(e);
+            }
             return;
         }
         // Looping: walk the cycles the step covered.
         int firstCycle = (int)MathF.Floor(MathF.Max(from, 0) / len), lastCycle = (int)MathF.Floor(to / len);
+        IReadOnlyList<AnimationEvent> all = clip.animationEvents;
         for (int cycle = firstCycle; cycle <= lastCycle; cycle++)
-            foreach (AnimationEvent e in clip.animationEvents)
+            for (int i = 0; i < all.Count; i++)
             {
+                AnimationEvent e = all[i];
                 float at = cycle * len + e.time;
                 if ((at > from || (from <= 0 && at == 0)) && at <= to) Call(e);
             }
@@ -197,23 +207,54 @@ public sealed class Animator : Behaviour
     private void Call(AnimationEvent e)
     {
         bool found = false;
-        foreach (Component c in gameObject.Components.ToArray())
+        IReadOnlyList<Component> own = gameObject.Components;
+        int count = own.Count;
+        // A snapshot: receivers may add or remove components.
+        Component[] snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            MethodInfo? m = FindMethod(c.GetType(), e.functionName, e.parameter);
-            if (m == null) continue;
-            found = true;
-            object?[]? args = m.GetParameters().Length == 0 ? null : [Convert(e.parameter, m.GetParameters()[0].ParameterType)];
-            Engine.Guard(c, e.functionName, () => m.Invoke(c, args));
+            for (int i = 0; i < count; i++) snapshot[i] = own[i];
+            for (int i = 0; i < count; i++)
+            {
+                Component c = snapshot[i];
+                MethodInfo? m = FindMethod(c.GetType(), e.functionName, e.parameter);
+                if (m == null) continue;
+                found = true;
+                Receive(c, m, e);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot);
         }
         if (!found) Log.Warning($"AnimationEvent '{e.functionName}' on animator \"{gameObject.name}\" has no receiver.");
     }
 
+    private static void Receive(Component c, MethodInfo m, AnimationEvent e)
+    {
+        ParameterInfo[] parameters = m.GetParameters();
+        object?[]? args = parameters.Length == 0 ? null : [Convert(e.parameter, parameters[0].ParameterType)];
+        try { m.Invoke(c, args); }
+        catch (Exception x) when (x is not OutOfMemoryException) { Engine.LogFailure(c, e.functionName, x); }
+    }
+
+    // Event receivers by type, operation name and whether the event carries a value; looked up once each.
+    private static readonly Dictionary<(Type, string, bool), MethodInfo?> receivers = new();
+
     private static MethodInfo? FindMethod(Type type, string name, object? parameter)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        var candidates = type.GetMethods(flags).Where(m => m.Name == name).ToList();
-        return candidates.FirstOrDefault(m => m.GetParameters().Length == (parameter == null ? 0 : 1))
-            ?? candidates.FirstOrDefault(m => m.GetParameters().Length <= 1);
+        var key = (type, name, parameter != null);
+        lock (receivers)
+        {
+            if (receivers.TryGetValue(key, out MethodInfo? known)) return known;
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            var candidates = type.GetMethods(flags).Where(m => m.Name == name).ToList();
+            MethodInfo? found = candidates.FirstOrDefault(m => m.GetParameters().Length == (parameter == null ? 0 : 1))
+                ?? candidates.FirstOrDefault(m => m.GetParameters().Length <= 1);
+            receivers[key] = found;
+            return found;
+        }
     }
 
     private static object? Convert(object? value, Type to)
@@ -227,8 +268,10 @@ public sealed class Animator : Behaviour
     private static void Callback(Action a)
     {
         try { a(); }
-        catch (Exception e) { Log.Error($"State behaviour failed: {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { CallbackFailed(e); }
     }
+
+    private static void CallbackFailed(Exception e) => Log.Error($"State behaviour failed: {e.GetType().Name}: {e.Message}");
 
     // ----- pose -----
 
@@ -238,8 +281,10 @@ public sealed class Animator : Behaviour
         if (clip == null || clip.bindings.Count == 0) return;
         float t = clip.loop && clip.length > 0 ? time % clip.length : MathF.Min(time, clip.length);
         rotations.Clear();
-        foreach (var (path, property, curve) in clip.bindings)
+        IReadOnlyList<(string path, AnimatedProperty property, AnimationCurve curve)> bindings = clip.bindings;
+        for (int b = 0; b < bindings.Count; b++)
         {
+            var (path, property, curve) = bindings[b];
             Transform? target = Target(path);
             if (target == null) continue;
             float v = curve.Evaluate(t);

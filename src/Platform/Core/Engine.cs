@@ -9,9 +9,19 @@ public static class Engine
 {
     private static readonly List<GameObject> objects = new();
     private static readonly List<Component> components = new();
+    /// <summary>Per hook, the components whose type defines it, in creation order.</summary>
+    private static readonly List<Component>[] hookLists = [new(), new(), new()];
+    /// <summary>Components that have not started yet, in creation order.</summary>
+    private static readonly List<Component> pendingStarts = new();
     private static readonly List<object> destroyQueue = new();
     private static long nextOrder;
     private static bool structureDirty;
+
+    /// <summary>Changes whenever objects or components come or go, change activity, enable state, parent or sibling order
+    /// (caches of the hierarchy, such as the UI's drawing order, compare it).</summary>
+    internal static int structureVersion { get; private set; }
+
+    internal static void StructureChanged() => structureVersion++;
 
     /// <summary>Raised by <see cref="Reset"/> so every system can drop its state (tests, tools).</summary>
     public static event Action? Resetting;
@@ -32,6 +42,7 @@ public static class Engine
     {
         go.creationOrder = nextOrder++;
         objects.Add(go);
+        structureVersion++;
         SceneManager.AdoptNewObject(go);
     }
 
@@ -56,6 +67,11 @@ public static class Engine
     {
         c.creationOrder = nextOrder++;
         components.Add(c);
+        structureVersion++;
+        pendingStarts.Add(c);
+        Type type = c.GetType();
+        for (int h = 0; h < hookLists.Length; h++)
+            if (HookTable.Defines(type, (Hook)h)) hookLists[h].Add(c);
         if (c.gameObject.activeInHierarchy) Wake(c);
     }
 
@@ -64,12 +80,12 @@ public static class Engine
         if (!c.awoken)
         {
             c.awoken = true;
-            Guard(c, "Awake", c.Awake);
+            Call(c, LifecycleHook.Awake);
         }
         if (!c.destroyed && c.SelfEnabled && c.gameObject.activeInHierarchy && !c.enabledCalled)
         {
             c.enabledCalled = true;
-            Guard(c, "OnEnable", c.OnEnable);
+            Call(c, LifecycleHook.OnEnable);
         }
     }
 
@@ -78,20 +94,22 @@ public static class Engine
         if (!c.enabledCalled) return;
         c.enabledCalled = false;
         if (c is Behaviour b) Scheduler.OnOwnerDisabled(b);
-        Guard(c, "OnDisable", c.OnDisable);
+        Call(c, LifecycleHook.OnDisable);
     }
 
     internal static void OnEnabledChanged(Behaviour b, bool enabled)
     {
+        structureVersion++;
         if (enabled) Wake(b); else Sleep(b);
     }
 
     internal static void OnHierarchyActivityChanged(GameObject go, bool wasActive)
     {
+        structureVersion++;
         bool now = go.activeInHierarchy;
         if (now == wasActive) return;
         // Snapshot first: callbacks may change the hierarchy.
-        var affected = new List<Component>();
+        List<Component> affected = RentList();
         Collect(go, affected);
         foreach (Component c in affected)
         {
@@ -99,50 +117,100 @@ public static class Engine
             if (now) { if (c.gameObject.activeInHierarchy) Wake(c); }
             else if (!c.gameObject.activeInHierarchy) Sleep(c);
         }
+        ReturnList(affected);
+    }
+
+    // Snapshot lists, reused: activity changes happen every frame (the aim's dotted path) and may nest.
+    private static readonly Stack<List<Component>> spareLists = new();
+
+    private static List<Component> RentList() => spareLists.Count > 0 ? spareLists.Pop() : new List<Component>();
+
+    private static void ReturnList(List<Component> list)
+    {
+        list.Clear();
+        spareLists.Push(list);
     }
 
     private static void Collect(GameObject go, List<Component> into)
     {
         into.AddRange(go.Components);
-        foreach (Transform child in go.transform.Children) Collect(child.gameObject, into);
+        foreach (Transform child in go.transform.childList) Collect(child.gameObject, into);
     }
 
     // ----- frame phases (called by Loop) -----
 
     internal static void RunPendingStarts()
     {
-        int count = components.Count;
-        for (int i = 0; i < count; i++)
+        // Components added by these Start calls wait for the next pass.
+        int count = pendingStarts.Count;
+        bool started = false;
+        for (int i = 0; i < count && i < pendingStarts.Count; i++)
         {
-            Component c = components[i];
+            Component c = pendingStarts[i];
             if (c.startPending && c.awoken && c.isActiveAndEnabled)
             {
                 c.startPending = false;
-                Guard(c, "Start", c.Start);
+                started = true;
+                try { c.Start(); }
+                catch (Exception e) when (!IsFatal(e)) { LogFailure(c, "Start", e); }
             }
+        }
+        if (started) pendingStarts.RemoveAll(static c => !c.startPending);
+    }
+
+    /// <summary>Calls one per-frame hook on every active, enabled, started component that defines it, in creation order.</summary>
+    internal static void Run(Hook hook)
+    {
+        // Components added during this pass wait for the next one (they Start first).
+        List<Component> list = hookLists[(int)hook];
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c.startPending || !c.isActiveAndEnabled) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case Hook.FixedUpdate: c.FixedUpdate(); break;
+                    case Hook.Update: c.Update(); break;
+                    case Hook.LateUpdate: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) when (!IsFatal(e)) { LogFailure(c, HookNames[(int)hook], e); }
         }
     }
 
-    internal static void ForEachEnabled(Action<Component> hook, string hookName)
+    private static readonly string[] HookNames = Enum.GetNames<Hook>();
+
+    /// <summary>Runs a lifecycle hook and logs what it throws (without making a delegate per call).</summary>
+    private static void Call(Component c, LifecycleHook hook)
     {
-        // Components added during this pass wait for the next one (they Start first).
-        int count = components.Count;
-        for (int i = 0; i < count; i++)
+        try
         {
-            Component c = components[i];
-            if (!c.startPending && c.isActiveAndEnabled) Guard(c, hookName, () => hook(c));
+            switch (hook)
+            {
+                case LifecycleHook.Awake: c.Awake(); break;
+                case LifecycleHook.OnEnable: c.OnEnable(); break;
+                case LifecycleHook.OnDisable: c.OnDisable(); break;
+                case LifecycleHook.OnDestroy: c.OnDestroy(); break;
+                case LifecycleHook.OnApplicationQuit: c.OnApplicationQuit(); break;
+            }
         }
+        catch (Exception e) when (!IsFatal(e)) { LogFailure(c, LifecycleNames[(int)hook], e); }
     }
+
+    private static readonly string[] LifecycleNames = Enum.GetNames<LifecycleHook>();
 
     /// <summary>Runs a hook and logs what it throws, so one faulty component never stops the frame.</summary>
     internal static void Guard(Component c, string hook, Action action)
     {
         try { action(); }
-        catch (Exception e) when (!IsFatal(e))
-        {
-            Log.Error($"{c.GetType().Name}.{hook} on \"{SafeName(c)}\" failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
+        catch (Exception e) when (!IsFatal(e)) { LogFailure(c, hook, e); }
     }
+
+    internal static void LogFailure(Component c, string hook, Exception e)
+        => Log.Error($"{c.GetType().Name}.{hook} on \"{SafeName(c)}\" failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     private static string SafeName(Component c) { try { return c.gameObject.name; } catch { return "?"; } }
     private static bool IsFatal(Exception e) => e is OutOfMemoryException or StackOverflowException;
@@ -172,15 +240,17 @@ public static class Engine
 
     internal static void DestroyNow(GameObject go)
     {
-        var affected = new List<Component>();
+        structureVersion++;
+        List<Component> affected = RentList();
         Collect(go, affected);
         foreach (Component c in affected) Sleep(c);
         foreach (Component c in affected)
         {
             if (c.destroyed) continue;
-            if (c.awoken) Guard(c, "OnDestroy", c.OnDestroy);
+            if (c.awoken) Call(c, LifecycleHook.OnDestroy);
             MarkDestroyed(c);
         }
+        ReturnList(affected);
         go.transform.parent?.DetachChild(go.transform);
         MarkDestroyedTree(go);
         structureDirty = true;
@@ -195,8 +265,9 @@ public static class Engine
 
     private static void DestroyComponentNow(Component c)
     {
+        structureVersion++;
         Sleep(c);
-        if (c.awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.awoken) Call(c, LifecycleHook.OnDestroy);
         MarkDestroyed(c);
         c.gameObject.RemoveComponentRecord(c);
         structureDirty = true;
@@ -210,8 +281,10 @@ public static class Engine
 
     private static void Compact()
     {
-        objects.RemoveAll(o => o.destroyed);
-        components.RemoveAll(c => c.destroyed);
+        objects.RemoveAll(static o => o.destroyed);
+        components.RemoveAll(static c => c.destroyed);
+        foreach (List<Component> list in hookLists) list.RemoveAll(static c => c.destroyed);
+        pendingStarts.RemoveAll(static c => c.destroyed);
         structureDirty = false;
     }
 
@@ -223,7 +296,7 @@ public static class Engine
         if (IsQuitting) return;
         IsQuitting = true;
         foreach (Component c in components.ToArray())
-            if (!c.destroyed && c.awoken) Guard(c, "OnApplicationQuit", c.OnApplicationQuit);
+            if (!c.destroyed && c.awoken) Call(c, LifecycleHook.OnApplicationQuit);
     }
 
     /// <summary>Drops every object and all engine state (tests and tools start from here).</summary>
@@ -235,8 +308,11 @@ public static class Engine
         Resetting?.Invoke();
         objects.Clear();
         components.Clear();
+        foreach (List<Component> list in hookLists) list.Clear();
+        pendingStarts.Clear();
         destroyQueue.Clear();
         structureDirty = false;
+        structureVersion++;
         IsQuitting = false;
         quitRequested = false;
         Scheduler.Reset();

@@ -7,6 +7,8 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool activeSelfFlag = true;
+    /// <summary>Active itself and under active parents; kept up to date when activity or parents change.</summary>
+    private bool activeUnderParents;
     private int layerValue;
 
     public GameObject(string name = "GameObject") : this(name, true) { }
@@ -16,6 +18,7 @@ public sealed class GameObject
     {
         this.name = name;
         activeSelfFlag = active;
+        activeUnderParents = active;
         transform = new Transform(this);
         Engine.Register(this);
     }
@@ -35,7 +38,7 @@ public sealed class GameObject
     }
 
     public bool activeSelf => activeSelfFlag;
-    public bool activeInHierarchy => !destroyed && activeSelfFlag && (transform.parent?.gameObject.activeInHierarchy ?? true);
+    public bool activeInHierarchy => !destroyed && activeUnderParents;
     public IReadOnlyList<Component> Components => components;
 
     public bool CompareTag(string t) => tag == t;
@@ -45,11 +48,19 @@ public sealed class GameObject
         if (activeSelfFlag == value || destroyed) return;
         bool was = activeInHierarchy;
         activeSelfFlag = value;
+        RefreshActivity();
         Engine.OnHierarchyActivityChanged(this, was);
+    }
+
+    private void RefreshActivity()
+    {
+        activeUnderParents = activeSelfFlag && (transform.parent?.gameObject.activeInHierarchy ?? true);
+        foreach (Transform child in transform.childList) child.gameObject.RefreshActivity();
     }
 
     internal void OnParentChanged(bool wasActiveInHierarchy)
     {
+        RefreshActivity();
         SceneManager.OnParentChanged(this);
         Engine.OnHierarchyActivityChanged(this, wasActiveInHierarchy);
     }
@@ -91,14 +102,23 @@ public sealed class GameObject
         return component != null;
     }
 
-    public T[] GetComponents<T>() where T : class => components.Where(c => !c.destroyed).OfType<T>().ToArray();
+    public T[] GetComponents<T>() where T : class
+    {
+        int n = 0;
+        foreach (Component c in components) if (c is T && !c.destroyed) n++;
+        if (n == 0) return [];
+        var found = new T[n];
+        n = 0;
+        foreach (Component c in components) if (c is T t && !c.destroyed) found[n++] = t;
+        return found;
+    }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return null;
         T? own = GetComponent<T>();
         if (own != null) return own;
-        foreach (Transform child in transform.Children)
+        foreach (Transform child in transform.childList)
         {
             T? found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -117,7 +137,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !activeInHierarchy) return;
         foreach (Component c in components) if (c is T t && !c.destroyed) list.Add(t);
-        foreach (Transform child in transform.Children) child.gameObject.CollectInChildren(list, includeInactive);
+        foreach (Transform child in transform.childList) child.gameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -162,12 +182,47 @@ public sealed class GameObject
         => Templates.Instantiate(template, position, rotation, parent);
 
     /// <summary>The first active object with this tag, or null.</summary>
-    public static GameObject? FindWithTag(string tag) => Engine.ActiveObjects().FirstOrDefault(o => o.tag == tag);
+    public static GameObject? FindWithTag(string tag)
+    {
+        IReadOnlyList<GameObject> all = Engine.Objects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            GameObject o = all[i];
+            if (!o.destroyed && o.activeInHierarchy && o.tag == tag) return o;
+        }
+        return null;
+    }
 
-    public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.ActiveObjects().Where(o => o.tag == tag).ToArray();
+    public static GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        FindGameObjectsWithTag(tag, found);
+        return found.ToArray();
+    }
+
+    /// <summary>The active objects with this tag, in creation order, into a list the caller keeps (no garbage per call).</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        IReadOnlyList<GameObject> all = Engine.Objects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            GameObject o = all[i];
+            if (!o.destroyed && o.activeInHierarchy && o.tag == tag) results.Add(o);
+        }
+    }
 
     /// <summary>The first active object with this name, or null.</summary>
-    public static GameObject? Find(string name) => Engine.ActiveObjects().FirstOrDefault(o => o.name == name);
+    public static GameObject? Find(string name)
+    {
+        IReadOnlyList<GameObject> all = Engine.Objects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            GameObject o = all[i];
+            if (!o.destroyed && o.activeInHierarchy && o.name == name) return o;
+        }
+        return null;
+    }
 
     /// <summary>The first component of this type on an active object.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => FindObjectsOfType<T>(includeInactive).FirstOrDefault();

@@ -100,6 +100,18 @@ public sealed class HeadlessHost
         return condition();
     }
 
+    private readonly List<Key> keysDownNow = new(), keysHeldNow = new();
+    private readonly List<PadButton> padsDownNow = new(), padsHeldNow = new();
+    private readonly List<char> typedNow = new();
+
+    /// <summary>The items of both, each once, in first-seen order.</summary>
+    private static void Union<T>(HashSet<T> first, List<T> second, List<T> into)
+    {
+        into.Clear();
+        foreach (T t in first) if (!into.Contains(t)) into.Add(t);
+        foreach (T t in second) if (!into.Contains(t)) into.Add(t);
+    }
+
     private void SampleInput()
     {
         if (script != null)
@@ -110,8 +122,14 @@ public sealed class HeadlessHost
             Input.SetFrame(f);
             return;
         }
-        Input.SetFrame(new InputFrame(held, position, width, height, keys.ToArray(), keysHeld.Union(keys).ToArray(), typed.ToArray(), jumped,
-            padDown: pads.ToArray(), padHeld: padsHeld.Union(pads).ToArray(), stick: stick, unfocused: !focused));
+        // Lists kept from frame to frame: stepping a thousand frames makes no garbage.
+        keysDownNow.Clear(); keysDownNow.AddRange(keys);
+        typedNow.Clear(); typedNow.AddRange(typed);
+        padsDownNow.Clear(); padsDownNow.AddRange(pads);
+        Union(keysHeld, keys, keysHeldNow);
+        Union(padsHeld, pads, padsHeldNow);
+        Input.SetFrame(new InputFrame(held, position, width, height, keysDownNow, keysHeldNow, typedNow, jumped,
+            padDown: padsDownNow, padHeld: padsHeldNow, stick: stick, unfocused: !focused));
         keys.Clear();
         pads.Clear();
         typed.Clear();

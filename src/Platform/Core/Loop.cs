@@ -49,7 +49,7 @@ public static class Loop
             Time.InFixedStep = true;
             try
             {
-                Engine.ForEachEnabled(static c => c.FixedUpdate(), "FixedUpdate");
+                Engine.Run(Hook.FixedUpdate);
                 PhysicsStep?.Invoke();
             }
             finally { Time.InFixedStep = false; }
@@ -61,12 +61,12 @@ public static class Loop
 
         Engine.RunPendingStarts();
         InputRouting?.Invoke();
-        Engine.ForEachEnabled(static c => c.Update(), "Update");
+        Engine.Run(Hook.Update);
         Scheduler.RunFrame();
         MainThread.Drain();
         ServiceStep?.Invoke(Time.unscaledDeltaTime);
         AnimationStep?.Invoke(Time.deltaTime);
-        Engine.ForEachEnabled(static c => c.LateUpdate(), "LateUpdate");
+        Engine.Run(Hook.LateUpdate);
         FrameLate?.Invoke();
 
         Engine.FlushDestroyed();

@@ -36,6 +36,14 @@ public static class SceneManager
         if (i >= 0) build[i] = e; else build.Add(e);
     }
 
+    /// <summary>The files of the scenes in the build that come from files, in build order.</summary>
+    public static List<string> SceneFiles()
+    {
+        var files = new List<string>();
+        foreach (BuildEntry e in build) if (e.file != null) files.Add(e.file);
+        return files;
+    }
+
     public static bool IsSceneInBuild(string name) => build.Any(b => b.name == name);
     public static int GetBuildIndex(string name) => build.FindIndex(b => b.name == name);
     public static string? GetSceneNameByBuildIndex(int index) => index >= 0 && index < build.Count ? build[index].name : null;
@@ -125,7 +133,7 @@ public static class SceneManager
     private static void SetSceneRecursive(GameObject go, Scene? s)
     {
         go.scene = s;
-        foreach (Transform c in go.transform.Children) SetSceneRecursive(c.gameObject, s);
+        foreach (Transform c in go.transform.childList) SetSceneRecursive(c.gameObject, s);
     }
 
     internal static void MoveToPersistent(GameObject go)

@@ -16,6 +16,8 @@ internal static class Scheduler
     }
 
     private static readonly List<DelayedCall> calls = new();
+    private static readonly List<DelayedCall> dueNow = new();
+    private static readonly Comparison<DelayedCall> ByDueThenOrder = static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order);
     private static readonly List<Sequence> sequences = new();
     private static readonly List<(GameObject obj, double due)> delayedDestroys = new();
     private static long nextOrder;
@@ -81,15 +83,20 @@ internal static class Scheduler
         if (calls.Count > 0)
         {
             // Calls scheduled by these calls wait for the next frame, even with a zero delay.
-            var due = calls.Where(c => !c.cancelled && c.due <= scaledClock).OrderBy(c => c.due).ThenBy(c => c.order).ToList();
-            foreach (DelayedCall c in due)
+            double now = scaledClock;
+            dueNow.Clear();
+            foreach (DelayedCall c in calls) if (!c.cancelled && c.due <= now) dueNow.Add(c);
+            if (dueNow.Count > 1) dueNow.Sort(ByDueThenOrder);
+            for (int i = 0; i < dueNow.Count; i++)
             {
+                DelayedCall c = dueNow[i];
                 if (c.cancelled) continue;
                 c.cancelled = true;
                 if (c.owner.destroyed || !c.owner.gameObject.activeInHierarchy) continue;
                 Engine.Guard(c.owner, c.name, c.action);
             }
-            calls.RemoveAll(c => c.cancelled);
+            dueNow.Clear();
+            calls.RemoveAll(static c => c.cancelled);
         }
 
         int count = sequences.Count;
@@ -98,12 +105,13 @@ internal static class Scheduler
             Sequence s = sequences[i];
             if (s.isRunning && IsReady(s)) Advance(s);
         }
-        sequences.RemoveAll(s => !s.isRunning);
+        sequences.RemoveAll(static s => !s.isRunning);
 
         if (delayedDestroys.Count > 0)
         {
-            foreach (var (obj, dueAt) in delayedDestroys) if (dueAt <= scaledClock) GameObject.Destroy(obj);
-            delayedDestroys.RemoveAll(d => d.due <= scaledClock);
+            double now = scaledClock;
+            foreach (var (obj, dueAt) in delayedDestroys) if (dueAt <= now) GameObject.Destroy(obj);
+            delayedDestroys.RemoveAll(static d => d.due <= scaledClock);
         }
     }
 

@@ -10,6 +10,11 @@ public sealed class Transform
     private Quaternion localRot = Quaternion.Identity;
     private Vector3 localScl = Vector3.One;
     private Transform? parentTransform;
+    // World placement, worked out on first read after a change of this transform or an ancestor.
+    private Matrix4x4 worldMatrix, inverseWorldMatrix;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+    private bool matrixStale = true, inverseStale = true, rotationStale = true, scaleStale = true;
 
     internal Transform(GameObject owner) { gameObject = owner; }
 
@@ -20,6 +25,8 @@ public sealed class Transform
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children as a list, for loops that must not allocate an enumerator.</summary>
+    internal List<Transform> childList => children;
 
     /// <summary>Bumped on every change of this transform or an ancestor; lets systems skip unchanged ones.</summary>
     public int version { get; private set; }
@@ -37,14 +44,27 @@ public sealed class Transform
 
     public Quaternion rotation
     {
-        get => parentTransform == null ? localRot : parentTransform.rotation * localRot;
+        get
+        {
+            if (parentTransform == null) return localRot;
+            if (rotationStale) { worldRotation = parentTransform.rotation * localRot; rotationStale = false; }
+            return worldRotation;
+        }
         set => localRotation = parentTransform == null ? value : Quaternion.Inverse(parentTransform.rotation) * value;
     }
 
     public Vector3 eulerAngles { get => Rotation.ToEuler(rotation); set => rotation = Rotation.Euler(value); }
 
     /// <summary>World scale as the product of the local scales (exact without skewing rotations).</summary>
-    public Vector3 lossyScale => parentTransform == null ? localScl : parentTransform.lossyScale * localScl;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (parentTransform == null) return localScl;
+            if (scaleStale) { worldScale = parentTransform.lossyScale * localScl; scaleStale = false; }
+            return worldScale;
+        }
+    }
 
     public Vector3 forward { get => Vector3.Transform(Vector3.UnitZ, rotation); set => rotation = Rotation.LookRotation(value); }
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
@@ -57,12 +77,28 @@ public sealed class Transform
     {
         get
         {
-            Matrix4x4 local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-            return parentTransform == null ? local : local * parentTransform.localToWorldMatrix;
+            if (matrixStale)
+            {
+                Matrix4x4 local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+                worldMatrix = parentTransform == null ? local : local * parentTransform.localToWorldMatrix;
+                matrixStale = false;
+            }
+            return worldMatrix;
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            if (inverseStale)
+            {
+                inverseWorldMatrix = Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+                inverseStale = false;
+            }
+            return inverseWorldMatrix;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
@@ -116,12 +152,19 @@ public sealed class Transform
     public Transform? Find(string path)
     {
         Transform? current = this;
-        foreach (string part in path.Split('/'))
+        ReadOnlySpan<char> rest = path;
+        while (true)
         {
-            current = current?.children.FirstOrDefault(c => c.name == part);
-            if (current == null) return null;
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
+            Transform? next = null;
+            foreach (Transform c in current.children)
+                if (part.SequenceEqual(c.name)) { next = c; break; }
+            if (next == null) return null;
+            current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>The first descendant (depth first) with this name.</summary>
@@ -149,6 +192,7 @@ public sealed class Transform
         if (parentTransform == null) return;
         parentTransform.children.Remove(this);
         parentTransform.children.Add(this);
+        Engine.StructureChanged();
         Touch();
     }
 
@@ -157,6 +201,7 @@ public sealed class Transform
     private void Touch()
     {
         version++;
+        matrixStale = inverseStale = rotationStale = scaleStale = true;
         foreach (Transform c in children) c.Touch();
     }
 

@@ -135,15 +135,18 @@ public static class Input
         wasFocused = focused;
         focused = !frame.unfocused;
         typed.Clear();
-        if (frame.typed != null) typed.AddRange(frame.typed);
+        if (frame.typed != null) for (int i = 0; i < frame.typed.Count; i++) typed.Add(frame.typed[i]);
         screenWidth = frame.screenWidth;
         screenHeight = frame.screenHeight;
     }
 
+    /// <summary>Copies without going through an enumerator object when the host hands a list (every frame).</summary>
     private static void Refill<T>(HashSet<T> set, IReadOnlyCollection<T>? from)
     {
         set.Clear();
-        if (from != null) set.UnionWith(from);
+        if (from == null || from.Count == 0) return;
+        if (from is IReadOnlyList<T> list) { for (int i = 0; i < list.Count; i++) set.Add(list[i]); return; }
+        set.UnionWith(from);
     }
 
     public static void Reset()

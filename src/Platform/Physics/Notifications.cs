@@ -1,3 +1,4 @@
+using System.Buffers;
 using Platform.Core;
 
 namespace Platform.Physics;
@@ -8,34 +9,61 @@ namespace Platform.Physics;
 /// </summary>
 internal static class Notifications
 {
-    public static void CollisionEnter(Collider receiver, Collision collision)
-        => Send(receiver, c => c.OnCollisionEnter(collision), "OnCollisionEnter");
+    private enum Kind { CollisionEnter, TriggerEnter, TriggerExit }
 
-    public static void TriggerEnter(Collider receiver, Collider other)
-        => Send(receiver, c => c.OnTriggerEnter(other), "OnTriggerEnter");
+    public static void CollisionEnter(Collider receiver, Collision collision) => Send(receiver, Kind.CollisionEnter, collision, null);
 
-    public static void TriggerExit(Collider receiver, Collider other)
-        => Send(receiver, c => c.OnTriggerExit(other), "OnTriggerExit");
+    public static void TriggerEnter(Collider receiver, Collider other) => Send(receiver, Kind.TriggerEnter, null, other);
 
-    private static void Send(Collider receiver, Action<Component> hook, string hookName)
+    public static void TriggerExit(Collider receiver, Collider other) => Send(receiver, Kind.TriggerExit, null, other);
+
+    private static void Send(Collider receiver, Kind kind, Collision? collision, Collider? other)
     {
         if (receiver.destroyed) return;
         GameObject own = receiver.gameObject;
-        SendTo(own, hook, hookName);
+        SendTo(own, kind, collision, other);
         Rigidbody? body = receiver.owner;
-        if (body != null && !body.destroyed && body.gameObject != own) SendTo(body.gameObject, hook, hookName);
+        if (body != null && !body.destroyed && body.gameObject != own) SendTo(body.gameObject, kind, collision, other);
     }
 
-    private static void SendTo(GameObject target, Action<Component> hook, string hookName)
+    private static void SendTo(GameObject target, Kind kind, Collision? collision, Collider? other)
     {
         if (target.destroyed || !target.activeInHierarchy) return;
         IReadOnlyList<Component> list = target.Components;
-        if (list.Count == 0) return;
-        Component[] snapshot = list.ToArray(); // handlers may add or remove components
-        foreach (Component c in snapshot)
+        int count = list.Count;
+        if (count == 0) return;
+        // A snapshot: handlers may add or remove components.
+        Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (c.destroyed || c is Collider or Rigidbody or Joint) continue;
-            Engine.Guard(c, hookName, () => hook(c));
+            for (int i = 0; i < count; i++) snapshot[i] = list[i];
+            for (int i = 0; i < count; i++)
+            {
+                Component c = snapshot[i];
+                if (c.destroyed || c is Collider or Rigidbody or Joint) continue;
+                try
+                {
+                    switch (kind)
+                    {
+                        case Kind.CollisionEnter: c.OnCollisionEnter(collision!); break;
+                        case Kind.TriggerEnter: c.OnTriggerEnter(other!); break;
+                        case Kind.TriggerExit: c.OnTriggerExit(other!); break;
+                    }
+                }
+                catch (Exception e) when (e is not OutOfMemoryException) { Engine.LogFailure(c, HookName(kind), e); }
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Component>.Shared.Return(snapshot);
         }
     }
+
+    private static string HookName(Kind kind) => kind switch
+    {
+        Kind.CollisionEnter => "OnCollisionEnter",
+        Kind.TriggerEnter => "OnTriggerEnter",
+        _ => "OnTriggerExit",
+    };
 }

@@ -117,12 +117,30 @@ public static class Physics
     {
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 0f));
         var box = new JBoundingBox((position - new Vector3(radius)).ToJ(), (position + new Vector3(radius)).ToJ());
-        return Overlap(sphere, Quaternion.Identity, position, box, layerMask, queryTriggerInteraction);
+        Overlap(sphere, Quaternion.Identity, position, box, layerMask, queryTriggerInteraction, firstOnly: false);
+        return Found();
     }
 
     /// <summary>Every collider touching the box of these half extents and orientation, oldest first.</summary>
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation = default, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        OverlapBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction, firstOnly: false);
+        return Found();
+    }
+
+    /// <summary>Whether any collider touches the box (an overlap test that makes no garbage).</summary>
+    public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation = default, int layerMask = AllLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        OverlapBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction, firstOnly: true);
+        bool any = overlapFound.Count > 0;
+        overlapFound.Clear();
+        return any;
+    }
+
+    private static void OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask,
+        QueryTriggerInteraction queryTriggerInteraction, bool firstOnly)
     {
         if (orientation == default) orientation = Quaternion.Identity;
         Vector3 half = Vector3.Abs(halfExtents);
@@ -131,19 +149,30 @@ public static class Physics
             + Vector3.Abs(Vector3.Transform(new Vector3(0, half.Y, 0), orientation))
             + Vector3.Abs(Vector3.Transform(new Vector3(0, 0, half.Z), orientation));
         var box = new JBoundingBox((center - reach).ToJ(), (center + reach).ToJ());
-        return Overlap(shape, orientation, center, box, layerMask, queryTriggerInteraction);
+        Overlap(shape, orientation, center, box, layerMask, queryTriggerInteraction, firstOnly);
     }
 
-    private static Collider[] Overlap<T>(T probe, Quaternion orientation, Vector3 position, JBoundingBox box, int mask,
-        QueryTriggerInteraction triggers) where T : ISupportMappable
+    // The colliders of the last overlap query, oldest first; reused so a test for "any" makes no garbage.
+    private static readonly List<Collider> overlapFound = new();
+
+    private static Collider[] Found()
     {
+        Collider[] result = overlapFound.ToArray();
+        overlapFound.Clear();
+        return result;
+    }
+
+    private static void Overlap<T>(T probe, Quaternion orientation, Vector3 position, JBoundingBox box, int mask,
+        QueryTriggerInteraction triggers, bool firstOnly) where T : ISupportMappable
+    {
+        List<Collider> found = overlapFound;
+        found.Clear();
         PhysicsWorld.Resolve();
-        if (!PhysicsWorld.HasWorld) return Array.Empty<Collider>();
+        if (!PhysicsWorld.HasWorld) return;
         Query.Set(mask, triggers);
         List<IDynamicTreeProxy> candidates = Query.Candidates;
         candidates.Clear();
         PhysicsWorld.World.DynamicTree.Query(candidates, box);
-        var found = new List<Collider>();
         JQuaternion probeOrientation = orientation.ToJ();
         JVector probePosition = position.ToJ();
         foreach (IDynamicTreeProxy proxy in candidates)
@@ -153,11 +182,14 @@ public static class Physics
             if (found.Contains(c)) continue;
             JQuaternion so = shape.RigidBody.Orientation;
             JVector sp = shape.RigidBody.Position;
-            if (NarrowPhase.Overlap(probe, shape, probeOrientation, so, probePosition, sp)) found.Add(c);
+            if (NarrowPhase.Overlap(probe, shape, probeOrientation, so, probePosition, sp))
+            {
+                found.Add(c);
+                if (firstOnly) break;
+            }
         }
         candidates.Clear();
         found.Sort(static (a, b) => a.creationOrder.CompareTo(b.creationOrder));
-        return found.ToArray();
     }
 
     // ----- loading and debugging -----

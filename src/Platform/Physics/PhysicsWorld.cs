@@ -139,32 +139,55 @@ internal static class PhysicsWorld
             dirty = false;
             if (dirtyColliders.Count > 0)
             {
-                Collider[] list = dirtyColliders.OrderBy(c => c.creationOrder).ToArray();
+                List<Collider> list = resolveColliders;
+                list.Clear();
+                list.AddRange(dirtyColliders);
+                list.Sort(static (a, b) => a.creationOrder.CompareTo(b.creationOrder));
                 dirtyColliders.Clear();
                 foreach (Collider c in list) Detach(c);
-                foreach (Collider c in list) if (!c.destroyed && c.isActiveAndEnabled) Safely(c, "collider", () => Attach(c));
+                foreach (Collider c in list) if (!c.destroyed && c.isActiveAndEnabled) Safely(c, Work.Attach);
+                list.Clear();
             }
-            foreach (Rigidbody rb in bodies) if (rb.shapesDirty) Safely(rb, "body", () => Rebuild(rb));
+            foreach (Rigidbody rb in bodies) if (rb.shapesDirty) Safely(rb, Work.Rebuild);
             if (dirtyJoints.Count > 0)
             {
-                Joint[] list = dirtyJoints.OrderBy(j => j.creationOrder).ToArray();
+                List<Joint> list = resolveJoints;
+                list.Clear();
+                list.AddRange(dirtyJoints);
+                list.Sort(static (a, b) => a.creationOrder.CompareTo(b.creationOrder));
                 dirtyJoints.Clear();
                 foreach (Joint j in list)
                 {
                     DropJoint(j);
-                    if (!j.destroyed && j.isActiveAndEnabled) Safely(j, "joint", () => BuildJoint(j));
+                    if (!j.destroyed && j.isActiveAndEnabled) Safely(j, Work.BuildJoint);
                 }
+                list.Clear();
             }
         }
         finally { resolving = false; }
     }
 
+    private enum Work { Attach, Rebuild, BuildJoint }
+
+    // Sorted copies of the dirty sets, reused: structural changes come often while things break apart.
+    private static readonly List<Collider> resolveColliders = new();
+    private static readonly List<Joint> resolveJoints = new();
+
     /// <summary>One bad component (a zero axis, a non-finite size) is logged and left out; the rest of the world goes on.</summary>
-    private static void Safely(Component owner, string what, Action action)
+    private static void Safely(Component owner, Work work)
     {
-        try { action(); }
+        try
+        {
+            switch (work)
+            {
+                case Work.Attach: Attach((Collider)owner); break;
+                case Work.Rebuild: Rebuild((Rigidbody)owner); break;
+                case Work.BuildJoint: BuildJoint((Joint)owner); break;
+            }
+        }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException)
         {
+            string what = work switch { Work.Attach => "collider", Work.Rebuild => "body", _ => "joint" };
             Log.Error($"Physics: {what} on \"{owner.name}\" left out: {e.Message}");
         }
     }
@@ -321,7 +344,7 @@ internal static class PhysicsWorld
         stepIndex++;
         try
         {
-            Resolve();
+Resolve();
             TransformSync.Push(bodies, standalone);
             world.Step(Time.fixedDeltaTime, false);
             if (writeOrderDirty)
@@ -351,7 +374,7 @@ internal static class PhysicsWorld
     }
 
     /// <summary>A body whose child colliders moved against it gets its shapes made again.</summary>
-    internal static void RebuildNow(Rigidbody rb) => Safely(rb, "body", () => Rebuild(rb));
+    internal static void RebuildNow(Rigidbody rb) => Safely(rb, Work.Rebuild);
 
     private static void Reset()
     {

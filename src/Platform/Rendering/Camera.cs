@@ -37,9 +37,25 @@ public sealed class Camera : Behaviour
     /// <summary>Whether the camera draws renderers of this layer.</summary>
     public bool Draws(int layer) => (cullingMask & (1 << layer)) != 0;
 
-    /// <summary>Cameras with a target texture that draw this frame: the enabled ones and those asked to <see cref="Render"/>.</summary>
-    internal static IReadOnlyList<Camera> offscreenCameras
-        => cameras.Where(c => c.targetTexture != null && !c.destroyed && (c.isActiveAndEnabled || c.renderRequested)).OrderBy(c => c.depth).ToList();
+    private static readonly List<Camera> offscreenOrder = new();
+
+    /// <summary>Cameras with a target texture that draw this frame: the enabled ones and those asked to <see cref="Render"/>,
+    /// by depth, in a list reused every call.</summary>
+    internal static List<Camera> OffscreenByDepth()
+    {
+        offscreenOrder.Clear();
+        foreach (Camera c in cameras)
+            if (c.targetTexture != null && !c.destroyed && (c.isActiveAndEnabled || c.renderRequested)) offscreenOrder.Add(c);
+        SortByDepth(offscreenOrder);
+        return offscreenOrder;
+    }
+
+    /// <summary>
+    /// When set, the camera draws only what is built under this object and kept out of play (the object inactive,
+    /// so nothing under it wakes, moves or collides), lit by the first sun among it: a picture of a scene that is
+    /// not running. The shown children are those active under the stage.
+    /// </summary>
+    public GameObject? stage { get; set; }
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? main
@@ -59,8 +75,31 @@ public sealed class Camera : Behaviour
 
     public static IReadOnlyList<Camera> allCameras => cameras.Where(c => c.isActiveAndEnabled).OrderBy(c => c.depth).ToList();
 
+    private static readonly List<Camera> drawOrder = new();
+
+    /// <summary>The enabled cameras by depth (ties in creation order), in a list reused every call: read it at once.</summary>
+    internal static List<Camera> ActiveByDepth()
+    {
+        drawOrder.Clear();
+        foreach (Camera c in cameras) if (c.isActiveAndEnabled) drawOrder.Add(c);
+        SortByDepth(drawOrder);
+        return drawOrder;
+    }
+
     protected internal override void Awake() => cameras.Add(this);
     protected internal override void OnDestroy() => cameras.Remove(this);
+
+    /// <summary>A stable insertion sort: cameras of equal depth keep their creation order.</summary>
+    private static void SortByDepth(List<Camera> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            Camera c = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].depth > c.depth) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = c;
+        }
+    }
 
     public Matrix4x4 viewMatrix => ViewMath.View(transform.position, transform.rotation);
     public Matrix4x4 ProjectionMatrix(float aspect) => ViewMath.Perspective(fieldOfView, aspect, nearClipPlane, farClipPlane);

@@ -12,46 +12,69 @@ public static class FrameRenderer
 {
     /// <summary>The 3D view is drawn at this multiple of its size and filtered down: smooth edges without MSAA.</summary>
     public const int Supersampling = 2;
+    /// <summary>The view's multiple of the output moves in these steps, so a render scale that follows the frame rate
+    /// does not make a new target every few frames.</summary>
+    public const float TargetFactorStep = 0.25f;
+    /// <summary>From this multiple of the output on, the UI is drawn into the supersampled view too (the window has no MSAA).</summary>
+    public const float UiSupersampleFactor = 1.5f;
     private const int MaxTargetSize = 8192;
 
     private static RenderTexture2D scene;
-    private static bool hasScene;
+    private static bool hasScene, uiInScene;
 
     /// <summary>Extra drawing after the UI (debug views); receives the target's pixel scale over the window.</summary>
     public static event Action<float>? Overlay;
 
-    internal static void RenderOffscreen(int targetWidth, int targetHeight)
+    /// <summary>The multiple of the output size the 3D view is drawn at, for a render scale.</summary>
+    public static float TargetFactor(float renderScale)
+        => MathF.Max(TargetFactorStep, MathF.Round(renderScale * Supersampling / TargetFactorStep) * TargetFactorStep);
+
+    /// <summary>Draws the 3D view of every camera (and, when supersampled, the UI) for an output of this size.</summary>
+    internal static void RenderOffscreen(int targetWidth, int targetHeight, float pixelScale)
     {
-        foreach (Camera cam in Camera.offscreenCameras)
+        RenderStats.Clear();
+        SceneRenderer.BeginFrame();
+        foreach (Camera cam in Camera.OffscreenByDepth())
         {
             RenderTexture rt = cam.targetTexture!;
             SceneRenderer.RenderShadows(cam);
+            FrameProfile.Mark(FrameProfile.Shadows);
             RenderTexture2D target = GpuTextures.Target(rt);
             Raylib.BeginTextureMode(target);
             SceneRenderer.RenderScene(cam, rt.width, rt.height, true);
             Raylib.EndTextureMode();
+            FrameProfile.Mark(FrameProfile.Scene);
             cam.renderRequested = false;
             cam.renderCount++;
         }
 
-        float scale = RenderSettings.renderScale;
-        int w = Math.Clamp((int)(targetWidth * scale * Supersampling), 1, MaxTargetSize);
-        int h = Math.Clamp((int)(targetHeight * scale * Supersampling), 1, MaxTargetSize);
+        float factor = TargetFactor(RenderSettings.renderScale);
+        int w = Math.Clamp((int)(targetWidth * factor), 1, MaxTargetSize);
+        int h = Math.Clamp((int)(targetHeight * factor), 1, MaxTargetSize);
         EnsureScene(w, h);
         bool first = true;
-        foreach (Camera cam in Camera.allCameras)
+        foreach (Camera cam in Camera.ActiveByDepth())
         {
             if (cam.targetTexture != null) continue;
             SceneRenderer.RenderShadows(cam);
+            FrameProfile.Mark(FrameProfile.Shadows);
             Raylib.BeginTextureMode(scene);
             SceneRenderer.RenderScene(cam, w, h, first);
             Raylib.EndTextureMode();
+            FrameProfile.Mark(FrameProfile.Scene);
             first = false;
         }
         if (first)
         {
             Raylib.BeginTextureMode(scene);
             Raylib.ClearBackground(GlConvert.ToRaylib(RenderSettings.fogColor));
+            Raylib.EndTextureMode();
+        }
+        uiInScene = factor >= UiSupersampleFactor;
+        if (uiInScene)
+        {
+            Raylib.BeginTextureMode(scene);
+            UI.CanvasRenderer.Draw(pixelScale * w / Math.Max(1, targetWidth));
             Raylib.EndTextureMode();
         }
     }
@@ -61,8 +84,13 @@ public static class FrameRenderer
     {
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var src = new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height);
+        // Copied, not blended: what was drawn over the view with blending left its alpha below one.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(scene.Texture, src, new Rectangle(0, 0, targetWidth, targetHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
-        UI.CanvasRenderer.Draw(pixelScale);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (!uiInScene) UI.CanvasRenderer.Draw(pixelScale);
         try { Overlay?.Invoke(pixelScale); }
         catch (Exception e) { Log.Error($"Overlay drawing failed: {e.Message}"); }
     }

@@ -50,6 +50,13 @@ internal static unsafe class GpuMeshes
         return m;
     }
 
+    /// <summary>Frees the GPU copy of a mesh that will not be drawn again (a merged mesh made anew).</summary>
+    public static void Release(Mesh mesh)
+    {
+        if (!uploaded.Remove(mesh, out Entry? e)) return;
+        foreach (var p in e.parts) Raylib.UnloadMesh(p);
+    }
+
     public static void Clear()
     {
         foreach (Entry e in uploaded.Values) foreach (var p in e.parts) Raylib.UnloadMesh(p);

@@ -16,7 +16,14 @@ public sealed class Light : Behaviour
     public bool shadows { get; set; } = true;
 
     /// <summary>The light the renderer uses: the first enabled one.</summary>
-    public static Light? sun => lights.FirstOrDefault(l => l.isActiveAndEnabled);
+    public static Light? sun
+    {
+        get
+        {
+            foreach (Light l in lights) if (l.isActiveAndEnabled) return l;
+            return null;
+        }
+    }
 
     protected internal override void Awake() => lights.Add(this);
     protected internal override void OnDestroy() => lights.Remove(this);

@@ -1,6 +1,6 @@
 namespace Platform.Rendering;
 
-/// <summary>GLSL 330 of the stylised lit shader and of the shadow-depth pass.</summary>
+/// <summary>GLSL 330 of the stylised lit shader and of the shadow-depth pass, each also for instanced draws.</summary>
 internal static class LitShaderSource
 {
     public const string Vertex = """
@@ -27,6 +27,34 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>Attribute slot of the copies' placements: clear of the slots Raylib gives a mesh's own data (0 to 7), so an
+    /// instanced draw never rebinds a mesh's normals or texture coordinates.</summary>
+    public const int InstanceAttribute = 10;
+
+    /// <summary>The same for many copies of one mesh in one draw: each copy's placement comes with it.</summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform mat4 lightVP;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragShadow;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragTexCoord = vertexTexCoord;
+            fragShadow = lightVP * world;
+            gl_Position = mvp * world;
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         in vec3 fragPosition;
@@ -34,7 +62,8 @@ internal static class LitShaderSource
         in vec2 fragTexCoord;
         in vec4 fragShadow;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowStill;
+        uniform sampler2DShadow shadowMoving;
         uniform vec4 baseColor;
         uniform vec3 diffColor;
         uniform vec3 emissionColor;
@@ -58,20 +87,31 @@ internal static class LitShaderSource
         uniform vec2 fogRange;
         uniform int fogOn;
         uniform int shadowOn;
+        uniform int movingOn;
         uniform float shadowTexel;
         uniform float shadowStrength;
         out vec4 finalColor;
+
+        // Four compared, filtered taps on a turned square: each tap is the lit share of 2 x 2 texels,
+        // together a soft edge about five texels wide.
+        const vec2 taps[4] = vec2[4](vec2(-1.5, -0.5), vec2(0.5, -1.5), vec2(1.5, 0.5), vec2(-0.5, 1.5));
+
+        float litShare(sampler2DShadow map, vec3 p)
+        {
+            float lit = 0.0;
+            for (int i = 0; i < 4; i++) lit += texture(map, vec3(p.xy + taps[i] * shadowTexel, p.z));
+            return lit * 0.25;
+        }
 
         float sunVisibility(vec3 n, vec3 l)
         {
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.004 * (1.0 - dot(n, l)), 0.0012);
-            float lit = 0.0;
-            for (int x = -2; x <= 2; x++)
-                for (int y = -2; y <= 2; y++)
-                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-            return lit / 25.0;
+            p.z -= bias;
+            float lit = litShare(shadowStill, p);
+            if (movingOn == 1) lit = min(lit, litShare(shadowMoving, p));
+            return lit;
         }
 
         void main()
@@ -123,6 +163,14 @@ internal static class LitShaderSource
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string InstancedDepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
 
     public const string DepthFragment = """

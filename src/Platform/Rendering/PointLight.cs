@@ -25,6 +25,25 @@ public sealed class PointLight : Behaviour
 
     /// <summary>The lit point lights that count for a view from <paramref name="eye"/>, nearest first.</summary>
     public static List<PointLight> Nearest(Vector3 eye)
-        => lights.Where(l => l.isActiveAndEnabled && l.intensity > 0f && l.range > 0f)
-            .OrderBy(l => Vector3.DistanceSquared(l.transform.position, eye)).Take(MaxDrawn).ToList();
+    {
+        var nearest = new List<PointLight>();
+        Nearest(eye, nearest);
+        return nearest;
+    }
+
+    /// <summary>The same into a list the caller keeps (the renderer asks every frame).</summary>
+    internal static void Nearest(Vector3 eye, List<PointLight> into)
+    {
+        into.Clear();
+        foreach (PointLight l in lights)
+        {
+            if (!l.isActiveAndEnabled || l.intensity <= 0f || l.range <= 0f) continue;
+            // Stable insertion by distance: equally near lights keep their creation order.
+            float d = Vector3.DistanceSquared(l.transform.position, eye);
+            int at = into.Count;
+            while (at > 0 && Vector3.DistanceSquared(into[at - 1].transform.position, eye) > d) at--;
+            into.Insert(at, l);
+        }
+        if (into.Count > MaxDrawn) into.RemoveRange(MaxDrawn, into.Count - MaxDrawn);
+    }
 }

@@ -2,11 +2,30 @@ using System.Numerics;
 
 namespace Platform.Rendering;
 
-/// <summary>Procedural meshes, centred on the origin unless said otherwise, built once per shape and shared.</summary>
+/// <summary>
+/// Procedural meshes, centred on the origin unless said otherwise, built once per shape and shared.
+/// Round shapes get segments by size unless told: a finger-sized sphere does not need a boulder's.
+/// </summary>
 public static class Primitives
 {
+    /// <summary>Most segments around a round shape; small shapes get fewer (<see cref="SegmentsFor"/>).</summary>
     public const int RoundSegments = 32;
-    private const int CornerSteps = 4;
+    public const int MinRoundSegments = 8;
+    /// <summary>Segments per unit of radius: a unit-sized round shape seen across a diorama needs no more.</summary>
+    private const float SegmentsPerUnit = 40f;
+    private const int MaxCornerSteps = 4;
+    /// <summary>Radius covered by one step of a rounded corner.</summary>
+    private const float CornerStepRadius = 0.05f;
+
+    /// <summary>Segments around a round shape of this radius: a multiple of 4 from 8 to 32, more for bigger shapes.</summary>
+    public static int SegmentsFor(float radius)
+    {
+        int n = (int)MathF.Ceiling(MathF.Abs(radius) * SegmentsPerUnit / 4f) * 4;
+        return Math.Clamp(n, MinRoundSegments, RoundSegments);
+    }
+
+    /// <summary>Steps across a rounded edge of this radius, from 1 (a bevel) to 4.</summary>
+    public static int CornerStepsFor(float radius) => Math.Clamp((int)MathF.Ceiling(radius / CornerStepRadius - 1e-4f), 1, MaxCornerSteps);
 
     private static readonly Lazy<Mesh> cube = new(() => Box(Vector3.One));
     private static readonly Lazy<Mesh> sphere = new(() => Sphere(0.5f));
@@ -48,8 +67,9 @@ public static class Primitives
         return b.Build("Box");
     }
 
-    public static Mesh Sphere(float radius, int segments = RoundSegments)
+    public static Mesh Sphere(float radius, int segments = 0)
     {
+        if (segments <= 0) segments = SegmentsFor(radius);
         var profile = new List<(float, float, Vector2)>();
         int rings = segments / 2;
         for (int i = 0; i <= rings; i++)
@@ -64,8 +84,9 @@ public static class Primitives
     }
 
     /// <summary>Capsule along y with the given radius and total height (caps included).</summary>
-    public static Mesh Capsule(float radius, float height, int segments = RoundSegments)
+    public static Mesh Capsule(float radius, float height, int segments = 0)
     {
+        if (segments <= 0) segments = SegmentsFor(radius);
         float half = MathF.Max(0, height / 2f - radius);
         var profile = new List<(float, float, Vector2)>();
         int steps = segments / 4;
@@ -86,8 +107,9 @@ public static class Primitives
         return b.Build("Capsule");
     }
 
-    public static Mesh Cylinder(float radius, float height, int segments = RoundSegments)
+    public static Mesh Cylinder(float radius, float height, int segments = 0)
     {
+        if (segments <= 0) segments = SegmentsFor(radius);
         var b = new MeshBuilder();
         float h = height / 2f;
         b.Lathe([(radius, -h, Vector2.UnitX), (radius, h, Vector2.UnitX)], segments);
@@ -96,8 +118,9 @@ public static class Primitives
         return b.Build("Cylinder");
     }
 
-    public static Mesh Cone(float radius, float height, int segments = RoundSegments)
+    public static Mesh Cone(float radius, float height, int segments = 0)
     {
+        if (segments <= 0) segments = SegmentsFor(radius);
         var b = new MeshBuilder();
         float h = height / 2f;
         var n = Vector2.Normalize(new Vector2(height, radius));
@@ -179,14 +202,15 @@ public static class Primitives
     {
         Vector3 h = size / 2f;
         radius = Math.Clamp(radius, 0.001f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)));
+        int steps = CornerStepsFor(radius);
         Vector3 inner = h - new Vector3(radius);
         float[] Coords(float half, float inn)
         {
             var list = new List<float>();
-            for (int k = CornerSteps; k >= 1; k--) list.Add(-(inn + radius * MathF.Sin(MathF.PI / 2 * k / CornerSteps)));
+            for (int k = steps; k >= 1; k--) list.Add(-(inn + radius * MathF.Sin(MathF.PI / 2 * k / steps)));
             list.Add(-inn);
             if (inn > 1e-4f) list.Add(inn);
-            for (int k = 1; k <= CornerSteps; k++) list.Add(inn + radius * MathF.Sin(MathF.PI / 2 * k / CornerSteps));
+            for (int k = 1; k <= steps; k++) list.Add(inn + radius * MathF.Sin(MathF.PI / 2 * k / steps));
             return list.ToArray();
         }
         float[][] c = [Coords(h.X, inner.X), Coords(h.Y, inner.Y), Coords(h.Z, inner.Z)];

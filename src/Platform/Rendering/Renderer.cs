@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Reflection;
 using Platform.Core;
@@ -72,24 +73,55 @@ public abstract class Renderer : Behaviour
 
     protected internal override void OnDestroy() => renderers.Remove(this);
 
+    private static readonly List<Frustum> frusta = new();
+    private static readonly List<Matrix4x4> lastViews = new();
+    private static readonly List<Renderer> snapshot = new();
+    // What the renderer's last visibility test saw: with the same views and the same placement the answer stands.
+    private int testedVersion = -1;
+    private bool testedActive;
+
+    /// <summary>True when the renderer's shape changed since the last visibility test (line points, another mesh).</summary>
+    internal virtual bool ShapeChangedSinceTest() => true;
+
     private static void UpdateVisibility()
     {
-        IReadOnlyList<Camera> cams = Camera.allCameras;
-        var frusta = cams.Select(c => ViewMath.FrustumPlanes(c.viewProjectionMatrix)).ToList();
-        foreach (Renderer r in renderers.ToArray())
+        List<Camera> cams = Camera.ActiveByDepth();
+        int cameraCount = cams.Count;
+        bool sameViews = cameraCount == lastViews.Count;
+        while (frusta.Count < cameraCount) frusta.Add(new Frustum());
+        for (int i = 0; i < cameraCount; i++)
         {
+            Matrix4x4 vp = cams[i].viewProjectionMatrix;
+            if (i < lastViews.Count && lastViews[i] == vp) continue;
+            sameViews = false;
+            frusta[i].Set(vp);
+        }
+        lastViews.Clear();
+        for (int i = 0; i < cameraCount; i++) lastViews.Add(cams[i].viewProjectionMatrix);
+        // A snapshot: visibility handlers may add or remove renderers.
+        snapshot.Clear();
+        snapshot.AddRange(renderers);
+        for (int i = 0; i < snapshot.Count; i++)
+        {
+            Renderer r = snapshot[i];
             if (r.destroyed) continue;
+            bool active = r.isActiveAndEnabled;
+            int version = r.transform.version;
+            bool shapeChanged = r.ShapeChangedSinceTest();
+            if (sameViews && active == r.testedActive && version == r.testedVersion && !shapeChanged) continue;
+            r.testedActive = active;
+            r.testedVersion = version;
             bool visible = false;
-            if (r.isActiveAndEnabled)
+            if (active)
             {
                 var (centre, radius) = r.worldBounds;
-                foreach (Vector4[] planes in frusta)
-                    if (ViewMath.SphereInFrustum(planes, centre, radius)) { visible = true; break; }
+                for (int k = 0; k < cameraCount && !visible; k++) visible = frusta[k].Contains(centre, radius);
             }
             if (visible == r.isVisible) continue;
             r.isVisible = visible;
             r.Notify(visible);
         }
+        snapshot.Clear();
     }
 
     private void Notify(bool visible)
@@ -97,10 +129,38 @@ public abstract class Renderer : Behaviour
         try { (visible ? becameVisible : becameInvisible)?.Invoke(); }
         catch (Exception e) { Log.Error($"{GetType().Name} on \"{name}\": visibility handler failed: {e.Message}"); }
         string operation = visible ? "OnBecameVisible" : "OnBecameInvisible";
-        foreach (Component c in gameObject.Components.ToArray())
+        IReadOnlyList<Component> own = gameObject.Components;
+        int count = own.Count;
+        Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            MethodInfo? m = c.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            if (m != null && c is not Behaviour { enabled: false }) Engine.Guard(c, operation, () => m.Invoke(c, null));
+            for (int i = 0; i < count; i++) snapshot[i] = own[i];
+            for (int i = 0; i < count; i++)
+            {
+                Component c = snapshot[i];
+                MethodInfo? m = FindOperation(c.GetType(), operation);
+                if (m != null && c is not Behaviour { enabled: false }) CallOperation(c, m, operation);
+            }
         }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Component>.Shared.Return(snapshot);
+        }
+    }
+
+    private static void CallOperation(Component c, MethodInfo m, string operation)
+    {
+        try { m.Invoke(c, null); }
+        catch (Exception e) when (e is not OutOfMemoryException) { Engine.LogFailure(c, operation, e); }
+    }
+
+    private static readonly Dictionary<(Type, string), MethodInfo?> operations = new();
+
+    private static MethodInfo? FindOperation(Type type, string operation)
+    {
+        if (!operations.TryGetValue((type, operation), out MethodInfo? m))
+            operations[(type, operation)] = m = type.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m;
     }
 }

@@ -8,36 +8,69 @@ namespace Platform.Rendering;
 /// <summary>Draws every active renderer through a camera into the bound target: sky, shadow map, lit meshes, lines.</summary>
 internal static unsafe class SceneRenderer
 {
-    private const float OpaqueAlpha = 0.999f;
+    internal const float OpaqueAlpha = 0.999f;
     private static LitShader? lit;
-    private static ShadowMap? shadow;
+    private static readonly Dictionary<Camera, ShadowView> shadowViews = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<Camera> goneViews = new();
+    private static readonly Frustum viewFrustum = new();
+    private static readonly List<(float distance, MeshRenderer r)> transparent = new();
+    private static readonly List<LineRenderer> lines = new();
+    private static readonly List<MeshRenderer> additive = new();
+    private static readonly Comparison<(float distance, MeshRenderer r)> FarthestFirst = static (a, b) => b.distance.CompareTo(a.distance);
+    private static ShadowView? current;
 
-    private static LitShader Lit => lit ??= new LitShader();
+    private static LitShader? litInstanced;
+    private static readonly InstanceGroups copies = new();
+
+    private static LitShader Lit => lit ??= new LitShader(instanced: false);
+    private static LitShader LitInstanced => litInstanced ??= new LitShader(instanced: true);
+
+    /// <summary>Compiles the shaders and makes a shadow view ready before the first 3D frame needs them (with a window).</summary>
+    public static void Prepare()
+    {
+        if (!WindowHost.isOpen) return;
+        _ = Lit;
+        _ = LitInstanced;
+        spareView ??= new ShadowView();
+    }
+
+    // Made while loading, handed to the first camera that casts shadows.
+    private static ShadowView? spareView;
+
+    /// <summary>Once per drawn frame, before any camera: which renderers have stood still, and shadow views of cameras gone.</summary>
+    public static void BeginFrame()
+    {
+        foreach (Renderer r in Renderer.all) if (r is MeshRenderer mr) mr.TrackStillness();
+        StaticBatches.Update();
+        foreach (var (cam, view) in shadowViews)
+            if (cam.destroyed || Time.frameCount - view.drawnFrame > 1) goneViews.Add(cam);
+        foreach (Camera cam in goneViews)
+        {
+            shadowViews[cam].Unload();
+            shadowViews.Remove(cam);
+        }
+        goneViews.Clear();
+    }
 
     /// <summary>The shadow pass; runs before the target of the scene is bound.</summary>
     public static void RenderShadows(Camera cam)
     {
-        Light? sun = Light.sun;
+        current = null;
+        Light? sun = SunFor(cam);
         if (sun == null || !sun.shadows) return;
-        shadow ??= new ShadowMap();
-        if (!shadow.valid) return;
-        var (view, proj) = shadow.Aim(cam.transform.position, cam.transform.forward, sun.transform.forward);
-        Raylib.BeginTextureMode(shadow.target);
-        Rlgl.Viewport(0, 0, ShadowMap.Size, ShadowMap.Size);
-        Rlgl.ClearColor(255, 255, 255, 255);
-        Rlgl.ClearScreenBuffers();
-        Begin3D(view, proj);
-        foreach (Renderer r in Renderer.all)
+        if (!shadowViews.TryGetValue(cam, out ShadowView? view))
         {
-            if (r is not MeshRenderer mr || !mr.castShadows || !mr.isActiveAndEnabled || mr.mesh == null || !cam.Draws(mr.gameObject.layer)) continue;
-            if (GpuMeshes.Get(mr.mesh) is not { } parts) continue;
-            if (AlphaOf(mr, 0) < OpaqueAlpha || mr.materialSlots[0].additive) continue;
-            Matrix4x4 model = GlConvert.ToRaylib(mr.transform.localToWorldMatrix);
-            foreach (var part in parts) Raylib.DrawMesh(part, Lit.depthMaterial, model);
+            shadowViews[cam] = view = spareView ?? new ShadowView();
+            spareView = null;
         }
-        End3D(ShadowMap.Size, ShadowMap.Size);
-        Raylib.EndTextureMode();
+        if (!view.valid) return;
+        view.Render(cam, sun, Lit.depthMaterial);
+        current = view;
     }
+
+    /// <summary>Drawn into the sun's maps: an enabled, opaque shadow caster with a mesh.</summary>
+    internal static bool IsShadowCaster(MeshRenderer r)
+        => r.castShadows && !r.destroyed && r.mesh != null && r.isActiveAndEnabled && AlphaOf(r, 0) >= OpaqueAlpha && !r.materialSlots[0].additive;
 
     /// <summary>Sky and scene for one camera into the bound target of the given size.</summary>
     public static void RenderScene(Camera cam, int width, int height, bool clear)
@@ -65,25 +98,33 @@ internal static unsafe class SceneRenderer
         }
 
         Matrix4x4 view = cam.viewMatrix, proj = cam.ProjectionMatrix(width / (float)Math.Max(1, height));
+        viewFrustum.Set(view * proj);
         SetFrameUniforms(cam);
         Begin3D(view, proj);
 
-        var transparent = new List<(float distance, MeshRenderer r)>();
-        var additive = new List<MeshRenderer>();
-        var lines = new List<LineRenderer>();
+        transparent.Clear();
+        additive.Clear();
+        lines.Clear();
         Vector3 eye = cam.transform.position;
-        foreach (Renderer r in Renderer.all)
+        foreach (Renderer r in Drawn(cam))
         {
-            if (!r.isActiveAndEnabled || !cam.Draws(r.gameObject.layer)) continue;
             if (r is LineRenderer line) { lines.Add(line); continue; }
-            if (r is not MeshRenderer mr || mr.mesh == null) continue;
+            if (r is not MeshRenderer mr || mr.mesh == null || StaticBatches.Contains(mr)) continue;
+            var (centre, radius) = mr.worldBounds;
+            if (!viewFrustum.Contains(centre, radius)) continue;
             if (mr.materialSlots[0].additive) { additive.Add(mr); continue; }
             if (AlphaOf(mr, 0) < OpaqueAlpha) { transparent.Add((Vector3.DistanceSquared(eye, mr.transform.position), mr)); continue; }
+            if (LitInstanced.valid && InstanceGroups.Fits(mr)) { copies.Add(mr, GlConvert.ToRaylib(mr.transform.localToWorldMatrix)); continue; }
             DrawMesh(mr);
         }
+        DrawCopies();
+        foreach (StaticBatch b in StaticBatches.batches)
+            if (b.mesh != null && cam.Draws(b.layer) && viewFrustum.Contains(b.centre, b.radius)) DrawBatch(b);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var (_, r) in transparent.OrderByDescending(t => t.distance)) DrawMesh(r);
+        // Stable, so equally far pieces keep their order from frame to frame.
+        StableSort(transparent);
+        foreach (var (_, r) in transparent) DrawMesh(r);
         Rlgl.DrawRenderBatchActive();
         if (additive.Count > 0)
         {
@@ -97,9 +138,54 @@ internal static unsafe class SceneRenderer
         foreach (LineRenderer line in lines) DrawLine(line, eye);
         Rlgl.EnableBackfaceCulling();
         End3D(width, height);
+        transparent.Clear();
+        additive.Clear();
+        lines.Clear();
     }
 
-    private static void Begin3D(Matrix4x4 view, Matrix4x4 proj)
+    /// <summary>The renderers a camera draws: the live ones of its layers, or those shown on its stage.</summary>
+    private static IEnumerable<Renderer> Drawn(Camera cam)
+    {
+        if (cam.stage is { } stage)
+        {
+            if (stage.destroyed) yield break;
+            foreach (Renderer r in stage.GetComponentsInChildren<Renderer>(includeInactive: true))
+                if (r.enabled && ShownOnStage(r.gameObject, stage) && cam.Draws(r.gameObject.layer)) yield return r;
+            yield break;
+        }
+        foreach (Renderer r in Renderer.all)
+            if (r.isActiveAndEnabled && cam.Draws(r.gameObject.layer)) yield return r;
+    }
+
+    private static Light? SunFor(Camera cam)
+    {
+        if (cam.stage is not { destroyed: false } stage) return Light.sun;
+        foreach (Light l in stage.GetComponentsInChildren<Light>(includeInactive: true))
+            if (l.enabled && ShownOnStage(l.gameObject, stage)) return l;
+        return Light.sun;
+    }
+
+    /// <summary>Active itself and every parent up to the stage (the stage itself stays inactive).</summary>
+    private static bool ShownOnStage(GameObject go, GameObject stage)
+    {
+        for (Platform.Core.Transform? t = go.transform; t != null && t.gameObject != stage; t = t.parent)
+            if (!t.gameObject.activeSelf) return false;
+        return true;
+    }
+
+    /// <summary>Farthest first; an insertion sort keeps equal distances in list order, as the old ordering did.</summary>
+    private static void StableSort(List<(float distance, MeshRenderer r)> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && FarthestFirst(list[j], item) > 0) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
+    }
+
+    internal static void Begin3D(Matrix4x4 view, Matrix4x4 proj)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(GlConvert.ToRaylib(proj));
@@ -110,7 +196,7 @@ internal static unsafe class SceneRenderer
         Rlgl.SetCullFace(0);
     }
 
-    private static void End3D(int width, int height)
+    internal static void End3D(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -122,37 +208,56 @@ internal static unsafe class SceneRenderer
         Rlgl.LoadIdentity();
     }
 
+    private static readonly List<PointLight> points = new();
+    private static readonly string[] PointPos = Names("pointPos"), PointColor = Names("pointColor"), PointRange = Names("pointRange");
+
+    private static string[] Names(string uniform)
+    {
+        var names = new string[PointLight.MaxDrawn];
+        for (int i = 0; i < names.Length; i++) names[i] = $"{uniform}[{i}]";
+        return names;
+    }
+
     private static void SetFrameUniforms(Camera cam)
     {
-        LitShader s = Lit;
-        Light? sun = Light.sun;
+        PointLight.Nearest(cam.transform.position, points);
+        SetFrameUniforms(Lit, cam);
+        SetFrameUniforms(LitInstanced, cam);
+    }
+
+    private static void SetFrameUniforms(LitShader s, Camera cam)
+    {
+        Light? sun = SunFor(cam);
         Vector3 dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
         s.Set("lightDir", dir);
         s.Set("lightColor", sun != null ? GlConvert.Rgb(sun.color) * sun.intensity : new Vector3(0.9f));
         s.Set("ambientSky", GlConvert.Rgb(RenderSettings.ambientSkyColor));
         s.Set("ambientGround", GlConvert.Rgb(RenderSettings.ambientGroundColor));
         s.Set("viewPos", cam.transform.position);
-        List<PointLight> points = PointLight.Nearest(cam.transform.position);
         s.Set("pointCount", points.Count);
         for (int i = 0; i < points.Count; i++)
         {
-            s.Set($"pointPos[{i}]", points[i].transform.position);
-            s.Set($"pointColor[{i}]", GlConvert.Rgb(points[i].color) * points[i].intensity);
-            s.Set($"pointRange[{i}]", points[i].range);
+            s.Set(PointPos[i], points[i].transform.position);
+            s.Set(PointColor[i], GlConvert.Rgb(points[i].color) * points[i].intensity);
+            s.Set(PointRange[i], points[i].range);
         }
         s.Set("fogColor", GlConvert.Rgb(RenderSettings.fogColor));
         s.Set("fogRange", new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
         s.Set("fogOn", RenderSettings.fog ? 1 : 0);
-        bool shadows = sun is { shadows: true } && shadow is { valid: true };
-        s.Set("shadowOn", shadows ? 1 : 0);
+        ShadowView? shadow = current;
+        s.Set("shadowOn", shadow != null ? 1 : 0);
         s.Set("shadowStrength", sun?.shadowStrength ?? 0f);
         s.Set("shadowTexel", 1f / ShadowMap.Size);
-        if (shadows)
+        if (shadow != null)
         {
-            s.Set("lightVP", shadow!.viewProjection);
-            Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
-            Rlgl.EnableTexture(shadow.target.Depth.Id);
-            s.Set("shadowMap", LitShader.ShadowSlot);
+            s.Set("lightVP", shadow.box.viewProjection);
+            s.Set("movingOn", shadow.hasMoving ? 1 : 0);
+            Rlgl.ActiveTextureSlot(LitShader.StillShadowSlot);
+            Rlgl.EnableTexture(shadow.stillTexture);
+            Rlgl.ActiveTextureSlot(LitShader.MovingShadowSlot);
+            Rlgl.EnableTexture(shadow.movingTexture);
+            s.Set("shadowStill", LitShader.StillShadowSlot);
+            s.Set("shadowMoving", LitShader.MovingShadowSlot);
             Rlgl.ActiveTextureSlot(0);
         }
     }
@@ -167,25 +272,100 @@ internal static unsafe class SceneRenderer
     private static void DrawMesh(MeshRenderer r)
     {
         if (GpuMeshes.Get(r.mesh!) is not { } parts) return;
-        Matrix4x4 model = GlConvert.ToRaylib(r.transform.localToWorldMatrix);
-        var mats = r.materialSlots;
-        MaterialPropertyBlock block = r.propertyBlock;
+        DrawParts(parts, GlConvert.ToRaylib(r.transform.localToWorldMatrix), r.materialSlots, r.propertyBlock);
+    }
+
+    private static readonly MaterialPropertyBlock NoOverrides = new();
+    private static readonly Material[] batchMaterial = new Material[1];
+
+    /// <summary>A merged mesh: already in world space, drawn with its members' shared look.</summary>
+    private static void DrawBatch(StaticBatch b)
+    {
+        if (GpuMeshes.Get(b.mesh!) is not { } parts) return;
+        batchMaterial[0] = b.material;
+        DrawParts(parts, Matrix4x4.Identity, batchMaterial, NoOverrides);
+    }
+
+    internal static void DrawShadowCaster(StaticBatch b, Raylib_cs.Material depthMaterial, ref int drawn)
+    {
+        if (GpuMeshes.Get(b.mesh!) is not { } parts) return;
+        foreach (var part in parts)
+        {
+            Raylib.DrawMesh(part, depthMaterial, Matrix4x4.Identity);
+            RenderStats.shadowDraws++;
+            RenderStats.shadowTriangles += part.TriangleCount;
+            drawn++;
+        }
+    }
+
+    private static void DrawParts(Raylib_cs.Mesh[] parts, Matrix4x4 model, IReadOnlyList<Material> mats, MaterialPropertyBlock block)
+    {
         LitShader s = Lit;
         for (int i = 0; i < parts.Length; i++)
         {
-            Material m = mats[Math.Min(i, mats.Count - 1)];
-            s.Set("baseColor", GlConvert.ToVector(block.TryColor(ShaderProperties.Color, out var bc) ? bc : m.color));
-            s.Set("diffColor", GlConvert.Rgb(block.TryColor(ShaderProperties.DiffColor, out var dc) ? dc : m.GetColor(ShaderProperties.DiffColor)));
-            s.Set("emissionColor", GlConvert.Rgb(block.TryColor(ShaderProperties.EmissionColor, out var ec) ? ec : m.GetColor(ShaderProperties.EmissionColor)));
-            s.Set("fresnelColor", GlConvert.Rgb(block.TryColor(ShaderProperties.FresnelColor, out var fc) ? fc : m.GetColor(ShaderProperties.FresnelColor)));
-            s.Set("fresnelStrength", block.TryFloat(ShaderProperties.FresnelStrength, out float fs) ? fs : m.GetFloat(ShaderProperties.FresnelStrength));
-            s.Set("saturation", block.TryFloat(ShaderProperties.Saturation, out float sat) ? sat : m.GetFloat(ShaderProperties.Saturation));
-            s.Set("gloss", block.TryFloat(ShaderProperties.Gloss, out float g) ? g : m.GetFloat(ShaderProperties.Gloss));
-            s.Set("unlit", m.unlit ? 1 : 0);
-            s.Set("softEdge", block.TryFloat(ShaderProperties.SoftEdge, out float se) ? se : m.GetFloat(ShaderProperties.SoftEdge));
-            s.Set("emissionFalloff", block.TryFloat(ShaderProperties.EmissionFalloff, out float ef) ? ef : m.GetFloat(ShaderProperties.EmissionFalloff));
-            s.SetTexture(m.mainTexture != null ? GpuTextures.Get(m.mainTexture) : GpuTextures.White);
+            s.SetLook(mats[Math.Min(i, mats.Count - 1)], block);
             Raylib.DrawMesh(parts[i], s.material, model);
+            RenderStats.sceneDraws++;
+            RenderStats.sceneTriangles += parts[i].TriangleCount;
+        }
+    }
+
+    /// <summary>The gathered copies: a group big enough in one instanced call, the others one by one.</summary>
+    private static void DrawCopies()
+    {
+        foreach (InstanceGroups.Group g in copies.groups)
+        {
+            if (GpuMeshes.Get(g.mesh) is not { } parts) continue;
+            if (g.models.Count < InstanceGroups.MinCopies)
+            {
+                batchMaterial[0] = g.material;
+                foreach (Matrix4x4 model in g.models) DrawParts(parts, model, batchMaterial, NoOverrides);
+                continue;
+            }
+            LitShader s = LitInstanced;
+            s.SetLook(g.material, NoOverrides);
+            DrawInstanced(parts[0], s.material, copies.Models(g), g.models.Count);
+            RenderStats.sceneDraws++;
+            RenderStats.sceneTriangles += parts[0].TriangleCount * g.models.Count;
+        }
+        copies.Clear();
+    }
+
+    /// <summary>Depth-only copies for the sun's moving map.</summary>
+    internal static int DrawShadowCopies(InstanceGroups groups)
+    {
+        int drawn = 0;
+        foreach (InstanceGroups.Group g in groups.groups)
+        {
+            if (GpuMeshes.Get(g.mesh) is not { } parts) continue;
+            if (g.models.Count < InstanceGroups.MinCopies)
+            {
+                foreach (Matrix4x4 model in g.models) Raylib.DrawMesh(parts[0], Lit.depthMaterial, model);
+                drawn += g.models.Count;
+                RenderStats.shadowDraws += g.models.Count;
+            }
+            else
+            {
+                DrawInstanced(parts[0], LitInstanced.depthMaterial, groups.Models(g), g.models.Count);
+                drawn++;
+                RenderStats.shadowDraws++;
+            }
+            RenderStats.shadowTriangles += parts[0].TriangleCount * g.models.Count;
+        }
+        groups.Clear();
+        return drawn;
+    }
+
+    internal static bool instancing => LitInstanced.valid;
+
+    private static void DrawInstanced(Raylib_cs.Mesh mesh, Raylib_cs.Material material, Matrix4x4[] models, int count)
+    {
+        Raylib.DrawMeshInstanced(mesh, material, models, count);
+        // Raylib leaves the placements' slots switched on in the mesh's vertex array, pointing at a buffer it has freed.
+        if (Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            for (uint i = 0; i < 4; i++) Rlgl.DisableVertexAttribute(LitShaderSource.InstanceAttribute + i);
+            Rlgl.DisableVertexArray();
         }
     }
 
@@ -218,9 +398,16 @@ internal static unsafe class SceneRenderer
 
     public static void Shutdown()
     {
+        StaticBatches.Forget();
+        copies.Clear();
         lit?.Unload();
-        shadow?.Unload();
+        litInstanced?.Unload();
+        litInstanced = null;
+        foreach (ShadowView v in shadowViews.Values) v.Unload();
+        shadowViews.Clear();
+        spareView?.Unload();
+        spareView = null;
         lit = null;
-        shadow = null;
+        current = null;
     }
 }

@@ -40,7 +40,7 @@ public static class Screenshot
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir != null) Directory.CreateDirectory(dir);
-            FrameRenderer.RenderOffscreen(width, height);
+            FrameRenderer.RenderOffscreen(width, height, pixelScale);
             RenderTexture2D target = Raylib.LoadRenderTexture(width, height);
             Raylib.BeginTextureMode(target);
             FrameRenderer.Compose(width, height, pixelScale);

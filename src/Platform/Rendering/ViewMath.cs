@@ -52,15 +52,26 @@ public static class ViewMath
         return new Vector3((x + 1f) * 0.5f * width, (1f - y) * 0.5f * height, clip.W);
     }
 
+    public const int FrustumPlaneCount = 6;
+
     /// <summary>The six planes of a view frustum (normals inward), for visibility tests.</summary>
     public static Vector4[] FrustumPlanes(Matrix4x4 vp)
+    {
+        var planes = new Vector4[FrustumPlaneCount];
+        FrustumPlanes(vp, planes);
+        return planes;
+    }
+
+    /// <summary>The frustum's planes into an array of six.</summary>
+    public static void FrustumPlanes(Matrix4x4 vp, Vector4[] planes)
     {
         // Gribb-Hartmann on the column-vector form; rows of the row-vector matrix are its columns.
         Vector4 c1 = new(vp.M11, vp.M21, vp.M31, vp.M41);
         Vector4 c2 = new(vp.M12, vp.M22, vp.M32, vp.M42);
         Vector4 c3 = new(vp.M13, vp.M23, vp.M33, vp.M43);
         Vector4 c4 = new(vp.M14, vp.M24, vp.M34, vp.M44);
-        return [c4 + c1, c4 - c1, c4 + c2, c4 - c2, c4 + c3, c4 - c3];
+        planes[0] = c4 + c1; planes[1] = c4 - c1; planes[2] = c4 + c2;
+        planes[3] = c4 - c2; planes[4] = c4 + c3; planes[5] = c4 - c3;
     }
 
     public static bool SphereInFrustum(Vector4[] planes, Vector3 centre, float radius)

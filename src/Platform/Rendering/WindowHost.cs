@@ -31,6 +31,9 @@ public sealed class WindowHost
     /// <summary>True while a window (and so a GL context) is open.</summary>
     public static bool isOpen { get; private set; }
 
+    /// <summary>True while the open window runs exact 1/60 s frames (shots, scripted moments): its frame times say nothing of speed.</summary>
+    public static bool fixedFrameTime { get; private set; }
+
     public string title { get; }
 
     /// <summary>Frames to run before quitting (0 = until the window closes).</summary>
@@ -78,24 +81,12 @@ public sealed class WindowHost
     /// False, with the reason in <paramref name="problem"/>, when no window could be opened; nothing ran then.</summary>
     public bool Run(out string? problem)
     {
-        problem = DisplayProblem();
-        if (problem != null) return false;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(startWidth, startHeight, title);
-        if (!Raylib.IsWindowReady())
-        {
-            problem = "the window library could not open a window on this display";
-            return false;
-        }
-        isOpen = true;
-        Raylib.SetWindowMinSize(MinWindowSize, MinWindowSize);
-        Raylib.SetTargetFPS(TargetFps);
-        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!Open(startWidth, startHeight, title, paced: true, out problem)) return false;
         if (startFullscreen) ToggleFullscreen();
         Screen.Report(Raylib.IsWindowFullscreen());
         Audio.AudioDevice.Open();
         bool fixedTime = fixedFrames || shotPath != null;
+        fixedFrameTime = fixedTime;
 
         ScriptedInput? scripted = script != null ? new ScriptedInput(script, new Vector2(startWidth / 2f, startHeight / 2f)) : null;
         double realTime = 0;
@@ -121,10 +112,7 @@ public sealed class WindowHost
                 Loop.Frame(dt);
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-                FrameRenderer.RenderOffscreen(width, height);
-                Raylib.BeginDrawing();
-                FrameRenderer.Compose(width, height, 1f);
-                Raylib.EndDrawing();
+                DrawFrame(width, height);
                 Screenshot.ProcessPending(width, height);
 
                 frames++;
@@ -141,11 +129,53 @@ public sealed class WindowHost
         finally
         {
             Audio.AudioDevice.Close();
-            FrameRenderer.Shutdown();
-            Raylib.CloseWindow();
-            isOpen = false;
+            Close();
         }
         return true;
+    }
+
+    /// <summary>Opens the window and its GL context; <paramref name="paced"/> holds it to the display and 60 frames per second.
+    /// False, with the reason, when no window can be opened here.</summary>
+    internal static bool Open(int width, int height, string title, bool paced, out string? problem)
+    {
+        problem = DisplayProblem();
+        if (problem != null) return false;
+        // No MSAA: the 3D view and, when supersampled, the UI are smoothed by drawing them larger.
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        Raylib.SetConfigFlags(paced ? flags | ConfigFlags.VSyncHint : flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "the window library could not open a window on this display";
+            return false;
+        }
+        isOpen = true;
+        Raylib.SetWindowMinSize(MinWindowSize, MinWindowSize);
+        Raylib.SetTargetFPS(paced ? TargetFps : 0);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    /// <summary>One drawn frame into the window: the 3D view, the UI and the overlays, then shown.</summary>
+    internal static void DrawFrame(int width, int height)
+    {
+        FrameRenderer.RenderOffscreen(width, height, 1f);
+        Raylib.BeginDrawing();
+        FrameRenderer.Compose(width, height, 1f);
+        FrameProfile.Mark(FrameProfile.Compose);
+        Raylib.EndDrawing();
+        FrameProfile.Mark(FrameProfile.Present);
+    }
+
+    /// <summary>Frees the GPU copies and closes the window.</summary>
+    internal static void Close()
+    {
+        FrameRenderer.Shutdown();
+        Raylib.CloseWindow();
+        isOpen = false;
+        fixedFrameTime = false;
+        GpuInfo.Forget();
     }
 
     private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;
@@ -186,19 +216,25 @@ public sealed class WindowHost
 
     private const int Gamepad = 0;
 
+    // Filled again every frame: the devices are read without making garbage.
+    private static readonly List<Key> keysDown = new(), keysHeld = new(), keysRepeated = new();
+    private static readonly List<PadButton> padDown = new(), padHeld = new();
+    private static readonly List<char> typedChars = new();
+
     private static InputFrame SampleDevices(int width, int height)
     {
-        var down = new List<Key>();
-        var held = new List<Key>();
-        var repeated = new List<Key>();
+        keysDown.Clear();
+        keysHeld.Clear();
+        keysRepeated.Clear();
+        padDown.Clear();
+        padHeld.Clear();
+        typedChars.Clear();
         foreach (var (raw, key) in KeyMap)
         {
-            if (Raylib.IsKeyPressed(raw)) down.Add(key);
-            else if (Raylib.IsKeyPressedRepeat(raw)) repeated.Add(key);
-            if (Raylib.IsKeyDown(raw)) held.Add(key);
+            if (Raylib.IsKeyPressed(raw)) keysDown.Add(key);
+            else if (Raylib.IsKeyPressedRepeat(raw)) keysRepeated.Add(key);
+            if (Raylib.IsKeyDown(raw)) keysHeld.Add(key);
         }
-        var padDown = new List<PadButton>();
-        var padHeld = new List<PadButton>();
         Vector2 stick = Vector2.Zero;
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
@@ -210,9 +246,8 @@ public sealed class WindowHost
             // The device reports down as positive; the game's stick has up positive.
             stick = new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
         }
-        var typed = new List<char>();
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typed.Add((char)c);
-        return new InputFrame(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), width, height, down, held, typed,
-            keysRepeated: repeated, padDown: padDown, padHeld: padHeld, stick: stick, unfocused: !Raylib.IsWindowFocused());
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typedChars.Add((char)c);
+        return new InputFrame(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), width, height, keysDown, keysHeld, typedChars,
+            keysRepeated: keysRepeated, padDown: padDown, padHeld: padHeld, stick: stick, unfocused: !Raylib.IsWindowFocused());
     }
 }

@@ -251,8 +251,12 @@ public sealed class LocalAdMediation : IAdMediation, IAdDisplay
 
     private void TickShowing(float seconds)
     {
-        AdPresentation? show = current;
-        if (show == null) return;
+        // Split so the callbacks' captures are only made while an ad is up, not every frame.
+        if (current != null) TickShowing(current, seconds);
+    }
+
+    private void TickShowing(AdPresentation show, float seconds)
+    {
         AdFormatEvents events = EventsOf(show.format);
         if (displayedDue)
         {

@@ -22,9 +22,34 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Canvases with a higher order draw on top and get the pointer first.</summary>
-    public int sortingOrder { get; set; }
+    public int sortingOrder
+    {
+        get => order;
+        set { if (order != value) { order = value; Engine.StructureChanged(); } }
+    }
+
+    private int order;
 
     internal static IEnumerable<Canvas> active => canvases.Where(c => c.isActiveAndEnabled).OrderBy(c => c.sortingOrder).ThenBy(c => c.creationIndex);
+
+    /// <summary>The active canvases in drawing order, into a list the caller keeps.</summary>
+    internal static void CollectActive(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (Canvas c in canvases) if (c.isActiveAndEnabled) into.Add(c);
+        // Insertion sort: stable, and the list is short.
+        for (int i = 1; i < into.Count; i++)
+        {
+            Canvas c = into[i];
+            int j = i - 1;
+            while (j >= 0 && (into[j].sortingOrder > c.sortingOrder || (into[j].sortingOrder == c.sortingOrder && into[j].creationIndex > c.creationIndex)))
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+            into[j + 1] = c;
+        }
+    }
     private long creationIndex;
     private static long nextIndex;
 
@@ -32,9 +57,14 @@ public sealed class Canvas : Behaviour
     {
         creationIndex = nextIndex++;
         canvases.Add(this);
+        Engine.StructureChanged();
     }
 
-    protected internal override void OnDestroy() => canvases.Remove(this);
+    protected internal override void OnDestroy()
+    {
+        canvases.Remove(this);
+        Engine.StructureChanged();
+    }
 
     /// <summary>Reference pixels to window pixels.</summary>
     public static float ScaleFactor(float screenWidth, float screenHeight)

@@ -16,8 +16,10 @@ public sealed class CanvasGroup : Component
         bool interact = true, blocks = true;
         for (Transform? t = go.transform; t != null; t = t.parent)
         {
-            foreach (CanvasGroup g in t.gameObject.GetComponents<CanvasGroup>())
+            IReadOnlyList<Component> list = t.gameObject.Components;
+            for (int i = 0; i < list.Count; i++)
             {
+                if (list[i] is not CanvasGroup g || g.destroyed) continue;
                 a *= Mathf.Clamp01(g.alpha);
                 interact &= g.interactable;
                 blocks &= g.blocksRaycasts;

@@ -8,7 +8,7 @@ internal static class CanvasRenderer
     public static void Draw(float pixelScale)
     {
         var ctx = new UIDrawContext(pixelScale);
-        foreach (Graphic g in UIEvents.DrawOrder())
+        foreach (Graphic g in UIEvents.CachedDrawOrder())
         {
             try { g.Draw(ctx); }
             catch (Exception e) when (e is not OutOfMemoryException) { Log.Error($"{g.GetType().Name} on \"{g.name}\" could not be drawn: {e.Message}"); }

@@ -102,10 +102,21 @@ public sealed class RectTransform : Component
     /// <summary>Corners in window pixels: bottom-left, top-left, top-right, bottom-right.</summary>
     public Vector2[] GetScreenCorners()
     {
+        var corners = new Vector2[4];
+        GetScreenCorners(corners);
+        return corners;
+    }
+
+    /// <summary>The corners into a span of four, without making an array (for code that asks every frame).</summary>
+    public void GetScreenCorners(Span<Vector2> corners)
+    {
         Rect r = rect;
         Matrix3x2 m = localToCanvas;
-        Vector2[] local = [new(r.xMin, r.yMin), new(r.xMin, r.yMax), new(r.xMax, r.yMax), new(r.xMax, r.yMin)];
-        return local.Select(p => Canvas.ToScreen(Vector2.Transform(p, m), Canvas.screenWidth, Canvas.screenHeight)).ToArray();
+        float w = Canvas.screenWidth, h = Canvas.screenHeight;
+        corners[0] = Canvas.ToScreen(Vector2.Transform(new Vector2(r.xMin, r.yMin), m), w, h);
+        corners[1] = Canvas.ToScreen(Vector2.Transform(new Vector2(r.xMin, r.yMax), m), w, h);
+        corners[2] = Canvas.ToScreen(Vector2.Transform(new Vector2(r.xMax, r.yMax), m), w, h);
+        corners[3] = Canvas.ToScreen(Vector2.Transform(new Vector2(r.xMax, r.yMin), m), w, h);
     }
 
     /// <summary>Window pixel to this rect's own space; false when the transform cannot be inverted (zero scale).</summary>

@@ -33,4 +33,7 @@ public sealed class Text : Graphic
     public Vector2 shadowOffset { get; set; } = new(0, -5);
 
     internal override void Draw(UIDrawContext ctx) => ctx.DrawText(this);
+
+    /// <summary>The lines of the last drawing, laid out again only when something they depend on changed.</summary>
+    internal TextLayout layout { get; } = new();
 }

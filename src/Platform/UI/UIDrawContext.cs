@@ -27,7 +27,8 @@ internal sealed class UIDrawContext
 
     private Box BoxOf(RectTransform rt)
     {
-        Vector2[] c = rt.GetScreenCorners();
+        Span<Vector2> c = stackalloc Vector2[4];
+        rt.GetScreenCorners(c);
         for (int i = 0; i < c.Length; i++) c[i] *= pixelScale;
         Vector2 centre = (c[0] + c[2]) / 2f;
         Vector2 along = c[3] - c[0];
@@ -172,7 +173,7 @@ internal sealed class UIDrawContext
         if (size < 1f) return;
         Font font = FontCache.Get(t.bold, size);
         float spacing = size * TextSpacing;
-        List<string> lines = Layout(t.text, font, size, spacing, t.wrap ? box.width : float.MaxValue);
+        List<string> lines = t.layout.Lines(t.text, font, size, spacing, t.wrap ? box.width : float.MaxValue);
         float lineHeight = size * t.lineSpacing;
         float total = lineHeight * (lines.Count - 1) + size;
         Rectangle r = box.rect;
@@ -225,9 +226,10 @@ internal sealed class UIDrawContext
         }
     }
 
-    private static List<string> Layout(string text, Font font, float size, float spacing, float maxWidth)
+    /// <summary>Breaks a text into lines that fit the width (a word longer than the width keeps its own line).</summary>
+    internal static void Layout(string text, Font font, float size, float spacing, float maxWidth, List<string> lines)
     {
-        var lines = new List<string>();
+        lines.Clear();
         foreach (string para in text.Split('\n'))
         {
             string current = "";
@@ -243,6 +245,5 @@ internal sealed class UIDrawContext
             }
             lines.Add(current);
         }
-        return lines;
     }
 }

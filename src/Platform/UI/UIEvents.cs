@@ -13,8 +13,21 @@ public static class UIEvents
 {
     private static int processedFrame = -1;
     private static Selectable? pressedTarget, hoveredTarget, selected;
+    private static readonly List<Graphic> drawOrder = new();
+    private static readonly List<Canvas> canvasOrder = new();
+    private static int drawOrderVersion = -1;
+    // What the last hover test saw: it is not repeated while none of it changes.
+    private static Vector2 hoverPointer = new(float.NaN);
+    private static int hoverVersion = -1, hoverWidth, hoverHeight;
 
-    static UIEvents() => Engine.Resetting += () => { processedFrame = -1; pressedTarget = hoveredTarget = selected = null; pressTakenByUI = false; };
+    static UIEvents() => Engine.Resetting += () =>
+    {
+        processedFrame = -1;
+        pressedTarget = hoveredTarget = selected = null;
+        pressTakenByUI = false;
+        drawOrder.Clear();
+        drawOrderVersion = hoverVersion = -1;
+    };
 
     /// <summary>True when the pointer is over a UI element that takes it (game input should ignore the press).</summary>
     public static bool pointerOverUI => Raycast(Input.mousePosition) != null;
@@ -23,38 +36,50 @@ public static class UIEvents
     public static bool pressTakenByUI { get; private set; }
 
     /// <summary>Every active graphic in drawing order: canvases by sorting order, each one depth-first.</summary>
-    public static List<Graphic> DrawOrder()
+    public static List<Graphic> DrawOrder() => new(CachedDrawOrder());
+
+    /// <summary>The drawing order, worked out again only after the hierarchy changed; callers must not keep or change it.</summary>
+    internal static List<Graphic> CachedDrawOrder()
     {
-        var list = new List<Graphic>();
-        foreach (Canvas c in Canvas.active) Collect(c.transform, list);
-        return list;
+        if (drawOrderVersion == Engine.structureVersion) return drawOrder;
+        drawOrder.Clear();
+        Canvas.CollectActive(canvasOrder);
+        foreach (Canvas c in canvasOrder) Collect(c.transform, drawOrder);
+        drawOrderVersion = Engine.structureVersion;
+        return drawOrder;
     }
 
     private static void Collect(Transform t, List<Graphic> into)
     {
         if (!t.gameObject.activeInHierarchy) return;
-        foreach (Graphic g in t.gameObject.GetComponents<Graphic>()) if (g.isActiveAndEnabled) into.Add(g);
-        foreach (Transform child in t.Children) Collect(child, into);
+        IReadOnlyList<Component> own = t.gameObject.Components;
+        for (int i = 0; i < own.Count; i++)
+            if (own[i] is Graphic g && !g.destroyed && g.isActiveAndEnabled) into.Add(g);
+        foreach (Transform child in t.childList) Collect(child, into);
     }
 
     /// <summary>The raycast targets under a window pixel, topmost first.</summary>
     public static List<Graphic> RaycastAll(Vector2 screen)
     {
         var hits = new List<Graphic>();
-        List<Graphic> order = DrawOrder();
+        List<Graphic> order = CachedDrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
-        {
-            Graphic g = order[i];
-            if (!g.raycastTarget) continue;
-            if (!CanvasGroup.Effective(g.gameObject).blocks) continue;
-            if (g.GetComponent<RectTransform>() is not { } rt || !rt.ContainsScreenPoint(screen)) continue;
-            hits.Add(g);
-        }
+            if (Takes(order[i], screen)) hits.Add(order[i]);
         return hits;
     }
 
     /// <summary>The topmost raycast target under a window pixel, or null.</summary>
-    public static Graphic? Raycast(Vector2 screen) => RaycastAll(screen).FirstOrDefault();
+    public static Graphic? Raycast(Vector2 screen)
+    {
+        List<Graphic> order = CachedDrawOrder();
+        for (int i = order.Count - 1; i >= 0; i--)
+            if (Takes(order[i], screen)) return order[i];
+        return null;
+    }
+
+    private static bool Takes(Graphic g, Vector2 screen)
+        => g.raycastTarget && CanvasGroup.Effective(g.gameObject).blocks
+            && g.GetComponent<RectTransform>() is { } rt && rt.ContainsScreenPoint(screen);
 
     /// <summary>The selectable that would take a press at this window pixel (null when none, or blocked).</summary>
     public static Selectable? TargetAt(Vector2 screen)
@@ -75,7 +100,14 @@ public static class UIEvents
         if (processedFrame == Time.frameCount) return;
         processedFrame = Time.frameCount;
         Vector2 p = Input.mousePosition;
-        Selectable? under = TargetAt(p);
+        // A resting pointer over an unchanged hierarchy is over the same thing as last frame; a press always looks again.
+        bool same = p == hoverPointer && hoverVersion == Engine.structureVersion && hoverWidth == Input.screenWidth
+            && hoverHeight == Input.screenHeight && !Input.GetMouseButtonDown(0) && !Input.GetMouseButtonUp(0);
+        Selectable? under = same ? hoveredTarget : TargetAt(p);
+        hoverPointer = p;
+        hoverVersion = Engine.structureVersion;
+        hoverWidth = Input.screenWidth;
+        hoverHeight = Input.screenHeight;
         pressTakenByUI = Input.GetMouseButtonDown(0) && under != null && under.IsInteractable();
 
         if (hoveredTarget != under)

@@ -79,6 +79,28 @@ public class BootSequenceTests : GameTest
     }
 
     [Fact]
+    public void The_level_waits_for_the_levels_preparation_and_the_bar_shows_its_last_steps()
+    {
+        Boot(FetchOutcome.Success);
+        // More templates than the boot has frames for: the preparation outlasts the boot's own steps.
+        int built = 0;
+        for (int i = 0; i < 400; i++) Templates.Register("Prepared " + i, root => { built++; new GameObject("part").transform.SetParent(root.transform); });
+        var targets = new List<float>();
+        Loadingbar bar = Bar();
+        host.StepUntil(() =>
+        {
+            if (!bar.destroyed && (targets.Count == 0 || targets[^1] != bar.loadingProgress)) targets.Add(bar.loadingProgress);
+            return levelRequestedAt >= 0;
+        }, maxFrames: 900);
+
+        Assert.True(built >= 400, $"{built} templates built");
+        Assert.True(levelRequestedAt > 2.2f, $"the level came at {levelRequestedAt} s, before the preparation was through");
+        Assert.Contains(targets, t => t > Init.ProgressPreloaded && t < Init.ProgressDone);
+        Assert.Equal(Init.ProgressDone, targets[^1]);
+        Assert.DoesNotContain(Engine.Objects, o => o.name.StartsWith("Prepared ", StringComparison.Ordinal) || o.name == "part");
+    }
+
+    [Fact]
     public void Without_a_notification_manager_the_boot_warns_and_goes_on()
     {
         Boot(FetchOutcome.Success, notifications: false);

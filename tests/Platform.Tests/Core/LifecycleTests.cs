@@ -127,3 +127,75 @@ public class LifecycleTests : EngineTest
         Assert.Same(leaf.transform, root.transform.Find("mid/leaf"));
     }
 }
+
+public class HookDispatchTests : EngineTest
+{
+    private static readonly List<string> calls = new();
+
+    private class Base : Behaviour
+    {
+        protected internal override void Update() => calls.Add(GetType().Name + ".Update");
+    }
+
+    private class Derived : Base { }
+
+    private class DerivedWithOwn : Base
+    {
+        protected internal override void LateUpdate() => calls.Add("DerivedWithOwn.LateUpdate");
+    }
+
+    private class Quiet : Behaviour { }
+
+    public HookDispatchTests() => calls.Clear();
+
+    [Fact]
+    public void Hooks_defined_by_a_base_class_reach_every_subclass_in_creation_order()
+    {
+        new GameObject("a").AddComponent<Derived>();
+        new GameObject("b").AddComponent<Quiet>();
+        new GameObject("c").AddComponent<DerivedWithOwn>();
+        new GameObject("d").AddComponent<Base>();
+        host.Step();
+        Assert.Equal(new[] { "Derived.Update", "DerivedWithOwn.Update", "Base.Update", "DerivedWithOwn.LateUpdate" }, calls);
+    }
+
+    private class Mover : Behaviour
+    {
+        protected internal override void Update() => transform.localPosition += new System.Numerics.Vector3(0, 0, Time.deltaTime);
+        protected internal override void LateUpdate() => transform.Rotate(new System.Numerics.Vector3(0, 1, 0));
+    }
+
+    private class Waiter : Behaviour
+    {
+        public int ticks;
+        protected internal override void Start() { Invoke("Tick", 0.5f, () => ticks++); StartCoroutine(Loop()); }
+        private System.Collections.IEnumerator Loop() { while (true) yield return null; }
+        protected internal override void FixedUpdate() => ticks += 0;
+    }
+
+    [Fact]
+    public void A_steady_frame_of_moving_objects_makes_no_garbage()
+    {
+        // Against an empty frame of the same run: what the engine's other systems do per frame is not the hooks' cost.
+        long empty = SteadyFrameBytes();
+        for (int i = 0; i < 50; i++)
+        {
+            var root = new GameObject("root " + i);
+            root.AddComponent<Mover>();
+            var child = new GameObject("child " + i);
+            child.transform.SetParent(root.transform);
+            child.AddComponent<Waiter>();
+            child.AddComponent<Quiet>();
+        }
+        Assert.Equal(empty, SteadyFrameBytes());
+    }
+
+    /// <summary>Managed bytes of 60 frames, after 60 that fill the engine's lists and caches.</summary>
+    private long SteadyFrameBytes()
+    {
+        host.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}

@@ -69,6 +69,7 @@ public class QueryTests : EngineTest
 
         string[] overlap = PhysicsApi.OverlapBox(new Vector3(4, 0, 0), new Vector3(3, 1, 1), Quaternion.Identity, mask, triggers).Select(c => c.name).ToArray();
         Assert.Equal(expected, overlap);
+        Assert.Equal(expected.Length > 0, PhysicsApi.CheckBox(new Vector3(4, 0, 0), new Vector3(3, 1, 1), Quaternion.Identity, mask, triggers));
         bool rayHit = PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, out RaycastHit hit, 10f, mask, triggers);
         Assert.Equal(expected.Length > 0, rayHit);
         if (rayHit) Assert.Equal(expected[0], hit.collider.name);
@@ -96,5 +97,8 @@ public class QueryTests : EngineTest
         Quaternion diagonal = Rotation.Euler(0, -45, 0);
         Assert.Equal(new[] { "S1", "S5", "Centre" },
             PhysicsApi.OverlapBox(Vector3.Zero, new Vector3(3.2f, 0.2f, 0.2f), diagonal).Select(c => c.name));
+        // A small box on the ring between two spheres touches nothing, and the test says so without a list.
+        Assert.False(PhysicsApi.CheckBox(new Vector3(2.77f, 0, 1.15f), new Vector3(0.2f), Quaternion.Identity));
+        Assert.True(PhysicsApi.CheckBox(Vector3.Zero, new Vector3(3.2f, 0.2f, 0.2f), diagonal));
     }
 }

@@ -132,6 +132,51 @@ public class RenderingTests : EngineTest
         Assert.True(red.Average(i => i % w) > w / 2f, "the picture is mirrored");
         Assert.True(red.Average(i => i / w) > h / 2f, "the picture is upside down");
     }
+
+    /// <summary>Turns a little every frame, so its renderer is never merged with the still ones.</summary>
+    private sealed class Turning : Behaviour
+    {
+        protected internal override void Update() => transform.Rotate(new Vector3(0, 0.01f, 0));
+    }
+
+    /// <summary>A row of equal small cubes (drawn as copies in one call when there are enough) beside one cube alone.</summary>
+    private static void CubeRow(int copies)
+    {
+        RedCubeScene(3);
+        RenderSettings.fog = false;
+        var shared = new Material(Color.Red);
+        Mesh small = Primitives.Box(new Vector3(0.5f));
+        for (int i = 0; i < copies; i++)
+        {
+            var c = new GameObject("copy " + i);
+            c.transform.position = new Vector3(-4f + i * 0.8f, 0, 0);
+            c.transform.rotation = Rotation.Euler(0, 30 * i, 0);
+            c.AddComponent<MeshRenderer>(new MeshRenderer(), r => { r.mesh = small; r.material = shared; });
+            c.AddComponent<Turning>();
+        }
+    }
+
+    [DisplayFact]
+    public void Copies_drawn_in_one_call_are_lit_and_shadowed_like_the_same_meshes_drawn_one_by_one()
+    {
+        // Over many frames: a copies' draw must not spoil the mesh's own vertex data for the frames after.
+        var (w, _, one) = Shoot(() => CubeRow(InstanceGroups.MinCopies - 1), at: 1f);
+        var (_, _, many) = Shoot(() => CubeRow(InstanceGroups.MinCopies + 2), at: 1f);
+        // The first cubes of the row stand in the same places in both pictures; their insides (away from the edges,
+        // where the background shows through the smoothing) must match.
+        double worst = 0;
+        int compared = 0;
+        for (int i = w + 1; i < one.Length - w - 1; i++)
+        {
+            if (i % w > w / 2) continue; // the row is on the left; the extra copies go to the right of its start
+            if (!IsRed(one[i]) || !IsRed(one[i - 1]) || !IsRed(one[i + 1]) || !IsRed(one[i - w]) || !IsRed(one[i + w])) continue;
+            compared++;
+            worst = Math.Max(worst, Math.Abs(one[i].r - many[i].r) + Math.Abs(one[i].g - many[i].g) + Math.Abs(one[i].b - many[i].b));
+        }
+        Assert.True(compared > 100, $"the row of cubes is missing ({compared} pixels)");
+        Assert.True(worst < 0.2, $"a copy drawn in one call looks different (colour off by {worst:F2})");
+    }
+
     /// <summary>The red pixels' extent: (width, height, mean x, mean y) in pixels.</summary>
     private static (int width, int height, float meanX, float meanY) RedExtent(int w, Color[] pixels)
     {

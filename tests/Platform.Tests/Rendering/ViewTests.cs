@@ -57,6 +57,37 @@ public class ViewTests : EngineTest
         Assert.Equal(["visible", "invisible", "visible"], events);
     }
 
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("camera turned")]
+    [InlineData("mesh grew")]
+    [InlineData("disabled")]
+    public void A_still_renderer_is_tested_again_when_what_it_is_seen_by_or_placed_under_changes(string change)
+    {
+        Camera cam = MakeCamera();
+        var parent = new GameObject("parent");
+        var go = new GameObject("piece");
+        go.transform.SetParent(parent.transform, keepWorld: false);
+        go.transform.localPosition = new Vector3(0, 0, -35); // just behind the camera, out of view
+        var r = go.AddComponent<MeshRenderer>();
+        var mesh = Primitives.Box(Vector3.One);
+        r.mesh = mesh;
+        var events = new List<string>();
+        r.becameVisible += () => events.Add("visible");
+        r.becameInvisible += () => events.Add("invisible");
+        host.Step(3);
+        Assert.Empty(events);
+        switch (change)
+        {
+            case "parent moved": parent.transform.position = new Vector3(0, 0, 40); break;
+            case "camera turned": cam.transform.rotation = Rotation.Euler(20, 180, 0); break;
+            case "mesh grew": mesh.vertices = mesh.vertices.Select(v => v * 40f).ToArray(); break;
+            case "disabled": go.transform.localPosition = new Vector3(0, 0, 35); host.Step(); r.enabled = false; break;
+        }
+        host.Step();
+        Assert.Equal(change == "disabled" ? ["visible", "invisible"] : ["visible"], events);
+    }
+
     [Fact]
     public void Procedural_meshes_face_outwards()
     {
@@ -74,4 +105,18 @@ public class ViewTests : EngineTest
             }
         }
     }
+}
+
+public class GpuInfoTests
+{
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Mesa Software Rasterizer", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("", false)]
+    public void Software_rasterisers_are_told_by_their_renderer_string(string renderer, bool software)
+        => Assert.Equal(software, Platform.Rendering.GpuInfo.IsSoftwareName(renderer));
 }

@@ -107,6 +107,29 @@ public class UITests : EngineTest
         Assert.Equal(["back button", "front button"], clicks);
     }
 
+    [Fact]
+    public void A_resting_pointer_sees_buttons_that_appear_or_slide_under_it()
+    {
+        var clicks = new List<string>();
+        MakeCanvas();
+        var (shown, shownButton) = MakeButton(canvas, "shown", new Vector2(0, 600), clicks);
+        shown.SetActive(false);
+        var (slid, _) = MakeButton(canvas, "slid", new Vector2(0, -600), clicks);
+        var rest = new Vector2(270, 480 - 300);
+        host.MoveTo(rest.X, rest.Y).Step(3);
+
+        shown.SetActive(true);
+        host.Step();
+        Assert.True(shownButton.hovered);
+        Click(rest);
+        shown.SetActive(false);
+        // Only the layout moved, nothing was switched: the press itself looks again.
+        slid.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 600);
+        host.Step(2);
+        Click(rest);
+        Assert.Equal(["shown", "slid"], clicks);
+    }
+
     [Theory]
     [InlineData(true, true, "inner")] // the group's own button takes the click
     [InlineData(false, true, "under")] // a group that lets rays through: the click reaches the button beneath

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.Boot;
+
+/// <summary>
+/// Makes the first level load without a stall, in small steps the boot runs one a frame while its bar fills:
+/// the physics engine's first use, the 3D shaders, every object template built once and thrown away (its code
+/// compiled, its meshes made and put on the GPU), and every level file read once. Nothing of it stays in a scene.
+/// </summary>
+public sealed class LevelPreparation
+{
+    /// <summary>Steps the boot runs a frame: a fixed count, so the boot's frames do not hang on the machine's speed.</summary>
+    public const int StepsPerFrame = 2;
+
+    private readonly List<(string what, Action step)> steps = new();
+    private int next;
+
+    public LevelPreparation(IEnumerable<string> templates, IEnumerable<string> levelFiles)
+    {
+        steps.Add(("physics", Physics.WarmUp));
+        steps.Add(("shaders", RenderPreparation.PrepareShaders));
+        foreach (string t in templates) steps.Add(("template " + t, () => BuildOnce(t)));
+        foreach (string f in levelFiles) steps.Add(("level file " + Path.GetFileName(f), () => SceneFile.Read(f, out _)));
+    }
+
+    /// <summary>Everything the game has registered: its templates and its level files.</summary>
+    public static LevelPreparation ForGame() => new(Templates.Names.ToList(), SceneManager.SceneFiles());
+
+    public bool done => next >= steps.Count;
+    public float progress => steps.Count == 0 ? 1f : next / (float)steps.Count;
+
+    /// <summary>Runs the next step; one that fails is left out (the real load reports its problem).</summary>
+    public void RunStep()
+    {
+        if (done) return;
+        var (what, step) = steps[next++];
+        try { step(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"Preparing the levels: {what} skipped: {e.Message}");
+        }
+    }
+
+    private static void BuildOnce(string template)
+    {
+        GameObject built = Templates.Build(template, Vector3.Zero, Quaternion.Identity, null, null, activate: false);
+        RenderPreparation.Upload(built);
+        GameObject.DestroyImmediate(built);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Runtime.InteropServices;
+
+namespace Platform.Rendering;
+
+/// <summary>What draws the window: the GL renderer string, and whether it is a software rasteriser.</summary>
+public static class GpuInfo
+{
+    /// <summary>Names in the renderer string of the software rasterisers a player may end up with.</summary>
+    private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "software", "swiftshader", "swrast"];
+
+    private static string? rendererName;
+
+    /// <summary>The GL renderer string of the open window; empty without a window or when it cannot be read.</summary>
+    public static string renderer
+    {
+        get
+        {
+            if (!WindowHost.isOpen) return "";
+            if (rendererName != null) return rendererName;
+            string name = "";
+            GlNative.Try(() => name = Marshal.PtrToStringUTF8(GlNative.GetString(GlNative.Renderer)) ?? "");
+            return rendererName = name;
+        }
+    }
+
+    /// <summary>True when the window is drawn by a software rasteriser (slow: the game starts its levels lean).</summary>
+    public static bool isSoftware => IsSoftwareName(renderer);
+
+    public static bool IsSoftwareName(string name) => SoftwareNames.Any(n => name.Contains(n, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The window closed: the next one may be drawn by something else.</summary>
+    internal static void Forget() => rendererName = null;
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Platform.Core;
+using Raylib_cs;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// The sun's shadows for one camera, in two maps over the same box: the casters that have stood still for a while,
+/// drawn once and kept until one of them moves or the box steps on, and the others, drawn every frame.
+/// Casters outside the box are not drawn at all.
+/// </summary>
+internal sealed class ShadowView
+{
+    /// <summary>Frames a caster must stand still before it goes into the kept map.</summary>
+    public const int SettleFrames = 30;
+    /// <summary>Frames between bakes that only add casters which have come to rest.</summary>
+    public const int RebakeInterval = 60;
+
+    private readonly ShadowMap still = new(), moving = new();
+    private readonly Frustum lightFrustum = new();
+    private readonly HashSet<MeshRenderer> baked = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> bakedList = new();
+    private readonly InstanceGroups copies = new();
+    private ShadowBox bakedBox;
+    private bool hasBake, restingUnbaked;
+    private int framesSinceBake, bakedBatchesVersion, bakedMask, mask = -1;
+
+    public bool valid => still.valid && moving.valid;
+    public ShadowBox box { get; private set; }
+    public bool hasMoving { get; private set; }
+    public uint stillTexture => still.depthTexture;
+    public uint movingTexture => moving.depthTexture;
+    /// <summary>Set when the view was drawn this frame (a camera whose view is gone is forgotten).</summary>
+    public int drawnFrame { get; private set; }
+
+    public void Render(Camera cam, Light sun, Raylib_cs.Material depthMaterial)
+    {
+        drawnFrame = Time.frameCount;
+        mask = cam.cullingMask;
+        box = ShadowBox.For(cam.transform.position, cam.transform.forward, sun.transform.forward);
+        lightFrustum.Set(box.viewProjection);
+        framesSinceBake++;
+        if (NeedsBake()) Bake(depthMaterial);
+
+        moving.Begin();
+        SceneRenderer.Begin3D(box.view, box.projection);
+        int drawn = 0;
+        restingUnbaked = false;
+        foreach (Renderer r in Renderer.all)
+        {
+            if (r is not MeshRenderer mr || baked.Contains(mr) || StaticBatches.Contains(mr) || !InBox(mr, out var parts)) continue;
+            if (mr.stillFrames >= SettleFrames) restingUnbaked = true;
+            if (SceneRenderer.instancing && InstanceGroups.Fits(mr)) { copies.Add(mr, GlConvert.ToRaylib(mr.transform.localToWorldMatrix)); continue; }
+            drawn += Draw(mr, parts, depthMaterial);
+        }
+        drawn += SceneRenderer.DrawShadowCopies(copies);
+        SceneRenderer.End3D(ShadowMap.Size, ShadowMap.Size);
+        ShadowMap.End();
+        hasMoving = drawn > 0;
+        RenderStats.movingCasters += drawn;
+    }
+
+    private bool NeedsBake()
+    {
+        if (!hasBake || !box.Equals(bakedBox) || bakedBatchesVersion != StaticBatches.version || bakedMask != mask) return true;
+        foreach (MeshRenderer r in bakedList)
+            if (r.stillFrames == 0 || !SceneRenderer.IsShadowCaster(r) || !Draws(r.gameObject.layer)) return true;
+        return restingUnbaked && framesSinceBake >= RebakeInterval;
+    }
+
+    private void Bake(Raylib_cs.Material depthMaterial)
+    {
+        baked.Clear();
+        bakedList.Clear();
+        still.Begin();
+        SceneRenderer.Begin3D(box.view, box.projection);
+        foreach (Renderer r in Renderer.all)
+        {
+            if (r is not MeshRenderer mr || mr.stillFrames < SettleFrames || StaticBatches.Contains(mr) || !InBox(mr, out var parts)) continue;
+            Draw(mr, parts, depthMaterial);
+            baked.Add(mr);
+            bakedList.Add(mr);
+        }
+        int drawn = 0;
+        foreach (StaticBatch b in StaticBatches.batches)
+            if (b.castShadows && b.mesh != null && Draws(b.layer) && lightFrustum.Contains(b.centre, b.radius)) SceneRenderer.DrawShadowCaster(b, depthMaterial, ref drawn);
+        bakedBatchesVersion = StaticBatches.version;
+        bakedMask = mask;
+        SceneRenderer.End3D(ShadowMap.Size, ShadowMap.Size);
+        ShadowMap.End();
+        bakedBox = box;
+        hasBake = true;
+        RenderStats.shadowBakes++;
+        framesSinceBake = 0;
+    }
+
+    private bool InBox(MeshRenderer r, out Raylib_cs.Mesh[] parts)
+    {
+        parts = [];
+        if (!SceneRenderer.IsShadowCaster(r) || !Draws(r.gameObject.layer) || GpuMeshes.Get(r.mesh!) is not { } uploaded) return false;
+        var (centre, radius) = r.worldBounds;
+        if (!lightFrustum.Contains(centre, radius)) return false;
+        parts = uploaded;
+        return true;
+    }
+
+    /// <summary>Only what the camera draws casts its shadows into its view.</summary>
+    private bool Draws(int layer) => (mask & (1 << layer)) != 0;
+
+    private static int Draw(MeshRenderer r, Raylib_cs.Mesh[] parts, Raylib_cs.Material depthMaterial)
+    {
+        Matrix4x4 model = GlConvert.ToRaylib(r.transform.localToWorldMatrix);
+        foreach (var part in parts)
+        {
+            Raylib.DrawMesh(part, depthMaterial, model);
+            RenderStats.shadowDraws++;
+            RenderStats.shadowTriangles += part.TriangleCount;
+        }
+        return parts.Length;
+    }
+
+    public void Unload()
+    {
+        still.Unload();
+        moving.Unload();
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// One merged mesh: the pieces of renderers that stand still and look alike (one material look, one shadow switch,
+/// one patch of the world), moved into world space and drawn with one call.
+/// </summary>
+internal sealed class StaticBatch
+{
+    /// <summary>One sub-mesh of a renderer in the batch, with the material it had when it joined.</summary>
+    public readonly record struct Member(MeshRenderer renderer, int subMesh, Material material, int materialVersion);
+
+    public readonly List<Member> members = new();
+    public Material material = null!;
+    public bool castShadows;
+    /// <summary>The members' layer: a camera that does not draw it leaves the whole batch out.</summary>
+    public int layer;
+    public Mesh? mesh;
+    public Vector3 centre;
+    public float radius;
+    /// <summary>Set when a member left or joined: the merged mesh is made again.</summary>
+    public bool dirty;
+
+    /// <summary>Merges the members' sub-meshes in world space; false when nothing is left.</summary>
+    public bool Build()
+    {
+        dirty = false;
+        if (mesh != null) GpuMeshes.Release(mesh);
+        mesh = null;
+        if (members.Count == 0) return false;
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var triangles = new List<int>();
+        foreach (Member m in members)
+        {
+            Mesh source = m.renderer.mesh!;
+            Matrix4x4 place = m.renderer.transform.localToWorldMatrix;
+            Matrix4x4 normalPlace = Matrix4x4.Invert(place, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : place;
+            Vector3[] v = source.vertices, n = source.normals;
+            Vector2[] uv = source.uv;
+            int start = vertices.Count;
+            for (int i = 0; i < v.Length; i++)
+            {
+                vertices.Add(Vector3.Transform(v[i], place));
+                Vector3 normal = n.Length == v.Length ? Vector3.TransformNormal(n[i], normalPlace) : Vector3.UnitY;
+                normals.Add(normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
+                uvs.Add(uv.Length == v.Length ? uv[i] : Vector2.Zero);
+            }
+            int[] tris = source.GetTriangles(m.subMesh);
+            foreach (int t in tris) triangles.Add(start + t);
+        }
+        mesh = new Mesh(vertices.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray(), "Static batch");
+        // A copy: the members' own materials may change later, and their members leave then.
+        material = new Material(members[0].material);
+        centre = mesh.boundsCentre;
+        radius = mesh.boundsRadius;
+        return true;
+    }
+
+    public void Release()
+    {
+        if (mesh != null) GpuMeshes.Release(mesh);
+        mesh = null;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Merges what stands still: renderers that have not moved for a while are grouped by material look, shadow switch
+/// and patch of the world into merged meshes, one draw each. A member that moves, changes or goes away leaves its
+/// batch (which is merged again without it) and is drawn on its own from then on.
+/// </summary>
+internal static class StaticBatches
+{
+    /// <summary>Drawn frames a renderer must stand still before it is merged.</summary>
+    public const int SettleFrames = 60;
+    /// <summary>Frames between looks for renderers that have come to rest since.</summary>
+    public const int GatherInterval = 30;
+    /// <summary>Batches are kept to squares of the world this wide, so the view can still leave out what it does not see.</summary>
+    public const float CellSize = 16f;
+    /// <summary>Largest merged mesh, in vertices (16-bit indices), and the largest piece worth merging.</summary>
+    public const int MaxVertices = ushort.MaxValue, MaxMemberVertices = 4096;
+
+    private readonly record struct Key(MaterialLook look, bool castShadows, int layer, int cellX, int cellZ);
+
+    private static readonly Dictionary<Key, List<StaticBatch>> byKey = new();
+    private static readonly List<StaticBatch> all = new();
+    private static readonly HashSet<MeshRenderer> merged = new(ReferenceEqualityComparer.Instance);
+    private static int framesSinceGather = GatherInterval;
+
+    static StaticBatches() => Engine.Resetting += Clear;
+
+    public static IReadOnlyList<StaticBatch> batches => all;
+
+    /// <summary>Changes whenever a batch gains or loses members (the kept shadow map is drawn again).</summary>
+    public static int version { get; private set; }
+
+    public static bool Contains(MeshRenderer r) => merged.Contains(r);
+
+    /// <summary>Once per drawn frame, after the renderers' stillness is known.</summary>
+    public static void Update()
+    {
+        bool changed = false;
+        foreach (StaticBatch b in all)
+        {
+            for (int i = b.members.Count - 1; i >= 0; i--)
+            {
+                StaticBatch.Member m = b.members[i];
+                if (StillFits(b, m)) continue;
+                b.members.RemoveAt(i);
+                merged.Remove(m.renderer);
+                b.dirty = true;
+            }
+        }
+        if (++framesSinceGather >= GatherInterval)
+        {
+            framesSinceGather = 0;
+            changed |= Gather();
+        }
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            StaticBatch b = all[i];
+            if (!b.dirty) continue;
+            changed = true;
+            RenderStats.batchBuilds++;
+            if (b.Build()) continue;
+            all.RemoveAt(i);
+            foreach (List<StaticBatch> list in byKey.Values) list.Remove(b);
+        }
+        if (changed) version++;
+        RenderStats.batches = all.Count;
+    }
+
+    private static bool StillFits(StaticBatch b, StaticBatch.Member m)
+    {
+        MeshRenderer r = m.renderer;
+        return Mergeable(r) && r.stillFrames > 0 && r.castShadows == b.castShadows && r.gameObject.layer == b.layer && r.materialSlots[Math.Min(m.subMesh, r.materialSlots.Count - 1)] == m.material
+            && m.material.version == m.materialVersion;
+    }
+
+    /// <summary>Drawn as it is, alone: enabled, opaque, without per-renderer overrides, a mesh small enough to copy.</summary>
+    private static bool Mergeable(MeshRenderer r)
+    {
+        if (r.destroyed || r.mesh is not { } mesh || !r.isActiveAndEnabled || !r.propertyBlock.isEmpty) return false;
+        if (mesh.vertices.Length == 0 || mesh.vertices.Length > MaxMemberVertices) return false;
+        foreach (Material m in r.materialSlots) if (m.color.a < SceneRenderer.OpaqueAlpha || m.additive) return false;
+        return true;
+    }
+
+    private static bool Gather()
+    {
+        bool added = false;
+        foreach (Renderer r in Renderer.all)
+        {
+            if (r is not MeshRenderer mr || merged.Contains(mr) || mr.stillFrames < SettleFrames || !Mergeable(mr)) continue;
+            Mesh mesh = mr.mesh!;
+            var (centre, _) = mr.worldBounds;
+            int parts = Math.Max(1, mesh.subMeshCount);
+            for (int s = 0; s < parts; s++)
+            {
+                Material material = mr.materialSlots[Math.Min(s, mr.materialSlots.Count - 1)];
+                int layer = mr.gameObject.layer;
+                var key = new Key(material.look, mr.castShadows, layer, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+                StaticBatch batch = Room(key, mesh.vertices.Length, material, mr.castShadows, layer);
+                batch.members.Add(new StaticBatch.Member(mr, s, material, material.version));
+                batch.dirty = true;
+            }
+            merged.Add(mr);
+            added = true;
+        }
+        return added;
+    }
+
+    /// <summary>A batch of this key with room for so many more vertices, or a new one.</summary>
+    private static StaticBatch Room(Key key, int vertices, Material material, bool castShadows, int layer)
+    {
+        if (!byKey.TryGetValue(key, out List<StaticBatch>? list)) byKey[key] = list = new List<StaticBatch>();
+        foreach (StaticBatch b in list)
+        {
+            int count = 0;
+            foreach (StaticBatch.Member m in b.members) count += m.renderer.mesh!.vertices.Length;
+            if (count + vertices <= MaxVertices) return b;
+        }
+        var fresh = new StaticBatch { material = material, castShadows = castShadows, layer = layer };
+        list.Add(fresh);
+        all.Add(fresh);
+        return fresh;
+    }
+
+    private static void Clear()
+    {
+        foreach (StaticBatch b in all) b.Release();
+        all.Clear();
+        byKey.Clear();
+        merged.Clear();
+        framesSinceGather = GatherInterval;
+        version++;
+    }
+
+    /// <summary>The GPU copies went with the window; the batches are merged again when next drawn.</summary>
+    public static void Forget() => Clear();
+}

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using Game.Level;
+using Platform.Core;
+using Platform.Rendering;
+
+namespace Bench;
+
+/// <summary>
+/// Draws the same frames of the heaviest levels (the aim with its dotted path, then the flight) through the
+/// game's renderer in a 540 x 960 window and, interleaved frame by frame, the same meshes through a bare Raylib
+/// loop (default shader, no shadows, no fog, no supersampling). Each part of a frame is timed with the rasteriser
+/// flushed. Three passes; each level's figures come from its least disturbed pass.
+/// </summary>
+internal static class RenderBench
+{
+    public const int Passes = 3;
+    public static readonly string[] Levels = ["Level_19", "Level_12", "Level_16"];
+    private const int FlightFrames = 36;
+    private static readonly string[] Parts = ["loop", FrameProfile.Shadows, FrameProfile.Scene, FrameProfile.Compose, FrameProfile.Present];
+
+    private sealed class LevelFigures
+    {
+        public readonly Dictionary<string, double> partMs = Parts.ToDictionary(p => p, _ => 0.0);
+        public double bareMs;
+        public float scale = RenderSettings.renderScale;
+        public long shadowDraws, shadowTriangles, sceneDraws, sceneTriangles, bytes, bakes, moving, batchBuilds, batches;
+        public int frames;
+        public double frameMs => partMs.Values.Sum() / Math.Max(1, frames);
+        public double fps => 1000.0 / Math.Max(1e-9, frameMs);
+        public double bareFps => 1000.0 / Math.Max(1e-9, bareMs / Math.Max(1, frames));
+        public double ratio => frameMs / Math.Max(1e-9, bareMs / Math.Max(1, frames));
+    }
+
+    public static int Run()
+    {
+        Log.ToConsole = false;
+        if (!WindowHost.Open(BenchGame.Width, BenchGame.Height, "Render benchmark", paced: false, out string? problem))
+        {
+            Console.Error.WriteLine($"render: no window could be opened ({problem}; run under a display, e.g. xvfb-run)");
+            return 2;
+        }
+        Console.WriteLine($"GL renderer: {GpuInfo.renderer}");
+        // The default quality (what a player gets without touching the setting), and full quality for a like-for-like look.
+        QualitySetting[] qualities = [QualitySetting.auto, QualitySetting.high];
+        var best = new Dictionary<(string, QualitySetting), LevelFigures>();
+        try
+        {
+            for (int pass = 1; pass <= Passes; pass++)
+            {
+                foreach (string level in Levels)
+                foreach (QualitySetting quality in qualities)
+                {
+                    LevelFigures? f = Measure(level, quality);
+                    if (f == null) { Console.Error.WriteLine($"{level}: did not load"); return 1; }
+                    Console.WriteLine($"pass {pass} {level} {quality} (render scale {f.scale:0.##}): {f.fps:F1} fps ({f.frameMs:F1} ms: "
+                        + string.Join(", ", Parts.Select(p => $"{p} {f.partMs[p] / f.frames:F1}"))
+                        + $"); bare loop {f.bareFps:F1} fps; ratio {f.ratio:F2}; "
+                        + $"shadow pass {f.shadowDraws / f.frames} draws {f.shadowTriangles / f.frames / 1000}K triangles ({f.moving / f.frames} moving, {f.bakes} bakes in {f.frames} frames), "
+                        + $"scene pass {f.sceneDraws / f.frames} draws {f.sceneTriangles / f.frames / 1000}K triangles; {f.batches} merged meshes ({f.batchBuilds} merges); drawing made {f.bytes / f.frames} B per frame");
+                    if (!best.TryGetValue((level, quality), out LevelFigures? b) || f.fps > b.fps) best[(level, quality)] = f;
+                }
+            }
+        }
+        finally
+        {
+            Engine.Reset();
+            BareSceneLoop.Unload();
+            WindowHost.Close();
+        }
+        foreach (QualitySetting quality in qualities)
+        foreach (string level in Levels)
+        {
+            LevelFigures f = best[(level, quality)];
+            Console.WriteLine($"{level} {quality}: {f.fps:F1} fps, bare loop {f.bareFps:F1} fps, ratio {f.ratio:F2}");
+        }
+        Console.WriteLine($"render-fps at high quality: {Levels.Min(l => best[(l, QualitySetting.high)].fps):F1}");
+        Console.WriteLine($"render-fps: {Levels.Min(l => best[(l, QualitySetting.auto)].fps):F1}");
+        return 0;
+    }
+
+    private static LevelFigures? Measure(string level, QualitySetting quality)
+    {
+        BenchGame? game = BenchGame.Boot(level);
+        if (game == null) return null;
+        if (quality != QualitySetting.auto) GameController.quality = quality;
+        // Drawn but not measured: the menu's tap and the wait before the grab, as a player sees them
+        // (the renderer settles what stands still there).
+        game.afterFrame = () => WindowHost.DrawFrame(BenchGame.Width, BenchGame.Height);
+        game.TapToPlay();
+        var figures = new LevelFigures();
+        game.afterFrame = () => DrawMeasured(game, figures);
+        game.Aim();
+        game.Release();
+        game.Step(FlightFrames);
+        game.afterFrame = null;
+        return figures;
+    }
+
+    private static long lastMark;
+
+    private static void DrawMeasured(BenchGame game, LevelFigures f)
+    {
+        f.partMs["loop"] += game.lastStepMs;
+        GpuSync.Finish();
+        lastMark = Stopwatch.GetTimestamp();
+        FrameProfile.partEnded = part =>
+        {
+            GpuSync.Finish();
+            long now = Stopwatch.GetTimestamp();
+            f.partMs[part] += Stopwatch.GetElapsedTime(lastMark, now).TotalMilliseconds;
+            lastMark = now;
+        };
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        WindowHost.DrawFrame(BenchGame.Width, BenchGame.Height);
+        f.bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        FrameProfile.partEnded = null;
+        f.shadowDraws += RenderStats.shadowDraws;
+        f.shadowTriangles += RenderStats.shadowTriangles;
+        f.sceneDraws += RenderStats.sceneDraws;
+        f.sceneTriangles += RenderStats.sceneTriangles;
+        f.bakes += RenderStats.shadowBakes;
+        f.moving += RenderStats.movingCasters;
+        f.batchBuilds += RenderStats.batchBuilds;
+        f.batches = RenderStats.batches;
+
+        Camera? cam = Camera.main;
+        if (cam != null)
+        {
+            GpuSync.Finish();
+            long start = Stopwatch.GetTimestamp();
+            BareSceneLoop.Draw(cam, BenchGame.Width, BenchGame.Height);
+            GpuSync.Finish();
+            f.bareMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        f.frames++;
+        f.scale = RenderSettings.renderScale;
+    }
+}
