@@ -6,9 +6,10 @@ using Platform.Rendering;
 namespace Game.Boot;
 
 /// <summary>
-/// Makes the first level load without a stall, in small steps the boot runs one a frame while its bar fills:
-/// the physics engine's first use, the 3D shaders, every object template built once and thrown away (its code
-/// compiled, its meshes made and put on the GPU), and every level file read once. Nothing of it stays in a scene.
+/// Makes the first level load without a stall, in small steps the boot runs a few a frame while its bar fills:
+/// the physics engine's first use, the 3D shaders, the interface's fonts, every object template built once and
+/// thrown away (its code compiled, its meshes made and put on the GPU), and every level file read once.
+/// Nothing of it stays in a scene.
 /// </summary>
 public sealed class LevelPreparation
 {
@@ -22,6 +23,8 @@ public sealed class LevelPreparation
     {
         steps.Add(("physics", Physics.WarmUp));
         steps.Add(("shaders", RenderPreparation.PrepareShaders));
+        // Planned when its turn comes: by then the render quality of this machine is set.
+        steps.Add(("fonts", () => steps.InsertRange(next, RenderPreparation.FontLoads().Select(load => ("font", load)))));
         foreach (string t in templates) steps.Add(("template " + t, () => BuildOnce(t)));
         foreach (string f in levelFiles) steps.Add(("level file " + Path.GetFileName(f), () => SceneFile.Read(f, out _)));
     }

@@ -38,11 +38,10 @@ public static class Blast
         if (template == null || !Templates.Exists(template)) return;
         for (int i = 0; i < ParticleCount; i++)
         {
-            bool upwards = i >= ParticleCount - UpwardParticles;
-            Templates.Build(template, centre, Quaternion.Identity, null, go =>
-            {
-                if (go.GetComponent<ExplosionParticle>() is { } p) p.upwards = upwards;
-            });
+            // Built inactive and set before it wakes, as a configure callback would, without one made per particle.
+            GameObject go = Templates.Build(template, centre, Quaternion.Identity, null, null, activate: false);
+            if (go.GetComponent<ExplosionParticle>() is { } p) p.upwards = i >= ParticleCount - UpwardParticles;
+            if (!go.destroyed) go.SetActive(true);
         }
     }
 

@@ -51,7 +51,8 @@ public partial class GameController
     {
         qualitySetting = quality;
         urp ??= RenderPipeline.current;
-        urp.renderScale = qualitySetting == QualitySetting.low ? MinRenderScale : MaxRenderScale;
+        urp.renderScale = qualitySetting == QualitySetting.low ? MinRenderScale
+            : adapting && GpuInfo.isSoftware ? SafeRenderScale : MaxRenderScale;
         ResetQualityWindow();
     }
 

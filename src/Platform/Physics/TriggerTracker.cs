@@ -27,7 +27,7 @@ internal sealed class TriggerTracker
     public void AfterStep(DynamicTree tree, IReadOnlyList<Collider> triggers)
     {
         now.Clear();
-        foreach (Collider trigger in triggers) Collect(tree, trigger);
+        for (int i = 0; i < triggers.Count; i++) Collect(tree, triggers[i]);
 
         changes.Clear();
         foreach (ColliderPair p in before) if (!now.Contains(p)) changes.Add(p);

@@ -15,8 +15,9 @@ public static class FrameRenderer
     /// <summary>The view's multiple of the output moves in these steps, so a render scale that follows the frame rate
     /// does not make a new target every few frames.</summary>
     public const float TargetFactorStep = 0.25f;
-    /// <summary>From this multiple of the output on, the UI is drawn into the supersampled view too (the window has no MSAA).</summary>
-    public const float UiSupersampleFactor = 1.5f;
+    /// <summary>At this multiple of the output the UI is drawn into the supersampled view too (the window has no MSAA).
+    /// Only there: every other multiple draws the UI at the window's size, so its fonts come in two sizes, not one per step.</summary>
+    public const float UiSupersampleFactor = Supersampling;
     private const int MaxTargetSize = 8192;
 
     private static RenderTexture2D scene;
@@ -52,6 +53,8 @@ public static class FrameRenderer
         int w = Math.Clamp((int)(targetWidth * factor), 1, MaxTargetSize);
         int h = Math.Clamp((int)(targetHeight * factor), 1, MaxTargetSize);
         EnsureScene(w, h);
+        // Copied one to one, a texel is a pixel: no filtering to pay for. Drawn larger, it is filtered down.
+        SetFilter(factor == 1f ? TextureFilter.Point : TextureFilter.Bilinear);
         bool first = true;
         foreach (Camera cam in Camera.ActiveByDepth())
         {
@@ -100,8 +103,19 @@ public static class FrameRenderer
         if (hasScene && scene.Texture.Width == w && scene.Texture.Height == h) return;
         if (hasScene) Raylib.UnloadRenderTexture(scene);
         scene = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
         hasScene = true;
+        filterSet = false;
+    }
+
+    private static TextureFilter filter;
+    private static bool filterSet;
+
+    private static void SetFilter(TextureFilter wanted)
+    {
+        if (filterSet && filter == wanted) return;
+        Raylib.SetTextureFilter(scene.Texture, wanted);
+        filter = wanted;
+        filterSet = true;
     }
 
     /// <summary>Frees everything on the GPU (the window is closing).</summary>

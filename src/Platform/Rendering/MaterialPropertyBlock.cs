@@ -5,35 +5,49 @@ namespace Platform.Rendering;
 /// <summary>Per-renderer overrides of material properties; the material itself stays untouched.</summary>
 public sealed class MaterialPropertyBlock
 {
-    // Made on the first override: most renderers never get one.
-    private Dictionary<string, float>? floats;
-    private Dictionary<string, Color>? colors;
+    // A block holds a handful of entries at most: short arrays searched in order, made on the first override.
+    private string[]? floatKeys, colorKeys;
+    private float[]? floatValues;
+    private Color[]? colorValues;
+    private int floatCount, colorCount;
 
-    public void SetFloat(string property, float value) => (floats ??= new())[property] = value;
-    public void SetColor(string property, Color value) => (colors ??= new())[property] = value;
-    public float GetFloat(string property) => floats != null && floats.TryGetValue(property, out float v) ? v : 0f;
-    public Color GetColor(string property) => colors != null && colors.TryGetValue(property, out Color c) ? c : Color.Clear;
-    public bool isEmpty => (floats?.Count ?? 0) == 0 && (colors?.Count ?? 0) == 0;
-    public void Clear() { floats?.Clear(); colors?.Clear(); }
+    public void SetFloat(string property, float value) => Set(ref floatKeys, ref floatValues, ref floatCount, property, value);
+    public void SetColor(string property, Color value) => Set(ref colorKeys, ref colorValues, ref colorCount, property, value);
+    public float GetFloat(string property) => TryFloat(property, out float v) ? v : 0f;
+    public Color GetColor(string property) => TryColor(property, out Color c) ? c : Color.Clear;
+    public bool isEmpty => floatCount == 0 && colorCount == 0;
+    public void Clear() { floatCount = 0; colorCount = 0; }
 
-    internal bool TryFloat(string property, out float v)
-    {
-        if (floats != null) return floats.TryGetValue(property, out v);
-        v = 0f;
-        return false;
-    }
-
-    internal bool TryColor(string property, out Color c)
-    {
-        if (colors != null) return colors.TryGetValue(property, out c);
-        c = default;
-        return false;
-    }
+    internal bool TryFloat(string property, out float v) => TryGet(floatKeys, floatValues, floatCount, property, out v);
+    internal bool TryColor(string property, out Color c) => TryGet(colorKeys, colorValues, colorCount, property, out c);
 
     internal void CopyFrom(MaterialPropertyBlock other)
     {
         Clear();
-        if (other.floats != null) foreach (var kv in other.floats) SetFloat(kv.Key, kv.Value);
-        if (other.colors != null) foreach (var kv in other.colors) SetColor(kv.Key, kv.Value);
+        for (int i = 0; i < other.floatCount; i++) SetFloat(other.floatKeys![i], other.floatValues![i]);
+        for (int i = 0; i < other.colorCount; i++) SetColor(other.colorKeys![i], other.colorValues![i]);
+    }
+
+    private static void Set<T>(ref string[]? keys, ref T[]? values, ref int count, string property, T value)
+    {
+        for (int i = 0; i < count; i++)
+            if (keys![i] == property) { values![i] = value; return; }
+        if (keys == null || count == keys.Length)
+        {
+            int size = keys == null ? 4 : keys.Length * 2;
+            Array.Resize(ref keys, size);
+            Array.Resize(ref values, size);
+        }
+        keys[count] = property;
+        values![count] = value;
+        count++;
+    }
+
+    private static bool TryGet<T>(string[]? keys, T[]? values, int count, string property, out T value)
+    {
+        for (int i = 0; i < count; i++)
+            if (keys![i] == property) { value = values![i]; return true; }
+        value = default!;
+        return false;
     }
 }

@@ -31,7 +31,11 @@ public sealed class JsonLinesLog
             };
             string path = FullPath;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, JsonSerializer.Serialize(line) + "\n");
+            // The line's bytes straight to the end of the file: no text writer and its buffers per event.
+            byte[] json = JsonSerializer.SerializeToUtf8Bytes(line);
+            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
+            file.Write(json);
+            file.WriteByte((byte)'\n');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -19,6 +19,9 @@ internal static class FontCache
     private static readonly Dictionary<bool, string?> files = new();
     private static bool warned;
 
+    /// <summary>True when the font for this size is loaded (nothing to prepare).</summary>
+    public static bool Has(bool bold, float pixelSize) => fonts.ContainsKey((bold, Math.Clamp((int)MathF.Round(pixelSize), 4, MaxPixelSize)));
+
     public static Font Get(bool bold, float pixelSize)
     {
         int size = Math.Clamp((int)MathF.Round(pixelSize), 4, MaxPixelSize);

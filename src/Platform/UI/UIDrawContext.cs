@@ -160,6 +160,10 @@ internal sealed class UIDrawContext
         Raylib.DrawTexturePro(tex, src, new Rectangle(box.centre.X, box.centre.Y, box.width, box.height), new Vector2(box.width / 2, box.height / 2), box.angle, rc);
     }
 
+    /// <summary>The pixel size a text is drawn at for a target of this pixel scale over the window.</summary>
+    internal static float PixelSize(Text t, float pixelScale)
+        => t.fontSize * Canvas.ScaleFactor(Canvas.screenWidth, Canvas.screenHeight) * pixelScale * MathF.Abs(t.rectTransform.canvasScale.Y);
+
     public void DrawText(Text t)
     {
         if (string.IsNullOrEmpty(t.text)) return;
@@ -169,7 +173,7 @@ internal sealed class UIDrawContext
 
     private void DrawTextUpright(Text t, Box box)
     {
-        float size = t.fontSize * refToPixels * MathF.Abs(t.rectTransform.canvasScale.Y);
+        float size = PixelSize(t, pixelScale);
         if (size < 1f) return;
         Font font = FontCache.Get(t.bold, size);
         float spacing = size * TextSpacing;

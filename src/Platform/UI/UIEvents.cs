@@ -119,35 +119,48 @@ public static class UIEvents
 
         if (Input.GetMouseButtonDown(0))
         {
-            if (selected != null && selected != under) { Selectable old = selected; selected = null; Guard(old, () => old.OnDeselect()); }
+            if (selected != null && selected != under) { Selectable old = selected; selected = null; Send(old, Pointer.Deselect, p); }
             pressedTarget = under != null && under.IsInteractable() ? under : null;
             if (pressedTarget != null)
             {
                 Selectable target = pressedTarget;
                 target.pressed = true;
-                Guard(target, () => target.OnPointerDown(p));
+                Send(target, Pointer.Down, p);
             }
         }
-        else if (Input.GetMouseButton(0) && pressedTarget != null)
-        {
-            Selectable target = pressedTarget;
-            Guard(target, () => target.OnDrag(p));
-        }
+        else if (Input.GetMouseButton(0) && pressedTarget != null) Send(pressedTarget, Pointer.Drag, p);
 
         if (Input.GetMouseButtonUp(0) && pressedTarget != null)
         {
             Selectable target = pressedTarget;
             pressedTarget = null;
             target.pressed = false;
-            Guard(target, () => target.OnPointerUp(p));
+            Send(target, Pointer.Up, p);
             if (under == target && target.IsInteractable())
             {
                 selected = target;
-                Guard(target, () => target.OnPointerClick());
+                Send(target, Pointer.Click, p);
             }
         }
         UINavigation.ProcessFrame();
     }
 
-    private static void Guard(Selectable s, Action a) => Engine.Guard(s, "pointer", a);
+    private enum Pointer { Down, Drag, Up, Click, Deselect }
+
+    /// <summary>Tells a selectable what the pointer did; what it throws is logged (no delegate made: this runs every frame).</summary>
+    private static void Send(Selectable s, Pointer what, Vector2 p)
+    {
+        try
+        {
+            switch (what)
+            {
+                case Pointer.Down: s.OnPointerDown(p); break;
+                case Pointer.Drag: s.OnDrag(p); break;
+                case Pointer.Up: s.OnPointerUp(p); break;
+                case Pointer.Click: s.OnPointerClick(); break;
+                case Pointer.Deselect: s.OnDeselect(); break;
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException) { Engine.LogFailure(s, "pointer", e); }
+    }
 }

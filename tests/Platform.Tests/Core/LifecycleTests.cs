@@ -173,11 +173,25 @@ public class HookDispatchTests : EngineTest
         protected internal override void FixedUpdate() => ticks += 0;
     }
 
+    /// <summary>Slides to and fro through a trigger zone, touching the ground all the way.</summary>
+    private class Shuttle : Behaviour
+    {
+        public Platform.Physics.Rigidbody? body;
+        protected internal override void FixedUpdate()
+        {
+            if (body != null) body.velocity = new System.Numerics.Vector3(MathF.Sin(Time.time * 3f) * 2f, body.velocity.Y, 0);
+        }
+    }
+
     [Fact]
     public void A_steady_frame_of_moving_objects_makes_no_garbage()
     {
         // Against an empty frame of the same run: what the engine's other systems do per frame is not the hooks' cost.
         long empty = SteadyFrameBytes();
+        Platform.Tests.Physics.PhysicsScene.Ground();
+        Platform.Tests.Physics.PhysicsScene.Static<Platform.Physics.BoxCollider>(new System.Numerics.Vector3(0, 1, 0), c => { c.size = new System.Numerics.Vector3(2, 2, 2); c.isTrigger = true; }, "Zone");
+        Platform.Physics.Rigidbody sliding = Platform.Tests.Physics.PhysicsScene.Box(new System.Numerics.Vector3(0, 0.5f, 0));
+        sliding.gameObject.AddComponent(new Shuttle(), s => s.body = sliding);
         for (int i = 0; i < 50; i++)
         {
             var root = new GameObject("root " + i);
