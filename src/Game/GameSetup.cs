@@ -15,8 +15,8 @@ public static class GameSetup
     /// <summary>The text font shipped in the content (DejaVu Sans Bold, its licence beside it).</summary>
     public const string FontFile = "fonts/DejaVuSans-Bold.ttf";
 
-    /// <summary>The shipped catalogues; this version has no bonus-level catalogue.</summary>
-    public static void Register() => Register(Catalogues.Levels, null, Catalogues.Heroes);
+    /// <summary>The shipped catalogues: the levels, the bonus levels and the heroes.</summary>
+    public static void Register() => Register(Catalogues.Levels, Catalogues.BonusLevels, Catalogues.Heroes);
 
     /// <summary>Registers the boot scene with these catalogues and every level scene file they name.</summary>
     public static void Register(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)

@@ -6,8 +6,8 @@ using Game.Levels;
 using Game.State;
 using Platform.Core;
 
-// Proves every level of the catalogue can be won with its stored throws (see the README).
-//   LevelCheck                      check all levels; last line "levels won: N of M"
+// Proves every level of the catalogues can be won with its stored throws (see the README).
+//   LevelCheck                      check all levels, the bonus levels too; last line "levels won: N of M"
 //   LevelCheck Level_N              check one level
 //   LevelCheck search Level_N [x z ...]   try last throws on a grid (after the given earlier throws)
 //   LevelCheck campaign [--accept-offers] [--data-dir DIR]
@@ -93,7 +93,8 @@ static int Check(string? only)
     }
     if (only == null)
     {
-        string[] missing = (Catalogues.Levels?.names ?? []).Where(n => !File.Exists(GameSetup.LevelFile(n))).ToArray();
+        string[] missing = (Catalogues.Levels?.names ?? []).Concat(Catalogues.BonusLevels?.names ?? [])
+            .Where(n => !File.Exists(GameSetup.LevelFile(n))).ToArray();
         if (missing.Length > 0) Console.WriteLine($"no scene file yet: {string.Join(", ", missing)}");
     }
     Console.WriteLine($"levels won: {won} of {total}");
@@ -102,7 +103,7 @@ static int Check(string? only)
 
 static int Search(string scene, string[] earlier)
 {
-    var level = LevelChecker.LevelsWithFiles().FirstOrDefault(l => l.scene == scene);
+    var level = LevelChecker.AllLevelsWithFiles().FirstOrDefault(l => l.scene == scene);
     if (level.scene == null)
     {
         Console.Error.WriteLine($"no scene file for {scene} in the catalogue");

@@ -19,7 +19,10 @@ public static class LevelControllerBuilder
     public const string ConfettiEffectTemplate = "Confetti Effect";
 
     /// <summary>The controller there is, or a new one with the shipped catalogues.</summary>
-    public static GameController Ensure() => GameController.instance ?? Build(Catalogues.Levels, null, Catalogues.Heroes);
+    public static GameController Ensure() => GameController.instance ?? BuildShipped();
+
+    /// <summary>A controller playing the shipped catalogues: the levels, the bonus levels and the heroes.</summary>
+    public static GameController BuildShipped() => Build(Catalogues.Levels, Catalogues.BonusLevels, Catalogues.Heroes);
 
     public static GameController Build(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
     {

@@ -8,6 +8,9 @@ namespace Game.Levels;
 /// </summary>
 public sealed record CampaignPolicy(string name, string[] buttons, string[] offers, int missOnLevel = 0, int pauseOnLevel = 0)
 {
+    /// <summary>The level whose menu's bonus level offer this player takes (0: every offer is let go by playing on).</summary>
+    public int bonusOnLevel { get; init; }
+
     /// <summary>Longest wait for an offered ad to load before the next choice is taken (game seconds).</summary>
     public const float OfferWaitSeconds = 12f;
     /// <summary>
@@ -24,12 +27,13 @@ public sealed record CampaignPolicy(string name, string[] buttons, string[] offe
     ], []);
 
     /// <summary>
-    /// A player who watches every rewarded ad offered (continue, multiplier, hero, more keys, the wheel), throws into the sea on level 1 to
-    /// continue, and leaves the menu of level 3 (the shipped first interstitial level) for a while.
+    /// A player who watches every rewarded ad offered (continue, multiplier, hero, more keys, the wheel), throws into
+    /// the sea on level 1 to continue, takes the bonus level offer on level 2, and leaves the menu of level 3 (the
+    /// shipped first interstitial level) for a while.
     /// </summary>
     public static readonly CampaignPolicy AcceptOffers = new("accept offers",
     [
         "Continue Button", "Get Hero Button", "Multiplier Button", "More Keys Button", "Spin Button", "Close Button", "Claim Button",
         "Next Level Button", "Skip Button", "No Thanks Button", "Lose It Button", "Restart Button", "Chest Button", "Cancel Button",
-    ], ["Continue Button", "Get Hero Button", "Multiplier Button", "More Keys Button", "Spin Button"], missOnLevel: 1, pauseOnLevel: 3);
+    ], ["Continue Button", "Get Hero Button", "Multiplier Button", "More Keys Button", "Spin Button"], missOnLevel: 1, pauseOnLevel: 3) { bonusOnLevel = 2 };
 }

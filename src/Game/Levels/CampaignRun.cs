@@ -15,7 +15,7 @@ namespace Game.Levels;
 /// order with its stored throws through the pointer, and on each screen that follows taps what the policy
 /// prefers until the next level has started.
 /// </summary>
-public sealed class CampaignRun
+public sealed partial class CampaignRun
 {
     public const int Seed = 12345;
     /// <summary>Game seconds a level may take from its menu to the next level's scene.</summary>
@@ -100,6 +100,7 @@ public sealed class CampaignRun
         if (GameData.level != level) return Result(false, false, $"the saved level is {GameData.level}");
         if (!solutions.TryGetValue(scene, out Vector2[]? aims)) return Result(false, false, "no stored throws");
 
+        if (PassBonusOffer(level, screens) is string bonusFailure) return Result(false, false, bonusFailure);
         int boundFrame = Time.frameCount + Frames(LevelBoundSeconds);
         if (policy.pauseOnLevel == level) host.Step(Frames(CampaignPolicy.PauseSeconds));
         if (!TapButton(ScreenTaps.TapToPlay, screens)) return Result(false, false, "the main menu offers no tap to play");

@@ -18,8 +18,14 @@ public static class LevelChecker
     /// <summary>How far the last aim is nudged on each axis for the fairness runs.</summary>
     public const float Nudge = 0.15f;
     public const float SearchStep = 0.5f;
+    /// <summary>Game seconds a chain reaction set off by the last throw (a domino run, a row of blasts) is given to finish
+    /// after the hero has stood up again.</summary>
+    public const float LastThrowSettleSeconds = 6f;
     /// <summary>How near the drag must bring the hero's aim offset to the stored one.</summary>
     public const float AimTolerance = 0.01f;
+
+    /// <summary>Bonus levels are checked as played from the first level that offers them.</summary>
+    public const int BonusLevelNumber = 2;
 
     public static readonly Vector2[] NudgeDirections = [new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f)];
 
@@ -61,13 +67,23 @@ public static class LevelChecker
         return list;
     }
 
-    /// <summary>Checks every level that has a scene file against the stored throws.</summary>
+    /// <summary>The bonus catalogue's names that have a scene file, in catalogue order.</summary>
+    public static List<string> BonusLevelsWithFiles()
+        => (Catalogues.BonusLevels?.names ?? []).Where(n => File.Exists(GameSetup.LevelFile(n))).ToList();
+
+    public static bool IsBonusLevel(string scene) => Catalogues.BonusLevels?.names.Contains(scene) == true;
+
+    /// <summary>The regular levels with their numbers, then the bonus levels at <see cref="BonusLevelNumber"/>.</summary>
+    public static List<(string scene, int level)> AllLevelsWithFiles()
+        => [.. LevelsWithFiles(), .. BonusLevelsWithFiles().Select(s => (s, BonusLevelNumber))];
+
+    /// <summary>Checks every level and bonus level that has a scene file against the stored throws.</summary>
     public static List<LevelReport> CheckAll(string? only = null, Action<LevelReport>? progress = null)
     {
         var errors = new List<string>();
         Dictionary<string, Vector2[]> solutions = LevelSolutions.Load(LevelSolutions.FilePath, errors);
         var reports = new List<LevelReport>();
-        foreach (var (scene, level) in LevelsWithFiles())
+        foreach (var (scene, level) in AllLevelsWithFiles())
         {
             if (only != null && scene != only) continue;
             // A problem of the whole file (it cannot be read) belongs to every level; others name their scene.
@@ -147,6 +163,7 @@ public static class LevelChecker
                 return Result(s, aims, made, $"the drag left the aim at [{s.lastAim.X:0.###}, {s.lastAim.Y:0.###}] instead of [{aim.X}, {aim.Y}]");
             WaitForOutcome(s);
         }
+        for (int i = 0; i < (int)(LastThrowSettleSeconds / HeadlessHost.FrameTime) && !s.over; i++) s.Step();
         return Result(s, aims, made, s.won ? null : $"no win after {made} throw(s)");
     }
 

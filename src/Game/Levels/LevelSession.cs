@@ -36,6 +36,8 @@ public sealed class LevelSession
     public readonly GameController controller;
     public readonly string scene;
     private readonly int startLevel;
+    /// <summary>A bonus level is won when the win clears the due bonus level instead of moving the level counter.</summary>
+    private readonly bool bonusLevel;
     private bool outcomeSeen;
 
     /// <summary>Set when the attempt ended with the level counter moved on; bystanders are looked at that moment.</summary>
@@ -51,6 +53,7 @@ public sealed class LevelSession
         this.controller = controller;
         this.scene = scene;
         startLevel = GameData.level;
+        bonusLevel = GameData.doBonusLevel;
     }
 
     /// <summary>A session over a level the running game has loaded already (the campaign plays the booted game).</summary>
@@ -60,6 +63,8 @@ public sealed class LevelSession
     public static LevelSession? Start(string scene, int levelNumber, out string? error)
     {
         Prepare(levelNumber);
+        // A scene of the bonus catalogue is played as the offer starts it: due, with the level counter left alone.
+        GameData.doBonusLevel = LevelChecker.IsBonusLevel(scene);
         var host = new HeadlessHost(WindowWidth, WindowHeight);
         GameController controller = CreateController();
         if (!SceneManager.LoadSceneNow(scene))
@@ -93,7 +98,7 @@ public sealed class LevelSession
     }
 
     /// <summary>The level controller as the boot scene makes it: kept across loads, with the catalogues and the layer masks.</summary>
-    public static GameController CreateController() => LevelControllerBuilder.Build(Catalogues.Levels, null, Catalogues.Heroes);
+    public static GameController CreateController() => LevelControllerBuilder.BuildShipped();
 
     private PlayerController? heroSeen;
 
@@ -202,11 +207,11 @@ public sealed class LevelSession
         return new Vector2(offsetChange.X / unitsPerPixel, -offsetChange.Y / unitsPerPixel);
     }
 
-    /// <summary>The first frame the attempt is over: a win moved the level counter on; a loss did not.</summary>
+    /// <summary>The first frame the attempt is over: a win moved the level counter on (or used up the due bonus level); a loss did not.</summary>
     private void OnAttemptOver()
     {
         outcomeSeen = true;
-        won = GameData.level == startLevel + 1;
+        won = bonusLevel ? !GameData.doBonusLevel && GameData.level == startLevel : GameData.level == startLevel + 1;
         // A celebrating civilian keeps its animator; a struck one went limp.
         foreach (CivilianController c in GameObject.FindObjectsOfType<CivilianController>())
             if (c.animComp is { enabled: false }) bystanderHurt ??= $"civilian \"{c.gameObject.name}\"";

@@ -20,16 +20,27 @@ public class ChestButton : Behaviour
     public const float RewardStretch = 0.2f;
     public const float CounterDelay = 0.1f;
 
+    /// <summary>The shut chest's picture.</summary>
     public GameObject? chestClosed;
+    /// <summary>The open chest's picture.</summary>
     public GameObject? chestOpened;
+    /// <summary>The part of the open chest that pops in.</summary>
     public GameObject? openedChestImage;
+    /// <summary>What the chest held, shown over it once open.</summary>
     public GameObject? rewards;
+    /// <summary>The coins of a coin prize.</summary>
     public GameObject? coinReward;
+    /// <summary>The coin prize, "+" and the amount.</summary>
     public Text? coinText;
+    /// <summary>The hero of a hero prize.</summary>
     public RawImage? characterReward;
+    /// <summary>The hero catalogue (names and pictures).</summary>
     public HeroData? heroData;
+    /// <summary>The overshooting shape of the pops.</summary>
     public AnimationCurve? elasticCurve;
+    /// <summary>Coins this chest gave this visit (0 for a hero or a shut chest).</summary>
     public int coinAmount;
+    /// <summary>Opened this visit.</summary>
     public bool opened;
     /// <summary>The slot's button: only a closed chest takes a tap.</summary>
     public Button? button;

@@ -33,21 +33,35 @@ public class ChestUnlockController : Behaviour
     public const float KeyGapSeconds = 0.1f;
     public const float LastKeyGapSeconds = 0.2f;
 
+    /// <summary>The panel that shows the best prize; hidden when no hero is left to win.</summary>
     public GameObject? prizeHolder;
+    /// <summary>The best prize's picture.</summary>
     public RawImage? topPrize;
     /// <summary>The name of the hero on offer, beside its picture.</summary>
     public Text? topPrizeName;
+    /// <summary>The nine chests.</summary>
     public ChestButton[] slots = [];
+    /// <summary>The room's three key icons.</summary>
     public GameObject[] keys = [];
+    /// <summary>Holds the key icons.</summary>
     public GameObject? keyHolder;
+    /// <summary>The hint to tap a chest.</summary>
     public GameObject? tapToOpen;
+    /// <summary>Three more keys for a rewarded ad.</summary>
     public Button? moreKeysRv;
+    /// <summary>Leaves the room, shown a little after the offer.</summary>
     public Button? noThanks;
+    /// <summary>The decline button's label (it fades in).</summary>
     public Text? noThanksText;
+    /// <summary>The hero catalogue the best prize is drawn from.</summary>
     public HeroData? heroData;
+    /// <summary>The overshooting shape of the pops.</summary>
     public AnimationCurve? elasticCurve;
+    /// <summary>The hero on offer this visit, or -1.</summary>
     public int heroPrize = -1;
+    /// <summary>The prizes still in the chests this visit (0 is the best prize).</summary>
     public List<int> prizes = new();
+    /// <summary>Chests opened this visit.</summary>
     public int unlocked;
     private Sequence? prepareRVButton;
     private Tween? rvButtonTween;

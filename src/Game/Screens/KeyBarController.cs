@@ -23,9 +23,13 @@ public class KeyBarController : Behaviour
 
     internal static void ResetInstance() => instance = null;
 
+    /// <summary>Holds the icons; it slides.</summary>
     public GameObject? keyHolder;
+    /// <summary>The three key icons.</summary>
     public GameObject[] keys = [];
+    /// <summary>The overshooting shape of an icon's pop.</summary>
     public AnimationCurve? elasticCurve;
+    /// <summary>The key count the bar showed last.</summary>
     public int keyAmount;
 
     protected override void OnEnable()

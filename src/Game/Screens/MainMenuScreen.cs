@@ -6,7 +6,7 @@ using Platform.UI;
 
 namespace Game.Screens;
 
-/// <summary>The main menu over the level: the level number, a tap anywhere to play, shop and settings.</summary>
+/// <summary>The main menu over the level: the level number, a tap anywhere to play, shop and settings, the bonus level offer.</summary>
 public static class MainMenuScreen
 {
     /// <summary>Height of the call to play above the bottom edge, in reference pixels.</summary>
@@ -45,8 +45,9 @@ public static class MainMenuScreen
             new Vector2(420, Palette.ButtonHeight), new Vector2(-240, 230), controller.OpenShopMenu);
         Ui.Button(root.transform, "Settings Button", "SETTINGS", Palette.Blue, Palette.BlueDark, Ui.Bottom,
             new Vector2(420, Palette.ButtonHeight), new Vector2(240, 230), controller.OpenSettingsMenu, Palette.BodySize);
+        BonusLevelOffer.Build(root.transform, controller);
         return root;
     }
 
-    private static string LevelText() => "LEVEL " + GameData.level;
+    private static string LevelText() => GameData.doBonusLevel ? "BONUS LEVEL" : "LEVEL " + GameData.level;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Level;
+using Game.State;
 using Platform.Core;
 using Platform.UI;
 
@@ -15,6 +16,9 @@ public static class PlayHudScreen
     private const float RowY = -250f;
     private const float BadgeX = 370f;
     public const string GoalName = "Goal";
+    private const string Goal = "TAKE DOWN EVERY GUARD";
+    private const string BonusGoal = "BONUS LEVEL: TAKE DOWN EVERY GUARD";
+    private const string BonusBadge = "B";
     private const float PauseSize = 120f;
     private static readonly Vector2 PausePosition = new(100, -100);
     private static readonly Vector2 PauseBar = new(20, 56);
@@ -36,7 +40,7 @@ public static class PlayHudScreen
         Transform middle = Faded(info.transform, "Progress");
         controller.progressBar = Ui.Bar(middle, "Guard Progress", Ui.Top, new Vector2(BarWidth, BarHeight), new Vector2(0, RowY),
             Palette.Track, Palette.Green, BarInset);
-        Text goal = Ui.Label(middle, GoalName, "TAKE DOWN EVERY GUARD", Palette.SmallSize, Palette.PanelWhite, Ui.Top,
+        Text goal = Ui.Label(middle, GoalName, Goal, Palette.SmallSize, Palette.PanelWhite, Ui.Top,
             new Vector2(900, 70), new Vector2(0, RowY - 120), outline: true);
         middle.gameObject.GetComponent<FadeOverActors>()!.areas = [controller.progressBar.transform.parent!.gameObject.GetComponent<RectTransform>()!, goal.rectTransform];
 
@@ -52,6 +56,16 @@ public static class PlayHudScreen
         controller.nextLevel = Ui.Label(next, "Next Level", "2", Palette.BigSize, Palette.Ink, Ui.Top,
             new Vector2(Badge, Badge), new Vector2(BadgeX, RowY));
         next.gameObject.GetComponent<FadeOverActors>()!.areas = [nextBadge.rectTransform];
+
+        // A bonus level is played between two levels: its badge says so, the next badge is the level still to play.
+        controller.LevelReset += () =>
+        {
+            bool bonus = GameData.doBonusLevel;
+            goal.text = bonus ? BonusGoal : Goal;
+            if (!bonus) return;
+            if (controller.currentLevel != null) controller.currentLevel.text = BonusBadge;
+            if (controller.nextLevel != null) controller.nextLevel.text = GameData.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        };
 
         GameObject pauseHolder = Ui.Layer(root.transform, "Pause");
         CanvasGroup pauseGroup = pauseHolder.AddComponent<CanvasGroup>();

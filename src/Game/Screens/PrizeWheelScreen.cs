@@ -26,20 +26,35 @@ public class PrizeWheelScreen : Behaviour
     public const float SpinY = 340f;
     public const float CancelY = 210f;
 
+    /// <summary>The wheel group: the wheel and the hero reveal.</summary>
     public GameObject? guiWheel;
+    /// <summary>The turning wheel.</summary>
     public Transform? wheel;
+    /// <summary>SPIN, for a rewarded ad.</summary>
     public Button? spinButton;
+    /// <summary>NO THANKS.</summary>
     public GameObject? cancelButton;
+    /// <summary>The won hero's picture.</summary>
     public RawImage? characterReward;
+    /// <summary>The hero reveal, grown in.</summary>
     public RectTransform? characterRewardTransform;
+    /// <summary>The won hero's name.</summary>
     public Text? characterRewardName;
+    /// <summary>The wheel's artwork.</summary>
     public GameObject? spinWheelImage;
     /// <summary>The hero sector's own picture of the hero on offer.</summary>
     public RawImage? heroSectorPicture;
+    /// <summary>Play-screen pieces hidden when the wheel opens.</summary>
     public GameObject[] buttonStuff = [];
 
     /// <summary>The wheel of the loaded level that the screen's buttons act on.</summary>
     public SpinTheWheel? activeWheel;
+
+    /// <summary>The play screen outlives the level: what a wheel hid comes back with the next level.</summary>
+    public void RestorePlayScreen()
+    {
+        foreach (GameObject piece in buttonStuff) piece.SetActive(true);
+    }
 
     public void Spin() => activeWheel?.Spin();
     public void Cancel() => activeWheel?.CancelSpin();
@@ -48,6 +63,7 @@ public class PrizeWheelScreen : Behaviour
     {
         GameObject root = Ui.Layer(canvas, "Prize Wheel", active: false);
         PrizeWheelScreen screen = root.AddComponent<PrizeWheelScreen>();
+        controller.LevelReset += screen.RestorePlayScreen;
         Ui.Backdrop(root.transform, Palette.Treasure.WithAlpha(0.9f));
 
         var size = new Vector2(760, 150);

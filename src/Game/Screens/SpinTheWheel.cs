@@ -47,18 +47,31 @@ public class SpinTheWheel : Behaviour, ISpinWheel
         new(202.5f, 20), new(247.5f, 10), new(292.5f, 50), new(337.5f, JackpotCoins),
     ];
 
+    /// <summary>The hero catalogue (count and pictures); the level controller's when not set.</summary>
     public HeroData? heroData;
+    /// <summary>The won hero's picture.</summary>
     public RawImage? characterReward;
+    /// <summary>The hero reveal that grows in.</summary>
     public RectTransform? characterRewardTransform;
+    /// <summary>The wheel's artwork, hidden for the hero reveal.</summary>
     public GameObject? spinWheelImage;
+    /// <summary>Play-screen pieces hidden when the wheel opens.</summary>
     public GameObject[] buttonStuff = [];
+    /// <summary>The wheel's screen.</summary>
     public GameObject? spinMenu;
+    /// <summary>The wheel group of the screen.</summary>
     public GameObject? guiWheel;
+    /// <summary>The turning wheel; its angle picks the prize.</summary>
     public Transform? wheel;
+    /// <summary>One spin for a rewarded ad.</summary>
     public Button? spinButton;
+    /// <summary>Leaves the wheel, shown a second after it opens.</summary>
     public GameObject? cancelButton;
+    /// <summary>The shape of the hero reveal's growth.</summary>
     public AnimationCurve? charRewardAnimCurve;
+    /// <summary>The wheel opened already in this level.</summary>
     public bool hasBeenActivated;
+    /// <summary>The hero on offer in the hero sector.</summary>
     public int heroPrize;
     /// <summary>The pad's turning face (looks only).</summary>
     public Transform? padFace;

@@ -4,6 +4,8 @@ namespace Game.State;
 public sealed class LevelData
 {
     public const string FileName = "levels.json";
+    /// <summary>The bonus levels, cycled by the saved bonus index.</summary>
+    public const string BonusFileName = "bonus-levels.json";
 
     public string[] names = [];
 

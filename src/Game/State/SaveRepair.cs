@@ -12,6 +12,8 @@ public static class SaveRepair
         if (GameData.keys < 0) Fix("keys", GameData.keys, GameData.keys = 0);
         if (GameData.keys > GameData.MaxKeys) Fix("keys", GameData.keys, GameData.keys = GameData.MaxKeys);
         if (GameData.level < 1) Fix("level", GameData.level, GameData.level = 1);
+        // The bonus index picks a scene by its remainder: a negative one would pick none.
+        if (GameData.bonusLevel < 0) Fix("bonusLevel", GameData.bonusLevel, GameData.bonusLevel = 0);
 
         List<int> heroes = GameData.heroesUnlocked;
         List<int> kept = heroes.Where(h => IsHero(h, heroCount)).Distinct().ToList();

@@ -13,6 +13,7 @@ namespace Game.TemplateBuilders;
 /// </summary>
 public static class WheelPadTemplate
 {
+    /// <summary>The prize wheel's pad on the ground: the hero landing on it opens the wheel, on levels 10, 15, 20, ... only.</summary>
     public const string Name = "Spin Wheel Pad";
     public const float Radius = 1.3f;
     public const float RimHeight = 0.05f;

@@ -226,7 +226,13 @@ public static class SceneFile
     // ----- building -----
 
     /// <summary>Builds the described objects into the active scene, sets their fields, links them and activates them.</summary>
-    public static Dictionary<string, GameObject> Instantiate(Description d)
+    public static Dictionary<string, GameObject> Instantiate(Description d) => Instantiate(d, null);
+
+    /// <summary>
+    /// Builds the described objects with their top-level objects under <paramref name="holder"/> (placed as in the file,
+    /// relative to it). Under an inactive holder nothing wakes: the scene is built to be looked at, not run.
+    /// </summary>
+    public static Dictionary<string, GameObject> Instantiate(Description d, Transform? holder)
     {
         var byId = new Dictionary<string, GameObject>();
         foreach (ObjectDescription od in d.objects)
@@ -245,6 +251,7 @@ public static class SceneFile
         foreach (ObjectDescription od in d.objects)
         {
             if (od.parent != null) byId[od.id].transform.SetParent(byId[od.parent].transform, keepWorld: false);
+            else if (holder != null) byId[od.id].transform.SetParent(holder, keepWorld: false);
         }
         // Components first, fields second: a link may point at a component a later object adds.
         var targets = new List<(ObjectDescription od, ComponentDescription cd, Component comp)>();

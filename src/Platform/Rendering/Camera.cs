@@ -50,6 +50,13 @@ public sealed class Camera : Behaviour
         return offscreenOrder;
     }
 
+    /// <summary>
+    /// When set, the camera draws only what is built under this object and kept out of play (the object inactive,
+    /// so nothing under it wakes, moves or collides), lit by the first sun among it: a picture of a scene that is
+    /// not running. The shown children are those active under the stage.
+    /// </summary>
+    public GameObject? stage { get; set; }
+
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? main
     {

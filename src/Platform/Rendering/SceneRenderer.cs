@@ -56,7 +56,7 @@ internal static unsafe class SceneRenderer
     public static void RenderShadows(Camera cam)
     {
         current = null;
-        Light? sun = Light.sun;
+        Light? sun = SunFor(cam);
         if (sun == null || !sun.shadows) return;
         if (!shadowViews.TryGetValue(cam, out ShadowView? view))
         {
@@ -106,9 +106,8 @@ internal static unsafe class SceneRenderer
         additive.Clear();
         lines.Clear();
         Vector3 eye = cam.transform.position;
-        foreach (Renderer r in Renderer.all)
+        foreach (Renderer r in Drawn(cam))
         {
-            if (!r.isActiveAndEnabled || !cam.Draws(r.gameObject.layer)) continue;
             if (r is LineRenderer line) { lines.Add(line); continue; }
             if (r is not MeshRenderer mr || mr.mesh == null || StaticBatches.Contains(mr)) continue;
             var (centre, radius) = mr.worldBounds;
@@ -142,6 +141,36 @@ internal static unsafe class SceneRenderer
         transparent.Clear();
         additive.Clear();
         lines.Clear();
+    }
+
+    /// <summary>The renderers a camera draws: the live ones of its layers, or those shown on its stage.</summary>
+    private static IEnumerable<Renderer> Drawn(Camera cam)
+    {
+        if (cam.stage is { } stage)
+        {
+            if (stage.destroyed) yield break;
+            foreach (Renderer r in stage.GetComponentsInChildren<Renderer>(includeInactive: true))
+                if (r.enabled && ShownOnStage(r.gameObject, stage) && cam.Draws(r.gameObject.layer)) yield return r;
+            yield break;
+        }
+        foreach (Renderer r in Renderer.all)
+            if (r.isActiveAndEnabled && cam.Draws(r.gameObject.layer)) yield return r;
+    }
+
+    private static Light? SunFor(Camera cam)
+    {
+        if (cam.stage is not { destroyed: false } stage) return Light.sun;
+        foreach (Light l in stage.GetComponentsInChildren<Light>(includeInactive: true))
+            if (l.enabled && ShownOnStage(l.gameObject, stage)) return l;
+        return Light.sun;
+    }
+
+    /// <summary>Active itself and every parent up to the stage (the stage itself stays inactive).</summary>
+    private static bool ShownOnStage(GameObject go, GameObject stage)
+    {
+        for (Platform.Core.Transform? t = go.transform; t != null && t.gameObject != stage; t = t.parent)
+            if (!t.gameObject.activeSelf) return false;
+        return true;
     }
 
     /// <summary>Farthest first; an insertion sort keeps equal distances in list order, as the old ordering did.</summary>
@@ -198,7 +227,7 @@ internal static unsafe class SceneRenderer
 
     private static void SetFrameUniforms(LitShader s, Camera cam)
     {
-        Light? sun = Light.sun;
+        Light? sun = SunFor(cam);
         Vector3 dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
         s.Set("lightDir", dir);
         s.Set("lightColor", sun != null ? GlConvert.Rgb(sun.color) * sun.intensity : new Vector3(0.9f));

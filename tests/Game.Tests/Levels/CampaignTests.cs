@@ -14,6 +14,7 @@ public class CampaignTests : EngineTest
         Assert.All(levels, l => Assert.True(l.won && l.ledOn, l.ToString()));
         Assert.True(levels[^1].coins >= 100 * levels.Count, levels[^1].ToString());
         Assert.Contains(levels, l => l.screens.Contains("menuObstacleUnlocked"));
+        Assert.All(levels.Skip(1), l => Assert.Contains(CampaignRun.OfferName + " declined", l.screens));
         PassesTheChestRoomAndTheWheel(levels);
     }
 
@@ -44,9 +45,12 @@ public class CampaignTests : EngineTest
         Assert.Contains(levels, l => l.screens.Contains("menuGameCompleteHeroUnlock"));
         Assert.True(levels[^1].coins > 200 * levels.Count, levels[^1].ToString());
         PassesTheChestRoomAndTheWheel(levels);
+        // The bonus offer is taken on level 2: the first bonus level is played before level 2, later offers are let go.
+        Assert.Contains($"{CampaignRun.OfferName}: {Game.State.Catalogues.BonusLevels!.names[0]} won", levels[1].screens);
+        Assert.All(levels.Skip(2), l => Assert.Contains(CampaignRun.OfferName + " declined", l.screens));
 
         string[] events = File.ReadAllLines(Path.Combine(folder, Platform.Services.LocalEventAnalytics.FileName));
-        foreach (string placement in new[] { "Continue", "RewardMultiplier", "RewardHero", "MoreKeys", "LuckyWheel" })
+        foreach (string placement in new[] { "Continue", "RewardMultiplier", "RewardHero", "MoreKeys", "LuckyWheel", Game.Screens.BonusLevelButton.Placement })
             foreach (string name in new[] { "rv_start", "rv_complete" })
                 Assert.Contains(events, e => e.Contains($"\"name\":\"{name}\"") && e.Contains($"\"placement\":\"{placement}\""));
         int levelThreeStart = Array.FindIndex(events, e => e.Contains("\"name\":\"level_start_4\""));

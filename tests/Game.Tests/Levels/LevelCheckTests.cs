@@ -13,8 +13,16 @@ public class LevelCheckTests : EngineTest
         return data;
     }
 
+    public static TheoryData<string, int> BonusLevels()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (string scene in LevelChecker.BonusLevelsWithFiles()) data.Add(scene, LevelChecker.BonusLevelNumber);
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
+    [MemberData(nameof(BonusLevels))]
     public void The_level_is_won_with_its_stored_throws_and_with_the_last_aim_nudged(string scene, int level)
     {
         var errors = new List<string>();
@@ -35,6 +43,32 @@ public class LevelCheckTests : EngineTest
         // Later tests must not find this level's controller and camera rig still registered.
         LevelSession.TearDown();
         base.Dispose();
+    }
+
+    [Fact]
+    public void At_least_ten_bonus_levels_ship_each_with_its_own_scene_and_stored_throws()
+    {
+        string[] bonus = Game.State.Catalogues.BonusLevels!.names;
+        var solutions = LevelSolutions.Load(LevelSolutions.FilePath, []);
+
+        Assert.True(bonus.Length >= 10, string.Join(", ", bonus));
+        Assert.Equal(bonus, LevelChecker.BonusLevelsWithFiles());
+        Assert.All(bonus, b => Assert.True(solutions.ContainsKey(b), b));
+        Assert.Empty(bonus.Intersect(Game.State.Catalogues.Levels!.names));
+    }
+
+    [Fact]
+    public void A_bonus_level_is_won_as_a_due_bonus_level_and_leaves_the_level_counter_alone()
+    {
+        LevelSession s = LevelSession.Start("Bonus_1", LevelChecker.BonusLevelNumber, out string? error)!;
+        Assert.Null(error);
+        Assert.True(Game.State.GameData.doBonusLevel);
+        Assert.True(s.WaitUntilReady());
+        s.Throw(LevelSolutions.Load(LevelSolutions.FilePath, [])["Bonus_1"][0]);
+        for (int i = 0; i < 600 && !s.over; i++) s.Step();
+
+        Assert.True(s.won);
+        Assert.Equal((LevelChecker.BonusLevelNumber, 1, false), (Game.State.GameData.level, Game.State.GameData.bonusLevel, Game.State.GameData.doBonusLevel));
     }
 
     [Fact]

@@ -221,7 +221,7 @@ public class PrizeWheelTests : GameTest
     }
 
     [Fact]
-    public void A_restart_under_the_open_wheel_takes_its_screen_down_and_the_next_pad_starts_it_afresh()
+    public void A_restart_under_the_open_wheel_takes_its_screen_down_brings_the_play_screen_back_and_the_next_pad_starts_it_afresh()
     {
         (GameController c, SpinTheWheel pad) = PadLevel();
         Open(c, pad);
@@ -232,6 +232,8 @@ public class PrizeWheelTests : GameTest
         Assert.False(c.menuSpinWheel!.activeSelf);
         Assert.False(c.inSpinWheelMode);
         Assert.True(Screen(c).spinButton!.gameObject.activeSelf);
+        Assert.NotEmpty(Screen(c).buttonStuff);
+        Assert.All(Screen(c).buttonStuff, piece => Assert.True(piece.activeSelf));
         Assert.NotSame(pad, Screen(c).activeWheel);
     }
 }

@@ -15,7 +15,7 @@ public sealed class CatalogueTests : EngineTest
         Assert.True(heroes.Count >= 12);
         Assert.All(new[] { heroes.rarity.Length, heroes.uiImage.Length, heroes.bodyColor.Length }, n => Assert.Equal(heroes.Count, n));
         Assert.Equal(Enum.GetValues<HeroData.RarityTypes>(), heroes.rarity.Distinct().Order());
-        Assert.Equal(Enumerable.Range(1, 44).Select(i => "Level_" + i), levels.names);
+        Assert.Equal(Enumerable.Range(1, 45).Select(i => "Level_" + i), levels.names);
         Assert.NotEmpty(themes);
         Assert.Empty(log);
     }

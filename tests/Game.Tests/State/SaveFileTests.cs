@@ -194,6 +194,7 @@ public sealed class SaveFileTests : EngineTest
         { d => d.keys = -1, () => GameData.keys, 0 },
         { d => d.keys = 9, () => GameData.keys, GameData.MaxKeys },
         { d => d.level = 0, () => GameData.level, 1 },
+        { d => d.bonusLevel = -3, () => GameData.bonusLevel, 0 },
         { d => d.heroesUnlocked = [], () => string.Join(",", GameData.heroesUnlocked), "0" },
         { d => d.heroesUnlocked = null, () => string.Join(",", GameData.heroesUnlocked), "0" },
         { d => d.heroesUnlocked = [3, 999, -2], () => string.Join(",", GameData.heroesUnlocked), "0,3" },
