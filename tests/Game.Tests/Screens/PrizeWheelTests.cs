@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Ads;
 using Game.Level;
-using Game.Levels;
+using Game.Testing;
 using Game.Screens;
 using Game.State;
 using Game.TemplateBuilders;

@@ -2,7 +2,7 @@ using System.Reflection;
 using Platform.Core;
 using Platform.Core.SceneDocs;
 
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>
 /// The generated scene file reference and schema of this game (docs/scene-reference.md, docs/scene.schema.json):
