@@ -133,6 +133,7 @@ public partial class GameController : Behaviour
     {
         cheats.SetStartValues();
         StartQuality();
+        StartThemes();
         DeactivateDebugMessage();
         DisableGUI();
         if (SceneManager.GetActiveScene().name != BootSceneName) menuMain?.SetActive(true);
@@ -177,6 +178,7 @@ public partial class GameController : Behaviour
         DeactivateDebugMessage();
         if (SceneManager.GetActiveScene().name == BootSceneName) return;
         if (!unlockablesInitiliazed) populateUnlockableHeroList();
+        ApplyLevelTheme();
 
         isCompleted = false;
         DisableGUI();

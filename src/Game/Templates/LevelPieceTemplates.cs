@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Level;
 using Game.Player;
+using Game.State;
 using Platform.Core;
 using Platform.Physics;
 
@@ -32,8 +33,10 @@ public static class LevelPieceTemplates
             root.layer = GameLayers.Level;
             Vector3 s = IslandSize;
             root.AddComponent(new BoxCollider(), b => { b.size = s; b.center = new Vector3(0f, -s.Y * 0.5f, 0f); });
-            Shapes.Add(root.transform, "Grass", Shapes.RoundedBox(new Vector3(s.X, 0.3f, s.Z), 0.15f), Palette.Ground, new Vector3(0f, -0.15f, 0f));
-            Shapes.Add(root.transform, "Cliff", Shapes.RoundedBox(new Vector3(s.X - 0.3f, s.Y, s.Z - 0.3f), 0.3f), Palette.GroundSide, new Vector3(0f, -s.Y * 0.5f - 0.12f, 0f));
+            Shapes.Add(root.transform, "Grass", Shapes.RoundedBox(new Vector3(s.X, 0.3f, s.Z), 0.15f), Palette.Ground, new Vector3(0f, -0.15f, 0f))
+                .AddComponent<ThemedSurface>().part = ThemedPart.Ground;
+            Shapes.Add(root.transform, "Cliff", Shapes.RoundedBox(new Vector3(s.X - 0.3f, s.Y, s.Z - 0.3f), 0.3f), Palette.GroundSide, new Vector3(0f, -s.Y * 0.5f - 0.12f, 0f))
+                .AddComponent<ThemedSurface>().part = ThemedPart.GroundSide;
         });
         Templates.Register(Wall, root =>
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Camera;
 using Game.Effects;
 using Game.Level;
+using Game.State;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -53,7 +54,8 @@ public static class LevelPropTemplates
         // The sea around the island, to look at: a hero that falls in keeps falling, but it splashes on the way.
         Templates.Register(Water, root =>
         {
-            Shapes.Add(root.transform, "Water", Shapes.Box(WaterSize), PropPalette.Water, Vector3.Zero);
+            Shapes.Add(root.transform, "Water", Shapes.Box(WaterSize), PropPalette.Water, Vector3.Zero)
+                .AddComponent<ThemedSurface>().part = ThemedPart.Water;
             var volume = new GameObject("Splash Volume") { layer = GameLayers.Trigger };
             volume.transform.SetParent(root.transform, keepWorld: false);
             volume.transform.localPosition = new Vector3(0f, -SplashVolumeDepth / 2f, 0f);
@@ -104,7 +106,8 @@ public static class LevelPropTemplates
         Vector3 s = PlatformSize;
         root.AddComponent(new BoxCollider(), b => { b.size = s; b.center = new Vector3(0f, s.Y * 0.5f, 0f); });
         Vector3 top = new(s.X, PlatformTopThickness, s.Z);
-        Shapes.Add(root.transform, "Top", Shapes.RoundedBox(top, 0.1f), PropPalette.PlatformTop, new Vector3(0f, s.Y - PlatformTopThickness * 0.5f, 0f));
+        Shapes.Add(root.transform, "Top", Shapes.RoundedBox(top, 0.1f), PropPalette.PlatformTop, new Vector3(0f, s.Y - PlatformTopThickness * 0.5f, 0f))
+            .AddComponent<ThemedSurface>().part = ThemedPart.PlatformTop;
         Vector3 sides = new(s.X - 0.12f, s.Y - PlatformTopThickness, s.Z - 0.12f);
         Shapes.Add(root.transform, "Sides", Shapes.RoundedBox(sides, 0.12f), PropPalette.Stone, new Vector3(0f, sides.Y * 0.5f, 0f));
         Vector3 band = new(s.X - 0.05f, 0.12f, s.Z - 0.05f);

@@ -68,6 +68,23 @@ internal static unsafe class SceneRenderer
         current = view;
     }
 
+    /// <summary>The sky above the horizon line at <paramref name="horizon"/> pixels from the top: the scene's sky when it
+    /// has one (not for pictures drawn into textures, which keep their camera's colour), else the camera's colour.</summary>
+    private static void DrawSky(Camera cam, int width, int horizon)
+    {
+        Raylib_cs.Color fog = GlConvert.ToRaylib(RenderSettings.fogColor);
+        Skybox? sky = cam.targetTexture == null ? RenderSettings.skybox : null;
+        if (sky == null)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, horizon, GlConvert.ToRaylib(cam.backgroundColor), fog);
+            return;
+        }
+        int blend = (int)(horizon * sky.horizonBlend);
+        Raylib_cs.Color low = GlConvert.ToRaylib(sky.horizonColor);
+        Raylib.DrawRectangleGradientV(0, 0, width, horizon - blend, GlConvert.ToRaylib(sky.topColor), low);
+        if (blend > 0) Raylib.DrawRectangleGradientV(0, horizon - blend, width, blend, low, fog);
+    }
+
     /// <summary>Drawn into the sun's maps: an enabled, opaque shadow caster with a mesh.</summary>
     internal static bool IsShadowCaster(MeshRenderer r)
         => r.castShadows && !r.destroyed && r.mesh != null && r.isActiveAndEnabled && AlphaOf(r, 0) >= OpaqueAlpha && !r.materialSlots[0].additive;
@@ -89,7 +106,7 @@ internal static unsafe class SceneRenderer
             Matrix4x4 vp = cam.viewMatrix * cam.ProjectionMatrix(width / (float)Math.Max(1, height));
             float horizon = ViewMath.ToScreen(cam.transform.position + flat * cam.farClipPlane * 0.5f, vp, width, height).Y;
             int h = (int)Math.Clamp(float.IsFinite(horizon) ? horizon : height, 1, height);
-            Raylib.DrawRectangleGradientV(0, 0, width, h, GlConvert.ToRaylib(cam.backgroundColor), GlConvert.ToRaylib(RenderSettings.fogColor));
+            DrawSky(cam, width, h);
         }
         else
         {
