@@ -26,7 +26,7 @@ public class ColorThemeTests : GameTest
         LevelObjectTemplates.Register();
         SceneManager.AddToBuild(name, _ =>
         {
-            new GameObject("Guard") { tag = "Guard" };
+            new GameObject("Guard").tag = "Guard";
             Templates.Instantiate(LevelPieceTemplates.Island, Vector3.Zero, Quaternion.Identity);
             Templates.Instantiate(HazardTemplates.SeaName, new Vector3(0f, -1f, 0f), Quaternion.Identity);
             Templates.Instantiate(LevelPropTemplates.Sun, Vector3.Zero, Quaternion.Identity);
