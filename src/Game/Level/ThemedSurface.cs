@@ -4,7 +4,7 @@ using Platform.Rendering;
 
 namespace Game.Level;
 
-/// <summary>A level surface (grass, cliff, platform top, sea) that wears the colour the level's theme gives its part,
+/// <summary>A level surface (grass, cliff, platform top, sea, leaves) that wears the colour the level's theme gives its part,
 /// keeping the rest of its material (gloss, sheen).</summary>
 public class ThemedSurface : Behaviour
 {

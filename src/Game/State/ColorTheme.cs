@@ -4,7 +4,7 @@ using Platform.Rendering;
 
 namespace Game.State;
 
-/// <summary>A colour theme of a level's look: sky, fog, light and the colours of the level's ground and water.</summary>
+/// <summary>A colour theme of a level's look: sky, fog, light and the colours of the level's ground, water and leaves.</summary>
 public sealed class ColorTheme
 {
     public const string FileName = "themes.json";
@@ -21,6 +21,8 @@ public sealed class ColorTheme
     public Color groundSide = Palette.GroundSide;
     public Color platformTop = PropPalette.PlatformTop;
     public Color water = TemplateKit.SeaBlue;
+    public Color foliage = Palette.Tree;
+    public Color foliageLight = PropPalette.BushLight;
     public Color sunColor = Light.DefaultColor;
     public float sunIntensity = Light.DefaultIntensity;
     public Color ambientSky = RenderSettings.DefaultAmbientSky;
@@ -38,6 +40,8 @@ public sealed class ColorTheme
         ThemedPart.GroundSide => groundSide,
         ThemedPart.PlatformTop => platformTop,
         ThemedPart.Water => water,
+        ThemedPart.Foliage => foliage,
+        ThemedPart.FoliageLight => foliageLight,
         _ => ground,
     };
 }

@@ -38,7 +38,7 @@ public sealed class ThemeCatalogue
 
     private sealed record SkyEntry(string? name, string? top, string? horizon, float? horizonBlend);
     private sealed record ThemeEntry(string? name, int? firstLevel, string? cameraSkyColor, string? fogColor, float? fogEndDistance,
-        string? ground, string? groundSide, string? platformTop, string? water, string? sunColor, float? sunIntensity,
+        string? ground, string? groundSide, string? platformTop, string? water, string? foliage, string? foliageLight, string? sunColor, float? sunIntensity,
         string? ambientSky, string? ambientGround, int? skybox);
     private sealed record ThemeFile(int? repeatAfter, List<SkyEntry>? skies, List<ThemeEntry>? themes);
 
@@ -110,6 +110,8 @@ public sealed class ThemeCatalogue
             groundSide = Optional(t?.groundSide, d.groundSide, path, at + ".groundSide", errors),
             platformTop = Optional(t?.platformTop, d.platformTop, path, at + ".platformTop", errors),
             water = Optional(t?.water, d.water, path, at + ".water", errors),
+            foliage = Optional(t?.foliage, d.foliage, path, at + ".foliage", errors),
+            foliageLight = Optional(t?.foliageLight, d.foliageLight, path, at + ".foliageLight", errors),
             sunColor = Optional(t?.sunColor, d.sunColor, path, at + ".sunColor", errors),
             sunIntensity = Positive(t?.sunIntensity, d.sunIntensity, path, at + ".sunIntensity", errors),
             ambientSky = Optional(t?.ambientSky, d.ambientSky, path, at + ".ambientSky", errors),

@@ -7,4 +7,8 @@ public enum ThemedPart
     GroundSide,
     PlatformTop,
     Water,
+    /// <summary>Tree crowns and the bulk of a bush.</summary>
+    Foliage,
+    /// <summary>The sunlit clumps of a bush.</summary>
+    FoliageLight,
 }

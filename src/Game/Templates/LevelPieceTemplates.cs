@@ -58,8 +58,10 @@ public static class LevelPieceTemplates
             root.layer = GameLayers.Level;
             root.AddComponent(new CapsuleCollider(), c => { c.radius = 0.2f; c.height = 2f; c.center = new Vector3(0f, 1f, 0f); });
             Shapes.Add(root.transform, "Trunk", Shapes.Capsule(0.16f, 1.6f), Palette.Trunk, new Vector3(0f, 0.8f, 0f));
-            Shapes.Add(root.transform, "Crown", Shapes.Sphere(0.9f), Palette.Tree, new Vector3(0f, 2.1f, 0f));
-            Shapes.Add(root.transform, "Crown", Shapes.Sphere(0.6f), Palette.Tree, new Vector3(0.45f, 2.6f, 0.2f));
+            Shapes.Add(root.transform, "Crown", Shapes.Sphere(0.9f), Palette.Tree, new Vector3(0f, 2.1f, 0f))
+                .AddComponent<ThemedSurface>().part = ThemedPart.Foliage;
+            Shapes.Add(root.transform, "Crown", Shapes.Sphere(0.6f), Palette.Tree, new Vector3(0.45f, 2.6f, 0.2f))
+                .AddComponent<ThemedSurface>().part = ThemedPart.Foliage;
         });
         Templates.Register(Spawner, root =>
         {

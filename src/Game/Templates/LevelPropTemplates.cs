@@ -83,9 +83,12 @@ public static class LevelPropTemplates
         // Bushes and flowers are decoration only: nothing to snag a flight on.
         Templates.Register(Bush, root =>
         {
-            Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.55f), PropPalette.Bush, new Vector3(0f, 0.35f, 0f));
-            Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.4f), PropPalette.BushLight, new Vector3(0.45f, 0.3f, 0.1f));
-            Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.35f), PropPalette.Bush, new Vector3(-0.4f, 0.25f, -0.15f));
+            Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.55f), PropPalette.Bush, new Vector3(0f, 0.35f, 0f))
+                .AddComponent<ThemedSurface>().part = ThemedPart.Foliage;
+            Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.4f), PropPalette.BushLight, new Vector3(0.45f, 0.3f, 0.1f))
+                .AddComponent<ThemedSurface>().part = ThemedPart.FoliageLight;
+            Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.35f), PropPalette.Bush, new Vector3(-0.4f, 0.25f, -0.15f))
+                .AddComponent<ThemedSurface>().part = ThemedPart.Foliage;
         });
         Templates.Register(Flowers, root =>
         {

@@ -6,7 +6,7 @@ namespace Game.Tests.Level;
 
 /// <summary>
 /// Every shipped theme keeps the characters readable: a guard, a bystander and each hero stand out from the ground
-/// they stand on and the sky behind them, and from each other, under the theme's light.
+/// they stand on and the sky and trees behind them, and from each other, under the theme's light.
 /// </summary>
 public class ThemePaletteTests : EngineTest
 {
@@ -51,6 +51,7 @@ public class ThemePaletteTests : EngineTest
                 Check($"{who.name} {part} on a platform", Lit(colour), Lit(t.platformTop));
             }
             foreach (var (sky, colour) in skies) Check($"{who.name} against the {sky}", Lit(who.shirt), colour);
+            Check($"{who.name} before the trees", Lit(who.shirt), Lit(t.foliage));
             if (who != HeroLooks.Guard) Check($"guard beside {who.name}", Lit(HeroLooks.Guard.shirt), Lit(who.shirt));
         }
         Check("civilian beside hostage", Lit(HeroLooks.Civilian.shirt), Lit(HeroLooks.Hostage.shirt));
