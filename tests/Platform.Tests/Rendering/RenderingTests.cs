@@ -153,6 +153,24 @@ public class RenderingTests : EngineTest
         }
     }
 
+    [DisplayTheory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_camera_with_the_studio_look_ignores_the_scene_fog_and_light(bool studio, bool redShows)
+    {
+        var (_, _, pixels) = Shoot(() =>
+        {
+            RedCubeScene(3).GetComponent<MeshRenderer>()!.material = new Material(Color.FromBytes(230, 20, 20));
+            Camera.main!.studioLook = studio;
+            // A scene look that swallows the cube: thick green fog, no light of its own.
+            RenderSettings.fogColor = Color.FromBytes(40, 200, 60);
+            RenderSettings.fogEndDistance = 5f;
+            RenderSettings.ambientSkyColor = Color.Black;
+            Light.sun!.color = Color.Black;
+        });
+        Assert.Equal(redShows, pixels.Count(IsRed) > 100);
+    }
+
     [DisplayFact]
     public void A_property_block_greys_out_one_renderer_without_touching_its_material()
     {
