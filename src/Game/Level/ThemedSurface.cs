@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Game.State;
 using Platform.Core;
 using Platform.Rendering;
@@ -8,8 +9,9 @@ namespace Game.Level;
 /// keeping the rest of its material (gloss, sheen).</summary>
 public class ThemedSurface : Behaviour
 {
-    /// <summary>One material per template material and colour, shared by every surface that wears it.</summary>
-    private static readonly Dictionary<(Material, Color), Material> tinted = new();
+    /// <summary>One material per template material and colour, shared by every surface that wears it; it goes with
+    /// the template material (a level's own sea material goes with the level).</summary>
+    private static readonly ConditionalWeakTable<Material, Dictionary<Color, Material>> tinted = new();
 
     /// <summary>Which of the theme's colours this surface takes.</summary>
     public ThemedPart part;
@@ -31,8 +33,9 @@ public class ThemedSurface : Behaviour
             r.material = original;
             return;
         }
-        if (!tinted.TryGetValue((original, color), out Material? m))
-            tinted[(original, color)] = m = new Material(original) { color = color, name = original.name + " (" + theme.name + ")" };
+        Dictionary<Color, Material> tints = tinted.GetOrCreateValue(original);
+        if (!tints.TryGetValue(color, out Material? m))
+            tints[color] = m = new Material(original) { color = color, name = original.name + " (" + theme.name + ")" };
         r.material = m;
     }
 }
