@@ -329,7 +329,10 @@ public partial class GameController : Behaviour
     }
 
     /// <summary>True on levels 10, 15, 20, ...</summary>
-    public bool IsSpinTheWheelActive() => GameData.level % 5 == 0 && GameData.level >= 6;
+    /// <summary>The prize wheel's levels: every fifth, from the tenth on.</summary>
+    public const int SpinWheelEveryLevels = 5, SpinWheelAbove = 6;
+
+    public bool IsSpinTheWheelActive() => GameData.level % SpinWheelEveryLevels == 0 && GameData.level >= SpinWheelAbove;
 
     public void ActivateDebugMessage(string message)
     {
