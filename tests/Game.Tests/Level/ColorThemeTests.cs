@@ -186,7 +186,7 @@ public class ColorThemeTests : GameTest
         NotificationManager.Instance = new FakeNotifications();
         AddThemedLevel(Scene);
         GameSetup.Register(new LevelData { names = Enumerable.Repeat(Scene, 25).ToArray() }, null, null);
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Scene, maxFrames: 600));
         host.Step();
 
