@@ -22,9 +22,6 @@ public partial class GameController
     /// <summary>The theme in use; the default look when <see cref="colorTheme"/> names no theme.</summary>
     public ColorTheme currentColorTheme => colorTheme >= 0 && colorTheme < colorThemes.Length ? colorThemes[colorTheme] : ColorTheme.Default;
 
-    /// <summary>Raised after a theme was applied to the scene.</summary>
-    public event Action? ColorThemeChanged;
-
     private void StartThemes() { if (currentSkybox == InitialSkybox) currentSkybox = skyboxMaterials.Length; }
 
     /// <summary>The theme index of a level number (-1: the default look).</summary>
@@ -47,6 +44,7 @@ public partial class GameController
         ColorTheme theme = currentColorTheme;
 
         RenderSettings.fogColor = theme.fogColor;
+        RenderSettings.fogStartDistance = theme.fogStartDistance;
         RenderSettings.fogEndDistance = theme.fogEndDistance;
         RenderSettings.ambientSkyColor = theme.ambientSky;
         RenderSettings.ambientGroundColor = theme.ambientGround;
@@ -60,7 +58,6 @@ public partial class GameController
         foreach (ThemedSurface surface in GameObject.FindObjectsOfType<ThemedSurface>()) surface.Apply(theme);
 
         SetNewSkybox(theme.skybox == ColorTheme.NoSkybox ? skyboxMaterials.Length : theme.skybox);
-        ColorThemeChanged?.Invoke();
     }
 
     /// <summary>Shows the sky at <see cref="currentSkybox"/>; an index past the skies shows none (the camera's colour).</summary>

@@ -16,6 +16,8 @@ public sealed class ColorTheme
     public int firstLevel;
     public Color cameraSkyColor = RenderSettings.DefaultSkyColor;
     public Color fogColor = RenderSettings.DefaultFogColor;
+    /// <summary>Distance from the camera at which the fog begins.</summary>
+    public float fogStartDistance;
     public float fogEndDistance = RenderSettings.DefaultFogEnd;
     public Color ground = Palette.Ground;
     public Color groundSide = Palette.GroundSide;

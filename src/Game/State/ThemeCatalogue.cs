@@ -37,7 +37,7 @@ public sealed class ThemeCatalogue
     }
 
     private sealed record SkyEntry(string? name, string? top, string? horizon, float? horizonBlend);
-    private sealed record ThemeEntry(string? name, int? firstLevel, string? cameraSkyColor, string? fogColor, float? fogEndDistance,
+    private sealed record ThemeEntry(string? name, int? firstLevel, string? cameraSkyColor, string? fogColor, float? fogStartDistance, float? fogEndDistance,
         string? ground, string? groundSide, string? platformTop, string? water, string? foliage, string? foliageLight, string? sunColor, float? sunIntensity,
         string? ambientSky, string? ambientGround, int? skybox);
     private sealed record ThemeFile(int? repeatAfter, List<SkyEntry>? skies, List<ThemeEntry>? themes);
@@ -105,6 +105,7 @@ public sealed class ThemeCatalogue
             firstLevel = Math.Max(firstLevel, 0),
             cameraSkyColor = Optional(t?.cameraSkyColor, d.cameraSkyColor, path, at + ".cameraSkyColor", errors),
             fogColor = Optional(t?.fogColor, d.fogColor, path, at + ".fogColor", errors),
+            fogStartDistance = t?.fogStartDistance ?? d.fogStartDistance,
             fogEndDistance = Positive(t?.fogEndDistance, d.fogEndDistance, path, at + ".fogEndDistance", errors),
             ground = Optional(t?.ground, d.ground, path, at + ".ground", errors),
             groundSide = Optional(t?.groundSide, d.groundSide, path, at + ".groundSide", errors),
@@ -118,6 +119,8 @@ public sealed class ThemeCatalogue
             ambientGround = Optional(t?.ambientGround, d.ambientGround, path, at + ".ambientGround", errors),
             skybox = t?.skybox ?? ColorTheme.NoSkybox,
         };
+        if (theme.fogStartDistance is < 0f or float.NaN || theme.fogStartDistance >= theme.fogEndDistance)
+            errors.Add($"{path}: {at}.fogStartDistance: must be from 0 to below the fog's end");
         if (theme.skybox != ColorTheme.NoSkybox && (theme.skybox < 0 || theme.skybox >= skyCount))
             errors.Add($"{path}: {at}.skybox: no sky {theme.skybox} (the file has {skyCount}; {ColorTheme.NoSkybox} for none)");
         // A theme with a bad value is not half applied: its levels get the default look.

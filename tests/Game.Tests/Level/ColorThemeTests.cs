@@ -40,7 +40,7 @@ public class ColorThemeTests : GameTest
     private static void AssertLook(ColorTheme theme, Skybox? sky)
     {
         Assert.Equal(theme.fogColor, RenderSettings.fogColor);
-        Assert.Equal(theme.fogEndDistance, RenderSettings.fogEndDistance);
+        Assert.Equal((theme.fogStartDistance, theme.fogEndDistance), (RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
         Assert.Equal(theme.ambientSky, RenderSettings.ambientSkyColor);
         Assert.Same(sky, RenderSettings.skybox);
         Assert.Equal(theme.cameraSkyColor, Platform.Rendering.Camera.main!.backgroundColor);
@@ -143,6 +143,7 @@ public class ColorThemeTests : GameTest
         { """{ "themes": [ { "name": "A", "firstLevel": 1 }, { "name": "B", "firstLevel": 10, "ground": "green" } ] }""", "themes[1].ground", "A", "B" },
         { """{ "themes": [ { "name": "A", "firstLevel": 1, "fogEndDistance": 0 } ] }""", "themes[0].fogEndDistance", "A", "A" },
         { """{ "themes": [ { "name": "A", "firstLevel": 1, "skybox": 2 } ] }""", "themes[0].skybox", "A", "A" },
+        { """{ "themes": [ { "name": "A", "firstLevel": 1, "fogStartDistance": 50, "fogEndDistance": 40 } ] }""", "themes[0].fogStartDistance", "A", "A" },
         { """{ "themes": [ { "name": "A", "firstLevel": 1 }, { "name": "B", "firstLevel": -3 } ] }""", "themes[1].firstLevel", "A", "A" },
         { """{ "themes": [ { "name": "A", "firstLevel": 1 }, { "name": "B", "firstLevel": 1 } ] }""", "themes[1].firstLevel", "A", "A" },
         { """{ "repeatAfter": 0, "themes": [ { "name": "A", "firstLevel": 1 } ] }""", "repeatAfter", "A", "A" },
