@@ -23,6 +23,9 @@ public sealed class DesktopNotifier : IDesktopNotifier
         this.appName = appName ?? Settings.Get(AppNameSetting);
     }
 
+    /// <summary>How long to wait for the opener to finish (tests read what it did); the game does not wait.</summary>
+    public TimeSpan waitForExit { get; set; } = TimeSpan.Zero;
+
     public bool Show(string title, string text)
     {
         if (!HasDesktopSession()) return false;
@@ -41,6 +44,7 @@ public sealed class DesktopNotifier : IDesktopNotifier
         try
         {
             using Process? process = Process.Start(start);
+            if (process != null && waitForExit > TimeSpan.Zero) process.WaitForExit(waitForExit);
             return process != null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)

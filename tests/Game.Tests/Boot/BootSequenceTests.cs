@@ -26,6 +26,12 @@ public class BootSequenceTests : GameTest
         GameSetup.Register(new LevelData { names = [FirstLevel] }, null, null);
         SceneManager.sceneLoaded += s => { if (s.name != FirstLevel) return; levelLoads++; if (levelRequestedAt < 0) levelRequestedAt = Time.time; };
         SceneManager.LoadSceneNow(GameSetup.BootScene);
+        // A boot scene without the manager.
+        if (!notifications && GameObject.Find(NotificationSetup.ObjectName) is GameObject manager)
+        {
+            GameObject.DestroyImmediate(manager);
+            NotificationManager.Instance = null;
+        }
     }
 
     private static Loadingbar Bar() => GameObject.FindObjectOfType<Loadingbar>()!;
