@@ -201,11 +201,10 @@ public partial class GameController : Behaviour
         inSpinWheelMode = false;
         GameStarted = false;
 
-        if (GameData.level > 2 && askRating)
+        if (GameData.level > 2 && askRating && GetComponent<Vellamor.NativeReview>() == null)
         {
-            askRating = false;
-            Prefs.SetString("gameVersion", version);
-            Prefs.Save();
+            // The version counts as asked only once the dialog was handled: a prompt that never showed is not spent.
+            gameObject.AddComponent(new Vellamor.NativeReview(), r => r.handled = StoreReviewedVersion);
             ReviewPromptRequested?.Invoke();
         }
         CancelSlowMotion();
@@ -214,6 +213,13 @@ public partial class GameController : Behaviour
 
     /// <summary>Raised when the store review prompt is due (a new app version, level 3 or more).</summary>
     public event Action? ReviewPromptRequested;
+
+    private void StoreReviewedVersion()
+    {
+        askRating = false;
+        Prefs.SetString("gameVersion", version);
+        Prefs.Save();
+    }
 
     /// <summary>Hides the level menus, unless the result screens are up.</summary>
     public void DisableGUI()

@@ -151,7 +151,11 @@ public class LevelFlowTests : GameTest
         SceneManager.LoadSceneNow("Level_A");
         SceneManager.LoadSceneNow("Level_A");
         Assert.Equal(prompts, count);
-        if (prompts > 0) Assert.Equal(Game.Boot.AppInfo.Version, Prefs.GetString("gameVersion", "-1"));
+        if (prompts == 0) return;
+        // The version counts as asked once the dialog was answered.
+        host.Step(3);
+        TapButton(GameObject.Find(Game.Screens.ReviewDialog.LaterButton)!);
+        Assert.Equal(Game.Boot.AppInfo.Version, Prefs.GetString("gameVersion", "-1"));
     }
 
     private sealed class Wheel : ISpinWheel
