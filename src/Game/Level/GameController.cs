@@ -49,6 +49,9 @@ public partial class GameController : Behaviour
     /// <summary>Template names of the hit and confetti effects.</summary>
     public string? hitParticles, confettiParticles;
 
+    /// <summary>The debug menu on the play HUD.</summary>
+    public Debug.CheatController? cheatComp;
+
     /// <summary>Whether the play HUD is shown (the debug menu can hide it for clean captures).</summary>
     public bool cheatShowGameplayGUI = true;
 
