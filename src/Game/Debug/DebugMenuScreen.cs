@@ -6,7 +6,10 @@ using Platform.UI;
 
 namespace Game.Debug;
 
-/// <summary>Builds the debug menu on the play HUD: the invisible unlock buttons, the password prompt and the menu.</summary>
+/// <summary>
+/// Builds the debug menu: the invisible unlock buttons on the play HUD, the password prompt and the menu over
+/// every other screen.
+/// </summary>
 public static class DebugMenuScreen
 {
     public const string UnlockButton = "Debug Unlock ";
@@ -19,18 +22,18 @@ public static class DebugMenuScreen
 
     /// <summary>The invisible buttons sit in the two right-hand corners, clear of the pause button.</summary>
     private static readonly Vector2 UnlockSize = new(200, 200);
-    private static readonly Vector2 MenuSize = new(1000, 1640);
+    private static readonly Vector2 MenuSize = new(1000, 1440);
     private static readonly Vector2 PromptSize = new(900, 760);
     private static readonly Vector2 CellSize = new(450, 112);
     private const float ColumnX = 235f;
-    private const float FirstRowY = -215f;
-    private const float RowStep = 128f;
+    private const float FirstRowY = -205f;
+    private const float RowStep = 124f;
 
-    public static CheatController Build(Transform hud, GameController controller)
+    public static CheatController Build(Transform hud, Transform canvas, GameController controller)
     {
         GameObject unlock = Ui.Layer(hud, "Debug Unlock");
-        GameObject prompt = Ui.Layer(hud, "Debug Password", active: false);
-        GameObject menu = Ui.Layer(hud, "Debug Menu", active: false);
+        GameObject prompt = Ui.Layer(canvas, "Debug Password", active: false);
+        GameObject menu = Ui.Layer(canvas, "Debug Menu", active: false);
 
         var holder = new GameObject("Debug Menu Controller", active: false);
         holder.transform.SetParent(hud, keepWorld: false);

@@ -18,6 +18,8 @@ namespace Game.Level;
 public partial class GameController : Behaviour
 {
     public const string BootSceneName = "Init";
+    /// <summary>Preference key of the app version the review prompt was last handled for.</summary>
+    public const string ReviewedVersionKey = "gameVersion";
     public const float SlowMotionScale = 0.25f;
     public const float SlowMotionDuration = 0.25f;
     public const float DebugMessageSeconds = 2f;
@@ -127,7 +129,7 @@ public partial class GameController : Behaviour
     protected override void OnEnable()
     {
         version = AppInfo.Version;
-        if (Prefs.GetString("gameVersion", "-1") != version) askRating = true;
+        if (Prefs.GetString(ReviewedVersionKey, "-1") != version) askRating = true;
         SceneManager.sceneLoaded += OnSceneLoaded;
         SceneManager.sceneLoadFailed += levelLoader.OnSceneLoadFailed;
     }
@@ -220,7 +222,7 @@ public partial class GameController : Behaviour
     private void StoreReviewedVersion()
     {
         askRating = false;
-        Prefs.SetString("gameVersion", version);
+        Prefs.SetString(ReviewedVersionKey, version);
         Prefs.Save();
     }
 

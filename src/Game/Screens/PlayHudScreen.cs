@@ -82,7 +82,6 @@ public static class PlayHudScreen
         }
 
         controller.individualGUIObjectsToUpdate = [group, pauseGroup];
-        controller.cheatComp = Debug.DebugMenuScreen.Build(root.transform, controller);
         return root;
     }
 

@@ -143,6 +143,7 @@ public class LevelFlowTests : GameTest
     public void The_review_prompt_comes_once_per_app_version(string? storedVersion, int level, int prompts)
     {
         if (storedVersion != null) Prefs.SetString("gameVersion", storedVersion == "current" ? Game.Boot.AppInfo.Version : storedVersion);
+        else Prefs.DeleteKey("gameVersion");
         GameData.level = level;
         AddLevel("Level_A", 1);
         GameController c = CreateController("Level_A");

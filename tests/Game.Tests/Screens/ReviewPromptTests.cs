@@ -11,6 +11,8 @@ namespace Game.Tests.Screens;
 
 public class ReviewPromptTests : GameTest
 {
+    public ReviewPromptTests() => Prefs.DeleteKey(GameController.ReviewedVersionKey);
+
     private GameController OnLevel3()
     {
         GameData.level = 3;
