@@ -6,8 +6,8 @@ public static class Application
     /// <summary>No wish given: the window keeps to the display's own pace.</summary>
     public const int PlatformDefault = -1;
 
-    static Application() => Engine.Resetting += () => targetFrameRate = PlatformDefault;
-
     /// <summary>Frames per second the window is held to; headless runs step exact frames whatever it says.</summary>
     public static int targetFrameRate { get; set; } = PlatformDefault;
+
+    internal static void Reset() => targetFrameRate = PlatformDefault;
 }
