@@ -23,7 +23,7 @@ public static class DebugMenuScreen
     /// <summary>The invisible buttons sit in the two right-hand corners, clear of the pause button.</summary>
     private static readonly Vector2 UnlockSize = new(200, 200);
     private static readonly Vector2 MenuSize = new(1000, 1440);
-    private static readonly Vector2 PromptSize = new(900, 760);
+    private static readonly Vector2 PromptSize = new(900, 640);
     private static readonly Vector2 CellSize = new(450, 112);
     private const float ColumnX = 235f;
     private const float FirstRowY = -205f;
