@@ -40,7 +40,7 @@ public class NotificationToast : Behaviour
 
     private void OnSceneLoaded(Scene scene)
     {
-        if (taken || scene.name == GameController.BootSceneName) return;
+        if (taken || scene.name == Boot.BootScene.Name) return;
         taken = true;
         foreach (NotificationRecord missed in ServiceRegistry.Notifications.TakeMissed()) waiting.Enqueue(missed);
     }

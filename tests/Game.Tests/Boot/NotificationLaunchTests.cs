@@ -21,8 +21,8 @@ public class NotificationLaunchTests : GameTest
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         ServiceRegistry.Notifications = new LocalNotificationService(new FakeDesktop(offersNotifications: false));
         GameSetup.Register();
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
-        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name != GameSetup.BootScene, maxFrames: 60 * 10));
+        SceneManager.LoadSceneNow(Game.Boot.BootScene.Name);
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name != Game.Boot.BootScene.Name, maxFrames: 60 * 10));
         host.Step();
     }
 
