@@ -112,14 +112,15 @@ public class ColorThemeTests : GameTest
     }
 
     [Fact]
-    public void A_chosen_theme_or_sky_applies_at_once_and_an_unknown_one_falls_back_to_the_default_look()
+    public void A_theme_or_sky_picked_in_the_debug_menu_applies_at_once_and_an_unknown_one_falls_back_to_the_default_look()
     {
         AddThemedLevel(Scene);
         GameController c = CreateController(Scene);
         SceneManager.LoadSceneNow(Scene);
         host.Step();
 
-        c.UpdateColorTheme(4);
+        // The debug menu's theme slider, as a tester drags it.
+        c.cheatComp!.CheatUpdateTheme(4f);
         ColorTheme moonlit = Shipped.themes[4];
         AssertLook(moonlit, Shipped.skies[moonlit.skybox]);
 
