@@ -101,7 +101,7 @@ internal static unsafe class SceneRenderer
         }
         else if (clear)
         {
-            // Sky from the camera's colour at the top to the fog colour at the horizon, so far ground melts into it.
+            // The sky (or the camera's colour) at the top down to the fog colour at the horizon, so far ground melts into it.
             Raylib.ClearBackground(GlConvert.ToRaylib(FogColorFor(cam)));
             Vector3 flat = cam.transform.forward with { Y = 0 };
             flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
@@ -250,8 +250,8 @@ internal static unsafe class SceneRenderer
         Vector3 dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
         s.Set("lightDir", dir);
         bool studio = cam.studioLook;
-        Vector3 sunlight = studio ? GlConvert.Rgb(Light.DefaultColor) * Light.DefaultIntensity : sun != null ? GlConvert.Rgb(sun.color) * sun.intensity : Vector3.Zero;
-        s.Set("lightColor", sun != null ? sunlight : new Vector3(0.9f));
+        s.Set("lightColor", sun == null ? new Vector3(0.9f)
+            : studio ? GlConvert.Rgb(Light.DefaultColor) * Light.DefaultIntensity : GlConvert.Rgb(sun.color) * sun.intensity);
         s.Set("ambientSky", GlConvert.Rgb(studio ? RenderSettings.DefaultAmbientSky : RenderSettings.ambientSkyColor));
         s.Set("ambientGround", GlConvert.Rgb(studio ? RenderSettings.DefaultAmbientGround : RenderSettings.ambientGroundColor));
         s.Set("viewPos", cam.transform.position);
