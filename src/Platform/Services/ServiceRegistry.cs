@@ -30,6 +30,8 @@ public static class ServiceRegistry
     public static IAttributionService Attribution { get; set; } = new LocalAttributionService();
     public static ISocialService Social { get; set; } = new LocalSocialService();
     public static IVibrationService Vibration { get; set; } = new LocalVibrationService();
+    public static IVideoDecoder VideoDecoder { get; set; } = new FfmpegVideoDecoder();
+    public static IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
 
     /// <summary>The ad mediation; the local stand-in reads its behaviour from the "ads.standIn" settings when first asked for.</summary>
     public static IAdMediation AdMediation
@@ -56,5 +58,7 @@ public static class ServiceRegistry
         Attribution = new LocalAttributionService();
         Social = new LocalSocialService();
         Vibration = new LocalVibrationService();
+        VideoDecoder = new FfmpegVideoDecoder();
+        UrlOpener = new SystemUrlOpener();
     }
 }
