@@ -46,6 +46,10 @@ public sealed class CrossPromo : Behaviour
     internal string _viewedGames = "";
     public bool started { get; private set; }
 
+    /// <summary>The card's own draws: a menu showing it must not move the shared generator a level's play depends on.</summary>
+    private readonly Random pick = new(PickSeed);
+    private const int PickSeed = 12;
+
     /// <summary>The game now shown, or null.</summary>
     public PromotedGame? shownGame => _gameId >= 0 && _gameId < _games.Count ? _games[_gameId] : null;
     public IReadOnlyList<PromotedGame> games => _games;
@@ -85,7 +89,7 @@ public sealed class CrossPromo : Behaviour
             if (trackViewedGames) RemoveViewedGamesFromPool();
             else Prefs.SetString(ViewedGamesKey, "");
             if (_games.Count == 0) return;
-            _gameId = Rand.Range(0, _games.Count);
+            _gameId = pick.Next(_games.Count);
             if (!GetLocalClip(_gameId)) LoadClipFromUrl(_gameId);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)

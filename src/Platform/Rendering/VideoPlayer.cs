@@ -133,7 +133,8 @@ public sealed class VideoPlayer : Behaviour
         if (!isPlaying || frames == null || frames.frames.Count == 0) return;
         clock += Time.unscaledDeltaTime;
         int count = frames.frames.Count;
-        int index = (int)(clock * frames.framesPerSecond);
+        // A hair over, so a clock that sums 1/60 s frames lands on the picture it has reached, not the one before.
+        int index = (int)(clock * frames.framesPerSecond + 1e-6);
         if (isLooping) index %= count;
         else if (index >= count) { index = count - 1; isPlaying = false; }
         if (index != frame) Show(index);
