@@ -47,7 +47,7 @@ public sealed class CrossPromo : Behaviour
     public bool started { get; private set; }
 
     /// <summary>The card's own draws: a menu showing it must not move the shared generator a level's play depends on.</summary>
-    private readonly Random pick = new(PickSeed);
+    private readonly SeededRandom pick = new(PickSeed);
     private const int PickSeed = 12;
 
     /// <summary>The game now shown, or null.</summary>
@@ -89,7 +89,7 @@ public sealed class CrossPromo : Behaviour
             if (trackViewedGames) RemoveViewedGamesFromPool();
             else Prefs.SetString(ViewedGamesKey, "");
             if (_games.Count == 0) return;
-            _gameId = pick.Next(_games.Count);
+            _gameId = Math.Min((int)(pick.value * _games.Count), _games.Count - 1);
             if (!GetLocalClip(_gameId)) LoadClipFromUrl(_gameId);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)

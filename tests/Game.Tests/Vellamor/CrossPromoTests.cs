@@ -76,7 +76,7 @@ public sealed class CrossPromoTests : GameTest
     [InlineData("cache")]
     [InlineData("packaged")]
     [InlineData("server")]
-    public void AClipComesFromTheCacheThenThePackagedOnesThenTheClipServerWhichFillsTheCache(string where)
+    public void A_clip_comes_from_the_cache_then_the_packaged_ones_then_the_clip_server_which_fills_the_cache(string where)
     {
         WriteCatalogue(["A"]);
         string cached = Utils.GetPath("A.mp4");
@@ -103,7 +103,7 @@ public sealed class CrossPromoTests : GameTest
     [InlineData("/tmp/escape")]
     [InlineData("C:escape")]
     [InlineData("")]
-    public void HostileGameNamesAreLeftOutAndNothingIsWrittenOutsideTheDataFolder(string hostile)
+    public void Hostile_game_names_are_left_out_and_nothing_is_written_outside_the_data_folder(string hostile)
     {
         // Every clip the hostile name could point at exists, so only the name check stands in the way.
         File.WriteAllBytes(Path.Combine(outside, "escape.mp4"), [6]);
@@ -129,7 +129,7 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
-    public void WithTrackingThePanelShowsEveryGameOnceBeforeAnyAgain()
+    public void With_tracking_the_panel_shows_every_game_once_before_any_again()
     {
         string[] names = ["A", "B", "C"];
         foreach (string n in names) Package(n);
@@ -156,7 +156,7 @@ public sealed class CrossPromoTests : GameTest
     [InlineData("012", "A B C")]
     [InlineData("2x", "B")]
     [InlineData("9", "A B C")]
-    public void TheViewedGamesRecordTakesShownGamesOutOfThePool(string viewed, string pool)
+    public void The_viewed_games_record_takes_shown_games_out_of_the_pool(string viewed, string pool)
     {
         foreach (string n in new[] { "A", "B", "C" }) Package(n);
         WriteCatalogue(["A", "B", "C"]);
@@ -179,7 +179,7 @@ public sealed class CrossPromoTests : GameTest
     [InlineData("{\"waterFalls\": {\"RagdollRaid\": []}}")]
     [InlineData("{\"waterFalls\": {\"SomeOtherGame\": [\"A\"]}}")]
     [InlineData("deep")]
-    public void ABadOrEmptyCatalogueLeavesThePanelHiddenUntilAGoodOneArrives(string answer)
+    public void A_bad_or_empty_catalogue_leaves_the_panel_hidden_until_a_good_one_arrives(string answer)
     {
         Package("A");
         File.WriteAllText(Utils.GetPath(JsonUpdator.CatalogueFileName), answer == "deep" ? new string('[', 500) + new string(']', 500) : answer);
@@ -197,7 +197,7 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
-    public void WithoutADecoderThePanelShowsTheClipsPosterAndSaysSoOnce()
+    public void Without_a_decoder_the_panel_shows_the_clips_poster_and_says_so_once()
     {
         ServiceRegistry.VideoDecoder = new FfmpegVideoDecoder("no-such-video-decoder");
         Package("A");
@@ -224,7 +224,7 @@ public sealed class CrossPromoTests : GameTest
     [InlineData("javascript:alert(1)//")]
     [InlineData("ftp://store.example/")]
     [InlineData("--help ")]
-    public void AStoreLinkThatIsNotHttpIsRefusedAndNothingIsRun(string storePage)
+    public void A_store_link_that_is_not_http_is_refused_and_nothing_is_run(string storePage)
     {
         // An opener that does not exist: had the link been let through, the start would have failed loudly.
         ServiceRegistry.UrlOpener = new SystemUrlOpener("/no/such/opener");
@@ -240,7 +240,7 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
-    public void TappingTheCardOpensTheShownGamesStorePageWithItsPackageNameEscaped()
+    public void Tapping_the_card_opens_the_shown_games_store_page_with_its_package_name_escaped()
     {
         Package("A");
         WriteCatalogue(["A"], bundle: "com.a b&c=");
@@ -253,7 +253,7 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
-    public async Task EachShowingSendsOneImpressionPingAndATapOneClickPing()
+    public async Task Each_showing_sends_one_impression_ping_and_a_tap_one_click_ping()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
@@ -292,7 +292,7 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
-    public void ATrackingAddressThatIsNotHttpIsNotRequested()
+    public void A_tracking_address_that_is_not_http_is_not_requested()
     {
         // The address is the catalogue's text followed by the game's name.
         File.WriteAllText(Path.Combine(outside, "secretA"), "secret");

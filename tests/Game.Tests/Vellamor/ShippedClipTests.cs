@@ -25,7 +25,7 @@ public sealed class ShippedClipTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void AShippedClipPlaysPictureByPictureOnTheGamesFramesAndLoops(string clip)
+    public void A_shipped_clip_plays_picture_by_picture_on_the_games_frames_and_loops(string clip)
     {
         Assert.True(ServiceRegistry.VideoDecoder.available, "the clips are decoded by ffmpeg: apt-get install ffmpeg");
         Assert.True(File.Exists(new VideoClip(DataPaths.ContentFile(Path.Combine(CrossPromoPanel.ClipsFolder, clip + CrossPromo.ClipExtension))).posterPath));
