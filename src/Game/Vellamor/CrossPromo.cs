@@ -30,8 +30,10 @@ public sealed class CrossPromo : Behaviour
     public string thisGameName = "";
     /// <summary>Not read here: the catalogue download has its own copy.</summary>
     public string jsonUrl = "";
+    /// <summary>Base address of the clip server (an http(s) address or a folder); a clip is this followed by the game's name and ".mp4".</summary>
     public string clipUrl = DefaultClipUrl();
     public VideoClip[] availableClips = [];
+    /// <summary>Show every game once before any again (kept in the "ViewedGames" preference).</summary>
     public bool trackViewedGames;
 
     /// <summary>Raised when a clip has been prepared and plays (the panel shows itself then).</summary>

@@ -16,9 +16,12 @@ public sealed class VideoPlayer : Behaviour
     public const float MaxSeconds = 8f;
 
     public RenderTexture? targetTexture;
+    /// <summary>Start again from the first picture after the last.</summary>
     public bool isLooping = true;
+    /// <summary>Play <see cref="clip"/> (a shipped clip) or the file or http(s) address in <see cref="url"/>.</summary>
     public VideoSource source = VideoSource.VideoClip;
     public VideoClip? clip;
+    /// <summary>A clip file, or an http(s) address streamed while it plays.</summary>
     public string url = "";
 
     /// <summary>Raised on the main loop once a <see cref="Prepare"/> has its pictures.</summary>
