@@ -292,6 +292,51 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
+    public async Task A_clip_neither_cached_nor_shipped_is_streamed_over_http_and_kept_for_the_next_visit()
+    {
+        ServiceRegistry.VideoDecoder = new FfmpegVideoDecoder();
+        Assert.True(ServiceRegistry.VideoDecoder.available, "the clips are decoded by ffmpeg: apt-get install ffmpeg");
+        byte[] clip = File.ReadAllBytes(DataPaths.ContentFile(Path.Combine(CrossPromoPanel.ClipsFolder, "RagdollRaidBarrels.mp4")));
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        using var server = new HttpListener();
+        server.Prefixes.Add($"http://127.0.0.1:{port}/");
+        server.Start();
+        using var stop = new CancellationTokenSource();
+        Task serve = Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                HttpListenerContext c;
+                try { c = await server.GetContextAsync().WaitAsync(stop.Token); }
+                catch (OperationCanceledException) { return; }
+                bool found = c.Request.Url!.AbsolutePath == "/crosspromo/mp4/Streamed%20Game.mp4" || c.Request.Url.AbsolutePath == "/crosspromo/mp4/Streamed Game.mp4";
+                c.Response.StatusCode = found ? 200 : 404;
+                c.Response.ContentLength64 = found ? clip.Length : 0;
+                try { if (found) await c.Response.OutputStream.WriteAsync(clip); c.Response.Close(); }
+                catch (HttpListenerException) { c.Response.Abort(); }
+            }
+        });
+        WriteCatalogue(["Streamed Game"]);
+
+        GameObject canvas = Ui.Canvas(null!, "Canvas", 0);
+        CrossPromo promo = CrossPromoPanel.Build(canvas.transform);
+        promo.availableClips = [];
+        promo.clipUrl = $"http://127.0.0.1:{port}/crosspromo/mp4/";
+        VideoPlayer player = promo.GetComponent<VideoPlayer>()!;
+        Assert.True(host.StepUntil(() => player.isPlaying, 60));
+        host.Step(2);
+        stop.Cancel();
+        await serve.WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.False(player.showingPoster);
+        Assert.Equal($"http://127.0.0.1:{port}/crosspromo/mp4/Streamed%20Game.mp4", player.url);
+        Assert.Equal(clip, File.ReadAllBytes(Utils.GetPath("Streamed Game.mp4")));
+    }
+
+    [Fact]
     public void A_tracking_address_that_is_not_http_is_not_requested()
     {
         // The address is the catalogue's text followed by the game's name.
