@@ -8,7 +8,7 @@ namespace Platform.Rendering;
 /// </summary>
 internal static class DecodedClips
 {
-    private const int MaxKept = 6;
+    private const int MaxKept = 4;
     private static readonly Dictionary<string, Task<VideoFrames>> kept = new(StringComparer.Ordinal);
 
     public static Task<VideoFrames> Get(IVideoDecoder decoder, string source, int width, int height, float framesPerSecond, float maxSeconds)
