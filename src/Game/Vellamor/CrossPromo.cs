@@ -94,9 +94,10 @@ public sealed class CrossPromo : Behaviour
             _gameId = Math.Min((int)(pick.value * _games.Count), _games.Count - 1);
             if (!GetLocalClip(_gameId)) LoadClipFromUrl(_gameId);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException
+                                     or IOException or UnauthorizedAccessException)
         {
-            // A broken catalogue leaves the panel blank; the next showing tries again.
+            // A broken catalogue or an unreadable data folder leaves the panel blank; the next showing tries again.
         }
         finally
         {
