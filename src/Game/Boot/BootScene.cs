@@ -28,5 +28,6 @@ public static class BootScene
             new GameObject("Json Updator").AddComponent<DontDestroy>().gameObject.AddComponent<Vellamor.JsonUpdator>();
         }
         Ads.AdManagerSetup.Build();
+        Services.NotificationSetup.Build();
     }
 }
