@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>
 /// How one headless attempt with a list of throws ended. <paramref name="padPassedBy"/>: the level's prize wheel pad
