@@ -41,12 +41,26 @@ public static class MainMenuScreen
         tap.gameObject.AddComponent<Pulse>();
         tap.gameObject.AddComponent<FadeOverActors>();
 
-        Ui.Button(root.transform, "Shop Button", "SHOP", Palette.Yellow, Palette.YellowDark, Ui.Bottom,
+        Button shop = Ui.Button(root.transform, "Shop Button", "SHOP", Palette.Yellow, Palette.YellowDark, Ui.Bottom,
             new Vector2(420, Palette.ButtonHeight), new Vector2(-240, 230), controller.OpenShopMenu);
+        ShopBadge(shop.transform);
         Ui.Button(root.transform, "Settings Button", "SETTINGS", Palette.Blue, Palette.BlueDark, Ui.Bottom,
             new Vector2(420, Palette.ButtonHeight), new Vector2(240, 230), controller.OpenSettingsMenu, Palette.BodySize);
         BonusLevelOffer.Build(root.transform, controller);
         return root;
+    }
+
+    /// <summary>A red dot with "!" on the shop button's corner, shown while a coin unlock is affordable.</summary>
+    private static void ShopBadge(Transform button)
+    {
+        const float size = 76f;
+        Image dot = Ui.Panel(button, "Shop Badge", Ui.TopRight, new Vector2(size, size), new Vector2(-8, 8), Palette.Red, size / 2f);
+        dot.shadowColor = Palette.RedDark;
+        dot.raycastTarget = false;
+        Ui.Label(dot.transform, "Mark", "!", Palette.BodySize, Palette.PanelWhite, Ui.Centre, new Vector2(size, size), Vector2.Zero, outline: true)
+            .raycastTarget = false;
+        dot.gameObject.SetActive(false);
+        button.gameObject.AddComponent(new ShopButtonBadge(), b => b.badge = dot.gameObject);
     }
 
     private static string LevelText() => GameData.doBonusLevel ? "BONUS LEVEL" : "LEVEL " + GameData.level;
