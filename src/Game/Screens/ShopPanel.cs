@@ -21,22 +21,22 @@ public static class ShopPanel
     private static readonly Vector2 CardSize = new(980, 1580);
     /// <summary>Room above the card for the coin counter.</summary>
     private const float CardDrop = 70f;
-    private const float PreviewY = -330f;
+    private const float PreviewY = -310f;
     private static readonly Vector2 PreviewSize = new(900, 250);
     private const float Portrait = 210f;
-    private const float TabY = -540f;
+    private const float TabY = -515f;
     private static readonly Vector2 TabSize = new(216, 96);
     private const float TabGap = 10f;
-    private const float GridTop = -610f;
+    private const float GridTop = -578f;
     private const int Columns = 3;
     /// <summary>Rows a page shows at full size; a longer page shrinks its tiles to fit the same height.</summary>
     private const int Rows = 2;
-    private const float Cell = 270f;
+    private const float Cell = 255f;
     private const float Gap = 26f;
     private const float TileBorder = 10f;
-    private const float CaptionY = -1200f;
-    private const float UnlockRowY = -1300f;
-    private const float LowerRowY = -1475f;
+    private const float CaptionY = -1182f;
+    private const float UnlockRowY = -1295f;
+    private const float LowerRowY = -1470f;
     private const float ButtonX = 232f;
     private static readonly Vector2 UnlockSize = new(440, 150);
     private static readonly Vector2 LowerSize = new(440, 130);
