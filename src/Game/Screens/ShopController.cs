@@ -9,6 +9,8 @@ using Platform.Animation;
 using Platform.Core;
 using Platform.UI;
 
+#pragma warning disable IDE1006 // named as the game's design names it
+
 namespace Game.Screens;
 
 /// <summary>

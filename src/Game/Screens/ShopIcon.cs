@@ -3,6 +3,8 @@ using Game.State;
 using Platform.Core;
 using Platform.UI;
 
+#pragma warning disable IDE1006 // named as the game's design names it
+
 namespace Game.Screens;
 
 /// <summary>One hero of the shop: its portrait in a frame that says owned, chosen or locked, tapped to play with it.</summary>
