@@ -46,6 +46,8 @@ public class ShopController : Behaviour
     public Text? coinCounter;
     public CoinFountain? coinRewardFountain;
     public string? coinRewardPrefab = "UI Coin";
+    /// <summary>Every hero icon of the four pages.</summary>
+    public ShopIcon[] icons = [];
     public ShopIcon[] itemsToUnlock = [];
     public ShopIcon[] rvItemsToUnlock = [];
     public Button? unlockButton;
@@ -68,6 +70,7 @@ public class ShopController : Behaviour
 
     protected override void OnEnable()
     {
+        foreach (ShopIcon icon in icons) icon.Refresh();
         canUnlock = HasUnlocks();
         if (!canUnlock) unlockButton?.gameObject.SetActive(false);
         if (!HasRVUnlocks()) rvUnlockButton?.gameObject.SetActive(false);

@@ -30,16 +30,21 @@ public class ShopIcon : Behaviour
     public ShopPlayerPreview? preview;
     public bool isSelected, isLocked;
 
-    private float alpha = ChosenAlpha;
+    private bool pictured;
 
-    protected override void Start()
-    {
-        HeroPicture.Show(heroImage, data, hero);
-        SetAlpha(alpha);
-    }
+    protected override void OnEnable() => Refresh();
 
-    protected override void OnEnable()
+    /// <summary>
+    /// Takes up the saved state: owned or locked, chosen or not. The shop runs this on every icon when it opens,
+    /// so the icons of the pages not shown are ready for the unlock lottery too.
+    /// </summary>
+    public void Refresh()
     {
+        if (!pictured)
+        {
+            HeroPicture.Show(heroImage, data, hero);
+            pictured = true;
+        }
         if (GameData.heroesUnlocked.Contains(hero))
         {
             boxLocked?.SetActive(false);
@@ -126,7 +131,6 @@ public class ShopIcon : Behaviour
 
     private void SetAlpha(float a)
     {
-        alpha = a;
         if (heroImage != null) heroImage.color = heroImage.color.WithAlpha(a);
     }
 }

@@ -77,6 +77,7 @@ public static class ShopPanel
         var pages = new GameObject[TabNames.Length];
         var tabButtons = new Button[TabNames.Length];
         var tabs = new GameObject[TabNames.Length];
+        var allIcons = new List<ShopIcon>();
         var coinIcons = new List<ShopIcon>();
         var adIcons = new List<ShopIcon>();
         for (int page = 0; page < TabNames.Length; page++)
@@ -107,6 +108,7 @@ public static class ShopPanel
                     _ => Unlock.Chest,
                 };
                 ShopIcon icon = Tile(pages[page].transform, heroes!, hero, at, cell, way, shop.unlockCost, preview);
+                allIcons.Add(icon);
                 if (hero == GameData.StartingHero) continue;
                 if (way == Unlock.Coins) coinIcons.Add(icon);
                 else if (way == Unlock.Ad) adIcons.Add(icon);
@@ -115,6 +117,7 @@ public static class ShopPanel
         shop.commonButton = tabButtons[0]; shop.rareButton = tabButtons[1]; shop.epicButton = tabButtons[2]; shop.mythicButton = tabButtons[3];
         shop.commonTab = tabs[0]; shop.rareTab = tabs[1]; shop.epicTab = tabs[2]; shop.mythicTab = tabs[3];
         shop.commonPanel = pages[0]; shop.rarePanel = pages[1]; shop.epicPanel = pages[2]; shop.mythicPanel = pages[3];
+        shop.icons = allIcons.ToArray();
         shop.itemsToUnlock = coinIcons.ToArray();
         shop.rvItemsToUnlock = adIcons.ToArray();
 
