@@ -11,6 +11,7 @@ public static class MainMenuScreen
 {
     /// <summary>Height of the call to play above the bottom edge, in reference pixels.</summary>
     private const float TapToPlayY = 470f;
+    public const string ShopButtonName = "Shop Button";
 
     public static GameObject Build(Transform canvas, GameController controller)
     {
@@ -41,7 +42,7 @@ public static class MainMenuScreen
         tap.gameObject.AddComponent<Pulse>();
         tap.gameObject.AddComponent<FadeOverActors>();
 
-        Button shop = Ui.Button(root.transform, "Shop Button", "SHOP", Palette.Yellow, Palette.YellowDark, Ui.Bottom,
+        Button shop = Ui.Button(root.transform, ShopButtonName, "SHOP", Palette.Yellow, Palette.YellowDark, Ui.Bottom,
             new Vector2(420, Palette.ButtonHeight), new Vector2(-240, 230), controller.OpenShopMenu);
         ShopBadge(shop.transform);
         Ui.Button(root.transform, "Settings Button", "SETTINGS", Palette.Blue, Palette.BlueDark, Ui.Bottom,
