@@ -34,6 +34,8 @@ public static class ShopPanel
     private const float Cell = 255f;
     private const float Gap = 26f;
     private const float TileBorder = 10f;
+    /// <summary>How much a locked hero's portrait is darkened.</summary>
+    private const float LockDim = 0.3f;
     private const float CaptionY = -1182f;
     private const float UnlockRowY = -1295f;
     private const float LowerRowY = -1470f;
@@ -249,9 +251,11 @@ public static class ShopPanel
     private static GameObject LockOverlay(Transform tile, float cell, Unlock way, int price)
     {
         float inner = cell - 2 * TileBorder;
-        Image dim = Ui.Panel(tile, "Locked", Ui.Centre, new Vector2(inner, inner), Vector2.Zero, Palette.Ink.WithAlpha(0.55f), 28f, shadow: false);
+        Image dim = Ui.Panel(tile, "Locked", Ui.Centre, new Vector2(inner, inner), Vector2.Zero, Palette.Ink.WithAlpha(LockDim), 28f, shadow: false);
         dim.raycastTarget = false;
-        Padlock(dim.transform, cell * 0.26f, new Vector2(0, cell * 0.1f));
+        // In the corner, so the hero stays in view.
+        float lockWidth = cell * 0.2f;
+        Padlock(dim.transform, lockWidth, new Vector2(inner / 2f - lockWidth * 0.75f, inner / 2f - lockWidth * 0.85f));
 
         var tagSize = new Vector2(inner - 30, 62);
         Color tagColor = way switch { Unlock.Coins => Palette.PillDark, Unlock.Ad => Palette.Green, _ => Palette.Purple };
