@@ -11,7 +11,7 @@ public sealed record CampaignPolicy(string name, string[] buttons, string[] offe
     /// <summary>The level whose menu's bonus level offer this player takes (0: every offer is let go by playing on).</summary>
     public int bonusOnLevel { get; init; }
 
-    /// <summary>The level whose menu this player opens the shop on, to buy a hero if the coins reach it and win one with an ad (0: never).</summary>
+    /// <summary>The level whose menu this player opens the shop on, to buy a hero if the coins reach it, win one and coins with ads (0: never).</summary>
     public int shopOnLevel { get; init; }
 
     /// <summary>Longest wait for an offered ad to load before the next choice is taken (game seconds).</summary>
@@ -32,8 +32,8 @@ public sealed record CampaignPolicy(string name, string[] buttons, string[] offe
     /// <summary>
     /// A player who watches every rewarded ad offered (continue, multiplier, hero, more keys, the wheel), throws into
     /// the sea on level 1 to continue, takes the bonus level offer on level 2, leaves the menu of level 3 (the
-    /// shipped first interstitial level) for a while, and on level 5's menu buys a hero in the shop and wins another
-    /// there with an ad.
+    /// shipped first interstitial level) for a while, and on level 5's menu buys a hero in the shop, wins another
+    /// there with an ad and takes its extra coins.
     /// </summary>
     public static readonly CampaignPolicy AcceptOffers = new("accept offers",
     [

@@ -4,12 +4,12 @@ using Platform.Core;
 
 namespace Game.Testing;
 
-/// <summary>The hero shop from a level's menu: a hero bought when the coins reach the price, another won with an ad.</summary>
+/// <summary>The hero shop from a level's menu: a hero bought when the coins reach the price, another won with an ad, coins for an ad.</summary>
 public sealed partial class CampaignRun
 {
-    /// <summary>What the level's line says of each hero the shop gave, e.g. "ShopVisit: Courier for coins".</summary>
+    /// <summary>What the level's line says of each thing the shop gave, e.g. "ShopVisit: Courier for coins".</summary>
     public const string ShopVisitName = "ShopVisit";
-    /// <summary>Game seconds an unlock may take, its ad and lottery included.</summary>
+    /// <summary>Game seconds an unlock or the extra coins may take, the ad and the count included.</summary>
     public const float ShopUnlockBoundSeconds = 30f;
 
     /// <summary>On the policy's level: opens the shop, unlocks what it can, closes it again. The reason when that fails, else null.</summary>
@@ -20,14 +20,28 @@ public sealed partial class CampaignRun
         if (Controller.menuShop?.GetComponent<ShopController>() is not { } shop || !shop.isActiveAndEnabled) return "the shop did not open";
         if (GameData.coins >= shop.unlockCost && Unlock(shop, ShopPanel.UnlockButtonName, "coins", screens) is string coinFailure) return coinFailure;
         if (Unlock(shop, ShopPanel.RvUnlockButtonName, "an ad", screens) is string adFailure) return adFailure;
+        int coins = GameData.coins;
+        if (TakeOffer(shop, ShopPanel.ExtraCoinsButtonName, screens) is string rewardFailure) return rewardFailure;
+        if (GameData.coins <= coins) return $"the shop's {ShopPanel.ExtraCoinsButtonName} paid no coins";
+        screens.Add($"{ShopVisitName}: {GameData.coins - coins} coins for an ad");
         if (!TapButton(ShopPanel.CloseButtonName, screens)) return "the shop's close button took no tap";
         return MenuShowing(null) ? null : "the menu did not come back after the shop";
     }
 
-    /// <summary>Taps an unlock button (waiting for its ad to be ready), closes the ad when it offers to, and waits for the lottery's hero.</summary>
+    /// <summary>Takes an unlock and names the hero it gave.</summary>
     private string? Unlock(ShopController shop, string button, string way, List<string> screens)
     {
         int owned = GameData.heroesUnlocked.Count;
+        if (TakeOffer(shop, button, screens) is string failure) return failure;
+        if (GameData.heroesUnlocked.Count == owned) return $"the shop's {button} unlocked no hero";
+        string hero = Controller.heroData is { } heroes ? heroes.displayName[GameData.currentHero] : GameData.currentHero.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        screens.Add($"{ShopVisitName}: {hero} for {way}");
+        return null;
+    }
+
+    /// <summary>Taps a shop button (waiting for its ad to be ready), closes the ad when it offers to, and waits until the shop is done.</summary>
+    private string? TakeOffer(ShopController shop, string button, List<string> screens)
+    {
         int tapBound = Time.frameCount + Frames(CampaignPolicy.OfferWaitSeconds);
         while (!TapButton(button, screens))
         {
@@ -41,10 +55,6 @@ public sealed partial class CampaignRun
             // Only the ad's close button takes a tap while the shop is busy: the shop's own waits for the lottery.
             if (shop.busy) TapButton(ShopPanel.CloseButtonName, screens);
         }
-        if (shop.busy) return $"the shop's {button} was still busy after {ShopUnlockBoundSeconds} s";
-        if (GameData.heroesUnlocked.Count == owned) return $"the shop's {button} unlocked no hero";
-        string hero = Controller.heroData is { } heroes ? heroes.displayName[GameData.currentHero] : GameData.currentHero.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        screens.Add($"{ShopVisitName}: {hero} for {way}");
-        return null;
+        return shop.busy ? $"the shop's {button} was still busy after {ShopUnlockBoundSeconds} s" : null;
     }
 }

@@ -35,8 +35,6 @@ public class ShopController : Behaviour
     public const float PopFrom = 1.2f;
     public const float FountainPause = 0.6f;
     public const float RewardSettleSeconds = 1.1f;
-    /// <summary>The rewarded extra coins are offered again this long after the last (kept, not enforced).</summary>
-    public const int RewardCooldownSeconds = 45;
 
     public Button? closeButton;
     public Button? commonButton, rareButton, epicButton, mythicButton;

@@ -33,13 +33,14 @@ public class CampaignTests : EngineTest
         Assert.Equal([10, 15, 20], wheels.Where(n => n <= 20));
     }
 
-    /// <summary>On its level's menu the shop sells a hero for coins and gives another for an ad; the save ends with them owned.</summary>
+    /// <summary>On its level's menu the shop sells a hero for coins, gives another and coins for ads; the save ends with them owned.</summary>
     private static void VisitsTheShop(List<CampaignLevel> levels, string folder)
     {
         IReadOnlyList<string> screens = levels[CampaignPolicy.ShopLevel - 1].screens;
         Assert.Contains("menuShop", screens);
         Assert.Contains(screens, s => s.StartsWith(CampaignRun.ShopVisitName + ":", StringComparison.Ordinal) && s.EndsWith(" for coins", StringComparison.Ordinal));
         Assert.Contains(screens, s => s.StartsWith(CampaignRun.ShopVisitName + ":", StringComparison.Ordinal) && s.EndsWith(" for an ad", StringComparison.Ordinal));
+        Assert.Contains(screens, s => s.StartsWith(CampaignRun.ShopVisitName + ":", StringComparison.Ordinal) && s.EndsWith(" coins for an ad", StringComparison.Ordinal));
         using FileStream save = File.OpenRead(Path.Combine(folder, Game.State.GameData.SaveFileName));
         Game.State.DataVL d = Game.State.SaveFormat.Read(save);
         Assert.True(d.heroesUnlocked!.Distinct().Count() > 2, "heroes owned: " + string.Join(", ", d.heroesUnlocked!));
@@ -65,7 +66,7 @@ public class CampaignTests : EngineTest
 
         string[] events = File.ReadAllLines(Path.Combine(folder, Platform.Services.LocalEventAnalytics.FileName));
         foreach (string placement in new[] { "Continue", "RewardMultiplier", "RewardHero", "MoreKeys", "LuckyWheel", Game.Screens.BonusLevelButton.Placement,
-            Game.Screens.ShopController.UnlockPlacement })
+            Game.Screens.ShopController.UnlockPlacement, Game.Screens.ShopController.RewardPlacement })
             foreach (string name in new[] { "rv_start", "rv_complete" })
                 Assert.Contains(events, e => e.Contains($"\"name\":\"{name}\"") && e.Contains($"\"placement\":\"{placement}\""));
         int levelThreeStart = Array.FindIndex(events, e => e.Contains("\"name\":\"level_start_4\""));
