@@ -113,7 +113,8 @@ public class ShopController : Behaviour
     /// <summary>The coin unlock: the price goes at once, then the lottery picks the hero.</summary>
     public void doUnlock()
     {
-        if (GameData.coins < unlockCost || busy) return;
+        // Never the price for nothing: a hero must be left to draw.
+        if (GameData.coins < unlockCost || busy || !HasUnlocks()) return;
         unlocking = true;
         SetUnlockButtons(false);
         StartCoroutine(takeCoins(unlockCost));
@@ -123,7 +124,7 @@ public class ShopController : Behaviour
     /// <summary>The ad unlock: the lottery runs only for an ad watched to the end.</summary>
     public void doRVUnlock()
     {
-        if (busy) return;
+        if (busy || !HasRVUnlocks()) return;
         unlocking = true;
         SetUnlockButtons(false);
         if (AdManager.Instance == null)
