@@ -36,26 +36,43 @@ public class ShopController : Behaviour
     public const float FountainPause = 0.6f;
     public const float RewardSettleSeconds = 1.1f;
 
+    /// <summary>Leaves the shop (the level flow closes it); not pressable while an unlock or the extra coins run.</summary>
     public Button? closeButton;
+    /// <summary>The tab buttons, pages 0 to 3.</summary>
     public Button? commonButton, rareButton, epicButton, mythicButton;
+    /// <summary>The highlighted tab shown in place of the active page's button.</summary>
     public GameObject? commonTab, rareTab, epicTab, mythicTab;
+    /// <summary>The page of hero icons of each rarity.</summary>
     public GameObject? commonPanel, rarePanel, epicPanel, mythicPanel;
+    /// <summary>Extra coins for a rewarded ad.</summary>
     public Button? coinRvButton;
+    /// <summary>The coin display the price counts down on and the extra coins count up on.</summary>
     public Text? coinCounter;
+    /// <summary>Flies the extra coins into the counter; may be absent.</summary>
     public CoinFountain? coinRewardFountain;
+    /// <summary>Template of one flying coin.</summary>
     public string? coinRewardPrefab = "UI Coin";
     /// <summary>Every hero icon of the four pages.</summary>
     public ShopIcon[] icons = [];
+    /// <summary>The icons the coin unlock draws from.</summary>
     public ShopIcon[] itemsToUnlock = [];
+    /// <summary>The icons the ad unlock draws from.</summary>
     public ShopIcon[] rvItemsToUnlock = [];
+    /// <summary>The coin unlock; hidden for good once its icons are all owned.</summary>
     public Button? unlockButton;
+    /// <summary>The ad unlock; hidden for good once its icons are all owned.</summary>
     public Button? rvUnlockButton;
+    /// <summary>The overshooting shape of a new hero's pop.</summary>
     public AnimationCurve? elasticCurve;
+    /// <summary>Coins for one coin unlock; 50 or more, so the count-down moves.</summary>
     public int unlockCost = DefaultUnlockCost;
     /// <summary>The coin unlock's face while the coins reach the price, and while they fall short.</summary>
     public Color affordableColor = Color.White, shortColor = Color.White;
+    /// <summary>The icons of <see cref="itemsToUnlock"/> still locked (rebuilt on every opening and badge check).</summary>
     public List<ShopIcon> unlockables = new();
+    /// <summary>The same for <see cref="rvItemsToUnlock"/>.</summary>
     public List<ShopIcon> rvUnlockables = new();
+    /// <summary>Whether a coin unlock is possible (cleared after the last one).</summary>
     public bool canUnlock;
     /// <summary>When the last extra coins were paid (seconds since 1970, local time).</summary>
     public int lastRewardTime;

@@ -21,13 +21,17 @@ public class ShopIcon : Behaviour
 
     /// <summary>Catalogue index of the hero this icon stands for.</summary>
     public int hero;
+    /// <summary>The catalogue the picture comes from.</summary>
     public HeroData? data;
+    /// <summary>The hero's portrait.</summary>
     public RawImage? heroImage;
+    /// <summary>The frame shown when chosen (or lit by the unlock lottery), when owned and not chosen, and when locked.</summary>
     public GameObject? boxSelected, boxNormal, boxLocked;
     /// <summary>The lock over the portrait, with the way to unlock the hero.</summary>
     public GameObject? lockedObject;
     /// <summary>The preview of the chosen hero at the top of the shop; told when this icon becomes the chosen one.</summary>
     public ShopPlayerPreview? preview;
+    /// <summary>Whether this is the chosen hero, and whether it is not owned yet.</summary>
     public bool isSelected, isLocked;
 
     private bool pictured;
