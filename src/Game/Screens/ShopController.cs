@@ -166,6 +166,7 @@ public class ShopController : Behaviour
         {
             rewarding = false;
             SetRewardButtons(true);
+            WaitForNextAd(coinRvButton);
         });
     }
 
@@ -287,6 +288,7 @@ public class ShopController : Behaviour
         yield return new WaitForSeconds(RewardSettleSeconds);
         rewarding = false;
         SetRewardButtons(true);
+        WaitForNextAd(coinRvButton);
         coinRewardFountain?.gameObject.SetActive(false);
     }
 
@@ -294,6 +296,13 @@ public class ShopController : Behaviour
     {
         unlocking = false;
         SetUnlockButtons(true);
+        WaitForNextAd(rvUnlockButton);
+    }
+
+    /// <summary>An ad was just shown: the button waits, spinning, for the next one to load.</summary>
+    private static void WaitForNextAd(Button? button)
+    {
+        if (button is { isActiveAndEnabled: true } && button.GetComponent<ButtonLoadingIcon>() is { } loading) loading.WaitForAd();
     }
 
     private void SetUnlockButtons(bool on)
