@@ -9,7 +9,8 @@ mkdir -p "$out"
 dotnet build src/Game -c Release -v q
 dotnet build tools/Shots -c Release -v q
 for shot in "tabs shop-common-tab 4.5" "tabs shop-rare-tab 6.5" "tabs shop-epic-tab 8.5" "tabs shop-mythic-tab 10.5" \
-  "buy-and-play shop-coin-unlock-lottery 6" "buy-and-play shop-coin-unlock-won 8.5" "buy-and-play shop-chosen-hero-plays 13.4"; do
+  "buy-and-play shop-coin-unlock-lottery 6" "buy-and-play shop-coin-unlock-won 8.5" "buy-and-play shop-chosen-hero-aims 13.2" \
+  "buy-and-play shop-chosen-hero-next-level 37.3"; do
   set -- $shot
   data=$(mktemp -d)
   dotnet run -c Release --no-build --project tools/Shots -- save --data-dir "$data" --level 4 --coins 1200
