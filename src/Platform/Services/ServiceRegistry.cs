@@ -15,9 +15,15 @@ public static class ServiceRegistry
     private static IRemoteConfigService? remoteConfig;
 
     private static IAdMediation? adMediation;
+    private static IInGameAds? inGameAds;
 
-    // The stand-ins that run on the main loop advance in its service step.
-    static ServiceRegistry() => Loop.ServiceStep += TickServices;
+    // The stand-ins that run on the main loop advance in its service step; the in-game ads look at the
+    // finished frame, after the camera has moved.
+    static ServiceRegistry()
+    {
+        Loop.ServiceStep += TickServices;
+        Loop.FrameLate += MeasureViews;
+    }
 
     public static IRemoteConfigService RemoteConfig
     {
@@ -38,9 +44,22 @@ public static class ServiceRegistry
         set => adMediation = value;
     }
 
+    /// <summary>The in-game ad service; the local stand-in reads its behaviour from the "inGameAds.standIn" settings when first asked for.</summary>
+    public static IInGameAds InGameAds
+    {
+        get => inGameAds ??= new LocalInGameAds();
+        set => inGameAds = value;
+    }
+
     private static void TickServices(float seconds)
     {
         if (adMediation is LocalAdMediation local) local.Tick(seconds);
+        if (inGameAds is LocalInGameAds inGame) inGame.Tick(seconds);
+    }
+
+    private static void MeasureViews()
+    {
+        if (inGameAds is LocalInGameAds inGame) inGame.Measure(Time.unscaledDeltaTime);
     }
 
     /// <summary>A web address or absolute path is used as it is; a relative path is taken from the content folder.</summary>
@@ -51,6 +70,7 @@ public static class ServiceRegistry
     {
         remoteConfig = null;
         adMediation = null;
+        inGameAds = null;
         EventAnalytics = new LocalEventAnalytics();
         ProgressionAnalytics = new LocalProgressionAnalytics();
         Attribution = new LocalAttributionService();
