@@ -35,6 +35,7 @@ public static class GameStatics
         Screens.MenuAdSlot.Reset();
         HouseAds.ResetShipped();
         FirebaseRevenue.Reset();
+        Ads.InGameAdImpressions.Reset();
         SKAdNetwork.Reset();
         Sounds.GameAudio.Reset();
         Sounds.AudioSettings.Reset();

@@ -326,7 +326,9 @@ public partial class GameController : Behaviour
 
     public void UpdateAdvertyCamera(Platform.Rendering.Camera camera)
     {
-        if (SceneManager.GetActiveScene().name != BootSceneName) advertyCamera = camera;
+        if (SceneManager.GetActiveScene().name == BootSceneName) return;
+        advertyCamera = camera;
+        Platform.Services.ServiceRegistry.InGameAds.SetMainCamera(camera);
     }
 
     /// <summary>True on levels 10, 15, 20, ...</summary>

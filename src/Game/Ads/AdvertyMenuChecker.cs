@@ -1,0 +1,40 @@
+using Game.Level;
+using Platform.Core;
+
+namespace Game.Ads;
+
+/// <summary>
+/// A menu slot shared by the cross-promotion panel and a menu ad unit: each time the slot shows, the menu ad takes
+/// it every <see cref="numberOfLevelsBeforeShowingAd"/> times, the cross-promotion panel the other times.
+/// </summary>
+public class AdvertyMenuChecker : Behaviour
+{
+    public GameObject? crossPromoObject;
+    public GameObject? advertyMenuObject;
+    public int numberOfLevelsBeforeShowingAd = 3;
+    /// <summary>Showings since the last menu ad (in memory only).</summary>
+    public int levelCount;
+
+    protected override void OnEnable()
+    {
+        crossPromoObject?.SetActive(false);
+        advertyMenuObject?.SetActive(false);
+        if (GameController.instance is { advertyMenu: true })
+        {
+            levelCount++;
+            if (levelCount >= numberOfLevelsBeforeShowingAd)
+            {
+                levelCount = 0;
+                advertyMenuObject?.SetActive(true);
+                return;
+            }
+        }
+        crossPromoObject?.SetActive(true);
+    }
+
+    public void ActivateCrossPromo()
+    {
+        advertyMenuObject?.SetActive(false);
+        crossPromoObject?.SetActive(true);
+    }
+}
