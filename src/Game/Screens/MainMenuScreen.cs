@@ -46,6 +46,7 @@ public static class MainMenuScreen
         Ui.Button(root.transform, "Settings Button", "SETTINGS", Palette.Blue, Palette.BlueDark, Ui.Bottom,
             new Vector2(420, Palette.ButtonHeight), new Vector2(240, 230), controller.OpenSettingsMenu, Palette.BodySize);
         BonusLevelOffer.Build(root.transform, controller);
+        MainMenuAdSlot.Build(root.transform);
         return root;
     }
 
