@@ -9,8 +9,11 @@ namespace Game.Ads;
 /// </summary>
 public class AdvertyMenuChecker : Behaviour
 {
+    /// <summary>The cross-promotion panel of this slot.</summary>
     public GameObject? crossPromoObject;
+    /// <summary>The menu ad unit of this slot.</summary>
     public GameObject? advertyMenuObject;
+    /// <summary>Showings per menu ad; 1 or less shows it every time.</summary>
     public int numberOfLevelsBeforeShowingAd = 3;
     /// <summary>Showings since the last menu ad (in memory only).</summary>
     public int levelCount;

@@ -17,9 +17,9 @@ public sealed class BillboardAdUnit : InGameAdUnit
     public const float SightClearance = 0.05f;
 
     /// <summary>Width of the ad face, in the object's local units.</summary>
-    public float width = 3.2f;
+    public float width = 1.8f;
     /// <summary>Height of the ad face, in the object's local units.</summary>
-    public float height = 1.8f;
+    public float height = 3.2f;
     /// <summary>Centre of the ad face in the object's local space.</summary>
     public Vector3 faceCentre;
     /// <summary>Layers of the world that can stand between the camera and the face.</summary>

@@ -16,9 +16,13 @@ public sealed class MenuAdUnit : InGameAdUnit
     /// <summary>A unit faded below this opacity is not seen.</summary>
     public const float MinOpacity = 0.5f;
 
+    /// <summary>Where the ad's picture goes.</summary>
     public Image? picture;
+    /// <summary>Where the ad's title goes (may be absent).</summary>
     public Text? title;
+    /// <summary>Where the ad's short line goes (may be absent).</summary>
     public Text? line;
+    /// <summary>The picture's colour while no ad is shown.</summary>
     public Color blankColor = Color.Grey;
 
     public override string format => Format;
