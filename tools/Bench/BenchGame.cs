@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game;
 using Game.Boot;
-using Game.Levels;
+using Game.Testing;
 using Platform.Core;
 
 namespace Bench;

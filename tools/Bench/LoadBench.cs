@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Game;
-using Game.Levels;
+using Game.Testing;
 using Platform.Core;
 using Platform.Rendering;
 

@@ -35,12 +35,12 @@ public sealed class BillboardAdUnit : InGameAdUnit
     public override bool refreshes => true;
     internal override bool needsCamera => true;
 
-    protected override void ShowCreative(InGameAdCreative ad, Texture? picture)
+    protected override void ShowCreative(InGameAdCreative ad, Texture? texture)
     {
         Material? m = FaceMaterial();
         if (m == null) return;
-        m.mainTexture = picture;
-        m.color = picture != null ? Color.White : blankColor;
+        m.mainTexture = texture;
+        m.color = texture != null ? Color.White : blankColor;
     }
 
     protected override void ShowBlank()

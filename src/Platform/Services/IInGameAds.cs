@@ -13,7 +13,7 @@ public interface IInGameAds
     /// <summary>The start failed; units stay blank for the rest of the run.</summary>
     bool initializationFailed { get; }
 
-    void Initialize(InGameAdsStart start);
+    void Initialize(InGameAdsStart how);
 
     /// <summary>The camera that renders the scene the billboards stand in.</summary>
     Camera? mainCamera { get; }

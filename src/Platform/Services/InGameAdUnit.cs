@@ -63,7 +63,7 @@ public abstract class InGameAdUnit : Behaviour
     }
 
     /// <summary>Draws the ad (the picture may be missing: a title-only ad).</summary>
-    protected abstract void ShowCreative(InGameAdCreative ad, Texture? picture);
+    protected abstract void ShowCreative(InGameAdCreative ad, Texture? texture);
 
     /// <summary>Draws the unit without an ad, in its own style.</summary>
     protected abstract void ShowBlank();

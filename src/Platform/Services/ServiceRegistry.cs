@@ -17,14 +17,6 @@ public static class ServiceRegistry
     private static IAdMediation? adMediation;
     private static IInGameAds? inGameAds;
 
-    // The stand-ins that run on the main loop advance in its service step; the in-game ads look at the
-    // finished frame, after the camera has moved.
-    static ServiceRegistry()
-    {
-        Loop.ServiceStep += TickServices;
-        Loop.FrameLate += MeasureViews;
-    }
-
     public static IRemoteConfigService RemoteConfig
     {
         get => remoteConfig ??= new LocalRemoteConfigService(ResolveSource(Settings.Get(RemoteConfigSourceKey, DefaultRemoteConfigFile)));
@@ -51,13 +43,15 @@ public static class ServiceRegistry
         set => inGameAds = value;
     }
 
-    private static void TickServices(float seconds)
+    /// <summary>The frame's services phase: the stand-ins that run on the main loop advance by real time.</summary>
+    internal static void TickServices(float seconds)
     {
         if (adMediation is LocalAdMediation local) local.Tick(seconds);
         if (inGameAds is LocalInGameAds inGame) inGame.Tick(seconds);
     }
 
-    private static void MeasureViews()
+    /// <summary>The frame's ad views phase: the in-game ads look at the finished frame, after the camera has moved.</summary>
+    internal static void MeasureViews()
     {
         if (inGameAds is LocalInGameAds inGame) inGame.Measure(Time.unscaledDeltaTime);
     }

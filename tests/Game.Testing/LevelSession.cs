@@ -9,7 +9,7 @@ using Platform.Controls;
 using Platform.Core;
 using Platform.Services;
 
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>
 /// One level played headless from a fresh engine: the long-lived level controller built as the boot builds it,
