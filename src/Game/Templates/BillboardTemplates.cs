@@ -11,14 +11,14 @@ namespace Game.TemplateBuilders;
 /// <summary>Ad placements of the levels: a poster billboard on two legs whose face the in-game ad service fills.</summary>
 public static class BillboardTemplates
 {
-    /// <summary>A poster billboard, 2.2 wide and 4.9 tall, its ad face turned to -z (toward the menu camera when unrotated).</summary>
+    /// <summary>A poster billboard, 2.2 wide and 4.3 tall, its ad face turned to -z (toward the menu camera when unrotated).</summary>
     public const string AdBillboard = "Ad Billboard";
 
     /// <summary>The ad face: the house ads are portrait pictures (9:16).</summary>
     public static readonly Vector2 FaceSize = new(1.8f, 3.2f);
     public const float FrameWidth = 0.2f;
     public const float BoardDepth = 0.25f;
-    public const float LegHeight = 1.3f;
+    public const float LegHeight = 0.6f;
     public const float LegRadius = 0.09f;
     /// <summary>How far the face stands proud of the board, so the two never fight over the same pixels.</summary>
     public const float FaceLift = 0.015f;
