@@ -32,7 +32,6 @@ public static class GameStatics
         Camera.CameraController.ResetInstance();
         Player.CharacterSkinController.ResetInstances();
         Screens.HeroPortraits.ResetInstance();
-        Screens.MenuAdSlot.Reset();
         HouseAds.ResetShipped();
         FirebaseRevenue.Reset();
         Ads.InGameAdImpressions.Reset();
