@@ -114,9 +114,10 @@ public sealed class LocalInGameAds : IInGameAds
                 foreach (Placement p in placements) Request(p);
             }
         }
-        foreach (Placement p in placements.ToArray())
+        for (int i = placements.Count - 1; i >= 0; i--)
         {
-            if (p.unit.destroyed) { placements.Remove(p); continue; }
+            Placement p = placements[i];
+            if (p.unit.destroyed) { placements.RemoveAt(i); continue; }
             if (p.loading)
             {
                 p.loadLeft -= seconds;
@@ -159,8 +160,10 @@ public sealed class LocalInGameAds : IInGameAds
     /// <summary>Watches every unit showing an ad for one frame of <paramref name="seconds"/> real time.</summary>
     public void Measure(float seconds)
     {
-        foreach (Placement p in placements.ToArray())
+        // By index: a handler of an impression may enable or disable units.
+        for (int i = 0; i < placements.Count; i++)
         {
+            Placement p = placements[i];
             InGameAdUnit unit = p.unit;
             if (p.counted || unit.destroyed || unit.state != InGameAdUnitState.Showing || !unit.isActiveAndEnabled) continue;
             p.seenFor = Seen(unit) ? p.seenFor + seconds : 0f;

@@ -24,11 +24,10 @@ public static class UICoverage
         for (int i = order.Count - 1; i >= first; i--)
         {
             Graphic g = order[i];
-            if (g is not (Image or RawImage)) continue;
+            if (g is not (Image or RawImage) || g.color.a <= cover) continue;
+            if (g.GetComponent<RectTransform>() is not { } rt || !rt.ContainsScreenPoint(screen)) continue;
             if (above != null && g.transform.IsChildOf(above.transform)) continue;
-            float alpha = g.color.a * CanvasGroup.Effective(g.gameObject).alpha;
-            if (alpha <= cover) continue;
-            if (g.GetComponent<RectTransform>() is { } rt && rt.ContainsScreenPoint(screen)) cover = alpha;
+            cover = MathF.Max(cover, g.color.a * CanvasGroup.Effective(g.gameObject).alpha);
         }
         return cover;
     }
