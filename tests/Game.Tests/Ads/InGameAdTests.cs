@@ -166,6 +166,28 @@ public class InGameAdTests : GameplayTest
         Assert.Equal(!starts, ads.initializationFailed);
     }
 
+    [Fact]
+    public void The_inventory_keeps_only_pictures_of_the_content_folder()
+    {
+        string dir = Path.Combine(dataDir, "inventory");
+        Directory.CreateDirectory(dir);
+        string file = Path.Combine(dir, "ads.json");
+        string outside = Path.Combine(dataDir, "outside.png");
+        File.WriteAllBytes(outside, [1]);
+        File.WriteAllText(file, $$"""
+            { "ads": [
+              { "picture": "ads/aim.png", "title": "ours" },
+              { "picture": "../outside.png", "title": "climbs out" },
+              { "picture": "{{outside.Replace("\\", "/", StringComparison.Ordinal)}}", "title": "rooted" },
+              { "picture": "ads/none-such.png", "title": "missing" },
+              { "title": "no picture" }
+            ] }
+            """);
+        InGameAdCreative[] ads = LocalInGameAds.ReadInventory(file);
+        Assert.Equal(["ours", "climbs out", "rooted", "missing", "no picture"], ads.Select(a => a.title));
+        Assert.Equal([DataPaths.ContentFile("ads/aim.png"), "", "", "", ""], ads.Select(a => a.picture));
+    }
+
     // ----- the main menu's slot -----
 
     private (AdvertyMenuChecker checker, GameObject crossPromo, GameObject menuAd) Slot()
