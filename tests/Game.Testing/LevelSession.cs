@@ -17,8 +17,8 @@ namespace Game.Testing;
 /// </summary>
 public sealed class LevelSession
 {
-    public const int WindowWidth = 540;
-    public const int WindowHeight = 960;
+    public const int WindowWidth = WindowSize.DefaultWidth;
+    public const int WindowHeight = WindowSize.DefaultHeight;
     public const int Seed = 12345;
     /// <summary>Frames of pointer travel for one aim and the frames held still before the release.</summary>
     public const int DragFrames = 12;

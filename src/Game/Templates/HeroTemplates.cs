@@ -76,7 +76,7 @@ public static class HeroTemplates
 
     private static void BuildHero(GameObject root, int hero, BodyType type)
     {
-        root.tag = "Player";
+        root.tag = GameTags.Player;
         HumanoidRagdoll rig = CharacterBody.Build(root, CharacterBody.Description(type, CharacterBody.HeroPelvis(type)), HeroLooks.All[hero]);
         Animator anim = CharacterBody.AddAnimator(root);
         var player = root.AddComponent(new PlayerController(), p =>
