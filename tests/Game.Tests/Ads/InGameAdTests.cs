@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Ads;
+using Game.Boot;
 using Game.Level;
 using Game.Screens;
 using Game.State;
@@ -93,6 +94,20 @@ public class InGameAdTests : GameplayTest
         if (expected > 0)
             Assert.Equal($"ad_impression ad_platform={InGameAdImpressions.DefaultPlatformName} ad_source=HouseAds ad_unit_name={BillboardTemplates.AdBillboard}"
                 + " ad_format=billboard value=0.002 currency=USD precision=publisher_defined", Impressions.Single());
+    }
+
+    [Theory]
+    [InlineData("Level_A", true)]
+    [InlineData(BootScene.Name, false)]
+    public void The_level_camera_is_handed_to_the_ad_service_except_in_the_boot_scene(string scene, bool handed)
+    {
+        ads = new LocalInGameAds(new InGameAdsSettings { initDelay = 0f, loadDelay = 0f });
+        ServiceRegistry.InGameAds = ads;
+        controller = TestLevel.EnsureController();
+        SceneManager.AddToBuild(scene, _ => cameraRig = TestLevel.AddCameraAndSun());
+        SceneManager.LoadSceneNow(scene);
+        host.Step(2);
+        Assert.Equal(handed ? cameraRig.cameraComp : null, ads.mainCamera);
     }
 
     [Fact]
