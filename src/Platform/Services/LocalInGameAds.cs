@@ -183,17 +183,21 @@ public sealed class LocalInGameAds : IInGameAds
         if (unit.needsCamera && camera == null) return false;
         if (unit.ScreenShare(camera) < settings.minScreenShare) return false;
         float w = Controls.Input.screenWidth, h = Controls.Input.screenHeight;
-        Graphic? above = unit.coveredAbove;
-        int seen = 0, n = InGameAdUnit.SamplesPerSide;
+        int n = InGameAdUnit.SamplesPerSide, count = 0;
+        Span<System.Numerics.Vector2> points = stackalloc System.Numerics.Vector2[n * n];
         for (int i = 0; i < n; i++)
         for (int j = 0; j < n; j++)
         {
             float u = (i + 0.5f) / n, v = (j + 0.5f) / n;
             if (!unit.SeesPoint(camera, u, v, out System.Numerics.Vector2 at)) continue;
             if (at.X < 0f || at.Y < 0f || at.X > w || at.Y > h) continue;
-            if (UICoverage.CoverAt(at, above) >= settings.coverAlpha) continue;
-            seen++;
+            points[count++] = at;
         }
+        if (count < settings.minVisibleShare * n * n) return false;
+        Span<float> cover = stackalloc float[count];
+        UICoverage.CoverAt(points[..count], cover, unit.coveredAbove);
+        int seen = 0;
+        foreach (float over in cover) if (over < settings.coverAlpha) seen++;
         return seen >= settings.minVisibleShare * n * n;
     }
 
