@@ -23,5 +23,6 @@ public static class BootScene
         // A second boot (the scene entered again) keeps the first controller and ad manager.
         if (GameController.instance == null) LevelControllerBuilder.Build(levels, bonusLevels, heroes);
         Ads.AdManagerSetup.Build();
+        Services.NotificationSetup.Build();
     }
 }

@@ -100,8 +100,14 @@ public sealed class WindowHost
         {
             int frames = 0;
             double shotClock = 0;
+            int paceApplied = Application.PlatformDefault;
             while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
             {
+                if (Application.targetFrameRate != paceApplied)
+                {
+                    paceApplied = Application.targetFrameRate;
+                    Raylib.SetTargetFPS(paceApplied > 0 ? paceApplied : TargetFps);
+                }
                 bool? wanted = Screen.TakeRequest();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (wanted is bool w && w != Raylib.IsWindowFullscreen())) ToggleFullscreen();
                 Screen.Report(Raylib.IsWindowFullscreen());

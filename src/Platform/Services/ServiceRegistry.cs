@@ -28,6 +28,24 @@ public static class ServiceRegistry
     public static IAttributionService Attribution { get; set; } = new LocalAttributionService();
     public static ISocialService Social { get; set; } = new LocalSocialService();
     public static IVibrationService Vibration { get; set; } = new LocalVibrationService();
+    private static ILocalizationService? localization;
+
+    /// <summary>The localisation tables; the stand-in reads the content folder in the language the settings name.</summary>
+    public static ILocalizationService Localization
+    {
+        get => localization ??= new LocalLocalizationService();
+        set => localization = value;
+    }
+    public static IStoreReviewService StoreReview { get; set; } = new LocalStoreReviewService();
+
+    private static ILocalNotificationService? notifications;
+
+    /// <summary>The local notifications; the stand-in keeps its schedule in the data directory and shows due ones on the desktop.</summary>
+    public static ILocalNotificationService Notifications
+    {
+        get => notifications ??= new LocalNotificationService(new DesktopNotifier());
+        set => notifications = value;
+    }
 
     /// <summary>The ad mediation; the local stand-in reads its behaviour from the "ads.standIn" settings when first asked for.</summary>
     public static IAdMediation AdMediation
@@ -48,6 +66,7 @@ public static class ServiceRegistry
     {
         if (adMediation is LocalAdMediation local) local.Tick(seconds);
         if (inGameAds is LocalInGameAds inGame) inGame.Tick(seconds);
+        if (notifications is LocalNotificationService localNotifications) localNotifications.Tick();
     }
 
     /// <summary>The frame's ad views phase: the in-game ads look at the finished frame, after the camera has moved.</summary>
@@ -70,5 +89,8 @@ public static class ServiceRegistry
         Attribution = new LocalAttributionService();
         Social = new LocalSocialService();
         Vibration = new LocalVibrationService();
+        localization = null;
+        StoreReview = new LocalStoreReviewService();
+        notifications = null;
     }
 }
