@@ -216,7 +216,9 @@ public sealed partial class CampaignRun
     private static string ScreenOf(GameObject button)
     {
         if (button.GetComponentInParent<Ads.AdOverlay>() != null) return nameof(Ads.AdOverlay) + "." + nameof(Ads.AdOverlay.fullScreen);
-        if (button.GetComponentInParent<Screens.ReviewDialog>() != null) return nameof(Screens.ReviewDialog);
+        // The dialog's component sits on the canvas it shares with every screen: only its own panel counts.
+        if (button.GetComponentInParent<Screens.ReviewDialog>() is { root: { } dialog } && button.transform.IsChildOf(dialog.transform))
+            return nameof(Screens.ReviewDialog);
         GameController controller = Controller;
         foreach ((string field, GameObject screen) in ControllerScreens(controller))
             for (Transform? t = button.transform; t != null; t = t.parent)
