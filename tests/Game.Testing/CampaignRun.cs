@@ -216,14 +216,19 @@ public sealed partial class CampaignRun
     private static string ScreenOf(GameObject button)
     {
         if (button.GetComponentInParent<Ads.AdOverlay>() != null) return nameof(Ads.AdOverlay) + "." + nameof(Ads.AdOverlay.fullScreen);
-        // The dialog's component sits on the canvas it shares with every screen: only its own panel counts.
-        if (button.GetComponentInParent<Screens.ReviewDialog>() is { root: { } dialog } && button.transform.IsChildOf(dialog.transform))
-            return nameof(Screens.ReviewDialog);
+        // The dialog's component sits on the canvas that holds every screen: only its own panel counts.
+        if (button.GetComponentInParent<Screens.ReviewDialog>() is { root: { } dialog } && IsUnder(button, dialog)) return nameof(Screens.ReviewDialog);
         GameController controller = Controller;
         foreach ((string field, GameObject screen) in ControllerScreens(controller))
-            for (Transform? t = button.transform; t != null; t = t.parent)
-                if (t.gameObject == screen) return field;
+            if (IsUnder(button, screen)) return field;
         return button.transform.parent?.gameObject.name ?? button.name;
+    }
+
+    private static bool IsUnder(GameObject child, GameObject screen)
+    {
+        for (Transform? t = child.transform; t != null; t = t.parent)
+            if (t.gameObject == screen) return true;
+        return false;
     }
 
     private static IEnumerable<(string, GameObject)> ControllerScreens(GameController controller)

@@ -28,6 +28,8 @@ public static class ServiceRegistry
     public static IAttributionService Attribution { get; set; } = new LocalAttributionService();
     public static ISocialService Social { get; set; } = new LocalSocialService();
     public static IVibrationService Vibration { get; set; } = new LocalVibrationService();
+    public static IVideoDecoder VideoDecoder { get; set; } = new FfmpegVideoDecoder();
+    public static IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
     private static ILocalizationService? localization;
 
     /// <summary>The localisation tables; the stand-in reads the content folder in the language the settings name.</summary>
@@ -89,6 +91,8 @@ public static class ServiceRegistry
         Attribution = new LocalAttributionService();
         Social = new LocalSocialService();
         Vibration = new LocalVibrationService();
+        VideoDecoder = new FfmpegVideoDecoder();
+        UrlOpener = new SystemUrlOpener();
         localization = null;
         StoreReview = new LocalStoreReviewService();
         notifications = null;

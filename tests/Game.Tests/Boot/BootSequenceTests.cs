@@ -236,4 +236,19 @@ public class BootSequenceTests : GameTest
         Assert.Equal(9, c.interstitialStart);
         Assert.Equal(0, levelLoads);
     }
+
+    [Fact]
+    public void The_boot_downloads_the_promotion_catalogue_and_the_menu_card_then_plays_a_shipped_clip()
+    {
+        Boot(FetchOutcome.Success);
+        GameObject? card = null;
+        Assert.True(host.StepUntil(() => (card ??= GameObject.Find(Game.Screens.CrossPromoPanel.CardName)) is { activeInHierarchy: true }, maxFrames: 600));
+
+        Assert.Equal(File.ReadAllText(DataPaths.ContentFile("crosspromo/crosspromo.json")), File.ReadAllText(Game.Vellamor.Utils.GetPath(Game.Vellamor.JsonUpdator.CatalogueFileName)));
+        Game.Vellamor.CrossPromo promo = GameObject.FindObjectOfType<Game.Vellamor.CrossPromo>()!;
+        Assert.Contains(promo.shownGame!.name, promo.availableClips.Select(c => c.name));
+        Assert.True(promo.GetComponent<Platform.Rendering.VideoPlayer>()!.isPlaying);
+        Assert.Equal(promo.shownGame.listId.ToString(System.Globalization.CultureInfo.InvariantCulture), Prefs.GetString(Game.Vellamor.CrossPromo.ViewedGamesKey));
+        Assert.Empty(Lines(LogLevel.Warning));
+    }
 }
