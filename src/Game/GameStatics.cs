@@ -32,6 +32,7 @@ public static class GameStatics
         Camera.CameraController.ResetInstance();
         Player.CharacterSkinController.ResetInstances();
         Screens.HeroPortraits.ResetInstance();
+        Screens.ShopIcon.ResetSelection();
         HouseAds.ResetShipped();
         FirebaseRevenue.Reset();
         Ads.InGameAdImpressions.Reset();
