@@ -33,9 +33,9 @@ public static class GameStatics
         Player.CharacterSkinController.ResetInstances();
         Screens.HeroPortraits.ResetInstance();
         Screens.ShopIcon.ResetSelection();
-        Screens.MenuAdSlot.Reset();
         HouseAds.ResetShipped();
         FirebaseRevenue.Reset();
+        Ads.InGameAdImpressions.Reset();
         SKAdNetwork.Reset();
         Sounds.GameAudio.Reset();
         Sounds.AudioSettings.Reset();

@@ -48,7 +48,8 @@ public static class MainMenuScreen
         Ui.Button(root.transform, "Settings Button", "SETTINGS", Palette.Blue, Palette.BlueDark, Ui.Bottom,
             new Vector2(420, Palette.ButtonHeight), new Vector2(240, 230), controller.OpenSettingsMenu, Palette.BodySize);
         BonusLevelOffer.Build(root.transform, controller);
-        CrossPromoPanel.Build(root.transform);
+        // Our other games' card and the menu ad take turns in one slot.
+        MainMenuAdSlot.Build(root.transform, CrossPromoPanel.Build(root.transform).gameObject);
         return root;
     }
 
