@@ -24,6 +24,17 @@ public class ObstacleProgression : Behaviour
         else gameObject.SetActive(false);
     }
 
+    // The level's own card about the obstacle (its children) waits for play: on the menu it would sit on "TAP TO PLAY".
+    protected override void Update()
+    {
+        bool playing = GameController.instance is { GameStarted: true };
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            GameObject card = transform.GetChild(i).gameObject;
+            if (card.activeSelf != playing) card.SetActive(playing);
+        }
+    }
+
     public void DelayCall()
     {
         if (GameController.instance is not { } controller) return;
