@@ -31,10 +31,10 @@ public abstract class GameTest : EngineTest
     /// <summary>Adds a level scene built in code with the given number of guards.</summary>
     protected static void AddLevel(string name, int guards)
     {
-        SceneManager.AddToBuild(name, _ =>
+        SceneManager.AddToBuild(name, scene =>
         {
-            for (int i = 0; i < guards; i++) new GameObject("Guard " + i) { tag = "Guard" };
-            new GameObject("Ground");
+            for (int i = 0; i < guards; i++) _ = new GameObject("Guard " + i) { tag = "Guard" };
+            _ = new GameObject("Ground");
         });
     }
 

@@ -304,7 +304,7 @@ public class Init : Behaviour
             return;
         }
         RemoteValues.Apply(controller, AdManager.Instance);
-        if (SceneManager.GetActiveScene().name != GameController.BootSceneName) return;
+        if (SceneManager.GetActiveScene().name != BootScene.Name) return;
         if (firstScene != null) TryOut(firstScene, controller);
         else controller.LoadNextLevel();
     }

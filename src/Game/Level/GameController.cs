@@ -17,7 +17,6 @@ namespace Game.Level;
 /// </summary>
 public partial class GameController : Behaviour
 {
-    public const string BootSceneName = "Init";
     public const float SlowMotionScale = 0.25f;
     public const float SlowMotionDuration = 0.25f;
     public const float DebugMessageSeconds = 2f;
@@ -135,7 +134,7 @@ public partial class GameController : Behaviour
         StartQuality();
         DeactivateDebugMessage();
         DisableGUI();
-        if (SceneManager.GetActiveScene().name != BootSceneName) menuMain?.SetActive(true);
+        if (SceneManager.GetActiveScene().name != BootScene.Name) menuMain?.SetActive(true);
     }
 
     protected override void Update()
@@ -175,7 +174,7 @@ public partial class GameController : Behaviour
         CancelInvoke();
         StopAllCoroutines();
         DeactivateDebugMessage();
-        if (SceneManager.GetActiveScene().name == BootSceneName) return;
+        if (SceneManager.GetActiveScene().name == BootScene.Name) return;
         if (!unlockablesInitiliazed) populateUnlockableHeroList();
 
         isCompleted = false;
@@ -326,11 +325,14 @@ public partial class GameController : Behaviour
 
     public void UpdateAdvertyCamera(Platform.Rendering.Camera camera)
     {
-        if (SceneManager.GetActiveScene().name != BootSceneName) advertyCamera = camera;
+        if (SceneManager.GetActiveScene().name != BootScene.Name) advertyCamera = camera;
     }
 
     /// <summary>True on levels 10, 15, 20, ...</summary>
-    public bool IsSpinTheWheelActive() => GameData.level % 5 == 0 && GameData.level >= 6;
+    /// <summary>The prize wheel's levels: every fifth, from the tenth on.</summary>
+    public const int SpinWheelEveryLevels = 5, SpinWheelAbove = 6;
+
+    public bool IsSpinTheWheelActive() => GameData.level % SpinWheelEveryLevels == 0 && GameData.level >= SpinWheelAbove;
 
     public void ActivateDebugMessage(string message)
     {

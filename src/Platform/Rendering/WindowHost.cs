@@ -12,7 +12,7 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class WindowHost
 {
-    public const int DefaultWidth = 540, DefaultHeight = 960;
+    public const int DefaultWidth = WindowSize.DefaultWidth, DefaultHeight = WindowSize.DefaultHeight;
     public const int TargetFps = 60;
     private const int MinWindowSize = 160;
     private const float MaxFrameTime = 0.1f;

@@ -16,9 +16,6 @@ public static class ServiceRegistry
 
     private static IAdMediation? adMediation;
 
-    // The stand-ins that run on the main loop advance in its service step.
-    static ServiceRegistry() => Loop.ServiceStep += TickServices;
-
     public static IRemoteConfigService RemoteConfig
     {
         get => remoteConfig ??= new LocalRemoteConfigService(ResolveSource(Settings.Get(RemoteConfigSourceKey, DefaultRemoteConfigFile)));
@@ -38,7 +35,8 @@ public static class ServiceRegistry
         set => adMediation = value;
     }
 
-    private static void TickServices(float seconds)
+    /// <summary>The frame's services phase: the stand-ins that run on the main loop advance by real time.</summary>
+    internal static void TickServices(float seconds)
     {
         if (adMediation is LocalAdMediation local) local.Tick(seconds);
     }

@@ -25,7 +25,7 @@ public class BootSequenceTests : GameTest
         AddLevel(FirstLevel, guards: 2);
         GameSetup.Register(new LevelData { names = [FirstLevel] }, null, null);
         SceneManager.sceneLoaded += s => { if (s.name != FirstLevel) return; levelLoads++; if (levelRequestedAt < 0) levelRequestedAt = Time.time; };
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
     }
 
     private static Loadingbar Bar() => GameObject.FindObjectOfType<Loadingbar>()!;
@@ -140,9 +140,9 @@ public class BootSequenceTests : GameTest
     {
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register(new LevelData { names = ["Level_Missing"] }, null, null);
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         host.StepSeconds(4f);
-        Assert.Equal(GameSetup.BootScene, SceneManager.GetActiveScene().name);
+        Assert.Equal(BootScene.Name, SceneManager.GetActiveScene().name);
         Assert.True(Logged("New level not found"));
         Assert.Single(log, e => e.Message == "Fetching data...");
     }

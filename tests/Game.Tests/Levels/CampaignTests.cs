@@ -1,4 +1,4 @@
-using Game.Levels;
+using Game.Testing;
 
 namespace Game.Tests.Levels;
 

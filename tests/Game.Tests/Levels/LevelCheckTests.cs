@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Levels;
+using Game.Testing;
 
 namespace Game.Tests.Levels;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Player;
 
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>
 /// How hard a level is to win: the share of the grid aims over the aim square that win the deciding throw fairly

@@ -7,7 +7,7 @@ using Game.State;
 using Platform.Core;
 using Platform.Rendering;
 
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>
 /// Proves the levels can be won: validates each level scene, replays its stored throws through the pointer,

@@ -1,4 +1,4 @@
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>The checker's verdict on one level: its scene's problems, the stored run and the nudged runs.</summary>
 public sealed record LevelReport(string scene, List<string> problems, LevelRun? stored, List<LevelRun> nudged)

@@ -9,7 +9,7 @@ using Platform.Controls;
 using Platform.Core;
 using Platform.Services;
 
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>
 /// One level played headless from a fresh engine: the long-lived level controller built as the boot builds it,
@@ -17,8 +17,8 @@ namespace Game.Levels;
 /// </summary>
 public sealed class LevelSession
 {
-    public const int WindowWidth = 540;
-    public const int WindowHeight = 960;
+    public const int WindowWidth = WindowSize.DefaultWidth;
+    public const int WindowHeight = WindowSize.DefaultHeight;
     public const int Seed = 12345;
     /// <summary>Frames of pointer travel for one aim and the frames held still before the release.</summary>
     public const int DragFrames = 12;

@@ -5,7 +5,9 @@ using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
-namespace Platform.Physics;
+using Platform.Physics;
+
+namespace Bench;
 
 /// <summary>
 /// For the benchmark: a bare engine world holding a copy of the current scene (same bodies, shapes, masses,
@@ -60,7 +62,7 @@ internal static class PlainWorldMirror
             if (s is IColliderShape { collider.isTrigger: true }) filter.triggers.Add(copy); // triggers never push
         }
         foreach (RigidBody source in sources) Settle(copies[source], source);
-        foreach (Joint j in Core.Engine.AllComponents().OfType<Joint>())
+        foreach (Platform.Physics.Joint j in Platform.Core.Engine.AllComponents().OfType<Platform.Physics.Joint>())
         {
             if (j.body?.body == null || j.joinedTo?.body == null) continue;
             RigidBody parent = copies[j.joinedTo.body], child = copies[j.body.body];
@@ -81,7 +83,7 @@ internal static class PlainWorldMirror
         b.AngularVelocity = source.AngularVelocity;
         // The layer gives a new body its first step of gravity itself.
         if (source.Tag is Rigidbody { gravityStartPending: true, useGravity: true, bodyType: RigidbodyType.Dynamic })
-            b.Velocity += (Physics.gravity * Core.Time.FixedStep).ToJ();
+            b.Velocity += (Platform.Physics.Physics.gravity * Platform.Core.Time.FixedStep).ToJ();
     }
 
     private static RigidBodyShape Clone(RigidBodyShape s)

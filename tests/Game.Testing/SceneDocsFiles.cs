@@ -2,7 +2,7 @@ using System.Reflection;
 using Platform.Core;
 using Platform.Core.SceneDocs;
 
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>
 /// The generated scene file reference and schema of this game (docs/scene-reference.md, docs/scene.schema.json):
@@ -17,7 +17,7 @@ public static class SceneDocsFiles
     /// <summary>How a level file names the schema, from content/levels/.</summary>
     public const string SchemaFromLevels = "../../docs/scene.schema.json";
 
-    public static IReadOnlyList<Assembly> Assemblies => [typeof(Component).Assembly, typeof(SceneDocsFiles).Assembly];
+    public static IReadOnlyList<Assembly> Assemblies => [typeof(Component).Assembly, typeof(Game.Program).Assembly];
 
     /// <summary>The reference and the schema as the code stands; the engine is reset before and after.</summary>
     public static (string reference, string schema) Generate()

@@ -1,4 +1,4 @@
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>Grid aims tried for a level's deciding throw, those that won, and those that won with every nudge too.</summary>
 public readonly record struct DifficultyTally(int tried, int wins, int fair)

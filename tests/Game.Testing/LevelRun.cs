@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>How one headless attempt with a list of throws ended.</summary>
 public sealed record LevelRun(Vector2[] aims, bool won, string? failure, int throwsMade, float simulatedSeconds, int guardsKilled = 0, bool heroStanding = false)

@@ -7,7 +7,7 @@ using Game.State;
 using Platform.Core;
 using Platform.UI;
 
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>
 /// The whole campaign played through the real game: boots it headless as <c>--headless</c> does, from an empty data

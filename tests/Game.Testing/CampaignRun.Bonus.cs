@@ -3,7 +3,7 @@ using Game.Screens;
 using Game.State;
 using Platform.Core;
 
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>The bonus level offer on a level's menu: let go by playing on, or taken once with its ad and its bonus level played.</summary>
 public sealed partial class CampaignRun

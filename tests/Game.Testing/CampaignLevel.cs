@@ -1,4 +1,4 @@
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>How one level of the campaign went: its outcome, the purse after it, and the screens passed on the way on.</summary>
 public sealed record CampaignLevel(int level, string scene, bool won, bool ledOn, int coins, int keys, IReadOnlyList<string> screens, string? failure)

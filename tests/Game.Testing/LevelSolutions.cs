@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Platform.Core;
 
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>
 /// The stored winning throws of the levels (content/levels/solutions.json): scene name to a list of aim

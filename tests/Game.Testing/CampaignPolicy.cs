@@ -1,4 +1,4 @@
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>
 /// Which button the campaign taps when a screen offers several: the first of <see cref="buttons"/> that is on

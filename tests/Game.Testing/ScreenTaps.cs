@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.UI;
 
-namespace Game.Levels;
+namespace Game.Testing;
 
 /// <summary>Taps on-screen buttons through the pointer, as a player's finger would: only where a tap really reaches them.</summary>
 public static class ScreenTaps
