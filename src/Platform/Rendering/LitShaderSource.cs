@@ -138,8 +138,10 @@ internal static class LitShaderSource
                 float sun = shadowOn == 1 && (ndl > -0.1 || gloss > 0.0) ? sunVisibility(n, l) : 1.0;
                 diffuse *= mix(1.0, sun, shadowStrength);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                float specular = pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * gloss * sun;
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+                // Most looks have no gloss: they skip the highlight's power.
+                float specular = gloss > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * gloss * sun : 0.0;
+                float edge = 1.0 - max(dot(n, v), 0.0);
+                float rim = edge * edge * edge;
                 col = albedo * (ambient * 0.62 + lightColor * diffuse * 0.62) + lightColor * specular
                     + emission + fresnelColor * rim * fresnelStrength + albedo * rim * 0.10;
                 for (int i = 0; i < pointCount; i++)

@@ -19,6 +19,8 @@ internal static unsafe class SceneRenderer
     private static readonly List<(float distance, MeshRenderer r)> opaque = new();
     private static readonly Comparison<(float distance, MeshRenderer r)> FarthestFirst = static (a, b) => b.distance.CompareTo(a.distance);
     private static readonly Comparison<(float distance, MeshRenderer r)> NearestFirst = static (a, b) => a.distance.CompareTo(b.distance);
+    private static readonly List<(float distance, StaticBatch b)> nearBatches = new();
+    private static readonly Comparison<(float distance, StaticBatch b)> NearestBatchFirst = static (a, b) => a.distance.CompareTo(b.distance);
     private static ShadowView? current;
 
     private static LitShader? litInstanced;
@@ -125,7 +127,11 @@ internal static unsafe class SceneRenderer
         opaque.Clear();
         DrawCopies();
         foreach (StaticBatch b in StaticBatches.batches)
-            if (b.mesh != null && cam.Draws(b.layer) && viewFrustum.Contains(b.centre, b.radius)) DrawBatch(b);
+            if (b.mesh != null && cam.Draws(b.layer) && viewFrustum.Contains(b.centre, b.radius)) nearBatches.Add((Vector3.DistanceSquared(eye, b.centre), b));
+        // The merged level geometry after the loose pieces standing on it, nearest first as well.
+        StableSort(nearBatches, NearestBatchFirst);
+        foreach (var (_, b) in nearBatches) DrawBatch(b);
+        nearBatches.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         // Stable, so equally far pieces keep their order from frame to frame.
@@ -180,7 +186,7 @@ internal static unsafe class SceneRenderer
     }
 
     /// <summary>An insertion sort: equal distances keep their list order from frame to frame.</summary>
-    private static void StableSort(List<(float distance, MeshRenderer r)> list, Comparison<(float distance, MeshRenderer r)> order)
+    private static void StableSort<T>(List<(float distance, T item)> list, Comparison<(float distance, T item)> order)
     {
         for (int i = 1; i < list.Count; i++)
         {
