@@ -34,10 +34,10 @@ public static class FrameRenderer
     internal static bool DrawnAtOutputSize(float renderScale) => TargetFactor(renderScale) == 1f;
 
     /// <summary>
-    /// The whole frame straight into the bound window, for a view drawn at the window's size: an offscreen copy
-    /// would only repeat every pixel (on a software rasteriser a tenth of the frame).
+    /// The whole frame straight into the window (or into <paramref name="into"/>), for a view drawn at the output's
+    /// size: an offscreen copy would only repeat every pixel (on a software rasteriser a tenth of the frame).
     /// </summary>
-    internal static void RenderStraight(int width, int height)
+    internal static void RenderStraight(int width, int height, float pixelScale, RenderTexture2D? into = null)
     {
         RenderStats.Clear();
         SceneRenderer.BeginFrame();
@@ -46,15 +46,21 @@ public static class FrameRenderer
         foreach (Camera cam in Camera.ActiveByDepth())
         {
             if (cam.targetTexture != null) continue;
+            // The shadow pass binds maps of its own and leaves the window bound.
             SceneRenderer.RenderShadows(cam);
             FrameProfile.Mark(FrameProfile.Shadows);
+            if (into is { } target) Raylib.BeginTextureMode(target);
             SceneRenderer.RenderScene(cam, width, height, first);
             FrameProfile.Mark(FrameProfile.Scene);
             first = false;
         }
-        if (first) Raylib.ClearBackground(GlConvert.ToRaylib(RenderSettings.fogColor));
+        if (first)
+        {
+            if (into is { } target) Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(GlConvert.ToRaylib(RenderSettings.fogColor));
+        }
         FrameProfile.Mark(FrameProfile.Compose);
-        DrawInterface(1f);
+        DrawInterface(pixelScale);
     }
 
     /// <summary>Draws the 3D view of every camera (and, when supersampled, the UI) for an output of this size.</summary>

@@ -163,7 +163,7 @@ public sealed class WindowHost
         if (FrameRenderer.DrawnAtOutputSize(RenderSettings.renderScale))
         {
             Raylib.BeginDrawing();
-            FrameRenderer.RenderStraight(width, height);
+            FrameRenderer.RenderStraight(width, height, 1f);
         }
         else
         {
