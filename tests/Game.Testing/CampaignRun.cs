@@ -84,6 +84,17 @@ public sealed partial class CampaignRun
         }
     }
 
+    /// <summary>The rating dialog asked for on this level's menu, answered "later" as soon as it shows.</summary>
+    private void AnswerReviewPrompt(List<string> screens)
+    {
+        if (Controller.GetComponent<Vellamor.NativeReview>() == null) return;
+        if (host.StepUntil(() => GameObject.FindObjectOfType<Screens.ReviewDialog>() is { isShowing: true }, ReviewWaitFrames))
+            TapButton(Screens.ReviewDialog.LaterButton, screens);
+    }
+
+    /// <summary>Frames the review service is given to show its dialog.</summary>
+    private const int ReviewWaitFrames = 30;
+
     private static int Frames(float seconds) => (int)(seconds / HeadlessHost.FrameTime);
 
     private static GameController Controller => GameController.instance ?? throw new InvalidOperationException("the level controller is gone");
@@ -100,6 +111,7 @@ public sealed partial class CampaignRun
         if (GameData.level != level) return Result(false, false, $"the saved level is {GameData.level}");
         if (!solutions.TryGetValue(scene, out Vector2[]? aims)) return Result(false, false, "no stored throws");
 
+        AnswerReviewPrompt(screens);
         if (PassBonusOffer(level, screens) is string bonusFailure) return Result(false, false, bonusFailure);
         int boundFrame = Time.frameCount + Frames(LevelBoundSeconds);
         if (policy.pauseOnLevel == level) host.Step(Frames(CampaignPolicy.PauseSeconds));
@@ -204,11 +216,19 @@ public sealed partial class CampaignRun
     private static string ScreenOf(GameObject button)
     {
         if (button.GetComponentInParent<Ads.AdOverlay>() != null) return nameof(Ads.AdOverlay) + "." + nameof(Ads.AdOverlay.fullScreen);
+        // The dialog's component sits on the canvas that holds every screen: only its own panel counts.
+        if (button.GetComponentInParent<Screens.ReviewDialog>() is { root: { } dialog } && IsUnder(button, dialog)) return nameof(Screens.ReviewDialog);
         GameController controller = Controller;
         foreach ((string field, GameObject screen) in ControllerScreens(controller))
-            for (Transform? t = button.transform; t != null; t = t.parent)
-                if (t.gameObject == screen) return field;
+            if (IsUnder(button, screen)) return field;
         return button.transform.parent?.gameObject.name ?? button.name;
+    }
+
+    private static bool IsUnder(GameObject child, GameObject screen)
+    {
+        for (Transform? t = child.transform; t != null; t = t.parent)
+            if (t.gameObject == screen) return true;
+        return false;
     }
 
     private static IEnumerable<(string, GameObject)> ControllerScreens(GameController controller)

@@ -3,6 +3,7 @@ using Game.Camera;
 using Game.Characters;
 using Game.Level;
 using Game.Player;
+using Game.Screens;
 using Game.State;
 using Platform.Core;
 using Platform.Rendering;
@@ -110,6 +111,8 @@ public static class LevelChecker
         // A level won before its last stored throw would make the nudged runs prove nothing.
         if (stored.won && stored.throwsMade < aims.Length)
             problems.Add($"won after {stored.throwsMade} of the {aims.Length} stored throws: store only those");
+        // A player following the stored throws should meet the wheel wherever the level has one.
+        if (stored.won && stored.padPassedBy) problems.Add("the stored throws never land on the prize wheel pad");
         var nudged = new List<LevelRun>();
         if (stored.won && problems.Count == 0)
             foreach (Vector2 d in NudgeDirections)
@@ -184,6 +187,7 @@ public static class LevelChecker
         {
             guardsKilled = s.controller.numberOfGuardsKilled,
             heroStanding = !s.over && s.hero is { canGrabCharacter: true, firstThrow: true },
+            padPassedBy = GameObject.FindObjectsOfType<SpinTheWheel>().Any(w => !w.hasBeenActivated),
         };
 
     private static LevelRun Outcome(LevelSession s, Vector2[] aims, int made, string? failure)

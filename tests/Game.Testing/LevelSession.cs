@@ -93,6 +93,8 @@ public sealed class LevelSession
         TearDown();
         Rand.InitState(Seed);
         GameData.level = levelNumber;
+        // A player who has answered this version's rating dialog: it does not cover the level being played.
+        Prefs.SetString(GameController.ReviewedVersionKey, Boot.AppInfo.Version);
 
         GameSetup.Register();
     }

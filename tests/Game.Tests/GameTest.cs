@@ -7,7 +7,7 @@ using Platform.Core;
 
 namespace Game.Tests;
 
-/// <summary>Engine tests of the level flow: no ad or notification manager, fresh preferences, the save in the data directory.</summary>
+/// <summary>Engine tests of the level flow: no ad or notification manager, fresh preferences (the review answered), the save in the data directory.</summary>
 public abstract class GameTest : EngineTest
 {
     protected GameTest()
@@ -16,6 +16,8 @@ public abstract class GameTest : EngineTest
         GameData.NewGameData();
         GameData.saveFilePath = GameData.DesktopSaveFilePath();
         GameData.init = false;
+        // This version's rating dialog already answered: it covers no screen a test taps on (its own tests clear this).
+        Prefs.SetString(GameController.ReviewedVersionKey, AppInfo.Version);
     }
 
     /// <summary>Presses and releases on the middle of a button, as a player would.</summary>

@@ -179,6 +179,7 @@ public class Init : Behaviour
         GameData.init = false;
         GameData.build = 1;
         GameData.gameMode = GameData.GameMode.sandbox;
+        Application.targetFrameRate = TargetFrameRate;
         Time.timeScale = 1f;
         GameData.saveFilePath = GameData.DesktopSaveFilePath();
         GameData.LoadGameData();

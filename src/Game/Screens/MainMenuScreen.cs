@@ -6,7 +6,7 @@ using Platform.UI;
 
 namespace Game.Screens;
 
-/// <summary>The main menu over the level: the level number, a tap anywhere to play, shop and settings, the bonus level offer.</summary>
+/// <summary>The main menu over the level: the level number, a tap anywhere to play, shop and settings, the bonus level offer, our other games.</summary>
 public static class MainMenuScreen
 {
     /// <summary>Height of the call to play above the bottom edge, in reference pixels.</summary>
@@ -46,6 +46,7 @@ public static class MainMenuScreen
         Ui.Button(root.transform, "Settings Button", "SETTINGS", Palette.Blue, Palette.BlueDark, Ui.Bottom,
             new Vector2(420, Palette.ButtonHeight), new Vector2(240, 230), controller.OpenSettingsMenu, Palette.BodySize);
         BonusLevelOffer.Build(root.transform, controller);
+        CrossPromoPanel.Build(root.transform);
         return root;
     }
 

@@ -27,6 +27,26 @@ public static class ServiceRegistry
     public static IAttributionService Attribution { get; set; } = new LocalAttributionService();
     public static ISocialService Social { get; set; } = new LocalSocialService();
     public static IVibrationService Vibration { get; set; } = new LocalVibrationService();
+    public static IVideoDecoder VideoDecoder { get; set; } = new FfmpegVideoDecoder();
+    public static IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
+    private static ILocalizationService? localization;
+
+    /// <summary>The localisation tables; the stand-in reads the content folder in the language the settings name.</summary>
+    public static ILocalizationService Localization
+    {
+        get => localization ??= new LocalLocalizationService();
+        set => localization = value;
+    }
+    public static IStoreReviewService StoreReview { get; set; } = new LocalStoreReviewService();
+
+    private static ILocalNotificationService? notifications;
+
+    /// <summary>The local notifications; the stand-in keeps its schedule in the data directory and shows due ones on the desktop.</summary>
+    public static ILocalNotificationService Notifications
+    {
+        get => notifications ??= new LocalNotificationService(new DesktopNotifier());
+        set => notifications = value;
+    }
 
     /// <summary>The ad mediation; the local stand-in reads its behaviour from the "ads.standIn" settings when first asked for.</summary>
     public static IAdMediation AdMediation
@@ -39,6 +59,7 @@ public static class ServiceRegistry
     internal static void TickServices(float seconds)
     {
         if (adMediation is LocalAdMediation local) local.Tick(seconds);
+        if (notifications is LocalNotificationService localNotifications) localNotifications.Tick();
     }
 
     /// <summary>A web address or absolute path is used as it is; a relative path is taken from the content folder.</summary>
@@ -54,5 +75,10 @@ public static class ServiceRegistry
         Attribution = new LocalAttributionService();
         Social = new LocalSocialService();
         Vibration = new LocalVibrationService();
+        VideoDecoder = new FfmpegVideoDecoder();
+        UrlOpener = new SystemUrlOpener();
+        localization = null;
+        StoreReview = new LocalStoreReviewService();
+        notifications = null;
     }
 }

@@ -26,6 +26,12 @@ public class BootSequenceTests : GameTest
         GameSetup.Register(new LevelData { names = [FirstLevel] }, null, null);
         SceneManager.sceneLoaded += s => { if (s.name != FirstLevel) return; levelLoads++; if (levelRequestedAt < 0) levelRequestedAt = Time.time; };
         SceneManager.LoadSceneNow(BootScene.Name);
+        // A boot scene without the manager.
+        if (!notifications && GameObject.Find(NotificationSetup.ObjectName) is GameObject manager)
+        {
+            GameObject.DestroyImmediate(manager);
+            NotificationManager.Instance = null;
+        }
     }
 
     private static Loadingbar Bar() => GameObject.FindObjectOfType<Loadingbar>()!;
@@ -98,6 +104,22 @@ public class BootSequenceTests : GameTest
         Assert.Contains(targets, t => t > Init.ProgressPreloaded && t < Init.ProgressDone);
         Assert.Equal(Init.ProgressDone, targets[^1]);
         Assert.DoesNotContain(Engine.Objects, o => o.name.StartsWith("Prepared ", StringComparison.Ordinal) || o.name == "part");
+    }
+
+    [Fact]
+    public void The_boot_sets_the_60_fps_target_and_full_volume_and_starts_the_revenue_reporting()
+    {
+        RecordingAnalytics analytics = RecordingAnalytics.Install();
+        Platform.Audio.Mixer.masterVolume = 0.3f;
+        Boot(FetchOutcome.Success);
+        Assert.Equal(Application.PlatformDefault, Application.targetFrameRate);
+        Assert.True(host.StepUntil(() => levelRequestedAt >= 0, maxFrames: 600));
+
+        Assert.Equal(Init.TargetFrameRate, Application.targetFrameRate);
+        Assert.Equal(1f, Platform.Audio.Mixer.masterVolume);
+        ServiceRegistry.AdMediation.rewarded.RaiseRevenuePaid(new AdInfo("unit", AdFormat.Rewarded, "HouseAds", "Continue", 0.02));
+        Assert.Equal(["ad_revenue_continue", "ad_revenue_rewarded", "ad_revenue_no_banner", "ad_revenue", "ad_impression"],
+            analytics.Events.Select(e => e.Split(' ')[0]).Where(n => n.StartsWith("ad_", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -195,5 +217,20 @@ public class BootSequenceTests : GameTest
 
         Assert.Equal(9, c.interstitialStart);
         Assert.Equal(0, levelLoads);
+    }
+
+    [Fact]
+    public void The_boot_downloads_the_promotion_catalogue_and_the_menu_card_then_plays_a_shipped_clip()
+    {
+        Boot(FetchOutcome.Success);
+        GameObject? card = null;
+        Assert.True(host.StepUntil(() => (card ??= GameObject.Find(Game.Screens.CrossPromoPanel.CardName)) is { activeInHierarchy: true }, maxFrames: 600));
+
+        Assert.Equal(File.ReadAllText(DataPaths.ContentFile("crosspromo/crosspromo.json")), File.ReadAllText(Game.Vellamor.Utils.GetPath(Game.Vellamor.JsonUpdator.CatalogueFileName)));
+        Game.Vellamor.CrossPromo promo = GameObject.FindObjectOfType<Game.Vellamor.CrossPromo>()!;
+        Assert.Contains(promo.shownGame!.name, promo.availableClips.Select(c => c.name));
+        Assert.True(promo.GetComponent<Platform.Rendering.VideoPlayer>()!.isPlaying);
+        Assert.Equal(promo.shownGame.listId.ToString(System.Globalization.CultureInfo.InvariantCulture), Prefs.GetString(Game.Vellamor.CrossPromo.ViewedGamesKey));
+        Assert.Empty(Lines(LogLevel.Warning));
     }
 }
