@@ -21,9 +21,9 @@ public static class CrossPromoPanel
     /// <summary>Pixels of the clip's picture (9:16, like the clips); the card draws it larger.</summary>
     public const int ClipWidth = 180, ClipHeight = 320;
 
-    private static readonly Vector2 CardSize = new(300, 600);
+    public static readonly Vector2 CardSize = new(300, 600);
     /// <summary>Right of the launch point, across from the bonus level card (tops level): clear of the hero and the play hint.</summary>
-    private static readonly Vector2 CardPosition = new(-190, -850);
+    public static readonly Vector2 CardPosition = new(-190, -850);
     private static readonly Vector2 ClipSize = new(264, 469);
     private const float Margin = 18f;
     private const float ClipRadius = 26f;

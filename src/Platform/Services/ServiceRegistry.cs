@@ -15,6 +15,7 @@ public static class ServiceRegistry
     private static IRemoteConfigService? remoteConfig;
 
     private static IAdMediation? adMediation;
+    private static IInGameAds? inGameAds;
 
     public static IRemoteConfigService RemoteConfig
     {
@@ -55,11 +56,25 @@ public static class ServiceRegistry
         set => adMediation = value;
     }
 
+    /// <summary>The in-game ad service; the local stand-in reads its behaviour from the "inGameAds.standIn" settings when first asked for.</summary>
+    public static IInGameAds InGameAds
+    {
+        get => inGameAds ??= new LocalInGameAds();
+        set => inGameAds = value;
+    }
+
     /// <summary>The frame's services phase: the stand-ins that run on the main loop advance by real time.</summary>
     internal static void TickServices(float seconds)
     {
         if (adMediation is LocalAdMediation local) local.Tick(seconds);
+        if (inGameAds is LocalInGameAds inGame) inGame.Tick(seconds);
         if (notifications is LocalNotificationService localNotifications) localNotifications.Tick();
+    }
+
+    /// <summary>The frame's ad views phase: the in-game ads look at the finished frame, after the camera has moved.</summary>
+    internal static void MeasureViews()
+    {
+        if (inGameAds is LocalInGameAds inGame) inGame.Measure(Time.unscaledDeltaTime);
     }
 
     /// <summary>A web address or absolute path is used as it is; a relative path is taken from the content folder.</summary>
@@ -70,6 +85,7 @@ public static class ServiceRegistry
     {
         remoteConfig = null;
         adMediation = null;
+        inGameAds = null;
         EventAnalytics = new LocalEventAnalytics();
         ProgressionAnalytics = new LocalProgressionAnalytics();
         Attribution = new LocalAttributionService();
