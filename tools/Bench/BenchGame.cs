@@ -51,8 +51,10 @@ internal sealed class BenchGame
             scratch = LevelChecker.UseScratchDataDirectory();
             LevelChecker.UseSourceContentWhenPresent();
         }
-        LevelSession.Prepare(1);
+        // The fresh folder first: preparing the session writes a preference, and the choices of the boot before
+        // (a quality of "high") must not come along into it.
         DataPaths.persistentDataPath = Path.Combine(scratch, "boot-" + boots++);
+        LevelSession.Prepare(1);
         var errors = new List<string>();
         Dictionary<string, Vector2[]> solutions = LevelSolutions.Load(LevelSolutions.FilePath, errors);
         Vector2 aim = solutions.TryGetValue(scene, out Vector2[]? aims) && aims.Length > 0 ? aims[0] : new Vector2(0, 4);

@@ -16,7 +16,7 @@ internal static class RenderBench
     public const int Passes = 3;
     public static readonly string[] Levels = ["Level_19", "Level_12", "Level_16"];
     private const int FlightFrames = 36;
-    private static readonly string[] Parts = ["loop", FrameProfile.Shadows, FrameProfile.Scene, FrameProfile.Compose, FrameProfile.Present];
+    private static readonly string[] Parts = ["loop", FrameProfile.Shadows, FrameProfile.Scene, FrameProfile.Compose, FrameProfile.Interface, FrameProfile.Present];
 
     private sealed class LevelFigures
     {

@@ -11,6 +11,8 @@ public sealed record LaunchOptions
     public bool headless { get; init; }
     public int frames { get; init; }
     public int? seed { get; init; }
+    /// <summary>The seed of a --shot run that names none.</summary>
+    public const int ShotSeed = 1;
     public string? script { get; init; }
     public string? log { get; init; }
     public int width { get; init; } = WindowSize.DefaultWidth;
@@ -65,7 +67,7 @@ public sealed record LaunchOptions
         });
         var headless = new Option<bool>("--headless") { Description = "Run without a window (exact 1/60 s frames)" };
         var frames = new Option<int>("--frames") { Description = "Quit cleanly after N frames", HelpName = "N", CustomParser = r => WholeNumber(r, "--frames", 0) ?? 0 };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator", HelpName = "N", CustomParser = r => WholeNumber(r, "--seed", int.MinValue) };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator (a --shot run without one takes 1)", HelpName = "N", CustomParser = r => WholeNumber(r, "--seed", int.MinValue) };
         var script = new Option<string?>("--script") { Description = "Scripted input file (lines like 'at 1.5 press 270 700')", HelpName = "FILE" };
         script.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } f && !File.Exists(f)) r.AddError($"--script: no such file '{f}'"); });
         var log = new Option<string?>("--log") { Description = "Also write the log to this file", HelpName = "FILE" };
@@ -152,7 +154,8 @@ public sealed record LaunchOptions
             dataDir = result.GetValue(dataDir),
             headless = result.GetValue(headless),
             frames = result.GetValue(frames),
-            seed = result.GetValue(seed),
+            // A picture asked for twice must come out the same: without a seed of its own a shot takes a fixed one.
+            seed = result.GetValue(seed) ?? (result.GetValue(shot) != null ? ShotSeed : null),
             script = result.GetValue(script),
             log = result.GetValue(log),
             width = size.w,

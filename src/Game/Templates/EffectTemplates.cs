@@ -52,6 +52,30 @@ public static class EffectTemplates
 
     // Shared by every blob and piece: the particles colour themselves through their property blocks.
     private static readonly Lazy<Material> Fireball = new(() => FireballMaterial("Fireball"));
+    // Shared too: the effects fade and tint themselves through their property blocks, never their materials,
+    // so one made for every hit or splash would only be garbage.
+    private static readonly Lazy<Material> HitGlow = new(() => SoftGlow("Hit Glow"));
+    private static readonly Lazy<Material> FlashGlow = new(() => SoftGlow("Flash Glow"));
+    private static readonly Lazy<Material> RippleFoam = new(() => new Material(Foam, "Ripple") { unlit = true });
+    private static readonly Lazy<Material> FoamPatch = new(() => new Material(Foam, "Foam") { unlit = true });
+    private static readonly Lazy<Material> SplashDrop = new(() =>
+    {
+        Material m = Glow(Foam, Color.FromBytes(60, 90, 110), "Splash Drop");
+        m.SetFloat(ShaderProperties.Gloss, 0.8f);
+        return m;
+    });
+    private static readonly string[] SparkNames = Numbered("Spark", HitPuffs), RippleNames = Numbered("Ripple", SplashRings), DropNames = Numbered("Drop", SplashDrops);
+
+    private static string[] Numbered(string name, int count) => Enumerable.Range(0, count).Select(i => $"{name} {i}").ToArray();
+
+    /// <summary>An unlit, additive white glow with a soft edge, tinted by its renderer's property block.</summary>
+    private static Material SoftGlow(string name)
+    {
+        var m = new Material(Color.White, name) { unlit = true, additive = true };
+        m.SetFloat(ShaderProperties.SoftEdge, GlowSoftEdge);
+        return m;
+    }
+
     private static readonly Lazy<Material> ConfettiPaint = new(() => Glow(ConfettiColours[0], Color.FromBytes(60, 20, 20), "Confetti"));
 
     public static void Register()
@@ -84,12 +108,10 @@ public static class EffectTemplates
     {
         root.AddComponent<DestroyTimer>().timer = EffectSeconds;
         AddFlash(root, HitLook);
-        var glow = new Material(Color.White, "Hit Glow") { unlit = true, additive = true };
-        glow.SetFloat(ShaderProperties.SoftEdge, GlowSoftEdge);
         for (int i = 0; i < puffs; i++)
         {
-            GameObject spark = Child(root, "Spark " + i, Vector3.Zero);
-            Look(spark, Shapes.Sphere(0.5f), glow).castShadows = false;
+            GameObject spark = Child(root, SparkNames[i], Vector3.Zero);
+            Look(spark, Shapes.Sphere(0.5f), HitGlow.Value).castShadows = false;
             spark.AddComponent<HitSpark>();
         }
     }
@@ -110,10 +132,8 @@ public static class EffectTemplates
         GameObject flash = Child(root, "Flash", Vector3.Zero);
         var light = flash.AddComponent<PointLight>();
         light.color = look.colour;
-        var glowMaterial = new Material(Color.White, "Flash Glow") { unlit = true, additive = true };
-        glowMaterial.SetFloat(ShaderProperties.SoftEdge, GlowSoftEdge);
         GameObject glowObject = Child(flash, "Glow", Vector3.Zero);
-        MeshRenderer glow = Look(glowObject, Shapes.Sphere(0.5f), glowMaterial);
+        MeshRenderer glow = Look(glowObject, Shapes.Sphere(0.5f), FlashGlow.Value);
         glow.castShadows = false;
         flash.AddComponent(new BlastFlash(), f =>
         {
@@ -136,19 +156,18 @@ public static class EffectTemplates
         var rings = new MeshRenderer[SplashRings];
         for (int i = 0; i < SplashRings; i++)
         {
-            GameObject ring = Child(root, "Ripple " + i, new Vector3(0f, 0.03f + i * 0.01f, 0f));
-            rings[i] = Look(ring, Shapes.Ring(0.36f, 0.5f), new Material(Foam, "Ripple") { unlit = true });
+            GameObject ring = Child(root, RippleNames[i], new Vector3(0f, 0.03f + i * 0.01f, 0f));
+            rings[i] = Look(ring, Shapes.Ring(0.36f, 0.5f), RippleFoam.Value);
             rings[i].castShadows = false;
         }
         GameObject foamObject = Child(root, "Foam", new Vector3(0f, 0.05f, 0f));
-        MeshRenderer foam = Look(foamObject, Shapes.Ring(0f, 0.55f), new Material(Foam, "Foam") { unlit = true });
+        MeshRenderer foam = Look(foamObject, Shapes.Ring(0f, 0.55f), FoamPatch.Value);
         foam.castShadows = false;
         var drops = new Transform[SplashDrops];
-        Material water = Glow(Foam, Color.FromBytes(60, 90, 110), "Splash Drop");
-        water.SetFloat(ShaderProperties.Gloss, 0.8f);
+        Material water = SplashDrop.Value;
         for (int i = 0; i < SplashDrops; i++)
         {
-            GameObject drop = Child(root, "Drop " + i, new Vector3(0f, 0.1f, 0f));
+            GameObject drop = Child(root, DropNames[i], new Vector3(0f, 0.1f, 0f));
             float size = 0.12f + 0.12f * (i % 3) / 2f;
             drop.transform.localScale = new Vector3(size);
             Look(drop, Shapes.Sphere(0.5f), water).castShadows = false;

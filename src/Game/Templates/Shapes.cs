@@ -15,13 +15,23 @@ public static class Shapes
         return m;
     }
 
-    public static Mesh Sphere(float r) => Cached($"s{r}", () => Primitives.Sphere(r));
-    public static Mesh Capsule(float r, float h) => Cached($"c{r}/{h}", () => Primitives.Capsule(r, h));
-    public static Mesh Box(Vector3 s) => Cached($"b{s}", () => Primitives.Box(s));
-    public static Mesh RoundedBox(Vector3 s, float r) => Cached($"rb{s}/{r}", () => Primitives.RoundedBox(s, r));
-    public static Mesh Cylinder(float r, float h) => Cached($"cy{r}/{h}", () => Primitives.Cylinder(r, h));
-    public static Mesh Cone(float r, float h) => Cached($"co{r}/{h}", () => Primitives.Cone(r, h));
-    public static Mesh Ring(float inner, float outer) => Cached($"ri{inner}/{outer}", () => Primitives.Ring(inner, outer));
+    // The primitives by kind and sizes: effects ask for them every time one is made, so the look-up makes no garbage
+    // (no key text, no captured sizes).
+    private static readonly Dictionary<(char kind, float a, float b, float c, float d), Mesh> primitives = new();
+
+    private static Mesh Primitive((char kind, float a, float b, float c, float d) key, Func<(char kind, float a, float b, float c, float d), Mesh> make)
+    {
+        if (!primitives.TryGetValue(key, out Mesh? m)) primitives[key] = m = make(key);
+        return m;
+    }
+
+    public static Mesh Sphere(float r) => Primitive(('s', r, 0f, 0f, 0f), static k => Primitives.Sphere(k.a));
+    public static Mesh Capsule(float r, float h) => Primitive(('c', r, h, 0f, 0f), static k => Primitives.Capsule(k.a, k.b));
+    public static Mesh Box(Vector3 s) => Primitive(('b', s.X, s.Y, s.Z, 0f), static k => Primitives.Box(new Vector3(k.a, k.b, k.c)));
+    public static Mesh RoundedBox(Vector3 s, float r) => Primitive(('r', s.X, s.Y, s.Z, r), static k => Primitives.RoundedBox(new Vector3(k.a, k.b, k.c), k.d));
+    public static Mesh Cylinder(float r, float h) => Primitive(('y', r, h, 0f, 0f), static k => Primitives.Cylinder(k.a, k.b));
+    public static Mesh Cone(float r, float h) => Primitive(('o', r, h, 0f, 0f), static k => Primitives.Cone(k.a, k.b));
+    public static Mesh Ring(float inner, float outer) => Primitive(('i', inner, outer, 0f, 0f), static k => Primitives.Ring(k.a, k.b));
 
     /// <summary>A child object drawing a mesh, placed relative to its parent.</summary>
     public static GameObject Add(Transform parent, string name, Mesh mesh, Color color, Vector3 localPosition, Vector3? euler = null, Vector3? scale = null)

@@ -30,24 +30,45 @@ public static class FrameRenderer
     public static float TargetFactor(float renderScale)
         => MathF.Max(TargetFactorStep, MathF.Round(renderScale * Supersampling / TargetFactorStep) * TargetFactorStep);
 
+    /// <summary>The view is drawn at the output's own size: one texel a pixel, nothing to filter down.</summary>
+    internal static bool DrawnAtOutputSize(float renderScale) => TargetFactor(renderScale) == 1f;
+
+    /// <summary>
+    /// The whole frame straight into the window (or into <paramref name="into"/>), for a view drawn at the output's
+    /// size: an offscreen copy would only repeat every pixel (on a software rasteriser a tenth of the frame).
+    /// </summary>
+    internal static void RenderStraight(int width, int height, float pixelScale, RenderTexture2D? into = null)
+    {
+        RenderStats.Clear();
+        SceneRenderer.BeginFrame();
+        RenderCameraTargets();
+        bool first = true;
+        foreach (Camera cam in Camera.ActiveByDepth())
+        {
+            if (cam.targetTexture != null) continue;
+            // The shadow pass binds maps of its own and leaves the window bound.
+            SceneRenderer.RenderShadows(cam);
+            FrameProfile.Mark(FrameProfile.Shadows);
+            if (into is { } target) Raylib.BeginTextureMode(target);
+            SceneRenderer.RenderScene(cam, width, height, first);
+            FrameProfile.Mark(FrameProfile.Scene);
+            first = false;
+        }
+        if (first)
+        {
+            if (into is { } target) Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(GlConvert.ToRaylib(RenderSettings.fogColor));
+        }
+        FrameProfile.Mark(FrameProfile.Compose);
+        DrawInterface(pixelScale);
+    }
+
     /// <summary>Draws the 3D view of every camera (and, when supersampled, the UI) for an output of this size.</summary>
     internal static void RenderOffscreen(int targetWidth, int targetHeight, float pixelScale)
     {
         RenderStats.Clear();
         SceneRenderer.BeginFrame();
-        foreach (Camera cam in Camera.OffscreenByDepth())
-        {
-            RenderTexture rt = cam.targetTexture!;
-            SceneRenderer.RenderShadows(cam);
-            FrameProfile.Mark(FrameProfile.Shadows);
-            RenderTexture2D target = GpuTextures.Target(rt);
-            Raylib.BeginTextureMode(target);
-            SceneRenderer.RenderScene(cam, rt.width, rt.height, true);
-            Raylib.EndTextureMode();
-            FrameProfile.Mark(FrameProfile.Scene);
-            cam.renderRequested = false;
-            cam.renderCount++;
-        }
+        RenderCameraTargets();
 
         float factor = TargetFactor(RenderSettings.renderScale);
         int w = Math.Clamp((int)(targetWidth * factor), 1, MaxTargetSize);
@@ -82,6 +103,24 @@ public static class FrameRenderer
         }
     }
 
+    /// <summary>The cameras that draw into textures of their own (which the UI shows), before the views.</summary>
+    private static void RenderCameraTargets()
+    {
+        foreach (Camera cam in Camera.OffscreenByDepth())
+        {
+            RenderTexture rt = cam.targetTexture!;
+            SceneRenderer.RenderShadows(cam);
+            FrameProfile.Mark(FrameProfile.Shadows);
+            RenderTexture2D target = GpuTextures.Target(rt);
+            Raylib.BeginTextureMode(target);
+            SceneRenderer.RenderScene(cam, rt.width, rt.height, true);
+            Raylib.EndTextureMode();
+            FrameProfile.Mark(FrameProfile.Scene);
+            cam.renderRequested = false;
+            cam.renderCount++;
+        }
+    }
+
     /// <summary>Draws the prepared scene, the UI and the overlays into the bound target.</summary>
     internal static void Compose(int targetWidth, int targetHeight, float pixelScale)
     {
@@ -93,9 +132,25 @@ public static class FrameRenderer
         Raylib.DrawTexturePro(scene.Texture, src, new Rectangle(0, 0, targetWidth, targetHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        if (!uiInScene) UI.CanvasRenderer.Draw(pixelScale);
+        FrameProfile.Mark(FrameProfile.Compose);
+        if (uiInScene) DrawOverlays(pixelScale);
+        else DrawInterface(pixelScale);
+    }
+
+    /// <summary>The UI canvases, then the overlays.</summary>
+    private static void DrawInterface(float pixelScale)
+    {
+        UI.CanvasRenderer.Draw(pixelScale);
+        DrawOverlays(pixelScale);
+    }
+
+    /// <summary>The overlays, flushed, so the benchmark sees the interface as a part of its own.</summary>
+    private static void DrawOverlays(float pixelScale)
+    {
         try { Overlay?.Invoke(pixelScale); }
         catch (Exception e) { Log.Error($"Overlay drawing failed: {e.Message}"); }
+        Rlgl.DrawRenderBatchActive();
+        FrameProfile.Mark(FrameProfile.Interface);
     }
 
     private static void EnsureScene(int w, int h)

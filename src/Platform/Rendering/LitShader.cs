@@ -64,6 +64,7 @@ internal sealed unsafe class LitShader
         Set("unlit", m.unlit ? 1 : 0);
         Set("softEdge", block.TryFloat(ShaderProperties.SoftEdge, out float se) ? se : m.GetFloat(ShaderProperties.SoftEdge));
         Set("emissionFalloff", block.TryFloat(ShaderProperties.EmissionFalloff, out float ef) ? ef : m.GetFloat(ShaderProperties.EmissionFalloff));
+        Set("textured", m.mainTexture != null ? 1 : 0);
         SetTexture(m.mainTexture != null ? GpuTextures.Get(m.mainTexture) : GpuTextures.White);
     }
 

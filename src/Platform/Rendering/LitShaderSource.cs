@@ -62,6 +62,7 @@ internal static class LitShaderSource
         in vec2 fragTexCoord;
         in vec4 fragShadow;
         uniform sampler2D texture0;
+        uniform int textured;
         uniform sampler2DShadow shadowStill;
         uniform sampler2DShadow shadowMoving;
         uniform vec4 baseColor;
@@ -119,7 +120,8 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec4 tex = texture(texture0, fragTexCoord);
+            // An untextured look reads white: no fetch to pay for.
+            vec4 tex = textured == 1 ? texture(texture0, fragTexCoord) : vec4(1.0);
             vec3 albedo = baseColor.rgb * tex.rgb * diffColor;
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition);
@@ -132,11 +134,14 @@ internal static class LitShaderSource
                 float ndl = dot(n, l);
                 // Wrapped, softened diffuse: the cartoon look with no hard terminator.
                 float diffuse = smoothstep(-0.1, 0.9, ndl);
-                float sun = shadowOn == 1 ? sunVisibility(n, l) : 1.0;
+                // Turned from the sun, the shadow only dims a gloss highlight: matte faces skip the taps.
+                float sun = shadowOn == 1 && (ndl > -0.1 || gloss > 0.0) ? sunVisibility(n, l) : 1.0;
                 diffuse *= mix(1.0, sun, shadowStrength);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                float specular = pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * gloss * sun;
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+                // Most looks have no gloss: they skip the highlight's power.
+                float specular = gloss > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * gloss * sun : 0.0;
+                float edge = 1.0 - max(dot(n, v), 0.0);
+                float rim = edge * edge * edge;
                 col = albedo * (ambient * 0.62 + lightColor * diffuse * 0.62) + lightColor * specular
                     + emission + fresnelColor * rim * fresnelStrength + albedo * rim * 0.10;
                 for (int i = 0; i < pointCount; i++)

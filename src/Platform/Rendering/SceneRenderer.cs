@@ -16,7 +16,11 @@ internal static unsafe class SceneRenderer
     private static readonly List<(float distance, MeshRenderer r)> transparent = new();
     private static readonly List<LineRenderer> lines = new();
     private static readonly List<MeshRenderer> additive = new();
+    private static readonly List<(float distance, MeshRenderer r)> opaque = new();
     private static readonly Comparison<(float distance, MeshRenderer r)> FarthestFirst = static (a, b) => b.distance.CompareTo(a.distance);
+    private static readonly Comparison<(float distance, MeshRenderer r)> NearestFirst = static (a, b) => a.distance.CompareTo(b.distance);
+    private static readonly List<(float distance, StaticBatch b)> nearBatches = new();
+    private static readonly Comparison<(float distance, StaticBatch b)> NearestBatchFirst = static (a, b) => a.distance.CompareTo(b.distance);
     private static ShadowView? current;
 
     private static LitShader? litInstanced;
@@ -134,15 +138,23 @@ internal static unsafe class SceneRenderer
             if (mr.materialSlots[0].additive) { additive.Add(mr); continue; }
             if (AlphaOf(mr, 0) < OpaqueAlpha) { transparent.Add((Vector3.DistanceSquared(eye, mr.transform.position), mr)); continue; }
             if (LitInstanced.valid && InstanceGroups.Fits(mr)) { copies.Add(mr, GlConvert.ToRaylib(mr.transform.localToWorldMatrix)); continue; }
-            DrawMesh(mr);
+            opaque.Add((Vector3.DistanceSquared(eye, centre), mr));
         }
+        // Nearest first: what lies behind fails the depth test before its lighting is worked out.
+        StableSort(opaque, NearestFirst);
+        foreach (var (_, r) in opaque) DrawMesh(r);
+        opaque.Clear();
         DrawCopies();
         foreach (StaticBatch b in StaticBatches.batches)
-            if (b.mesh != null && cam.Draws(b.layer) && viewFrustum.Contains(b.centre, b.radius)) DrawBatch(b);
+            if (b.mesh != null && cam.Draws(b.layer) && viewFrustum.Contains(b.centre, b.radius)) nearBatches.Add((Vector3.DistanceSquared(eye, b.centre), b));
+        // The merged level geometry after the loose pieces standing on it, nearest first as well.
+        StableSort(nearBatches, NearestBatchFirst);
+        foreach (var (_, b) in nearBatches) DrawBatch(b);
+        nearBatches.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         // Stable, so equally far pieces keep their order from frame to frame.
-        StableSort(transparent);
+        StableSort(transparent, FarthestFirst);
         foreach (var (_, r) in transparent) DrawMesh(r);
         Rlgl.DrawRenderBatchActive();
         if (additive.Count > 0)
@@ -192,14 +204,14 @@ internal static unsafe class SceneRenderer
         return true;
     }
 
-    /// <summary>Farthest first; an insertion sort keeps equal distances in list order, as the old ordering did.</summary>
-    private static void StableSort(List<(float distance, MeshRenderer r)> list)
+    /// <summary>An insertion sort: equal distances keep their list order from frame to frame.</summary>
+    private static void StableSort<T>(List<(float distance, T item)> list, Comparison<(float distance, T item)> order)
     {
         for (int i = 1; i < list.Count; i++)
         {
             var item = list[i];
             int j = i - 1;
-            while (j >= 0 && FarthestFirst(list[j], item) > 0) { list[j + 1] = list[j]; j--; }
+            while (j >= 0 && order(list[j], item) > 0) { list[j + 1] = list[j]; j--; }
             list[j + 1] = item;
         }
     }

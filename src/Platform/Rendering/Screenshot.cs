@@ -40,11 +40,20 @@ public static class Screenshot
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir != null) Directory.CreateDirectory(dir);
-            FrameRenderer.RenderOffscreen(width, height, pixelScale);
             RenderTexture2D target = Raylib.LoadRenderTexture(width, height);
-            Raylib.BeginTextureMode(target);
-            FrameRenderer.Compose(width, height, pixelScale);
-            Raylib.EndTextureMode();
+            // Drawn the way the window draws the same frame.
+            if (FrameRenderer.DrawnAtOutputSize(RenderSettings.renderScale))
+            {
+                FrameRenderer.RenderStraight(width, height, pixelScale, target);
+                Raylib.EndTextureMode();
+            }
+            else
+            {
+                FrameRenderer.RenderOffscreen(width, height, pixelScale);
+                Raylib.BeginTextureMode(target);
+                FrameRenderer.Compose(width, height, pixelScale);
+                Raylib.EndTextureMode();
+            }
             Image image = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref image);
             bool ok = Raylib.ExportImage(image, path);

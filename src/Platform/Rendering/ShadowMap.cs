@@ -44,7 +44,29 @@ internal sealed class ShadowMap
         Rlgl.ClearScreenBuffers();
     }
 
-    public static void End() => Raylib.EndTextureMode();
+    /// <summary>Binds the map and clears only an area of it (min x, min y, max x, max y, 0 to 1 across the map);
+    /// drawing stays inside that area until <see cref="End"/>. A whole map cleared every frame costs more than its casters.</summary>
+    public void Begin(System.Numerics.Vector4 area)
+    {
+        int x0 = Math.Clamp((int)MathF.Floor(area.X * Size), 0, Size), y0 = Math.Clamp((int)MathF.Floor(area.Y * Size), 0, Size);
+        int x1 = Math.Clamp((int)MathF.Ceiling(area.Z * Size), 0, Size), y1 = Math.Clamp((int)MathF.Ceiling(area.W * Size), 0, Size);
+        Raylib.BeginTextureMode(target);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        scissored = true;
+        Rlgl.ClearColor(255, 255, 255, 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    private static bool scissored;
+
+    public static void End()
+    {
+        Raylib.EndTextureMode();
+        if (scissored) Rlgl.DisableScissorTest();
+        scissored = false;
+    }
 
     public void Unload()
     {

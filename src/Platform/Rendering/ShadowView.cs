@@ -21,6 +21,7 @@ internal sealed class ShadowView
     private readonly HashSet<MeshRenderer> baked = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> bakedList = new();
     private readonly InstanceGroups copies = new();
+    private readonly List<MeshRenderer> movers = new();
     private ShadowBox bakedBox;
     private bool hasBake, restingUnbaked;
     private int framesSinceBake, bakedBatchesVersion, bakedMask, mask = -1;
@@ -49,26 +50,36 @@ internal sealed class ShadowView
         framesSinceBake++;
         if (NeedsBake()) Bake(depthMaterial);
 
-        moving.Begin();
-        SceneRenderer.Begin3D(box.view, box.projection);
-        int drawn = 0;
+        // Gathered first: only the area the casters cover is cleared and drawn, the rest of the map is never read.
         restingUnbaked = false;
         areaMin = new Vector2(float.MaxValue);
         areaMax = new Vector2(float.MinValue);
+        movers.Clear();
         foreach (Renderer r in Renderer.all)
         {
-            if (r is not MeshRenderer mr || baked.Contains(mr) || StaticBatches.Contains(mr) || !InBox(mr, out var parts)) continue;
+            if (r is not MeshRenderer mr || baked.Contains(mr) || StaticBatches.Contains(mr) || !InBox(mr, out _)) continue;
             if (mr.stillFrames >= SettleFrames) restingUnbaked = true;
             Include(mr);
+            movers.Add(mr);
+        }
+        float reach = TapReachTexels / ShadowMap.Size;
+        movingArea = new Vector4(areaMin.X - reach, areaMin.Y - reach, areaMax.X + reach, areaMax.Y + reach);
+        hasMoving = movers.Count > 0;
+        if (!hasMoving) return;
+
+        // The scene reads the map up to a tap's reach beyond the area, so the cleared square reaches as far again.
+        moving.Begin(new Vector4(movingArea.X - reach, movingArea.Y - reach, movingArea.Z + reach, movingArea.W + reach));
+        SceneRenderer.Begin3D(box.view, box.projection);
+        int drawn = 0;
+        foreach (MeshRenderer mr in movers)
+        {
             if (SceneRenderer.instancing && InstanceGroups.Fits(mr)) { copies.Add(mr, GlConvert.ToRaylib(mr.transform.localToWorldMatrix)); continue; }
-            drawn += Draw(mr, parts, depthMaterial);
+            drawn += Draw(mr, GpuMeshes.Get(mr.mesh!)!, depthMaterial);
         }
         drawn += SceneRenderer.DrawShadowCopies(copies);
         SceneRenderer.End3D(ShadowMap.Size, ShadowMap.Size);
         ShadowMap.End();
-        hasMoving = drawn > 0;
-        float reach = TapReachTexels / ShadowMap.Size;
-        movingArea = new Vector4(areaMin.X - reach, areaMin.Y - reach, areaMax.X + reach, areaMax.Y + reach);
+        movers.Clear();
         RenderStats.movingCasters += drawn;
     }
 

@@ -176,10 +176,17 @@ public sealed class WindowHost
     /// <summary>One drawn frame into the window: the 3D view, the UI and the overlays, then shown.</summary>
     internal static void DrawFrame(int width, int height)
     {
-        FrameRenderer.RenderOffscreen(width, height, 1f);
-        Raylib.BeginDrawing();
-        FrameRenderer.Compose(width, height, 1f);
-        FrameProfile.Mark(FrameProfile.Compose);
+        if (FrameRenderer.DrawnAtOutputSize(RenderSettings.renderScale))
+        {
+            Raylib.BeginDrawing();
+            FrameRenderer.RenderStraight(width, height, 1f);
+        }
+        else
+        {
+            FrameRenderer.RenderOffscreen(width, height, 1f);
+            Raylib.BeginDrawing();
+            FrameRenderer.Compose(width, height, 1f);
+        }
         Raylib.EndDrawing();
         FrameProfile.Mark(FrameProfile.Present);
     }

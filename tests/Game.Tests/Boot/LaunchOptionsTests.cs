@@ -107,4 +107,15 @@ public class LaunchOptionsTests
         Assert.Equal(shot, o.shot);
         Assert.Equal(at, o.shotAt);
     }
+
+    [Theory]
+    [InlineData("--shot out.png", LaunchOptions.ShotSeed)]
+    [InlineData("--shot out.png --seed 7", 7)]
+    [InlineData("--frames 10", null)]
+    public void A_shot_without_a_seed_takes_a_fixed_one_so_it_can_be_taken_again(string args, int? seed)
+    {
+        LaunchOptions? o = LaunchOptions.Parse(args.Split(' '), out _, out _);
+        Assert.NotNull(o);
+        Assert.Equal(seed, o.seed);
+    }
 }
