@@ -23,7 +23,7 @@ public static class GameLaunch
         GameSetup.Register();
         if (options.scene != null && !SceneManager.IsSceneInBuild(options.scene)) return $"--scene: no scene named '{options.scene}'";
         Init.firstScene = options.scene;
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         return null;
     }
 }

@@ -10,7 +10,6 @@ namespace Game;
 public static class GameSetup
 {
     public const string Title = "Ragdoll Raid";
-    public const string BootScene = "Init";
     public const string LevelFolder = "levels";
     /// <summary>The text font shipped in the content (DejaVu Sans Bold, its licence beside it).</summary>
     public const string FontFile = "fonts/DejaVuSans-Bold.ttf";
@@ -27,7 +26,7 @@ public static class GameSetup
         LevelObjectTemplates.Register();
         TestLevel.Register();
         HeroGallery.Register();
-        SceneManager.AddToBuild(BootScene, _ => Boot.BootScene.Build(levels, bonusLevels, heroes));
+        SceneManager.AddToBuild(Boot.BootScene.Name, _ => Boot.BootScene.Build(levels, bonusLevels, heroes));
         RegisterLevelFiles(levels);
         RegisterLevelFiles(bonusLevels);
     }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tests.Shared;
 
 namespace Game.Tests;
 
@@ -12,4 +13,17 @@ public class ArchitectureTests
         Assert.DoesNotContain(direct, n => n.StartsWith("Raylib", StringComparison.OrdinalIgnoreCase) || n.StartsWith("Jitter", StringComparison.OrdinalIgnoreCase));
         Assert.Contains("Platform", direct);
     }
+
+    [Fact]
+    public void The_shipped_game_holds_no_checker_session_or_campaign_code()
+    {
+        Type[] harness = typeof(Game.Testing.LevelSession).Assembly.GetTypes();
+        string[] shipped = typeof(Game.Program).Assembly.GetTypes().Select(t => t.Name).ToArray();
+        Assert.Empty(harness.Where(t => t.IsPublic).Select(t => t.Name).Intersect(shipped));
+        Assert.DoesNotContain(typeof(Game.Program).Assembly.GetTypes(), t => t.Namespace?.StartsWith("Game.Testing", StringComparison.Ordinal) == true);
+    }
+
+    [Fact]
+    public void Tests_are_named_as_sentences()
+        => Assert.Empty(TestNameStyle.Offenders(typeof(ArchitectureTests).Assembly));
 }

@@ -22,7 +22,8 @@ public class GameStaticsTests : GameTest
         host.Press(100, 100).Step(3);
         Time.timeScale = 0.25f;
         GameData.level = 7; GameData.coins = 999; GameData.keys = 2; GameData.heroesUnlocked.Add(3);
-        Settings.Override("debug.password", "x");
+        string shippedPassword = Settings.Get("debug.password");
+        Settings.Override("debug.password", "x" + shippedPassword);
         var swapped = new LocalEventAnalytics(() => DateTime.UnixEpoch);
         ServiceRegistry.EventAnalytics = swapped;
         AdManager.Instance = new Fakes.FakeAds();
@@ -44,7 +45,7 @@ public class GameStaticsTests : GameTest
         Assert.Null(Init.firstScene);
         Assert.Equal((0, 0, 0, 1), (GameData.level, GameData.coins, GameData.keys, GameData.heroesUnlocked.Count));
         Assert.True(GameData.init);
-        Assert.Equal("", Settings.Get("debug.password"));
+        Assert.Equal(shippedPassword, Settings.Get("debug.password"));
         Assert.NotSame(swapped, ServiceRegistry.EventAnalytics);
         Assert.False(Prefs.HasKey("dirty"));
         Assert.Equal(0, AnalyticsManager.currentLevel);

@@ -7,7 +7,7 @@ using Platform.Core;
 
 namespace Game.Tests;
 
-/// <summary>Engine tests of the level flow: no ad or notification manager, fresh preferences, the save in the data directory.</summary>
+/// <summary>Engine tests of the level flow: no ad or notification manager, fresh preferences (the review answered), the save in the data directory.</summary>
 public abstract class GameTest : EngineTest
 {
     protected GameTest()
@@ -16,6 +16,8 @@ public abstract class GameTest : EngineTest
         GameData.NewGameData();
         GameData.saveFilePath = GameData.DesktopSaveFilePath();
         GameData.init = false;
+        // This version's rating dialog already answered: it covers no screen a test taps on (its own tests clear this).
+        Prefs.SetString(GameController.ReviewedVersionKey, AppInfo.Version);
     }
 
     /// <summary>Presses and releases on the middle of a button, as a player would.</summary>
@@ -31,10 +33,10 @@ public abstract class GameTest : EngineTest
     /// <summary>Adds a level scene built in code with the given number of guards.</summary>
     protected static void AddLevel(string name, int guards)
     {
-        SceneManager.AddToBuild(name, _ =>
+        SceneManager.AddToBuild(name, scene =>
         {
-            for (int i = 0; i < guards; i++) new GameObject("Guard " + i) { tag = "Guard" };
-            new GameObject("Ground");
+            for (int i = 0; i < guards; i++) _ = new GameObject("Guard " + i) { tag = "Guard" };
+            _ = new GameObject("Ground");
         });
     }
 

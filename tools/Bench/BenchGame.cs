@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game;
 using Game.Boot;
-using Game.Levels;
+using Game.Testing;
 using Platform.Core;
 
 namespace Bench;
@@ -13,7 +13,7 @@ namespace Bench;
 /// </summary>
 internal sealed class BenchGame
 {
-    public const int Width = 540, Height = 960;
+    public const int Width = WindowSize.DefaultWidth, Height = WindowSize.DefaultHeight;
     /// <summary>Longest boot, in frames, before the level must be there.</summary>
     private const int BootFrameLimit = 60 * 20;
     /// <summary>Frames between the tap that starts the attempt and the press that grabs the hero (as the shot scripts wait).</summary>
@@ -60,7 +60,7 @@ internal sealed class BenchGame
         var host = new HeadlessHost(Width, Height);
         var game = new BenchGame(host, scene, aim) { afterFrame = afterFrame };
         Init.firstScene = scene;
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         for (int i = 0; i < BootFrameLimit && SceneManager.GetActiveScene().name != scene; i++) game.Step();
         return SceneManager.GetActiveScene().name == scene ? game : null;
     }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Game.Levels;
+using Game.Testing;
 using Platform.Core;
 
 namespace Bench;

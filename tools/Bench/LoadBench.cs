@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Game.Boot;
+using Game.Testing;
 using Game;
-using Game.Levels;
 using Platform.Core;
 using Platform.Rendering;
 
@@ -59,7 +60,7 @@ internal static class LoadBench
 
         long t = Stopwatch.GetTimestamp();
         GameSetup.Register();
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         Console.WriteLine($"boot scene built in {Stopwatch.GetElapsedTime(t).TotalMilliseconds:F0} ms (before the first frame)");
         if (window && !WindowHost.Open(BenchGame.Width, BenchGame.Height, "Load benchmark", paced: false, out _)) window = false;
         Console.WriteLine(window ? $"frames drawn in a window ({GpuInfo.renderer})" : "no display: frames are not drawn");
@@ -82,7 +83,7 @@ internal static class LoadBench
             for (int i = 0; i < BootFrameLimit && first == ""; i++)
             {
                 boot.Add(Frame());
-                if (SceneManager.GetActiveScene().name != GameSetup.BootScene) first = SceneManager.GetActiveScene().name;
+                if (SceneManager.GetActiveScene().name != BootScene.Name) first = SceneManager.GetActiveScene().name;
             }
             if (first == "") { Console.Error.WriteLine("the boot never reached a level"); return 1; }
             for (int i = 0; i < FramesAfterLoad; i++) boot.Add(Frame());

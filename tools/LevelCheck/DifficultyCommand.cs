@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
-using Game.Levels;
+using Game.Testing;
 
 namespace LevelCheck;
 

@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
 using Game;
-using Game.Levels;
+using Game.Testing;
 using Game.State;
 using Platform.Core;
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
-using Game;
+using Game.Boot;
 using Game.State;
+using Game;
 using Platform.Core;
 using Platform.Rendering;
 
@@ -26,7 +27,7 @@ public static class Program
         GameSetup.Register(new LevelData { names = [ShotLevel.Name] }, null, Catalogues.Heroes);
         SceneManager.AddToBuild(ShotLevel.Name, _ => ShotLevel.Build());
         new GameObject("Director").AddComponent(new Director(), d => d.moment = m);
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
 
         var host = new WindowHost(title: "Shots") { shotPath = result.GetValue(shot), shotAt = result.GetValue(at) ?? (m == "boot" ? 1.2f : 4f) };
         host.Run();

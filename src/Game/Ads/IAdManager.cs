@@ -16,6 +16,10 @@ public interface IAdManager
     /// <summary>A rewarded ad for a named placement (null reports as "none").</summary>
     void ShowRewarded(string? placement, Action success, Action fail);
     bool IsRewardedReady();
+    #pragma warning disable IDE1006 // named as the game's design names it
     void showBanner();
+    #pragma warning restore IDE1006
+    #pragma warning disable IDE1006 // named as the game's design names it
     void hideBanner();
+    #pragma warning restore IDE1006
 }

@@ -10,6 +10,8 @@ namespace Game.Boot;
 /// </summary>
 public static class BootScene
 {
+    /// <summary>The boot scene's name: the first scene of every launch, never a level.</summary>
+    public const string Name = "Init";
     public const string InitObjectName = "Init";
 
     public static void Build(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
@@ -21,5 +23,6 @@ public static class BootScene
         // A second boot (the scene entered again) keeps the first controller and ad manager.
         if (GameController.instance == null) LevelControllerBuilder.Build(levels, bonusLevels, heroes);
         Ads.AdManagerSetup.Build();
+        Services.NotificationSetup.Build();
     }
 }

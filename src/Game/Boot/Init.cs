@@ -179,6 +179,7 @@ public class Init : Behaviour
         GameData.init = false;
         GameData.build = 1;
         GameData.gameMode = GameData.GameMode.sandbox;
+        Application.targetFrameRate = TargetFrameRate;
         Time.timeScale = 1f;
         GameData.saveFilePath = GameData.DesktopSaveFilePath();
         GameData.LoadGameData();
@@ -304,7 +305,7 @@ public class Init : Behaviour
             return;
         }
         RemoteValues.Apply(controller, AdManager.Instance);
-        if (SceneManager.GetActiveScene().name != GameController.BootSceneName) return;
+        if (SceneManager.GetActiveScene().name != BootScene.Name) return;
         if (firstScene != null) TryOut(firstScene, controller);
         else controller.LoadNextLevel();
     }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Platform.Core;
 
 namespace Game.Boot;
 
@@ -12,8 +13,8 @@ public sealed record LaunchOptions
     public int? seed { get; init; }
     public string? script { get; init; }
     public string? log { get; init; }
-    public int width { get; init; } = 540;
-    public int height { get; init; } = 960;
+    public int width { get; init; } = WindowSize.DefaultWidth;
+    public int height { get; init; } = WindowSize.DefaultHeight;
     public bool fullscreen { get; init; }
     /// <summary>Scene to play after the boot instead of the saved level (trying out one level).</summary>
     public string? scene { get; init; }
@@ -87,7 +88,7 @@ public sealed record LaunchOptions
 
         var scene = new Option<string?>("--scene") { Description = "Boot as usual, then play this scene instead of the saved level (e.g. Level_4)", HelpName = "NAME" };
         // The boot scene would boot again, and again: it is where every run starts, not a scene to play.
-        scene.Validators.Add(r => { if (r.Tokens.Count == 1 && r.Tokens[0].Value == GameSetup.BootScene) r.AddError($"--scene: '{GameSetup.BootScene}' is the boot scene, not a scene to play"); });
+        scene.Validators.Add(r => { if (r.Tokens.Count == 1 && r.Tokens[0].Value == BootScene.Name) r.AddError($"--scene: '{BootScene.Name}' is the boot scene, not a scene to play"); });
 
         var shot = new Option<string?>("--shot") { Description = "Save the frame at --shot-at seconds of game time to this PNG file, then quit", HelpName = "FILE" };
         var shotAt = new Option<float>("--shot-at")
@@ -122,7 +123,7 @@ public sealed record LaunchOptions
             return null;
         }
         error = null;
-        (int w, int h) size = result.GetValue(window) ?? (540, 960);
+        (int w, int h) size = result.GetValue(window) ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
         return new LaunchOptions
         {
             dataDir = result.GetValue(dataDir),

@@ -74,7 +74,7 @@ public class GuardController : Behaviour
         if (colliderComp != null) colliderComp.enabled = true;
         if (rbComp != null) { rbComp.isKinematic = false; rbComp.useGravity = true; }
         if (animComp != null) animComp.enabled = true;
-        foreach (GameObject part in bodyParts) Ragdoll.Switch(part, false);
+        Ragdoll.Switch(bodyParts, false);
 
         if (isMoving)
         {
@@ -87,7 +87,7 @@ public class GuardController : Behaviour
                 return;
             }
         }
-        if (GameObject.FindWithTag("Player") is GameObject player)
+        if (GameObject.FindWithTag(GameTags.Player) is GameObject player)
         {
             Vector3 d = player.transform.position - transform.position;
             d.Y = 0f;
@@ -145,7 +145,7 @@ public class GuardController : Behaviour
     {
         if (!Started || !active) return;
         GameObject other = collision.gameObject;
-        if (!other.CompareTag("Character Body Part") && !other.CompareTag("Domino")) return;
+        if (!other.CompareTag(GameTags.BodyPart) && !other.CompareTag(GameTags.Domino)) return;
         GuardHit(other.transform.position, collision.rigidbody?.velocity ?? Vector3.Zero);
     }
 
@@ -205,26 +205,21 @@ public class GuardController : Behaviour
 
     public void UpdateBodyParts(bool activate, Vector3 velocity)
     {
-        foreach (GameObject part in bodyParts)
-        {
-            Ragdoll.Switch(part, activate);
-            if (activate && part.GetComponent<Rigidbody>() is Rigidbody rb) rb.velocity = velocity;
-        }
+        Ragdoll.Switch(bodyParts, activate);
+        if (activate) Ragdoll.SetVelocity(bodyParts, velocity);
     }
 
     public void UpdateBodyParts(bool activate, float force, Vector3 forcePos, float forceRadius)
     {
-        foreach (GameObject part in bodyParts)
-        {
-            Ragdoll.Switch(part, activate);
-            if (activate) part.GetComponent<Rigidbody>()?.AddExplosionForce(force, forcePos, forceRadius, ExplosionUpwardModifier, ForceMode.VelocityChange);
-        }
+        Ragdoll.Switch(bodyParts, activate);
+        // Guards fly higher and regardless of their mass: the blast is the reward of a good throw.
+        if (activate) Ragdoll.Blast(bodyParts, force, forcePos, forceRadius, ExplosionUpwardModifier, ForceMode.VelocityChange);
     }
 
     /// <summary>The live guards of the level (active objects tagged "Guard" whose controller is alive).</summary>
     public static IEnumerable<GuardController> LiveGuards()
     {
-        foreach (GameObject g in GameObject.FindGameObjectsWithTag("Guard"))
+        foreach (GameObject g in GameObject.FindGameObjectsWithTag(GameTags.Guard))
             if (g.GetComponent<GuardController>() is { active: true } guard) yield return guard;
     }
 
@@ -236,7 +231,7 @@ public class GuardController : Behaviour
     {
         Vector3 sum = Vector3.Zero;
         int count = 0;
-        GameObject.FindGameObjectsWithTag("Guard", tagged);
+        GameObject.FindGameObjectsWithTag(GameTags.Guard, tagged);
         foreach (GameObject g in tagged)
         {
             if (g.GetComponent<GuardController>() is not { active: true } guard) continue;

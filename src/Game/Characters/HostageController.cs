@@ -10,55 +10,24 @@ using Platform.Physics;
 namespace Game.Characters;
 
 /// <summary>A tied-up bystander without a ragdoll: struck, it plays "dead" and the attempt is lost.</summary>
-public class HostageController : Behaviour
+public class HostageController : Bystander
 {
     public const float StartOffsetMin = 0.1f, StartOffsetMax = 1f;
     public const string StartOffsetParameter = CharacterAnimation.StartOffsetParameter;
 
-    public Collider? colliderComp;
-    public Animator? animComp;
-    /// <summary>Template names of the scream effects.</summary>
-    public string[] screams = [];
-    public float screamTimer;
-    public bool active;
+    public void ResetHostage() => Revive();
 
-    private static GameController? Flow => GameController.instance;
-
-    protected override void Start()
+    protected override void Revive()
     {
-        if (Flow is { CheatShowHostages: false }) { gameObject.SetActive(false); return; }
-        ResetHostage();
+        base.Revive();
+        animComp?.SetFloat(StartOffsetParameter, Rand.Range(StartOffsetMin, StartOffsetMax));
     }
 
-    protected override void OnDisable() => CancelInvoke();
-
-    public void ResetHostage()
-    {
-        active = true;
-        screamTimer = Bystander.FirstScreamTime();
-        if (colliderComp != null) colliderComp.enabled = true;
-        if (animComp != null)
-        {
-            animComp.enabled = true;
-            animComp.SetFloat(StartOffsetParameter, Rand.Range(StartOffsetMin, StartOffsetMax));
-        }
-    }
-
-    protected override void Update()
-    {
-        if (Flow is not { GameStarted: true } || !active) return;
-        screamTimer = Bystander.Scream(screamTimer, screams, transform.position);
-    }
-
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (!active || !collision.gameObject.CompareTag("Character Body Part")) return;
-        HostageHit(collision.gameObject.transform.position, collision.rigidbody?.velocity ?? Vector3.Zero);
-    }
+    protected override void HitBy(Vector3 hitLocation, Vector3 velocity) => HostageHit(hitLocation, velocity);
 
     public void HostageHit(Vector3 hitLocation, Vector3 velocity) => Struck(hitLocation);
     public void CivilianHitForce(float force, Vector3 hitLocation, float forceRadius) => Struck(hitLocation);
-    public void CivilianHitForce(Vector3 force) => Struck(transform.position + Bystander.HitEffectOffset);
+    public void CivilianHitForce(Vector3 force) => Struck(transform.position + HitEffectOffset);
 
     private void Struck(Vector3 effectAt)
     {
@@ -66,11 +35,7 @@ public class HostageController : Behaviour
         active = false;
         if (colliderComp != null) colliderComp.enabled = false;
         animComp?.SetTrigger(PoseClips.Dead);
-        if (GameData.vibrationsActive && Haptics.isMobileDevice) Haptics.Vibrate(Haptics.HitMilliseconds);
-        CameraController.instance?.UpdateScreenShake(Bystander.ShakeTime);
-        Flow?.CreateHitFX(effectAt, Quaternion.Identity);
-        GameAudio.Play(SoundCue.BystanderHurt);
-        Flow?.CallGameOver(Bystander.GameOverDelay);
+        Hurt(effectAt);
     }
 
     public void Celebrate()
@@ -79,11 +44,5 @@ public class HostageController : Behaviour
         active = false;
         if (colliderComp != null) colliderComp.enabled = false;
         animComp?.SetTrigger(PoseClips.Saved);
-    }
-
-    public void DelayDisable()
-    {
-        CancelInvoke(nameof(DelayDisable));
-        gameObject.SetActive(false);
     }
 }

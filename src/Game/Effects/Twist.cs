@@ -26,7 +26,9 @@ public class Twist : Behaviour
     }
 
     // The tweens live as long as the element: screens of the boot scene outlast every level load.
+    #pragma warning disable IDE1006 // named as the game's design names it
     public void doTwist()
+    #pragma warning restore IDE1006
     {
         if (destroyed) return;
         AnimationCurve? shape = curve;
@@ -41,7 +43,9 @@ public class Twist : Behaviour
         if (!destroyed) currentTween = new Tween().SetDestroyOnLoad(false).SetTime(delay).SetOnComplete(doTwist);
     }
 
+    #pragma warning disable IDE1006 // named as the game's design names it
     public void doReset()
+    #pragma warning restore IDE1006
     {
         if (currentTween == null) return;
         currentTween.Stop();

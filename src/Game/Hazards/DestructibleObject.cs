@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Level;
 using Platform.Core;
 using Platform.Physics;
 
@@ -24,7 +25,7 @@ public class DestructibleObject : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!active || !collision.gameObject.CompareTag(ExplosiveBarrel.BodyPartTag)) return;
+        if (!active || !collision.gameObject.CompareTag(GameTags.BodyPart)) return;
         float speed = collision.rigidbody?.velocity.Length() ?? collision.relativeVelocity.Length();
         DestroyObject(collision.transform.position, StrikeForceFactor * speed);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Level;
 using Platform.Core;
 using Platform.Physics;
 
@@ -8,7 +9,6 @@ namespace Game.Hazards;
 public class ExplosiveBarrel : Behaviour
 {
     public const string BarrelTag = "Explosive Barrel";
-    public const string BodyPartTag = "Character Body Part";
 
     /// <summary>Template of one particle of the blast.</summary>
     public string? explosionParticle = "Explosion Particle";
@@ -27,7 +27,7 @@ public class ExplosiveBarrel : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.gameObject.CompareTag(BodyPartTag) || collision.collider.gameObject.CompareTag(BodyPartTag)) ExplodeBarrel();
+        if (collision.gameObject.CompareTag(GameTags.BodyPart) || collision.collider.gameObject.CompareTag(GameTags.BodyPart)) ExplodeBarrel();
     }
 
     public void ExplodeBarrel()

@@ -1,3 +1,4 @@
+using Game.Level;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
@@ -21,7 +22,7 @@ public class LevelButton : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.CompareTag(ExplosiveBarrel.BodyPartTag)) ButtonPressed();
+        if (other.gameObject.CompareTag(GameTags.BodyPart)) ButtonPressed();
     }
 
     public void ButtonPressed()

@@ -32,8 +32,8 @@ public class SawBlade : Behaviour
     {
         if (outcome == HazardDispatch.Outcome.Player) return true;
         return outcome == HazardDispatch.Outcome.LooseBody
-            && target.CompareTag(ExplosiveBarrel.BodyPartTag)
+            && target.CompareTag(GameTags.BodyPart)
             && target.GetComponent<BodyPartParent>()?.GetParent() is { } parent
-            && parent.CompareTag("Player");
+            && parent.CompareTag(GameTags.Player);
     }
 }

@@ -114,6 +114,16 @@ public partial class GameController
 
     public IEnumerator RewardCoins(int coinsEarned, bool doFountain)
     {
+        yield return CountInCoins(coinsEarned, doFountain, int.MaxValue, levelReward: true);
+        results.AfterReward();
+    }
+
+    /// <summary>
+    /// Counts a reward into the coin counter (after the fountain's lead when there is one), then banks and saves it.
+    /// After <paramref name="maxSteps"/> steps the balance gets the reward whatever the counter shows by then.
+    /// </summary>
+    private IEnumerator CountInCoins(int coinsEarned, bool doFountain, int maxSteps, bool levelReward)
+    {
         StopCoroutine(coinChanger);
         coinChanger = null;
         int v = ShownCoins();
@@ -121,12 +131,13 @@ public partial class GameController
         int step = StepFor(goal - v, 4);
         bool fountain = doFountain && StartCoinFountain();
         if (fountain) yield return new WaitForSeconds(FountainLeadSeconds);
-        while (v != goal)
+        for (int steps = 0; v != goal && steps < maxSteps; steps++)
         {
             v = CountStep(v, goal, step);
             yield return new WaitForSeconds(CountStepSeconds);
         }
-        hasUnclaimedCoins = false;
+        // Banked and no longer owed in the same frame, so a quit in between can neither lose nor double it.
+        if (levelReward) hasUnclaimedCoins = false;
         GameData.coins = goal;
         GameData.SaveGameData();
         yield return new WaitForSeconds(SaveSettleSeconds);
@@ -135,7 +146,6 @@ public partial class GameController
             yield return new WaitForSeconds(FountainTailSeconds);
             coinRewardFountain?.gameObject.SetActive(false);
         }
-        results.AfterReward();
     }
 
     /// <summary>The prize wheel's coin prize: counted in, then handed back to the wheel; it never loads a level.</summary>
@@ -147,27 +157,7 @@ public partial class GameController
 
     public IEnumerator RewardCoinsSpinWheel(int coinsEarned, bool doFountain)
     {
-        StopCoroutine(coinChanger);
-        coinChanger = null;
-        int v = ShownCoins();
-        int goal = CoinBalance.Add(GameData.coins, coinsEarned);
-        int step = StepFor(goal - v, 4);
-        bool fountain = doFountain && StartCoinFountain();
-        if (fountain) yield return new WaitForSeconds(FountainLeadSeconds);
-        // The balance gets the prize after at most this many steps, whatever the counter shows by then.
-        for (int steps = 0; v < goal && steps < SpinWheelMaxSteps; steps++)
-        {
-            v = CountStep(v, goal, step);
-            yield return new WaitForSeconds(CountStepSeconds);
-        }
-        GameData.coins = goal;
-        GameData.SaveGameData();
-        yield return new WaitForSeconds(SaveSettleSeconds);
-        if (fountain)
-        {
-            yield return new WaitForSeconds(FountainTailSeconds);
-            coinRewardFountain?.gameObject.SetActive(false);
-        }
+        yield return CountInCoins(coinsEarned, doFountain, SpinWheelMaxSteps, levelReward: false);
         if (spinWheelComp != null) spinWheelComp.RewardCoinsCompleted();
         else Log.Error("Spin Wheel comp not assigned");
     }

@@ -29,9 +29,13 @@ public partial class GameController
 
     public readonly HeroUnlockProgression heroUnlock;
 
+    #pragma warning disable IDE1006 // named as the game's design names it
     public void populateUnlockableHeroList() => heroUnlock.populateUnlockableHeroList();
+    #pragma warning restore IDE1006
     public bool AllHeroesUnlocked() => heroUnlock.AllHeroesUnlocked();
+    #pragma warning disable IDE1006 // named as the game's design names it
     public bool checkUnlockedStatus() => heroUnlock.checkUnlockedStatus();
+    #pragma warning restore IDE1006
     public void SetNewHeroProgressionImage() => heroUnlock.SetNewHeroProgressionImage();
     public System.Collections.IEnumerator UpdateHeroUnlockProgression() => heroUnlock.UpdateHeroUnlockProgression();
     public void PrepareNextHeroUnlock() => heroUnlock.PrepareNextHeroUnlock();

@@ -17,7 +17,8 @@ namespace Game.Level;
 /// </summary>
 public partial class GameController : Behaviour
 {
-    public const string BootSceneName = "Init";
+    /// <summary>Preference key of the app version the review prompt was last handled for.</summary>
+    public const string ReviewedVersionKey = "gameVersion";
     public const float SlowMotionScale = 0.25f;
     public const float SlowMotionDuration = 0.25f;
     public const float DebugMessageSeconds = 2f;
@@ -48,6 +49,9 @@ public partial class GameController : Behaviour
     public GameObject? noThanksButton, loseItButton;
     /// <summary>Template names of the hit and confetti effects.</summary>
     public string? hitParticles, confettiParticles;
+
+    /// <summary>The debug menu on the play HUD.</summary>
+    public Debug.CheatController? cheatComp;
 
     /// <summary>Whether the play HUD is shown (the debug menu can hide it for clean captures).</summary>
     public bool cheatShowGameplayGUI = true;
@@ -124,7 +128,7 @@ public partial class GameController : Behaviour
     protected override void OnEnable()
     {
         version = AppInfo.Version;
-        if (Prefs.GetString("gameVersion", "-1") != version) askRating = true;
+        if (Prefs.GetString(ReviewedVersionKey, "-1") != version) askRating = true;
         SceneManager.sceneLoaded += OnSceneLoaded;
         SceneManager.sceneLoadFailed += levelLoader.OnSceneLoadFailed;
     }
@@ -135,7 +139,7 @@ public partial class GameController : Behaviour
         StartQuality();
         DeactivateDebugMessage();
         DisableGUI();
-        if (SceneManager.GetActiveScene().name != BootSceneName) menuMain?.SetActive(true);
+        if (SceneManager.GetActiveScene().name != BootScene.Name) menuMain?.SetActive(true);
     }
 
     protected override void Update()
@@ -175,7 +179,7 @@ public partial class GameController : Behaviour
         CancelInvoke();
         StopAllCoroutines();
         DeactivateDebugMessage();
-        if (SceneManager.GetActiveScene().name == BootSceneName) return;
+        if (SceneManager.GetActiveScene().name == BootScene.Name) return;
         if (!unlockablesInitiliazed) populateUnlockableHeroList();
 
         isCompleted = false;
@@ -201,11 +205,10 @@ public partial class GameController : Behaviour
         inSpinWheelMode = false;
         GameStarted = false;
 
-        if (GameData.level > 2 && askRating)
+        if (GameData.level > 2 && askRating && GetComponent<Vellamor.NativeReview>() == null)
         {
-            askRating = false;
-            Prefs.SetString("gameVersion", version);
-            Prefs.Save();
+            // The version counts as asked only once the dialog was handled: a prompt that never showed is not spent.
+            gameObject.AddComponent(new Vellamor.NativeReview(), r => r.handled = StoreReviewedVersion);
             ReviewPromptRequested?.Invoke();
         }
         CancelSlowMotion();
@@ -214,6 +217,13 @@ public partial class GameController : Behaviour
 
     /// <summary>Raised when the store review prompt is due (a new app version, level 3 or more).</summary>
     public event Action? ReviewPromptRequested;
+
+    private void StoreReviewedVersion()
+    {
+        askRating = false;
+        Prefs.SetString(ReviewedVersionKey, version);
+        Prefs.Save();
+    }
 
     /// <summary>Hides the level menus, unless the result screens are up.</summary>
     public void DisableGUI()
@@ -326,11 +336,14 @@ public partial class GameController : Behaviour
 
     public void UpdateAdvertyCamera(Platform.Rendering.Camera camera)
     {
-        if (SceneManager.GetActiveScene().name != BootSceneName) advertyCamera = camera;
+        if (SceneManager.GetActiveScene().name != BootScene.Name) advertyCamera = camera;
     }
 
     /// <summary>True on levels 10, 15, 20, ...</summary>
-    public bool IsSpinTheWheelActive() => GameData.level % 5 == 0 && GameData.level >= 6;
+    /// <summary>The prize wheel's levels: every fifth, from the tenth on.</summary>
+    public const int SpinWheelEveryLevels = 5, SpinWheelAbove = 6;
+
+    public bool IsSpinTheWheelActive() => GameData.level % SpinWheelEveryLevels == 0 && GameData.level >= SpinWheelAbove;
 
     public void ActivateDebugMessage(string message)
     {

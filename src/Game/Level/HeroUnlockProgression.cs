@@ -37,7 +37,9 @@ public sealed class HeroUnlockProgression
 
     private List<int> list => controller.unlockableHeroes;
 
+    #pragma warning disable IDE1006 // named as the game's design names it
     public void populateUnlockableHeroList()
+    #pragma warning restore IDE1006
     {
         HeroData? heroes = controller.heroData;
         if (heroes != null)
@@ -53,7 +55,9 @@ public sealed class HeroUnlockProgression
 
     public bool AllHeroesUnlocked() => list.Count == 0;
 
+    #pragma warning disable IDE1006 // named as the game's design names it
     public bool checkUnlockedStatus()
+    #pragma warning restore IDE1006
     {
         if (controller.firstUnlock) return true;
         if (!GameData.heroesUnlocked.Any(FirstUnlockHeroes.Contains)) return false;

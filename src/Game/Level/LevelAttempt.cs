@@ -24,13 +24,13 @@ public sealed class LevelAttempt
     public void Reset()
     {
         numberOfGuardsKilled = 0;
-        numberOfGuardsOnLevel = GameObject.FindGameObjectsWithTag("Guard").Length;
+        numberOfGuardsOnLevel = GameObject.FindGameObjectsWithTag(GameTags.Guard).Length;
         if (controller.progressBar != null) controller.progressBar.fillAmount = numberOfGuardsOnLevel == 0 ? 1f : 0f;
     }
 
     public void Start()
     {
-        if (SceneManager.GetActiveScene().name == GameController.BootSceneName) return;
+        if (SceneManager.GetActiveScene().name == BootScene.Name) return;
         controller.DisableGUI();
         controller.menuGameplay?.SetActive(controller.cheatShowGameplayGUI);
         controller.SetHudOpacity();
@@ -73,9 +73,9 @@ public sealed class LevelAttempt
             controller.menuGameplay?.SetActive(true);
             controller.GameStarted = true;
             controller.GameOver = false;
-            GameObject? player = GameObject.FindWithTag("Player");
+            GameObject? player = GameObject.FindWithTag(GameTags.Player);
             if (player == null || player.GetComponent<PlayerController>() is { isPlayerDrowned: true })
-                GameObject.FindWithTag("Player Spawner")?.GetComponent<PlayerSpawner>()?.CreatePlayer(controller.newRespawnPosition);
+                GameObject.FindWithTag(GameTags.PlayerSpawner)?.GetComponent<PlayerSpawner>()?.CreatePlayer(controller.newRespawnPosition);
         }, controller.RaiseContinueAdFailed);
     }
 
@@ -114,14 +114,14 @@ public sealed class LevelAttempt
         else GameData.level += 1;
         GameData.SaveGameData();
 
-        foreach (GameObject player in GameObject.FindGameObjectsWithTag("Player"))
+        foreach (GameObject player in GameObject.FindGameObjectsWithTag(GameTags.Player))
         {
             if (player.GetComponent<PlayerController>() is not { isPlayerDrowned: false } hero) continue;
             hero.DelayCallWinningPose(GameController.WinningPoseDelay);
             break;
         }
-        foreach (GameObject c in GameObject.FindGameObjectsWithTag("Civilian")) c.GetComponent<CivilianController>()?.Celebrate();
-        foreach (GameObject h in GameObject.FindGameObjectsWithTag("Hostage")) h.GetComponent<HostageController>()?.Celebrate();
+        foreach (GameObject c in GameObject.FindGameObjectsWithTag(GameTags.Civilian)) c.GetComponent<CivilianController>()?.Celebrate();
+        foreach (GameObject h in GameObject.FindGameObjectsWithTag(GameTags.Hostage)) h.GetComponent<HostageController>()?.Celebrate();
         controller.RaiseLevelWon();
     }
 

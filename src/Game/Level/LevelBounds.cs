@@ -27,7 +27,7 @@ public class LevelBounds : Behaviour
         GameController? flow = GameController.instance;
         if (flow == null || !flow.GameStarted || flow.GameOver) return;
         if (hero == null || hero.gameObject.destroyed || !hero.gameObject.activeInHierarchy)
-            hero = GameObject.FindWithTag("Player")?.GetComponent<PlayerController>();
+            hero = GameObject.FindWithTag(GameTags.Player)?.GetComponent<PlayerController>();
         if (hero == null || hero.isPlayerDrowned || hero.bodyParts.Length == 0) return;
 
         bool inFlight = !hero.canGrabCharacter && !hero.characterGrabbed && !hero.firstThrow;

@@ -1,11 +1,10 @@
 using Platform.Controls;
-using Platform.Services;
 
 namespace Game.Level;
 
 /// <summary>
-/// The debug switches' start values and their keys. The keys only answer when the setting "debug.cheatKeys" is
-/// "true" or the debug menu has switched them on, so a player pressing 1 never turns throwing off.
+/// The debug switches' start values and their keys. The keys answer only once the debug menu was unlocked,
+/// so a player pressing 1 never turns throwing off.
 /// </summary>
 public sealed class LevelCheats
 {
@@ -13,10 +12,8 @@ public sealed class LevelCheats
 
     public LevelCheats(GameController controller) => this.controller = controller;
 
-    public const string KeysSetting = "debug.cheatKeys";
-
-    /// <summary>Cheat keys answer (the setting, or after the debug menu was opened).</summary>
-    public bool keysEnabled { get; set; } = Settings.Get(KeysSetting) == "true";
+    /// <summary>Cheat keys answer (the debug menu's password was accepted).</summary>
+    public bool keysEnabled { get; set; }
 
     public void SetStartValues()
     {

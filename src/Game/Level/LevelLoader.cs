@@ -1,3 +1,4 @@
+using Game.Boot;
 using Game.State;
 using Platform.Core;
 
@@ -32,7 +33,7 @@ public sealed class LevelLoader
         int index = GameData.level - 1;
         string next = index < regular.Length && SceneManager.IsSceneInBuild(regular[index]) ? regular[index] : LoadRandomLevel();
         // Reloading the boot scene would start the boot over and over.
-        if (next == GameController.BootSceneName)
+        if (next == BootScene.Name)
         {
             Log.Error("No level scene can be loaded");
             ShowError(next);
@@ -68,7 +69,7 @@ public sealed class LevelLoader
     /// <summary>The scene manager could not build a scene: the player gets the error screen, never an endless boot screen.</summary>
     public void OnSceneLoadFailed(string scene)
     {
-        if (scene == GameController.BootSceneName) return;
+        if (scene == BootScene.Name) return;
         ShowError(scene);
     }
 
@@ -90,7 +91,7 @@ public sealed class LevelLoader
     public void Retry()
     {
         controller.menuLevelError?.SetActive(false);
-        if (requestedScene != null && requestedScene != GameController.BootSceneName) Load(requestedScene);
+        if (requestedScene != null && requestedScene != BootScene.Name) Load(requestedScene);
         else LoadNextLevel();
     }
 

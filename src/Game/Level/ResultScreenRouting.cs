@@ -10,7 +10,7 @@ namespace Game.Level;
 /// </summary>
 public sealed class ResultScreenRouting
 {
-    public const int KeysForChestRoom = 3;
+    public const int KeysForChestRoom = GameData.MaxKeys;
 
     private readonly GameController controller;
 

@@ -16,7 +16,7 @@ public class BodyPartGroundDetector : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         GameAudio.Impact(collision.relativeVelocity.Length());
-        if (rbComp == null || !collision.collider.gameObject.CompareTag("Ground")) return;
+        if (rbComp == null || !collision.collider.gameObject.CompareTag(GameTags.Ground)) return;
         if (rbComp.velocity.Length() > HardLandingSpeed) GameController.instance?.CreateHitFX(transform.position, Quaternion.Identity);
     }
 }

@@ -41,7 +41,7 @@ public class CharacterSkinController : Behaviour
     /// <summary>The preview copy: parts inert, on the preview layer, no hero logic left.</summary>
     private void MakeLifeless(GameObject hero)
     {
-        hero.tag = "Untagged";
+        hero.tag = GameTags.Untagged;
         hero.layer = GameLayers.Preview;
         if (hero.GetComponent<PlayerController>() is not PlayerController player) return;
         player.UpdateBodyParts(false);

@@ -128,7 +128,7 @@ public class DrawTrajectory : Behaviour
             points.Add(p);
             normal = Vector3.Zero;
             if (testGuards && !found && Physics.Linecast(from, p, out RaycastHit guardHit, layerMaskCharacter, QueryTriggerInteraction.Ignore)
-                && guardHit.transform.gameObject.CompareTag("Guard"))
+                && guardHit.transform.gameObject.CompareTag(GameTags.Guard))
             {
                 Colour(true);
                 found = true;

@@ -110,18 +110,7 @@ public class PlayerController : Behaviour
         return Rotation.Euler(0f, Mathf.Repeat360(Rotation.Yaw(d)), 0f);
     }
 
-    public void UpdateBodyParts(bool activate)
-    {
-        foreach (GameObject part in bodyParts)
-        {
-            if (part.GetComponent<Collider>() is Collider c) c.enabled = activate;
-            if (part.GetComponent<Rigidbody>() is Rigidbody rb)
-            {
-                rb.isKinematic = !activate;
-                rb.useGravity = activate;
-            }
-        }
-    }
+    public void UpdateBodyParts(bool activate) => Ragdoll.Switch(bodyParts, activate);
 
     public void SetLayers(int layer)
     {
@@ -220,7 +209,7 @@ public class PlayerController : Behaviour
         foreach (Collider c in Physics.OverlapSphere(landing, AimAssistRadius, flow.GetLayerMaskCharacterParent(), QueryTriggerInteraction.Ignore))
         {
             GameObject guard = c.attachedRigidbody?.gameObject ?? c.gameObject;
-            if (!guard.CompareTag("Guard")) continue;
+            if (!guard.CompareTag(GameTags.Guard)) continue;
             Vector3 at = guard.transform.position;
             if (Vector3.Distance(at, landing) > AimAssistDeadZone)
             {
@@ -331,8 +320,7 @@ public class PlayerController : Behaviour
     {
         if (!Grounded) return;
         GoLimp();
-        foreach (GameObject part in bodyParts)
-            if (part.GetComponent<Rigidbody>() is Rigidbody rb) rb.velocity += velocity;
+        Ragdoll.Push(bodyParts, velocity);
         BecomeAirborne();
     }
 
@@ -340,8 +328,7 @@ public class PlayerController : Behaviour
     {
         if (!Grounded) return;
         GoLimp();
-        foreach (GameObject part in bodyParts)
-            part.GetComponent<Rigidbody>()?.AddExplosionForce(force, forcePos, forceRadius, 0f, ForceMode.Force);
+        Ragdoll.Blast(bodyParts, force, forcePos, forceRadius);
         BecomeAirborne();
     }
 
@@ -392,6 +379,6 @@ public class PlayerController : Behaviour
             gameObject.SetActive(false);
         }
         foreach (Collider c in Physics.OverlapBox(ground + ClearViewOffset, ClearViewHalfExtents, Quaternion.Identity, Physics.AllLayers, QueryTriggerInteraction.Collide))
-            if (c.gameObject.CompareTag("Solid")) c.gameObject.SetActive(false);
+            if (c.gameObject.CompareTag(GameTags.Solid)) c.gameObject.SetActive(false);
     }
 }

@@ -1,3 +1,4 @@
+using Game.Level;
 using Platform.Core;
 
 namespace Game.Player;
@@ -23,7 +24,7 @@ public class PlayerVelocityOverrider : Behaviour
     {
         CancelInvoke();
         // Every hero: after a continue the new one stands beside the one that drowned.
-        GameObject[] players = GameObject.FindGameObjectsWithTag("Player");
+        GameObject[] players = GameObject.FindGameObjectsWithTag(GameTags.Player);
         if (players.Length == 0)
         {
             Log.Error("No player found");

@@ -84,7 +84,9 @@ public class ChestButton : Behaviour
         GameData.SaveGameData();
     }
 
+    #pragma warning disable IDE1006, CA1707 // named as the game's design names it
     public void _OpenChest()
+    #pragma warning restore IDE1006, CA1707
     {
         opened = true;
         if (button != null) button.interactable = false;

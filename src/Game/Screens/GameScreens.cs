@@ -33,6 +33,8 @@ public static class GameScreens
         controller.menuShop.SetActive(false);
         controller.coinsOverlay = CoinsOverlay.Build(canvas, controller);
         KeyBars(controller);
+        ReviewDialog.Build(canvas);
+        if (controller.menuGameplay != null) controller.cheatComp = Debug.DebugMenuScreen.Build(controller.menuGameplay.transform, canvas, controller);
         // Debug lines show over any screen.
         controller.debugText = Ui.Label(canvas, "Debug Message", "", Palette.SmallSize, Palette.Yellow, Ui.Bottom,
             new Vector2(1000, 80), new Vector2(0, 60), outline: true);

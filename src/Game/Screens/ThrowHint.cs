@@ -52,7 +52,7 @@ public class ThrowHint : Behaviour
     private PlayerController? ReadyHero()
     {
         if (controller is not { GameStarted: true, GameOver: false } || PauseController.isGamePaused) return null;
-        if (GameObject.FindWithTag("Player")?.GetComponent<PlayerController>() is not { active: true, canGrabCharacter: true, characterGrabbed: false } hero)
+        if (GameObject.FindWithTag(GameTags.Player)?.GetComponent<PlayerController>() is not { active: true, canGrabCharacter: true, characterGrabbed: false } hero)
             return null;
         return hero.isPlayerDrowned ? null : hero;
     }

@@ -1,4 +1,5 @@
 using Platform.Audio;
+using Platform.Core;
 using static Platform.Audio.Waveform;
 
 namespace Game.Sounds;
@@ -132,12 +133,12 @@ public static class EffectRecipes
     private static float[] Splash()
     {
         float[] s = new Envelope(0.005f, 0f, 0.12f, 0f, 0.05f).Apply(Filter.BandPass(Noise(0.7f, 18), 2500f, 600f, 0.8f));
-        var random = new Random(19);
+        var random = new SeededRandom(19);
         for (int i = 0; i < 5; i++)
         {
-            float from = 600f + (float)random.NextDouble() * 300f;
+            float from = random.Range(600f, 900f);
             float[] bubble = Pluck(Sweep(Shape.Sine, from, from * 2.2f, 0.04f), 0.012f);
-            Mix(s, bubble, 0.1f + (float)random.NextDouble() * 0.4f, 0.25f);
+            Mix(s, bubble, random.Range(0.1f, 0.5f), 0.25f);
         }
         return Normalize(s, 0.6f);
     }

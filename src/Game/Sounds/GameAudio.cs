@@ -40,7 +40,7 @@ public static class GameAudio
     private static readonly Dictionary<SoundCue, Sound> effects = new();
     private static readonly Dictionary<MusicTrack, Sound> loops = new();
     private static readonly Dictionary<SoundCue, int> lastPlayed = new();
-    private static Random variation = new(VariationSeed);
+    private static SeededRandom variation = new(VariationSeed);
     private static int stretchStep = -1;
     private static int coinsCounted;
     private static Voice? sting;
@@ -64,7 +64,7 @@ public static class GameAudio
         SoundCue key = cue is SoundCue.ImpactMedium or SoundCue.ImpactHeavy ? SoundCue.ImpactLight : cue;
         if (MinFramesBetween.TryGetValue(key, out int gap) && lastPlayed.TryGetValue(key, out int last) && frame - last < gap) return null;
         lastPlayed[key] = frame;
-        float spread = 1f + (float)(variation.NextDouble() * 2 - 1) * PitchSpread;
+        float spread = 1f + variation.Range(-1f, 1f) * PitchSpread;
         return Effect(cue).Play(volume, pitch * spread);
     }
 
@@ -121,7 +121,7 @@ public static class GameAudio
     public static void Reset()
     {
         lastPlayed.Clear();
-        variation = new Random(VariationSeed);
+        variation = new SeededRandom(VariationSeed);
         stretchStep = -1;
         coinsCounted = 0;
         sting = null;

@@ -4,7 +4,7 @@ using Platform.Core;
 namespace Game.State;
 
 /// <summary>
-/// The process-wide game state. Every part of the game reads and writes these fields directly and calls
+/// The process-wide game state. Every part of the game reads and writes these values directly and calls
 /// <see cref="SaveGameData"/> itself after a change that must persist.
 /// </summary>
 public static class GameData
@@ -18,6 +18,7 @@ public static class GameData
     public static readonly string BadSaveFileName = KeptCopies.NewestName(SaveFileName);
     /// <summary>How many unreadable saves are kept aside before the oldest is dropped.</summary>
     public const int KeptBadSaves = KeptCopies.DefaultKeep;
+    /// <summary>The keys rule: the key bar holds three, the third opens the chest room, and no more are shown until it is spent.</summary>
     public const int MaxKeys = 3;
     public const int DefaultTotalLevels = 45;
     public const int NewGameScreenshotResolution = 2;
@@ -29,29 +30,33 @@ public static class GameData
     public static string? saveFilePath;
     public static GameMode gameMode = GameMode.sandbox;
     public static int totalNumberOfLevelsInGame = DefaultTotalLevels;
-    public static int gifNumber;
-    public static int screenshotNumber;
-    public static int screenshotResolution;
-    public static int screenShake;
-    public static bool vibrationsActive;
-    public static bool soundsActive;
-    public static int musicVolume;
-    public static int sfxVolume;
-    public static float playTime;
-    public static int level;
     /// <summary>
     /// While a scene picked on the command line is tried out, the level the save holds: the tried scene plays under
     /// its own number, and winning it does not move the saved level. Null in ordinary play.
     /// </summary>
     public static int? savedLevelDuringTrial;
-    public static int bonusLevel;
-    public static bool doBonusLevel;
-    public static int coins;
-    public static int keys;
-    public static int heroProgression;
-    public static int currentHero;
-    public static int unlockableHero;
-    public static List<int> heroesUnlocked = [StartingHero];
+
+    // The saved fields live in the record itself, so the list of what a save holds is written once (DataVL).
+    private static DataVL saved = new();
+
+    public static int gifNumber { get => saved.gifNumber; set => saved.gifNumber = value; }
+    public static int screenshotNumber { get => saved.screenshotNumber; set => saved.screenshotNumber = value; }
+    public static int screenshotResolution { get => saved.screenshotResolution; set => saved.screenshotResolution = value; }
+    public static int screenShake { get => saved.screenShake; set => saved.screenShake = value; }
+    public static bool vibrationsActive { get => saved.vibrationsActive; set => saved.vibrationsActive = value; }
+    public static bool soundsActive { get => saved.soundsActive; set => saved.soundsActive = value; }
+    public static int musicVolume { get => saved.musicVolume; set => saved.musicVolume = value; }
+    public static int sfxVolume { get => saved.sfxVolume; set => saved.sfxVolume = value; }
+    public static float playTime { get => saved.playTime; set => saved.playTime = value; }
+    public static int level { get => saved.level; set => saved.level = value; }
+    public static int bonusLevel { get => saved.bonusLevel; set => saved.bonusLevel = value; }
+    public static bool doBonusLevel { get => saved.doBonusLevel; set => saved.doBonusLevel = value; }
+    public static int coins { get => saved.coins; set => saved.coins = value; }
+    public static int keys { get => saved.keys; set => saved.keys = value; }
+    public static int heroProgression { get => saved.heroProgression; set => saved.heroProgression = value; }
+    public static int currentHero { get => saved.currentHero; set => saved.currentHero = value; }
+    public static int unlockableHero { get => saved.unlockableHero; set => saved.unlockableHero = value; }
+    public static List<int> heroesUnlocked { get => saved.heroesUnlocked ??= [StartingHero]; set => saved.heroesUnlocked = value; }
 
     /// <summary>True once the state holds a game: read from the save or started new. Until then nothing may be
     /// saved, or the fields' process-start zeros would overwrite the player's save.</summary>
@@ -77,24 +82,7 @@ public static class GameData
     public static void NewGameData()
     {
         CheckDirectories();
-        gifNumber = 0;
-        screenshotNumber = 0;
-        screenshotResolution = NewGameScreenshotResolution;
-        screenShake = NewGameScreenShake;
-        vibrationsActive = true;
-        soundsActive = true;
-        musicVolume = 0;
-        sfxVolume = 0;
-        playTime = 0;
-        level = 1;
-        bonusLevel = 0;
-        doBonusLevel = false;
-        coins = 0;
-        keys = 0;
-        heroProgression = 0;
-        currentHero = StartingHero;
-        unlockableHero = 0;
-        heroesUnlocked = [StartingHero];
+        saved = DataVL.NewGame();
         stateLoaded = true;
     }
 
@@ -162,35 +150,19 @@ public static class GameData
     /// <summary>Every saved field but the build number, which stays that of the running game.</summary>
     private static void Apply(DataVL d)
     {
-        gifNumber = d.gifNumber;
-        screenshotNumber = d.screenshotNumber;
-        screenshotResolution = d.screenshotResolution;
-        screenShake = d.screenShake;
-        vibrationsActive = d.vibrationsActive;
-        soundsActive = d.soundsActive;
-        musicVolume = d.musicVolume;
-        sfxVolume = d.sfxVolume;
-        playTime = d.playTime;
-        level = d.level;
-        bonusLevel = d.bonusLevel;
-        doBonusLevel = d.doBonusLevel;
-        coins = d.coins;
-        keys = d.keys;
-        heroProgression = d.heroProgression;
-        currentHero = d.currentHero;
-        unlockableHero = d.unlockableHero;
-        heroesUnlocked = d.heroesUnlocked ?? [StartingHero];
+        saved = d.Copy();
+        saved.heroesUnlocked ??= [StartingHero];
         stateLoaded = true;
     }
 
-    private static DataVL ToRecord() => new()
+    private static DataVL ToRecord()
     {
-        build = build, gifNumber = gifNumber, screenshotNumber = screenshotNumber, screenshotResolution = screenshotResolution,
-        screenShake = screenShake, vibrationsActive = vibrationsActive, soundsActive = soundsActive, musicVolume = musicVolume,
-        sfxVolume = sfxVolume, playTime = playTime, level = savedLevelDuringTrial ?? level, bonusLevel = bonusLevel, doBonusLevel = doBonusLevel,
-        coins = coins, keys = keys, heroProgression = heroProgression, currentHero = currentHero, unlockableHero = unlockableHero,
-        heroesUnlocked = heroesUnlocked,
-    };
+        DataVL record = saved.Copy();
+        record.build = build;
+        record.level = savedLevelDuringTrial ?? level;
+        record.heroesUnlocked = heroesUnlocked;
+        return record;
+    }
 
     /// <summary>"mm : ss.fff": 75.5 seconds give "01 : 15.500".</summary>
     public static string ReturnTime(float seconds)
@@ -208,9 +180,8 @@ public static class GameData
     internal static void ResetToProcessStart()
     {
         init = true; build = 0; saveFilePath = null; gameMode = GameMode.sandbox; totalNumberOfLevelsInGame = DefaultTotalLevels;
-        gifNumber = 0; screenshotNumber = 0; screenshotResolution = 0; screenShake = 0; vibrationsActive = false; soundsActive = false;
-        musicVolume = 0; sfxVolume = 0; playTime = 0; level = 0; savedLevelDuringTrial = null; bonusLevel = 0; doBonusLevel = false; coins = 0; keys = 0;
-        heroProgression = 0; currentHero = 0; unlockableHero = 0; heroesUnlocked = [StartingHero];
+        savedLevelDuringTrial = null;
+        saved = new DataVL();
         stateLoaded = false;
     }
 }

@@ -24,9 +24,13 @@ public sealed class HeroData
     public int Count => id.Length;
 
     /// <summary>The index of the first hero with this identifier, or -1.</summary>
+    #pragma warning disable IDE1006 // named as the game's design names it
     public int getId(string heroId) => Array.IndexOf(id, heroId);
+    #pragma warning restore IDE1006
 
+    #pragma warning disable IDE1006 // named as the game's design names it
     public string getId(int index) => id[index];
+    #pragma warning restore IDE1006
 
     /// <summary>Reads and checks a hero file; null (with every error logged) when it is not usable.</summary>
     public static HeroData? Load(string path)

@@ -15,28 +15,34 @@ public static class SaveFormat
     private const int ListId = 3;
     private const int ItemsId = 4;
 
-    public static readonly NrbfWriter.Member[] Members =
+    public const string HeroesUnlockedName = "heroesUnlocked";
+
+    /// <summary>The record's fields in file order, before the hero list that ends it.</summary>
+    public static readonly SaveField[] Fields =
     [
-        NrbfWriter.Member.Int32("build"),
-        NrbfWriter.Member.Int32("gifNumber"),
-        NrbfWriter.Member.Int32("screenshotNumber"),
-        NrbfWriter.Member.Int32("screenshotResolution"),
-        NrbfWriter.Member.Int32("screenShake"),
-        NrbfWriter.Member.Boolean("vibrationsActive"),
-        NrbfWriter.Member.Boolean("soundsActive"),
-        NrbfWriter.Member.Int32("musicVolume"),
-        NrbfWriter.Member.Int32("sfxVolume"),
-        NrbfWriter.Member.Single("playTime"),
-        NrbfWriter.Member.Int32("level"),
-        NrbfWriter.Member.Int32("bonusLevel"),
-        NrbfWriter.Member.Boolean("doBonusLevel"),
-        NrbfWriter.Member.Int32("coins"),
-        NrbfWriter.Member.Int32("keys"),
-        NrbfWriter.Member.Int32("heroProgression"),
-        NrbfWriter.Member.Int32("currentHero"),
-        NrbfWriter.Member.Int32("unlockableHero"),
-        NrbfWriter.Member.SystemClass("heroesUnlocked", ListClassName),
+        SaveField.Int32("build", d => d.build, (d, v) => d.build = v),
+        SaveField.Int32("gifNumber", d => d.gifNumber, (d, v) => d.gifNumber = v),
+        SaveField.Int32("screenshotNumber", d => d.screenshotNumber, (d, v) => d.screenshotNumber = v),
+        SaveField.Int32("screenshotResolution", d => d.screenshotResolution, (d, v) => d.screenshotResolution = v),
+        SaveField.Int32("screenShake", d => d.screenShake, (d, v) => d.screenShake = v),
+        SaveField.Boolean("vibrationsActive", d => d.vibrationsActive, (d, v) => d.vibrationsActive = v),
+        SaveField.Boolean("soundsActive", d => d.soundsActive, (d, v) => d.soundsActive = v),
+        SaveField.Int32("musicVolume", d => d.musicVolume, (d, v) => d.musicVolume = v),
+        SaveField.Int32("sfxVolume", d => d.sfxVolume, (d, v) => d.sfxVolume = v),
+        SaveField.Single("playTime", d => d.playTime, (d, v) => d.playTime = v),
+        SaveField.Int32("level", d => d.level, (d, v) => d.level = v),
+        SaveField.Int32("bonusLevel", d => d.bonusLevel, (d, v) => d.bonusLevel = v),
+        SaveField.Boolean("doBonusLevel", d => d.doBonusLevel, (d, v) => d.doBonusLevel = v),
+        SaveField.Int32("coins", d => d.coins, (d, v) => d.coins = v),
+        SaveField.Int32("keys", d => d.keys, (d, v) => d.keys = v),
+        SaveField.Int32("heroProgression", d => d.heroProgression, (d, v) => d.heroProgression = v),
+        SaveField.Int32("currentHero", d => d.currentHero, (d, v) => d.currentHero = v),
+        SaveField.Int32("unlockableHero", d => d.unlockableHero, (d, v) => d.unlockableHero = v),
     ];
+
+    /// <summary>The record's members as the file declares them: the fields, then the hero list.</summary>
+    public static readonly NrbfWriter.Member[] Members =
+        [.. Fields.Select(f => f.member), NrbfWriter.Member.SystemClass(HeroesUnlockedName, ListClassName)];
 
     public static readonly NrbfWriter.Member[] ListMembers =
     [
@@ -53,24 +59,7 @@ public static class SaveFormat
             w.WriteHeader(RootId);
             w.WriteLibrary(LibraryId, LibraryName);
             w.WriteClassWithMembersAndTypes(RootId, ClassName, Members, LibraryId);
-            w.WriteInt32(d.build);
-            w.WriteInt32(d.gifNumber);
-            w.WriteInt32(d.screenshotNumber);
-            w.WriteInt32(d.screenshotResolution);
-            w.WriteInt32(d.screenShake);
-            w.WriteBoolean(d.vibrationsActive);
-            w.WriteBoolean(d.soundsActive);
-            w.WriteInt32(d.musicVolume);
-            w.WriteInt32(d.sfxVolume);
-            w.WriteSingle(d.playTime);
-            w.WriteInt32(d.level);
-            w.WriteInt32(d.bonusLevel);
-            w.WriteBoolean(d.doBonusLevel);
-            w.WriteInt32(d.coins);
-            w.WriteInt32(d.keys);
-            w.WriteInt32(d.heroProgression);
-            w.WriteInt32(d.currentHero);
-            w.WriteInt32(d.unlockableHero);
+            foreach (SaveField f in Fields) f.Write(w, d);
             List<int> heroes = d.heroesUnlocked ?? [];
             w.WriteMemberReference(ListId);
             // The list as the standard library lays it out: its backing array at full capacity, size, change counter.
@@ -102,28 +91,10 @@ public static class SaveFormat
 
         try
         {
-            return new DataVL
-            {
-                build = record.GetInt32("build"),
-                gifNumber = record.GetInt32("gifNumber"),
-                screenshotNumber = record.GetInt32("screenshotNumber"),
-                screenshotResolution = record.GetInt32("screenshotResolution"),
-                screenShake = record.GetInt32("screenShake"),
-                vibrationsActive = record.GetBoolean("vibrationsActive"),
-                soundsActive = record.GetBoolean("soundsActive"),
-                musicVolume = record.GetInt32("musicVolume"),
-                sfxVolume = record.GetInt32("sfxVolume"),
-                playTime = record.GetSingle("playTime"),
-                level = record.GetInt32("level"),
-                bonusLevel = record.GetInt32("bonusLevel"),
-                doBonusLevel = record.GetBoolean("doBonusLevel"),
-                coins = record.GetInt32("coins"),
-                keys = record.GetInt32("keys"),
-                heroProgression = record.GetInt32("heroProgression"),
-                currentHero = record.GetInt32("currentHero"),
-                unlockableHero = record.GetInt32("unlockableHero"),
-                heroesUnlocked = record.HasMember("heroesUnlocked") ? ReadList(record.GetClassRecord("heroesUnlocked")) : null,
-            };
+            var d = new DataVL();
+            foreach (SaveField f in Fields) f.Read(record, d);
+            d.heroesUnlocked = record.HasMember(HeroesUnlockedName) ? ReadList(record.GetClassRecord(HeroesUnlockedName)) : null;
+            return d;
         }
         // Member references are resolved only here: one to a missing or negative id, or a flipped bit, throws
         // whatever the decoder throws. Every such failure is a save that cannot be read.

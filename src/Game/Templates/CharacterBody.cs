@@ -20,9 +20,8 @@ public static class CharacterBody
     public const float StockyHeroPelvisMass = 11.3f;
 
     public static float HeroPelvis(BodyType type) => type == BodyType.Stocky ? StockyHeroPelvisMass : HeroPelvisMass;
-    public const string PartTag = "Character Body Part";
 
-    public static HumanoidRagdollDescription Description(BodyType type, float pelvisMass = 10f, string? tag = PartTag) => type switch
+    public static HumanoidRagdollDescription Description(BodyType type, float pelvisMass = 10f, string? tag = GameTags.BodyPart) => type switch
     {
         BodyType.Stocky => new HumanoidRagdollDescription
         {

@@ -54,7 +54,7 @@ public static class CharacterTemplates
 
     private static void BuildGuard(GameObject root)
     {
-        root.tag = "Guard";
+        root.tag = GameTags.Guard;
         var (col, rb) = LiveBody(root);
         HumanoidRagdoll rig = CharacterBody.Build(root, CharacterBody.Description(BodyType.Stocky), HeroLooks.Guard);
         Animator anim = CharacterBody.AddAnimator(root);
@@ -70,7 +70,7 @@ public static class CharacterTemplates
 
     private static void BuildCivilian(GameObject root)
     {
-        root.tag = "Civilian";
+        root.tag = GameTags.Civilian;
         var (col, rb) = LiveBody(root);
         HumanoidRagdollDescription d = CharacterBody.Description(BodyType.Slim);
         HumanoidRagdoll rig = CharacterBody.Build(root, d, HeroLooks.Civilian with { hat = Hat.None });
@@ -100,12 +100,12 @@ public static class CharacterTemplates
     /// <summary>A tied-up figure: animated parts, one collider, no ragdoll.</summary>
     private static void BuildHostage(GameObject root)
     {
-        root.tag = "Hostage";
+        root.tag = GameTags.Hostage;
         root.layer = GameLayers.Character;
         var col = root.AddComponent(new CapsuleCollider(), c => { c.radius = RootRadius; c.height = RootHeight; c.center = new Vector3(0f, RootHeight * 0.5f, 0f); });
         HumanoidRagdollDescription d = CharacterBody.Description(BodyType.Regular);
         HumanoidRagdoll rig = CharacterBody.Build(root, d, HeroLooks.Hostage);
-        foreach (GameObject part in rig.parts) part.tag = "Untagged";
+        foreach (GameObject part in rig.parts) part.tag = GameTags.Untagged;
         Transform chest = rig.chest.transform;
         Shapes.Add(chest, "Rope", Shapes.Cylinder(d.chest.size.X * 0.62f, 0.06f), Palette.Rope, new Vector3(0f, -0.05f, 0f), scale: new Vector3(1f, 1f, 0.75f));
         Shapes.Add(chest, "Rope", Shapes.Cylinder(d.chest.size.X * 0.62f, 0.06f), Palette.Rope, new Vector3(0f, 0.08f, 0f), scale: new Vector3(1f, 1f, 0.75f));

@@ -268,7 +268,7 @@ public static class HazardTemplates
         GameObject pivot = Child(root, "Pivot", new Vector3(0f, 4f, 0f));
         Part(pivot, "Arm", Primitives.cubeMesh, new Vector3(0f, -1.4f, 0f), new Vector3(0.15f, 2.8f, 0.15f), Paint(Wood, "Hammer Arm"));
         GameObject head = Part(pivot, "Head", Primitives.cylinderMesh, new Vector3(0f, -3f, 0f), new Vector3(0.9f, 0.7f, 0.9f), Paint(BarrelRed, "Hammer Head", 0.5f), new Vector3(0f, 0f, 90f)).gameObject;
-        head.tag = "Domino";
+        head.tag = GameTags.Domino;
         Box(head, new Vector3(1f, 1.4f, 1f), Vector3.Zero);
         head.AddComponent<Rigidbody>().isKinematic = true;
         var swing = new AnimationClip("swing", HammerSwingSeconds, loop: true)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Numerics;
 using Game.Characters;
 using Game.Level;
@@ -31,9 +32,13 @@ public static class HeroTemplates
     /// <summary>The dancing model of a hero and build, left on the ground when a level is won mid-flight.</summary>
     public const string WinnerNameFormat = "Hero Winner {0} {1}";
 
-    public static string RigName(BodyType type) => string.Format(CultureInfo.InvariantCulture, RigNameFormat, type);
-    public static string HeroName(int hero, BodyType type) => string.Format(CultureInfo.InvariantCulture, HeroNameFormat, hero, type);
-    public static string WinnerName(int hero, BodyType type) => string.Format(CultureInfo.InvariantCulture, WinnerNameFormat, hero, type);
+    private static readonly CompositeFormat RigNames = CompositeFormat.Parse(RigNameFormat);
+    private static readonly CompositeFormat HeroNames = CompositeFormat.Parse(HeroNameFormat);
+    private static readonly CompositeFormat WinnerNames = CompositeFormat.Parse(WinnerNameFormat);
+
+    public static string RigName(BodyType type) => string.Format(CultureInfo.InvariantCulture, RigNames, type);
+    public static string HeroName(int hero, BodyType type) => string.Format(CultureInfo.InvariantCulture, HeroNames, hero, type);
+    public static string WinnerName(int hero, BodyType type) => string.Format(CultureInfo.InvariantCulture, WinnerNames, hero, type);
 
     public static void Register()
     {
@@ -71,7 +76,7 @@ public static class HeroTemplates
 
     private static void BuildHero(GameObject root, int hero, BodyType type)
     {
-        root.tag = "Player";
+        root.tag = GameTags.Player;
         HumanoidRagdoll rig = CharacterBody.Build(root, CharacterBody.Description(type, CharacterBody.HeroPelvis(type)), HeroLooks.All[hero]);
         Animator anim = CharacterBody.AddAnimator(root);
         var player = root.AddComponent(new PlayerController(), p =>

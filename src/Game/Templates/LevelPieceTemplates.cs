@@ -28,7 +28,7 @@ public static class LevelPieceTemplates
     {
         Templates.Register(Island, root =>
         {
-            root.tag = "Ground";
+            root.tag = GameTags.Ground;
             root.layer = GameLayers.Level;
             Vector3 s = IslandSize;
             root.AddComponent(new BoxCollider(), b => { b.size = s; b.center = new Vector3(0f, -s.Y * 0.5f, 0f); });
@@ -37,14 +37,14 @@ public static class LevelPieceTemplates
         });
         Templates.Register(Wall, root =>
         {
-            root.tag = "Solid";
+            root.tag = GameTags.Solid;
             root.layer = GameLayers.Level;
             root.AddComponent(new BoxCollider(), b => { b.size = WallSize; b.center = new Vector3(0f, WallSize.Y * 0.5f, 0f); });
             Shapes.Add(root.transform, "Visual", Shapes.RoundedBox(WallSize, 0.12f), Palette.Wall, new Vector3(0f, WallSize.Y * 0.5f, 0f));
         });
         Templates.Register(Crate, root =>
         {
-            root.tag = "Domino";
+            root.tag = GameTags.Domino;
             root.layer = GameLayers.Level;
             root.AddComponent(new BoxCollider(), b => { b.size = new Vector3(CrateSize); b.center = new Vector3(0f, CrateSize * 0.5f, 0f); });
             root.AddComponent(new Rigidbody(), r => r.mass = 2f);
@@ -60,7 +60,7 @@ public static class LevelPieceTemplates
         });
         Templates.Register(Spawner, root =>
         {
-            root.tag = "Player Spawner";
+            root.tag = GameTags.PlayerSpawner;
             Shapes.Add(root.transform, "Pad", Shapes.Cylinder(0.6f, 0.06f), Color.FromBytes(255, 190, 60), new Vector3(0f, 0.03f, 0f));
             GameObject marker = Shapes.Add(root.transform, "Placeholder", Shapes.Capsule(0.3f, 1.7f), Color.FromBytes(255, 150, 30), new Vector3(0f, 0.85f, 0f));
             root.AddComponent(new PlayerSpawner(), s => s.meshObject = marker);

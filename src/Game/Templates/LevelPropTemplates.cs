@@ -63,7 +63,7 @@ public static class LevelPropTemplates
         Templates.Register(RaisedPlatform, BuildPlatform);
         Templates.Register(DominoBlock, root =>
         {
-            root.tag = "Domino";
+            root.tag = GameTags.Domino;
             root.layer = GameLayers.Level;
             root.AddComponent(new BoxCollider(), b => { b.size = DominoSize; b.center = new Vector3(0f, DominoSize.Y * 0.5f, 0f); });
             root.AddComponent(new Rigidbody(), r => r.mass = DominoMass);
@@ -73,7 +73,7 @@ public static class LevelPropTemplates
         });
         Templates.Register(Rock, root =>
         {
-            root.tag = "Ground";
+            root.tag = GameTags.Ground;
             root.layer = GameLayers.Level;
             root.AddComponent(new BoxCollider(), b => { b.size = RockSize; b.center = new Vector3(0f, RockSize.Y * 0.5f, 0f); });
             Shapes.Add(root.transform, "Visual", Shapes.RoundedBox(RockSize, 0.22f), PropPalette.Rock, new Vector3(0f, RockSize.Y * 0.5f, 0f), new Vector3(0f, 15f, 4f));
@@ -99,7 +99,7 @@ public static class LevelPropTemplates
     /// <summary>A block of stone with a grass top that guards can stand on; its top is at the platform height.</summary>
     private static void BuildPlatform(GameObject root)
     {
-        root.tag = "Ground";
+        root.tag = GameTags.Ground;
         root.layer = GameLayers.Level;
         Vector3 s = PlatformSize;
         root.AddComponent(new BoxCollider(), b => { b.size = s; b.center = new Vector3(0f, s.Y * 0.5f, 0f); });

@@ -6,7 +6,9 @@ namespace Game.Vellamor;
 /// <summary>Options pushed by the progression analytics service's remote configs, as "key=value" pieces.</summary>
 public static class GARemoteConfig
 {
+    #pragma warning disable IDE1006 // named as the game's design names it
     public delegate void callbackAction();
+    #pragma warning restore IDE1006
 
     private const int MinimumContentLength = 3;
 

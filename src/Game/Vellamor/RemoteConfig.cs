@@ -8,7 +8,9 @@ public static class RemoteConfig
 {
     private static IRemoteConfigService Service => ServiceRegistry.RemoteConfig;
 
+    #pragma warning disable IDE1006 // named as the game's design names it
     public static bool hasKey(string key)
+    #pragma warning restore IDE1006
     {
         foreach (string k in Service.Keys)
             if (string.Equals(k, key, StringComparison.Ordinal)) return true;

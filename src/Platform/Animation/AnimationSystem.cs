@@ -6,25 +6,16 @@ namespace Platform.Animation;
 internal static class AnimationSystem
 {
     private static readonly List<Animator> animators = new();
-    private static bool hooked;
-
     static AnimationSystem() => Engine.Resetting += animators.Clear;
 
-    public static void Register(Animator a)
-    {
-        if (!hooked)
-        {
-            hooked = true;
-            Loop.AnimationStep += Step;
-        }
-        animators.Add(a);
-    }
+    public static void Register(Animator a) => animators.Add(a);
 
     public static void Unregister(Animator a) => animators.Remove(a);
 
     private static readonly List<Animator> snapshot = new();
 
-    private static void Step(float deltaTime)
+    /// <summary>The frame's animation phase.</summary>
+    internal static void Step(float deltaTime)
     {
         // A snapshot: animation events may add or remove animators.
         snapshot.Clear();

@@ -96,7 +96,7 @@ public sealed class Animator : Behaviour
         if (runtimeAnimatorController == null || !isActiveAndEnabled) return;
         if (state == null)
         {
-            string? first = runtimeAnimatorController.defaultState ?? runtimeAnimatorController.allStates.FirstOrDefault()?.name;
+            string? first = runtimeAnimatorController.defaultState ?? (runtimeAnimatorController.allStates.Count > 0 ? runtimeAnimatorController.allStates[0].name : null);
             AnimatorState? s = first != null ? runtimeAnimatorController.Find(first) : null;
             if (s == null) return;
             Enter(s, null);

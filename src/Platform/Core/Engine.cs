@@ -336,6 +336,7 @@ public static class Engine
         MainThread.Reset();
         SceneManager.Reset();
         Time.Reset();
+        Application.Reset();
         Loop.Reset();
         Controls.Input.Reset();
         Rand.Reset();

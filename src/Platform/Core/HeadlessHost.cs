@@ -26,7 +26,7 @@ public sealed class HeadlessHost
     private Vector2 stick;
     private bool focused = true;
 
-    public HeadlessHost(int width = 540, int height = 960)
+    public HeadlessHost(int width = WindowSize.DefaultWidth, int height = WindowSize.DefaultHeight)
     {
         this.width = width;
         this.height = height;

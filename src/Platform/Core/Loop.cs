@@ -1,16 +1,14 @@
+using Platform.Animation;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Services;
+using Platform.UI;
+
 namespace Platform.Core;
 
 /// <summary>
-/// One frame of the game, in this order:
-/// 1. input sampled (by the host, before <see cref="Frame"/>);
-/// 2. fixed steps as the accumulated scaled time asks (at most 8): FixedUpdate, physics step, contact and trigger notifications;
-/// 3. Start of components that have not started, the screens' input routing, then Update in creation order;
-/// 4. due delayed calls, then timed sequences, then work posted to the main thread (service completions), then the
-///    service step (stand-in services advance by the frame's real time and raise their callbacks);
-/// 5. animators advance and fire their events;
-/// 6. LateUpdate;
-/// 7. end of frame: deferred destroys, then a requested scene load;
-/// drawing follows, done by the window host.
+/// One frame of the game: the phases of <see cref="FramePhase"/>, in that order, each calling its system directly,
+/// so this file is the one place the frame's order is written. Drawing follows, done by the window host.
 /// </summary>
 public static class Loop
 {
@@ -18,29 +16,19 @@ public static class Loop
 
     private static double fixedAccumulator;
 
-    /// <summary>The physics step, run after FixedUpdate; it dispatches its own notifications.</summary>
-    public static event Action? PhysicsStep;
-
-    /// <summary>Services that run on the main loop advance by the unscaled frame time (end of step 4).</summary>
-    public static event Action<float>? ServiceStep;
-
-    /// <summary>Animators advance by the scaled frame time.</summary>
-    public static event Action<float>? AnimationStep;
-
-    /// <summary>Raised after the fixed steps, right before Update (the screens take the frame's pointer and keys first).</summary>
-    public static event Action? InputRouting;
-
-    /// <summary>Raised after LateUpdate, before the end-of-frame work (systems that sync to the final poses).</summary>
-    public static event Action? FrameLate;
-
     /// <summary>Input sampling of the current host; set by the host.</summary>
     public static Action? SampleInput { get; set; }
 
+    /// <summary>When set (by tests), each phase is added to it as the frame enters it.</summary>
+    internal static List<FramePhase>? phaseTrace;
+
     public static void Frame(float unscaledDelta)
     {
+        Enter(FramePhase.Input);
         Time.BeginFrame(unscaledDelta);
         SampleInput?.Invoke();
 
+        Enter(FramePhase.StartBeforeSteps);
         Engine.RunPendingStarts();
         fixedAccumulator += Time.deltaTime;
         int steps = 0;
@@ -49,8 +37,12 @@ public static class Loop
             Time.InFixedStep = true;
             try
             {
+                Enter(FramePhase.FixedUpdate);
                 Engine.Run(Hook.FixedUpdate);
-                PhysicsStep?.Invoke();
+                Enter(FramePhase.PhysicsStep);
+                PhysicsWorld.Step();
+                Enter(FramePhase.Contacts);
+                PhysicsWorld.DispatchContacts();
             }
             finally { Time.InFixedStep = false; }
             Time.AdvanceFixed();
@@ -59,21 +51,37 @@ public static class Loop
         }
         if (steps == MaxFixedStepsPerFrame && fixedAccumulator > Time.FixedStep) fixedAccumulator = 0; // drop what a stall left behind
 
+        Enter(FramePhase.Start);
         Engine.RunPendingStarts();
-        InputRouting?.Invoke();
+        Enter(FramePhase.InputRouting);
+        UIEvents.ProcessFrame();
+        Enter(FramePhase.Update);
         Engine.Run(Hook.Update);
-        Scheduler.RunFrame();
+        Enter(FramePhase.DelayedCalls);
+        Scheduler.RunDelayedCalls();
+        Enter(FramePhase.Sequences);
+        Scheduler.RunSequences();
+        Enter(FramePhase.MainThreadPosts);
         MainThread.Drain();
-        ServiceStep?.Invoke(Time.unscaledDeltaTime);
-        AnimationStep?.Invoke(Time.deltaTime);
+        Enter(FramePhase.Services);
+        ServiceRegistry.TickServices(Time.unscaledDeltaTime);
+        Enter(FramePhase.Animation);
+        AnimationSystem.Step(Time.deltaTime);
+        Enter(FramePhase.LateUpdate);
         Engine.Run(Hook.LateUpdate);
-        FrameLate?.Invoke();
+        Enter(FramePhase.Visibility);
+        Renderer.UpdateVisibility();
 
+        Enter(FramePhase.Destroy);
         Engine.FlushDestroyed();
+        Enter(FramePhase.SceneLoad);
         SceneManager.ProcessPendingLoad();
         Engine.FlushDestroyed();
+        Enter(FramePhase.Audio);
         Audio.Mixer.Advance(unscaledDelta);
     }
+
+    private static void Enter(FramePhase phase) => phaseTrace?.Add(phase);
 
     internal static void Reset() => fixedAccumulator = 0;
 

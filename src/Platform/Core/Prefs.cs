@@ -5,6 +5,7 @@ namespace Platform.Core;
 /// <summary>The preference store: string and integer values by key, kept in "prefs.json" in the data directory.</summary>
 public static class Prefs
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private const string FileName = "prefs.json";
     private static Dictionary<string, JsonElement>? values;
 
@@ -32,7 +33,7 @@ public static class Prefs
     {
         try
         {
-            string json = JsonSerializer.Serialize(Values, new JsonSerializerOptions { WriteIndented = true });
+            string json = JsonSerializer.Serialize(Values, Indented);
             DataPaths.WriteAllTextAtomic(DataPaths.DataFile(FileName), json);
         }
         catch (Exception e) { Log.Error($"Preferences could not be saved: {e.Message}"); }

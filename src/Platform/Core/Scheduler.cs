@@ -77,8 +77,8 @@ internal static class Scheduler
         StopAll(owner);
     }
 
-    /// <summary>Step 4 of the frame: due calls (by due time, then scheduling order), then sequences.</summary>
-    internal static void RunFrame()
+    /// <summary>The frame's delayed-calls phase: due calls, by due time, then scheduling order.</summary>
+    internal static void RunDelayedCalls()
     {
         if (calls.Count > 0)
         {
@@ -98,7 +98,11 @@ internal static class Scheduler
             dueNow.Clear();
             calls.RemoveAll(static c => c.cancelled);
         }
+    }
 
+    /// <summary>The frame's sequences phase: each running sequence that is ready advances, then timed destroys fall due.</summary>
+    internal static void RunSequences()
+    {
         int count = sequences.Count;
         for (int i = 0; i < count; i++)
         {

@@ -32,8 +32,8 @@ public static class Input
     static Input() => Engine.Resetting += Reset;
 
     /// <summary>The window width in pixels, used to turn pointer movement into reference pixels.</summary>
-    public static int screenWidth { get; private set; } = 540;
-    public static int screenHeight { get; private set; } = 960;
+    public static int screenWidth { get; private set; } = WindowSize.DefaultWidth;
+    public static int screenHeight { get; private set; } = WindowSize.DefaultHeight;
 
     public static Vector2 mousePosition => position;
     public static bool GetMouseButtonDown(int button) => button == 0 && held && !wasHeld;

@@ -31,7 +31,6 @@ public static class Physics
     static Physics()
     {
         Engine.Resetting += ResetSettings;
-        PhysicsWorld.Hook();
     }
 
     public static Vector3 gravity

@@ -39,7 +39,6 @@ internal static class PhysicsWorld
 
     static PhysicsWorld()
     {
-        Loop.PhysicsStep += Step;
         Engine.Resetting += Reset;
         SceneManager.systemsSceneUnloaded += StartOverWhenEmpty;
     }
@@ -56,9 +55,6 @@ internal static class PhysicsWorld
         // The steps start over with the world, so a level steps the same way whenever it was entered.
         Loop.RestartFixedSteps();
     }
-
-    /// <summary>Touching this type subscribes the step to the main loop.</summary>
-    internal static void Hook() { }
 
     internal static World World => world ??= CreateWorld(filter);
 
@@ -338,13 +334,15 @@ internal static class PhysicsWorld
 
     // ----- stepping -----
 
+    /// <summary>The frame's physics-step phase: the world steps and the bodies' poses are written back.</summary>
     internal static void Step()
     {
+        stepped = false;
         if (world == null) return;
         stepIndex++;
         try
         {
-Resolve();
+            Resolve();
             TransformSync.Push(bodies, standalone);
             world.Step(Time.fixedDeltaTime, false);
             if (writeOrderDirty)
@@ -354,6 +352,21 @@ Resolve();
                 writeOrderDirty = false;
             }
             TransformSync.WriteBack(writeOrder);
+            stepped = true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Physics step failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>The frame's contacts phase: after a step that went through, collision and trigger notifications.</summary>
+    internal static void DispatchContacts()
+    {
+        if (world == null || !stepped) return;
+        stepped = false;
+        try
+        {
             contacts.AfterStep(world, contactsMayBeStale);
             contactsMayBeStale = false;
             triggerTracker.AfterStep(world.DynamicTree, triggers);
@@ -363,6 +376,9 @@ Resolve();
             Log.Error($"Physics step failed: {e.GetType().Name}: {e.Message}");
         }
     }
+
+    // Whether the last step went through, so its contacts are reported.
+    private static bool stepped;
 
     /// <summary>Before a motion type switch: the engine takes the transform's current pose, keeping the velocity.</summary>
     internal static void PushPoseNow(Rigidbody rb)

@@ -13,7 +13,6 @@ namespace Platform.Rendering;
 public abstract class Renderer : Behaviour
 {
     private static readonly List<Renderer> renderers = new();
-    private static bool hooked;
     private Material[] materialList = [DefaultMaterial.Value];
     private readonly MaterialPropertyBlock block = new();
 
@@ -64,11 +63,6 @@ public abstract class Renderer : Behaviour
     protected internal override void Awake()
     {
         renderers.Add(this);
-        if (!hooked)
-        {
-            hooked = true;
-            Loop.FrameLate += UpdateVisibility;
-        }
     }
 
     protected internal override void OnDestroy() => renderers.Remove(this);
@@ -83,7 +77,8 @@ public abstract class Renderer : Behaviour
     /// <summary>True when the renderer's shape changed since the last visibility test (line points, another mesh).</summary>
     internal virtual bool ShapeChangedSinceTest() => true;
 
-    private static void UpdateVisibility()
+    /// <summary>The frame's visibility phase, after LateUpdate: each renderer's isVisible for the final poses.</summary>
+    internal static void UpdateVisibility()
     {
         List<Camera> cams = Camera.ActiveByDepth();
         int cameraCount = cams.Count;

@@ -12,7 +12,7 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class WindowHost
 {
-    public const int DefaultWidth = 540, DefaultHeight = 960;
+    public const int DefaultWidth = WindowSize.DefaultWidth, DefaultHeight = WindowSize.DefaultHeight;
     public const int TargetFps = 60;
     private const int MinWindowSize = 160;
     private const float MaxFrameTime = 0.1f;
@@ -100,8 +100,14 @@ public sealed class WindowHost
         {
             int frames = 0;
             double shotClock = 0;
+            int paceApplied = Application.PlatformDefault;
             while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
             {
+                if (Application.targetFrameRate != paceApplied)
+                {
+                    paceApplied = Application.targetFrameRate;
+                    Raylib.SetTargetFPS(paceApplied > 0 ? paceApplied : TargetFps);
+                }
                 bool? wanted = Screen.TakeRequest();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (wanted is bool w && w != Raylib.IsWindowFullscreen())) ToggleFullscreen();
                 Screen.Report(Raylib.IsWindowFullscreen());

@@ -6,7 +6,7 @@ namespace Platform.Services;
 /// </summary>
 public interface IRemoteConfigService
 {
-    void SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults, Action<ServiceTaskStatus> done);
+    void SetDefaultsAsync(IReadOnlyDictionary<string, object> values, Action<ServiceTaskStatus> done);
 
     /// <summary>Fetches unless values younger than <paramref name="cacheExpiration"/> are held. The returned task
     /// finishes when the work off the main thread is done; <paramref name="done"/> runs later on the main loop.</summary>

@@ -16,9 +16,6 @@ public static class ServiceRegistry
 
     private static IAdMediation? adMediation;
 
-    // The stand-ins that run on the main loop advance in its service step.
-    static ServiceRegistry() => Loop.ServiceStep += TickServices;
-
     public static IRemoteConfigService RemoteConfig
     {
         get => remoteConfig ??= new LocalRemoteConfigService(ResolveSource(Settings.Get(RemoteConfigSourceKey, DefaultRemoteConfigFile)));
@@ -30,6 +27,24 @@ public static class ServiceRegistry
     public static IAttributionService Attribution { get; set; } = new LocalAttributionService();
     public static ISocialService Social { get; set; } = new LocalSocialService();
     public static IVibrationService Vibration { get; set; } = new LocalVibrationService();
+    private static ILocalizationService? localization;
+
+    /// <summary>The localisation tables; the stand-in reads the content folder in the language the settings name.</summary>
+    public static ILocalizationService Localization
+    {
+        get => localization ??= new LocalLocalizationService();
+        set => localization = value;
+    }
+    public static IStoreReviewService StoreReview { get; set; } = new LocalStoreReviewService();
+
+    private static ILocalNotificationService? notifications;
+
+    /// <summary>The local notifications; the stand-in keeps its schedule in the data directory and shows due ones on the desktop.</summary>
+    public static ILocalNotificationService Notifications
+    {
+        get => notifications ??= new LocalNotificationService(new DesktopNotifier());
+        set => notifications = value;
+    }
 
     /// <summary>The ad mediation; the local stand-in reads its behaviour from the "ads.standIn" settings when first asked for.</summary>
     public static IAdMediation AdMediation
@@ -38,9 +53,11 @@ public static class ServiceRegistry
         set => adMediation = value;
     }
 
-    private static void TickServices(float seconds)
+    /// <summary>The frame's services phase: the stand-ins that run on the main loop advance by real time.</summary>
+    internal static void TickServices(float seconds)
     {
         if (adMediation is LocalAdMediation local) local.Tick(seconds);
+        if (notifications is LocalNotificationService localNotifications) localNotifications.Tick();
     }
 
     /// <summary>A web address or absolute path is used as it is; a relative path is taken from the content folder.</summary>
@@ -56,5 +73,8 @@ public static class ServiceRegistry
         Attribution = new LocalAttributionService();
         Social = new LocalSocialService();
         Vibration = new LocalVibrationService();
+        localization = null;
+        StoreReview = new LocalStoreReviewService();
+        notifications = null;
     }
 }

@@ -15,11 +15,7 @@ public sealed class Canvas : Behaviour
 
     private static readonly List<Canvas> canvases = new();
 
-    static Canvas()
-    {
-        Engine.Resetting += canvases.Clear;
-        Loop.InputRouting += UIEvents.ProcessFrame;
-    }
+    static Canvas() => Engine.Resetting += canvases.Clear;
 
     /// <summary>Canvases with a higher order draw on top and get the pointer first.</summary>
     public int sortingOrder

@@ -21,7 +21,7 @@ public sealed class AnalyticsManagerTests : EngineTest
         .Select(e => e.GetProperty("parameters").GetProperty("status").GetString() + ":" + e.GetProperty("name").GetString()));
 
     [Fact]
-    public void LosingLevelOneReportsLevelTwoToBothServices()
+    public void Losing_level_one_reports_level_two_to_both_services()
     {
         AnalyticsManager.LevelProgression(1);
         AnalyticsManager.LevelProgression(false, false);
@@ -40,7 +40,7 @@ public sealed class AnalyticsManagerTests : EngineTest
     [InlineData(59, "level_start_60 level_complete_60:0")]
     [InlineData(60, "")]
     [InlineData(69, "level_start_70 level_complete_70:0")]
-    public void LevelsAboveFiftyAreReportedOnlyOnEveryTenthNumber(int level, string expected)
+    public void Levels_above_fifty_are_reported_only_on_every_tenth_number(int level, string expected)
     {
         AnalyticsManager.LevelProgression(level);
         AnalyticsManager.LevelProgression(true, false);
@@ -48,7 +48,7 @@ public sealed class AnalyticsManagerTests : EngineTest
     }
 
     [Fact]
-    public void OneProgressionAtATime()
+    public void One_progression_at_a_time()
     {
         AnalyticsManager.LevelProgression(3);
         AnalyticsManager.LevelProgression(true, false);
@@ -65,7 +65,7 @@ public sealed class AnalyticsManagerTests : EngineTest
     }
 
     [Fact]
-    public void SourcesAndSinksGoToBothFiles()
+    public void Sources_and_sinks_go_to_both_files()
     {
         AnalyticsManager.Source(120, "level_reward", false, "coins");
         AnalyticsManager.Sink(500, "hero_shop", "coins");

@@ -25,7 +25,13 @@ public class BootSequenceTests : GameTest
         AddLevel(FirstLevel, guards: 2);
         GameSetup.Register(new LevelData { names = [FirstLevel] }, null, null);
         SceneManager.sceneLoaded += s => { if (s.name != FirstLevel) return; levelLoads++; if (levelRequestedAt < 0) levelRequestedAt = Time.time; };
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
+        // A boot scene without the manager.
+        if (!notifications && GameObject.Find(NotificationSetup.ObjectName) is GameObject manager)
+        {
+            GameObject.DestroyImmediate(manager);
+            NotificationManager.Instance = null;
+        }
     }
 
     private static Loadingbar Bar() => GameObject.FindObjectOfType<Loadingbar>()!;
@@ -101,6 +107,22 @@ public class BootSequenceTests : GameTest
     }
 
     [Fact]
+    public void The_boot_sets_the_60_fps_target_and_full_volume_and_starts_the_revenue_reporting()
+    {
+        RecordingAnalytics analytics = RecordingAnalytics.Install();
+        Platform.Audio.Mixer.masterVolume = 0.3f;
+        Boot(FetchOutcome.Success);
+        Assert.Equal(Application.PlatformDefault, Application.targetFrameRate);
+        Assert.True(host.StepUntil(() => levelRequestedAt >= 0, maxFrames: 600));
+
+        Assert.Equal(Init.TargetFrameRate, Application.targetFrameRate);
+        Assert.Equal(1f, Platform.Audio.Mixer.masterVolume);
+        ServiceRegistry.AdMediation.rewarded.RaiseRevenuePaid(new AdInfo("unit", AdFormat.Rewarded, "HouseAds", "Continue", 0.02));
+        Assert.Equal(["ad_revenue_continue", "ad_revenue_rewarded", "ad_revenue_no_banner", "ad_revenue", "ad_impression"],
+            analytics.Events.Select(e => e.Split(' ')[0]).Where(n => n.StartsWith("ad_", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Without_a_notification_manager_the_boot_warns_and_goes_on()
     {
         Boot(FetchOutcome.Success, notifications: false);
@@ -140,9 +162,9 @@ public class BootSequenceTests : GameTest
     {
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register(new LevelData { names = ["Level_Missing"] }, null, null);
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         host.StepSeconds(4f);
-        Assert.Equal(GameSetup.BootScene, SceneManager.GetActiveScene().name);
+        Assert.Equal(BootScene.Name, SceneManager.GetActiveScene().name);
         Assert.True(Logged("New level not found"));
         Assert.Single(log, e => e.Message == "Fetching data...");
     }

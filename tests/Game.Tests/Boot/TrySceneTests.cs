@@ -19,7 +19,7 @@ public class TrySceneTests : GameTest
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register();
         Init.firstScene = "Level_4";
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == "Level_4", 900));
         host.Step();
         GameController c = GameController.instance!;

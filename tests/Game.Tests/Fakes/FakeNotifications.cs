@@ -6,5 +6,5 @@ namespace Game.Tests.Fakes;
 /// <summary>Schedules nothing and answers a frame after the next, as a service working off the main thread would.</summary>
 public sealed class FakeNotifications : INotificationManager
 {
-    public void InitNotifications(Action onComplete) => MainThread.Post(() => MainThread.Post(onComplete));
+    public void InitNotifications(Action? onComplete) => MainThread.Post(() => MainThread.Post(() => onComplete?.Invoke()));
 }

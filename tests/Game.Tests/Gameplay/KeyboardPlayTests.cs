@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Boot;
 using Game.Level;
 using Game.Player;
 using Game.State;
@@ -18,7 +19,7 @@ public class KeyboardPlayTests : GameTest
     {
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register();
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == level, 900));
         host.Step();
         return GameController.instance!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Hazards;
+using Game.Level;
 using Game.Player;
 using Game.TemplateBuilders;
 using Platform.Core;
@@ -39,7 +40,7 @@ public class ContactHazardTests : LevelObjectTest
         var hero = new GameObject("Hero") { tag = "Player" };
         Saw(Vector3.Zero, dangerous);
         foreach (float x in new[] { 0.3f, -0.3f })
-            Body("Hero Part", new Vector3(x, 0, 0), tag: ExplosiveBarrel.BodyPartTag).AddComponent<BodyPartParent>().parent = hero;
+            Body("Hero Part", new Vector3(x, 0, 0), tag: GameTags.BodyPart).AddComponent<BodyPartParent>().parent = hero;
         host.StepSeconds(3.9f);
         Assert.Equal(ends, controller.GameOver);
         Assert.False(controller.menuGameOver!.activeSelf);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Hazards;
+using Game.Level;
 using Game.State;
 using Game.TemplateBuilders;
 using Platform.Core;
@@ -49,7 +50,7 @@ public class LevelPropTests : LevelObjectTest
             plate.isTrigger = true;
             b.buttonPressedEvent.calls.Add(new LevelCall { target = counter.gameObject, operation = nameof(CallCounter.Hit) });
         });
-        for (int i = 0; i < 3; i++) Body("Part " + i, new Vector3(-0.5f + 0.5f * i, 0, 0), tag: ExplosiveBarrel.BodyPartTag);
+        for (int i = 0; i < 3; i++) Body("Part " + i, new Vector3(-0.5f + 0.5f * i, 0, 0), tag: GameTags.BodyPart);
         host.StepSeconds(0.5f);
         Assert.Equal(1, fired);
         host.StepSeconds(1f);

@@ -143,6 +143,7 @@ public class LevelFlowTests : GameTest
     public void The_review_prompt_comes_once_per_app_version(string? storedVersion, int level, int prompts)
     {
         if (storedVersion != null) Prefs.SetString("gameVersion", storedVersion == "current" ? Game.Boot.AppInfo.Version : storedVersion);
+        else Prefs.DeleteKey("gameVersion");
         GameData.level = level;
         AddLevel("Level_A", 1);
         GameController c = CreateController("Level_A");
@@ -151,7 +152,11 @@ public class LevelFlowTests : GameTest
         SceneManager.LoadSceneNow("Level_A");
         SceneManager.LoadSceneNow("Level_A");
         Assert.Equal(prompts, count);
-        if (prompts > 0) Assert.Equal(Game.Boot.AppInfo.Version, Prefs.GetString("gameVersion", "-1"));
+        if (prompts == 0) return;
+        // The version counts as asked once the dialog was answered.
+        host.Step(3);
+        TapButton(GameObject.Find(Game.Screens.ReviewDialog.LaterButton)!);
+        Assert.Equal(Game.Boot.AppInfo.Version, Prefs.GetString("gameVersion", "-1"));
     }
 
     private sealed class Wheel : ISpinWheel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Hazards;
 using Game.Level;
-using Game.Levels;
+using Game.Testing;
 using Game.State;
 using Platform.Core;
 

@@ -1,4 +1,4 @@
-using Game.Levels;
+using Game.Testing;
 
 namespace Game.Tests.Levels;
 
@@ -18,19 +18,24 @@ public class CampaignTests : EngineTest
         PassesTheChestRoomAndTheWheel(levels);
     }
 
+    /// <summary>Most levels a player who takes every key plays from one chest room to the next.</summary>
+    private const int MostLevelsBetweenChestRooms = 6;
+
     /// <summary>The keys on the flight paths fill the chest room every few levels; the wheel opens on every fifth from the tenth.</summary>
     private static void PassesTheChestRoomAndTheWheel(List<CampaignLevel> levels)
     {
         int[] chestRooms = levels.Where(l => l.screens.Contains("menuGameCompleteChestUnlock")).Select(l => l.level).ToArray();
         Assert.True(chestRooms.Length >= 3, "chest room after levels " + string.Join(", ", chestRooms));
         Assert.All(levels.Where(l => chestRooms.Contains(l.level)), l => Assert.Equal(0, l.keys));
+        Assert.All(chestRooms.Zip(chestRooms.Skip(1)), p => Assert.True(p.Second - p.First <= MostLevelsBetweenChestRooms,
+            "chest room after levels " + string.Join(", ", chestRooms)));
         int[] wheels = levels.Where(l => l.screens.Contains("menuSpinWheel")).Select(l => l.level).ToArray();
-        // The wheel opens exactly where a level holds its pad, and pads stand only on every fifth level from the tenth.
+        // Every fifth level from the tenth holds a pad, and the stored throws land on it; no other level has one.
         int[] pads = levels.Where(l => File.ReadAllText(GameSetup.LevelFile(l.scene)).Contains("\"Spin Wheel Pad\"", StringComparison.Ordinal))
             .Select(l => l.level).ToArray();
-        Assert.Equal(pads, wheels);
-        Assert.All(wheels, n => Assert.True(n >= 10 && n % 5 == 0, $"a wheel on level {n}"));
-        Assert.Equal([10, 15, 20], wheels.Where(n => n <= 20));
+        int[] wheelLevels = levels.Select(l => l.level).Where(n => n >= 10 && n % 5 == 0).ToArray();
+        Assert.Equal(wheelLevels, pads);
+        Assert.Equal(wheelLevels, wheels);
     }
 
     [Fact]
@@ -44,12 +49,15 @@ public class CampaignTests : EngineTest
         Assert.Contains("menuGameOver", levels[0].screens);
         Assert.Contains(levels, l => l.screens.Contains("menuGameCompleteHeroUnlock"));
         Assert.True(levels[^1].coins > 200 * levels.Count, levels[^1].ToString());
+        string[] events = File.ReadAllLines(Path.Combine(folder, Platform.Services.LocalEventAnalytics.FileName));
         PassesTheChestRoomAndTheWheel(levels);
+        // Each wheel met is spun once, for one watched ad.
+        int spins = events.Count(e => e.Contains("\"name\":\"rv_complete\"") && e.Contains($"\"placement\":\"{Game.Screens.SpinTheWheel.LuckyWheelPlacement}\""));
+        Assert.Equal(levels.Count(l => l.screens.Contains("menuSpinWheel")), spins);
         // The bonus offer is taken on level 2: the first bonus level is played before level 2, later offers are let go.
         Assert.Contains($"{CampaignRun.OfferName}: {Game.State.Catalogues.BonusLevels!.names[0]} won", levels[1].screens);
         Assert.All(levels.Skip(2), l => Assert.Contains(CampaignRun.OfferName + " declined", l.screens));
 
-        string[] events = File.ReadAllLines(Path.Combine(folder, Platform.Services.LocalEventAnalytics.FileName));
         foreach (string placement in new[] { "Continue", "RewardMultiplier", "RewardHero", "MoreKeys", "LuckyWheel", Game.Screens.BonusLevelButton.Placement })
             foreach (string name in new[] { "rv_start", "rv_complete" })
                 Assert.Contains(events, e => e.Contains($"\"name\":\"{name}\"") && e.Contains($"\"placement\":\"{placement}\""));

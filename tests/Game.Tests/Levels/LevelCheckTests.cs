@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Levels;
+using Game.Testing;
 
 namespace Game.Tests.Levels;
 
@@ -78,5 +78,16 @@ public class LevelCheckTests : EngineTest
 
         Assert.False(run.won);
         Assert.Equal(0, run.guardsKilled);
+    }
+
+    [Fact]
+    public void A_win_that_never_lands_on_the_levels_wheel_pad_is_a_problem()
+    {
+        // Straight at the guards from the launch point: it wins, but passes the pad beside the launch point by.
+        LevelReport report = LevelChecker.Check("Level_25", 25, [new Vector2(-0.5f, 4.5f)]);
+
+        Assert.True(report.stored is { won: true, padPassedBy: true }, report.stored?.ToString());
+        Assert.Contains("the stored throws never land on the prize wheel pad", report.problems);
+        Assert.False(report.passed);
     }
 }

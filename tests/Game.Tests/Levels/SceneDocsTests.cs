@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Game.Levels;
+using Game.Testing;
 using Json.Schema;
 using Platform.Core;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Game.Boot;
 using Game.State;
 using Game.Tests.Fakes;
 using Platform.Core;
@@ -17,7 +18,7 @@ public class FontCoverageTests : GameTest
     {
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register();
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         host.Step();
         foreach (GameObject root in Engine.Objects.Where(o => o.transform.parent == null).ToList())
             foreach (Text t in root.GetComponentsInChildren<Text>(includeInactive: true)) yield return t.text;

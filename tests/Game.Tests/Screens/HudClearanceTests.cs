@@ -21,7 +21,7 @@ public class HudClearanceTests : GameTest
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register();
         Init.firstScene = level;
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == level, 900));
         host.Step(60);
         GameObject pill = GameObject.Find("Level")!;

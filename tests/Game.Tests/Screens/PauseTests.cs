@@ -1,3 +1,4 @@
+using Game.Boot;
 using Game.Level;
 using Game.Player;
 using Game.State;
@@ -22,7 +23,7 @@ public class PauseTests : GameTest
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         AddLevel(Level, 2);
         GameSetup.Register(new LevelData { names = [Level] }, null, Catalogues.Heroes);
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Level, 600));
         host.Step();
         GameController c = GameController.instance!;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Ads;
 using Game.Level;
-using Game.Levels;
+using Game.Testing;
 using Game.Screens;
 using Game.State;
 using Game.TemplateBuilders;
@@ -25,9 +25,9 @@ public class PrizeWheelTests : GameTest
     private (GameController c, SpinTheWheel pad) PadLevel(int level = 10)
     {
         GameData.level = level;
-        SceneManager.AddToBuild(Level, _ =>
+        SceneManager.AddToBuild(Level, scene =>
         {
-            new GameObject("Guard") { tag = "Guard" };
+            _ = new GameObject("Guard") { tag = "Guard" };
             Templates.Instantiate(WheelPadTemplate.Name, new Vector3(0, 0, 5), Quaternion.Identity);
         });
         GameController c = CreateController(Level);

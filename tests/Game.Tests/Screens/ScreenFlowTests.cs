@@ -1,3 +1,4 @@
+using Game.Boot;
 using Game.Level;
 using Game.State;
 using Game.Tests.Fakes;
@@ -19,7 +20,7 @@ public class ScreenFlowTests : GameTest
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         AddLevel(Level, guards);
         GameSetup.Register(new LevelData { names = [Level] }, null, Catalogues.Heroes);
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Level, 600));
         host.Step();
         return GameController.instance!;

@@ -1,3 +1,4 @@
+using Game.Boot;
 using Game.Level;
 using Game.Screens;
 using Game.State;
@@ -28,7 +29,7 @@ public class SettingsPanelTests : GameTest
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         AddLevel(Level, 1);
         GameSetup.Register(new LevelData { names = [Level] }, null, Catalogues.Heroes);
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Level, 600));
         host.Step();
         GameController c = GameController.instance!;

@@ -1,3 +1,4 @@
+using Game.Boot;
 using Game.Level;
 using Game.Player;
 using Game.Screens;
@@ -19,7 +20,7 @@ public class ThrowHintTests : GameTest
     {
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register();
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == "Level_1", 900));
         host.Step();
         GameController c = GameController.instance!;

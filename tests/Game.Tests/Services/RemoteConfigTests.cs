@@ -35,7 +35,7 @@ public sealed class RemoteConfigTests : EngineTest
     }
 
     [Fact]
-    public void FileFetchCompletesOnTheMainLoopAndActivatesTheValues()
+    public void File_fetch_completes_on_the_main_loop_and_activates_the_values()
     {
         LocalRemoteConfigService s = Service(ConfigFile("""{"int_active": true, "int_timer": 30, "name": "x", "ratio": 0.5}"""));
         bool defaultsDone = false;
@@ -66,7 +66,7 @@ public sealed class RemoteConfigTests : EngineTest
     [InlineData("json", "{\"a\": {\"b\": 1}}")]
     [InlineData("url", "http://127.0.0.1:1/config.json")]
     [InlineData("url", "/no/such/folder/config.json")]
-    public void MalformedOrUnreachableSourceIsAFailedFetch(string kind, string text)
+    public void Malformed_or_unreachable_source_is_a_failed_fetch(string kind, string text)
     {
         LocalRemoteConfigService s = Service(kind == "json" ? ConfigFile(text) : text);
         Assert.Equal(ServiceTaskStatus.Faulted, Fetch(s));
@@ -76,7 +76,7 @@ public sealed class RemoteConfigTests : EngineTest
     }
 
     [Fact]
-    public void AnAnswerOverTheSizeLimitIsRefusedWithItsReason()
+    public void An_answer_over_the_size_limit_is_refused_with_its_reason()
     {
         string padding = new('x', (int)WebRequest.DefaultMaxBytes);
         LocalRemoteConfigService s = Service(ConfigFile($"{{\"int_start\": 9, \"pad\": \"{padding}\"}}"));
@@ -86,7 +86,7 @@ public sealed class RemoteConfigTests : EngineTest
     }
 
     [Fact]
-    public void RepeatedFetchesInAShortWindowAreThrottled()
+    public void Repeated_fetches_in_a_short_window_are_throttled()
     {
         LocalRemoteConfigService s = Service(ConfigFile("{}"));
         for (int i = 0; i < LocalRemoteConfigService.ThrottleLimit; i++) Assert.Equal(ServiceTaskStatus.Completed, Fetch(s));
@@ -100,7 +100,7 @@ public sealed class RemoteConfigTests : EngineTest
     }
 
     [Fact]
-    public void UnknownKeysWarnOnlyWithoutADefault()
+    public void Unknown_keys_warn_only_without_a_default()
     {
         Service(ConfigFile("{}"));
         Assert.Equal(("", 0L, false, 0.0), (RemoteConfig.GetString("nope"), RemoteConfig.GetLong("nope"), RemoteConfig.GetBool("nope"), RemoteConfig.GetDouble("nope")));
@@ -113,7 +113,7 @@ public sealed class RemoteConfigTests : EngineTest
     [Theory]
     [InlineData("{\"a\"=\"1\"; b = 2;c;d=e=f}", "a=1,b=2")]
     [InlineData("{}", "")]
-    public void ProgressionAnalyticsConfigsAreParsedIntoOptions(string content, string expected)
+    public void Progression_analytics_configs_are_parsed_into_options(string content, string expected)
     {
         var analytics = new LocalProgressionAnalytics();
         ServiceRegistry.ProgressionAnalytics = analytics;
@@ -127,7 +127,7 @@ public sealed class RemoteConfigTests : EngineTest
     }
 
     [Fact]
-    public void GetOptionFallsBackOnEmptyValuesAndSetOptionIgnoresNewKeys()
+    public void Get_option_falls_back_on_empty_values_and_set_option_ignores_new_keys()
     {
         GARemoteConfig._configs["empty"] = "";
         GARemoteConfig._configs["k"] = "v";

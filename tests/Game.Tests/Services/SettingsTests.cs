@@ -7,7 +7,7 @@ namespace Game.Tests.Services;
 public sealed class SettingsTests : EngineTest
 {
     [Fact]
-    public void FileValuesAreOverriddenByTheEnvironmentAndByOptions()
+    public void File_values_are_overridden_by_the_environment_and_by_options()
     {
         Assert.Equal("remote-config.json", Settings.Get(ServiceRegistry.RemoteConfigSourceKey));
         Assert.Equal("fallback", Settings.Get("no.such.key", "fallback"));
@@ -24,7 +24,7 @@ public sealed class SettingsTests : EngineTest
     }
 
     [Fact]
-    public void TheDefaultRemoteConfigurationIsTheShippedFile()
+    public void The_default_remote_configuration_is_the_shipped_file()
     {
         var service = Assert.IsType<LocalRemoteConfigService>(ServiceRegistry.RemoteConfig);
         Assert.Equal(DataPaths.ContentFile("remote-config.json"), service.Source);
@@ -32,7 +32,7 @@ public sealed class SettingsTests : EngineTest
     }
 
     [Fact]
-    public void LaunchOptionsTakeARemoteConfigSourceBesideTheOthers()
+    public void Launch_options_take_a_remote_config_source_beside_the_others()
     {
         LaunchOptions? o = LaunchOptions.Parse(["--headless", "--frames", "10", "--remote-config", "https://config.test/rc.json", "--data-dir", "D"], out string? error, out _);
         Assert.Null(error);

@@ -1,3 +1,4 @@
+using Game.Boot;
 using Game.Level;
 using Game.Sounds;
 using Game.State;
@@ -34,7 +35,7 @@ public class SoundSettingsTests : GameTest
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         AddLevel(Level, guards: 2);
         GameSetup.Register(new LevelData { names = [Level] }, null, Catalogues.Heroes);
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Level, 600));
         host.Step();
         return GameController.instance!;

@@ -38,7 +38,7 @@ public class ThrowSoundTests : GameTest
         GameSetup.Register();
         Init.firstScene = "Level_1";
         Assert.True(Mixer.StartCapture(wav, out string? error), error);
-        SceneManager.LoadSceneNow(GameSetup.BootScene);
+        SceneManager.LoadSceneNow(BootScene.Name);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == "Level_1", 600));
 
         host.Step(60).Press(270, 700).Step(6).Release().Step(90);

@@ -6,7 +6,7 @@ namespace Game.Tests.State;
 public sealed class CatalogueTests : EngineTest
 {
     [Fact]
-    public void ShippedCataloguesLoadWithoutErrors()
+    public void Shipped_catalogues_load_without_errors()
     {
         HeroData heroes = Assert.IsType<HeroData>(HeroData.Load(DataPaths.ContentFile(HeroData.FileName)));
         LevelData levels = Assert.IsType<LevelData>(LevelData.Load(DataPaths.ContentFile(LevelData.FileName)));
@@ -21,7 +21,7 @@ public sealed class CatalogueTests : EngineTest
     }
 
     [Fact]
-    public void GetIdFindsTheFirstEntryOrMinusOne()
+    public void Get_id_finds_the_first_entry_or_minus_one()
     {
         var h = new HeroData { id = ["a", "b", "b"] };
         Assert.Equal((1, -1, "a"), (h.getId("b"), h.getId("zzz"), h.getId(0)));
@@ -33,7 +33,7 @@ public sealed class CatalogueTests : EngineTest
     [InlineData("""{"heroes":[{"id":"a","rarity":"Rare","body":"#FFFFFF","accent":"#FFFFFF","skin":"#FFFFFF","speed":3}]}""", "speed")]
     [InlineData("""{"heroes":[]}""", "heroes")]
     [InlineData("""{"heroes":[{"id":"a","rarity":"Rare","body":"#FFFFFF","accent":"#FFFFFF","skin":"#FFFFFF"},{"id":"a","rarity":"Rare","body":"#FFFFFF","accent":"#FFFFFF","skin":"#FFFFFF"}]}""", "heroes[1].id")]
-    public void BadHeroContentNamesFileAndField(string json, string field)
+    public void Bad_hero_content_names_file_and_field(string json, string field)
     {
         string path = Path.Combine(dataDir, "heroes.json");
         File.WriteAllText(path, json);

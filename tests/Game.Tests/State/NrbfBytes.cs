@@ -6,7 +6,7 @@ namespace Game.Tests.State;
 /// A byte-level builder of save files, written from the published record layout independently of the game's
 /// writer, so the reader is tested against another writer's output (other names, spare capacity, extra members).
 /// </summary>
-internal sealed class NrbfBytes
+internal sealed class NrbfBytes : IDisposable
 {
     private readonly MemoryStream stream = new();
     private readonly BinaryWriter w;
@@ -20,6 +20,8 @@ internal sealed class NrbfBytes
     public NrbfBytes Str(string s) { w.Write(s); return this; }
 
     public byte[] ToArray() { w.Flush(); return stream.ToArray(); }
+
+    public void Dispose() { w.Dispose(); stream.Dispose(); }
 
     public const byte Primitive = 0, SystemClass = 3, PrimitiveArray = 7;
     public const byte PBoolean = 1, PInt32 = 8, PSingle = 11;
@@ -40,7 +42,7 @@ internal sealed class NrbfBytes
         var all = members.Concat(extra.Select(e => (name: e.name, type: Primitive, prim: PInt32))).ToArray();
         const string list = "System.Collections.Generic.List`1[[System.Int32, System.Private.CoreLib]]";
 
-        var b = new NrbfBytes();
+        using var b = new NrbfBytes();
         b.Byte(0).Int(1).Int(-1).Int(1).Int(0);               // header
         b.Byte(12).Int(7).Str(library);                       // library, id 7
         b.Byte(5).Int(1).Str(className).Int(all.Length);      // class with members and types, id 1

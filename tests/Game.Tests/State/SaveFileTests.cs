@@ -23,7 +23,7 @@ public sealed class SaveFileTests : EngineTest
     }
 
     [Fact]
-    public void FirstStartWritesANewGame()
+    public void First_start_writes_a_new_game()
     {
         Boot();
         DataVL d = ReadSave();
@@ -33,7 +33,7 @@ public sealed class SaveFileTests : EngineTest
     }
 
     [Fact]
-    public void SavedFieldsComeBackAndTwoSavesAreByteIdentical()
+    public void Saved_fields_come_back_and_two_saves_are_byte_identical()
     {
         Boot();
         GameData.level = 17; GameData.coins = 12345; GameData.keys = 2; GameData.playTime = 99.25f; GameData.doBonusLevel = true;
@@ -52,7 +52,7 @@ public sealed class SaveFileTests : EngineTest
     }
 
     [Fact]
-    public void AnotherWritersRecordKeepsEveryValueAndIsRewrittenWithBuildOne()
+    public void Another_writers_record_keeps_every_value_and_is_rewritten_with_build_one()
     {
         Directory.CreateDirectory(DataPaths.persistentDataPath);
         byte[] foreign = NrbfBytes.DataVL("DataVL", "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null",
@@ -101,7 +101,7 @@ public sealed class SaveFileTests : EngineTest
     };
 
     [Theory, MemberData(nameof(CorruptFiles))]
-    public void UnreadableSaveIsSetAsideAndANewGameStarts(string kind)
+    public void Unreadable_save_is_set_aside_and_a_new_game_starts(string kind)
     {
         Directory.CreateDirectory(DataPaths.persistentDataPath);
         File.WriteAllBytes(BadPath, [1, 2, 3]); // an earlier bad copy moves along, it is not replaced
@@ -120,7 +120,7 @@ public sealed class SaveFileTests : EngineTest
     }
 
     [Fact]
-    public void NoSingleFlippedBitGetsPastTheReader()
+    public void No_single_flipped_bit_gets_past_the_reader()
     {
         byte[] good = SaveFormat.Write(new DataVL { level = 5, coins = 9, heroesUnlocked = [0, 2] });
         for (int bit = 0; bit < good.Length * 8; bit++)
@@ -133,7 +133,7 @@ public sealed class SaveFileTests : EngineTest
     }
 
     [Fact]
-    public void TheLastFiveUnreadableSavesAreKeptNewestFirst()
+    public void The_last_five_unreadable_saves_are_kept_newest_first()
     {
         Directory.CreateDirectory(DataPaths.persistentDataPath);
         for (byte n = 1; n <= 7; n++)
@@ -149,7 +149,7 @@ public sealed class SaveFileTests : EngineTest
     }
 
     [Fact]
-    public void AStateThatWasNeverLoadedIsNeverSaved()
+    public void A_state_that_was_never_loaded_is_never_saved()
     {
         Boot();
         GameData.level = 7; GameData.coins = 900;
@@ -169,7 +169,7 @@ public sealed class SaveFileTests : EngineTest
     [Theory]
     [InlineData("fifo")]
     [InlineData("device")]
-    public async Task ASaveThatIsNotARegularFileIsKeptAsideUnread(string kind)
+    public async Task A_save_that_is_not_a_regular_file_is_kept_aside_unread(string kind)
     {
         if (OperatingSystem.IsWindows()) return;
         Directory.CreateDirectory(DataPaths.persistentDataPath);
@@ -202,7 +202,7 @@ public sealed class SaveFileTests : EngineTest
     };
 
     [Theory, MemberData(nameof(OutOfRange))]
-    public void OutOfRangeValuesAreRepairedFieldByField(Action<DataVL> spoil, Func<object> read, object expected)
+    public void Out_of_range_values_are_repaired_field_by_field(Action<DataVL> spoil, Func<object> read, object expected)
     {
         var d = new DataVL { level = 8, coins = 70, keys = 1, heroesUnlocked = [0] };
         spoil(d);
@@ -217,7 +217,7 @@ public sealed class SaveFileTests : EngineTest
     }
 
     [Fact]
-    public void WithoutASavePathNothingIsWritten()
+    public void Without_a_save_path_nothing_is_written()
     {
         GameData.SaveGameData();
         Assert.Equal("Platform save file path not found", Assert.Single(Lines(LogLevel.Error)));
@@ -228,13 +228,13 @@ public sealed class SaveFileTests : EngineTest
     [InlineData(75.5f, "01 : 15.500")]
     [InlineData(0f, "00 : 00.000")]
     [InlineData(3599.25f, "59 : 59.250")]
-    public void ReturnTimeFormatsMinutesSecondsMilliseconds(float seconds, string expected)
+    public void Return_time_formats_minutes_seconds_milliseconds(float seconds, string expected)
         => Assert.Equal(expected, GameData.ReturnTime(seconds));
 
     [Theory]
     [InlineData(1234, "1,234")]
     [InlineData(5, "05")]
     [InlineData(1234567, "1,234,567")]
-    public void ReturnIntWithCommasGroupsThousands(int value, string expected)
+    public void Return_int_with_commas_groups_thousands(int value, string expected)
         => Assert.Equal(expected, GameData.ReturnIntWithCommasStringFormat(value));
 }

@@ -16,7 +16,7 @@ public sealed class FileUtilityTests : EngineTest
     [InlineData("reachable")]
     [InlineData("missing")]
     [InlineData("tooLarge")]
-    public async Task JsonUpdatorEmptiesTheCatalogueThenFillsItOnlyOnSuccess(string kind)
+    public async Task Json_updator_empties_the_catalogue_then_fills_it_only_on_success(string kind)
     {
         bool reachable = kind == "reachable";
         string source = Path.Combine(dataDir, "catalogue.json");
@@ -38,7 +38,7 @@ public sealed class FileUtilityTests : EngineTest
     }
 
     [Fact]
-    public void TextRoundTripsThroughTheDataDirectoryAndAMissingFileReadsEmpty()
+    public void Text_round_trips_through_the_data_directory_and_a_missing_file_reads_empty()
     {
         Directory.CreateDirectory(DataPaths.persistentDataPath);
         Utils.SaveData("hello", "note.txt");
@@ -54,7 +54,7 @@ public sealed class FileUtilityTests : EngineTest
     [InlineData("..\\escape.mp4")]
     [InlineData("/tmp/escape.mp4")]
     [InlineData("")]
-    public void ClipNamesFromDownloadedDataStayInsideTheDataFolder(string name)
+    public void Clip_names_from_downloaded_data_stay_inside_the_data_folder(string name)
     {
         Directory.CreateDirectory(DataPaths.persistentDataPath);
         Assert.False(Utils.TryGetPath(name, out _, out string problem));
@@ -75,14 +75,14 @@ public sealed class FileUtilityTests : EngineTest
     }
 
     [Fact]
-    public void APlainClipNameIsAFileOfTheDataFolder()
+    public void A_plain_clip_name_is_a_file_of_the_data_folder()
     {
         Assert.True(Utils.TryGetPath("Other..Game.mp4", out string path, out _));
         Assert.Equal(Path.Combine(DataPaths.persistentDataPath, "Other..Game.mp4"), path);
     }
 
     [Fact]
-    public void DelayActionWaitsGameTime()
+    public void Delay_action_waits_game_time()
     {
         Time.timeScale = 0.5f;
         bool done = false;
@@ -94,7 +94,7 @@ public sealed class FileUtilityTests : EngineTest
     }
 
     [Fact]
-    public async Task WebSourcesAreFetchedOverHttp()
+    public async Task Web_sources_are_fetched_over_http()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
@@ -124,7 +124,7 @@ public sealed class FileUtilityTests : EngineTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task AnAnswerOverTheSizeLimitIsRefusedWhetherOrNotItSaysItsSize(bool announced)
+    public async Task An_answer_over_the_size_limit_is_refused_whether_or_not_it_says_its_size(bool announced)
     {
         const int limit = 1000;
         var probe = new TcpListener(IPAddress.Loopback, 0);

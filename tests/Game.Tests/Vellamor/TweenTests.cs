@@ -23,18 +23,18 @@ public sealed class TweenTests : EngineTest
     [InlineData(Tween.Ease.None, 0.5f, 0f)]
     [InlineData(Tween.Ease.Custom, 0.5f, 0f)]
     [InlineData((Tween.Ease)42, 0.5f, 0f)]
-    public void EasingTableSampleValues(Tween.Ease ease, float t, float expected)
+    public void Easing_table_sample_values(Tween.Ease ease, float t, float expected)
         => Assert.Equal(expected, new Tween().SetEase(ease).GetValue(t), 4);
 
     [Fact]
-    public void EasesScaleFromStartToEndAndCustomUsesTheCurve()
+    public void Eases_scale_from_start_to_end_and_custom_uses_the_curve()
     {
         Assert.Equal(5f, new Tween().SetStart(10).SetEnd(0).SetEase(Tween.Ease.InQuad).GetValue(1f / MathF.Sqrt(2f)), 4);
         Assert.Equal(2.5f, new Tween().SetStart(2).SetEnd(3).SetEase(Tween.Ease.Custom).SetCustomEase(t => t * 0.5f).GetValue(1f), 4);
     }
 
     [Fact]
-    public void DelayedTweenStartsThenUpdatesAfterTheDelayThenCompletesAtTheEndValue()
+    public void Delayed_tween_starts_then_updates_after_the_delay_then_completes_at_the_end_value()
     {
         var steps = new List<string>();
         var updates = new List<(float v, float e)>();
@@ -57,7 +57,7 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
-    public void TweenShorterThanAFrameStartsUpdatesAndCompletesInOneStep()
+    public void Tween_shorter_than_a_frame_starts_updates_and_completes_in_one_step()
     {
         var steps = new List<string>();
         new Tween().SetTime(0.001f).SetEase(Tween.Ease.Linear).SetOnStart(() => steps.Add("start"))
@@ -69,7 +69,7 @@ public sealed class TweenTests : EngineTest
     [Theory]
     [InlineData(false, false)] // stopped on its first step: never completes
     [InlineData(true, true)]   // stopped on its last step: the step still completes
-    public void StoppingInsideOwnUpdate(bool onLastStep, bool completes)
+    public void Stopping_inside_own_update(bool onLastStep, bool completes)
     {
         bool completed = false;
         int updates = 0;
@@ -86,7 +86,7 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
-    public void StoppingOtherTweensFromACallbackKeepsTheWalkSound()
+    public void Stopping_other_tweens_from_a_callback_keeps_the_walk_sound()
     {
         var a = new Tween().SetTime(1).SetEase(Tween.Ease.Linear);
         var b = new Tween().SetTime(1).SetEase(Tween.Ease.Linear);
@@ -97,7 +97,7 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
-    public void AThrowingCallbackStopsOnlyItsTween()
+    public void A_throwing_callback_stops_only_its_tween()
     {
         TweenManager.instance!.debug = true;
         bool otherDone = false;
@@ -110,7 +110,7 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
-    public void PausedTweenOnlyRepeatsOnStartAndNeverCompletes()
+    public void Paused_tween_only_repeats_on_start_and_never_completes()
     {
         int starts = 0;
         bool any = false;
@@ -120,7 +120,7 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
-    public void SceneUnloadSweepsSceneBoundTweensWithoutCompleting()
+    public void Scene_unload_sweeps_scene_bound_tweens_without_completing()
     {
         // From a real scene: leaving the engine's empty start-up scene raises no unload.
         SceneManager.AddToBuild("First", _ => { });
@@ -141,7 +141,7 @@ public sealed class TweenTests : EngineTest
     [InlineData(0.25f, false, 240)]
     [InlineData(0.25f, true, 60)]
     [InlineData(1f, false, 60)]
-    public void TimeScaleStretchesScaledTweensOnly(float scale, bool unscaled, int frames)
+    public void Time_scale_stretches_scaled_tweens_only(float scale, bool unscaled, int frames)
     {
         Time.timeScale = scale;
         bool done = false;
@@ -153,7 +153,7 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
-    public void AtTimeScaleZeroAScaledTweenStandsStillAndRepeatsOnStart()
+    public void At_time_scale_zero_a_scaled_tween_stands_still_and_repeats_on_start()
     {
         Time.timeScale = 0f;
         int starts = 0;
@@ -166,7 +166,7 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
-    public void ATweenWithoutAManagerMakesOneThatOutlivesSceneLoads()
+    public void A_tween_without_a_manager_makes_one_that_outlives_scene_loads()
     {
         GameStatics.Reset();
         SceneManager.AddToBuild("Next", _ => { });

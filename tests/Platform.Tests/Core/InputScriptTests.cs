@@ -6,7 +6,7 @@ namespace Platform.Tests.Core;
 
 public class InputScriptTests : EngineTest
 {
-    private class PointerWatcher : Behaviour
+    private sealed class PointerWatcher : Behaviour
     {
         public readonly List<string> seen = new();
         public float movedY;
@@ -36,7 +36,7 @@ public class InputScriptTests : EngineTest
         Assert.Equal(36f, w.movedY, 2);
     }
 
-    private class DeviceWatcher : Behaviour
+    private sealed class DeviceWatcher : Behaviour
     {
         public int upDown, upHeld, padDown, padHeld, stickFrames, focusLost;
         public float horizontal, vertical;

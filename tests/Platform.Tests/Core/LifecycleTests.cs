@@ -6,7 +6,7 @@ public class LifecycleTests : EngineTest
 {
     private static readonly List<string> calls = new();
 
-    private class Probe : Behaviour
+    private sealed class Probe : Behaviour
     {
         public string id = "";
         public Action<Probe>? onUpdate;
@@ -102,7 +102,7 @@ public class LifecycleTests : EngineTest
     {
         var a = new GameObject("a") { tag = "Guard" };
         var b = new GameObject("b") { tag = "Guard" };
-        new GameObject("c") { tag = "Civilian" };
+        _ = new GameObject("c") { tag = "Civilian" };
         b.SetActive(false);
         Assert.Same(a, GameObject.FindWithTag("Guard"));
         Assert.Single(GameObject.FindGameObjectsWithTag("Guard"));
@@ -137,14 +137,14 @@ public class HookDispatchTests : EngineTest
         protected internal override void Update() => calls.Add(GetType().Name + ".Update");
     }
 
-    private class Derived : Base { }
+    private sealed class Derived : Base { }
 
-    private class DerivedWithOwn : Base
+    private sealed class DerivedWithOwn : Base
     {
         protected internal override void LateUpdate() => calls.Add("DerivedWithOwn.LateUpdate");
     }
 
-    private class Quiet : Behaviour { }
+    private sealed class Quiet : Behaviour { }
 
     public HookDispatchTests() => calls.Clear();
 
@@ -159,13 +159,13 @@ public class HookDispatchTests : EngineTest
         Assert.Equal(new[] { "Derived.Update", "DerivedWithOwn.Update", "Base.Update", "DerivedWithOwn.LateUpdate" }, calls);
     }
 
-    private class Mover : Behaviour
+    private sealed class Mover : Behaviour
     {
         protected internal override void Update() => transform.localPosition += new System.Numerics.Vector3(0, 0, Time.deltaTime);
         protected internal override void LateUpdate() => transform.Rotate(new System.Numerics.Vector3(0, 1, 0));
     }
 
-    private class Waiter : Behaviour
+    private sealed class Waiter : Behaviour
     {
         public int ticks;
         protected internal override void Start() { Invoke("Tick", 0.5f, () => ticks++); StartCoroutine(Loop()); }
@@ -174,7 +174,7 @@ public class HookDispatchTests : EngineTest
     }
 
     /// <summary>Slides to and fro through a trigger zone, touching the ground all the way.</summary>
-    private class Shuttle : Behaviour
+    private sealed class Shuttle : Behaviour
     {
         public Platform.Physics.Rigidbody? body;
         protected internal override void FixedUpdate()

@@ -5,7 +5,7 @@ namespace Platform.Tests.Core;
 public class MainThreadTests : EngineTest
 {
     [Fact]
-    public async Task PostedWorkRunsOnTheNextFrameInOrderAndLateArrivalsWaitAFrame()
+    public async Task Posted_work_runs_on_the_next_frame_in_order_and_late_arrivals_wait_a_frame()
     {
         var ran = new List<string>();
         int? ranOn = null;

@@ -56,7 +56,7 @@ public class SceneTests : EngineTest
     [Fact]
     public void A_broken_scene_reports_every_problem_with_file_object_and_field_and_keeps_the_old_scene()
     {
-        SceneManager.AddToBuild("Old", _ => new GameObject("survivor"));
+        SceneManager.AddToBuild("Old", scene => _ = new GameObject("survivor"));
         SceneManager.LoadSceneNow("Old");
         string path = WriteScene("Broken", """
         { "objects": [
@@ -83,8 +83,8 @@ public class SceneTests : EngineTest
         var events = new List<string>();
         SceneManager.sceneLoaded += s => events.Add("loaded " + s.name);
         SceneManager.sceneUnloaded += s => events.Add("unloaded " + s.name);
-        SceneManager.AddToBuild("One", _ => new GameObject("one"));
-        SceneManager.AddToBuild("Two", _ => new GameObject("two"));
+        SceneManager.AddToBuild("One", scene => _ = new GameObject("one"));
+        SceneManager.AddToBuild("Two", scene => _ = new GameObject("two"));
         SceneManager.LoadSceneNow("One");
         var keeper = new GameObject("keeper");
         GameObject.DontDestroyOnLoad(keeper);

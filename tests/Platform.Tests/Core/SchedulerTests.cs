@@ -5,7 +5,7 @@ namespace Platform.Tests.Core;
 
 public class SchedulerTests : EngineTest
 {
-    private class Clock : Behaviour
+    private sealed class Clock : Behaviour
     {
         public readonly List<(string what, int frame)> events = new();
         public void Ping() => events.Add(("ping", Time.frameCount));

@@ -56,7 +56,7 @@ public class QueryTests : EngineTest
         { 1 << Characters, QueryTriggerInteraction.Collide, new[] { "Guard" } },
         { 1 << Solid, QueryTriggerInteraction.UseGlobal, new[] { "Trigger", "Wall" } },
         { 1 << Solid, QueryTriggerInteraction.Ignore, new[] { "Wall" } },
-        { 0, QueryTriggerInteraction.Collide, new string[0] },
+        { 0, QueryTriggerInteraction.Collide, Array.Empty<string>() },
     };
 
     [Theory, MemberData(nameof(Masks))]

@@ -1,7 +1,7 @@
+using System.Diagnostics;
 using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
-using Showcase;
 using Color = Platform.Core.Color;
 
 namespace Platform.Tests.Rendering;
@@ -47,7 +47,27 @@ public class RenderingTests : EngineTest
     [DisplayFact]
     public void Showcase_renders_a_full_picture_at_twice_the_window_size_with_the_red_cube_right_of_centre()
     {
-        var (w, h, pixels) = Shoot(ShowcaseScene.Build, multiple: 2);
+        Assert.True(display.skipReason == null, display.skipReason);
+        // The showcase tool runs as the player would start it, so the test holds no reference to the tool's code.
+        string path = Path.Combine(dir, "showcase.png");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (string a in new[] { ShowcaseProgram(), "--shot", path, "--shot-at", "0.2", "--shot-scale", "2" })
+            start.ArgumentList.Add(a);
+        using (Process showcase = Process.Start(start)!)
+        {
+            Task<string> output = showcase.StandardOutput.ReadToEndAsync();
+            Task<string> errors = showcase.StandardError.ReadToEndAsync();
+            showcase.WaitForExit();
+            Assert.True(showcase.ExitCode == 0, $"exit {showcase.ExitCode}: {errors.Result}{output.Result}");
+        }
+        var picture = PictureFile.Read(path);
+        Assert.NotNull(picture);
+        var (w, h, pixels) = picture.Value;
         Assert.Equal((WindowHost.DefaultWidth * 2, WindowHost.DefaultHeight * 2), (w, h));
         int distinct = pixels.Select(p => (int)(p.r * 31) * 1024 + (int)(p.g * 31) * 32 + (int)(p.b * 31)).Distinct().Count();
         Assert.True(distinct > 200, $"the picture looks blank ({distinct} colours)");
@@ -56,11 +76,26 @@ public class RenderingTests : EngineTest
         Assert.True(red.Average() > w / 2f, $"the red cube is left of centre (mean x {red.Average():F0} of {w})");
     }
 
+    /// <summary>The showcase tool as built beside this test run (same configuration and framework).</summary>
+    private static string ShowcaseProgram()
+    {
+        var output = new DirectoryInfo(AppContext.BaseDirectory);
+        string framework = output.Name, configuration = output.Parent!.Name;
+        DirectoryInfo? root = output;
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Game.slnx"))) root = root.Parent;
+        Assert.True(root != null, "the repository root was not found above " + output.FullName);
+        return Path.Combine(root.FullName, "tools", "Showcase", "bin", configuration, framework, "Showcase.dll");
+    }
+
+    // The showcase's own view: from behind and above, looking down at the origin.
+    private static readonly Vector3 CameraPosition = new(0, 10, -20);
+    private const float CameraPitch = 20f;
+
     private static GameObject RedCubeScene(float x)
     {
         var cam = new GameObject("cam");
-        cam.transform.position = ShowcaseScene.CameraPosition;
-        cam.transform.rotation = Rotation.Euler(ShowcaseScene.CameraPitch, 0, 0);
+        cam.transform.position = CameraPosition;
+        cam.transform.rotation = Rotation.Euler(CameraPitch, 0, 0);
         cam.AddComponent<Camera>();
         var sun = new GameObject("sun");
         sun.transform.rotation = Rotation.Euler(50, -30, 0);

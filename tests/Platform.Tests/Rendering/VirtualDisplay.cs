@@ -47,7 +47,7 @@ public sealed class VirtualDisplay : IDisposable
     private static void SetNativeEnvironment(string name, string value)
     {
         Environment.SetEnvironmentVariable(name, value);
-        setenv(name, value, 1);
+        if (setenv(name, value, 1) != 0) throw new InvalidOperationException($"setenv {name} failed");
     }
 
     private void Stop()

@@ -50,7 +50,7 @@ public sealed class SceneCatalog
         return catalog;
     }
 
-    private TypeDoc Describe(Type type, bool isComponent, IReadOnlyList<Assembly> assemblies, IDictionary<string, Type> records, IDictionary<string, Type> bases)
+    private TypeDoc Describe(Type type, bool isComponent, IReadOnlyList<Assembly> assemblies, IDictionary<string, Type> records, SortedDictionary<string, Type> bases)
     {
         object? fresh = NewInstance(type);
         var fields = new List<FieldDoc>();

@@ -1,0 +1,9 @@
+namespace Platform.Services;
+
+/// <summary>What the player did with the rating dialog.</summary>
+public enum ReviewChoice
+{
+    Rated,
+    Later,
+    Never,
+}
