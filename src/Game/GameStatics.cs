@@ -32,9 +32,10 @@ public static class GameStatics
         Camera.CameraController.ResetInstance();
         Player.CharacterSkinController.ResetInstances();
         Screens.HeroPortraits.ResetInstance();
-        Screens.MenuAdSlot.Reset();
+        Screens.ShopIcon.ResetSelection();
         HouseAds.ResetShipped();
         FirebaseRevenue.Reset();
+        Ads.InGameAdImpressions.Reset();
         SKAdNetwork.Reset();
         Sounds.GameAudio.Reset();
         Sounds.AudioSettings.Reset();

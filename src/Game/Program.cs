@@ -89,6 +89,8 @@ public static class Program
                 script = script,
                 shotPath = options.shot,
                 shotAt = options.shotAt,
+                shotCount = options.shotCount,
+                shotEvery = options.shotEvery,
             };
             if (!window.Run(out string? problem)) return NoWindow(problem);
             return options.shot == null || window.shotSaved ? 0 : 1;

@@ -11,6 +11,9 @@ public sealed record CampaignPolicy(string name, string[] buttons, string[] offe
     /// <summary>The level whose menu's bonus level offer this player takes (0: every offer is let go by playing on).</summary>
     public int bonusOnLevel { get; init; }
 
+    /// <summary>The level whose menu this player opens the shop on, to buy a hero if the coins reach it, win one and coins with ads (0: never).</summary>
+    public int shopOnLevel { get; init; }
+
     /// <summary>Longest wait for an offered ad to load before the next choice is taken (game seconds).</summary>
     public const float OfferWaitSeconds = 12f;
     /// <summary>
@@ -28,12 +31,16 @@ public sealed record CampaignPolicy(string name, string[] buttons, string[] offe
 
     /// <summary>
     /// A player who watches every rewarded ad offered (continue, multiplier, hero, more keys, the wheel), throws into
-    /// the sea on level 1 to continue, takes the bonus level offer on level 2, and leaves the menu of level 3 (the
-    /// shipped first interstitial level) for a while.
+    /// the sea on level 1 to continue, takes the bonus level offer on level 2, leaves the menu of level 3 (the
+    /// shipped first interstitial level) for a while, and on level 5's menu buys a hero in the shop, wins another
+    /// there with an ad and takes its extra coins.
     /// </summary>
     public static readonly CampaignPolicy AcceptOffers = new("accept offers",
     [
         "Continue Button", "Get Hero Button", "Multiplier Button", "More Keys Button", "Spin Button", "Close Button", "Claim Button",
         "Next Level Button", "Skip Button", "No Thanks Button", "Lose It Button", "Restart Button", "Chest Button", "Cancel Button",
-    ], ["Continue Button", "Get Hero Button", "Multiplier Button", "More Keys Button", "Spin Button"], missOnLevel: 1, pauseOnLevel: 3) { bonusOnLevel = 2 };
+    ], ["Continue Button", "Get Hero Button", "Multiplier Button", "More Keys Button", "Spin Button"], missOnLevel: 1, pauseOnLevel: 3) { bonusOnLevel = 2, shopOnLevel = ShopLevel };
+
+    /// <summary>Far enough in for the coins to reach a hero's price.</summary>
+    public const int ShopLevel = 5;
 }

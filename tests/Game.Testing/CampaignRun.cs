@@ -113,6 +113,7 @@ public sealed partial class CampaignRun
 
         AnswerReviewPrompt(screens);
         if (PassBonusOffer(level, screens) is string bonusFailure) return Result(false, false, bonusFailure);
+        if (VisitShop(level, screens) is string shopFailure) return Result(false, false, shopFailure);
         int boundFrame = Time.frameCount + Frames(LevelBoundSeconds);
         if (policy.pauseOnLevel == level) host.Step(Frames(CampaignPolicy.PauseSeconds));
         if (!TapButton(ScreenTaps.TapToPlay, screens)) return Result(false, false, "the main menu offers no tap to play");

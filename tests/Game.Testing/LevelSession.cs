@@ -100,7 +100,13 @@ public sealed class LevelSession
     }
 
     /// <summary>The level controller as the boot scene makes it: kept across loads, with the catalogues and the layer masks.</summary>
-    public static GameController CreateController() => LevelControllerBuilder.BuildShipped();
+    public static GameController CreateController()
+    {
+        GameController controller = LevelControllerBuilder.BuildShipped();
+        // The boot switches the level billboards on: a level is proven with them standing, as it is played.
+        controller.advertyBillboards = true;
+        return controller;
+    }
 
     private PlayerController? heroSeen;
 

@@ -17,10 +17,12 @@ load.SetAction(_ => LoadBench.Run());
 // One pass of the load benchmark, run by it in a fresh process.
 var loadPass = new Command(LoadBench.PassCommand, "One pass of the load benchmark (started by \"load\")") { Hidden = true };
 loadPass.SetAction(_ => LoadBench.RunPass());
-foreach (Command c in new[] { physics, levels, render, alloc, load, loadPass }) root.Subcommands.Add(c);
+var adViews = new Command("ad-views", "The in-game ad view test's share of a frame on level 21 with its billboard; last line \"ad-view-share: X %\"");
+adViews.SetAction(_ => AdViewsBench.Run());
+foreach (Command c in new[] { physics, levels, render, alloc, load, loadPass, adViews }) root.Subcommands.Add(c);
 root.SetAction(_ =>
 {
-    Console.Error.WriteLine("error: name a benchmark: physics, levels, render, alloc or load (see Bench --help)");
+    Console.Error.WriteLine("error: name a benchmark: physics, levels, render, alloc, load or ad-views (see Bench --help)");
     return 2;
 });
 

@@ -21,7 +21,12 @@ public static class BootScene
         init.AddComponent(new Init(), i => i.loadingBar = bar);
 
         // A second boot (the scene entered again) keeps the first controller and ad manager.
-        if (GameController.instance == null) LevelControllerBuilder.Build(levels, bonusLevels, heroes);
+        if (GameController.instance == null)
+        {
+            LevelControllerBuilder.Build(levels, bonusLevels, heroes);
+            // The cross-promotion catalogue, refreshed once a run for the menu's promotion card.
+            new GameObject("Json Updator").AddComponent<DontDestroy>().gameObject.AddComponent<Vellamor.JsonUpdator>();
+        }
         Ads.AdManagerSetup.Build();
         Services.NotificationSetup.Build();
     }

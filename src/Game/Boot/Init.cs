@@ -186,11 +186,16 @@ public class Init : Behaviour
         Mixer.masterVolume = 1f;
     }
 
-    /// <summary>The in-game ad SDK has no desktop service; the start is logged as the Android branch would make it.</summary>
+    /// <summary>
+    /// Starts the in-game ad service as the Android build does (the desktop takes that branch): the Android key,
+    /// mobile platform mode, user data unrestricted but unknown, sandbox in debug builds; its impressions go to analytics.
+    /// </summary>
     public void InitAdverty()
     {
-        string key = Settings.Get(InGameAdsAndroidKeySetting);
-        Log.Info($"In-game ads: initialize for Android (key of {key.Length} characters, sandbox {(AppInfo.IsDebugBuild ? "on" : "off")}, user data unknown)");
+        InGameAdImpressions.Init();
+        var start = new InGameAdsStart(Settings.Get(InGameAdsAndroidKeySetting), mobilePlatform: true, restrictUserData: false,
+            InGameAdUserData.Anonymous, sandbox: AppInfo.IsDebugBuild);
+        ServiceRegistry.InGameAds.Initialize(start);
     }
 
     // ----- remote configuration -----

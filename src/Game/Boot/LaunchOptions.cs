@@ -22,6 +22,9 @@ public sealed record LaunchOptions
     public string? remoteConfig { get; init; }
     public string? shot { get; init; }
     public float shotAt { get; init; }
+    /// <summary>Frames in a --shot series (1: a single picture).</summary>
+    public int shotCount { get; init; } = 1;
+    public float shotEvery { get; init; }
     /// <summary>WAV file that gets everything the mixer plays (headless too, without a sound device).</summary>
     public string? audioOut { get; init; }
 
@@ -105,9 +108,29 @@ public sealed record LaunchOptions
             },
         };
 
+        var shotCount = new Option<int>("--shot-count")
+        {
+            Description = "Save a series of N frames (FILE-000.png, ...), one every --shot-every seconds from --shot-at",
+            HelpName = "N",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => WholeNumber(r, "--shot-count", 1) ?? 1,
+        };
+        var shotEvery = new Option<float>("--shot-every")
+        {
+            Description = "Game time between the frames of a --shot-count series, in seconds",
+            HelpName = "SECONDS",
+            CustomParser = r =>
+            {
+                string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v > 0 && float.IsFinite(v)) return v;
+                r.AddError($"--shot-every: '{text}' is not a number of seconds above 0");
+                return 0f;
+            },
+        };
+
         var audioOut = new Option<string?>("--audio-out") { Description = "Also write the sound the game plays to this WAV file (headless too)", HelpName = "FILE" };
 
-        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, audioOut };
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, shotCount, shotEvery, audioOut };
         ParseResult result = root.Parse(args);
         helpShown = false;
         if (result.Errors.Count > 0)
@@ -139,6 +162,8 @@ public sealed record LaunchOptions
             remoteConfig = result.GetValue(remoteConfig),
             shot = result.GetValue(shot),
             shotAt = result.GetValue(shotAt),
+            shotCount = result.GetValue(shotCount),
+            shotEvery = result.GetValue(shotEvery),
             audioOut = result.GetValue(audioOut),
         };
     }

@@ -74,6 +74,7 @@ public class CameraController : Behaviour
     {
         stopRotation = false;
         UpdateCameraType(GameData.CameraType.main, null);
+        if (cameraComp != null) GameController.instance?.UpdateAdvertyCamera(cameraComp);
     }
 
     protected override void OnDisable() => CancelInvoke();

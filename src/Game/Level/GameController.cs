@@ -336,7 +336,9 @@ public partial class GameController : Behaviour
 
     public void UpdateAdvertyCamera(Platform.Rendering.Camera camera)
     {
-        if (SceneManager.GetActiveScene().name != BootScene.Name) advertyCamera = camera;
+        if (SceneManager.GetActiveScene().name == BootScene.Name) return;
+        advertyCamera = camera;
+        Platform.Services.ServiceRegistry.InGameAds.SetMainCamera(camera);
     }
 
     /// <summary>True on levels 10, 15, 20, ...</summary>

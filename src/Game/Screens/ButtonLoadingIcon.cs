@@ -21,8 +21,12 @@ public class ButtonLoadingIcon : Behaviour
 
     private static bool Ready => AdManager.Instance?.IsRewardedReady() == true;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => WaitForAd();
+
+    /// <summary>Looks for a ready ad again (as when the button shows), e.g. after one was watched: the spinner stands in until one is.</summary>
+    public void WaitForAd()
     {
+        StopCheck();
         if (Ready) ShowFace(true);
         else check = StartCoroutine(CheckAdLoaded());
     }

@@ -32,12 +32,22 @@ public static class GameScreens
         controller.menuShop = ShopPanel.Build(canvas, controller);
         controller.menuShop.SetActive(false);
         controller.coinsOverlay = CoinsOverlay.Build(canvas, controller);
+        WireShop(controller);
         KeyBars(controller);
         ReviewDialog.Build(canvas);
         if (controller.menuGameplay != null) controller.cheatComp = Debug.DebugMenuScreen.Build(controller.menuGameplay.transform, canvas, controller);
         // Debug lines show over any screen.
         controller.debugText = Ui.Label(canvas, "Debug Message", "", Palette.SmallSize, Palette.Yellow, Ui.Bottom,
             new Vector2(1000, 80), new Vector2(0, 60), outline: true);
+    }
+
+    /// <summary>The shop counts on the coin counter above it and flies its reward coins there; the menu's badge watches it.</summary>
+    private static void WireShop(GameController controller)
+    {
+        if (controller.menuShop?.GetComponent<ShopController>() is not { } shop) return;
+        shop.coinCounter = controller.coinCounter;
+        shop.coinRewardFountain = controller.coinRewardFountain;
+        if (controller.menuMain?.GetComponentInChildren<ShopButtonBadge>(includeInactive: true) is { } badge) badge.shop = shop;
     }
 
     /// <summary>The keys held, on the play HUD and the result screens; the HUD's goal hint gives way to the prize wheel.</summary>

@@ -6,11 +6,12 @@ using Platform.UI;
 
 namespace Game.Screens;
 
-/// <summary>The main menu over the level: the level number, a tap anywhere to play, shop and settings, the bonus level offer.</summary>
+/// <summary>The main menu over the level: the level number, a tap anywhere to play, shop and settings, the bonus level offer, our other games.</summary>
 public static class MainMenuScreen
 {
     /// <summary>Height of the call to play above the bottom edge, in reference pixels.</summary>
     private const float TapToPlayY = 470f;
+    public const string ShopButtonName = "Shop Button";
 
     public static GameObject Build(Transform canvas, GameController controller)
     {
@@ -41,12 +42,28 @@ public static class MainMenuScreen
         tap.gameObject.AddComponent<Pulse>();
         tap.gameObject.AddComponent<FadeOverActors>();
 
-        Ui.Button(root.transform, "Shop Button", "SHOP", Palette.Yellow, Palette.YellowDark, Ui.Bottom,
+        Button shop = Ui.Button(root.transform, ShopButtonName, "SHOP", Palette.Yellow, Palette.YellowDark, Ui.Bottom,
             new Vector2(420, Palette.ButtonHeight), new Vector2(-240, 230), controller.OpenShopMenu);
+        ShopBadge(shop.transform);
         Ui.Button(root.transform, "Settings Button", "SETTINGS", Palette.Blue, Palette.BlueDark, Ui.Bottom,
             new Vector2(420, Palette.ButtonHeight), new Vector2(240, 230), controller.OpenSettingsMenu, Palette.BodySize);
         BonusLevelOffer.Build(root.transform, controller);
+        // Our other games' card and the menu ad take turns in one slot.
+        MainMenuAdSlot.Build(root.transform, CrossPromoPanel.Build(root.transform).gameObject);
         return root;
+    }
+
+    /// <summary>A red dot with "!" on the shop button's corner, shown while a coin unlock is affordable.</summary>
+    private static void ShopBadge(Transform button)
+    {
+        const float size = 76f;
+        Image dot = Ui.Panel(button, "Shop Badge", Ui.TopRight, new Vector2(size, size), new Vector2(-8, 8), Palette.Red, size / 2f);
+        dot.shadowColor = Palette.RedDark;
+        dot.raycastTarget = false;
+        Ui.Label(dot.transform, "Mark", "!", Palette.BodySize, Palette.PanelWhite, Ui.Centre, new Vector2(size, size), Vector2.Zero, outline: true)
+            .raycastTarget = false;
+        dot.gameObject.SetActive(false);
+        button.gameObject.AddComponent(new ShopButtonBadge(), b => b.badge = dot.gameObject);
     }
 
     private static string LevelText() => GameData.doBonusLevel ? "BONUS LEVEL" : "LEVEL " + GameData.level;

@@ -1,19 +1,17 @@
 using System.Numerics;
-using Game.Ads;
+using Game.TemplateBuilders;
 using Platform.Core;
-using Platform.Rendering;
+using Platform.Services;
 using Platform.UI;
 
 namespace Game.Screens;
 
-/// <summary>An in-menu ad slot of the result screens: one of the house ads, a new one each time the slot shows.</summary>
+/// <summary>An in-menu ad slot of the result screens: a menu unit of the in-game ad service, given a new house ad each time it shows.</summary>
 public static class MenuAdSlot
 {
     private const float PictureShare = 0.9f;
     /// <summary>The house ad pictures are portrait screenshots.</summary>
     private const float PictureAspect = 9f / 16f;
-
-    private static int shown;
 
     public static GameObject Build(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, bool withLine)
     {
@@ -21,7 +19,7 @@ public static class MenuAdSlot
         box.raycastTarget = false;
         float h = size.Y * PictureShare, w = h * PictureAspect;
         Image picture = Ui.Panel(box.transform, "Picture", new Vector2(0f, 0.5f), new Vector2(w, h), new Vector2(size.Y * (1f - PictureShare) / 2f + w / 2f, 0),
-            Color.White, 0f, shadow: false);
+            BillboardTemplates.BlankFace, 0f, shadow: false);
         picture.raycastTarget = false;
         float textX = w + size.Y * (1f - PictureShare) + 14f;
         float textWidth = size.X - textX - 16f;
@@ -36,18 +34,14 @@ public static class MenuAdSlot
                 new Vector2(textWidth, size.Y * 0.45f), new Vector2(textX + textWidth / 2f, -size.Y * 0.2f), alignment: TextAnchor.MiddleLeft)
             : null;
 
-        var textures = new Dictionary<string, Texture>();
-        box.gameObject.AddComponent(new OnEnableAction(), a => a.action = () =>
+        // The in-game ad service fills the slot each time it shows, and counts it only when it is seen.
+        box.gameObject.AddComponent(new MenuAdUnit(), u =>
         {
-            HouseAdEntry ad = HouseAds.Shipped.Ad(shown++);
-            title.text = ad.title;
-            if (line != null) line.text = ad.line;
-            if (ad.picture.Length == 0) return;
-            if (!textures.TryGetValue(ad.picture, out Texture? t)) textures[ad.picture] = t = Texture.FromFile(DataPaths.ContentFile(ad.picture));
-            picture.sprite = t;
+            u.picture = picture;
+            u.title = title;
+            u.line = line;
+            u.blankColor = BillboardTemplates.BlankFace;
         });
         return box.gameObject;
     }
-
-    internal static void Reset() => shown = 0;
 }

@@ -106,6 +106,42 @@ public static class CharacterBody
             Shapes.Add(head, "Eye_R", Shapes.Sphere(r * 0.14f), Palette.Eye, new Vector3(r * 0.36f, r * 0.2f, r * 0.88f));
         }
         AddHat(head, r, l);
+        AddOutfit(rig.chest.transform, d.chest.size, l);
+    }
+
+    /// <summary>What is worn over the shirt: on the chest, so it tumbles with the body.</summary>
+    private static void AddOutfit(Transform chest, Vector3 cs, Looks l)
+    {
+        Color c = l.outfitColor;
+        switch (l.outfit)
+        {
+            case Outfit.Cape:
+                Shapes.Add(chest, "Cape", Shapes.RoundedBox(new Vector3(cs.X * 1.1f, cs.Y * 1.55f, 0.035f), 0.015f), c,
+                    new Vector3(0f, -cs.Y * 0.22f, -cs.Z * 0.58f), new Vector3(-8f, 0f, 0f));
+                Shapes.Add(chest, "Collar", Shapes.Cylinder(cs.X * 0.36f, 0.05f), c, new Vector3(0f, cs.Y * 0.5f, -cs.Z * 0.1f));
+                break;
+            case Outfit.Scarf:
+                Shapes.Add(chest, "Scarf", Shapes.Cylinder(cs.X * 0.34f, 0.08f), c, new Vector3(0f, cs.Y * 0.5f, 0f));
+                Shapes.Add(chest, "Scarf Tail", Shapes.RoundedBox(new Vector3(0.08f, cs.Y * 0.5f, 0.03f), 0.012f), c,
+                    new Vector3(cs.X * 0.18f, cs.Y * 0.22f, cs.Z * 0.56f), new Vector3(0f, 0f, 8f));
+                break;
+            case Outfit.Belt:
+                Shapes.Add(chest, "Belt", Shapes.RoundedBox(new Vector3(cs.X * 1.07f, cs.Y * 0.15f, cs.Z * 1.09f), 0.02f), c, new Vector3(0f, -cs.Y * 0.42f, 0f));
+                Shapes.Add(chest, "Buckle", Shapes.RoundedBox(new Vector3(cs.X * 0.22f, cs.Y * 0.17f, 0.03f), 0.01f), Palette.Gold,
+                    new Vector3(0f, -cs.Y * 0.42f, cs.Z * 0.55f));
+                break;
+            case Outfit.Backpack:
+                Shapes.Add(chest, "Backpack", Shapes.RoundedBox(new Vector3(cs.X * 0.78f, cs.Y * 0.85f, cs.Z * 0.6f), 0.05f), c, new Vector3(0f, -cs.Y * 0.02f, -cs.Z * 0.78f));
+                break;
+            case Outfit.Wings:
+                foreach (float side in new[] { -1f, 1f })
+                    Shapes.Add(chest, side < 0 ? "Wing_L" : "Wing_R", Shapes.Sphere(cs.Y * 0.5f), c,
+                        new Vector3(side * cs.X * 0.5f, cs.Y * 0.2f, -cs.Z * 0.75f), new Vector3(0f, side * 20f, side * -30f), new Vector3(1.1f, 0.75f, 0.18f));
+                break;
+            case Outfit.Apron:
+                Shapes.Add(chest, "Apron", Shapes.RoundedBox(new Vector3(cs.X * 0.8f, cs.Y * 1.1f, 0.03f), 0.012f), c, new Vector3(0f, -cs.Y * 0.15f, cs.Z * 0.53f));
+                break;
+        }
     }
 
     private static void AddHat(Transform head, float r, Looks l)
@@ -167,6 +203,32 @@ public static class CharacterBody
                 Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.06f), c, new Vector3(0f, r * 0.35f, -r * 0.3f), scale: new Vector3(1.05f, 0.95f, 1f));
                 Shapes.Add(head, "Ear_L", Shapes.Sphere(r * 0.35f), c, new Vector3(-r * 0.75f, r * 0.85f, 0f));
                 Shapes.Add(head, "Ear_R", Shapes.Sphere(r * 0.35f), c, new Vector3(r * 0.75f, r * 0.85f, 0f));
+                break;
+            case Hat.Cowboy:
+                Shapes.Add(head, "Hat", Shapes.Cylinder(r * 0.78f, r * 0.6f), c, new Vector3(0f, r * 1.0f, 0f), scale: new Vector3(1f, 1f, 0.85f));
+                Shapes.Add(head, "Brim", Shapes.Cylinder(r * 1.6f, r * 0.08f), c, new Vector3(0f, r * 0.72f, 0f), scale: new Vector3(1f, 1f, 0.8f));
+                Shapes.Add(head, "Band", Shapes.Cylinder(r * 0.8f, r * 0.14f), Palette.Eye, new Vector3(0f, r * 0.82f, 0f), scale: new Vector3(1f, 1f, 0.85f));
+                break;
+            case Hat.Chef:
+                Shapes.Add(head, "Hat", Shapes.Cylinder(r * 0.82f, r * 0.5f), c, new Vector3(0f, r * 0.9f, 0f));
+                Shapes.Add(head, "Puff", Shapes.Sphere(r * 0.95f), c, new Vector3(0f, r * 1.5f, 0f), scale: new Vector3(1f, 0.75f, 1f));
+                break;
+            case Hat.Wizard:
+                Shapes.Add(head, "Brim", Shapes.Cylinder(r * 1.5f, r * 0.08f), c, new Vector3(0f, r * 0.68f, 0f));
+                Shapes.Add(head, "Hat", Shapes.Cone(r * 0.85f, r * 2.0f), c, new Vector3(0f, r * 1.68f, 0f), new Vector3(-8f, 0f, 0f));
+                Shapes.Add(head, "Star", Shapes.Sphere(r * 0.18f), Palette.Gold, new Vector3(0f, r * 1.4f, r * 0.62f));
+                break;
+            case Hat.Viking:
+                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.07f), c, new Vector3(0f, r * 0.42f, 0f), scale: new Vector3(1f, 0.7f, 1f));
+                Shapes.Add(head, "Horn_L", Shapes.Cone(r * 0.2f, r * 0.85f), Palette.Ivory, new Vector3(-r * 1.0f, r * 0.85f, 0f), new Vector3(0f, 0f, 50f));
+                Shapes.Add(head, "Horn_R", Shapes.Cone(r * 0.2f, r * 0.85f), Palette.Ivory, new Vector3(r * 1.0f, r * 0.85f, 0f), new Vector3(0f, 0f, -50f));
+                break;
+            case Hat.Halo:
+                for (int i = 0; i < 14; i++)
+                {
+                    float a = i * MathF.Tau / 14f;
+                    Shapes.Add(head, "Halo", Shapes.Sphere(r * 0.11f), c, new Vector3(MathF.Sin(a) * r * 0.72f, r * 1.55f, MathF.Cos(a) * r * 0.72f));
+                }
                 break;
             case Hat.Beret:
                 Shapes.Add(head, "Hat", Shapes.Cylinder(r * 1.05f, r * 0.35f), c, new Vector3(r * 0.1f, r * 0.78f, -r * 0.05f), new Vector3(0f, 0f, -10f));

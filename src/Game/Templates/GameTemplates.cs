@@ -9,5 +9,6 @@ public static class GameTemplates
         CharacterTemplates.Register();
         LevelPieceTemplates.Register();
         LevelPropTemplates.Register();
+        BillboardTemplates.Register();
     }
 }

@@ -9,6 +9,8 @@ public static class Palette
     public static readonly Color Skin = Color.FromBytes(255, 205, 160);
     public static readonly Color SkinDark = Color.FromBytes(190, 130, 90);
     public static readonly Color Eye = Color.FromBytes(30, 30, 40);
+    public static readonly Color Gold = Color.FromBytes(255, 205, 40);
+    public static readonly Color Ivory = Color.FromBytes(250, 240, 215);
     public static readonly Color GuardShirt = Color.FromBytes(210, 40, 45);
     public static readonly Color GuardPants = Color.FromBytes(45, 40, 55);
     public static readonly Color GuardCap = Color.FromBytes(30, 30, 38);

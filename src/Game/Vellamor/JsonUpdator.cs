@@ -14,8 +14,18 @@ public sealed class JsonUpdator : Behaviour
     public const string HostSetting = "crossPromo.host";
     public const string PathSetting = "crossPromo.catalogPath";
     public const string DefaultCataloguePath = "/crosspromo/crosspromo.json";
+    /// <summary>Where the catalogue comes from when set: a file (relative to content/ or absolute) or an http(s) address.</summary>
+    public const string SourceSetting = "crossPromo.catalogue";
 
-    public string jsonUrl = Settings.Get(HostSetting).TrimEnd('/') + Settings.Get(PathSetting, DefaultCataloguePath);
+    /// <summary>Where the catalogue is downloaded from: an http(s) address, an absolute path or a path under content/.</summary>
+    public string jsonUrl = DefaultUrl();
+
+    /// <summary>The catalogue's source setting when there is one, else the catalogue's address on the static host.</summary>
+    public static string DefaultUrl()
+    {
+        string source = Settings.Get(SourceSetting);
+        return source.Length > 0 ? source : Settings.Get(HostSetting).TrimEnd('/') + Settings.Get(PathSetting, DefaultCataloguePath);
+    }
 
     /// <summary>The running download, for tools and tests that wait for it.</summary>
     public Task? download { get; private set; }
@@ -30,7 +40,7 @@ public sealed class JsonUpdator : Behaviour
             Log.Error($"Could not empty {path}: {e.Message}");
             return;
         }
-        string url = jsonUrl;
+        string url = ServiceRegistry.ResolveSource(jsonUrl);
         download = MainThread.RunInBackground(async () =>
         {
             try

@@ -14,14 +14,14 @@ public static class Utils
     public static string GetPath(string filename) => Path.Combine(DataPaths.persistentDataPath, filename);
 
     /// <summary>The full path of a file in the data directory for a name that may come from downloaded data:
-    /// false, with the reason, when the name is empty, holds a folder separator, is "." or "..", or would
+    /// false, with the reason, when the name is empty, holds a folder separator or a drive's colon, is "." or "..", or would
     /// otherwise lead out of the data directory.</summary>
     public static bool TryGetPath(string filename, out string path, out string problem)
     {
         path = "";
         string folder = Path.GetFullPath(DataPaths.persistentDataPath);
         if (string.IsNullOrEmpty(filename) || filename is "." or ".."
-            || filename.IndexOfAny(['/', '\\', Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar, Path.VolumeSeparatorChar]) >= 0
+            || filename.IndexOfAny(['/', '\\', ':', Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar, Path.VolumeSeparatorChar]) >= 0
             || filename.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
         {
             problem = $"the file name \"{filename}\" is not a plain file name";

@@ -33,6 +33,8 @@ public enum FramePhase
     LateUpdate,
     /// <summary>Each renderer learns whether a camera sees it, for the final poses.</summary>
     Visibility,
+    /// <summary>The in-game ad service looks at the finished frame: which of its units were seen, and for how long.</summary>
+    AdViews,
     /// <summary>Objects destroyed during the frame go.</summary>
     Destroy,
     /// <summary>A requested scene load happens (and what it destroys goes).</summary>

@@ -71,6 +71,8 @@ public static class Loop
         Engine.Run(Hook.LateUpdate);
         Enter(FramePhase.Visibility);
         Renderer.UpdateVisibility();
+        Enter(FramePhase.AdViews);
+        ServiceRegistry.MeasureViews();
 
         Enter(FramePhase.Destroy);
         Engine.FlushDestroyed();

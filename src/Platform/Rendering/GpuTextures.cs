@@ -24,7 +24,12 @@ internal static unsafe class GpuTextures
 
     public static Texture2D Get(Texture t)
     {
-        if (t is RenderTexture rt) return Target(rt).Texture;
+        if (t is RenderTexture rt)
+        {
+            RenderTexture2D target = Target(rt);
+            if (rt.pixels32 != null && rt.uploadedVersion != rt.pixelsVersion) Upload(rt, target.Texture);
+            return target.Texture;
+        }
         if (textures.TryGetValue(t, out Texture2D tex)) return tex;
         tex = Load(t);
         textures[t] = tex;
@@ -36,6 +41,7 @@ internal static unsafe class GpuTextures
         if (targets.TryGetValue(rt, out RenderTexture2D target) && !rt.releaseRequested) return target;
         if (rt.releaseRequested && targets.Remove(rt)) Raylib.UnloadRenderTexture(target);
         rt.releaseRequested = false;
+        rt.uploadedVersion = int.MinValue;
         target = Raylib.LoadRenderTexture(Math.Max(1, rt.width), Math.Max(1, rt.height));
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(target);
@@ -44,6 +50,19 @@ internal static unsafe class GpuTextures
         targets[rt] = target;
         return target;
     }
+
+    /// <summary>Pixels given in code go in bottom row first: render textures are stored upside down.</summary>
+    private static void Upload(RenderTexture rt, Texture2D texture)
+    {
+        byte[] rows = rt.pixels32!;
+        int stride = rt.width * 4;
+        if (flipped.Length != rows.Length) flipped = new byte[rows.Length];
+        for (int y = 0; y < rt.height; y++) Buffer.BlockCopy(rows, y * stride, flipped, (rt.height - 1 - y) * stride, stride);
+        fixed (byte* p = flipped) Raylib.UpdateTexture(texture, p);
+        rt.uploadedVersion = rt.pixelsVersion;
+    }
+
+    private static byte[] flipped = [];
 
     private static Texture2D Load(Texture t)
     {

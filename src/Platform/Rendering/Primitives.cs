@@ -180,6 +180,21 @@ public static class Primitives
         return b.Build("Plane");
     }
 
+    /// <summary>An upright rectangle in the x-y plane facing -z (toward a viewer in front of it), the picture upright.</summary>
+    public static Mesh Quad(float width, float height)
+    {
+        var b = new MeshBuilder();
+        float x = width / 2f, y = height / 2f;
+        Vector3 n = -Vector3.UnitZ;
+        // Seen from -z, +x is on the viewer's right; pictures keep their top row at v = 0.
+        int i0 = b.Add(new Vector3(-x, -y, 0), n, new Vector2(0, 1));
+        int i1 = b.Add(new Vector3(x, -y, 0), n, new Vector2(1, 1));
+        int i2 = b.Add(new Vector3(x, y, 0), n, new Vector2(1, 0));
+        int i3 = b.Add(new Vector3(-x, y, 0), n, new Vector2(0, 0));
+        b.Quad(i0, i1, i2, i3);
+        return b.Build("Quad");
+    }
+
     /// <summary>A flat ring facing up (+y) between two radii: a ripple on water, a marker on the ground.</summary>
     public static Mesh Ring(float innerRadius, float outerRadius, int segments = RoundSegments)
     {

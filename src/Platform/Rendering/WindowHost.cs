@@ -50,6 +50,14 @@ public sealed class WindowHost
     public float shotAt { get; set; }
     /// <summary>Multiple of the window size of the saved frame.</summary>
     public int shotMultiple { get; set; } = 1;
+    /// <summary>More than one: a series of frames from <see cref="shotAt"/>, one every <see cref="shotEvery"/> seconds,
+    /// saved as NAME-000.png, NAME-001.png, ... (the frames of a clip).</summary>
+    public int shotCount { get; set; } = 1;
+    public float shotEvery { get; set; }
+
+    /// <summary>The file of frame <paramref name="index"/> of a series.</summary>
+    public static string SeriesFile(string path, int index)
+        => Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{index:000}{Path.GetExtension(path)}");
 
     /// <summary>Exact 1/60 s frames instead of the wall clock, so a scripted moment looks the same every run.</summary>
     public bool fixedFrames { get; set; }
@@ -100,6 +108,7 @@ public sealed class WindowHost
         {
             int frames = 0;
             double shotClock = 0;
+            int shotsTaken = 0;
             int paceApplied = Application.PlatformDefault;
             while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
             {
@@ -123,10 +132,11 @@ public sealed class WindowHost
 
                 frames++;
                 shotClock += Time.deltaTime > 0f ? Time.deltaTime : Time.unscaledDeltaTime;
-                if (shotPath != null && shotClock >= shotAt - 1e-4f)
+                if (shotPath != null && shotClock >= shotAt + shotsTaken * shotEvery - 1e-4f)
                 {
-                    shotSaved = Screenshot.Save(shotPath, width * shotMultiple, height * shotMultiple, shotMultiple);
-                    break;
+                    string file = shotCount > 1 ? SeriesFile(shotPath, shotsTaken) : shotPath;
+                    shotSaved = Screenshot.Save(file, width * shotMultiple, height * shotMultiple, shotMultiple);
+                    if (!shotSaved || ++shotsTaken >= shotCount) break;
                 }
                 if (frameLimit > 0 && frames >= frameLimit) break;
             }

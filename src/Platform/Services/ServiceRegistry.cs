@@ -15,6 +15,7 @@ public static class ServiceRegistry
     private static IRemoteConfigService? remoteConfig;
 
     private static IAdMediation? adMediation;
+    private static IInGameAds? inGameAds;
 
     public static IRemoteConfigService RemoteConfig
     {
@@ -27,6 +28,8 @@ public static class ServiceRegistry
     public static IAttributionService Attribution { get; set; } = new LocalAttributionService();
     public static ISocialService Social { get; set; } = new LocalSocialService();
     public static IVibrationService Vibration { get; set; } = new LocalVibrationService();
+    public static IVideoDecoder VideoDecoder { get; set; } = new FfmpegVideoDecoder();
+    public static IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
     private static ILocalizationService? localization;
 
     /// <summary>The localisation tables; the stand-in reads the content folder in the language the settings name.</summary>
@@ -53,11 +56,25 @@ public static class ServiceRegistry
         set => adMediation = value;
     }
 
+    /// <summary>The in-game ad service; the local stand-in reads its behaviour from the "inGameAds.standIn" settings when first asked for.</summary>
+    public static IInGameAds InGameAds
+    {
+        get => inGameAds ??= new LocalInGameAds();
+        set => inGameAds = value;
+    }
+
     /// <summary>The frame's services phase: the stand-ins that run on the main loop advance by real time.</summary>
     internal static void TickServices(float seconds)
     {
         if (adMediation is LocalAdMediation local) local.Tick(seconds);
+        if (inGameAds is LocalInGameAds inGame) inGame.Tick(seconds);
         if (notifications is LocalNotificationService localNotifications) localNotifications.Tick();
+    }
+
+    /// <summary>The frame's ad views phase: the in-game ads look at the finished frame, after the camera has moved.</summary>
+    internal static void MeasureViews()
+    {
+        if (inGameAds is LocalInGameAds inGame) inGame.Measure(Time.unscaledDeltaTime);
     }
 
     /// <summary>A web address or absolute path is used as it is; a relative path is taken from the content folder.</summary>
@@ -68,11 +85,14 @@ public static class ServiceRegistry
     {
         remoteConfig = null;
         adMediation = null;
+        inGameAds = null;
         EventAnalytics = new LocalEventAnalytics();
         ProgressionAnalytics = new LocalProgressionAnalytics();
         Attribution = new LocalAttributionService();
         Social = new LocalSocialService();
         Vibration = new LocalVibrationService();
+        VideoDecoder = new FfmpegVideoDecoder();
+        UrlOpener = new SystemUrlOpener();
         localization = null;
         StoreReview = new LocalStoreReviewService();
         notifications = null;

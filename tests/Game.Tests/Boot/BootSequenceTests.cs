@@ -130,6 +130,24 @@ public class BootSequenceTests : GameTest
         Assert.True(Logged("Notification manager not found"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_boot_starts_the_in_game_ads_with_the_android_key_and_a_bad_key_is_logged_once(bool goodKey)
+    {
+        string key = goodKey ? Convert.ToBase64String(new byte[LocalInGameAds.ApiKeyLength / 4 * 3]) : "not-a-key";
+        Settings.Override(Init.InGameAdsAndroidKeySetting, key);
+        Boot(FetchOutcome.Success);
+        Assert.True(host.StepUntil(() => levelRequestedAt >= 0, maxFrames: 600));
+        host.Step(60);
+
+        var ads = Assert.IsType<LocalInGameAds>(ServiceRegistry.InGameAds);
+        Assert.Equal(new InGameAdsStart(key, true, false, InGameAdUserData.Anonymous, AppInfo.IsDebugBuild), ads.start);
+        Assert.Equal(goodKey, ads.isInitialized);
+        Assert.Equal(goodKey ? 0 : 1, Lines(LogLevel.Warning).Count(l => l.StartsWith("In-game ads could not start", StringComparison.Ordinal)));
+        Assert.Equal(FirstLevel, SceneManager.GetActiveScene().name);
+    }
+
     public static TheoryData<Dictionary<string, string>?, bool, int, int, bool, int, bool, int> RemoteCases => new()
     {
         // Nothing known remotely: the game's own defaults.
@@ -217,5 +235,20 @@ public class BootSequenceTests : GameTest
 
         Assert.Equal(9, c.interstitialStart);
         Assert.Equal(0, levelLoads);
+    }
+
+    [Fact]
+    public void The_boot_downloads_the_promotion_catalogue_and_the_menu_card_then_plays_a_shipped_clip()
+    {
+        Boot(FetchOutcome.Success);
+        GameObject? card = null;
+        Assert.True(host.StepUntil(() => (card ??= GameObject.Find(Game.Screens.CrossPromoPanel.CardName)) is { activeInHierarchy: true }, maxFrames: 600));
+
+        Assert.Equal(File.ReadAllText(DataPaths.ContentFile("crosspromo/crosspromo.json")), File.ReadAllText(Game.Vellamor.Utils.GetPath(Game.Vellamor.JsonUpdator.CatalogueFileName)));
+        Game.Vellamor.CrossPromo promo = GameObject.FindObjectOfType<Game.Vellamor.CrossPromo>()!;
+        Assert.Contains(promo.shownGame!.name, promo.availableClips.Select(c => c.name));
+        Assert.True(promo.GetComponent<Platform.Rendering.VideoPlayer>()!.isPlaying);
+        Assert.Equal(promo.shownGame.listId.ToString(System.Globalization.CultureInfo.InvariantCulture), Prefs.GetString(Game.Vellamor.CrossPromo.ViewedGamesKey));
+        Assert.Empty(Lines(LogLevel.Warning));
     }
 }

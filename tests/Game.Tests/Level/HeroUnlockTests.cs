@@ -11,7 +11,7 @@ namespace Game.Tests.Level;
 /// <summary>The hero unlock bar: 50 % steps for the first hero, 33 % after, the unlock screen on the level that fills it.</summary>
 public class HeroUnlockTests : GameTest
 {
-    private static readonly int[] EpicHeroes = [7, 8, 9, 10];
+    private static readonly int[] EpicHeroes = [7, 8, 9, 10, 19, 20];
     private GameController c = null!;
 
     private GameController Start(HeroData? heroes = null)
@@ -106,7 +106,7 @@ public class HeroUnlockTests : GameTest
             offered.Add(c.heroUnlock.OfferedHero());
             c.LoseIt();
         }
-        Assert.Equal([7, 8, 9, 10, 7], offered);
+        Assert.Equal([.. EpicHeroes, 7], offered);
         Assert.Equal(EpicHeroes, c.unlockableHeroes);
     }
 
@@ -116,13 +116,14 @@ public class HeroUnlockTests : GameTest
         var ads = new FakeAds();
         AdManager.Instance = ads;
         GameData.heroProgression = 50;
-        GameData.unlockableHero = 3;
+        // The last of the offer: the next one is the first again.
+        GameData.unlockableHero = EpicHeroes.Length - 1;
         Start();
         Win();
         c.HeroRV();
-        Assert.Equal([0, 10], GameData.heroesUnlocked);
-        Assert.Equal(10, GameData.currentHero);
-        Assert.Equal([7, 8, 9], c.unlockableHeroes);
+        Assert.Equal([0, EpicHeroes[^1]], GameData.heroesUnlocked);
+        Assert.Equal(EpicHeroes[^1], GameData.currentHero);
+        Assert.Equal(EpicHeroes[..^1], c.unlockableHeroes);
         Assert.Equal(0, GameData.unlockableHero);
         Assert.False(c.loseItButton!.activeSelf);
         Assert.True(c.menuGameComplete!.activeSelf);
@@ -167,10 +168,11 @@ public class HeroUnlockTests : GameTest
             displayName = [.. shipped.displayName, "Extra"], bodyColor = [.. shipped.bodyColor, Color.White],
             accentColor = [.. shipped.accentColor, Color.White], skinColor = [.. shipped.skinColor, Color.White],
         };
-        GameData.unlockableHero = 4;
+        int extra = EpicHeroes.Length;
+        GameData.unlockableHero = extra;
         Start(heroes);
         c.SetNewHeroProgressionImage();
-        Assert.Contains("error Debug HERO PROGRESSION ERROR: 4/5", recorder.lines);
-        Assert.Equal((0, 5), (GameData.unlockableHero, c.unlockableHeroes.Count));
+        Assert.Contains($"error Debug HERO PROGRESSION ERROR: {extra}/{extra + 1}", recorder.lines);
+        Assert.Equal((0, extra + 1), (GameData.unlockableHero, c.unlockableHeroes.Count));
     }
 }

@@ -38,6 +38,19 @@ public class CampaignTests : EngineTest
         Assert.Equal(wheelLevels, wheels);
     }
 
+    /// <summary>On its level's menu the shop sells a hero for coins, gives another and coins for ads; the save ends with them owned.</summary>
+    private static void VisitsTheShop(List<CampaignLevel> levels, string folder)
+    {
+        IReadOnlyList<string> screens = levels[CampaignPolicy.ShopLevel - 1].screens;
+        Assert.Contains("menuShop", screens);
+        Assert.Contains(screens, s => s.StartsWith(CampaignRun.ShopVisitName + ":", StringComparison.Ordinal) && s.EndsWith(" for coins", StringComparison.Ordinal));
+        Assert.Contains(screens, s => s.StartsWith(CampaignRun.ShopVisitName + ":", StringComparison.Ordinal) && s.EndsWith(" for an ad", StringComparison.Ordinal));
+        Assert.Contains(screens, s => s.StartsWith(CampaignRun.ShopVisitName + ":", StringComparison.Ordinal) && s.EndsWith(" coins for an ad", StringComparison.Ordinal));
+        using FileStream save = File.OpenRead(Path.Combine(folder, Game.State.GameData.SaveFileName));
+        Game.State.DataVL d = Game.State.SaveFormat.Read(save);
+        Assert.True(d.heroesUnlocked!.Distinct().Count() > 2, "heroes owned: " + string.Join(", ", d.heroesUnlocked!));
+    }
+
     [Fact]
     public void A_player_who_watches_every_offer_also_wins_every_level_and_the_ads_are_reported()
     {
@@ -58,7 +71,10 @@ public class CampaignTests : EngineTest
         Assert.Contains($"{CampaignRun.OfferName}: {Game.State.Catalogues.BonusLevels!.names[0]} won", levels[1].screens);
         Assert.All(levels.Skip(2), l => Assert.Contains(CampaignRun.OfferName + " declined", l.screens));
 
-        foreach (string placement in new[] { "Continue", "RewardMultiplier", "RewardHero", "MoreKeys", "LuckyWheel", Game.Screens.BonusLevelButton.Placement })
+        VisitsTheShop(levels, folder);
+
+        foreach (string placement in new[] { "Continue", "RewardMultiplier", "RewardHero", "MoreKeys", "LuckyWheel", Game.Screens.BonusLevelButton.Placement,
+            Game.Screens.ShopController.UnlockPlacement, Game.Screens.ShopController.RewardPlacement })
             foreach (string name in new[] { "rv_start", "rv_complete" })
                 Assert.Contains(events, e => e.Contains($"\"name\":\"{name}\"") && e.Contains($"\"placement\":\"{placement}\""));
         int levelThreeStart = Array.FindIndex(events, e => e.Contains("\"name\":\"level_start_4\""));

@@ -168,6 +168,37 @@ public class RenderingTests : EngineTest
         Assert.True(red.Average(i => i / w) > h / 2f, "the picture is upside down");
     }
 
+    [DisplayFact]
+    public void Pixels_given_to_a_render_texture_show_in_a_raw_image_the_right_way_round()
+    {
+        var (w, h, pixels) = Shoot(() =>
+        {
+            var main = new GameObject("main");
+            main.transform.position = new Vector3(0, 50, -200); // looks at empty sky
+            main.AddComponent<Camera>();
+            // A video's picture: rows from the top, the upper half red and the lower half blue.
+            var texture = new RenderTexture(8, 16);
+            byte[] rgba = new byte[8 * 16 * 4];
+            for (int i = 0; i < 8 * 16; i++)
+            {
+                bool top = i / 8 < 8;
+                rgba[i * 4] = (byte)(top ? 255 : 0);
+                rgba[i * 4 + 2] = (byte)(top ? 0 : 255);
+                rgba[i * 4 + 3] = 255;
+            }
+            texture.SetPixels(rgba);
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Platform.UI.Canvas>();
+            var picture = new GameObject("picture");
+            picture.transform.SetParent(canvas.transform, false);
+            picture.AddComponent<Platform.UI.RectTransform>().Stretch();
+            picture.AddComponent<Platform.UI.RawImage>().texture = texture;
+        });
+        var red = Enumerable.Range(0, pixels.Length).Where(i => IsRed(pixels[i])).ToList();
+        Assert.True(red.Count > w * h / 4, $"the picture is missing ({red.Count} red pixels)");
+        Assert.True(red.Average(i => i / w) < h / 2f, "the picture is upside down");
+    }
+
     /// <summary>Turns a little every frame, so its renderer is never merged with the still ones.</summary>
     private sealed class Turning : Behaviour
     {
