@@ -24,8 +24,10 @@ public static class LevelControllerBuilder
     /// <summary>A controller playing the shipped catalogues: the levels, the bonus levels and the heroes.</summary>
     public static GameController BuildShipped() => Build(Catalogues.Levels, Catalogues.BonusLevels, Catalogues.Heroes);
 
-    public static GameController Build(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
+    /// <summary>A controller playing these catalogues; the colour themes and skies are the shipped ones unless given.</summary>
+    public static GameController Build(LevelData? levels, LevelData? bonusLevels, HeroData? heroes, ThemeCatalogue? themes = null)
     {
+        themes ??= Catalogues.Themes;
         // The tween manager lives for the whole run; made here so the first tween of a level finds it.
         if (TweenManager.instance == null) new GameObject(TweenManager.ObjectName).AddComponent<TweenManager>();
 
@@ -36,6 +38,9 @@ public static class LevelControllerBuilder
             c.levelData = levels;
             c.bonusLevelData = bonusLevels;
             c.heroData = heroes;
+            c.themeCatalogue = themes;
+            c.colorThemes = themes.themes;
+            c.skyboxMaterials = themes.skies;
             GameLayers.ApplyTo(c);
             c.hitParticles = HitEffectTemplate;
             c.confettiParticles = ConfettiEffectTemplate;

@@ -223,11 +223,12 @@ public class CheatController : Behaviour
         CheatRestart();
     }
 
-    /// <summary>The theme slider; the level colours follow the level's own theme, so this only tells which was picked.</summary>
+    /// <summary>The theme slider: the scene takes the picked theme at once (the next level load brings back its own).</summary>
     public void CheatUpdateTheme(float value)
     {
         cheatColorTheme = (int)value;
         SetLabel(cheatColorThemeText, "Theme: " + (cheatColorTheme + 1));
+        controller?.UpdateColorTheme(cheatColorTheme);
     }
 
     public void CheatSetNewLevel(float value)

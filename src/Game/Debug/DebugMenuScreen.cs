@@ -107,7 +107,7 @@ public static class DebugMenuScreen
         c.cheatLevelSlider = level;
         c.cheatLevelText = Caption(card, "Level");
         Slider theme = VolumeSlider.Build(card, "Theme", FirstRowY - 6 * RowStep, () => c.cheatColorTheme, c.CheatUpdateTheme);
-        theme.maxValue = Math.Max((State.Catalogues.Themes?.Length ?? 1) - 1, 1);
+        theme.maxValue = Math.Max((c.controller?.colorThemes.Length ?? 1) - 1, 1);
         theme.wholeNumbers = true;
         c.cheatColorThemeText = Caption(card, "Theme");
 

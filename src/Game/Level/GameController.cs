@@ -137,6 +137,7 @@ public partial class GameController : Behaviour
     {
         cheats.SetStartValues();
         StartQuality();
+        StartThemes();
         DeactivateDebugMessage();
         DisableGUI();
         if (SceneManager.GetActiveScene().name != BootScene.Name) menuMain?.SetActive(true);
@@ -181,6 +182,7 @@ public partial class GameController : Behaviour
         DeactivateDebugMessage();
         if (SceneManager.GetActiveScene().name == BootScene.Name) return;
         if (!unlockablesInitiliazed) populateUnlockableHeroList();
+        ApplyLevelTheme();
 
         isCompleted = false;
         DisableGUI();

@@ -186,6 +186,8 @@ public class BonusLevelPictures : Behaviour
         {
             c.enabled = false;
             c.fieldOfView = FieldOfView;
+            // Taken once and kept: the level being played when it is taken must not tint it.
+            c.studioLook = true;
         });
     }
 }

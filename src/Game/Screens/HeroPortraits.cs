@@ -113,6 +113,8 @@ public class HeroPortraits : Behaviour
             c.fieldOfView = FieldOfView;
             c.cullingMask = 1 << GameLayers.Portrait;
             c.backgroundColor = Color.Clear;
+            // Kept for the whole run: the level being played when it is taken must not tint it.
+            c.studioLook = true;
         });
     }
 }

@@ -8,12 +8,12 @@ public static class Catalogues
     private static HeroData? heroes;
     private static LevelData? levels;
     private static LevelData? bonusLevels;
-    private static ColorTheme[]? themes;
+    private static ThemeCatalogue? themes;
 
     public static HeroData? Heroes => heroes ??= HeroData.Load(DataPaths.ContentFile(HeroData.FileName));
     public static LevelData? Levels => levels ??= LevelData.Load(DataPaths.ContentFile(LevelData.FileName));
     public static LevelData? BonusLevels => bonusLevels ??= LevelData.Load(DataPaths.ContentFile(LevelData.BonusFileName));
-    public static ColorTheme[]? Themes => themes ??= ColorTheme.Load(DataPaths.ContentFile(ColorTheme.FileName));
+    public static ThemeCatalogue Themes => themes ??= ThemeCatalogue.Load(DataPaths.ContentFile(ColorTheme.FileName));
 
     internal static void Reset() { heroes = null; levels = null; bonusLevels = null; themes = null; }
 }

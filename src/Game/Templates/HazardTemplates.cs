@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Effects;
 using Game.Hazards;
 using Game.Level;
+using Game.State;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
@@ -254,7 +255,9 @@ public static class HazardTemplates
         water.SetFloat(ShaderProperties.Gloss, ShinyGloss);
         water.SetColor(ShaderProperties.FresnelColor, Color.FromBytes(190, 235, 255));
         water.SetFloat(ShaderProperties.FresnelStrength, 0.5f);
-        Part(root, "Water", Primitives.Plane(200f, 200f), Vector3.Zero, Vector3.One, water).castShadows = false;
+        MeshRenderer surface = Part(root, "Water", Primitives.Plane(200f, 200f), Vector3.Zero, Vector3.One, water);
+        surface.castShadows = false;
+        surface.gameObject.AddComponent<ThemedSurface>().part = ThemedPart.Water;
         GameObject volume = Child(root, "Sea Volume", new Vector3(0f, -1f, 0f));
         volume.layer = GameLayers.Trigger;
         Box(volume, new Vector3(200f, 2f, 200f), Vector3.Zero, trigger: true);

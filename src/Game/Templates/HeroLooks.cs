@@ -27,15 +27,15 @@ public static class HeroLooks
         new("pharaoh", C(255, 215, 0), C(31, 97, 141), Palette.SkinDark, C(200, 160, 30), Hat.Crown, C(255, 200, 20)),
         new("yeti", C(255, 240, 200), C(255, 170, 90), C(235, 245, 255), C(255, 250, 250), Hat.Ears, C(255, 250, 250)),
         new("chef", C(255, 250, 240), C(60, 60, 70), Palette.Skin, C(40, 40, 40), Hat.Chef, C(255, 255, 255), outfit: Outfit.Apron, outfitColor: C(230, 60, 50)),
-        new("farmer", C(240, 90, 60), C(70, 110, 190), Palette.SkinDark, C(110, 70, 40), Hat.Cowboy, C(235, 200, 110), outfit: Outfit.Belt, outfitColor: C(110, 70, 40)),
+        new("farmer", C(255, 140, 50), C(70, 110, 190), Palette.SkinDark, C(110, 70, 40), Hat.Cowboy, C(235, 200, 110), outfit: Outfit.Belt, outfitColor: C(110, 70, 40)),
         new("skater", C(255, 120, 170), C(70, 80, 110), Palette.Skin, C(250, 250, 250), Hat.Beanie, C(80, 200, 255), outfit: Outfit.Backpack, outfitColor: C(255, 200, 40)),
         new("cowboy", C(230, 140, 60), C(90, 110, 160), Palette.Skin, C(100, 55, 25), Hat.Cowboy, C(130, 80, 40), outfit: Outfit.Scarf, outfitColor: C(220, 40, 40)),
         new("clown", C(255, 220, 40), C(255, 80, 160), Palette.Skin, C(255, 60, 60), Hat.PartyCone, C(90, 200, 255), outfit: Outfit.Scarf, outfitColor: C(255, 255, 255)),
         new("wizard", C(150, 80, 230), C(110, 60, 190), Palette.Skin, C(60, 40, 90), Hat.Wizard, C(120, 70, 220), outfit: Outfit.Cape, outfitColor: C(80, 40, 160)),
-        new("viking", C(200, 90, 40), C(120, 85, 55), Palette.Skin, C(80, 55, 35), Hat.Viking, C(180, 185, 195), outfit: Outfit.Belt, outfitColor: C(230, 190, 60)),
+        new("viking", C(215, 120, 50), C(120, 85, 55), Palette.Skin, C(80, 55, 35), Hat.Viking, C(180, 185, 195), outfit: Outfit.Belt, outfitColor: C(230, 190, 60)),
         new("superhero", C(255, 200, 30), C(40, 110, 255), Palette.Skin, C(230, 30, 40), Hat.Headband, C(230, 30, 40), outfit: Outfit.Cape, outfitColor: C(230, 30, 40)),
         new("angel", C(255, 255, 250), C(255, 245, 220), Palette.Skin, C(255, 215, 90), Hat.Halo, C(255, 215, 40), outfit: Outfit.Wings, outfitColor: C(255, 255, 255)),
-        new("king", C(200, 30, 60), C(250, 235, 200), Palette.SkinDark, C(60, 30, 20), Hat.Crown, C(255, 205, 20), outfit: Outfit.Cape, outfitColor: C(150, 20, 50)),
+        new("king", C(120, 50, 170), C(250, 235, 200), Palette.SkinDark, C(60, 30, 20), Hat.Crown, C(255, 205, 20), outfit: Outfit.Cape, outfitColor: C(240, 190, 40)),
     ];
 
     public static readonly Looks Guard = new("guard", Palette.GuardShirt, Palette.GuardPants, Palette.Skin, Palette.GuardCap, Hat.Beret, Palette.GuardCap, sunglasses: true);

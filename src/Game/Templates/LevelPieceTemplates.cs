@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Level;
 using Game.Player;
+using Game.State;
 using Platform.Core;
 using Platform.Physics;
 
@@ -32,8 +33,10 @@ public static class LevelPieceTemplates
             root.layer = GameLayers.Level;
             Vector3 s = IslandSize;
             root.AddComponent(new BoxCollider(), b => { b.size = s; b.center = new Vector3(0f, -s.Y * 0.5f, 0f); });
-            Shapes.Add(root.transform, "Grass", Shapes.RoundedBox(new Vector3(s.X, 0.3f, s.Z), 0.15f), Palette.Ground, new Vector3(0f, -0.15f, 0f));
-            Shapes.Add(root.transform, "Cliff", Shapes.RoundedBox(new Vector3(s.X - 0.3f, s.Y, s.Z - 0.3f), 0.3f), Palette.GroundSide, new Vector3(0f, -s.Y * 0.5f - 0.12f, 0f));
+            Shapes.Add(root.transform, "Grass", Shapes.RoundedBox(new Vector3(s.X, 0.3f, s.Z), 0.15f), Palette.Ground, new Vector3(0f, -0.15f, 0f))
+                .AddComponent<ThemedSurface>().part = ThemedPart.Ground;
+            Shapes.Add(root.transform, "Cliff", Shapes.RoundedBox(new Vector3(s.X - 0.3f, s.Y, s.Z - 0.3f), 0.3f), Palette.GroundSide, new Vector3(0f, -s.Y * 0.5f - 0.12f, 0f))
+                .AddComponent<ThemedSurface>().part = ThemedPart.GroundSide;
         });
         Templates.Register(Wall, root =>
         {
@@ -55,8 +58,10 @@ public static class LevelPieceTemplates
             root.layer = GameLayers.Level;
             root.AddComponent(new CapsuleCollider(), c => { c.radius = 0.2f; c.height = 2f; c.center = new Vector3(0f, 1f, 0f); });
             Shapes.Add(root.transform, "Trunk", Shapes.Capsule(0.16f, 1.6f), Palette.Trunk, new Vector3(0f, 0.8f, 0f));
-            Shapes.Add(root.transform, "Crown", Shapes.Sphere(0.9f), Palette.Tree, new Vector3(0f, 2.1f, 0f));
-            Shapes.Add(root.transform, "Crown", Shapes.Sphere(0.6f), Palette.Tree, new Vector3(0.45f, 2.6f, 0.2f));
+            Shapes.Add(root.transform, "Crown", Shapes.Sphere(0.9f), Palette.Tree, new Vector3(0f, 2.1f, 0f))
+                .AddComponent<ThemedSurface>().part = ThemedPart.Foliage;
+            Shapes.Add(root.transform, "Crown", Shapes.Sphere(0.6f), Palette.Tree, new Vector3(0.45f, 2.6f, 0.2f))
+                .AddComponent<ThemedSurface>().part = ThemedPart.Foliage;
         });
         Templates.Register(Spawner, root =>
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Camera;
 using Game.Effects;
 using Game.Level;
+using Game.State;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -53,7 +54,8 @@ public static class LevelPropTemplates
         // The sea around the island, to look at: a hero that falls in keeps falling, but it splashes on the way.
         Templates.Register(Water, root =>
         {
-            Shapes.Add(root.transform, "Water", Shapes.Box(WaterSize), PropPalette.Water, Vector3.Zero);
+            Shapes.Add(root.transform, "Water", Shapes.Box(WaterSize), PropPalette.Water, Vector3.Zero)
+                .AddComponent<ThemedSurface>().part = ThemedPart.Water;
             var volume = new GameObject("Splash Volume") { layer = GameLayers.Trigger };
             volume.transform.SetParent(root.transform, keepWorld: false);
             volume.transform.localPosition = new Vector3(0f, -SplashVolumeDepth / 2f, 0f);
@@ -81,9 +83,12 @@ public static class LevelPropTemplates
         // Bushes and flowers are decoration only: nothing to snag a flight on.
         Templates.Register(Bush, root =>
         {
-            Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.55f), PropPalette.Bush, new Vector3(0f, 0.35f, 0f));
-            Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.4f), PropPalette.BushLight, new Vector3(0.45f, 0.3f, 0.1f));
-            Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.35f), PropPalette.Bush, new Vector3(-0.4f, 0.25f, -0.15f));
+            Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.55f), PropPalette.Bush, new Vector3(0f, 0.35f, 0f))
+                .AddComponent<ThemedSurface>().part = ThemedPart.Foliage;
+            Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.4f), PropPalette.BushLight, new Vector3(0.45f, 0.3f, 0.1f))
+                .AddComponent<ThemedSurface>().part = ThemedPart.FoliageLight;
+            Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.35f), PropPalette.Bush, new Vector3(-0.4f, 0.25f, -0.15f))
+                .AddComponent<ThemedSurface>().part = ThemedPart.Foliage;
         });
         Templates.Register(Flowers, root =>
         {
@@ -104,7 +109,8 @@ public static class LevelPropTemplates
         Vector3 s = PlatformSize;
         root.AddComponent(new BoxCollider(), b => { b.size = s; b.center = new Vector3(0f, s.Y * 0.5f, 0f); });
         Vector3 top = new(s.X, PlatformTopThickness, s.Z);
-        Shapes.Add(root.transform, "Top", Shapes.RoundedBox(top, 0.1f), PropPalette.PlatformTop, new Vector3(0f, s.Y - PlatformTopThickness * 0.5f, 0f));
+        Shapes.Add(root.transform, "Top", Shapes.RoundedBox(top, 0.1f), PropPalette.PlatformTop, new Vector3(0f, s.Y - PlatformTopThickness * 0.5f, 0f))
+            .AddComponent<ThemedSurface>().part = ThemedPart.PlatformTop;
         Vector3 sides = new(s.X - 0.12f, s.Y - PlatformTopThickness, s.Z - 0.12f);
         Shapes.Add(root.transform, "Sides", Shapes.RoundedBox(sides, 0.12f), PropPalette.Stone, new Vector3(0f, sides.Y * 0.5f, 0f));
         Vector3 band = new(s.X - 0.05f, 0.12f, s.Z - 0.05f);

@@ -21,6 +21,9 @@ public sealed class Camera : Behaviour
     public float depth { get; set; }
     /// <summary>The colour behind the scene (the sky), fading to the fog colour at the horizon.</summary>
     public Color backgroundColor { get; set; } = RenderSettings.DefaultSkyColor;
+    /// <summary>Draws with the plain look (the default fog, ambient light and sunlight colour) whatever the scene's look
+    /// is set to: for pictures that are kept and shown elsewhere, such as portraits.</summary>
+    public bool studioLook { get; set; }
     /// <summary>When set, the camera draws into this texture instead of the window.</summary>
     public RenderTexture? targetTexture { get; set; }
     /// <summary>The layers whose renderers this camera draws (all by default).</summary>

@@ -9,8 +9,11 @@ public sealed class Light : Behaviour
 
     static Light() => Engine.Resetting += lights.Clear;
 
-    public Color color { get; set; } = Color.FromBytes(255, 246, 228);
-    public float intensity { get; set; } = 1.05f;
+    public static readonly Color DefaultColor = Color.FromBytes(255, 246, 228);
+    public const float DefaultIntensity = 1.05f;
+
+    public Color color { get; set; } = DefaultColor;
+    public float intensity { get; set; } = DefaultIntensity;
     /// <summary>How dark the shadows are (0 none, 1 black).</summary>
     public float shadowStrength { get; set; } = 0.55f;
     public bool shadows { get; set; } = true;

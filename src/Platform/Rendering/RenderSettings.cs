@@ -24,6 +24,8 @@ public static class RenderSettings
     public static float fogEndDistance { get; set; } = DefaultFogEnd;
     public static Color ambientSkyColor { get; set; } = DefaultAmbientSky;
     public static Color ambientGroundColor { get; set; } = DefaultAmbientGround;
+    /// <summary>The sky drawn behind every window camera; none: the camera's background colour fading into the fog.</summary>
+    public static Skybox? skybox { get; set; }
 
     /// <summary>Fraction of the window resolution at which the 3D view is drawn (1 = full resolution).</summary>
     public static float renderScale
@@ -40,6 +42,7 @@ public static class RenderSettings
         fogEndDistance = DefaultFogEnd;
         ambientSkyColor = DefaultAmbientSky;
         ambientGroundColor = DefaultAmbientGround;
+        skybox = null;
         scale = 1f;
     }
 

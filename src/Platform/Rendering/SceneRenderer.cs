@@ -68,6 +68,25 @@ internal static unsafe class SceneRenderer
         current = view;
     }
 
+    private static Color FogColorFor(Camera cam) => cam.studioLook ? RenderSettings.DefaultFogColor : RenderSettings.fogColor;
+
+    /// <summary>The sky above the horizon line at <paramref name="horizon"/> pixels from the top: the scene's sky when it
+    /// has one (not for pictures drawn into textures, which keep their camera's colour), else the camera's colour.</summary>
+    private static void DrawSky(Camera cam, int width, int horizon)
+    {
+        Raylib_cs.Color fog = GlConvert.ToRaylib(FogColorFor(cam));
+        Skybox? sky = cam.targetTexture == null ? RenderSettings.skybox : null;
+        if (sky == null)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, horizon, GlConvert.ToRaylib(cam.backgroundColor), fog);
+            return;
+        }
+        int blend = (int)(horizon * sky.horizonBlend);
+        Raylib_cs.Color low = GlConvert.ToRaylib(sky.horizonColor);
+        Raylib.DrawRectangleGradientV(0, 0, width, horizon - blend, GlConvert.ToRaylib(sky.topColor), low);
+        if (blend > 0) Raylib.DrawRectangleGradientV(0, horizon - blend, width, blend, low, fog);
+    }
+
     /// <summary>Drawn into the sun's maps: an enabled, opaque shadow caster with a mesh.</summary>
     internal static bool IsShadowCaster(MeshRenderer r)
         => r.castShadows && !r.destroyed && r.mesh != null && r.isActiveAndEnabled && AlphaOf(r, 0) >= OpaqueAlpha && !r.materialSlots[0].additive;
@@ -82,14 +101,14 @@ internal static unsafe class SceneRenderer
         }
         else if (clear)
         {
-            // Sky from the camera's colour at the top to the fog colour at the horizon, so far ground melts into it.
-            Raylib.ClearBackground(GlConvert.ToRaylib(RenderSettings.fogColor));
+            // The sky (or the camera's colour) at the top down to the fog colour at the horizon, so far ground melts into it.
+            Raylib.ClearBackground(GlConvert.ToRaylib(FogColorFor(cam)));
             Vector3 flat = cam.transform.forward with { Y = 0 };
             flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
             Matrix4x4 vp = cam.viewMatrix * cam.ProjectionMatrix(width / (float)Math.Max(1, height));
             float horizon = ViewMath.ToScreen(cam.transform.position + flat * cam.farClipPlane * 0.5f, vp, width, height).Y;
             int h = (int)Math.Clamp(float.IsFinite(horizon) ? horizon : height, 1, height);
-            Raylib.DrawRectangleGradientV(0, 0, width, h, GlConvert.ToRaylib(cam.backgroundColor), GlConvert.ToRaylib(RenderSettings.fogColor));
+            DrawSky(cam, width, h);
         }
         else
         {
@@ -230,9 +249,11 @@ internal static unsafe class SceneRenderer
         Light? sun = SunFor(cam);
         Vector3 dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
         s.Set("lightDir", dir);
-        s.Set("lightColor", sun != null ? GlConvert.Rgb(sun.color) * sun.intensity : new Vector3(0.9f));
-        s.Set("ambientSky", GlConvert.Rgb(RenderSettings.ambientSkyColor));
-        s.Set("ambientGround", GlConvert.Rgb(RenderSettings.ambientGroundColor));
+        bool studio = cam.studioLook;
+        s.Set("lightColor", sun == null ? new Vector3(0.9f)
+            : studio ? GlConvert.Rgb(Light.DefaultColor) * Light.DefaultIntensity : GlConvert.Rgb(sun.color) * sun.intensity);
+        s.Set("ambientSky", GlConvert.Rgb(studio ? RenderSettings.DefaultAmbientSky : RenderSettings.ambientSkyColor));
+        s.Set("ambientGround", GlConvert.Rgb(studio ? RenderSettings.DefaultAmbientGround : RenderSettings.ambientGroundColor));
         s.Set("viewPos", cam.transform.position);
         s.Set("pointCount", points.Count);
         for (int i = 0; i < points.Count; i++)
@@ -241,8 +262,8 @@ internal static unsafe class SceneRenderer
             s.Set(PointColor[i], GlConvert.Rgb(points[i].color) * points[i].intensity);
             s.Set(PointRange[i], points[i].range);
         }
-        s.Set("fogColor", GlConvert.Rgb(RenderSettings.fogColor));
-        s.Set("fogRange", new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
+        s.Set("fogColor", GlConvert.Rgb(FogColorFor(cam)));
+        s.Set("fogRange", studio ? new Vector2(0f, RenderSettings.DefaultFogEnd) : new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
         s.Set("fogOn", RenderSettings.fog ? 1 : 0);
         ShadowView? shadow = current;
         s.Set("shadowOn", shadow != null ? 1 : 0);

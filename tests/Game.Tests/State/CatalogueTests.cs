@@ -10,13 +10,13 @@ public sealed class CatalogueTests : EngineTest
     {
         HeroData heroes = Assert.IsType<HeroData>(HeroData.Load(DataPaths.ContentFile(HeroData.FileName)));
         LevelData levels = Assert.IsType<LevelData>(LevelData.Load(DataPaths.ContentFile(LevelData.FileName)));
-        ColorTheme[] themes = Assert.IsType<ColorTheme[]>(ColorTheme.Load(DataPaths.ContentFile(ColorTheme.FileName)));
+        ThemeCatalogue themes = ThemeCatalogue.Load(DataPaths.ContentFile(ColorTheme.FileName));
 
         Assert.True(heroes.Count >= 12);
         Assert.All(new[] { heroes.rarity.Length, heroes.uiImage.Length, heroes.bodyColor.Length }, n => Assert.Equal(heroes.Count, n));
         Assert.Equal(Enum.GetValues<HeroData.RarityTypes>(), heroes.rarity.Distinct().Order());
         Assert.Equal(Enumerable.Range(1, 45).Select(i => "Level_" + i), levels.names);
-        Assert.NotEmpty(themes);
+        Assert.NotEmpty(themes.themes);
         Assert.Empty(log);
     }
 

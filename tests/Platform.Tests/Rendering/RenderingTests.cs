@@ -124,6 +124,53 @@ public class RenderingTests : EngineTest
         Assert.Equal(right, red.Average() > w / 2f);
     }
 
+    private static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.r - b.r), MathF.Max(MathF.Abs(a.g - b.g), MathF.Abs(a.b - b.b)));
+
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_sky_is_the_skybox_when_one_is_set_else_the_camera_colour_and_it_meets_the_fog_at_the_horizon(bool skybox)
+    {
+        Color top = Color.FromBytes(20, 30, 90), low = Color.FromBytes(220, 120, 60), fog = Color.FromBytes(60, 200, 90);
+        Color cameraColour = Color.FromBytes(200, 40, 200);
+        var (w, h, pixels) = Shoot(() =>
+        {
+            var cam = new GameObject("cam");
+            cam.transform.position = CameraPosition;
+            cam.transform.rotation = Rotation.Euler(0, 0, 0);
+            cam.AddComponent<Camera>().backgroundColor = cameraColour;
+            RenderSettings.fogColor = fog;
+            RenderSettings.skybox = skybox ? new Skybox(top, low) : null;
+        });
+        Color Row(int y) => pixels[y * w + w / 2];
+        // Looking level, the horizon runs across the middle of the view.
+        Assert.True(Distance(Row(0), skybox ? top : cameraColour) < 0.05f, $"top of the sky: {Row(0)}");
+        Assert.True(Distance(Row(h / 2 - 2), fog) < 0.08f, $"at the horizon: {Row(h / 2 - 2)}");
+        if (skybox)
+        {
+            int y = (int)(h / 2 * (1 - Skybox.DefaultHorizonBlend));
+            Assert.True(Distance(Row(y), low) < 0.08f, $"low in the sky: {Row(y)}");
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_camera_with_the_studio_look_ignores_the_scene_fog_and_light(bool studio, bool redShows)
+    {
+        var (_, _, pixels) = Shoot(() =>
+        {
+            RedCubeScene(3).GetComponent<MeshRenderer>()!.material = new Material(Color.FromBytes(230, 20, 20));
+            Camera.main!.studioLook = studio;
+            // A scene look that swallows the cube: thick green fog, no light of its own.
+            RenderSettings.fogColor = Color.FromBytes(40, 200, 60);
+            RenderSettings.fogEndDistance = 5f;
+            RenderSettings.ambientSkyColor = Color.Black;
+            Light.sun!.color = Color.Black;
+        });
+        Assert.Equal(redShows, pixels.Count(IsRed) > 100);
+    }
+
     [DisplayFact]
     public void A_property_block_greys_out_one_renderer_without_touching_its_material()
     {
