@@ -36,6 +36,8 @@ public class CharacterSkinController : Behaviour
         if (currentHero != null) GameObject.DestroyImmediate(currentHero);
         currentHero = hero;
         heroIndex = characterIndex;
+        // The new hero starts with the default throw limits: a level that sets its own must set them again.
+        if (doInstance) GameObject.FindObjectOfType<PlayerVelocityOverrider>()?.ApplyAgainSoon();
     }
 
     /// <summary>The preview copy: parts inert, on the preview layer, no hero logic left.</summary>

@@ -87,6 +87,19 @@ public class SpawningTests : GameplayTest
         Assert.Equal(new Vector3(0f, 13f, 0f), hero.upwardVelocity);
     }
 
+    [Fact]
+    public void A_hero_chosen_during_the_level_keeps_the_levels_throw_limits()
+    {
+        BuildLevel();
+        new GameObject("Override").AddComponent(new PlayerVelocityOverrider(), o => { o.newHorizontalVelocity = 4f; o.newVerticalVelocity = 5f; });
+        host.StepSeconds(1f);
+        CharacterSkinController.instance!.OnSwapCharacter(5);
+        host.StepSeconds(1f);
+        PlayerController hero = CharacterSkinController.instance.currentHero!.GetComponent<PlayerController>()!;
+        Assert.Equal(4f, hero.maxThrowVelocity);
+        Assert.Equal(new Vector3(0f, 5f, 0f), hero.upwardVelocity);
+    }
+
     [Theory]
     [InlineData(true, 2, false)]
     [InlineData(true, 0, true)]
