@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform.Core;
 
 namespace Platform.Services;
@@ -38,44 +37,25 @@ public sealed record AdStandInSettings
     /// <summary>The settings as configured; a value that does not parse is reported and the default kept.</summary>
     public static AdStandInSettings FromSettings()
     {
+        var read = new TypedSettings(Prefix);
         var d = new AdStandInSettings();
         return new AdStandInSettings
         {
-            fillRate = Math.Clamp(Number("fillRate", d.fillRate), 0.0, 1.0),
-            loadDelay = Seconds("loadDelay", d.loadDelay),
-            loadJitter = Seconds("loadJitter", d.loadJitter),
-            initDelay = Seconds("initDelay", d.initDelay),
-            countdown = Seconds("countdown", d.countdown),
-            interstitialCountdown = Seconds("interstitialCountdown", d.interstitialCountdown),
-            displayFailDelay = Seconds("displayFailDelay", d.displayFailDelay),
-            earlyCloseAt = (float)Math.Clamp(Number("earlyCloseAt", d.earlyCloseAt), 0.0, 1.0),
-            bannerRefresh = MathF.Max(1f, Seconds("bannerRefresh", d.bannerRefresh)),
-            failureMode = Mode(d.failureMode),
-            ecpmInterstitial = Number("ecpmInterstitial", d.ecpmInterstitial),
-            ecpmRewarded = Number("ecpmRewarded", d.ecpmRewarded),
-            ecpmBanner = Number("ecpmBanner", d.ecpmBanner),
-            networkName = Settings.Get(Prefix + "networkName", d.networkName),
-            seed = (int)Number("seed", d.seed),
+            fillRate = Math.Clamp(read.Number("fillRate", d.fillRate), 0.0, 1.0),
+            loadDelay = read.Seconds("loadDelay", d.loadDelay),
+            loadJitter = read.Seconds("loadJitter", d.loadJitter),
+            initDelay = read.Seconds("initDelay", d.initDelay),
+            countdown = read.Seconds("countdown", d.countdown),
+            interstitialCountdown = read.Seconds("interstitialCountdown", d.interstitialCountdown),
+            displayFailDelay = read.Seconds("displayFailDelay", d.displayFailDelay),
+            earlyCloseAt = read.Share("earlyCloseAt", d.earlyCloseAt),
+            bannerRefresh = MathF.Max(1f, read.Seconds("bannerRefresh", d.bannerRefresh)),
+            failureMode = read.Choice("failureMode", d.failureMode),
+            ecpmInterstitial = read.Number("ecpmInterstitial", d.ecpmInterstitial),
+            ecpmRewarded = read.Number("ecpmRewarded", d.ecpmRewarded),
+            ecpmBanner = read.Number("ecpmBanner", d.ecpmBanner),
+            networkName = read.Text("networkName", d.networkName),
+            seed = (int)read.Number("seed", d.seed),
         };
-    }
-
-    private static double Number(string key, double fallback)
-    {
-        string text = Settings.Get(Prefix + key);
-        if (text.Length == 0) return fallback;
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v)) return v;
-        Log.Warning($"Setting {Prefix + key}: '{text}' is not a number; using {fallback.ToString(CultureInfo.InvariantCulture)}");
-        return fallback;
-    }
-
-    private static float Seconds(string key, float fallback) => (float)Math.Max(0.0, Number(key, fallback));
-
-    private static AdFailureMode Mode(AdFailureMode fallback)
-    {
-        string text = Settings.Get(Prefix + "failureMode");
-        if (text.Length == 0) return fallback;
-        if (Enum.TryParse(text, ignoreCase: true, out AdFailureMode m) && Enum.IsDefined(m) && !int.TryParse(text, out _)) return m;
-        Log.Warning($"Setting {Prefix}failureMode: '{text}' is not one of {string.Join(", ", Enum.GetNames<AdFailureMode>())}; using {fallback}");
-        return fallback;
     }
 }

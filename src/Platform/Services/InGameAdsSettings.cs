@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform.Core;
 
 namespace Platform.Services;
@@ -38,45 +37,24 @@ public sealed record InGameAdsSettings
     /// <summary>The settings as configured; a value that does not parse is reported and the default kept.</summary>
     public static InGameAdsSettings FromSettings()
     {
+        var read = new TypedSettings(Prefix);
         var d = new InGameAdsSettings();
         return new InGameAdsSettings
         {
-            initDelay = Seconds("initDelay", d.initDelay),
-            loadDelay = Seconds("loadDelay", d.loadDelay),
-            fillRate = Math.Clamp(Number("fillRate", d.fillRate), 0.0, 1.0),
-            failureMode = Mode(d.failureMode),
-            viewSeconds = Seconds("viewSeconds", d.viewSeconds),
-            minVisibleShare = Share("minVisibleShare", d.minVisibleShare),
-            minScreenShare = Share("minScreenShare", d.minScreenShare),
-            coverAlpha = Share("coverAlpha", d.coverAlpha),
-            refreshSeconds = MathF.Max(1f, Seconds("refreshSeconds", d.refreshSeconds)),
-            ecpmBillboard = Number("ecpmBillboard", d.ecpmBillboard),
-            ecpmMenu = Number("ecpmMenu", d.ecpmMenu),
-            networkName = Settings.Get(Prefix + "networkName", d.networkName),
-            inventory = Settings.Get(Prefix + "inventory", d.inventory),
-            seed = (int)Number("seed", d.seed),
+            initDelay = read.Seconds("initDelay", d.initDelay),
+            loadDelay = read.Seconds("loadDelay", d.loadDelay),
+            fillRate = Math.Clamp(read.Number("fillRate", d.fillRate), 0.0, 1.0),
+            failureMode = read.Choice("failureMode", d.failureMode),
+            viewSeconds = read.Seconds("viewSeconds", d.viewSeconds),
+            minVisibleShare = read.Share("minVisibleShare", d.minVisibleShare),
+            minScreenShare = read.Share("minScreenShare", d.minScreenShare),
+            coverAlpha = read.Share("coverAlpha", d.coverAlpha),
+            refreshSeconds = MathF.Max(1f, read.Seconds("refreshSeconds", d.refreshSeconds)),
+            ecpmBillboard = read.Number("ecpmBillboard", d.ecpmBillboard),
+            ecpmMenu = read.Number("ecpmMenu", d.ecpmMenu),
+            networkName = read.Text("networkName", d.networkName),
+            inventory = read.Text("inventory", d.inventory),
+            seed = (int)read.Number("seed", d.seed),
         };
-    }
-
-    private static double Number(string key, double fallback)
-    {
-        string text = Settings.Get(Prefix + key);
-        if (text.Length == 0) return fallback;
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v)) return v;
-        Log.Warning($"Setting {Prefix + key}: '{text}' is not a number; using {fallback.ToString(CultureInfo.InvariantCulture)}");
-        return fallback;
-    }
-
-    private static float Seconds(string key, float fallback) => (float)Math.Max(0.0, Number(key, fallback));
-
-    private static float Share(string key, float fallback) => (float)Math.Clamp(Number(key, fallback), 0.0, 1.0);
-
-    private static InGameAdFailureMode Mode(InGameAdFailureMode fallback)
-    {
-        string text = Settings.Get(Prefix + "failureMode");
-        if (text.Length == 0) return fallback;
-        if (Enum.TryParse(text, ignoreCase: true, out InGameAdFailureMode m) && Enum.IsDefined(m) && !int.TryParse(text, out _)) return m;
-        Log.Warning($"Setting {Prefix}failureMode: '{text}' is not one of {string.Join(", ", Enum.GetNames<InGameAdFailureMode>())}; using {fallback}");
-        return fallback;
     }
 }
