@@ -14,7 +14,6 @@ namespace Platform.Rendering;
 public sealed unsafe class Picture : IDisposable
 {
     private const float TextSpacing = 1f;
-    private const int FirstCodepoint = 32, LastCodepoint = 0x17F;
 
     private Image image;
     private readonly Dictionary<(bool bold, int size), Font> fonts = new();
@@ -103,7 +102,7 @@ public sealed unsafe class Picture : IDisposable
             warnedNoFont = true;
             return null;
         }
-        int[] codepoints = Enumerable.Range(FirstCodepoint, LastCodepoint - FirstCodepoint + 1).ToArray();
+        int[] codepoints = Enumerable.Range(UI.FontFiles.FirstCodepoint, UI.FontFiles.LastCodepoint - UI.FontFiles.FirstCodepoint + 1).ToArray();
         // Without a window the glyph pictures are kept in memory and no texture is made.
         f = Raylib.LoadFontEx(file, px, codepoints, codepoints.Length);
         fonts[(bold, px)] = f;
