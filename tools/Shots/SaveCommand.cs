@@ -1,4 +1,6 @@
 using System.CommandLine;
+using Game.Boot;
+using Game.Level;
 using Game.State;
 using Platform.Core;
 
@@ -6,7 +8,7 @@ namespace Shots;
 
 /// <summary>
 /// Writes a save file for a moment further on in the game (a level, the keys and coins held), so a scripted run
-/// can start there: <c>Shots save --data-dir DIR --level 10 --keys 2</c>.
+/// can start there: <c>Shots save --data-dir DIR --level 10 --keys 2 --review-answered</c>.
 /// </summary>
 public static class SaveCommand
 {
@@ -18,7 +20,8 @@ public static class SaveCommand
         var level = new Option<int>("--level") { Description = "Level counter", DefaultValueFactory = _ => 1 };
         var keys = new Option<int>("--keys") { Description = "Keys held (0 to 3)", DefaultValueFactory = _ => 0 };
         var coins = new Option<int>("--coins") { Description = "Coins held", DefaultValueFactory = _ => 0 };
-        var root = new RootCommand("Writes a save file.") { dataDir, level, keys, coins };
+        var reviewAnswered = new Option<bool>("--review-answered") { Description = "Count this version's rating dialog as answered (LATER), so it does not cover the menu from level 3 on" };
+        var root = new RootCommand("Writes a save file.") { dataDir, level, keys, coins, reviewAnswered };
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0) { Console.Error.WriteLine($"error: {result.Errors[0].Message}"); return 2; }
         int keyCount = result.GetValue(keys);
@@ -35,7 +38,15 @@ public static class SaveCommand
         GameData.keys = keyCount;
         GameData.coins = result.GetValue(coins);
         GameData.SaveGameData();
-        Console.WriteLine($"Save written: {GameData.saveFilePath} (level {GameData.level}, {GameData.keys} keys, {GameData.coins} coins)");
+        bool answered = result.GetValue(reviewAnswered);
+        if (answered)
+        {
+            // What the game itself stores once the dialog was answered for this version.
+            Prefs.Reload();
+            Prefs.SetString(GameController.ReviewedVersionKey, AppInfo.Version);
+            Prefs.Save();
+        }
+        Console.WriteLine($"Save written: {GameData.saveFilePath} (level {GameData.level}, {GameData.keys} keys, {GameData.coins} coins{(answered ? ", rating dialog answered" : "")})");
         return 0;
     }
 }

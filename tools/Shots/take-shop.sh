@@ -1,6 +1,6 @@
 #!/bin/sh
 # Renders the hero shop to PNG (needs a display; under Xvfb: xvfb-run -a sh tools/Shots/take-shop.sh). Each run
-# starts from a save at level 4 with 1200 coins; the scripts are in tools/Shots/shop. The seed decides the hero the
+# starts from a save at level 4 with 1200 coins (the rating dialog answered, so it does not cover the menu); the scripts are in tools/Shots/shop. The seed decides the hero the
 # coin unlock draws.
 set -e
 cd "$(dirname "$0")/../.."
@@ -13,7 +13,7 @@ for shot in "tabs shop-common-tab 4.5" "tabs shop-rare-tab 6.5" "tabs shop-epic-
   "buy-and-play shop-chosen-hero-next-level 37.3"; do
   set -- $shot
   data=$(mktemp -d)
-  dotnet run -c Release --no-build --project tools/Shots -- save --data-dir "$data" --level 4 --coins 1200
+  dotnet run -c Release --no-build --project tools/Shots -- save --data-dir "$data" --level 4 --coins 1200 --review-answered
   dotnet run -c Release --no-build --project src/Game -- --seed 3 --script "tools/Shots/shop/$1.txt" \
     --data-dir "$data" --shot "$out/$2.png" --shot-at "$3"
 done
