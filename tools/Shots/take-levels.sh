@@ -8,7 +8,7 @@ out=${1:-docs/screenshots}
 mkdir -p "$out"
 dotnet build src/Game -c Release -v q
 dotnet build tools/Shots -c Release -v q
-for shot in "Level_12 barrel-blast 8.8" "Level_16 acid-skeleton 10" "Level_19 tower-collapse 8.2" \
+for shot in "Level_12 barrel-blast 8.3" "Level_16 acid-skeleton 10" "Level_19 tower-collapse 8.2" \
   "Level_1 throw-hint 5.0" "Level_1 pause-menu 5.0" "Level_1 settings 4.2" "Level_1 splash 8.3"; do
   set -- $shot
   data=$(mktemp -d)
