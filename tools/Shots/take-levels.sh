@@ -9,7 +9,7 @@ mkdir -p "$out"
 dotnet build src/Game -c Release -v q
 dotnet build tools/Shots -c Release -v q
 for shot in "Level_12 barrel-blast 8.3" "Level_16 acid-skeleton 10" "Level_19 tower-collapse 8.2" \
-  "Level_1 throw-hint 5.0" "Level_1 pause-menu 5.0" "Level_1 settings 4.2" "Level_1 splash 8.3"; do
+  "Level_1 throw-hint 5.0" "Level_1 pause-menu 5.0" "Level_1 settings 4.2" "Level_1 splash 7.9"; do
   set -- $shot
   data=$(mktemp -d)
   # From level 3 on the rating dialog would cover the menu the script taps: count it as answered.
