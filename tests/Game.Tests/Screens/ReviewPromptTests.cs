@@ -100,4 +100,19 @@ public class ReviewPromptTests : GameTest
         Assert.Equal(AppInfo.Version, Prefs.GetString("gameVersion", "-1"));
         Assert.Null(c.GetComponent<NativeReview>());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shot_save_that_answers_the_dialog_keeps_it_off_level_3_on_the_next_launch(bool answered)
+    {
+        string[] args = ["--data-dir", DataPaths.persistentDataPath, "--level", "3"];
+        Assert.Equal(0, Shots.SaveCommand.Run(answered ? [.. args, "--review-answered"] : args));
+
+        NextLaunch();
+        GameController c = OnLevel3();
+
+        Assert.Equal(!answered, Dialog.isShowing);
+        Assert.Equal(!answered, c.GetComponent<NativeReview>() != null);
+    }
 }
