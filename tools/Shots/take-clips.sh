@@ -2,8 +2,8 @@
 # Records the cross-promotion clips shipped in content/crosspromo/clips: each plays a level script in a window
 # (exact 1/60 s frames; under Xvfb: xvfb-run -a sh tools/Shots/take-clips.sh), saves every fourth frame of four
 # seconds of it, and encodes them with ffmpeg as a 15 fps clip NAME.mp4 with its poster picture NAME.png.
-# The clips show play alone: no banner, no interstitial, no new-obstacle card (tools/Shots/clip-remote-config.json),
-# no rating dialog (a save that counts it as answered).
+# The clips show play alone: no banner, no interstitial, no obstacle reveal screen (tools/Shots/clip-remote-config.json),
+# no rating dialog (a save that counts it as answered); the level's own NEW OBSTACLE card is part of its play.
 set -e
 cd "$(dirname "$0")/../.."
 out=${1:-content/crosspromo/clips}
