@@ -9,7 +9,7 @@ mkdir -p "$out"
 dotnet build src/Game -c Release -v q
 for shot in "continue loss-continue-offer 12.6" "continue house-ad-countdown 15" "continue house-ad-close-button 18.6" \
   "continue continue-hero-back 20.5" "multiplier win-multiplier-hero-bar-level-1 13.9" "multiplier multiplier-coins-fly-in 20.7" \
-  "win-levels-1-2 banner-during-play-level-2 24" "win-levels-1-2 hero-bar-filling-level-2 33.4" "win-levels-1-2 hero-unlock-screen 37"; do
+  "win-levels-1-2 banner-during-play-level-2 24" "win-levels-1-2 hero-bar-filling-level-2 32.5" "win-levels-1-2 hero-unlock-screen 37"; do
   set -- $shot
   dotnet run -c Release --no-build --project src/Game -- --script "tools/Shots/ads/$1.txt" \
     --data-dir "$(mktemp -d)" --shot "$out/$2.png" --shot-at "$3"
