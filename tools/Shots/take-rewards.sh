@@ -13,7 +13,7 @@ dotnet build tools/Shots -c Release -v q
 for shot in "chests 6 2 1 key-bar-third-key 7.6" "chests 6 2 1 chest-room 18.6" "chests 6 2 1 chest-room-opening 19.85" \
   "chests 6 2 1 chest-room-out-of-keys 24.5" "chests 6 2 1 chest-room-all-open 47.9" \
   "wheel 10 0 2 wheel-pad-landing 7.9" "wheel 10 0 2 wheel-open 10" "wheel 10 0 2 wheel-spinning 18" \
-  "wheel 10 0 2 wheel-pays-coins 19.9" "wheel 10 0 9 wheel-hero-prize 21"; do
+  "wheel 10 0 2 wheel-pays-coins 19.9" "wheel 10 0 5 wheel-hero-prize 21"; do
   set -- $shot
   data=$(mktemp -d)
   dotnet run -c Release --no-build --project tools/Shots -- save --data-dir "$data" --level "$2" --keys "$3" --review-answered
