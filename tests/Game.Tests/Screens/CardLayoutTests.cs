@@ -1,0 +1,58 @@
+using System.Numerics;
+using Game.Boot;
+using Game.Screens;
+using Game.State;
+using Game.Tests.Fakes;
+using Platform.Core;
+using Platform.Services;
+using Platform.UI;
+
+namespace Game.Tests.Screens;
+
+/// <summary>Every button on a dialog card sits inside the card, its raised edge included, clear of the card's rim.</summary>
+public class CardLayoutTests : GameTest
+{
+    private const string Level = "Level_T1";
+    /// <summary>Reference pixels a button keeps from the card's edge, so it never reads as falling off the card.</summary>
+    private const float Rim = 20f;
+
+    public CardLayoutTests() => GameData.ResetToProcessStart();
+
+    [Fact]
+    public void Buttons_sit_inside_their_card()
+    {
+        ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
+        AddLevel(Level, 2);
+        GameSetup.Register(new LevelData { names = [Level] }, null, Catalogues.Heroes);
+        SceneManager.LoadSceneNow(BootScene.Name);
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Level, 600));
+        host.Step();
+        float toPixels = Canvas.ScaleFactor(host.width, host.height);
+
+        var cards = GameObject.FindObjectsOfType<Image>(includeInactive: true).Where(i => i.gameObject.name == "Card").ToList();
+        Assert.NotEmpty(cards);
+        var faults = new List<string>();
+        foreach (Image card in cards)
+        {
+            (Vector2 min, Vector2 max) c = Bounds(card.rectTransform);
+            foreach (Button b in card.gameObject.GetComponentsInChildren<Button>(includeInactive: true))
+            {
+                (Vector2 min, Vector2 max) r = Bounds(b.GetComponent<RectTransform>()!);
+                float drop = (b.GetComponent<Image>()?.shadowOffset.Y ?? 0f) * toPixels; // the raised edge hangs below
+                float rim = Rim * toPixels;
+                if (r.min.X < c.min.X + rim || r.max.X > c.max.X - rim || r.max.Y - drop > c.max.Y - rim)
+                    faults.Add($"{Path(card.transform)}: {b.gameObject.name}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Screen bounds, y down: max.Y is the bottom edge.</summary>
+    private static (Vector2 min, Vector2 max) Bounds(RectTransform rt)
+    {
+        Vector2[] p = rt.GetScreenCorners();
+        return (new Vector2(p.Min(q => q.X), p.Min(q => q.Y)), new Vector2(p.Max(q => q.X), p.Max(q => q.Y)));
+    }
+
+    private static string Path(Transform t) => t.parent == null ? t.gameObject.name : Path(t.parent) + "/" + t.gameObject.name;
+}
