@@ -9,7 +9,7 @@ using Platform.UI;
 
 namespace Game.Tests.Screens;
 
-/// <summary>Every button on a dialog card sits inside the card, its raised edge included, clear of the card's rim.</summary>
+/// <summary>Dialog cards: every button sits inside its card, clear of the rim; an amount never runs under its coin.</summary>
 public class CardLayoutTests : GameTest
 {
     private const string Level = "Level_T1";
@@ -21,12 +21,7 @@ public class CardLayoutTests : GameTest
     [Fact]
     public void Buttons_sit_inside_their_card()
     {
-        ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
-        AddLevel(Level, 2);
-        GameSetup.Register(new LevelData { names = [Level] }, null, Catalogues.Heroes);
-        SceneManager.LoadSceneNow(BootScene.Name);
-        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Level, 600));
-        host.Step();
+        Boot();
         float toPixels = Canvas.ScaleFactor(host.width, host.height);
 
         var cards = GameObject.FindObjectsOfType<Image>(includeInactive: true).Where(i => i.gameObject.name == "Card").ToList();
@@ -45,6 +40,33 @@ public class CardLayoutTests : GameTest
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void A_left_aligned_amount_starts_clear_of_the_coin_beside_it()
+    {
+        Boot();
+        var faults = new List<string>();
+        foreach (Button b in GameObject.FindObjectsOfType<Button>(includeInactive: true))
+        {
+            var coins = b.gameObject.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.gameObject.name == "Coin").ToList();
+            var amounts = b.gameObject.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.alignment == TextAnchor.MiddleLeft).ToList();
+            foreach (Image coin in coins)
+                foreach (Text amount in amounts)
+                    if (Bounds(amount.rectTransform).min.X < Bounds(coin.rectTransform).max.X)
+                        faults.Add($"{b.gameObject.name}: {amount.gameObject.name}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private void Boot()
+    {
+        ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
+        AddLevel(Level, 2);
+        GameSetup.Register(new LevelData { names = [Level] }, null, Catalogues.Heroes);
+        SceneManager.LoadSceneNow(BootScene.Name);
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Level, 600));
+        host.Step();
     }
 
     /// <summary>Screen bounds, y down: max.Y is the bottom edge.</summary>
