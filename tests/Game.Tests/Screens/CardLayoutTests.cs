@@ -9,7 +9,8 @@ using Platform.UI;
 
 namespace Game.Tests.Screens;
 
-/// <summary>Dialog cards: every button sits inside its card, clear of the rim; an amount never runs under its coin.</summary>
+/// <summary>Dialog cards: every button sits inside its card, clear of the rim; an amount never runs under its coin; the reminder toast
+/// keeps off the coin counter.</summary>
 public class CardLayoutTests : GameTest
 {
     private const string Level = "Level_T1";
@@ -58,6 +59,21 @@ public class CardLayoutTests : GameTest
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    [Fact]
+    public void The_reminder_toast_leaves_the_coin_counter_clear_and_covers_the_level_pill_whole()
+    {
+        Boot();
+        (Vector2 min, Vector2 max) toast = Bounds(Named("Toast Card"));
+        (Vector2 min, Vector2 max) coins = Bounds(Named("Coin Pill"));
+        (Vector2 min, Vector2 max) pill = Bounds(Named("Level Pill"));
+        Assert.True(toast.min.Y > coins.max.Y, $"toast top {toast.min.Y} under the coin counter's bottom {coins.max.Y}");
+        Assert.True(toast.min.X <= pill.min.X && toast.max.X >= pill.max.X && toast.min.Y <= pill.min.Y && toast.max.Y >= pill.max.Y,
+            "the toast covers only part of the level pill");
+    }
+
+    private static RectTransform Named(string name)
+        => GameObject.FindObjectsOfType<RectTransform>(includeInactive: true).Single(r => r.gameObject.name == name);
 
     private void Boot()
     {
