@@ -81,9 +81,9 @@ public static class DebugMenuScreen
         field.onValueChanged.AddListener(cheats.CheatPasswordEntered);
         field.onEndEdit.AddListener(_ => cheats.CheatCheckPassword());
         cheats.passwordField = field;
-        Ui.Button(card, PasswordOkButton, "OK", Palette.Green, Palette.GreenDark, Ui.Bottom, new Vector2(360, 140), new Vector2(-200, 90),
+        Ui.Button(card, PasswordOkButton, "OK", Palette.Green, Palette.GreenDark, Ui.Bottom, new Vector2(360, 140), new Vector2(-200, 115),
             cheats.CheatCheckPassword).isDefault = true;
-        Ui.Button(card, PasswordCloseButton, "CLOSE", Palette.Red, Palette.RedDark, Ui.Bottom, new Vector2(360, 140), new Vector2(200, 90),
+        Ui.Button(card, PasswordCloseButton, "CLOSE", Palette.Red, Palette.RedDark, Ui.Bottom, new Vector2(360, 140), new Vector2(200, 115),
             cheats.CloseCheatMenu, Palette.BodySize).isCancel = true;
     }
 

@@ -54,8 +54,9 @@ public static class CompletionScreen
         controller.coinAmountRV = Ui.Label(card, "Coin Amount RV", "+" + controller.PlainReward * 2, Palette.BigSize, Palette.PanelWhite, Ui.Centre,
             new Vector2(360, 120), Vector2.Zero, outline: true, alignment: TextAnchor.MiddleLeft);
         controller.coinAmountRV.outlineColor = Palette.GreenDark;
-        coin.rectTransform.anchoredPosition = new Vector2(-120, 0);
-        controller.coinAmountRV.rectTransform.anchoredPosition = new Vector2(80, 0);
+        // The amount starts just right of the coin, so "+" never sits under it.
+        coin.rectTransform.anchoredPosition = new Vector2(-130, 0);
+        controller.coinAmountRV.rectTransform.anchoredPosition = new Vector2(115, 0);
         controller.buttonCoinMultiplierRV = RewardedButton.Build(card, "Multiplier Button", "", Ui.Top,
             new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, ButtonY), controller.CoinRV, coin.gameObject, controller.coinAmountRV.gameObject);
 

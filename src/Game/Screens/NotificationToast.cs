@@ -72,7 +72,8 @@ public class NotificationToast : Behaviour
     private static float Ease(float t) => 1f - (1f - t) * (1f - t);
 
     private static readonly Vector2 CardSize = new(960, 250);
-    private static readonly Vector2 CardPosition = new(0, -190);
+    // Below the coin counter (it stays readable) and over the whole level pill, not half of it.
+    private static readonly Vector2 CardPosition = new(0, -310);
     private const float IconSize = 120f;
 
     public static NotificationToast Build(Transform parent)

@@ -34,7 +34,7 @@ public static class ObstacleRevealScreen
         Text hint = Ui.Label(card, "Obstacle Hint", "", Palette.SmallSize, Palette.InkSoft, Ui.Top, new Vector2(840, 90), new Vector2(0, -775));
 
         Ui.Button(card, "Next Level Button", "NEXT LEVEL", Palette.Green, Palette.GreenDark, Ui.Bottom,
-            new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, 110), controller.CloseObstacleScreen).isDefault = true;
+            new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, 130), controller.CloseObstacleScreen).isDefault = true;
 
         ObstacleProgressionScreen panel = root.AddComponent(new ObstacleProgressionScreen(), p =>
         {

@@ -62,7 +62,7 @@ public class ReviewDialog : Behaviour, IReviewDialog
         done?.Invoke(answer);
     }
 
-    private static readonly Vector2 CardSize = new(920, 900);
+    private static readonly Vector2 CardSize = new(920, 940);
     private const float StarSize = 140f;
     private const float StarGap = 20f;
 
@@ -91,10 +91,10 @@ public class ReviewDialog : Behaviour, IReviewDialog
         dialog.rate = Ui.Button(card, RateButton, "RATE", Palette.Green, Palette.GreenDark, Ui.Top,
             new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, -590), dialog.Rate);
         Button later = Ui.Button(card, LaterButton, "LATER", Palette.Blue, Palette.BlueDark, Ui.Bottom,
-            new Vector2(360, 130), new Vector2(-200, 80), dialog.Later, Palette.BodySize);
+            new Vector2(360, 130), new Vector2(-200, 115), dialog.Later, Palette.BodySize);
         later.isCancel = true;
         Ui.Button(card, NeverButton, "NEVER", Palette.Red, Palette.RedDark, Ui.Bottom,
-            new Vector2(360, 130), new Vector2(200, 80), dialog.Never, Palette.BodySize);
+            new Vector2(360, 130), new Vector2(200, 115), dialog.Never, Palette.BodySize);
         dialog.Pick(0);
         return dialog;
     }

@@ -200,8 +200,15 @@ public static class ShopPanel
     private static void WithCoin(Button button, Vector2 size)
     {
         float d = size.Y * 0.52f;
-        Ui.Coin(button.transform, Ui.Centre, d, new Vector2(-d * 0.95f, 0));
-        if (button.GetComponentInChildren<Text>(includeInactive: true) is { } label) Ui.Rect(label.gameObject).Place(Ui.Centre, size, new Vector2(d * 0.55f, 0));
+        float coinX = -d * 1.2f;
+        Ui.Coin(button.transform, Ui.Centre, d, new Vector2(coinX, 0));
+        // The amount starts just right of the coin, whatever its length, so its first digit never runs under it.
+        if (button.GetComponentInChildren<Text>(includeInactive: true) is { } label)
+        {
+            float left = coinX + d * 0.75f;
+            Ui.Rect(label.gameObject).Place(Ui.Centre, size, new Vector2(left + size.X / 2f, 0));
+            label.alignment = TextAnchor.MiddleLeft;
+        }
     }
 
     /// <summary>One hero's tile: three frames (owned, chosen, locked), the portrait, the name, and over a locked one the way to unlock it.</summary>

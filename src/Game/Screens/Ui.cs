@@ -45,7 +45,7 @@ public static class Ui
     public static Image Backdrop(Transform parent, Color color)
     {
         GameObject go = Child(parent, "Backdrop");
-        Rect(go).Stretch();
+        Rect(go).Stretch().fillsWindowWidth = true;
         return go.AddComponent(new Image(), i => i.color = color);
     }
 

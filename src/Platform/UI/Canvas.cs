@@ -73,6 +73,10 @@ public sealed class Canvas : Behaviour
         return new Vector2(ReferenceWidth, MathF.Max(ReferenceHeight, screenHeight / s));
     }
 
+    /// <summary>Width of each letterboxed side beside the canvas in a wide window, in reference pixels (0 when none).</summary>
+    public static float SideMargin(float screenWidth, float screenHeight)
+        => MathF.Max(0f, (screenWidth / ScaleFactor(screenWidth, screenHeight) - ReferenceWidth) / 2f);
+
     /// <summary>Window pixel (top-left origin) of a canvas point.</summary>
     public static Vector2 ToScreen(Vector2 canvasPoint, float screenWidth, float screenHeight)
     {

@@ -50,6 +50,12 @@ public sealed class RectTransform : Component
         return this;
     }
 
+    /// <summary>
+    /// Reaches out over the letterboxed sides of a wide window to its edges, so a full-screen dim or backdrop
+    /// stretched over the canvas covers (and catches the pointer over) the whole window, not just the canvas column.
+    /// </summary>
+    public bool fillsWindowWidth { get; set; }
+
     internal RectTransform? parentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
     private bool isCanvasRoot => gameObject.GetComponent<Canvas>() != null;
 
@@ -68,7 +74,11 @@ public sealed class RectTransform : Component
             if (isCanvasRoot) { Vector2 cs = Canvas.Size(Canvas.screenWidth, Canvas.screenHeight); return new Rect(0, 0, cs.X, cs.Y); }
             var (_, ps) = ParentArea();
             Vector2 size = (anchorMax - anchorMin) * ps + sizeDelta;
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            var own = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            if (!fillsWindowWidth) return own;
+            float scale = MathF.Abs(canvasScale.X);
+            float side = scale > 0f ? Canvas.SideMargin(Canvas.screenWidth, Canvas.screenHeight) / scale : 0f;
+            return new Rect(own.x - side, own.y, own.width + side * 2f, own.height);
         }
     }
 
