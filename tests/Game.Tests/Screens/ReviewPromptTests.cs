@@ -6,6 +6,7 @@ using Game.State;
 using Game.Vellamor;
 using Platform.Core;
 using Platform.Services;
+using Tests.Shared;
 
 namespace Game.Tests.Screens;
 
@@ -107,7 +108,8 @@ public class ReviewPromptTests : GameTest
     public void A_shot_save_that_answers_the_dialog_keeps_it_off_level_3_on_the_next_launch(bool answered)
     {
         string[] args = ["--data-dir", DataPaths.persistentDataPath, "--level", "3"];
-        Assert.Equal(0, Shots.SaveCommand.Run(answered ? [.. args, "--review-answered"] : args));
+        (int exitCode, string output) = ToolProgram.Run("Shots", ["save", .. args, .. (answered ? new[] { "--review-answered" } : [])]);
+        Assert.True(exitCode == 0, $"exit {exitCode}: {output}");
 
         NextLaunch();
         GameController c = OnLevel3();

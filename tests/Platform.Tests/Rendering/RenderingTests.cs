@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
+using Tests.Shared;
 using Color = Platform.Core.Color;
 
 namespace Platform.Tests.Rendering;
@@ -50,21 +50,8 @@ public class RenderingTests : EngineTest
         Assert.True(display.skipReason == null, display.skipReason);
         // The showcase tool runs as the player would start it, so the test holds no reference to the tool's code.
         string path = Path.Combine(dir, "showcase.png");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (string a in new[] { ShowcaseProgram(), "--shot", path, "--shot-at", "0.2", "--shot-scale", "2" })
-            start.ArgumentList.Add(a);
-        using (Process showcase = Process.Start(start)!)
-        {
-            Task<string> output = showcase.StandardOutput.ReadToEndAsync();
-            Task<string> errors = showcase.StandardError.ReadToEndAsync();
-            showcase.WaitForExit();
-            Assert.True(showcase.ExitCode == 0, $"exit {showcase.ExitCode}: {errors.Result}{output.Result}");
-        }
+        (int exitCode, string output) = ToolProgram.Run("Showcase", "--shot", path, "--shot-at", "0.2", "--shot-scale", "2");
+        Assert.True(exitCode == 0, $"exit {exitCode}: {output}");
         var picture = PictureFile.Read(path);
         Assert.NotNull(picture);
         var (w, h, pixels) = picture.Value;
@@ -74,17 +61,6 @@ public class RenderingTests : EngineTest
         var red = Enumerable.Range(0, pixels.Length).Where(i => IsRed(pixels[i])).Select(i => i % w).ToList();
         Assert.True(red.Count > 500, $"the red cube is missing ({red.Count} red pixels)");
         Assert.True(red.Average() > w / 2f, $"the red cube is left of centre (mean x {red.Average():F0} of {w})");
-    }
-
-    /// <summary>The showcase tool as built beside this test run (same configuration and framework).</summary>
-    private static string ShowcaseProgram()
-    {
-        var output = new DirectoryInfo(AppContext.BaseDirectory);
-        string framework = output.Name, configuration = output.Parent!.Name;
-        DirectoryInfo? root = output;
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "Game.slnx"))) root = root.Parent;
-        Assert.True(root != null, "the repository root was not found above " + output.FullName);
-        return Path.Combine(root.FullName, "tools", "Showcase", "bin", configuration, framework, "Showcase.dll");
     }
 
     // The showcase's own view: from behind and above, looking down at the origin.

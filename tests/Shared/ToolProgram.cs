@@ -1,0 +1,36 @@
+namespace Tests.Shared;
+
+/// <summary>
+/// A tool of tools/ as built beside this test run (same configuration and framework), so a test runs it as a
+/// program, as its README command does, rather than compiling against its code.
+/// </summary>
+public static class ToolProgram
+{
+    public static string PathOf(string tool)
+    {
+        var output = new DirectoryInfo(AppContext.BaseDirectory);
+        string framework = output.Name, configuration = output.Parent!.Name;
+        DirectoryInfo? root = output;
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Game.slnx"))) root = root.Parent;
+        if (root == null) throw new InvalidOperationException("the repository root was not found above " + output.FullName);
+        return Path.Combine(root.FullName, "tools", tool, "bin", configuration, framework, tool + ".dll");
+    }
+
+    /// <summary>Runs the tool to its end; its exit code and what it printed.</summary>
+    public static (int exitCode, string output) Run(string tool, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(PathOf(tool));
+        foreach (string a in args) start.ArgumentList.Add(a);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        return (process.ExitCode, errors.Result + output.Result);
+    }
+}
