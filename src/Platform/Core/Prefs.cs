@@ -45,22 +45,6 @@ public static class Prefs
     /// <summary>An unreadable file is kept aside (as "prefs.json.bad", the last few of them) before the
     /// defaults take over, so the next save does not destroy what was in it.</summary>
     private static Dictionary<string, JsonElement> LoadFile()
-    {
-        string path = DataPaths.DataFile(FileName);
-        if (!File.Exists(path)) return new Dictionary<string, JsonElement>();
-        string reason;
-        try
-        {
-            var read = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(RegularFile.ReadAllText(path));
-            if (read != null) return read;
-            reason = "it holds null, not an object";
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException) { reason = e.Message; }
-
-        string kept;
-        try { kept = "it was moved to " + KeptCopies.SetAside(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kept = "it could not be moved aside: " + e.Message; }
-        Log.Warning($"Preferences file {path} is unreadable ({reason}); {kept}, and the defaults are used");
-        return new Dictionary<string, JsonElement>();
-    }
+        => JsonFile.ReadOrSetAside<Dictionary<string, JsonElement>>(DataPaths.DataFile(FileName), "Preferences file", "the defaults are used")
+            ?? new Dictionary<string, JsonElement>();
 }

@@ -107,23 +107,7 @@ public sealed class LocalNotificationService : ILocalNotificationService
     }
 
     private static NotificationScheduleFile? Read()
-    {
-        string path = FilePath;
-        if (!File.Exists(path)) return null;
-        string reason;
-        try
-        {
-            NotificationScheduleFile? read = JsonSerializer.Deserialize<NotificationScheduleFile>(RegularFile.ReadAllText(path), Json);
-            if (read != null) return read;
-            reason = "it holds null, not an object";
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException) { reason = e.Message; }
-        string kept;
-        try { kept = "it was moved to " + KeptCopies.SetAside(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kept = "it could not be moved aside: " + e.Message; }
-        Log.Warning($"Notification schedule {path} is unreadable ({reason}); {kept}, and a new schedule is started");
-        return null;
-    }
+        => JsonFile.ReadOrSetAside<NotificationScheduleFile>(FilePath, "Notification schedule", "a new schedule is started", Json);
 
     private void Save()
     {

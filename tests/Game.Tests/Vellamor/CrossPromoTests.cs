@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using Game.Screens;
 using Game.Tests.Fakes;
@@ -253,38 +251,23 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
-    public async Task Each_showing_sends_one_impression_ping_and_a_tap_one_click_ping()
+    public void Each_showing_sends_one_impression_ping_and_a_tap_one_click_ping()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        using var server = new HttpListener();
-        server.Prefixes.Add($"http://127.0.0.1:{port}/");
-        server.Start();
         var asked = new List<string>();
-        using var stop = new CancellationTokenSource();
-        Task serve = Task.Run(async () =>
+        using (var server = new LocalHttpServer(async c =>
         {
-            while (!stop.IsCancellationRequested)
-            {
-                HttpListenerContext c;
-                try { c = await server.GetContextAsync().WaitAsync(stop.Token); }
-                catch (OperationCanceledException) { return; }
-                lock (asked) asked.Add(c.Request.Url!.AbsolutePath);
-                await c.Response.OutputStream.WriteAsync("ok"u8.ToArray());
-                c.Response.Close();
-            }
-        });
-        Package("A");
-        WriteCatalogue(["A"], impression: $"http://127.0.0.1:{port}/impression/", click: $"http://127.0.0.1:{port}/click/");
+            lock (asked) asked.Add(c.Request.Url!.AbsolutePath);
+            await c.Response.OutputStream.WriteAsync("ok"u8.ToArray());
+        }))
+        {
+            Package("A");
+            WriteCatalogue(["A"], impression: server.address + "impression/", click: server.address + "click/");
 
-        (CrossPromo promo, GameObject card) = Panel();
-        for (int i = 0; i < 5; i++) ShowAgain(promo);
-        TapButton(card);
-        host.Step(2);
-        stop.Cancel();
-        await serve.WaitAsync(TimeSpan.FromSeconds(30));
+            (CrossPromo promo, GameObject card) = Panel();
+            for (int i = 0; i < 5; i++) ShowAgain(promo);
+            TapButton(card);
+            host.Step(2);
+        }
 
         Assert.Equal(Enumerable.Repeat("/impression/A", 6).Append("/click/A"), asked);
         Assert.Equal(7, Lines(LogLevel.Information).Count(l => l == "A:\nReceived: ok"));
@@ -292,47 +275,30 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
-    public async Task A_clip_neither_cached_nor_shipped_is_streamed_over_http_and_kept_for_the_next_visit()
+    public void A_clip_neither_cached_nor_shipped_is_streamed_over_http_and_kept_for_the_next_visit()
     {
         ServiceRegistry.VideoDecoder = new FfmpegVideoDecoder();
         Assert.True(ServiceRegistry.VideoDecoder.available, "the clips are decoded by ffmpeg: apt-get install ffmpeg");
         byte[] clip = File.ReadAllBytes(DataPaths.ContentFile(Path.Combine(CrossPromoPanel.ClipsFolder, "RagdollRaidBarrels.mp4")));
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        using var server = new HttpListener();
-        server.Prefixes.Add($"http://127.0.0.1:{port}/");
-        server.Start();
-        using var stop = new CancellationTokenSource();
-        Task serve = Task.Run(async () =>
+        using var server = new LocalHttpServer(async c =>
         {
-            while (!stop.IsCancellationRequested)
-            {
-                HttpListenerContext c;
-                try { c = await server.GetContextAsync().WaitAsync(stop.Token); }
-                catch (OperationCanceledException) { return; }
-                bool found = c.Request.Url!.AbsolutePath == "/crosspromo/mp4/Streamed%20Game.mp4" || c.Request.Url.AbsolutePath == "/crosspromo/mp4/Streamed Game.mp4";
-                c.Response.StatusCode = found ? 200 : 404;
-                c.Response.ContentLength64 = found ? clip.Length : 0;
-                try { if (found) await c.Response.OutputStream.WriteAsync(clip); c.Response.Close(); }
-                catch (HttpListenerException) { c.Response.Abort(); }
-            }
+            bool found = c.Request.Url!.AbsolutePath == "/crosspromo/mp4/Streamed%20Game.mp4" || c.Request.Url.AbsolutePath == "/crosspromo/mp4/Streamed Game.mp4";
+            c.Response.StatusCode = found ? 200 : 404;
+            c.Response.ContentLength64 = found ? clip.Length : 0;
+            if (found) await c.Response.OutputStream.WriteAsync(clip);
         });
         WriteCatalogue(["Streamed Game"]);
 
         GameObject canvas = Ui.Canvas(null!, "Canvas", 0);
         CrossPromo promo = CrossPromoPanel.Build(canvas.transform);
         promo.availableClips = [];
-        promo.clipUrl = $"http://127.0.0.1:{port}/crosspromo/mp4/";
+        promo.clipUrl = server.address + "crosspromo/mp4/";
         VideoPlayer player = promo.GetComponent<VideoPlayer>()!;
         Assert.True(host.StepUntil(() => player.isPlaying, 60));
         host.Step(2);
-        stop.Cancel();
-        await serve.WaitAsync(TimeSpan.FromSeconds(30));
 
         Assert.False(player.showingPoster);
-        Assert.Equal($"http://127.0.0.1:{port}/crosspromo/mp4/Streamed%20Game.mp4", player.url);
+        Assert.Equal(server.address + "crosspromo/mp4/Streamed%20Game.mp4", player.url);
         Assert.Equal(clip, File.ReadAllBytes(Utils.GetPath("Streamed Game.mp4")));
     }
 

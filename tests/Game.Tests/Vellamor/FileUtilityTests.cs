@@ -1,5 +1,4 @@
-using System.Net;
-using System.Net.Sockets;
+using Game.Tests.Fakes;
 using Game.Vellamor;
 using Platform.Core;
 using WebRequest = Platform.Services.WebRequest;
@@ -96,29 +95,15 @@ public sealed class FileUtilityTests : EngineTest
     [Fact]
     public async Task Web_sources_are_fetched_over_http()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        using var server = new HttpListener();
-        server.Prefixes.Add($"http://127.0.0.1:{port}/");
-        server.Start();
-        Task serve = Task.Run(async () =>
+        using var server = new LocalHttpServer(async c =>
         {
-            for (int i = 0; i < 2; i++)
-            {
-                HttpListenerContext c = await server.GetContextAsync();
-                c.Response.StatusCode = c.Request.Url!.AbsolutePath == "/config.json" ? 200 : 404;
-                byte[] body = "{\"hero_type\": 2}"u8.ToArray();
-                await c.Response.OutputStream.WriteAsync(body);
-                c.Response.Close();
-            }
+            c.Response.StatusCode = c.Request.Url!.AbsolutePath == "/config.json" ? 200 : 404;
+            await c.Response.OutputStream.WriteAsync("{\"hero_type\": 2}"u8.ToArray());
         });
 
-        Assert.Equal("{\"hero_type\": 2}", await WebRequest.GetTextAsync($"http://127.0.0.1:{port}/config.json"));
-        var e = await Assert.ThrowsAsync<Platform.Services.WebRequestException>(() => WebRequest.GetTextAsync($"http://127.0.0.1:{port}/missing"));
+        Assert.Equal("{\"hero_type\": 2}", await WebRequest.GetTextAsync(server.address + "config.json"));
+        var e = await Assert.ThrowsAsync<Platform.Services.WebRequestException>(() => WebRequest.GetTextAsync(server.address + "missing"));
         Assert.Contains("404", e.Message);
-        await serve.WaitAsync(TimeSpan.FromSeconds(30));
     }
 
     [Theory]
@@ -127,29 +112,16 @@ public sealed class FileUtilityTests : EngineTest
     public async Task An_answer_over_the_size_limit_is_refused_whether_or_not_it_says_its_size(bool announced)
     {
         const int limit = 1000;
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        using var server = new HttpListener();
-        server.Prefixes.Add($"http://127.0.0.1:{port}/");
-        server.Start();
-        Task serve = Task.Run(async () =>
+        using var server = new LocalHttpServer(async c =>
         {
-            for (int i = 0; i < 2; i++)
-            {
-                HttpListenerContext c = await server.GetContextAsync();
-                byte[] body = new byte[c.Request.Url!.AbsolutePath == "/small" ? limit : limit + 1];
-                if (announced) c.Response.ContentLength64 = body.Length;
-                else c.Response.SendChunked = true;
-                try { await c.Response.OutputStream.WriteAsync(body); c.Response.Close(); }
-                catch (HttpListenerException) { c.Response.Abort(); } // the reader hung up early, as it should
-            }
+            byte[] body = new byte[c.Request.Url!.AbsolutePath == "/small" ? limit : limit + 1];
+            if (announced) c.Response.ContentLength64 = body.Length;
+            else c.Response.SendChunked = true;
+            await c.Response.OutputStream.WriteAsync(body);
         });
 
-        Assert.Equal(limit, (await WebRequest.GetBytesAsync($"http://127.0.0.1:{port}/small", maxBytes: limit)).Length);
-        var e = await Assert.ThrowsAsync<Platform.Services.WebRequestException>(() => WebRequest.GetBytesAsync($"http://127.0.0.1:{port}/big", maxBytes: limit));
+        Assert.Equal(limit, (await WebRequest.GetBytesAsync(server.address + "small", maxBytes: limit)).Length);
+        var e = await Assert.ThrowsAsync<Platform.Services.WebRequestException>(() => WebRequest.GetBytesAsync(server.address + "big", maxBytes: limit));
         Assert.Contains("over the limit of 1000 bytes", e.Message);
-        await serve.WaitAsync(TimeSpan.FromSeconds(30));
     }
 }
