@@ -1,41 +1,22 @@
 using Platform.Core;
-using Platform.UI;
 
 namespace Game.Screens;
 
 /// <summary>The game-over screen's countdown bar; its decline button stays hidden for the first second.</summary>
-public class ContinueScreen : Behaviour
+public class ContinueScreen : CountdownBar
 {
     public const float NoThanksDelay = 1f;
+    public const float DefaultSeconds = 5f;
 
-    public Image? fillBar;
     public GameObject? noThanksButton;
-    public float timer;
-    public float delayTimer = 5f;
-    public bool delayComplete;
+
+    public ContinueScreen() => delayTimer = DefaultSeconds;
 
     protected override void OnEnable()
     {
-        if (fillBar != null) fillBar.fillAmount = 1f;
-        timer = delayTimer;
-        delayComplete = false;
+        base.OnEnable();
         noThanksButton?.SetActive(false);
         Invoke(nameof(ShowNoThanksButton), NoThanksDelay);
-    }
-
-    protected override void Update()
-    {
-        if (delayComplete) return;
-        if (timer > 0f)
-        {
-            timer -= Time.deltaTime;
-            if (fillBar != null) fillBar.fillAmount = timer / delayTimer;
-        }
-        else
-        {
-            if (fillBar != null) fillBar.fillAmount = 0f;
-            delayComplete = true;
-        }
     }
 
     public void ShowNoThanksButton()
