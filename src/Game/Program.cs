@@ -14,6 +14,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         LaunchOptions? options = LaunchOptions.Parse(args, out string? error, out bool answered);
         if (answered) return 0;
         if (options == null)

@@ -22,6 +22,7 @@ public sealed class CommandLineTests
     [InlineData("Showcase")]
     [InlineData("LevelCheck")]
     [InlineData("Bench")]
+    [InlineData("Release")]
     public void Every_tool_answers_version_and_help_and_exits_0(string tool)
     {
         var (versionExit, version) = ToolProgram.Run(tool, "--version");
@@ -39,6 +40,7 @@ public sealed class CommandLineTests
     [InlineData("Shots", "save --data-dir d --keys many", "error: ")]
     [InlineData("Showcase", "--shot-scale", "error: ")]
     [InlineData("Bench", "physics --bogus", "error: ")]
+    [InlineData("Release", "--rid amiga-68k", "error: --rid: 'amiga-68k' is not one of linux-x64")]
     public void A_bad_value_is_one_line_and_exit_2(string tool, string args, string reason)
     {
         var (exit, output) = ToolProgram.Run(tool, args.Split(' '));
