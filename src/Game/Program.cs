@@ -16,8 +16,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        LaunchOptions? options = LaunchOptions.Parse(args, out string? error, out bool helpShown);
-        if (helpShown) return 0;
+        ParentConsole.Attach();
+        LaunchOptions? options = LaunchOptions.Parse(args, out string? error, out bool answered);
+        if (answered) return 0;
         if (options == null)
         {
             ErrorLine($"error: {error}");
