@@ -31,6 +31,7 @@ root.SetAction(_ =>
 });
 
 ParseResult parsed = root.Parse(args);
+if (Platform.Core.ProgramArguments.Answered(parsed, "Bench")) return 0;
 if (parsed.Errors.Count > 0)
 {
     foreach (var e in parsed.Errors) Console.Error.WriteLine($"error: {e.Message}");
