@@ -52,7 +52,8 @@ public sealed partial class HardWayCampaign
         if (!session.won)
         {
             string why = Controller.inSpinWheelMode ? "on the prize wheel's screen" : session.bystanderHurt ?? "the guards were not all down";
-            Fault(level, "attempt lost with the stored throws: " + why);
+            Fault(level, $"attempt lost with the stored throws: {why} (hero {GameData.currentHero}, player type {Controller.CheatPlayerType}, "
+                + $"aims made {string.Join(" ", aims.Select(a => a.ToString()))}, last aim {session.lastAim})");
             return LeaveLostAttempt(level, screens, boundFrame) ? AttemptEnd.Again : AttemptEnd.Hang;
         }
 

@@ -36,7 +36,6 @@ public static class DebugMenuScreen
         GameObject unlock = Ui.Layer(hud, "Debug Unlock");
         GameObject prompt = Ui.Layer(canvas, "Debug Password", active: false);
         GameObject menu = Ui.Layer(canvas, "Debug Menu", active: false);
-        GameObject adDebug = Ui.Layer(canvas, "Ad Debugger", active: false);
 
         var holder = new GameObject("Debug Menu Controller", active: false);
         holder.transform.SetParent(hud, keepWorld: false);
@@ -46,13 +45,14 @@ public static class DebugMenuScreen
             c.cheatMenuUnlock = unlock;
             c.cheatMenuPassword = prompt;
             c.cheatMenuMain = menu;
-            c.adDebugScreen = BuildAdDebugger(adDebug);
         });
 
         Invisible(unlock.transform, 0, Ui.TopRight, new Vector2(-UnlockSize.X / 2f, -UnlockSize.Y / 2f), cheats);
         Invisible(unlock.transform, 1, new Vector2(1f, 0f), new Vector2(-UnlockSize.X / 2f, UnlockSize.Y / 2f), cheats);
         BuildPrompt(prompt, cheats);
         BuildMenu(menu, cheats);
+        // Over the menu it is opened from (built after the menu's card, so drawn on top), and kept in English with it.
+        cheats.adDebugScreen = BuildAdDebugger(Ui.Layer(menu.transform, "Ad Debugger", active: false));
         holder.SetActive(true);
         return cheats;
     }

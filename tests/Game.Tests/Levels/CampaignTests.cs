@@ -56,7 +56,7 @@ public class CampaignTests : EngineTest
     {
         HardWayCampaign.Outcome run = HardWayCampaign.Play(Path.Combine(dataDir, "hard-way"));
 
-        Assert.Empty(run.faults);
+        Assert.True(run.faults.Count == 0, string.Join("\n", run.faults.Concat(run.levels.Select(l => l.ToString()))));
         Assert.Equal(LevelChecker.LevelsWithFiles().Count, run.levels.Count);
         Assert.All(run.levels, l => Assert.True(l.won && l.ledOn, l.ToString()));
         Assert.Equal(HardWayCampaign.LevelsPastCatalogue, run.pastCatalogue);
