@@ -162,7 +162,7 @@ internal sealed class UIDrawContext
 
     /// <summary>The pixel size a text is drawn at for a target of this pixel scale over the window.</summary>
     internal static float PixelSize(Text t, float pixelScale)
-        => t.fontSize * Canvas.ScaleFactor(Canvas.screenWidth, Canvas.screenHeight) * pixelScale * MathF.Abs(t.rectTransform.canvasScale.Y);
+        => t.fontSize * Text.sizeScale * Canvas.ScaleFactor(Canvas.screenWidth, Canvas.screenHeight) * pixelScale * MathF.Abs(t.rectTransform.canvasScale.Y);
 
     public void DrawText(Text t)
     {
@@ -173,11 +173,14 @@ internal sealed class UIDrawContext
 
     private void DrawTextUpright(Text t, Box box)
     {
-        float size = PixelSize(t, pixelScale);
-        if (size < 1f) return;
+        float asked = PixelSize(t, pixelScale);
+        if (asked < 1f) return;
+        // Laid out with the font of the asked size; a text that had to shrink is drawn with the font of its own size.
+        List<string> lines = t.layout.Lines(t.text, FontCache.Get(t.bold, asked), asked, TextSpacing, t.wrap ? box.width : float.MaxValue,
+            box.width, box.height, t.lineSpacing, t.shrinkToFit);
+        float size = t.layout.fittedSize;
         Font font = FontCache.Get(t.bold, size);
         float spacing = size * TextSpacing;
-        List<string> lines = t.layout.Lines(t.text, font, size, spacing, t.wrap ? box.width : float.MaxValue);
         float lineHeight = size * t.lineSpacing;
         float total = lineHeight * (lines.Count - 1) + size;
         Rectangle r = box.rect;
