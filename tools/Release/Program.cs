@@ -19,6 +19,8 @@ var root = new RootCommand("Builds the game for each system and packs it with it
 var check = new Command("check", "Makes the Linux and Windows archives and proves them: each unpacked wins level 1 headless, and the Windows one "
     + "(under Wine) draws the Linux one's menu within 1 grey level in 255. Needs a display (xvfb-run) and wine.") { output };
 root.Subcommands.Add(check);
+// The archives are made below, once the arguments are settled.
+root.SetAction(_ => 0);
 ParseResult parsed = root.Parse(args);
 if (ProgramArguments.Settle(parsed, "Release") is int exit) return exit;
 

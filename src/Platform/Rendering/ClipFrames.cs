@@ -18,6 +18,8 @@ public static class ClipFrames
     private static ReadOnlySpan<byte> Magic => "CLIPFRM1"u8;
     private const int HeaderSize = 24;
     private const int MaxSide = 4096, MaxPictures = 10_000;
+    /// <summary>A bound on the pictures one file may unpack to (a menu clip takes about 30 MB).</summary>
+    private const long MaxBytes = 512L * 1024 * 1024;
 
     /// <summary>The decoded pictures of a clip file: the same name with <see cref="Extension"/>.</summary>
     public static string Of(string clipPath) => Path.ChangeExtension(clipPath, Extension);
@@ -62,7 +64,7 @@ public static class ClipFrames
             int count = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
             float fps = BinaryPrimitives.ReadSingleLittleEndian(header[20..]);
             if (!header[..8].SequenceEqual(Magic)) return Refuse(path, "not a file of decoded clip pictures");
-            if (w is < 1 or > MaxSide || h is < 1 or > MaxSide || count is < 1 or > MaxPictures || !float.IsFinite(fps) || fps <= 0)
+            if (w is < 1 or > MaxSide || h is < 1 or > MaxSide || count is < 1 or > MaxPictures || (long)w * h * 4 * count > MaxBytes || !float.IsFinite(fps) || fps <= 0)
                 return Refuse(path, $"a bad header ({w}x{h}, {count} pictures, {fps} a second)");
             // Another size is not an error: the player decodes the clip itself then, where it can.
             if (w != width || h != height) return null;

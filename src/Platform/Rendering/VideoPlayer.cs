@@ -62,7 +62,7 @@ public sealed class VideoPlayer : Behaviour
 
         IVideoDecoder decoder = ServiceRegistry.VideoDecoder;
         // A shipped clip may come with its pictures decoded ahead: those play with or without a decoder.
-        string? decodedAhead = !WebRequest.IsWebAddress(path) && File.Exists(ClipFrames.Of(path)) ? ClipFrames.Of(path) : null;
+        string? decodedAhead = !WebRequest.IsWebAddress(path) && RegularFile.Is(ClipFrames.Of(path)) ? ClipFrames.Of(path) : null;
         if (decodedAhead == null && !decoder.available && noDecoderTold != decoder)
         {
             noDecoderTold = decoder;
