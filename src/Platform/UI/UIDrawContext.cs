@@ -194,17 +194,19 @@ internal sealed class UIDrawContext
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
             if (t.shadowColor.a > 0)
                 Raylib.DrawTextEx(font, line, pos + new Vector2(t.shadowOffset.X, -t.shadowOffset.Y) * refToPixels, size, spacing, GlConvert.ToRaylib(Final(t, t.shadowColor)));
+            Raylib_cs.Color fill = GlConvert.ToRaylib(main);
             if (t.outlineColor.a > 0)
             {
                 float o = t.outlineWidth * refToPixels;
                 Raylib_cs.Color oc = GlConvert.ToRaylib(Final(t, t.outlineColor));
-                for (int i = 0; i < 12; i++)
+                if (TextOutline.Draw(font, line, pos, size, spacing, fill, oc, o)) { y += lineHeight; continue; }
+                for (int i = 0; i < TextOutline.Taps; i++)
                 {
-                    float a = i * MathF.Tau / 12;
+                    float a = i * MathF.Tau / TextOutline.Taps;
                     Raylib.DrawTextEx(font, line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, spacing, oc);
                 }
             }
-            Raylib.DrawTextEx(font, line, pos, size, spacing, GlConvert.ToRaylib(main));
+            Raylib.DrawTextEx(font, line, pos, size, spacing, fill);
             y += lineHeight;
         }
     }
