@@ -9,7 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var moment = new Option<string>("--moment") { Description = "overview, blast, acid, tower, laser, pickup or confetti", DefaultValueFactory = _ => "overview" };
+        var moment = new Option<string>("--moment") { Description = "overview, blast, ragdoll (the guard the blast threw down, close up), acid, tower, laser, pickup or confetti", DefaultValueFactory = _ => "overview" };
         var shot = new Option<string?>("--shot") { Description = "PNG file to write (without it the window stays open)" };
         var at = new Option<float>("--shot-at") { Description = "Game time of the frame, seconds", DefaultValueFactory = _ => 1.2f };
         var root = new RootCommand("The hazard showcase.") { moment, shot, at };
