@@ -11,24 +11,33 @@ public static class Program
 {
     /// <summary>The log of a run in the data folder; the runs before are kept as game.1.log, game.2.log, ...</summary>
     public const string LogFile = "logs/game.log";
+    /// <summary>Far more than any input script needs.</summary>
+    public const long MaxScriptBytes = 16L * 1024 * 1024;
 
     public static int Main(string[] args)
     {
-        LaunchOptions? options = LaunchOptions.Parse(args, out string? error, out bool helpShown);
-        if (helpShown) return 0;
+        ParentConsole.Attach();
+        LaunchOptions? options = LaunchOptions.Parse(args, out string? error, out bool answered);
+        if (answered) return 0;
         if (options == null)
         {
-            Console.Error.WriteLine($"error: {error}");
+            ErrorLine($"error: {error}");
             return 2;
         }
 
         InputScript? script = null;
         if (options.script != null)
         {
-            try { script = InputScript.Parse(File.ReadAllText(options.script)); }
+            // Read bounded and only from a plain file: /dev/zero or a FIFO would never end or never start.
+            try { script = InputScript.Parse(RegularFile.ReadAllText(options.script, MaxScriptBytes)); }
             catch (FormatException e)
             {
-                Console.Error.WriteLine($"error: {options.script}: {e.Message}");
+                ErrorLine($"error: {options.script}: {e.Message}");
+                return 2;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ErrorLine($"error: --script: {e.Message}");
                 return 2;
             }
         }
@@ -37,23 +46,22 @@ public static class Program
         if (!options.headless && WindowHost.DisplayProblem() is string noDisplay) return NoWindow(noDisplay);
 
         if (options.dataDir != null) DataPaths.persistentDataPath = options.dataDir;
+        // A log file that cannot be written (a full disk, a FIFO nobody reads) costs the file, never the game.
+        string? logProblem = null;
         try { if (options.log != null) Log.OpenFile(options.log); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"error: --log: {e.Message}");
-            return 2;
-        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { logProblem = e.Message; }
 
         // One game per data folder: a second one's quit would save over the first one's progress.
         using DataFolderLock? folderLock = DataFolderLock.TryTake(options.dataDir != null ? Path.GetFullPath(options.dataDir) : DataPaths.persistentDataPath, out string? lockProblem);
         if (folderLock == null)
         {
-            Console.Error.WriteLine($"error: {lockProblem}");
+            ErrorLine($"error: {lockProblem}");
             Log.CloseFile();
             return 2;
         }
         using QuitSignals quitSignals = QuitSignals.Listen();
 
+        if (logProblem != null) Log.Warning($"--log: {logProblem}; the log goes on without that file");
         // Without --log the log goes to the data folder (taken above), the files of the last runs kept beside it.
         if (options.log == null)
         {
@@ -63,7 +71,7 @@ public static class Program
 
         if (options.audioOut != null && !Mixer.StartCapture(options.audioOut, out string? audioError))
         {
-            Console.Error.WriteLine($"error: --audio-out: cannot write '{options.audioOut}': {audioError}");
+            ErrorLine($"error: --audio-out: cannot write '{options.audioOut}': {audioError}");
             Log.CloseFile();
             return 2;
         }
@@ -72,7 +80,7 @@ public static class Program
         {
             if (GameLaunch.Boot(options) is string bootError)
             {
-                Console.Error.WriteLine($"error: {bootError}");
+                ErrorLine($"error: {bootError}");
                 return 2;
             }
 
@@ -102,9 +110,16 @@ public static class Program
         }
     }
 
+    /// <summary>A line on standard error; with that closed or full there is nobody to tell, and the exit code still says it.</summary>
+    private static void ErrorLine(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     private static int NoWindow(string? why)
     {
-        Console.Error.WriteLine($"error: no window could be opened: {why}; run with --headless, or under a virtual display (xvfb-run -a)");
+        ErrorLine($"error: no window could be opened: {why}; run with --headless, or under a virtual display (xvfb-run -a)");
         return 1;
     }
 

@@ -17,7 +17,10 @@ public static class ToolProgram
     }
 
     /// <summary>Runs the tool to its end; its exit code and what it printed.</summary>
-    public static (int exitCode, string output) Run(string tool, params string[] args)
+    public static (int exitCode, string output) Run(string tool, params string[] args) => Run(tool, args, []);
+
+    /// <summary>As <see cref="Run(string, string[])"/>, with variables of its environment set (a null value leaves one out).</summary>
+    public static (int exitCode, string output) Run(string tool, string[] args, params (string name, string? value)[] environment)
     {
         var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -27,6 +30,11 @@ public static class ToolProgram
         };
         start.ArgumentList.Add(PathOf(tool));
         foreach (string a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using var process = System.Diagnostics.Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();

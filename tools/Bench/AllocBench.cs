@@ -1,58 +1,101 @@
+using Platform.Core;
+using Platform.Rendering;
+
 namespace Bench;
 
 /// <summary>
-/// Managed memory the main loop asks for per frame while a level is played (the tap, the aim, the throw and the
-/// flight), after the level has loaded and settled; with the garbage collections that happened meanwhile.
-/// One unmeasured pass first (the process's one-off caches fill there), then three measured ones.
+/// Managed memory the whole process asks for (every thread, the drawing included) per frame while the game is
+/// played in a window: booted into level 19, then levels 19, 12 and 16 each played (the tap, the aim, the throw and
+/// the flight), the next one loaded through the scene manager between them. Steady play is measured after each
+/// level has loaded and settled; the loads are shown apart. One unmeasured pass first (the process's one-off caches
+/// fill there), then three measured ones; the garbage collections of the whole run are counted.
 /// </summary>
 internal static class AllocBench
 {
     public const int Passes = 3;
-    /// <summary>Frames after the load left out: the new objects' Start and first frames.</summary>
+    /// <summary>Frames after a load left out of steady play: the new objects' Start and first frames.</summary>
     private const int SettleFrames = 30;
     /// <summary>Frames of flight and landing measured after the release.</summary>
     private const int FlightFrames = 480;
 
+    private static bool window;
+
     public static int Run(bool byType)
     {
-        foreach (string level in RenderBench.Levels)
-            if (Play(level, null) == null) { Console.Error.WriteLine($"{level}: did not load"); return 1; }
-
-        using AllocationTypes? types = byType ? new AllocationTypes() : null;
-        double worst = 0;
-        bool gen2 = false;
-        for (int pass = 1; pass <= Passes; pass++)
+        Log.ToConsole = false;
+        window = WindowHost.DisplayProblem() == null && WindowHost.Open(BenchGame.Width, BenchGame.Height, "Allocation benchmark", paced: false, out _);
+        Console.WriteLine(window ? $"every frame drawn in a window ({GpuInfo.renderer})" : "no display: frames are not drawn (run under xvfb-run for the figure with drawing)");
+        try
         {
-            foreach (string level in RenderBench.Levels)
+            if (PlayPass(null) == null) { Console.Error.WriteLine("a level did not load"); return 1; }
+            using AllocationTypes? types = byType ? new AllocationTypes() : null;
+            double worst = 0;
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+            long frames0 = 0;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            for (int pass = 1; pass <= Passes; pass++)
             {
-                var (perFrame, frames, collections0, collections2) = Play(level, types)!.Value;
-                Console.WriteLine($"pass {pass} {level}: {perFrame:F0} B per frame over {frames} frames; {collections0} gen-0 and {collections2} gen-2 collections");
-                worst = Math.Max(worst, perFrame);
-                gen2 |= collections2 > 0;
+                List<LevelFigures> figures = PlayPass(types)!;
+                foreach (LevelFigures f in figures)
+                {
+                    Console.WriteLine($"pass {pass} {f.level}: {f.perFrame:F0} B per frame of play over {f.frames} frames"
+                        + (f.loadBytes >= 0 ? $"; its load {f.loadBytes / 1024:F0} KB" : "") + $"; {f.gen2} gen-2 collections during play");
+                    worst = Math.Max(worst, f.perFrame);
+                    frames0 += f.totalFrames;
+                }
             }
+            int collections2 = GC.CollectionCount(2) - gen2;
+            if (types != null) { Console.WriteLine("sampled allocations by type:"); types.Print(25); }
+            Console.WriteLine($"whole measured run ({frames0} frames, {frames0 / 60.0:F0} s of game time, {clock.Elapsed.TotalSeconds:F0} s here; boots and loads included): "
+                + $"{GC.CollectionCount(0) - gen0} gen-0, {GC.CollectionCount(1) - gen1} gen-1, {collections2} gen-2 collections");
+            // Allocation does not depend on the machine's load: the worst level of any measured pass is the figure.
+            Console.WriteLine($"alloc-per-frame: {worst:F0}");
+            return 0;
         }
-        if (types != null) { Console.WriteLine("sampled allocations by type:"); types.Print(25); }
-        Console.WriteLine(gen2 ? "gen-2 collections happened during play" : "no gen-2 collection during play");
-        // Allocation does not depend on the machine's load: the worst level of any measured pass is the figure.
-        Console.WriteLine($"alloc-per-frame: {worst:F0}");
-        return 0;
+        finally
+        {
+            Engine.Reset();
+            if (window) WindowHost.Close();
+        }
     }
 
-    private static (double perFrame, int frames, int gen0, int gen2)? Play(string level, AllocationTypes? types)
+    private sealed record LevelFigures(string level, double perFrame, int frames, long loadBytes, int gen2, long totalFrames);
+
+    /// <summary>One boot, then each level played in turn; null when a level did not load.</summary>
+    private static List<LevelFigures>? PlayPass(AllocationTypes? types)
     {
-        BenchGame? game = BenchGame.Boot(level);
+        Action? draw = window ? () => WindowHost.DrawFrame(BenchGame.Width, BenchGame.Height) : null;
+        BenchGame? game = BenchGame.Boot(RenderBench.Levels[0], draw);
         if (game == null) return null;
-        game.Step(SettleFrames);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2), firstFrame = game.frames;
-        if (types != null) types.recording = true;
-        game.TapToPlay();
-        game.Aim();
-        game.Release();
-        game.Step(FlightFrames);
-        if (types != null) types.recording = false;
-        int frames = game.frames - firstFrame;
-        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames;
-        return (perFrame, frames, GC.CollectionCount(0) - gen0, GC.CollectionCount(2) - gen2);
+        var figures = new List<LevelFigures>();
+        for (int i = 0; i < RenderBench.Levels.Length; i++)
+        {
+            string level = RenderBench.Levels[i];
+            long loadBytes = -1;
+            int framesBefore = i == 0 ? 0 : game.frames; // the boot's frames count with the first level
+            if (i > 0)
+            {
+                long before = GC.GetTotalAllocatedBytes(precise: true);
+                SceneManager.LoadScene(level);
+                game.Step();
+                if (SceneManager.GetActiveScene().name != level) return null;
+                game.Step(SettleFrames);
+                loadBytes = GC.GetTotalAllocatedBytes(precise: true) - before;
+            }
+            else game.Step(SettleFrames);
+
+            int gen2 = GC.CollectionCount(2), first = game.frames;
+            if (types != null) types.recording = true;
+            long bytes = GC.GetTotalAllocatedBytes(precise: true);
+            game.TapToPlay();
+            game.Aim();
+            game.Release();
+            game.Step(FlightFrames);
+            long made = GC.GetTotalAllocatedBytes(precise: true) - bytes;
+            if (types != null) types.recording = false;
+            int frames = game.frames - first;
+            figures.Add(new LevelFigures(level, made / (double)frames, frames, loadBytes, GC.CollectionCount(2) - gen2, game.frames - framesBefore));
+        }
+        return figures;
     }
 }

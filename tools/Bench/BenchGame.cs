@@ -32,6 +32,9 @@ internal sealed class BenchGame
     /// <summary>Milliseconds the last step of the main loop took.</summary>
     public double lastStepMs { get; private set; }
 
+    /// <summary>Milliseconds the last step of any game took (read during the boot, before the game is handed out).</summary>
+    public static double lastAnyStepMs { get; private set; }
+
     /// <summary>Called after every frame (the render benchmark draws there).</summary>
     public Action? afterFrame { get; set; }
 
@@ -73,7 +76,7 @@ internal sealed class BenchGame
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             host.Step();
-            lastStepMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            lastAnyStepMs = lastStepMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             frames++;
             afterFrame?.Invoke();
         }

@@ -67,6 +67,8 @@ internal static class PhysicsBench
     {
         long start = Stopwatch.GetTimestamp();
         PhysicsWorld.Step();
+        // The contact and trigger notifications of the step, dispatched to the components as the frame does.
+        PhysicsWorld.DispatchContacts();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 

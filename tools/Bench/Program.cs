@@ -17,16 +17,21 @@ load.SetAction(_ => LoadBench.Run());
 // One pass of the load benchmark, run by it in a fresh process.
 var loadPass = new Command(LoadBench.PassCommand, "One pass of the load benchmark (started by \"load\")") { Hidden = true };
 loadPass.SetAction(_ => LoadBench.RunPass());
+var hitch = new Command("hitch", "Levels 1 to 45 played from the boot through every screen in a window, every frame timed (needs a display); last lines \"worst-frame-ms: X\" and \"p99-frame-ms: Y\"");
+hitch.SetAction(_ => HitchBench.Run());
+var hitchPass = new Command(HitchBench.PassCommand, "One pass of the hitch benchmark (started by \"hitch\")") { Hidden = true };
+hitchPass.SetAction(_ => HitchBench.RunPass());
 var adViews = new Command("ad-views", "The in-game ad view test's share of a frame on level 21 with its billboard; last line \"ad-view-share: X %\"");
 adViews.SetAction(_ => AdViewsBench.Run());
-foreach (Command c in new[] { physics, levels, render, alloc, load, loadPass, adViews }) root.Subcommands.Add(c);
+foreach (Command c in new[] { physics, levels, render, alloc, load, loadPass, hitch, hitchPass, adViews }) root.Subcommands.Add(c);
 root.SetAction(_ =>
 {
-    Console.Error.WriteLine("error: name a benchmark: physics, levels, render, alloc, load or ad-views (see Bench --help)");
+    Console.Error.WriteLine("error: name a benchmark: physics, levels, render, alloc, load, hitch or ad-views (see Bench --help)");
     return 2;
 });
 
 ParseResult parsed = root.Parse(args);
+if (Platform.Core.ProgramArguments.Answered(parsed, "Bench")) return 0;
 if (parsed.Errors.Count > 0)
 {
     foreach (var e in parsed.Errors) Console.Error.WriteLine($"error: {e.Message}");

@@ -25,6 +25,9 @@ internal static class RenderBench
         public float scale = RenderSettings.renderScale;
         public long shadowDraws, shadowTriangles, sceneDraws, sceneTriangles, bytes, bakes, moving, batchBuilds, batches;
         public int frames;
+        /// <summary>The longest whole frame (loop, drawing, rasteriser flushed) from the level's first frame on.</summary>
+        public double worstFrameMs;
+        public string worstFrameWhere = "";
         public double frameMs => partMs.Values.Sum() / Math.Max(1, frames);
         public double fps => 1000.0 / Math.Max(1e-9, frameMs);
         public double bareFps => 1000.0 / Math.Max(1e-9, bareMs / Math.Max(1, frames));
@@ -42,7 +45,7 @@ internal static class RenderBench
         Console.WriteLine($"GL renderer: {GpuInfo.renderer}");
         // The default quality (what a player gets without touching the setting), and full quality for a like-for-like look.
         QualitySetting[] qualities = [QualitySetting.auto, QualitySetting.high];
-        var best = new Dictionary<(string, QualitySetting), LevelFigures>();
+        var all = new Dictionary<(string, QualitySetting), List<LevelFigures>>();
         try
         {
             for (int pass = 1; pass <= Passes; pass++)
@@ -56,8 +59,10 @@ internal static class RenderBench
                         + string.Join(", ", Parts.Select(p => $"{p} {f.partMs[p] / f.frames:F1}"))
                         + $"); bare loop {f.bareFps:F1} fps; ratio {f.ratio:F2}; "
                         + $"shadow pass {f.shadowDraws / f.frames} draws {f.shadowTriangles / f.frames / 1000}K triangles ({f.moving / f.frames} moving, {f.bakes} bakes in {f.frames} frames), "
-                        + $"scene pass {f.sceneDraws / f.frames} draws {f.sceneTriangles / f.frames / 1000}K triangles; {f.batches} merged meshes ({f.batchBuilds} merges); drawing made {f.bytes / f.frames} B per frame");
-                    if (!best.TryGetValue((level, quality), out LevelFigures? b) || f.fps > b.fps) best[(level, quality)] = f;
+                        + $"scene pass {f.sceneDraws / f.frames} draws {f.sceneTriangles / f.frames / 1000}K triangles; {f.batches} merged meshes ({f.batchBuilds} merges); drawing made {f.bytes / f.frames} B per frame; "
+                        + $"longest frame {f.worstFrameMs:F1} ms ({f.worstFrameWhere})");
+                    if (!all.TryGetValue((level, quality), out List<LevelFigures>? list)) all[(level, quality)] = list = new();
+                    list.Add(f);
                 }
             }
         }
@@ -67,27 +72,46 @@ internal static class RenderBench
             BareSceneLoop.Unload();
             WindowHost.Close();
         }
+        LevelFigures Median(string level, QualitySetting quality)
+        {
+            List<LevelFigures> passes = all[(level, quality)];
+            return passes.OrderBy(f => f.fps).ElementAt(passes.Count / 2);
+        }
         foreach (QualitySetting quality in qualities)
         foreach (string level in Levels)
         {
-            LevelFigures f = best[(level, quality)];
-            Console.WriteLine($"{level} {quality}: {f.fps:F1} fps, bare loop {f.bareFps:F1} fps, ratio {f.ratio:F2}");
+            LevelFigures f = Median(level, quality);
+            double worst = all[(level, quality)].Max(p => p.worstFrameMs);
+            Console.WriteLine($"{level} {quality}: median pass {f.fps:F1} fps, bare loop {f.bareFps:F1} fps, ratio {f.ratio:F2}; longest frame of any pass {worst:F1} ms");
         }
-        Console.WriteLine($"render-fps at high quality: {Levels.Min(l => best[(l, QualitySetting.high)].fps):F1}");
-        Console.WriteLine($"render-fps: {Levels.Min(l => best[(l, QualitySetting.auto)].fps):F1}");
+        Console.WriteLine($"worst frame from a level's first frame on, any pass: {all.Values.SelectMany(p => p).Max(p => p.worstFrameMs):F1} ms");
+        Console.WriteLine($"render-fps at high quality: {Levels.Min(l => Median(l, QualitySetting.high).fps):F1}");
+        Console.WriteLine($"render-fps: {Levels.Min(l => Median(l, QualitySetting.auto).fps):F1}");
         return 0;
     }
 
     private static LevelFigures? Measure(string level, QualitySetting quality)
     {
-        BenchGame? game = BenchGame.Boot(level);
+        var figures = new LevelFigures();
+        // From the level's first frame (the one that loaded it) every whole frame is timed: the load, the menu,
+        // the tap and the wait before the grab, as a player meets them (the renderer settles what stands still there).
+        BenchGame? game = null;
+        int levelFrame = 0;
+        void DrawWhole()
+        {
+            if (SceneManager.GetActiveScene().name != level) return;
+            long start = Stopwatch.GetTimestamp();
+            WindowHost.DrawFrame(BenchGame.Width, BenchGame.Height);
+            GpuSync.Finish();
+            // The level's first frame is the boot's step that loaded the scene.
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds + BenchGame.lastAnyStepMs;
+            if (ms > figures.worstFrameMs) { figures.worstFrameMs = ms; figures.worstFrameWhere = $"frame {levelFrame} of the level"; }
+            levelFrame++;
+        }
+        game = BenchGame.Boot(level, DrawWhole);
         if (game == null) return null;
         if (quality != QualitySetting.auto) GameController.quality = quality;
-        // Drawn but not measured: the menu's tap and the wait before the grab, as a player sees them
-        // (the renderer settles what stands still there).
-        game.afterFrame = () => WindowHost.DrawFrame(BenchGame.Width, BenchGame.Height);
         game.TapToPlay();
-        var figures = new LevelFigures();
         game.afterFrame = () => DrawMeasured(game, figures);
         game.Aim();
         game.Release();
@@ -100,6 +124,8 @@ internal static class RenderBench
 
     private static void DrawMeasured(BenchGame game, LevelFigures f)
     {
+        long whole = Stopwatch.GetTimestamp();
+        double bareBefore = f.bareMs;
         f.partMs["loop"] += game.lastStepMs;
         GpuSync.Finish();
         lastMark = Stopwatch.GetTimestamp();
@@ -134,5 +160,7 @@ internal static class RenderBench
         }
         f.frames++;
         f.scale = RenderSettings.renderScale;
+        double frameMs = game.lastStepMs + Stopwatch.GetElapsedTime(whole).TotalMilliseconds - (f.bareMs - bareBefore);
+        if (frameMs > f.worstFrameMs) { f.worstFrameMs = frameMs; f.worstFrameWhere = "the aim or the flight"; }
     }
 }

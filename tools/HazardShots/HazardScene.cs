@@ -14,6 +14,9 @@ public static class HazardScene
     private static readonly Color Grass = Color.FromBytes(126, 200, 110);
     private static readonly Color Stone = Color.FromBytes(236, 214, 170);
 
+    /// <summary>The moments there are to show.</summary>
+    public static readonly string[] Moments = ["overview", "blast", "ragdoll", "acid", "tower", "laser", "pickup", "confetti"];
+
     public static void Build(string moment)
     {
         GameLayers.Register();

@@ -9,19 +9,23 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var moment = new Option<string>("--moment") { Description = "overview, blast, ragdoll (the guard the blast threw down, close up), acid, tower, laser, pickup or confetti", DefaultValueFactory = _ => "overview" };
+        var moment = new Option<string>("--moment") { Description = "The moment to show", DefaultValueFactory = _ => "overview" };
+        ProgramArguments.OneOf(moment, HazardScene.Moments);
         var shot = new Option<string?>("--shot") { Description = "PNG file to write (without it the window stays open)" };
         var at = new Option<float>("--shot-at") { Description = "Game time of the frame, seconds", DefaultValueFactory = _ => 1.2f };
         var root = new RootCommand("The hazard showcase.") { moment, shot, at };
         ParseResult result = root.Parse(args);
-        if (result.Action is System.CommandLine.Help.HelpAction) return result.Invoke();
-        if (result.Errors.Count > 0) { Console.Error.WriteLine($"error: {result.Errors[0].Message}"); return 2; }
+        if (ProgramArguments.Settle(result, "HazardShots") is int exit) return exit;
 
         DataPaths.persistentDataPath = Path.Combine(Path.GetTempPath(), "hazard-shots-" + Guid.NewGuid().ToString("N"));
         string? path = result.GetValue(shot);
         var host = new WindowHost(title: "Hazards") { shotPath = path, shotAt = result.GetValue(at) };
         HazardScene.Build(result.GetValue(moment)!);
-        host.Run();
+        if (!host.Run(out string? problem))
+        {
+            Console.Error.WriteLine($"error: no window could be opened: {problem}");
+            return 1;
+        }
         return path == null || host.shotSaved ? 0 : 1;
     }
 }

@@ -61,6 +61,7 @@ root.Subcommands.Add(reference);
 
 Log.ToConsole = false;
 ParseResult parsed = root.Parse(args);
+if (ProgramArguments.Answered(parsed, "LevelCheck")) return 0;
 if (parsed.Errors.Count > 0)
 {
     foreach (var e in parsed.Errors) Console.Error.WriteLine($"error: {e.Message}");

@@ -15,6 +15,9 @@ public class Director : Behaviour
     private static readonly Vector3 BarrelPlace = new(2.5f, 0.5f, 10f);
     public string moment = "menu";
 
+    /// <summary>The moments there are to capture.</summary>
+    public static readonly string[] Moments = ["boot", "menu", "hud", "gameover", "complete", "obstacle", "error", "settings", "shop"];
+
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad(gameObject);

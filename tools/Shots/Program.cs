@@ -13,14 +13,14 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == SaveCommand.Name) return SaveCommand.Run(args[1..]);
-        var moment = new Option<string>("--moment") { Description = "boot, menu, hud, gameover, complete, obstacle, error, settings or shop", DefaultValueFactory = _ => "menu" };
+        var moment = new Option<string>("--moment") { Description = "The moment to capture", DefaultValueFactory = _ => "menu" };
+        ProgramArguments.OneOf(moment, Director.Moments);
         var shot = new Option<string>("--shot") { Description = "PNG file to write", Required = true };
         var at = new Option<float?>("--shot-at") { Description = "Game time of the frame (default: 1.2 s for boot, else 4 s)" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Data directory (default: a fresh temporary one)" };
         var root = new RootCommand("Screens at a glance.") { moment, shot, at, dataDir };
         ParseResult result = root.Parse(args);
-        if (result.Action is System.CommandLine.Help.HelpAction) return result.Invoke();
-        if (result.Errors.Count > 0) { Console.Error.WriteLine($"error: {result.Errors[0].Message}"); return 2; }
+        if (ProgramArguments.Settle(result, "Shots") is int exit) return exit;
 
         string m = result.GetValue(moment)!;
         DataPaths.persistentDataPath = result.GetValue(dataDir) ?? Path.Combine(Path.GetTempPath(), "shots-" + Guid.NewGuid().ToString("N"));
@@ -30,7 +30,11 @@ public static class Program
         SceneManager.LoadSceneNow(BootScene.Name);
 
         var host = new WindowHost(title: "Shots") { shotPath = result.GetValue(shot), shotAt = result.GetValue(at) ?? (m == "boot" ? 1.2f : 4f) };
-        host.Run();
+        if (!host.Run(out string? problem))
+        {
+            Console.Error.WriteLine($"error: no window could be opened: {problem}");
+            return 1;
+        }
         return host.shotSaved ? 0 : 1;
     }
 }

@@ -23,7 +23,7 @@ public static class SaveCommand
         var reviewAnswered = new Option<bool>("--review-answered") { Description = "Count this version's rating dialog as answered (LATER), so it does not cover the menu from level 3 on" };
         var root = new RootCommand("Writes a save file.") { dataDir, level, keys, coins, reviewAnswered };
         ParseResult result = root.Parse(args);
-        if (result.Errors.Count > 0) { Console.Error.WriteLine($"error: {result.Errors[0].Message}"); return 2; }
+        if (ProgramArguments.Settle(result, "Shots save") is int exit) return exit;
         int keyCount = result.GetValue(keys);
         if (result.GetValue(level) < 1 || keyCount is < 0 or > 3 || result.GetValue(coins) < 0)
         {

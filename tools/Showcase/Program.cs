@@ -16,8 +16,7 @@ public static class Program
         var renderScale = new Option<float>("--render-scale") { Description = "Fraction of the window resolution of the 3D view", DefaultValueFactory = _ => 1f };
         var root = new RootCommand("The platform showcase scene.") { shot, shotAt, scale, window, renderScale };
         ParseResult result = root.Parse(args);
-        if (result.Errors.Count > 0) { Console.Error.WriteLine($"error: {result.Errors[0].Message}"); return 2; }
-        if (result.Action is System.CommandLine.Help.HelpAction) { result.Invoke(); return 0; }
+        if (ProgramArguments.Settle(result, "Showcase") is int exit) return exit;
 
         string? path = result.GetValue(shot);
         string[] size = result.GetValue(window)!.Split('x');
@@ -29,7 +28,11 @@ public static class Program
         var host = new WindowHost(w, h, title: "Showcase") { shotPath = path, shotAt = result.GetValue(shotAt), shotMultiple = Math.Clamp(result.GetValue(scale), 1, Screenshot.MaxMultiple) };
         ShowcaseScene.Build();
         RenderSettings.renderScale = result.GetValue(renderScale);
-        host.Run();
+        if (!host.Run(out string? problem))
+        {
+            Console.Error.WriteLine($"error: no window could be opened: {problem}");
+            return 1;
+        }
         return path == null || host.shotSaved ? 0 : 1;
     }
 }

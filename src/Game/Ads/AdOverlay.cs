@@ -36,6 +36,9 @@ public class AdOverlay : Behaviour
     /// <summary>A tap on the ad itself.</summary>
     public void Click() => Display?.ClickShowing();
 
+    /// <summary>A tap on the banner: it is the banner's, never the game's (the hero is not grabbed through it).</summary>
+    public void ClickBanner() => Display?.ClickBanner();
+
     protected override void Start() => Refresh();
 
     protected override void LateUpdate() => Refresh();

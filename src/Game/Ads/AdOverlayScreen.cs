@@ -10,6 +10,7 @@ public static class AdOverlayScreen
 {
     public const int CanvasOrder = 100;
     public const float BannerHeight = 150f;
+    public const string BannerPlayButton = "Banner Play Button";
     private static readonly Color Night = Color.FromHex("#0D1426")!.Value;
     private static readonly Vector2 PictureSize = new(630, 1120);
     private const float Frame = 14f;
@@ -64,9 +65,15 @@ public static class AdOverlayScreen
         Ui.Coin(strip.transform, new Vector2(0f, 0.5f), 80f, new Vector2(175, 0));
         Text bannerText = Ui.Label(strip.transform, "Line", "", Palette.SmallSize, Palette.PanelWhite, new Vector2(0f, 0.5f),
             new Vector2(560, BannerHeight), new Vector2(520, 0), alignment: TextAnchor.MiddleLeft);
-        Image play = Ui.Panel(strip.transform, "Play", new Vector2(1f, 0.5f), new Vector2(190, 84), new Vector2(-125, 0), Palette.Green, 42f, shadow: false);
+        // The whole strip takes a tap as a click on the banner, so a tap on it never reaches the game; PLAY is its button.
+        Button stripButton = strip.gameObject.AddComponent<Button>();
+        stripButton.onClick.AddListener(overlay.ClickBanner);
+        Image play = Ui.Panel(strip.transform, BannerPlayButton, new Vector2(1f, 0.5f), new Vector2(190, 84), new Vector2(-125, 0), Palette.Green, 42f, shadow: false);
         play.gloss = Palette.Gloss;
-        play.raycastTarget = false;
+        Button playButton = play.gameObject.AddComponent<Button>();
+        playButton.onClick.AddListener(overlay.ClickBanner);
+        // The keys move between the game's own buttons, never onto an ad.
+        stripButton.navigable = playButton.navigable = false;
         Ui.Label(play.transform, "Label", "PLAY", Palette.SmallSize, Palette.PanelWhite, Ui.Centre, new Vector2(190, 84), Vector2.Zero, outline: true)
             .outlineColor = Palette.GreenDark;
 

@@ -56,8 +56,9 @@ public sealed record LaunchOptions
         if (r.Tokens.Count == 1 && r.Tokens[0].Value.Trim().Length == 0) r.AddError($"{option}: the {what} is empty");
     }
 
-    /// <summary>Parses the arguments; on a bad value returns null and a one-line reason.</summary>
-    public static LaunchOptions? Parse(string[] args, out string? error, out bool helpShown)
+    /// <summary>Parses the arguments; on a bad value returns null and a one-line reason. After --help or --version
+    /// (printed here) it returns null with <paramref name="answered"/> set.</summary>
+    public static LaunchOptions? Parse(string[] args, out string? error, out bool answered)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder that holds the save file and the preferences", HelpName = "DIR" };
         dataDir.Validators.Add(r =>
@@ -134,20 +135,11 @@ public sealed record LaunchOptions
 
         var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, shotCount, shotEvery, audioOut };
         ParseResult result = root.Parse(args);
-        helpShown = false;
-        if (result.Errors.Count > 0)
-        {
-            error = result.Errors[0].Message;
-            return null;
-        }
-        if (result.Action is System.CommandLine.Help.HelpAction || args.Contains("--help") || args.Contains("-h") || args.Contains("-?"))
-        {
-            result.Invoke();
-            helpShown = true;
-            error = null;
-            return null;
-        }
         error = null;
+        answered = ProgramArguments.Answered(result, GameSetup.Title);
+        if (answered) return null;
+        error = ProgramArguments.FirstError(result);
+        if (error != null) return null;
         (int w, int h) size = result.GetValue(window) ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
         return new LaunchOptions
         {

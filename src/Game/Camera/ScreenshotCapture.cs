@@ -38,6 +38,9 @@ public class ScreenshotCapture : Behaviour
 
     public void Capture()
     {
+        // The folder beside the data folder is made by the first capture, not at every start.
+        try { Directory.CreateDirectory(savePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Screenshot folder {savePath} could not be created: {e.Message}"); }
         if (!Directory.Exists(savePath))
         {
             Log.Error("Save path does not exist");

@@ -26,6 +26,25 @@ public partial class GameController
     /// <summary>The plain reward of a level: 100 + 50 per bonus coin.</summary>
     public int PlainReward => defaultCoinReward + bonusCoins * bonusCoinValue;
 
+    /// <summary>
+    /// The part of this level's plain reward already in the balance. The win banks it in the same save as the level
+    /// advance, so a quit or a kill before the reward screen can neither lose it nor pay it twice; the screen's
+    /// count then shows it arriving, and the multiplier adds only what it gives beyond it.
+    /// </summary>
+    public int bankedReward { get; private set; }
+
+    /// <summary>Banks what the win is owed so far (bonus coins picked up after the winning blow too); the caller saves.</summary>
+    internal void BankLevelReward()
+    {
+        int owed = PlainReward - bankedReward;
+        if (owed <= 0) return;
+        GameData.coins = CoinBalance.Add(GameData.coins, owed);
+        bankedReward = PlainReward;
+    }
+
+    /// <summary>The balance without this level's banked reward: what the counter counts from.</summary>
+    private int BalanceBeforeReward => GameData.coins - bankedReward;
+
     /// <summary>The counting step for a difference: trunc(d / 50) * k, at least 1 so small differences still arrive.</summary>
     public static int StepFor(int difference, int k)
     {
@@ -47,13 +66,19 @@ public partial class GameController
     public void GiveBonusCoins()
     {
         bonusCoins++;
+        // Picked up after the winning blow: owed with the rest of the reward, so banked at once too.
+        if (bankedReward > 0)
+        {
+            BankLevelReward();
+            GameData.SaveGameData();
+        }
         UpdateCoinCounter();
     }
 
     public void UpdateCoinCounter()
     {
         int v = ShownCoins();
-        int d = CoinBalance.Add(GameData.coins, bonusCoins * bonusCoinValue) - v;
+        int d = CoinBalance.Add(BalanceBeforeReward, bonusCoins * bonusCoinValue) - v;
         StopCoroutine(coinChanger);
         coinChanger = StartCoroutine(ChangeCoins(v, d, StepFor(d, 4)));
     }
@@ -61,7 +86,7 @@ public partial class GameController
     public void TakeBonusCoins()
     {
         int v = ShownCoins();
-        int d = GameData.coins - v;
+        int d = BalanceBeforeReward - v;
         bonusCoins = 0;
         StopCoroutine(coinChanger);
         coinChanger = StartCoroutine(ChangeCoins(v, d, StepFor(d, 8)));
@@ -127,7 +152,7 @@ public partial class GameController
         StopCoroutine(coinChanger);
         coinChanger = null;
         int v = ShownCoins();
-        int goal = CoinBalance.Add(GameData.coins, coinsEarned);
+        int goal = CoinBalance.Add(levelReward ? BalanceBeforeReward : GameData.coins, coinsEarned);
         int step = StepFor(goal - v, 4);
         bool fountain = doFountain && StartCoinFountain();
         if (fountain) yield return new WaitForSeconds(FountainLeadSeconds);
@@ -137,7 +162,11 @@ public partial class GameController
             yield return new WaitForSeconds(CountStepSeconds);
         }
         // Banked and no longer owed in the same frame, so a quit in between can neither lose nor double it.
-        if (levelReward) hasUnclaimedCoins = false;
+        if (levelReward)
+        {
+            hasUnclaimedCoins = false;
+            bankedReward = 0;
+        }
         GameData.coins = goal;
         GameData.SaveGameData();
         yield return new WaitForSeconds(SaveSettleSeconds);

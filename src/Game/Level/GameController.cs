@@ -168,7 +168,8 @@ public partial class GameController : Behaviour
         // Quitting before the boot has loaded the save: there is nothing to add to, and nothing may overwrite it.
         if (GameData.init) return;
         GameData.playTime += Time.realtimeSinceStartup;
-        if (hasUnclaimedCoins) GameData.coins = CoinBalance.Add(GameData.coins, PlainReward);
+        // The win banked the reward already; only what is still owed (e.g. the result screens reached without a win) is added.
+        if (hasUnclaimedCoins) BankLevelReward();
         GameData.SaveGameData();
     }
 
@@ -202,6 +203,8 @@ public partial class GameController : Behaviour
 
         Time.timeScale = 1f;
         bonusCoins = 0;
+        // Whatever the last level banked is the balance's now.
+        bankedReward = 0;
         tappedCompleteButton = false;
         GameOver = false;
         inSpinWheelMode = false;

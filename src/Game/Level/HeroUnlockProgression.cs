@@ -28,8 +28,8 @@ public sealed class HeroUnlockProgression
     public const string RewardTransition = "RewardTransition";
     public const string Placement = "RewardHero";
     public const string ErrorSeverity = "Debug";
-    /// <summary>Owning any of these heroes means the first unlock is behind the player.</summary>
-    public static readonly int[] FirstUnlockHeroes = [1, 2, 3, 4, 5];
+    /// <summary>The first hero's levels: the bar fills in this many completed levels, every later hero takes three.</summary>
+    public const int FirstHeroLevels = 2;
 
     private readonly GameController controller;
 
@@ -47,7 +47,7 @@ public sealed class HeroUnlockProgression
             Log.Info("BEFORE " + list.Count);
             if (list.Count == 0)
                 for (int i = 0; i < heroes.Count; i++)
-                    if (heroes.rarity[i] == HeroData.RarityTypes.Epic && !GameData.heroesUnlocked.Contains(i)) list.Add(i);
+                    if (heroes.rarity[i] == OfferedRarity && !GameData.heroesUnlocked.Contains(i)) list.Add(i);
             Log.Info("AFTER " + list.Count);
         }
         controller.unlockablesInitiliazed = true;
@@ -60,10 +60,22 @@ public sealed class HeroUnlockProgression
     #pragma warning restore IDE1006
     {
         if (controller.firstUnlock) return true;
-        if (!GameData.heroesUnlocked.Any(FirstUnlockHeroes.Contains)) return false;
+        // The first hero is behind the player once the levels it takes are completed, taken or declined, or once
+        // the player owns a hero of the kind the bar offers (won elsewhere): from then on a hero every third level.
+        // The level counter has already moved past the level whose result screens ask.
+        bool firstHeroLevelsDone = GameData.level - 1 > FirstHeroLevels;
+        bool ownsAnOfferedKind = controller.heroData is { } heroes
+            && GameData.heroesUnlocked.Any(h => h >= 0 && h < heroes.Count && heroes.rarity[h] == OfferedRarity);
+        if (!firstHeroLevelsDone && !ownsAnOfferedKind) return false;
         controller.firstUnlock = true;
         return true;
     }
+
+    /// <summary>The rarity of the heroes the bar offers.</summary>
+    public const HeroData.RarityTypes OfferedRarity = HeroData.RarityTypes.Epic;
+
+    /// <summary>Whether this level's advance fills the bar: the result screens then open on the hero unlock screen.</summary>
+    public bool NextAdvanceFills() => TargetFrom(GameData.heroProgression, checkUnlockedStatus()) >= Full;
 
     /// <summary>The hero the bar offers now, or -1 when none is left.</summary>
     public int OfferedHero()

@@ -19,10 +19,13 @@ public sealed class LevelAttempt
 
     public int numberOfGuardsOnLevel { get; private set; }
     public int numberOfGuardsKilled { get; private set; }
+    /// <summary>The winning blow has fallen: the level counter has moved on and the reward is banked.</summary>
+    public bool won { get; private set; }
 
     /// <summary>Counts the level's guards after a scene load; a level without guards starts with a full bar.</summary>
     public void Reset()
     {
+        won = false;
         numberOfGuardsKilled = 0;
         numberOfGuardsOnLevel = GameObject.FindGameObjectsWithTag(GameTags.Guard).Length;
         if (controller.progressBar != null) controller.progressBar.fillAmount = numberOfGuardsOnLevel == 0 ? 1f : 0f;
@@ -83,6 +86,13 @@ public sealed class LevelAttempt
 
     public void Restart()
     {
+        // The scene on screen is the level just won, but the counter already names the next one: reloading it would
+        // play this level again under the next number and skip that one. The result screens lead on instead.
+        if (won)
+        {
+            Log.Info("Restart ignored: the level is won and its result screens lead on");
+            return;
+        }
         controller.CancelInvoke(nameof(GameController.RestartGame));
         controller.GameStarted = false;
         controller.GameOver = false;
@@ -102,6 +112,7 @@ public sealed class LevelAttempt
     {
         if (controller.GameOver) return;
         controller.GameOver = true;
+        won = true;
         controller.Invoke(nameof(GameController.GameComplete), callTimer);
         AnalyticsManager.LevelProgression(true, false);
 
@@ -112,6 +123,8 @@ public sealed class LevelAttempt
             GameData.bonusLevel = (GameData.bonusLevel + 1) % bonusCount;
         }
         else GameData.level += 1;
+        // The reward is owed from this blow on: saved with the level, so no quit before its screen can lose it.
+        controller.BankLevelReward();
         GameData.SaveGameData();
 
         foreach (GameObject player in GameObject.FindGameObjectsWithTag(GameTags.Player))

@@ -30,7 +30,8 @@ public class LevelBounds : Behaviour
             hero = GameObject.FindWithTag(GameTags.Player)?.GetComponent<PlayerController>();
         if (hero == null || hero.isPlayerDrowned || hero.bodyParts.Length == 0) return;
 
-        bool inFlight = !hero.canGrabCharacter && !hero.characterGrabbed && !hero.firstThrow;
+        // Time on the prize wheel's screen is the player's: the hero cannot stand up meanwhile, so it is no flight.
+        bool inFlight = !hero.canGrabCharacter && !hero.characterGrabbed && !hero.firstThrow && !flow.inSpinWheelMode;
         flightTime = inFlight ? flightTime + Time.deltaTime : 0f;
         GameObject body = hero.bodyParts[0];
         if (body.transform.position.Y < KillHeight)

@@ -72,13 +72,12 @@ public sealed class ResultScreenRouting
         OpenRewardScreen();
     }
 
-    /// <summary>This level's advance fills the hero bar when it stands at 50 or 67: the hero unlock screen first.</summary>
-    public static bool FillsHeroBar(int progress) => progress is HeroUnlockProgression.FirstHeroStep or 2 * HeroUnlockProgression.LaterHeroStep + 1;
-
     private void OpenRewardScreen()
     {
         bool heroesLeft = !controller.AllHeroesUnlocked();
-        if (heroesLeft && FillsHeroBar(GameData.heroProgression) && controller.menuGameCompleteHeroUnlock != null)
+        // The unlock screen opens exactly when this level's advance fills the bar, so a change of step (50 % to
+        // 33 %) never lets the bar fill without its offer.
+        if (heroesLeft && controller.heroUnlock.NextAdvanceFills() && controller.menuGameCompleteHeroUnlock != null)
         {
             controller.tappedCompleteButton = false;
             controller.menuGameCompleteHeroUnlock.SetActive(true);

@@ -33,7 +33,7 @@ public static class CompletionScreen
         Transform card = ResultPanel.Build(root, "LEVEL COMPLETE!", Palette.Green, Palette.GreenDark, CardSize, CardDrop);
 
         Image timer = Ui.Bar(card, "Countdown", Ui.Top, TimerSize, new Vector2(0, -150), Palette.Track, Palette.Yellow, 5f);
-        root.AddComponent(new CompleteScreenTimer(), t => { t.fillBar = timer; t.gameController = controller; });
+        CompleteScreenTimer countdown = root.AddComponent(new CompleteScreenTimer(), t => { t.fillBar = timer; t.gameController = controller; });
 
         Image rays = Ui.Panel(card, "Light Rays", Ui.Top, new Vector2(RaysSize, RaysSize), new Vector2(0, RewardY), RaysColour, 0f, shadow: false);
         rays.sprite = LightRaysPicture.Get();
@@ -59,6 +59,7 @@ public static class CompletionScreen
         controller.coinAmountRV.rectTransform.anchoredPosition = new Vector2(115, 0);
         controller.buttonCoinMultiplierRV = RewardedButton.Build(card, "Multiplier Button", "", Ui.Top,
             new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, ButtonY), controller.CoinRV, coin.gameObject, controller.coinAmountRV.gameObject);
+        countdown.multiplierButton = controller.buttonCoinMultiplierRV.gameObject;
 
         Button decline = RewardedButton.Decline(card, "No Thanks Button", "NO THANKS", Ui.Top, new Vector2(0, DeclineY), controller.NoThanks, out _);
         controller.noThanksButton = decline.gameObject;

@@ -3,7 +3,11 @@ using Platform.UI;
 
 namespace Game.Screens;
 
-/// <summary>A result screen's countdown: the bar empties over <see cref="delayTimer"/> seconds from each showing.</summary>
+/// <summary>
+/// A result screen's countdown: the bar empties over <see cref="delayTimer"/> seconds from each showing, and when it
+/// has run out the offer it counts down for is withdrawn (<see cref="OnRunOut"/>). No choice is taken for the player:
+/// the screen's other way on stays.
+/// </summary>
 public abstract class CountdownBar : Behaviour
 {
     public Image? fillBar;
@@ -33,6 +37,10 @@ public abstract class CountdownBar : Behaviour
         {
             if (fillBar != null) fillBar.fillAmount = 0f;
             delayComplete = true;
+            OnRunOut();
         }
     }
+
+    /// <summary>The countdown has run out this frame.</summary>
+    protected abstract void OnRunOut();
 }

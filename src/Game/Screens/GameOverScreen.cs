@@ -43,7 +43,8 @@ public static class GameOverScreen
         Button decline = RewardedButton.Decline(card, "No Thanks Button", "NO THANKS", Ui.Top, new Vector2(0, -1060), controller.RestartWithNoThanks, out _);
         // Enter continues, as the big button offers; the arrows reach the restart once it shows.
         controller.buttonGameOverContinueRV.GetComponent<Button>()!.isDefault = true;
-        root.AddComponent(new ContinueScreen(), c => { c.fillBar = ring; c.noThanksButton = decline.gameObject; });
+        GameObject continueButton = controller.buttonGameOverContinueRV.gameObject;
+        root.AddComponent(new ContinueScreen(), c => { c.fillBar = ring; c.noThanksButton = decline.gameObject; c.continueButton = continueButton; });
         return root;
     }
 }

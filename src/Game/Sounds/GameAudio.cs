@@ -6,7 +6,8 @@ namespace Game.Sounds;
 /// <summary>
 /// What the game's moments sound like: one call per moment (a grab, a hit of some strength, a coin counted), with
 /// a little pitch variety and a floor on how often one effect repeats, since a ragdoll lands part by part.
-/// The sounds are made on first use and kept for the run.
+/// The sounds are made off the main thread while the boot runs (<see cref="Prepare"/>) and kept for the run; a sound
+/// asked for before its making is done waits for it, so what is heard never depends on how fast it was made.
 /// </summary>
 public static class GameAudio
 {
@@ -45,17 +46,36 @@ public static class GameAudio
     private static int coinsCounted;
     private static Voice? sting;
 
+    private static readonly Dictionary<SoundCue, Task<float[]>> effectsMaking = new();
+    private static readonly Dictionary<MusicTrack, Task<float[]>> loopsMaking = new();
+
+    /// <summary>
+    /// Starts making every sound not made yet on worker threads (the music first: the menu plays it soon). Making
+    /// is pure arithmetic of fixed seeds, so the samples are the same whichever thread makes them and whenever.
+    /// </summary>
+    public static void Prepare()
+    {
+        foreach (MusicTrack track in Enum.GetValues<MusicTrack>())
+            if (!loops.ContainsKey(track) && !loopsMaking.ContainsKey(track)) loopsMaking[track] = Task.Run(() => MusicRecipes.Build(track));
+        foreach (SoundCue cue in Enum.GetValues<SoundCue>())
+            if (!effects.ContainsKey(cue) && !effectsMaking.ContainsKey(cue)) effectsMaking[cue] = Task.Run(() => EffectRecipes.Build(cue));
+    }
+
     public static Sound Effect(SoundCue cue)
     {
-        if (!effects.TryGetValue(cue, out Sound? s)) effects[cue] = s = Sound.FromSamples(cue.ToString(), EffectRecipes.Build(cue));
+        if (!effects.TryGetValue(cue, out Sound? s)) effects[cue] = s = Sound.FromSamples(cue.ToString(), Made(effectsMaking, cue, EffectRecipes.Build));
         return s;
     }
 
     public static Sound Music(MusicTrack track)
     {
-        if (!loops.TryGetValue(track, out Sound? s)) loops[track] = s = Sound.FromSamples(track + " Music", MusicRecipes.Build(track));
+        if (!loops.TryGetValue(track, out Sound? s)) loops[track] = s = Sound.FromSamples(track + " Music", Made(loopsMaking, track, MusicRecipes.Build));
         return s;
     }
+
+    /// <summary>The samples of a sound being made (waiting for them), or made here when nobody started it.</summary>
+    private static float[] Made<T>(Dictionary<T, Task<float[]>> making, T key, Func<T, float[]> build) where T : notnull
+        => making.Remove(key, out Task<float[]>? work) ? work.GetAwaiter().GetResult() : build(key);
 
     /// <summary>Plays an effect; null when the same effect played too few frames ago.</summary>
     public static Voice? Play(SoundCue cue, float volume = 1f, float pitch = 1f)

@@ -22,6 +22,9 @@ public class SoundDirector : Behaviour
     private MusicTrack playing;
     private bool wasCompleted, wasLost;
 
+    /// <summary>Made with the boot scene: the sounds are made while the boot's waits run, not when first heard.</summary>
+    protected override void Awake() => GameAudio.Prepare();
+
     protected override void OnEnable()
     {
         Button.clicked += OnButtonClicked;

@@ -18,7 +18,7 @@ public static class ContentJson
     {
         try
         {
-            T? value = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Options);
+            T? value = JsonSerializer.Deserialize<T>(RegularFile.ReadAllText(path, RegularFile.MaxContentBytes), Options);
             if (value == null) errors.Add($"{path}: the file holds no object");
             return value;
         }

@@ -65,13 +65,13 @@ public static class GameData
     /// <summary>Where the save lives on the desktop: "savedata.dat" in the data directory.</summary>
     public static string DesktopSaveFilePath() => DataPaths.DataFile(SaveFileName);
 
-    /// <summary>The data directory and its sibling "Screenshots" folder.</summary>
+    /// <summary>The data directory. Its sibling "Screenshots" folder lies outside it and is made only by the first
+    /// screenshot, so a start never creates anything beside the folder it was given.</summary>
     public static void CheckDirectories()
     {
         try
         {
             if (!Directory.Exists(DataPaths.persistentDataPath)) Directory.CreateDirectory(DataPaths.persistentDataPath);
-            if (!Directory.Exists(DataPaths.screenshotsPath)) Directory.CreateDirectory(DataPaths.screenshotsPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -120,7 +120,7 @@ public static class GameData
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Save file {saveFilePath} could not be written: {e.Message}");
+            WriteTrouble.Failed(saveFilePath, $"Save file {saveFilePath} could not be written: {e.Message}", LogLevel.Error);
         }
     }
 

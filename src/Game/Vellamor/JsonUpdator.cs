@@ -34,7 +34,9 @@ public sealed class JsonUpdator : Behaviour
     {
         GameData.CheckDirectories();
         string path = Utils.GetPath(CatalogueFileName);
-        try { File.WriteAllBytes(path, []); }
+        // Replaced, not truncated in place: a link named like the catalogue is not followed out of the data
+        // folder, and a FIFO there cannot hold the boot.
+        try { DataPaths.WriteAllBytesAtomic(path, []); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not empty {path}: {e.Message}");

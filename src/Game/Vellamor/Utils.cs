@@ -49,7 +49,7 @@ public static class Utils
         try { DataPaths.WriteAllTextAtomic(path, text); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write {path}: {e.Message}");
+            WriteTrouble.Failed(path, $"Could not write {path}: {e.Message}", LogLevel.Error);
         }
     }
 

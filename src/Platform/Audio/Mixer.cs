@@ -126,8 +126,23 @@ public static class Mixer
     /// <summary>Finishes the capture file.</summary>
     public static void StopCapture()
     {
-        capture?.Dispose();
+        try { capture?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { Log.Warning($"The sound capture file could not be finished: {e.Message}"); }
         capture = null;
+    }
+
+    // A capture that cannot be written (a full disk, /dev/full) ends with one warning; the game plays on.
+    private static void WriteCapture(ReadOnlySpan<float> samples)
+    {
+        if (capture == null) return;
+        try { capture.Write(samples); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"The sound capture stopped: {e.Message}");
+            WavWriter failed = capture;
+            capture = null;
+            try { failed.Dispose(); } catch (Exception d) when (d is IOException or UnauthorizedAccessException or NotSupportedException) { }
+        }
     }
 
     /// <summary>Mixes the samples due for this many more seconds of the host's real time (called once a frame).</summary>
@@ -145,7 +160,7 @@ public static class Mixer
         {
             int n = Math.Min(frames, BlockFrames);
             Mix(block.AsSpan(0, n));
-            capture?.Write(block.AsSpan(0, n));
+            WriteCapture(block.AsSpan(0, n));
             device?.Queue(block.AsSpan(0, n));
             frames -= n;
         }

@@ -9,7 +9,7 @@ public static class WavFile
 
     public static short ToPcm16(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
 
-    public static float[] Read(string path, out int sampleRate) => Parse(File.ReadAllBytes(path), out sampleRate);
+    public static float[] Read(string path, out int sampleRate) => Parse(Core.RegularFile.ReadAllBytes(path, Core.RegularFile.MaxContentBytes), out sampleRate);
 
     public static float[] Parse(ReadOnlySpan<byte> bytes, out int sampleRate)
     {

@@ -51,9 +51,16 @@ public sealed class WavWriter : IDisposable
     {
         if (closed) return;
         closed = true;
-        writer.Flush();
-        file.Position = 0;
-        WriteHeader();
-        writer.Dispose();
+        try
+        {
+            writer.Flush();
+            // A pipe cannot go back for the sizes: its reader keeps the zero sizes of the opening header.
+            if (file.CanSeek)
+            {
+                file.Position = 0;
+                WriteHeader();
+            }
+        }
+        finally { writer.Dispose(); }
     }
 }

@@ -19,7 +19,8 @@ public sealed partial class CodeDocs
         var docs = new CodeDocs();
         foreach (Assembly a in assemblies)
         {
-            string file = Path.ChangeExtension(a.Location, ".xml");
+            // Beside the program, not the assembly: a single-file program's assemblies have no file of their own.
+            string file = Path.Combine(AppContext.BaseDirectory, a.GetName().Name + ".xml");
             if (!File.Exists(file)) continue;
             XDocument xml = XDocument.Load(file);
             foreach (XElement member in xml.Descendants("member"))

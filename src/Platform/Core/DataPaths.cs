@@ -51,6 +51,7 @@ public static class DataPaths
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            WriteTrouble.Succeeded(path);
         }
         catch
         {

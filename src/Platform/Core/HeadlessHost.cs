@@ -37,6 +37,11 @@ public sealed class HeadlessHost
     public int width { get; set; }
     public int height { get; set; }
 
+    /// <summary>Called by every host just before and just after each frame's loop (after the wait for background
+    /// work): a benchmark draws each frame there and times it, whichever harness steps the host.</summary>
+    public static Action? beforeFrame { get; set; }
+    public static Action? afterFrame { get; set; }
+
     /// <summary>Seconds of real time the host has run.</summary>
     public double now { get; private set; }
 
@@ -82,7 +87,9 @@ public sealed class HeadlessHost
                 Log.Warning($"Background work still running after {BackgroundWorkBound.TotalSeconds:0} s; frames go on without it");
             }
             now += FrameTime;
+            beforeFrame?.Invoke();
             Loop.Frame(FrameTime);
+            afterFrame?.Invoke();
         }
         return this;
     }

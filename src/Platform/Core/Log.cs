@@ -43,20 +43,61 @@ public static class Log
         lock (Gate)
         {
             capture?.Add(entry);
-            string line = Format(entry);
-            if (ToConsole)
-            {
-                TextWriter writer = level == LogLevel.Information ? Console.Out : Console.Error;
-                writer.WriteLine(line);
-            }
-            if (file != null)
-            {
-                file.WriteLine(line);
-                if (file.BaseStream.Length >= maxFileBytes) RollOver();
-            }
+            WriteToSinks(level, Format(entry));
         }
         Written?.Invoke(entry);
     }
+
+    // A sink that fails (a full disk, a closed stdout, a pipe whose reader went away) is dropped with one warning
+    // through the sinks still working: the log must never be what stops the game.
+    private static bool stdoutBroken;
+    private static bool stderrBroken;
+
+    private static void WriteToSinks(LogLevel level, string line)
+    {
+        if (ToConsole)
+        {
+            bool toOut = level == LogLevel.Information && !stdoutBroken;
+            if (toOut || !stderrBroken)
+            {
+                try { (toOut ? Console.Out : Console.Error).WriteLine(line); }
+                catch (Exception e) when (IsWriteFailure(e))
+                {
+                    if (toOut) stdoutBroken = true; else stderrBroken = true;
+                    WriteToSinks(LogLevel.Warning, Format(new LogEntry(LogLevel.Warning,
+                        $"Log lines no longer go to standard {(toOut ? "output" : "error")}: {e.Message}", Clock())));
+                }
+            }
+        }
+        if (file != null)
+        {
+            try
+            {
+                file.WriteLine(line);
+                if (file.BaseStream.CanSeek && file.BaseStream.Length >= maxFileBytes) RollOver();
+            }
+            catch (Exception e) when (IsWriteFailure(e))
+            {
+                string path = filePath ?? "";
+                DropFile();
+                WriteToSinks(LogLevel.Warning, Format(new LogEntry(LogLevel.Warning,
+                    $"Log file {path} could not be written ({e.Message}); the log goes on without it", Clock())));
+            }
+        }
+    }
+
+    /// <summary>Lets go of a file that failed; closing it may fail the same way (its last bytes still unwritten).</summary>
+    private static void DropFile()
+    {
+        StreamWriter? failed = file;
+        file = null;
+        try { failed?.Dispose(); } catch (Exception e) when (IsWriteFailure(e)) { }
+    }
+
+    private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException;
+
+    /// <summary>How long opening a log file may take: a FIFO with no reader would block the opening forever.</summary>
+    public static readonly TimeSpan OpenPatience = TimeSpan.FromSeconds(2);
 
     /// <summary>"12:04:31.250 [warning] text".</summary>
     public static string Format(LogEntry e)
@@ -80,22 +121,37 @@ public static class Log
     {
         lock (Gate)
         {
-            file?.Dispose();
-            file = null;
+            DropFile();
             filePath = Path.GetFullPath(path);
             keptFiles = Math.Max(0, keep);
             maxFileBytes = Math.Max(1, maxBytes);
             string? dir = Path.GetDirectoryName(filePath);
             if (dir != null) Directory.CreateDirectory(dir);
             if (rotate) ShiftOlderFiles();
-            file = new StreamWriter(filePath, append: false) { AutoFlush = true };
-            file.WriteLine($"Log of {Clock().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}");
+            file = OpenWriter(filePath);
+            try { file.WriteLine($"Log of {Clock().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}"); }
+            catch (Exception e) when (IsWriteFailure(e))
+            {
+                DropFile();
+                throw new IOException($"{filePath} cannot be written: {e.Message}", e);
+            }
         }
+    }
+
+    /// <summary>A pipe or FIFO is a fine log target while something reads it; one that nobody opens for reading
+    /// would hold the game at its first line, so the opening waits a bounded time and then gives up.</summary>
+    private static StreamWriter OpenWriter(string path)
+    {
+        if (!File.Exists(path) || RegularFile.Is(path)) return new StreamWriter(path, append: false) { AutoFlush = true };
+        Task<StreamWriter> opening = Task.Run(() => new StreamWriter(new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true });
+        if (!opening.Wait(OpenPatience))
+            throw new IOException($"{path} is a pipe or device that nothing reads; it did not open within {OpenPatience.TotalSeconds:0} s");
+        return opening.Result;
     }
 
     private static void RollOver()
     {
-        file!.Dispose();
+        DropFile();
         ShiftOlderFiles();
         file = new StreamWriter(filePath!, append: false) { AutoFlush = true };
     }
@@ -121,7 +177,7 @@ public static class Log
 
     public static void CloseFile()
     {
-        lock (Gate) { file?.Dispose(); file = null; filePath = null; }
+        lock (Gate) { DropFile(); filePath = null; }
     }
 
     /// <summary>Starts collecting entries; returns the live list.</summary>

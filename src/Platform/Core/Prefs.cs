@@ -36,7 +36,10 @@ public static class Prefs
             string json = JsonSerializer.Serialize(Values, Indented);
             DataPaths.WriteAllTextAtomic(DataPaths.DataFile(FileName), json);
         }
-        catch (Exception e) { Log.Error($"Preferences could not be saved: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            WriteTrouble.Failed(DataPaths.DataFile(FileName), $"Preferences could not be saved: {e.Message}", LogLevel.Error);
+        }
     }
 
     /// <summary>Forgets the loaded values so the next read comes from the file (a new data directory).</summary>

@@ -17,6 +17,9 @@ public static class RegularFile
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", CharSet = CharSet.Ansi, BestFitMapping = false)]
     private static extern int Stat(string path, [Out] byte[] status);
 
+    /// <summary>Far more than any content file (a level, a catalogue, a sound) needs: a bound on what one read may hold.</summary>
+    public const long MaxContentBytes = 64L * 1024 * 1024;
+
     /// <summary>True when the path (after links) is an existing regular file.</summary>
     public static bool Is(string path)
     {
@@ -33,6 +36,17 @@ public static class RegularFile
             return true;
         }
         return (BitConverter.ToInt32(status, ModeOffset) & TypeMask) == RegularType;
+    }
+
+    /// <summary>Null when the path is absent or a plain file that is not a link; else why it may not be opened in place
+    /// (written to, appended to), which would follow the link or wait on the FIFO.</summary>
+    public static string? NotPlain(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null) return $"{path} is a symbolic link";
+        if (Directory.Exists(path)) return $"{path} is a folder";
+        if (!info.Exists) return null;
+        return Is(path) ? null : $"{path} is not a regular file";
     }
 
     /// <summary>The bytes of a regular file of at most <paramref name="maxBytes"/>; an <see cref="IOException"/> with the reason otherwise.</summary>

@@ -56,7 +56,7 @@ public static class SceneFile
         errors = new List<string>();
         string file = Path.GetFileName(path);
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = RegularFile.ReadAllText(path, RegularFile.MaxContentBytes); }
         catch (Exception e) { errors.Add($"{file}: cannot be read: {e.Message}"); return null; }
         return Parse(text, file, errors);
     }

@@ -2,36 +2,60 @@ using System.Runtime.InteropServices;
 
 namespace Platform.Rendering;
 
-/// <summary>The few GL calls Raylib does not wrap, straight from the system's GL library (a context must be current).</summary>
-internal static partial class GlNative
+/// <summary>
+/// The few GL calls Raylib does not wrap, straight from the system's GL library (a context must be current).
+/// All four are OpenGL 1.1 functions, which every system's GL library exports by name (Windows' opengl32.dll
+/// forwards them to the driver of the current context), so no extension loader is needed.
+/// </summary>
+internal static unsafe class GlNative
 {
-    private const string Library = "libGL.so.1";
-
     public const uint Texture2D = 0x0DE1;
     public const uint Renderer = 0x1F01;
     public const uint TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, Linear = 0x2601;
     public const uint TextureCompareMode = 0x884C, CompareRefToTexture = 0x884E, TextureCompareFunc = 0x884D, Lequal = 0x0203;
 
-    [LibraryImport(Library, EntryPoint = "glFinish")]
-    public static partial void Finish();
+    /// <summary>The GL library of the system the game runs on.</summary>
+    public static string LibraryName =>
+        OperatingSystem.IsWindows() ? "opengl32.dll"
+        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+        : "libGL.so.1";
 
-    [LibraryImport(Library, EntryPoint = "glGetString")]
-    public static partial IntPtr GetString(uint name);
+    private static bool bound;
+    private static delegate* unmanaged<void> finish;
+    private static delegate* unmanaged<uint, IntPtr> getString;
+    private static delegate* unmanaged<uint, uint, void> bindTexture;
+    private static delegate* unmanaged<uint, uint, int, void> texParameteri;
 
-    [LibraryImport(Library, EntryPoint = "glBindTexture")]
-    public static partial void BindTexture(uint target, uint texture);
+    public static void Finish() => finish();
+    public static IntPtr GetString(uint name) => getString(name);
+    public static void BindTexture(uint target, uint texture) => bindTexture(target, texture);
+    public static void TexParameteri(uint target, uint name, int value) => texParameteri(target, name, value);
 
-    [LibraryImport(Library, EntryPoint = "glTexParameteri")]
-    public static partial void TexParameteri(uint target, uint name, int value);
-
-    /// <summary>True when the library could be reached; calls are skipped once it could not.</summary>
+    /// <summary>True when the library and its functions could be reached; calls are skipped once they could not.</summary>
     public static bool available { get; private set; } = true;
 
-    /// <summary>Runs a GL call, remembering when the library or the function is missing.</summary>
+    /// <summary>Runs a GL call, binding the library on first use and remembering when it or a function is missing.</summary>
     public static bool Try(Action call)
     {
         if (!available) return false;
-        try { call(); return true; }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { available = false; return false; }
+        if (!bound && !Bind()) return available = false;
+        call();
+        return true;
+    }
+
+    private static bool Bind()
+    {
+        bound = true;
+        if (!NativeLibrary.TryLoad(LibraryName, out IntPtr lib)) return false;
+        if (!NativeLibrary.TryGetExport(lib, "glFinish", out IntPtr f)
+            || !NativeLibrary.TryGetExport(lib, "glGetString", out IntPtr g)
+            || !NativeLibrary.TryGetExport(lib, "glBindTexture", out IntPtr b)
+            || !NativeLibrary.TryGetExport(lib, "glTexParameteri", out IntPtr t))
+            return false;
+        finish = (delegate* unmanaged<void>)f;
+        getString = (delegate* unmanaged<uint, IntPtr>)g;
+        bindTexture = (delegate* unmanaged<uint, uint, void>)b;
+        texParameteri = (delegate* unmanaged<uint, uint, int, void>)t;
+        return true;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Platform.Core;
 using Platform.Controls;
@@ -110,14 +111,10 @@ public sealed class WindowHost
             int frames = 0;
             double shotClock = 0;
             int shotsTaken = 0;
-            int paceApplied = Application.PlatformDefault;
+            long nextFrameAt = Stopwatch.GetTimestamp();
             while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
             {
-                if (Application.targetFrameRate != paceApplied)
-                {
-                    paceApplied = Application.targetFrameRate;
-                    Raylib.SetTargetFPS(paceApplied > 0 ? paceApplied : TargetFps);
-                }
+                long frameStart = Stopwatch.GetTimestamp();
                 bool? wanted = Screen.TakeRequest();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (wanted is bool w && w != Raylib.IsWindowFullscreen())) ToggleFullscreen();
                 Screen.Report(Raylib.IsWindowFullscreen());
@@ -130,6 +127,8 @@ public sealed class WindowHost
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 DrawFrame(width, height);
                 Screenshot.ProcessPending(width, height);
+                FrameTiming.lastWorkSeconds = (float)Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+                nextFrameAt = Pace(nextFrameAt);
 
                 frames++;
                 shotClock += Time.deltaTime > 0f ? Time.deltaTime : Time.unscaledDeltaTime;
@@ -151,7 +150,23 @@ public sealed class WindowHost
         return true;
     }
 
-    /// <summary>Opens the window and its GL context; <paramref name="paced"/> holds it to the display and 60 frames per second.
+    /// <summary>
+    /// Waits for the next frame's turn at the target frame rate and returns the turn after it. The window paces
+    /// itself rather than through the window library, so a frame's own work can be told from the wait.
+    /// </summary>
+    private static long Pace(long frameAt)
+    {
+        int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : TargetFps;
+        long period = Stopwatch.Frequency / fps;
+        long now = Stopwatch.GetTimestamp();
+        frameAt += period;
+        // Far behind (a stall, a load): start the cadence again from now rather than rush to catch up.
+        if (frameAt < now - period) return now;
+        if (frameAt > now) Raylib.WaitTime((frameAt - now) / (double)Stopwatch.Frequency);
+        return frameAt;
+    }
+
+    /// <summary>Opens the window and its GL context; <paramref name="paced"/> asks for the display's vertical sync (the frame rate is held by the running loop).
     /// False, with the reason, when no window can be opened here.</summary>
     internal static bool Open(int width, int height, string title, bool paced, out string? problem)
     {
@@ -169,7 +184,8 @@ public sealed class WindowHost
         }
         isOpen = true;
         Raylib.SetWindowMinSize(MinWindowSize, MinWindowSize);
-        Raylib.SetTargetFPS(paced ? TargetFps : 0);
+        // The running window paces itself (see Pace); the window library never waits.
+        Raylib.SetTargetFPS(0);
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
     }
@@ -199,6 +215,7 @@ public sealed class WindowHost
         Raylib.CloseWindow();
         isOpen = false;
         fixedFrameTime = false;
+        FrameTiming.Reset();
         GpuInfo.Forget();
     }
 

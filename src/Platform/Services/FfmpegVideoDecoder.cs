@@ -6,15 +6,21 @@ namespace Platform.Services;
 
 /// <summary>
 /// Decodes with the system's ffmpeg program: run with an argument list (never through a shell), its raw RGBA
-/// pictures read from a pipe. Only file and http(s) sources are let through, whatever the address says.
+/// pictures read from a pipe. A clip is read as an MP4 and nothing else, through the one protocol its source
+/// needs: a local clip cannot name a web address, and a clip from the web (or a playlist posing as a clip) cannot
+/// make ffmpeg open a file of this machine.
 /// </summary>
 public sealed class FfmpegVideoDecoder : IVideoDecoder
 {
     public const string ProgramSetting = "video.ffmpeg";
     public const string DefaultProgram = "ffmpeg";
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
-    /// <summary>What ffmpeg may open: the file itself, or the web (with what https needs under it).</summary>
-    private const string AllowedProtocols = "file,http,https,tcp,tls,crypto";
+    /// <summary>What ffmpeg may open for a local clip: that file.</summary>
+    private const string FileProtocols = "file";
+    /// <summary>What ffmpeg may open for a clip on the web: http(s) and what https needs under it.</summary>
+    private const string WebProtocols = "http,https,tcp,tls";
+    /// <summary>The one container the clips come in (ffmpeg's demuxer for the MP4 family); its external references stay off.</summary>
+    private const string ClipFormat = "mp4";
     private const int MaxErrorChars = 2000;
 
     private readonly Lazy<string?> located;
@@ -47,6 +53,14 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         string? program = located.Value;
         if (program == null) throw new VideoDecodeException("no ffmpeg program on this machine");
         if (width <= 0 || height <= 0 || framesPerSecond <= 0 || maxSeconds <= 0) throw new VideoDecodeException($"cannot decode {source} at {width}x{height}, {framesPerSecond} fps");
+        bool web = source.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || source.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
+        if (!web)
+        {
+            string path = Uri.TryCreate(source, UriKind.Absolute, out Uri? uri) && uri.IsFile ? uri.LocalPath : source;
+            // A FIFO would hold ffmpeg (and whoever waits for it) before its first byte.
+            if (!Platform.Core.RegularFile.Is(path)) throw new VideoDecodeException($"{source} is not a regular file");
+            source = Path.GetFullPath(path);
+        }
         string fps = framesPerSecond.ToString(CultureInfo.InvariantCulture);
         var psi = new ProcessStartInfo(program)
         {
@@ -55,8 +69,8 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
             UseShellExecute = false,
             CreateNoWindow = true,
         };
-        foreach (string a in (string[])["-nostdin", "-hide_banner", "-loglevel", "error", "-protocol_whitelist", AllowedProtocols,
-                     "-i", source, "-t", maxSeconds.ToString(CultureInfo.InvariantCulture), "-an",
+        foreach (string a in (string[])["-nostdin", "-hide_banner", "-loglevel", "error", "-protocol_whitelist", web ? WebProtocols : FileProtocols,
+                     "-f", ClipFormat, "-i", web ? source : "file:" + source, "-t", maxSeconds.ToString(CultureInfo.InvariantCulture), "-an",
                      "-vf", $"fps={fps},scale={width}:{height}:force_original_aspect_ratio=increase,crop={width}:{height}",
                      "-f", "rawvideo", "-pix_fmt", "rgba", "pipe:1"])
             psi.ArgumentList.Add(a);

@@ -21,4 +21,6 @@ public interface IAdDisplay
     void CloseShowing();
     /// <summary>The player taps the ad itself.</summary>
     void ClickShowing();
+    /// <summary>The player taps the banner (its PLAY button); ignored while no banner is up.</summary>
+    void ClickBanner();
 }

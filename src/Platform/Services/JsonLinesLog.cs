@@ -31,15 +31,18 @@ public sealed class JsonLinesLog
             };
             string path = FullPath;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Appending opens the file where it is: a link would write outside the data folder, a FIFO would wait forever.
+            if (RegularFile.NotPlain(path) is string notPlain) throw new IOException(notPlain);
             // The line's bytes straight to the end of the file: no text writer and its buffers per event.
             byte[] json = JsonSerializer.SerializeToUtf8Bytes(line);
             using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
             file.Write(json);
             file.WriteByte((byte)'\n');
+            WriteTrouble.Succeeded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warning($"Analytics line for {name} could not be written to {relativePath}: {e.Message}");
+            WriteTrouble.Failed(FullPath, $"Analytics line for {name} could not be written to {relativePath}: {e.Message}");
         }
     }
 }

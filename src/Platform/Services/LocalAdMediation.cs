@@ -156,6 +156,17 @@ public sealed class LocalAdMediation : IAdMediation, IAdDisplay
         if (current is { closing: false }) clickDue = true;
     }
 
+    public void ClickBanner()
+    {
+        if (banners.FirstOrDefault(b => b.visible && b.loaded) is not { } b) return;
+        bannerClicks++;
+        AdInfo ad = Info(AdFormat.Banner, b.unit, null);
+        due.Add(() => banner.RaiseClicked(ad));
+    }
+
+    /// <summary>Taps on a shown banner so far.</summary>
+    public int bannerClicks { get; private set; }
+
     // ----- banners -----
 
     public void CreateBanner(string adUnitId, BannerPosition position)

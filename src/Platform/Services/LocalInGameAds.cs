@@ -210,7 +210,7 @@ public sealed class LocalInGameAds : IInGameAds
         var list = new List<InGameAdCreative>();
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
+            using JsonDocument doc = JsonDocument.Parse(RegularFile.ReadAllText(path, RegularFile.MaxContentBytes));
             if (doc.RootElement.TryGetProperty("ads", out JsonElement ads) && ads.ValueKind == JsonValueKind.Array)
                 foreach (JsonElement ad in ads.EnumerateArray())
                 {

@@ -117,7 +117,7 @@ public sealed class LocalNotificationService : ILocalNotificationService
             DataPaths.EnsureDataDirectory();
             DataPaths.WriteAllTextAtomic(FilePath, JsonSerializer.Serialize(schedule, Json));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Notification schedule could not be saved: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { WriteTrouble.Failed(FilePath, $"Notification schedule could not be saved: {e.Message}", LogLevel.Error); }
     }
 
     private static NotificationRecord Copy(NotificationRecord n)

@@ -174,7 +174,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Remote config cache could not be written: {e.Message}");
+            WriteTrouble.Failed(DataPaths.DataFile(CacheFileName), $"Remote config cache could not be written: {e.Message}");
         }
     }
 }

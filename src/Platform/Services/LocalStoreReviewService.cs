@@ -58,7 +58,7 @@ public sealed class LocalStoreReviewService : IStoreReviewService
             DataPaths.EnsureDataDirectory();
             DataPaths.WriteAllTextAtomic(FilePath, JsonSerializer.Serialize(record, Json));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Review answer could not be saved: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { WriteTrouble.Failed(FilePath, $"Review answer could not be saved: {e.Message}", LogLevel.Error); }
     }
 
     private static ReviewRecord Read()

@@ -45,7 +45,7 @@ public static class Settings
         }
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
+            using JsonDocument doc = JsonDocument.Parse(RegularFile.ReadAllText(path, RegularFile.MaxContentBytes));
             Flatten(doc.RootElement, "", result);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

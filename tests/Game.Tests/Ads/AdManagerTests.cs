@@ -145,6 +145,27 @@ public class AdManagerTests : AdTest
     }
 
     [Fact]
+    public void A_tap_on_the_banners_play_is_a_click_on_the_banner_and_never_reaches_the_game()
+    {
+        StartAds();
+        manager.showBanner();
+        host.Step(2);
+        GameObject play = Overlay.banner!.GetComponentsInChildren<Platform.UI.Button>().Single(b => b.gameObject.name == AdOverlayScreen.BannerPlayButton).gameObject;
+        System.Numerics.Vector2[] corners = play.GetComponent<Platform.UI.RectTransform>()!.GetScreenCorners();
+        System.Numerics.Vector2 at = (corners[0] + corners[2]) / 2f;
+        host.Press(at.X, at.Y).Step();
+        // The press is the screens': the hero's grab looks at exactly this.
+        Assert.True(Platform.UI.UIEvents.pressTakenByUI);
+        host.Release().Step(2);
+        Assert.Equal(1, mediation.bannerClicks);
+        manager.hideBanner();
+        host.Step();
+        play.GetComponent<Platform.UI.Button>()!.onClick.Invoke();
+        host.Step();
+        Assert.Equal(1, mediation.bannerClicks);
+    }
+
+    [Fact]
     public void A_second_manager_warns_and_stays_inert()
     {
         StartAds();

@@ -50,6 +50,31 @@ internal sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(info)!);
     }
 
+    /// <summary>Starts the game from a shell script that runs it as <c>exec "$@"</c> with its redirections, so a test
+    /// can hand it a closed or full stdout; with <paramref name="privateMounts"/> the script runs in a mount
+    /// namespace of its own (as root), where it can mount a small disk and fill it.</summary>
+    public static GameProcess StartShell(string script, string[] args, bool privateMounts = false)
+    {
+        var info = new ProcessStartInfo(privateMounts ? "unshare" : "/bin/sh")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        if (privateMounts) { info.ArgumentList.Add("-m"); info.ArgumentList.Add("/bin/sh"); }
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add(script);
+        info.ArgumentList.Add("sh");
+        info.ArgumentList.Add(DotnetHost());
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Game.dll"));
+        foreach (string a in args) info.ArgumentList.Add(a);
+        return new GameProcess(Process.Start(info)!);
+    }
+
+    /// <summary>True when this process runs as root (a full disk needs a private mount).</summary>
+    public static bool IsRoot => OperatingSystem.IsLinux() && Environment.UserName == "root";
+
     /// <summary>Reads the game's output until a line holding <paramref name="text"/>; false when the game ended first.</summary>
     public async Task<bool> WaitForLine(string text)
     {

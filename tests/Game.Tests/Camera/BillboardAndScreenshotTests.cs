@@ -34,13 +34,17 @@ public class BillboardAndScreenshotTests : GameTest
     }
 
     [Theory]
-    [InlineData(true, false, 1)]
-    [InlineData(true, true, 2)]
-    [InlineData(false, false, 0)]
-    public void The_S_key_numbers_a_capture_only_when_the_screenshot_folder_exists(bool folder, bool engineShot, int advanced)
+    [InlineData("folder", false, 1)]
+    [InlineData("folder", true, 2)]
+    [InlineData("none", false, 1)]
+    [InlineData("file in the way", false, 0)]
+    public void The_S_key_makes_the_screenshot_folder_and_numbers_a_capture_only_when_the_folder_can_be_there(string place, bool engineShot, int advanced)
     {
-        if (folder) Directory.CreateDirectory(DataPaths.screenshotsPath);
-        else if (Directory.Exists(DataPaths.screenshotsPath)) Directory.Delete(DataPaths.screenshotsPath, recursive: true);
+        if (Directory.Exists(DataPaths.screenshotsPath)) Directory.Delete(DataPaths.screenshotsPath, recursive: true);
+        if (File.Exists(DataPaths.screenshotsPath)) File.Delete(DataPaths.screenshotsPath);
+        if (place == "folder") Directory.CreateDirectory(DataPaths.screenshotsPath);
+        if (place == "file in the way") File.WriteAllText(DataPaths.screenshotsPath, "");
+        bool folder = place != "file in the way";
         GameData.screenshotNumber = 7;
         var capture = new GameObject("Capture").AddComponent<ScreenshotCapture>();
         capture.captureEngineMethod = engineShot;

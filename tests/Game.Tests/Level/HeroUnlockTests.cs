@@ -58,22 +58,49 @@ public class HeroUnlockTests : GameTest
         Assert.Equal("ASTRONAUT", c.heroProgressionName!.text);
     }
 
+    /// <summary>Wins <paramref name="levels"/> levels in turn; per level the stored progress and whether the unlock screen opened.</summary>
+    private List<(int stored, bool unlockScreen)> PlayLevels(int levels, bool take = false)
+    {
+        var seen = new List<(int, bool)>();
+        for (int i = 0; i < levels; i++)
+        {
+            Win();
+            bool unlock = c.menuGameCompleteHeroUnlock!.activeSelf;
+            seen.Add((GameData.heroProgression, unlock));
+            if (unlock && take) c.HeroRV();
+            else if (unlock) c.LoseIt();
+            Claim();
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void A_player_who_declines_every_hero_meets_the_first_on_level_two_and_then_one_every_third_level()
+    {
+        Start();
+        List<(int, bool)> seen = PlayLevels(8);
+        Assert.Equal([(50, false), (0, true), (33, false), (67, false), (0, true), (33, false), (67, false), (0, true)], seen);
+        Assert.Equal(9, GameData.level);
+    }
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(5)]
-    public void Owning_a_hero_from_one_to_five_moves_the_bar_a_third_a_level(int owned)
+    [InlineData(7)] // an epic hero, the kind the bar offers
+    [InlineData(20)]
+    public void Owning_a_hero_of_the_kind_the_bar_offers_moves_the_bar_a_third_a_level_from_the_start(int owned)
     {
         GameData.heroesUnlocked = [0, owned];
         Start();
-        var seen = new List<(int stored, bool unlockScreen)>();
-        for (int i = 0; i < 3; i++)
-        {
-            Win();
-            seen.Add((GameData.heroProgression, c.menuGameCompleteHeroUnlock!.activeSelf));
-            if (c.menuGameCompleteHeroUnlock.activeSelf) c.LoseIt();
-            Claim();
-        }
-        Assert.Equal([(33, false), (67, false), (0, true)], seen);
+        Assert.Equal([(33, false), (67, false), (0, true)], PlayLevels(3));
+    }
+
+    [Theory]
+    [InlineData(1)] // common and rare heroes say nothing of the bar's first hero
+    [InlineData(5)]
+    public void Owning_a_common_or_rare_hero_keeps_the_first_hero_at_two_levels(int owned)
+    {
+        GameData.heroesUnlocked = [0, owned];
+        Start();
+        Assert.Equal([(50, false), (0, true)], PlayLevels(2));
     }
 
     [Fact]
@@ -146,14 +173,18 @@ public class HeroUnlockTests : GameTest
     }
 
     [Fact]
-    public void A_hero_gained_elsewhere_after_half_a_bar_opens_the_unlock_screen_at_83()
+    public void A_hero_gained_elsewhere_after_half_a_bar_moves_it_to_83_and_the_next_level_still_brings_the_offer()
     {
         GameData.heroProgression = 50;
         Start();
-        GameData.heroesUnlocked.Add(2);
+        GameData.heroesUnlocked.Add(EpicHeroes[^1]);
         Win();
-        Assert.True(c.menuGameCompleteHeroUnlock!.activeSelf);
-        Assert.Equal(("83%", 83), (c.heroProgressionTextBig!.text, GameData.heroProgression));
+        Assert.False(c.menuGameCompleteHeroUnlock!.activeSelf);
+        Assert.Equal(("83%", 83), (c.heroProgressionText!.text, GameData.heroProgression));
+        Claim();
+        Win();
+        Assert.True(c.menuGameCompleteHeroUnlock.activeSelf);
+        Assert.Equal(("100%", 0), (c.heroProgressionTextBig!.text, GameData.heroProgression));
     }
 
     [Fact]

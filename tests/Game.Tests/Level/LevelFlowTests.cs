@@ -136,6 +136,50 @@ public class LevelFlowTests : GameTest
     }
 
     [Theory]
+    [InlineData(false)] // killed: only what is on disk counts
+    [InlineData(true)] // a clean quit, whose hooks run
+    public void The_reward_of_the_winning_blow_is_saved_with_the_level_and_paid_once(bool cleanQuit)
+    {
+        GameData.coins = 40;
+        GameController c = StartOn("Level_A", 1);
+        c.StartGame();
+        c.GiveBonusCoins();
+        c.CallGameComplete(5f);
+        host.StepSeconds(1f);
+        // The tumbling hero picks up another after the blow.
+        c.GiveBonusCoins();
+        host.StepSeconds(1f);
+        Assert.False(c.menuGameComplete!.activeSelf);
+
+        if (cleanQuit) Engine.Quit();
+        using FileStream save = File.OpenRead(GameData.saveFilePath!);
+        DataVL onDisk = SaveFormat.Read(save);
+        Assert.Equal((2, 40 + 200), (onDisk.level, onDisk.coins));
+    }
+
+    [Theory]
+    [InlineData(0.5f)] // between the blow and the screen
+    [InlineData(2f)] // on the completion screen
+    public void R_after_the_win_never_reloads_the_level_just_won_and_the_next_one_follows_with_its_reward(float pressAt)
+    {
+        GameController c = StartOn("Level_A", 1, "Level_A", "Level_B");
+        AddLevel("Level_B", 1);
+        int loads = 0;
+        SceneManager.sceneLoaded += _ => loads++;
+        c.StartGame();
+        c.GuardKilled();
+        c.CallGameComplete(1f);
+        host.StepSeconds(pressAt);
+        host.Key(Platform.Controls.Key.R).Step(2);
+        Assert.Equal(0, loads);
+        host.StepSeconds(1.5f);
+        Assert.True(c.menuGameComplete!.activeSelf);
+        c.NoThanks();
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == "Level_B", 600));
+        Assert.Equal((1, 2, 100), (loads, GameData.level, GameData.coins));
+    }
+
+    [Theory]
     [InlineData(null, 3, 1)]
     [InlineData(null, 2, 0)]
     [InlineData("0.9-old", 5, 1)]

@@ -28,6 +28,9 @@ public class ChestRoomTests : GameTest
         return c;
     }
 
+    /// <summary>The balance without the level's reward, which the win banked already: what the chests added to it.</summary>
+    private static int ChestBalance(GameController c) => GameData.coins - c.bankedReward;
+
     private static ChestUnlockController Room(GameController c) => c.menuGameCompleteChestUnlock!.GetComponent<ChestUnlockController>()!;
 
     /// <summary>Taps closed chests in order until <paramref name="count"/> have opened.</summary>
@@ -67,10 +70,10 @@ public class ChestRoomTests : GameTest
         Assert.Equal([[true, true, false], [true, false, false], [false, false, false]], keysLeft);
         Assert.Equal(0, GameData.keys);
         Assert.Equal(3, room.slots.Count(s => s.opened));
-        Assert.Equal(ChestCoins(c), GameData.coins);
+        Assert.Equal(ChestCoins(c), ChestBalance(c));
         Assert.All(room.slots.Where(s => s.opened), s => Assert.Contains(s.coinAmount, new[] { 25, 50, 75, ChestUnlockController.ConsolationCoins }));
         host.StepSeconds(1f);
-        Assert.Equal(GameData.coins.ToString(), c.coinCounter!.text);
+        Assert.Equal(ChestBalance(c).ToString(), c.coinCounter!.text);
     }
 
     [Fact]
@@ -117,7 +120,7 @@ public class ChestRoomTests : GameTest
             Assert.True(room.tapToOpen!.activeSelf);
         }
 
-        Assert.Equal(575, GameData.coins);
+        Assert.Equal(575, ChestBalance(c));
         Assert.Equal(575, ChestCoins(c));
         Assert.True(c.menuGameCompleteChestUnlock!.activeSelf);
         host.StepSeconds(ChestUnlockController.ContinueDelay + 0.1f);
@@ -144,7 +147,7 @@ public class ChestRoomTests : GameTest
 
         Assert.Equal(1, GameData.heroesUnlocked.Count(h => h == prize));
         Assert.Equal(prize, GameData.currentHero);
-        Assert.Equal(575 - ChestUnlockController.ConsolationCoins, GameData.coins);
+        Assert.Equal(575 - ChestUnlockController.ConsolationCoins, ChestBalance(c));
         Assert.Single(room.slots, s => s.characterReward!.gameObject.activeSelf);
     }
 

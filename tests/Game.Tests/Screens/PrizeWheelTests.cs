@@ -112,6 +112,26 @@ public class PrizeWheelTests : GameTest
     }
 
     [Fact]
+    public void Half_a_minute_on_the_wheel_after_the_hop_onto_its_pad_costs_nothing_and_the_level_is_still_won()
+    {
+        LevelSession session = LevelSession.Start("Level_10", 10, out string? error)!;
+        Assert.Null(error);
+        GameController c = session.controller;
+        Assert.True(session.WaitUntilReady());
+        session.Throw(new Vector2(1f, 5f));
+        Assert.True(session.host.StepUntil(() => c.inSpinWheelMode, 60 * 10));
+        // Longer than the longest flight the level allows: the wheel's time is the player's.
+        session.host.StepSeconds(LevelBounds.MaxFlightSeconds + 10f);
+        Assert.False(c.GameOver);
+        Assert.True(c.menuSpinWheel!.activeSelf);
+        Assert.NotNull(ScreenTaps.Tap(session.host, Screen(c).cancelButton!.name));
+        Assert.True(session.WaitUntilReady());
+        session.Throw(new Vector2(0f, 3f));
+        for (int i = 0; i < 60 * 20 && !session.over; i++) session.Step();
+        Assert.True(session.won);
+    }
+
+    [Fact]
     public void A_landing_before_the_start_or_after_the_end_leaves_the_wheel_shut_and_it_opens_once_a_level()
     {
         (GameController c, SpinTheWheel pad) = PadLevel();

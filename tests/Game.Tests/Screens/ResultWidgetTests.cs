@@ -39,7 +39,34 @@ public class ResultWidgetTests : AdTest
         Assert.True(screen.noThanksButton.activeSelf);
         host.StepSeconds(5f);
         Assert.Equal((0f, true), (screen.fillBar!.fillAmount, screen.delayComplete));
-        Assert.True(c.menuGameOver.activeSelf); // running out chooses nothing for the player
+        // Running out withdraws the continue offer but chooses nothing for the player: the restart is the way on.
+        Assert.True(c.menuGameOver.activeSelf);
+        Assert.False(c.buttonGameOverContinueRV!.gameObject.activeSelf);
+        Assert.True(screen.noThanksButton.activeSelf);
+
+        // The next loss offers the continue again.
+        SceneManager.LoadSceneNow(SceneManager.GetActiveScene().name);
+        c.StartGame();
+        c.CallGameOver(0f);
+        host.Step(2);
+        Assert.True(c.buttonGameOverContinueRV.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void When_the_completion_bar_runs_out_the_multiplier_goes_and_the_plain_reward_still_leads_on()
+    {
+        GameController c = Controller();
+        c.StartGame();
+        c.CallGameComplete(0f);
+        host.StepSeconds(CompleteScreenTimer.DefaultSeconds - 1f);
+        Assert.True(c.buttonCoinMultiplierRV!.gameObject.activeSelf);
+        host.StepSeconds(1.5f);
+        Assert.True(c.menuGameComplete!.GetComponent<CompleteScreenTimer>()!.delayComplete);
+        Assert.False(c.buttonCoinMultiplierRV.gameObject.activeSelf);
+        Assert.True(c.noThanksButton!.activeSelf);
+        Assert.True(c.isCompleted);
+        TapButton(c.noThanksButton);
+        Assert.True(host.StepUntil(() => !c.isCompleted, 600));
     }
 
     [Fact]

@@ -78,13 +78,17 @@ public class ScreenFlowTests : GameTest
         c.StartGame();
         c.GuardKilled();
         c.CallGameComplete(0.5f);
+        // Banked with the level at the winning blow; the counter shows it arriving once claimed.
+        Assert.Equal((100, 2), (GameData.coins, GameData.level));
         host.StepSeconds(0.6f);
         Assert.True(c.menuGameComplete!.activeSelf);
         Assert.Equal("100", c.coinAmountText!.text);
+        Assert.Equal("0", c.coinCounter!.text);
 
         TapButton(c.noThanksButton!);
 
-        Assert.True(host.StepUntil(() => GameData.coins == 100, 600));
+        Assert.True(host.StepUntil(() => !c.hasUnclaimedCoins, 600));
+        Assert.Equal(100, GameData.coins);
         Assert.Equal("100", c.coinCounter!.text);
         Assert.Equal(2, GameData.level);
     }

@@ -29,7 +29,7 @@ public sealed class SaveFileTests : EngineTest
         DataVL d = ReadSave();
         Assert.Equal((1, 1, 0, 0, 10, 2, true, true), (d.build, d.level, d.coins, d.keys, d.screenShake, d.screenshotResolution, d.vibrationsActive, d.soundsActive));
         Assert.Equal([0], d.heroesUnlocked!);
-        Assert.True(Directory.Exists(DataPaths.screenshotsPath));
+        Assert.False(Directory.Exists(DataPaths.screenshotsPath));
     }
 
     [Fact]

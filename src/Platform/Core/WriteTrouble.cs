@@ -1,0 +1,39 @@
+namespace Platform.Core;
+
+/// <summary>
+/// Failed writes of the game's own files, reported once each: a full disk would otherwise repeat the same line at
+/// every save and every analytics event. The next good write of the file clears it and says so.
+/// </summary>
+public static class WriteTrouble
+{
+    private static readonly HashSet<string> Failing = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    /// <summary>Logs the failure unless this file already failed since its last good write.</summary>
+    public static void Failed(string path, string message, LogLevel level = LogLevel.Warning)
+    {
+        string key = Key(path);
+        lock (Gate) { if (!Failing.Add(key)) return; }
+        Log.Write(level, message + " (the game plays on; further failures of this file are not logged until it is written again)");
+    }
+
+    /// <summary>A good write: when the file had failed before, one line says it is written again.</summary>
+    public static void Succeeded(string path)
+    {
+        string key = Key(path);
+        lock (Gate) { if (Failing.Count == 0 || !Failing.Remove(key)) return; }
+        Log.Info($"{path} is written again");
+    }
+
+    private static string Key(string path)
+    {
+        try { return Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return path; }
+    }
+
+    /// <summary>Forgets every failure (tests, a new data folder).</summary>
+    public static void Reset()
+    {
+        lock (Gate) Failing.Clear();
+    }
+}

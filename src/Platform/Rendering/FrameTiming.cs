@@ -1,0 +1,14 @@
+namespace Platform.Rendering;
+
+/// <summary>
+/// How long the last frame in a window kept the machine busy (the loop, the drawing and the present, without the
+/// wait that paces the window to its frame rate). A paced window shows every frame at 1/60 s whatever it cost, so
+/// only this says whether there is room to draw more.
+/// </summary>
+public static class FrameTiming
+{
+    /// <summary>Seconds of work of the last frame; 0 before the first frame and without a window.</summary>
+    public static float lastWorkSeconds { get; internal set; }
+
+    internal static void Reset() => lastWorkSeconds = 0f;
+}
