@@ -23,7 +23,9 @@ public static class Palette
     public static readonly Color HappyMouth = Color.FromBytes(235, 70, 90);
     public static readonly Color Bone = Color.FromBytes(240, 236, 220);
     public static readonly Color PathBall = Color.FromBytes(255, 255, 255);
-    public static readonly Color PathFound = Color.FromBytes(255, 70, 60);
+    public static readonly Color PathFound = Color.FromBytes(255, 160, 50);
+    /// <summary>The dark rim round every path ball.</summary>
+    public static readonly Color PathRim = Color.FromBytes(24, 26, 38);
     public static readonly Color Ground = Color.FromBytes(120, 200, 95);
     public static readonly Color GroundSide = Color.FromBytes(150, 110, 75);
     public static readonly Color Wall = Color.FromBytes(235, 225, 205);

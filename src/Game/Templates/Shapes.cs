@@ -52,6 +52,18 @@ public static class Shapes
         return go;
     }
 
+    /// <summary>
+    /// The mesh with a dark rim: its first slot is the mesh itself, its second a copy <paramref name="rim"/> times as
+    /// big turned inside out, so only the copy's far side shows, as a ring around the shape's edge from every side.
+    /// </summary>
+    public static Mesh Outlined(string name, Mesh mesh, float rim)
+    {
+        int[] inside = mesh.triangles;
+        for (int i = 0; i + 2 < inside.Length; i += 3) (inside[i + 1], inside[i + 2]) = (inside[i + 2], inside[i + 1]);
+        var turned = new Mesh(mesh.vertices, inside, mesh.normals.Select(n => -n).ToArray(), name: name + " Rim");
+        return Merge(name, [(mesh, Matrix4x4.Identity)], [(turned, Matrix4x4.CreateScale(rim))]);
+    }
+
     /// <summary>Merges meshes placed by matrices into one mesh; each group becomes one material slot.</summary>
     public static Mesh Merge(string name, params (Mesh mesh, Matrix4x4 place)[][] groups)
     {
