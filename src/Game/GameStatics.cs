@@ -39,5 +39,6 @@ public static class GameStatics
         SKAdNetwork.Reset();
         Sounds.GameAudio.Reset();
         Sounds.AudioSettings.Reset();
+        PlayerSettings.ResetToProcessStart();
     }
 }

@@ -1,3 +1,4 @@
+using Game.Services;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Services;
@@ -12,9 +13,9 @@ namespace Game.Ads;
 /// </summary>
 public class AdOverlay : Behaviour
 {
-    public const string RewardWaitText = "Watch to the end for your reward";
-    public const string RewardGrantedText = "Reward earned!";
-    public const string InterstitialText = "Advertisement";
+    public const string RewardWaitKey = "ads.reward_wait";
+    public const string RewardGrantedKey = "ads.reward_granted";
+    public const string InterstitialKey = "ads.interstitial";
 
     public GameObject? fullScreen;
     public GameObject? banner;
@@ -73,7 +74,7 @@ public class AdOverlay : Behaviour
             }
         }
         bool rewarded = show.format == AdFormat.Rewarded;
-        if (status != null) status.text = !rewarded ? InterstitialText : show.rewardGranted ? RewardGrantedText : RewardWaitText;
+        if (status != null) status.text = Texts.Get(!rewarded ? InterstitialKey : show.rewardGranted ? RewardGrantedKey : RewardWaitKey);
         countdownObject?.SetActive(!show.closeable);
         closeButton?.SetActive(show.closeable);
         if (countdownRing != null) countdownRing.fillAmount = show.countdown > 0f ? show.secondsLeft / show.countdown : 0f;

@@ -41,7 +41,7 @@ public static class AdOverlayScreen
         Image badge = Ui.Panel(full.transform, "Ad Badge", Ui.TopLeft, new Vector2(110, 66), new Vector2(CornerInset, -CornerInset),
             Palette.Yellow, 33f, shadow: false);
         badge.raycastTarget = false;
-        Ui.Label(badge.transform, "Ad", "AD", Palette.SmallSize, Palette.Ink, Ui.Centre, new Vector2(110, 66), Vector2.Zero);
+        Ui.Label(badge.transform, "Ad", "common.ad", Palette.SmallSize, Palette.Ink, Ui.Centre, new Vector2(110, 66), Vector2.Zero);
 
         GameObject countdown = Ui.Layer(full.transform, "Countdown");
         Image track = Ui.Panel(countdown.transform, "Track", Ui.TopRight, new Vector2(RingSize, RingSize), new Vector2(-CornerInset, -CornerInset),
@@ -61,7 +61,7 @@ public static class AdOverlayScreen
             new Vector2(0, BannerHeight / 2f), Color.Black, 0f, shadow: false);
         Image tag = Ui.Panel(strip.transform, "Ad Tag", new Vector2(0f, 0.5f), new Vector2(84, 50), new Vector2(70, 0), Palette.Yellow, 12f, shadow: false);
         tag.raycastTarget = false;
-        Ui.Label(tag.transform, "Ad", "AD", Palette.SmallSize * 0.75f, Palette.Ink, Ui.Centre, new Vector2(84, 50), Vector2.Zero);
+        Ui.Label(tag.transform, "Ad", "common.ad", Palette.SmallSize * 0.75f, Palette.Ink, Ui.Centre, new Vector2(84, 50), Vector2.Zero);
         Ui.Coin(strip.transform, new Vector2(0f, 0.5f), 80f, new Vector2(175, 0));
         Text bannerText = Ui.Label(strip.transform, "Line", "", Palette.SmallSize, Palette.PanelWhite, new Vector2(0f, 0.5f),
             new Vector2(560, BannerHeight), new Vector2(520, 0), alignment: TextAnchor.MiddleLeft);
@@ -74,7 +74,7 @@ public static class AdOverlayScreen
         playButton.onClick.AddListener(overlay.ClickBanner);
         // The keys move between the game's own buttons, never onto an ad.
         stripButton.navigable = playButton.navigable = false;
-        Ui.Label(play.transform, "Label", "PLAY", Palette.SmallSize, Palette.PanelWhite, Ui.Centre, new Vector2(190, 84), Vector2.Zero, outline: true)
+        Ui.Label(play.transform, "Label", "ads.play", Palette.SmallSize, Palette.PanelWhite, Ui.Centre, new Vector2(190, 84), Vector2.Zero, outline: true)
             .outlineColor = Palette.GreenDark;
 
         overlay.fullScreen = full;

@@ -16,6 +16,9 @@ public static class BootScene
 
     public static void Build(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
     {
+        // The player's language and comfort choices come before any screen is built.
+        Services.Texts.ApplyStartLanguage();
+        Services.PlayerSettings.Load();
         var init = new GameObject(InitObjectName);
         Loadingbar bar = BootScreen.Build(init.transform);
         init.AddComponent(new Init(), i => i.loadingBar = bar);

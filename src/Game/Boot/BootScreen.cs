@@ -26,15 +26,15 @@ public static class BootScreen
         Ui.Panel(canvas, "Cloud", new Vector2(0.25f, 0.8f), new Vector2(360, 120), Vector2.Zero, Palette.PanelWhite.WithAlpha(0.85f), 60f, shadow: false);
         Ui.Panel(canvas, "Cloud Small", new Vector2(0.7f, 0.72f), new Vector2(240, 90), Vector2.Zero, Palette.PanelWhite.WithAlpha(0.7f), 45f, shadow: false);
 
-        Text title = Ui.Label(canvas, "Title", "RAGDOLL\nRAID", Palette.TitleSize * 1.5f, Palette.Yellow, Ui.Centre,
+        Text title = Ui.Label(canvas, "Title", "boot.title", Palette.TitleSize * 1.5f, Palette.Yellow, Ui.Centre,
             new Vector2(1000, 460), new Vector2(0, 180), outline: true);
         title.outlineWidth = Palette.TextOutline * 2f;
         title.lineSpacing = 1f;
-        Ui.Label(canvas, "Tagline", "THROW. SMASH. WIN.", Palette.BodySize, Palette.PanelWhite, Ui.Centre,
+        Ui.Label(canvas, "Tagline", "boot.tagline", Palette.BodySize, Palette.PanelWhite, Ui.Centre,
             new Vector2(1000, 90), new Vector2(0, -110), outline: true);
 
         Image fill = Ui.Bar(canvas, "Loading Bar", Ui.Bottom, BarSize, new Vector2(0, BarY), Palette.Track, Palette.Yellow, BarInset);
-        Ui.Label(canvas, "Loading", "LOADING...", Palette.SmallSize, Palette.PanelWhite, Ui.Bottom, new Vector2(600, 70),
+        Ui.Label(canvas, "Loading", "boot.loading", Palette.SmallSize, Palette.PanelWhite, Ui.Bottom, new Vector2(600, 70),
             new Vector2(0, BarY + 90), outline: true);
 
         return canvas.gameObject.AddComponent(new Loadingbar(), b => b.loadingBar = fill);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Characters;
 using Game.Level;
+using Game.Services;
 using Game.State;
 using Platform.Core;
 using Platform.Physics;
@@ -286,15 +287,18 @@ public class CameraController : Behaviour
 
     public void UpdateEffects() => ScreenShakeEffect();
 
-    /// <summary>Shake amplitude for a timer value and the saved setting (below 10 gives none).</summary>
+    /// <summary>
+    /// Shake amplitude for a timer value and the saved setting: 10 (new saves) is the full shake, 5 the settings'
+    /// LOW half of it, 0 none; the share is not rounded to whole tens, so the low step shakes too.
+    /// </summary>
     public static float ShakeAmplitude(float r, float timer, int setting)
-        => r * MathF.Pow(timer, ShakeExponent) * (setting / ShakeSettingUnit * ShakeGain) / ShakeDivisor;
+        => r * MathF.Pow(timer, ShakeExponent) * ((float)setting / ShakeSettingUnit * ShakeGain) / ShakeDivisor;
 
     public void ScreenShakeEffect()
     {
         // A paused frame (no game time) does not shake: the picture holds still under the pause menu.
         if (screenShakeTimer == 0f || Time.deltaTime <= 0f) return;
-        float a = ShakeAmplitude(Rand.Range(-1f, 1f), screenShakeTimer, GameData.screenShake);
+        float a = ShakeAmplitude(Rand.Range(-1f, 1f), screenShakeTimer, PlayerSettings.effectiveScreenShake);
         transform.localPosition += new Vector3(Rand.Range(-a, a), Rand.Range(-a, a), 0f);
         screenShakeTimer -= Time.deltaTime;
         if (screenShakeTimer < 0f) screenShakeTimer = 0f;
@@ -316,11 +320,11 @@ public class CameraController : Behaviour
     /// <summary>
     /// The jolt of a blast or hard hit: the camera is knocked back from <paramref name="source"/> by up to
     /// <paramref name="strength"/> (less the farther away it is) and shakes briefly; the easing brings it back.
-    /// The saved screen-shake setting scales it like the shake (0 below 10).
+    /// The screen-shake setting scales it like the shake; with reduced motion there is none.
     /// </summary>
     public void Kick(Vector3 source, float strength, float shakeTime)
     {
-        float setting = GameData.screenShake / ShakeSettingUnit;
+        float setting = (float)PlayerSettings.effectiveScreenShake / ShakeSettingUnit;
         float reach = 1f - Mathf.Clamp01(Vector3.Distance(source, transform.position) / KickReach);
         if (setting <= 0f || reach <= 0f) return;
         Vector3 back = transform.position - source;

@@ -66,7 +66,7 @@ public static class DebugMenuScreen
 
     private static void BuildPrompt(GameObject root, CheatController cheats)
     {
-        Transform card = ResultPanel.Build(root, "DEBUG", Palette.Ink, Palette.Outline, PromptSize);
+        Transform card = ResultPanel.Build(root, "debug.title", Palette.Ink, Palette.Outline, PromptSize);
         Ui.Label(card, "Prompt", "Enter the password", Palette.BodySize, Palette.Ink, Ui.Top, new Vector2(800, 90), new Vector2(0, -190));
         Image box = Ui.Panel(card, PasswordField, Ui.Top, new Vector2(700, 120), new Vector2(0, -320), Palette.PanelTint, 30f, shadow: false);
         Text shown = Ui.Label(box.transform, "Text", "", Palette.BigSize, Palette.Ink, Ui.Centre, new Vector2(660, 110), Vector2.Zero);
@@ -89,7 +89,7 @@ public static class DebugMenuScreen
 
     private static void BuildMenu(GameObject root, CheatController c)
     {
-        Transform card = ResultPanel.Build(root, "DEBUG MENU", Palette.Ink, Palette.Outline, MenuSize);
+        Transform card = ResultPanel.Build(root, "debug.menu", Palette.Ink, Palette.Outline, MenuSize);
         c.cheatPlayerType = Cell(card, 0, -1, "Debug Player Type", Palette.Blue, Palette.BlueDark, c.CheatUpdatePlayerType);
         c.cheatCameraType = Cell(card, 0, 1, "Debug Camera Type", Palette.Blue, Palette.BlueDark, c.CheatUpdateCameraType);
         c.cheatTargetLine = Cell(card, 1, -1, "Debug Target Line", Palette.Blue, Palette.BlueDark, c.CheatUpdateTargetLine);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Camera;
+using Game.Services;
 using Platform.Core;
 using Platform.Rendering;
 
@@ -31,6 +32,7 @@ public class BlastFlash : Behaviour
     protected override void Start()
     {
         if (flashLight != null) flashLight.range = range;
+        if (PlayerSettings.reducedMotion) duration *= PlayerSettings.ReducedFlashShare;
         CameraController.instance?.Kick(transform.position, kick, kickShake);
         Apply(0f);
     }

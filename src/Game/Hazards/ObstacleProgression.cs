@@ -1,6 +1,8 @@
 using Game.Level;
+using Game.Services;
 using Game.State;
 using Platform.Core;
+using Platform.UI;
 
 namespace Game.Hazards;
 
@@ -11,15 +13,18 @@ public class ObstacleProgression : Behaviour
 
     /// <summary>The level number on which the obstacle is new; the reveal shows only there.</summary>
     public int levelToCheckFor;
-    /// <summary>The obstacle's name on the reveal screen, e.g. "LASER CANNON".</summary>
+    /// <summary>The text table's key of the obstacle's name on the reveal screen, e.g. "obstacle.laser_cannon.title".</summary>
     public string title = "";
-    /// <summary>One line on the reveal screen of what the obstacle does.</summary>
+    /// <summary>The table key of one line on the reveal screen of what the obstacle does.</summary>
     public string hint = "";
     /// <summary>The object the reveal screen films.</summary>
     public GameObject? obstacle;
 
     protected override void Start()
     {
+        // The level's card about the obstacle names its words by table key, like the game's own screens.
+        foreach (Text text in GetComponentsInChildren<Text>(includeInactive: true))
+            if (Texts.IsKey(text.text)) text.Localize(text.text);
         if (levelToCheckFor == GameData.level) Invoke(nameof(DelayCall), RevealDelay);
         else gameObject.SetActive(false);
     }

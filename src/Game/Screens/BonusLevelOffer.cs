@@ -64,7 +64,7 @@ public static class BonusLevelOffer
         ribbon.shadowOffset = new Vector2(0, -8);
         ribbon.gloss = Palette.Gloss;
         ribbon.raycastTarget = false;
-        Text title = Ui.Label(ribbon.transform, "Title", "BONUS LEVEL", Palette.BodySize, Palette.PanelWhite, Ui.Centre,
+        Text title = Ui.Label(ribbon.transform, "Title", "menu.bonus_level", Palette.BodySize, Palette.PanelWhite, Ui.Centre,
             new Vector2(CardSize.X - 2 * Margin, RibbonHeight), Vector2.Zero, outline: true);
         title.outlineColor = Palette.YellowDark;
 
@@ -72,7 +72,7 @@ public static class BonusLevelOffer
         Image badge = Ui.Panel(frame.transform, "Ad Badge", new Vector2(0f, 0f), new Vector2(88, 52), new Vector2(56, 36), Palette.Green, 26f);
         badge.gloss = Palette.Gloss;
         badge.raycastTarget = false;
-        Text ad = Ui.Label(badge.transform, "Ad Label", "AD", BadgeTextSize, Palette.PanelWhite, Ui.Centre, new Vector2(88, 52), Vector2.Zero, outline: true);
+        Text ad = Ui.Label(badge.transform, "Ad Label", "common.ad", BadgeTextSize, Palette.PanelWhite, Ui.Centre, new Vector2(88, 52), Vector2.Zero, outline: true);
         ad.outlineColor = Palette.GreenDark;
 
         // The countdown over the picture's corner: the ring drains, the seconds left in its middle.

@@ -54,14 +54,14 @@ public static class ChestRoomScreen
             KeyIcon.Build(keyPill.transform, "Key Slot " + i, KeySize, at, empty: true);
             room.keys[i] = KeyIcon.Build(keyPill.transform, "Key " + i, KeySize, at);
         }
-        Text hint = Ui.Label(root.transform, "Tap To Open", "TAP A CHEST TO OPEN IT", Palette.BodySize, Palette.PanelWhite, Ui.Top,
+        Text hint = Ui.Label(root.transform, "Tap To Open", "chest.hint", Palette.BodySize, Palette.PanelWhite, Ui.Top,
             new Vector2(1000, 90), new Vector2(0, KeyRowY - 140), outline: true);
         hint.gameObject.AddComponent<Pulse>();
         room.tapToOpen = hint.gameObject;
 
-        room.moreKeysRv = RewardedButton.Build(root.transform, "More Keys Button", "3 MORE KEYS", Ui.Bottom,
+        room.moreKeysRv = RewardedButton.Build(root.transform, "More Keys Button", "chest.more_keys", Ui.Bottom,
             new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, OfferY), room.MoreKeysRV).buttonComp;
-        room.noThanks = Ui.Button(root.transform, "No Thanks Button", "NO THANKS", Color.Clear, Color.Clear, Ui.Bottom,
+        room.noThanks = Ui.Button(root.transform, "No Thanks Button", "common.no_thanks", Color.Clear, Color.Clear, Ui.Bottom,
             new Vector2(460, 110), new Vector2(0, DeclineY), room.NoThanks, Palette.BodySize);
         room.noThanks.GetComponent<Image>()!.gloss = 0f;
         // Enter takes the offer, Escape declines it.
@@ -81,7 +81,7 @@ public static class ChestRoomScreen
         band.shadowColor = Palette.PurpleDark;
         band.gloss = Palette.Gloss;
         band.raycastTarget = false;
-        Text t = Ui.Label(band.transform, "Title", "CHEST ROOM", Palette.BigSize, Palette.PanelWhite, Ui.Centre, size, Vector2.Zero, outline: true);
+        Text t = Ui.Label(band.transform, "Title", "chest.title", Palette.BigSize, Palette.PanelWhite, Ui.Centre, size, Vector2.Zero, outline: true);
         t.outlineColor = Palette.PurpleDark;
     }
 
@@ -97,7 +97,7 @@ public static class ChestRoomScreen
         Ui.Rect(go).Place(Ui.Centre, new Vector2(Portrait, Portrait), Vector2.Zero);
         picture = go.AddComponent<RawImage>();
         picture.raycastTarget = false;
-        Ui.Label(panel.transform, "Prize Caption", "LEGENDARY PRIZE", Palette.SmallSize, Palette.InkSoft, new Vector2(0f, 0.5f),
+        Ui.Label(panel.transform, "Prize Caption", "chest.prize", Palette.SmallSize, Palette.InkSoft, new Vector2(0f, 0.5f),
             new Vector2(520, 60), new Vector2(270 + 260, 40), alignment: TextAnchor.MiddleLeft);
         name = Ui.Label(panel.transform, "Prize Name", "", Palette.BodySize * 1.2f, Palette.Ink, new Vector2(0f, 0.5f),
             new Vector2(540, 80), new Vector2(270 + 270, -22), alignment: TextAnchor.MiddleLeft);

@@ -30,7 +30,7 @@ public static class CompletionScreen
     public static GameObject Build(Transform canvas, GameController controller)
     {
         GameObject root = Ui.Layer(canvas, "Level Complete", active: false);
-        Transform card = ResultPanel.Build(root, "LEVEL COMPLETE!", Palette.Green, Palette.GreenDark, CardSize, CardDrop);
+        Transform card = ResultPanel.Build(root, "complete.title", Palette.Green, Palette.GreenDark, CardSize, CardDrop);
 
         Image timer = Ui.Bar(card, "Countdown", Ui.Top, TimerSize, new Vector2(0, -150), Palette.Track, Palette.Yellow, 5f);
         CompleteScreenTimer countdown = root.AddComponent(new CompleteScreenTimer(), t => { t.fillBar = timer; t.gameController = controller; });
@@ -41,7 +41,7 @@ public static class CompletionScreen
         rays.gameObject.AddComponent(new Rotate(), r => { r.speed = 1f; r.eulerAngles = new Vector3(0f, 0f, RaysTurn); });
         root.AddComponent(new CompleteAnimation(), c => c.lightRays = rays.transform);
 
-        Ui.Label(card, "Reward Caption", "REWARD", Palette.SmallSize, Palette.InkSoft, Ui.Top, new Vector2(600, 70), new Vector2(0, RewardY + 120));
+        Ui.Label(card, "Reward Caption", "complete.reward", Palette.SmallSize, Palette.InkSoft, Ui.Top, new Vector2(600, 70), new Vector2(0, RewardY + 120));
         Ui.Coin(card, Ui.Top, CoinSize, new Vector2(-120, RewardY - 10));
         controller.coinAmountText = Ui.Label(card, "Coin Amount", controller.PlainReward.ToString(), Palette.TitleSize, Palette.Ink,
             Ui.Top, new Vector2(420, 160), new Vector2(150, RewardY - 10), outline: false, alignment: TextAnchor.MiddleLeft);
@@ -61,7 +61,7 @@ public static class CompletionScreen
             new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, ButtonY), controller.CoinRV, coin.gameObject, controller.coinAmountRV.gameObject);
         countdown.multiplierButton = controller.buttonCoinMultiplierRV.gameObject;
 
-        Button decline = RewardedButton.Decline(card, "No Thanks Button", "NO THANKS", Ui.Top, new Vector2(0, DeclineY), controller.NoThanks, out _);
+        Button decline = RewardedButton.Decline(card, "No Thanks Button", "common.no_thanks", Ui.Top, new Vector2(0, DeclineY), controller.NoThanks, out _);
         controller.noThanksButton = decline.gameObject;
         // Enter takes the plain reward; the arrows reach the multiplier.
         decline.isDefault = true;

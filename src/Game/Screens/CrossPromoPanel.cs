@@ -64,7 +64,7 @@ public static class CrossPromoPanel
             new Vector2(0, Margin + TitleHeight / 2f), Palette.Green, TitleHeight / 2f, shadow: false);
         ribbon.raycastTarget = false;
         ribbon.gloss = Palette.Gloss;
-        Text title = Ui.Label(ribbon.transform, "Title", "MORE GAMES", Palette.SmallSize, Palette.PanelWhite, Ui.Centre,
+        Text title = Ui.Label(ribbon.transform, "Title", "promo.title", Palette.SmallSize, Palette.PanelWhite, Ui.Centre,
             new Vector2(CardSize.X - 2 * Margin, TitleHeight), Vector2.Zero, outline: true);
         title.outlineColor = Palette.GreenDark;
         title.raycastTarget = false;

@@ -16,10 +16,10 @@ public static class GameOverScreen
     public static GameObject Build(Transform canvas, GameController controller)
     {
         GameObject root = Ui.Layer(canvas, "Game Over", active: false);
-        Transform card = ResultPanel.Build(root, "LEVEL FAILED", Palette.Red, Palette.RedDark, CardSize);
+        Transform card = ResultPanel.Build(root, "fail.title", Palette.Red, Palette.RedDark, CardSize);
 
-        Ui.Label(card, "Message", "So close!", Palette.HeadingSize, Palette.Ink, Ui.Top, new Vector2(800, 130), new Vector2(0, -230));
-        Ui.Label(card, "Hint", "Keep your progress and throw again", Palette.SmallSize, Palette.InkSoft, Ui.Top,
+        Ui.Label(card, "Message", "fail.message", Palette.HeadingSize, Palette.Ink, Ui.Top, new Vector2(800, 130), new Vector2(0, -230));
+        Ui.Label(card, "Hint", "fail.hint", Palette.SmallSize, Palette.InkSoft, Ui.Top,
             new Vector2(800, 80), new Vector2(0, -330));
 
         Image track = Ui.Panel(card, "Countdown Track", Ui.Top, new Vector2(RingSize, RingSize), new Vector2(0, RingY), Palette.PanelTint, RingSize / 2f, shadow: false);
@@ -37,10 +37,10 @@ public static class GameOverScreen
             hero.enabled = hero.sprite != null;
         });
 
-        controller.buttonGameOverContinueRV = RewardedButton.Build(card, "Continue Button", "CONTINUE", Ui.Top,
+        controller.buttonGameOverContinueRV = RewardedButton.Build(card, "Continue Button", "fail.continue", Ui.Top,
             new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, -860), controller.ContinueWithAd);
 
-        Button decline = RewardedButton.Decline(card, "No Thanks Button", "NO THANKS", Ui.Top, new Vector2(0, -1060), controller.RestartWithNoThanks, out _);
+        Button decline = RewardedButton.Decline(card, "No Thanks Button", "common.no_thanks", Ui.Top, new Vector2(0, -1060), controller.RestartWithNoThanks, out _);
         // Enter continues, as the big button offers; the arrows reach the restart once it shows.
         controller.buttonGameOverContinueRV.GetComponent<Button>()!.isDefault = true;
         GameObject continueButton = controller.buttonGameOverContinueRV.gameObject;

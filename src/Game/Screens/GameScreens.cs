@@ -35,6 +35,7 @@ public static class GameScreens
         WireShop(controller);
         KeyBars(controller);
         ReviewDialog.Build(canvas);
+        MessageToast.Build(controller.transform);
         if (controller.menuGameplay != null) controller.cheatComp = Debug.DebugMenuScreen.Build(controller.menuGameplay.transform, canvas, controller);
         // Debug lines show over any screen.
         controller.debugText = Ui.Label(canvas, "Debug Message", "", Palette.SmallSize, Palette.Yellow, Ui.Bottom,

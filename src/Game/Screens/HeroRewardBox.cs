@@ -27,7 +27,7 @@ public static class HeroRewardBox
 
         float textX = 20 + PictureSize + 20;
         float textWidth = size.X - textX - 20;
-        Ui.Label(box.transform, "Caption", "NEW HERO", Palette.SmallSize * 0.9f, Palette.InkSoft, new Vector2(0f, 0.5f),
+        Ui.Label(box.transform, "Caption", "reward.new_hero", Palette.SmallSize * 0.9f, Palette.InkSoft, new Vector2(0f, 0.5f),
             new Vector2(textWidth, 60), new Vector2(textX + textWidth / 2f, 45), alignment: TextAnchor.MiddleLeft);
         Text percent = Ui.Label(box.transform, "Percent", "0%", Palette.BigSize, Palette.Ink, new Vector2(0f, 0.5f),
             new Vector2(textWidth, 90), new Vector2(textX + textWidth / 2f, -25), alignment: TextAnchor.MiddleLeft);

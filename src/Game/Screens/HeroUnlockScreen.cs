@@ -29,7 +29,7 @@ public static class HeroUnlockScreen
     public static GameObject Build(Transform canvas, GameController controller)
     {
         GameObject root = Ui.Layer(canvas, "Hero Unlock", active: false);
-        Transform card = ResultPanel.Build(root, "NEW HERO!", Palette.Yellow, Palette.YellowDark, CardSize, CompletionScreen.CardDrop);
+        Transform card = ResultPanel.Build(root, "unlock.title", Palette.Yellow, Palette.YellowDark, CardSize, CompletionScreen.CardDrop);
 
         var stage = new GameObject("Hero Stage");
         stage.transform.SetParent(card, keepWorld: false);
@@ -61,13 +61,13 @@ public static class HeroUnlockScreen
         controller.heroProgressionName = Ui.Label(card, "Hero Name", "", Palette.BodySize, Palette.InkSoft, Ui.Top,
             new Vector2(800, 80), new Vector2(0, -980));
 
-        controller.buttonCharUnlockRV = RewardedButton.Build(card, "Get Hero Button", "GET IT", Ui.Top,
+        controller.buttonCharUnlockRV = RewardedButton.Build(card, "Get Hero Button", "unlock.get_it", Ui.Top,
             new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, -1140), controller.HeroRV);
 
         var loseIt = new GameObject("Lose It");
         loseIt.transform.SetParent(card, keepWorld: false);
         Ui.Rect(loseIt).Place(Ui.Top, new Vector2(CardSize.X, 120), new Vector2(0, -1330));
-        controller.progressionLoseItButton = RewardedButton.Decline(loseIt.transform, "Lose It Button", "LOSE IT", Ui.Centre, Vector2.Zero,
+        controller.progressionLoseItButton = RewardedButton.Decline(loseIt.transform, "Lose It Button", "unlock.lose_it", Ui.Centre, Vector2.Zero,
             controller.LoseIt, out Text label);
         controller.progressionLoseItText = label;
         controller.loseItButton = loseIt;

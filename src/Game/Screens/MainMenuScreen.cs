@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Level;
+using Game.Services;
 using Game.State;
 using Platform.Core;
 using Platform.UI;
@@ -29,23 +30,23 @@ public static class MainMenuScreen
         GameObject pillLayer = Ui.Layer(root.transform, "Level");
         Image pill = Ui.Panel(pillLayer.transform, "Level Pill", Ui.Top, new Vector2(560, 140), new Vector2(0, -280), Palette.PillDark, 70f, shadow: false);
         pill.raycastTarget = false;
-        Text level = Ui.Label(pillLayer.transform, "Level Number", LevelText(), Palette.BigSize, Palette.PanelWhite, Ui.Top,
-            new Vector2(560, 140), new Vector2(0, -280), outline: true);
+        Text level = Ui.Label(pillLayer.transform, "Level Number", "", Palette.BigSize, Palette.PanelWhite, Ui.Top,
+            new Vector2(560, 140), new Vector2(0, -280), outline: true).Localize(LevelText);
         level.raycastTarget = false;
         pillLayer.AddComponent<FadeOverActors>().areas = [pill.rectTransform];
         controller.LevelReset += () => level.text = LevelText();
 
         // Low on the screen, under the hero's feet and above the buttons.
-        Text tap = Ui.Label(root.transform, "Tap To Play", "TAP TO PLAY", Palette.HeadingSize, Palette.PanelWhite, Ui.Bottom,
+        Text tap = Ui.Label(root.transform, "Tap To Play", "menu.tap_to_play", Palette.HeadingSize, Palette.PanelWhite, Ui.Bottom,
             new Vector2(1000, 140), new Vector2(0, TapToPlayY), outline: true);
         tap.raycastTarget = false;
         tap.gameObject.AddComponent<Pulse>();
         tap.gameObject.AddComponent<FadeOverActors>();
 
-        Button shop = Ui.Button(root.transform, ShopButtonName, "SHOP", Palette.Yellow, Palette.YellowDark, Ui.Bottom,
+        Button shop = Ui.Button(root.transform, ShopButtonName, "menu.shop", Palette.Yellow, Palette.YellowDark, Ui.Bottom,
             new Vector2(420, Palette.ButtonHeight), new Vector2(-240, 230), controller.OpenShopMenu);
         ShopBadge(shop.transform);
-        Ui.Button(root.transform, "Settings Button", "SETTINGS", Palette.Blue, Palette.BlueDark, Ui.Bottom,
+        Ui.Button(root.transform, "Settings Button", "menu.settings", Palette.Blue, Palette.BlueDark, Ui.Bottom,
             new Vector2(420, Palette.ButtonHeight), new Vector2(240, 230), controller.OpenSettingsMenu, Palette.BodySize);
         BonusLevelOffer.Build(root.transform, controller);
         // Our other games' card and the menu ad take turns in one slot.
@@ -66,5 +67,5 @@ public static class MainMenuScreen
         button.gameObject.AddComponent(new ShopButtonBadge(), b => b.badge = dot.gameObject);
     }
 
-    private static string LevelText() => GameData.doBonusLevel ? "BONUS LEVEL" : "LEVEL " + GameData.level;
+    private static string LevelText() => GameData.doBonusLevel ? Texts.Get("menu.bonus_level") : Texts.Format("menu.level", GameData.level);
 }

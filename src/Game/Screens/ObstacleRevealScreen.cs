@@ -20,7 +20,7 @@ public static class ObstacleRevealScreen
     public static GameObject Build(Transform canvas, GameController controller)
     {
         GameObject root = Ui.Layer(canvas, "Obstacle Reveal", active: false);
-        Transform card = ResultPanel.Build(root, "NEW OBSTACLE", Palette.Red, Palette.RedDark, CardSize);
+        Transform card = ResultPanel.Build(root, "obstacle.new", Palette.Red, Palette.RedDark, CardSize);
 
         Image frame = Ui.Panel(card, "Picture Frame", Ui.Top, PictureSize + new Vector2(20, 20), new Vector2(0, -360), Palette.PillDark, 36f, shadow: false);
         frame.raycastTarget = false;
@@ -33,7 +33,7 @@ public static class ObstacleRevealScreen
         Text title = Ui.Label(card, "Obstacle Name", "", Palette.BigSize, Palette.Ink, Ui.Top, new Vector2(840, 100), new Vector2(0, -680));
         Text hint = Ui.Label(card, "Obstacle Hint", "", Palette.SmallSize, Palette.InkSoft, Ui.Top, new Vector2(840, 90), new Vector2(0, -775));
 
-        Ui.Button(card, "Next Level Button", "NEXT LEVEL", Palette.Green, Palette.GreenDark, Ui.Bottom,
+        Ui.Button(card, "Next Level Button", "common.next_level", Palette.Green, Palette.GreenDark, Ui.Bottom,
             new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, 130), controller.CloseObstacleScreen).isDefault = true;
 
         ObstacleProgressionScreen panel = root.AddComponent(new ObstacleProgressionScreen(), p =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Hazards;
 using Game.Level;
+using Game.Services;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -22,8 +23,8 @@ public class ObstacleRevealView : Behaviour
     protected override void OnEnable()
     {
         ObstacleProgression? obstacle = GameController.instance?.revealedObstacle;
-        if (title != null) title.text = obstacle?.title ?? "";
-        if (hint != null) hint.text = obstacle?.hint ?? "";
+        if (title != null) title.text = obstacle is { title.Length: > 0 } ? Texts.Get(obstacle.title) : "";
+        if (hint != null) hint.text = obstacle is { hint.Length: > 0 } ? Texts.Get(obstacle.hint) : "";
         GameObject? target = obstacle?.obstacle;
         if (picture == null) return;
         picture.gameObject.SetActive(target != null);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Level;
+using Game.Services;
 using Game.State;
 using Platform.Core;
 using Platform.UI;
@@ -16,8 +17,8 @@ public static class PlayHudScreen
     private const float RowY = -250f;
     private const float BadgeX = 370f;
     public const string GoalName = "Goal";
-    private const string Goal = "TAKE DOWN EVERY GUARD";
-    private const string BonusGoal = "BONUS LEVEL: TAKE DOWN EVERY GUARD";
+    private const string Goal = "hud.goal";
+    private const string BonusGoal = "hud.bonus_goal";
     private const string BonusBadge = "B";
     private const float PauseSize = 120f;
     private static readonly Vector2 PausePosition = new(100, -100);
@@ -61,7 +62,7 @@ public static class PlayHudScreen
         controller.LevelReset += () =>
         {
             bool bonus = GameData.doBonusLevel;
-            goal.text = bonus ? BonusGoal : Goal;
+            goal.Localize(bonus ? BonusGoal : Goal);
             if (!bonus) return;
             if (controller.currentLevel != null) controller.currentLevel.text = BonusBadge;
             if (controller.nextLevel != null) controller.nextLevel.text = GameData.level.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -71,7 +71,7 @@ public class PrizeWheelScreen : Behaviour
         band.shadowColor = Palette.RedDark;
         band.gloss = Palette.Gloss;
         band.raycastTarget = false;
-        Text title = Ui.Label(band.transform, "Title", "LUCKY WHEEL", Palette.BigSize, Palette.PanelWhite, Ui.Centre, size, Vector2.Zero, outline: true);
+        Text title = Ui.Label(band.transform, "Title", "wheel.title", Palette.BigSize, Palette.PanelWhite, Ui.Centre, size, Vector2.Zero, outline: true);
         title.outlineColor = Palette.RedDark;
 
         GameObject group = Ui.Layer(root.transform, "Wheel Group");
@@ -106,14 +106,14 @@ public class PrizeWheelScreen : Behaviour
         Ui.Rect(picture).Place(Ui.Centre, new Vector2(HeroSize * 0.9f, HeroSize * 0.9f), Vector2.Zero);
         screen.characterReward = picture.AddComponent<RawImage>();
         screen.characterReward.raycastTarget = false;
-        Ui.Label(heroGo.transform, "New Hero", "NEW HERO!", Palette.BigSize, Palette.Coin, Ui.Top, new Vector2(1000, 120), new Vector2(0, 40), outline: true);
+        Ui.Label(heroGo.transform, "New Hero", "unlock.title", Palette.BigSize, Palette.Coin, Ui.Top, new Vector2(1000, 120), new Vector2(0, 40), outline: true);
         screen.characterRewardName = Ui.Label(heroGo.transform, "Hero Name", "", Palette.HeadingSize, Palette.PanelWhite, Ui.Bottom,
             new Vector2(1000, 140), new Vector2(0, -40), outline: true);
         heroGo.SetActive(false);
 
-        screen.spinButton = RewardedButton.Build(root.transform, "Spin Button", "SPIN", Ui.Bottom,
+        screen.spinButton = RewardedButton.Build(root.transform, "Spin Button", "wheel.spin", Ui.Bottom,
             new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, SpinY), screen.Spin).buttonComp;
-        Button cancel = Ui.Button(root.transform, "Cancel Button", "NO THANKS", Color.Clear, Color.Clear, Ui.Bottom,
+        Button cancel = Ui.Button(root.transform, "Cancel Button", "common.no_thanks", Color.Clear, Color.Clear, Ui.Bottom,
             new Vector2(460, 110), new Vector2(0, CancelY), screen.Cancel, Palette.BodySize);
         cancel.GetComponentInChildren<Text>(includeInactive: true)!.outlineColor = Palette.Outline;
         // Enter spins, Escape leaves.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Services;
 using Platform.Core;
 
 namespace Game.Screens;
@@ -11,7 +12,8 @@ public class Pulse : Behaviour
 
     protected override void Update()
     {
-        float s = 1f + amount * MathF.Sin(Time.unscaledTime * speed);
+        // Reduced motion: the call to action stands still.
+        float s = PlayerSettings.reducedMotion ? 1f : 1f + amount * MathF.Sin(Time.unscaledTime * speed);
         transform.localScale = new Vector3(s, s, 1f);
     }
 }

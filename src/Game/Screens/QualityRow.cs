@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Level;
+using Game.Services;
 using Platform.Core;
 using Platform.UI;
 
@@ -14,12 +15,12 @@ public static class QualityRow
     /// <summary>Fills the row holder with the caption and the button; returns the row.</summary>
     public static GameObject Build(GameObject row)
     {
-        Ui.Label(row.transform, Caption + " Caption", Caption, Palette.BodySize, Palette.Ink, Ui.Centre, new Vector2(400, 100), new Vector2(-170, 0),
+        Ui.Label(row.transform, Caption + " Caption", "settings.quality", Palette.BodySize, Palette.Ink, Ui.Centre, new Vector2(400, 100), new Vector2(-170, 0),
             alignment: TextAnchor.MiddleLeft);
         Button button = Ui.Button(row.transform, Caption + " Switch", "", Palette.Blue, Palette.BlueDark, Ui.Centre, ButtonSize, new Vector2(230, 0),
             () => { }, Palette.BodySize);
-        Text label = button.GetComponentInChildren<Text>(includeInactive: true)!;
-        void Show() => label.text = Label(GameController.quality);
+        Text label = button.GetComponentInChildren<Text>(includeInactive: true)!.Localize(() => Texts.Get(Label(GameController.quality)));
+        void Show() => label.GetComponent<LocalizedText>()!.Refresh();
         button.onClick.AddListener(() =>
         {
             GameController.quality = Next(GameController.quality);
@@ -36,5 +37,6 @@ public static class QualityRow
         _ => QualitySetting.auto,
     };
 
-    public static string Label(QualitySetting q) => q.ToString().ToUpperInvariant();
+    /// <summary>The text table's key of the button's word for a quality ("settings.quality.auto").</summary>
+    public static string Label(QualitySetting q) => "settings.quality." + q;
 }

@@ -70,8 +70,8 @@ public class ReviewDialog : Behaviour, IReviewDialog
     public static ReviewDialog Build(Transform canvas)
     {
         GameObject root = Ui.Layer(canvas, "Review Dialog", active: false);
-        Transform card = ResultPanel.Build(root, "RATE US", Palette.Purple, Palette.PurpleDark, CardSize);
-        Ui.Label(card, "Question", "Enjoying the raids?\nTap a star to rate the game.", Palette.BodySize, Palette.Ink, Ui.Top,
+        Transform card = ResultPanel.Build(root, "review.title", Palette.Purple, Palette.PurpleDark, CardSize);
+        Ui.Label(card, "Question", "review.question", Palette.BodySize, Palette.Ink, Ui.Top,
             new Vector2(820, 160), new Vector2(0, -220));
         ReviewDialog dialog = canvas.gameObject.AddComponent(new ReviewDialog(), d => d.root = root);
 
@@ -88,12 +88,12 @@ public class ReviewDialog : Behaviour, IReviewDialog
         }
         dialog.stars = stars;
 
-        dialog.rate = Ui.Button(card, RateButton, "RATE", Palette.Green, Palette.GreenDark, Ui.Top,
+        dialog.rate = Ui.Button(card, RateButton, "review.rate", Palette.Green, Palette.GreenDark, Ui.Top,
             new Vector2(Palette.ButtonWidth, Palette.ButtonHeight), new Vector2(0, -590), dialog.Rate);
-        Button later = Ui.Button(card, LaterButton, "LATER", Palette.Blue, Palette.BlueDark, Ui.Bottom,
+        Button later = Ui.Button(card, LaterButton, "review.later", Palette.Blue, Palette.BlueDark, Ui.Bottom,
             new Vector2(360, 130), new Vector2(-200, 115), dialog.Later, Palette.BodySize);
         later.isCancel = true;
-        Ui.Button(card, NeverButton, "NEVER", Palette.Red, Palette.RedDark, Ui.Bottom,
+        Ui.Button(card, NeverButton, "review.never", Palette.Red, Palette.RedDark, Ui.Bottom,
             new Vector2(360, 130), new Vector2(200, 115), dialog.Never, Palette.BodySize);
         dialog.Pick(0);
         return dialog;

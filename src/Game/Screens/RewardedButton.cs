@@ -21,7 +21,7 @@ public static class RewardedButton
         Text text = button.GetComponentInChildren<Text>(includeInactive: true)!;
         Image badge = Ui.Panel(button.transform, "Ad Badge", Ui.TopRight, BadgeSize, new Vector2(-10, 22), Palette.Yellow, BadgeSize.Y / 2f);
         badge.raycastTarget = false;
-        Ui.Label(badge.transform, "Ad", "AD", Palette.SmallSize, Palette.Ink, Ui.Centre, BadgeSize, Vector2.Zero);
+        Ui.Label(badge.transform, "Ad", "common.ad", Palette.SmallSize, Palette.Ink, Ui.Centre, BadgeSize, Vector2.Zero);
 
         float d = size.Y * SpinnerShare;
         Image spinner = Ui.Panel(button.transform, "Loading", Ui.Centre, new Vector2(d, d), Vector2.Zero, Palette.PanelWhite, 0f, shadow: false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Level;
+using Game.Services;
 using Game.State;
 using Platform.Core;
 using Platform.UI;
@@ -43,7 +44,10 @@ public static class ShopPanel
     private static readonly Vector2 UnlockSize = new(440, 150);
     private static readonly Vector2 LowerSize = new(440, 130);
 
-    public static string RarityName(HeroData.RarityTypes rarity) => TabNames[(int)rarity];
+    /// <summary>The table keys of the rarities' names, by rarity.</summary>
+    private static readonly string[] RarityKeys = ["shop.common", "shop.rare", "shop.epic", "shop.mythic"];
+
+    public static string RarityName(HeroData.RarityTypes rarity) => Texts.Get(RarityKeys[(int)rarity]);
 
     public static Color RarityColor(HeroData.RarityTypes rarity) => rarity switch
     {
@@ -64,7 +68,7 @@ public static class ShopPanel
     public static GameObject Build(Transform canvas, GameController controller)
     {
         GameObject root = Ui.Layer(canvas, "Shop", active: false);
-        Transform card = ResultPanel.Build(root, "HEROES", Palette.Yellow, Palette.YellowDark, CardSize, CardDrop);
+        Transform card = ResultPanel.Build(root, "shop.title", Palette.Yellow, Palette.YellowDark, CardSize, CardDrop);
         HeroData? heroes = controller.heroData;
 
         ShopPlayerPreview preview = Preview(card, heroes);
@@ -87,7 +91,7 @@ public static class ShopPanel
             var rarity = (HeroData.RarityTypes)page;
             int id = page;
             float x = (page - (TabNames.Length - 1) / 2f) * (TabSize.X + TabGap);
-            Button tab = Ui.Button(card, "Tab " + TabNames[page], TabNames[page], RarityColor(rarity).WithAlpha(0.4f), RarityEdge(rarity), Ui.Top,
+            Button tab = Ui.Button(card, "Tab " + TabNames[page], RarityKeys[page], RarityColor(rarity).WithAlpha(0.4f), RarityEdge(rarity), Ui.Top,
                 TabSize, new Vector2(x, TabY), () => shop.changePanels(id), Palette.SmallSize);
             tab.GetComponent<Image>()!.gloss = 0f;
             tabButtons[page] = tab;
@@ -123,16 +127,16 @@ public static class ShopPanel
         shop.itemsToUnlock = coinIcons.ToArray();
         shop.rvItemsToUnlock = adIcons.ToArray();
 
-        Ui.Label(card, "Unlock Caption", "UNLOCK A RANDOM HERO", Palette.SmallSize, Palette.InkSoft, Ui.Top, new Vector2(900, 60), new Vector2(0, CaptionY));
+        Ui.Label(card, "Unlock Caption", "shop.unlock_caption", Palette.SmallSize, Palette.InkSoft, Ui.Top, new Vector2(900, 60), new Vector2(0, CaptionY));
         shop.unlockButton = Ui.Button(card, UnlockButtonName, shop.unlockCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Palette.Yellow, Palette.YellowDark, Ui.Top, UnlockSize, new Vector2(-ButtonX, UnlockRowY), shop.doUnlock);
         WithCoin(shop.unlockButton, UnlockSize);
-        shop.rvUnlockButton = RewardedButton.Build(card, RvUnlockButtonName, "UNLOCK", Ui.Top, UnlockSize, new Vector2(ButtonX, UnlockRowY),
+        shop.rvUnlockButton = RewardedButton.Build(card, RvUnlockButtonName, "shop.unlock", Ui.Top, UnlockSize, new Vector2(ButtonX, UnlockRowY),
             shop.doRVUnlock).buttonComp;
         shop.coinRvButton = RewardedButton.Build(card, ExtraCoinsButtonName, "+" + ShopController.ExtraCoinsReward, Ui.Top, LowerSize,
             new Vector2(-ButtonX, LowerRowY), shop.extraCoins).buttonComp;
         WithCoin(shop.coinRvButton!, LowerSize);
-        shop.closeButton = Ui.Button(card, CloseButtonName, "CLOSE", Palette.Red, Palette.RedDark, Ui.Top, LowerSize,
+        shop.closeButton = Ui.Button(card, CloseButtonName, "common.close", Palette.Red, Palette.RedDark, Ui.Top, LowerSize,
             new Vector2(ButtonX, LowerRowY), controller.CloseShopMenu, Palette.BodySize);
         shop.closeButton.isCancel = true;
         shop.changePanels(0);
@@ -149,7 +153,7 @@ public static class ShopPanel
         tab.shadowColor = RarityEdge(rarity);
         tab.gloss = Palette.Gloss;
         tab.raycastTarget = false;
-        Text t = Ui.Label(tab.transform, "Label", name, Palette.SmallSize * 1.1f, Palette.PanelWhite, Ui.Centre, size, Vector2.Zero, outline: true);
+        Text t = Ui.Label(tab.transform, "Label", RarityKeys[(int)rarity], Palette.SmallSize * 1.1f, Palette.PanelWhite, Ui.Centre, size, Vector2.Zero, outline: true);
         t.outlineColor = RarityEdge(rarity);
         return tab.gameObject;
     }
@@ -165,7 +169,7 @@ public static class ShopPanel
         RawImage picture = Picture(frame.transform, "Chosen Hero", new Vector2(Portrait, Portrait), Vector2.Zero);
         var left = new Vector2(0f, 0.5f);
         float textX = 24 + frameSize + 30 + 300;
-        Ui.Label(panel.transform, "Playing As", "PLAYING AS", Palette.SmallSize * 0.9f, Palette.InkSoft, left, new Vector2(600, 50), new Vector2(textX, 70),
+        Ui.Label(panel.transform, "Playing As", "shop.playing_as", Palette.SmallSize * 0.9f, Palette.InkSoft, left, new Vector2(600, 50), new Vector2(textX, 70),
             alignment: TextAnchor.MiddleLeft);
         Text name = Ui.Label(panel.transform, "Hero Name", "", Palette.BigSize, Palette.Ink, left, new Vector2(600, 90), new Vector2(textX, 10),
             alignment: TextAnchor.MiddleLeft);
@@ -184,7 +188,7 @@ public static class ShopPanel
     }
 
     public static string OwnedText(HeroData? heroes)
-        => $"{GameData.heroesUnlocked.Distinct().Count()} OF {heroes?.Count ?? 0} HEROES OWNED";
+        => Texts.Format("shop.owned", GameData.heroesUnlocked.Distinct().Count(), heroes?.Count ?? 0);
 
     private static RawImage Picture(Transform parent, string name, Vector2 size, Vector2 at)
     {
@@ -271,8 +275,8 @@ public static class ShopPanel
         string text = way switch
         {
             Unlock.Coins => price.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            Unlock.Ad => "AD",
-            _ => "CHESTS",
+            Unlock.Ad => "common.ad",
+            _ => "shop.chests",
         };
         float textX = 0f;
         if (way == Unlock.Coins)

@@ -36,9 +36,9 @@ public static class ThrowHintScreen
 
         RectTransform hand = BuildHand(root.transform);
 
-        Ui.Label(root.transform, "Hint Caption", "PRESS, DRAG, RELEASE", Palette.BodySize, Palette.PanelWhite, Ui.Bottom,
+        Ui.Label(root.transform, "Hint Caption", "hint.caption", Palette.BodySize, Palette.PanelWhite, Ui.Bottom,
             new Vector2(1000, 80), new Vector2(0, 150), outline: true);
-        Ui.Label(root.transform, "Hint Keys", "or arrows to aim, Space to throw", Palette.SmallSize, Palette.PanelWhite, Ui.Bottom,
+        Ui.Label(root.transform, "Hint Keys", "hint.keys", Palette.SmallSize, Palette.PanelWhite, Ui.Bottom,
             new Vector2(1000, 60), new Vector2(0, 90), outline: true);
 
         foreach (Graphic g in root.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = false;

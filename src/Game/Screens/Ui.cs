@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Services;
 using Platform.Core;
 using Platform.UI;
 
@@ -66,12 +67,13 @@ public static class Ui
         });
     }
 
+    /// <summary>A label; words that are a key of the text table ("pause.resume") show that entry in the player's language.</summary>
     public static Text Label(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 box, Vector2 position,
         bool outline = false, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         GameObject go = Child(parent, name);
         Rect(go).Place(anchor, box, position);
-        return go.AddComponent(new Text(), t =>
+        Text label = go.AddComponent(new Text(), t =>
         {
             t.text = text;
             t.fontSize = size;
@@ -84,9 +86,10 @@ public static class Ui
                 t.shadowColor = Palette.Shadow;
             }
         });
+        return Texts.IsKey(text) ? label.Localize(text) : label;
     }
 
-    /// <summary>A raised, glossy button: a darker base under the face gives it depth.</summary>
+    /// <summary>A raised, glossy button: a darker base under the face gives it depth; its label as <see cref="Label"/>'s.</summary>
     public static Button Button(Transform parent, string name, string label, Color face, Color edge, Vector2 anchor, Vector2 size, Vector2 position,
         Action onClick, float textSize = Palette.ButtonTextSize)
     {

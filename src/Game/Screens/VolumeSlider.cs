@@ -13,9 +13,10 @@ public static class VolumeSlider
     private static readonly Vector2 TrackOffset = new(230, 0);
     private static readonly Vector2 KnobSize = new(76, 76);
 
-    public static Slider Build(Transform card, string caption, float y, Func<float> get, Action<float> set)
+    /// <summary>The row; its objects are named after <paramref name="caption"/>, which it shows unless a table key for the caption is given.</summary>
+    public static Slider Build(Transform card, string caption, float y, Func<float> get, Action<float> set, string? captionKey = null)
     {
-        Ui.Label(card, caption + " Caption", caption, Palette.BodySize, Palette.Ink, Ui.Top, CaptionSize, CaptionOffset + new Vector2(0, y),
+        Ui.Label(card, caption + " Caption", captionKey ?? caption, Palette.BodySize, Palette.Ink, Ui.Top, CaptionSize, CaptionOffset + new Vector2(0, y),
             alignment: TextAnchor.MiddleLeft);
         Image track = Ui.Panel(card, caption + " Slider", Ui.Top, TrackSize, TrackOffset + new Vector2(0, y), Palette.Track, TrackSize.Y / 2f, shadow: false);
 

@@ -52,7 +52,7 @@ public static class WheelSectors
                 Ui.Rect(pic).Place(Ui.Centre, new Vector2(PictureSize, PictureSize), Vector2.Zero);
                 heroPicture = pic.AddComponent<RawImage>();
                 heroPicture.raycastTarget = false;
-                Ui.Label(label.transform, "Hero", "HERO", Palette.SmallSize, Palette.PanelWhite, Ui.Centre, new Vector2(220, 60), new Vector2(0, -86), outline: true);
+                Ui.Label(label.transform, "Hero", "wheel.hero", Palette.SmallSize, Palette.PanelWhite, Ui.Centre, new Vector2(220, 60), new Vector2(0, -86), outline: true);
             }
             else
             {

@@ -43,11 +43,31 @@ public class NotificationManager : Behaviour, INotificationManager
             description = description,
             importance = NotificationImportance.High,
         });
+        // Turned off in the settings: what an earlier start scheduled goes, and nothing new comes.
+        if (!PlayerSettings.reminders)
+        {
+            CancelReminders();
+            onComplete?.Invoke();
+            return;
+        }
         int count = Math.Min(Math.Min(notificationId.Length, notificationTitle.Length), Math.Min(notificationText.Length, notificationHours.Length));
         if (count < notificationId.Length) Log.Warning($"Only {count} of {notificationId.Length} reminders have a title, a text and hours; the rest are not scheduled");
         for (int i = 0; i < count; i++) PlanNotification(notificationId[i], notificationTitle[i], notificationText[i], notificationHours[i]);
         Prefs.Save();
         onComplete?.Invoke();
+    }
+
+    public void CancelReminders()
+    {
+        ILocalNotificationService service = ServiceRegistry.Notifications;
+        foreach (string id in notificationId)
+        {
+            int previous = Prefs.GetInt(id, NoId);
+            if (previous >= 0 && service.CheckScheduledNotificationStatus(previous) is NotificationStatus.Scheduled or NotificationStatus.Delivered)
+                service.CancelNotification(previous);
+            Prefs.DeleteKey(id);
+        }
+        Prefs.Save();
     }
 
     /// <summary>Schedules one reminder <paramref name="time"/> hours from now, withdrawing the one stored under <paramref name="id"/>.</summary>

@@ -1,3 +1,4 @@
+using Game.Services;
 using Platform.Core;
 
 namespace Game.TemplateBuilders;
@@ -38,7 +39,17 @@ public static class HeroLooks
         new("king", C(120, 50, 170), C(250, 235, 200), Palette.SkinDark, C(60, 30, 20), Hat.Crown, C(255, 205, 20), outfit: Outfit.Cape, outfitColor: C(240, 190, 40)),
     ];
 
-    public static readonly Looks Guard = new("guard", Palette.GuardShirt, Palette.GuardPants, Palette.Skin, Palette.GuardCap, Hat.Beret, Palette.GuardCap, sunglasses: true);
-    public static readonly Looks Civilian = new("civilian", Palette.CivilianShirt, Palette.CivilianPants, Palette.Skin, C(240, 240, 240), Hat.None, Palette.CivilianShirt);
-    public static readonly Looks Hostage = new("hostage", Palette.HostageShirt, Palette.HostagePants, Palette.SkinDark, C(60, 60, 70), Hat.None, Palette.HostageShirt);
+    private static readonly Looks StandardGuard = new("guard", Palette.GuardShirt, Palette.GuardPants, Palette.Skin, Palette.GuardCap, Hat.Beret, Palette.GuardCap, sunglasses: true);
+    private static readonly Looks StandardCivilian = new("civilian", Palette.CivilianShirt, Palette.CivilianPants, Palette.Skin, C(240, 240, 240), Hat.None, Palette.CivilianShirt);
+    private static readonly Looks StandardHostage = new("hostage", Palette.HostageShirt, Palette.HostagePants, Palette.SkinDark, C(60, 60, 70), Hat.None, Palette.HostageShirt);
+    // The colour-blind-safe outfits tell guards from bystanders by lightness, not by red against green or blue:
+    // guards in near-black, bystanders in light sky blue and white, the heroes staying warm orange.
+    private static readonly Looks SafeGuard = StandardGuard with { shirt = Palette.SafeGuardShirt, pants = Palette.SafeGuardPants };
+    private static readonly Looks SafeCivilian = StandardCivilian with { shirt = Palette.SafeBystanderShirt, pants = Palette.SafeBystanderPants, hatColor = Palette.SafeBystanderShirt };
+    private static readonly Looks SafeHostage = StandardHostage with { shirt = Palette.SafeBystanderShirt, pants = Palette.SafeBystanderPants, hatColor = Palette.SafeBystanderShirt };
+
+    /// <summary>The outfits in the colours the player chose; a level built after a change wears the new ones.</summary>
+    public static Looks Guard => PlayerSettings.colourBlind ? SafeGuard : StandardGuard;
+    public static Looks Civilian => PlayerSettings.colourBlind ? SafeCivilian : StandardCivilian;
+    public static Looks Hostage => PlayerSettings.colourBlind ? SafeHostage : StandardHostage;
 }

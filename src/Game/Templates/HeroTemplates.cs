@@ -145,9 +145,9 @@ public static class HeroTemplates
             d.targetObject = marker;
             d.targetLocationMeshesToBeUpdated = markerMeshes;
             d.targetBallCharacterNotFoundMaterial = Palette.Of(Palette.PathBall);
-            d.targetBallCharacterFoundMaterial = Palette.Of(Palette.PathFound);
+            d.targetBallCharacterFoundMaterial = Palette.AimFound;
             d.characterNotFoundMaterial = Palette.Of(Palette.PathBall, unlit: true);
-            d.characterFoundMaterial = Palette.Of(Palette.PathFound, unlit: true);
+            d.characterFoundMaterial = Palette.AimFoundLine;
         });
     }
 

@@ -26,6 +26,13 @@ public static class Palette
     public static readonly Color PathFound = Color.FromBytes(255, 160, 50);
     /// <summary>The dark rim round every path ball.</summary>
     public static readonly Color PathRim = Color.FromBytes(24, 26, 38);
+    // The colour-blind-safe choice: the path turns a strong blue on a guard (blue stays blue for red-green
+    // colour blindness, and it is far darker than the white path); guards dark, bystanders light.
+    public static readonly Color SafePathFound = Color.FromBytes(0, 90, 200);
+    public static readonly Color SafeGuardShirt = Color.FromBytes(40, 38, 52);
+    public static readonly Color SafeGuardPants = Color.FromBytes(20, 20, 26);
+    public static readonly Color SafeBystanderShirt = Color.FromBytes(120, 200, 245);
+    public static readonly Color SafeBystanderPants = Color.FromBytes(235, 235, 240);
     public static readonly Color Ground = Color.FromBytes(120, 200, 95);
     public static readonly Color GroundSide = Color.FromBytes(150, 110, 75);
     public static readonly Color Wall = Color.FromBytes(235, 225, 205);
@@ -36,6 +43,12 @@ public static class Palette
     public static readonly Color Node = Color.FromBytes(250, 220, 90);
     public static readonly Color Tree = Color.FromBytes(60, 160, 80);
     public static readonly Color Trunk = Color.FromBytes(130, 90, 60);
+
+    /// <summary>The path's colour over a guard (balls and marker, and the line); recoloured at once when the player changes the colours.</summary>
+    public static readonly Material AimFound = new(PathFound, "Aim Found");
+    public static readonly Material AimFoundLine = new(PathFound, "Aim Found Line") { unlit = true };
+
+    public static void UseSafeAimColours(bool safe) => AimFound.color = AimFoundLine.color = safe ? SafePathFound : PathFound;
 
     private static readonly Dictionary<(Color, bool), Material> materials = new();
 

@@ -112,9 +112,10 @@ internal static class LitShaderSource
             float bias = max(0.004 * (1.0 - dot(n, l)), 0.0012);
             p.z -= bias;
             float lit = litShare(shadowStill, p);
-            // The moving casters' map only where they are: most of the ground never pays for it.
+            // The moving casters' map only where they are: most of the ground never pays for it. Two taps across the
+            // turned square there: a moving shadow's edge never stands still long enough to show the finer filter.
             if (movingOn == 1 && p.x >= movingArea.x && p.y >= movingArea.y && p.x <= movingArea.z && p.y <= movingArea.w)
-                lit = min(lit, litShare(shadowMoving, p));
+                lit = min(lit, 0.5 * (texture(shadowMoving, vec3(p.xy + taps[0] * shadowTexel, p.z)) + texture(shadowMoving, vec3(p.xy + taps[2] * shadowTexel, p.z))));
             return lit;
         }
 

@@ -3,9 +3,20 @@ using Platform.Core;
 
 namespace Platform.Services;
 
-/// <summary>Appends one JSON object a line (time stamp, kind, name, parameters) to a file in the data directory.</summary>
+/// <summary>
+/// Appends one JSON object a line (time stamp, kind, name, parameters) to a file in the data directory. A file that
+/// reaches <see cref="MaxFileBytes"/> is moved aside as NAME.1.jsonl (the one before as NAME.2.jsonl, and so on
+/// up to <see cref="KeptFiles"/>), so a long play never fills the disk. Nothing is written while
+/// <see cref="writing"/> is off (the player turned analytics off).
+/// </summary>
 public sealed class JsonLinesLog
 {
+    public const long MaxFileBytes = 512 * 1024;
+    public const int KeptFiles = 2;
+
+    /// <summary>Whether analytics lines are written at all; the player's switch.</summary>
+    public static bool writing { get; set; } = true;
+
     private readonly string relativePath;
     private readonly Func<DateTime> clock;
 
@@ -20,6 +31,7 @@ public sealed class JsonLinesLog
     /// <summary>Fire and forget: a write that fails is logged, never thrown.</summary>
     public void Append(string kind, string name, IReadOnlyDictionary<string, object?>? parameters = null)
     {
+        if (!writing) return;
         try
         {
             var line = new Dictionary<string, object?>
@@ -35,6 +47,8 @@ public sealed class JsonLinesLog
             if (RegularFile.NotPlain(path) is string notPlain) throw new IOException(notPlain);
             // The line's bytes straight to the end of the file: no text writer and its buffers per event.
             byte[] json = JsonSerializer.SerializeToUtf8Bytes(line);
+            var existing = new FileInfo(path);
+            if (existing.Exists && existing.Length + json.Length + 1 > MaxFileBytes) RollOver(path);
             using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
             file.Write(json);
             file.WriteByte((byte)'\n');
@@ -44,5 +58,18 @@ public sealed class JsonLinesLog
         {
             WriteTrouble.Failed(FullPath, $"Analytics line for {name} could not be written to {relativePath}: {e.Message}");
         }
+    }
+
+    /// <summary>The name of the n-th older file: events.jsonl gives events.1.jsonl, events.2.jsonl, ...</summary>
+    public static string OlderName(string path, int n)
+        => Path.Combine(Path.GetDirectoryName(path)!, $"{Path.GetFileNameWithoutExtension(path)}.{n}{Path.GetExtension(path)}");
+
+    private static void RollOver(string path)
+    {
+        string oldest = OlderName(path, KeptFiles);
+        if (File.Exists(oldest)) File.Delete(oldest);
+        for (int n = KeptFiles - 1; n >= 1; n--)
+            if (File.Exists(OlderName(path, n))) File.Move(OlderName(path, n), OlderName(path, n + 1), overwrite: true);
+        File.Move(path, OlderName(path, 1), overwrite: true);
     }
 }

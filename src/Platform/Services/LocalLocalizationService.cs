@@ -17,7 +17,11 @@ public sealed class LocalLocalizationService : ILocalizationService
     private readonly Dictionary<string, Dictionary<string, Dictionary<string, string>>> tables = new(StringComparer.Ordinal);
     private readonly List<LocalizedString> handedOut = [];
 
-    public LocalLocalizationService(string? language = null) => this.language = language ?? Settings.Get(LanguageSetting, DefaultLanguage);
+    public LocalLocalizationService(string? language = null)
+    {
+        string chosen = language ?? Settings.Get(LanguageSetting, DefaultLanguage);
+        this.language = chosen.Length > 0 ? chosen : DefaultLanguage;
+    }
 
     public string language { get; private set; }
 
@@ -26,6 +30,7 @@ public sealed class LocalLocalizationService : ILocalizationService
         var s = new LocalizedString(table, key);
         handedOut.Add(s);
         if (Lookup(table, key) is string text) s.Deliver(text);
+        else Log.Warning($"No entry \"{key}\" in the localisation table \"{table}\"");
         return s;
     }
 
@@ -37,12 +42,11 @@ public sealed class LocalLocalizationService : ILocalizationService
             if (Lookup(s.table, s.key) is string text) s.Deliver(text);
     }
 
-    private string? Lookup(string table, string key)
+    public string? Lookup(string table, string key)
     {
         Dictionary<string, Dictionary<string, string>> languages = Table(table);
         foreach (string lang in new[] { language, DefaultLanguage })
             if (languages.TryGetValue(lang, out var entries) && entries.TryGetValue(key, out string? text)) return text;
-        Log.Warning($"No entry \"{key}\" in the localisation table \"{table}\"");
         return null;
     }
 

@@ -94,6 +94,7 @@ public static class ServiceRegistry
         VideoDecoder = new FfmpegVideoDecoder();
         UrlOpener = new SystemUrlOpener();
         localization = null;
+        JsonLinesLog.writing = true;
         StoreReview = new LocalStoreReviewService();
         notifications = null;
     }

@@ -33,10 +33,45 @@ internal static class FontCache
             return Raylib.GetFontDefault();
         }
         int[] codepoints = Enumerable.Range(FontFiles.FirstCodepoint, FontFiles.LastCodepoint - FontFiles.FirstCodepoint + 1).ToArray();
-        f = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+        f = LoadPadded(file, size, codepoints);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         fonts[(bold, size)] = f;
         return f;
+    }
+
+    /// <summary>Empty atlas round each letter, in pixels: room for an outline this share of the letter height
+    /// (drawn in one pass, <see cref="TextOutline"/>), and never less than the window library gives.</summary>
+    public const float OutlineRoomShare = 0.12f;
+    private const int LeastPadding = 4;
+
+    internal static int PaddingFor(int size) => Math.Max(LeastPadding, (int)MathF.Ceiling(size * OutlineRoomShare) + 2);
+
+    /// <summary>As the window library loads a font, with a wider margin round each letter in the atlas.</summary>
+    private static unsafe Font LoadPadded(string file, int size, int[] codepoints)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Raylib.LoadFontEx(file, size, codepoints, codepoints.Length); }
+        int padding = PaddingFor(size);
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            GlyphInfo* glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
+            if (glyphs == null) return Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+            Rectangle* recs = null;
+            Raylib_cs.Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            return font;
+        }
     }
 
     private static string? FileFor(bool bold)
@@ -68,6 +103,7 @@ internal static class FontCache
 
     public static void Clear()
     {
+        TextOutline.Unload();
         foreach (Font f in fonts.Values) Raylib.UnloadFont(f);
         fonts.Clear();
         files.Clear();

@@ -5,7 +5,8 @@ namespace Platform.UI;
 
 /// <summary>
 /// A label in the system's TTF font, loaded at the size it is drawn so it stays crisp. Long lines wrap at the
-/// rect's width; an outline or a drop shadow keeps it readable over the scene.
+/// rect's width, and a text that still does not fit (a word wider than the box, wrapped lines taller than it)
+/// is drawn smaller until it does; an outline or a drop shadow keeps it readable over the scene.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -21,6 +22,12 @@ public sealed class Text : Graphic
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
     /// <summary>Breaks lines to fit the box width.</summary>
     public bool wrap { get; set; } = true;
+    /// <summary>Draws the text smaller when it does not fit its box (down to <see cref="MinFitScale"/> of its size).</summary>
+    public bool shrinkToFit { get; set; } = true;
+    /// <summary>The smallest share of its size a text shrinks to.</summary>
+    public const float MinFitScale = 0.5f;
+    /// <summary>Every text's size is multiplied by this (the player's larger interface text); boxes still bound it.</summary>
+    public static float sizeScale { get; set; } = 1f;
     /// <summary>Line height as a multiple of the font size.</summary>
     public float lineSpacing { get; set; } = 1.1f;
     /// <summary>Colour of an outline round the letters (clear: none).</summary>

@@ -162,7 +162,7 @@ internal sealed class UIDrawContext
 
     /// <summary>The pixel size a text is drawn at for a target of this pixel scale over the window.</summary>
     internal static float PixelSize(Text t, float pixelScale)
-        => t.fontSize * Canvas.ScaleFactor(Canvas.screenWidth, Canvas.screenHeight) * pixelScale * MathF.Abs(t.rectTransform.canvasScale.Y);
+        => t.fontSize * Text.sizeScale * Canvas.ScaleFactor(Canvas.screenWidth, Canvas.screenHeight) * pixelScale * MathF.Abs(t.rectTransform.canvasScale.Y);
 
     public void DrawText(Text t)
     {
@@ -173,11 +173,14 @@ internal sealed class UIDrawContext
 
     private void DrawTextUpright(Text t, Box box)
     {
-        float size = PixelSize(t, pixelScale);
-        if (size < 1f) return;
+        float asked = PixelSize(t, pixelScale);
+        if (asked < 1f) return;
+        // Laid out with the font of the asked size; a text that had to shrink is drawn with the font of its own size.
+        List<string> lines = t.layout.Lines(t.text, FontCache.Get(t.bold, asked), asked, TextSpacing, t.wrap ? box.width : float.MaxValue,
+            box.width, box.height, t.lineSpacing, t.shrinkToFit);
+        float size = t.layout.fittedSize;
         Font font = FontCache.Get(t.bold, size);
         float spacing = size * TextSpacing;
-        List<string> lines = t.layout.Lines(t.text, font, size, spacing, t.wrap ? box.width : float.MaxValue);
         float lineHeight = size * t.lineSpacing;
         float total = lineHeight * (lines.Count - 1) + size;
         Rectangle r = box.rect;
@@ -191,17 +194,19 @@ internal sealed class UIDrawContext
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
             if (t.shadowColor.a > 0)
                 Raylib.DrawTextEx(font, line, pos + new Vector2(t.shadowOffset.X, -t.shadowOffset.Y) * refToPixels, size, spacing, GlConvert.ToRaylib(Final(t, t.shadowColor)));
+            Raylib_cs.Color fill = GlConvert.ToRaylib(main);
             if (t.outlineColor.a > 0)
             {
                 float o = t.outlineWidth * refToPixels;
                 Raylib_cs.Color oc = GlConvert.ToRaylib(Final(t, t.outlineColor));
-                for (int i = 0; i < 12; i++)
+                if (TextOutline.Draw(font, line, pos, size, spacing, fill, oc, o)) { y += lineHeight; continue; }
+                for (int i = 0; i < TextOutline.Taps; i++)
                 {
-                    float a = i * MathF.Tau / 12;
+                    float a = i * MathF.Tau / TextOutline.Taps;
                     Raylib.DrawTextEx(font, line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, spacing, oc);
                 }
             }
-            Raylib.DrawTextEx(font, line, pos, size, spacing, GlConvert.ToRaylib(main));
+            Raylib.DrawTextEx(font, line, pos, size, spacing, fill);
             y += lineHeight;
         }
     }

@@ -35,7 +35,7 @@ public class AdManagerTests : AdTest
         Assert.Equal(("1", false), (Overlay.countdownText.text, Overlay.closeButton.activeSelf));
         host.StepSeconds(0.3f);
         Assert.True(Overlay.closeButton.activeSelf);
-        Assert.Equal(AdOverlay.RewardGrantedText, Overlay.status!.text);
+        Assert.Equal(Game.Services.Texts.Get(AdOverlay.RewardGrantedKey), Overlay.status!.text);
     }
 
     [Fact]

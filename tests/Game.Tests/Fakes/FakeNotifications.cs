@@ -7,4 +7,5 @@ namespace Game.Tests.Fakes;
 public sealed class FakeNotifications : INotificationManager
 {
     public void InitNotifications(Action? onComplete) => MainThread.Post(() => MainThread.Post(() => onComplete?.Invoke()));
+    public void CancelReminders() { }
 }

@@ -71,14 +71,13 @@ public class CameraRigTests : GameplayTest
     }
 
     [Theory]
-    [InlineData(5, 1f, 0.25f, 0f)]
-    [InlineData(9, 1f, 0.25f, 0f)]
+    [InlineData(0, 1f, 0.25f, 0f)]
+    [InlineData(5, 1f, 0.25f, 0.25254f)] // the settings' LOW step: half the shake
     [InlineData(10, 1f, 0.25f, 0.50508f)]
-    [InlineData(19, 1f, 0.25f, 0.50508f)]
     [InlineData(20, 1f, 0.25f, 1.010153f)]
     [InlineData(10, 1f, 1f, 2.85714f)]
     [InlineData(10, -0.5f, 1f, -1.42857f)]
-    public void Shake_amplitude_follows_the_setting_in_steps_of_ten(int setting, float r, float timer, float amplitude)
+    public void Shake_amplitude_grows_with_the_setting_ten_being_the_full_shake(int setting, float r, float timer, float amplitude)
         => Assert.Equal(amplitude, CameraController.ShakeAmplitude(r, timer, setting), 3);
 
     [Fact]

@@ -55,7 +55,8 @@ public class SettingsPanelTests : GameTest
         Assert.Null(GameObject.Find("VIBRATION Row"));
         float sound = GameObject.Find("SOUND Row")!.GetComponent<RectTransform>()!.anchoredPosition.Y;
         float full = GameObject.Find("FULLSCREEN Row")!.GetComponent<RectTransform>()!.anchoredPosition.Y;
-        Assert.Equal(170f, sound - full, 3);
+        float music = GameObject.Find("MUSIC Row")!.GetComponent<RectTransform>()!.anchoredPosition.Y;
+        Assert.Equal((SettingsPanel.RowGap, SettingsPanel.RowGap * 4), (sound - music, sound - full));
     }
 
     [Fact]

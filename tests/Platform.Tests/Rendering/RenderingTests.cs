@@ -341,4 +341,41 @@ public class RenderingTests : EngineTest
         (_, _, float x, float y) = RedExtent(w, pixels);
         Assert.True(x < w / 2f && y < h / 2f, $"the wedge sits at ({x:F0}, {y:F0}) of {w} x {h}");
     }
+
+    private static float Grey(Color c) => (c.r * 0.299f + c.g * 0.587f + c.b * 0.114f) * 255f;
+
+    /// <summary>Mean absolute difference of two pictures' grey levels (0..255), the measure the look is compared by.</summary>
+    private static float MeanGreyDifference(Color[] a, Color[] b)
+    {
+        Assert.Equal(a.Length, b.Length);
+        double sum = 0;
+        for (int i = 0; i < a.Length; i++) sum += MathF.Abs(Grey(a[i]) - Grey(b[i]));
+        return (float)(sum / a.Length);
+    }
+
+    [DisplayTheory]
+    [InlineData(1, 48f, 4f)]   // the usual label, drawn in one pass
+    [InlineData(2, 48f, 4f)]   // supersampled, as at high quality
+    [InlineData(1, 48f, 24f)]  // an outline wider than the letters' margin: drawn as copies either way
+    public void An_outlined_label_drawn_in_one_pass_looks_as_drawn_with_twelve_copies(int multiple, float size, float outline)
+    {
+        void Label() => TurnedElement(0f, go => go.AddComponent(new Platform.UI.Text(), t =>
+        {
+            t.text = "TAP TO PLAY 123";
+            t.fontSize = size;
+            t.color = Color.White;
+            t.outlineColor = new Color(0.1f, 0.12f, 0.2f, 1f);
+            t.outlineWidth = outline;
+        }));
+        var (_, _, onePass) = Shoot(Label, multiple);
+        Platform.UI.TextOutline.enabled = false;
+        Color[] copies;
+        try { copies = Shoot(Label, multiple).pixels; }
+        finally { Platform.UI.TextOutline.enabled = true; }
+        static int Dark(Color[] p) => p.Count(c => Grey(c) < 60f);
+        Assert.True(Dark(copies) > 200, $"the outline is missing ({Dark(copies)} dark pixels)");
+        Assert.InRange(Dark(onePass), Dark(copies) * 0.9, Dark(copies) * 1.1);
+        float difference = MeanGreyDifference(onePass, copies);
+        Assert.True(difference < 0.3f, $"the one-pass outline differs by {difference:F2} grey levels on average");
+    }
 }
