@@ -174,7 +174,7 @@ public sealed class WindowHost
         // No MSAA: the 3D view and, when supersampled, the UI are smoothed by drawing them larger.
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(paced ? flags | ConfigFlags.VSyncHint : flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Route();
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
