@@ -11,6 +11,8 @@ public static class Program
 {
     /// <summary>The log of a run in the data folder; the runs before are kept as game.1.log, game.2.log, ...</summary>
     public const string LogFile = "logs/game.log";
+    /// <summary>The window's icon, in the content folder.</summary>
+    public const string IconFile = "icon.png";
     /// <summary>Far more than any input script needs.</summary>
     public const long MaxScriptBytes = 16L * 1024 * 1024;
 
@@ -98,6 +100,9 @@ public static class Program
             bool fullscreen = options.fullscreen || Prefs.GetInt(Screens.SettingsPanel.FullScreenKey) == 1;
             var window = new WindowHost(options.width, options.height, fullscreen, GameSetup.Title)
             {
+                // A picture or a size asked for keeps to it; a player's window fits the monitor and is remembered.
+                placeForPlayer = !options.windowGiven && options.shot == null,
+                iconPath = DataPaths.ContentFile(IconFile),
                 frameLimit = options.frames,
                 script = script,
                 shotPath = options.shot,
