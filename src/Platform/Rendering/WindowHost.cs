@@ -117,7 +117,8 @@ public sealed class WindowHost
         Loop.SampleInput = () =>
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            Input.SetFrame(scripted != null ? scripted.Sample(realTime, w, h) : SampleDevices(w, h));
+            // A shot's frames never hang on which window of the desktop has the focus.
+            Input.SetFrame(scripted != null ? scripted.Sample(realTime, w, h) : SampleDevices(w, h, focusCounts: !fixedTime));
         };
 
         try
@@ -333,7 +334,7 @@ public sealed class WindowHost
     private static readonly List<PadButton> padDown = new(), padHeld = new();
     private static readonly List<char> typedChars = new();
 
-    private static InputFrame SampleDevices(int width, int height)
+    private static InputFrame SampleDevices(int width, int height, bool focusCounts)
     {
         keysDown.Clear();
         keysHeld.Clear();
@@ -360,6 +361,6 @@ public sealed class WindowHost
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typedChars.Add((char)c);
         return new InputFrame(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), width, height, keysDown, keysHeld, typedChars,
-            keysRepeated: keysRepeated, padDown: padDown, padHeld: padHeld, stick: stick, unfocused: !Raylib.IsWindowFocused());
+            keysRepeated: keysRepeated, padDown: padDown, padHeld: padHeld, stick: stick, unfocused: focusCounts && !Raylib.IsWindowFocused());
     }
 }
