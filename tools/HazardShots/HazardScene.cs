@@ -15,7 +15,7 @@ public static class HazardScene
     private static readonly Color Stone = Color.FromBytes(236, 214, 170);
 
     /// <summary>The moments there are to show.</summary>
-    public static readonly string[] Moments = ["overview", "blast", "acid", "tower", "laser", "pickup", "confetti"];
+    public static readonly string[] Moments = ["overview", "blast", "ragdoll", "acid", "tower", "laser", "pickup", "confetti"];
 
     public static void Build(string moment)
     {
@@ -28,7 +28,7 @@ public static class HazardScene
 
         var (camPos, camEuler) = moment switch
         {
-            "blast" => (new Vector3(-1, 5, -9), new Vector3(18, 0, 0)),
+            "blast" or "ragdoll" => (new Vector3(-1, 5, -9), new Vector3(18, 0, 0)),
             "pickup" => (new Vector3(1.7f, 3, -2), new Vector3(18, 0, 0)),
             "acid" => (new Vector3(5, 6.5f, -2.5f), new Vector3(45, 0, 0)),
             "tower" => (new Vector3(-1, 4.5f, 2), new Vector3(15, -24, 0)),
@@ -42,7 +42,8 @@ public static class HazardScene
 
         var ground = Shape("Ground", Primitives.Plane(200, 200), new Vector3(0, 0, 20), Grass);
         ground.AddComponent<BoxCollider>().size = new Vector3(200, 0.02f, 200);
-        Shape("Yard", Primitives.RoundedBox(new Vector3(20, 0.2f, 14), 0.05f), new Vector3(0, -0.05f, 6), Stone);
+        GameObject yard = Shape("Yard", Primitives.RoundedBox(new Vector3(20, 0.2f, 14), 0.05f), new Vector3(0, -0.05f, 6), Stone);
+        yard.AddComponent<BoxCollider>().size = new Vector3(20, 0.2f, 14);
 
         GameObject barrel = Place(HazardTemplates.BarrelName, new Vector3(-1, 0, 2));
         Place(CharacterTemplates.Guard, new Vector3(0.6f, 0, 2.6f), 200f);

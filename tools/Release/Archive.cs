@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Formats.Tar;
 using System.IO.Compression;
 using Platform.Core;
+using Platform.Rendering;
+using Platform.Services;
 
 namespace Release;
 
@@ -20,6 +22,7 @@ public static class Archive
     public const string Notices = "THIRD-PARTY-NOTICES.txt";
     public const string RuntimeNotices = "DOTNET-THIRD-PARTY-NOTICES.txt";
     public const string Icon = "content/icon.png";
+    public const string ClipsFolder = "crosspromo/clips";
 
     /// <summary>The folder holding Game.slnx, up from the working folder.</summary>
     public static string? FindRepository()
@@ -47,6 +50,7 @@ public static class Archive
         Console.WriteLine($"{rid}: publishing");
         if (!Publish(repository, rid, programFolder)) return null;
 
+        if (!DecodeShippedClips(Path.Combine(programFolder, "content", ClipsFolder))) return null;
         File.Copy(Path.Combine(repository, Licence), Path.Combine(top, Licence), overwrite: true);
         File.Copy(Path.Combine(repository, Notices), Path.Combine(top, Notices), overwrite: true);
         if (RuntimePackNotices(rid) is string runtimeNotices) File.Copy(runtimeNotices, Path.Combine(top, RuntimeNotices), overwrite: true);
@@ -87,6 +91,33 @@ public static class Archive
         if (process.ExitCode == 0) return true;
         Console.Error.WriteLine($"error: {rid}: dotnet publish failed (exit code {process.ExitCode})");
         return false;
+    }
+
+    /// <summary>Each shipped clip's pictures, decoded ahead beside it with this machine's ffmpeg at the size and
+    /// rate the menu plays them, so they play on systems without a decoder (Windows and macOS seldom have one).</summary>
+    private static bool DecodeShippedClips(string folder)
+    {
+        var decoder = new FfmpegVideoDecoder(FfmpegVideoDecoder.DefaultProgram);
+        foreach (VideoClip clip in VideoClip.InFolder(folder, ".mp4"))
+        {
+            if (!decoder.available)
+            {
+                Console.Error.WriteLine("error: the shipped clips are decoded ahead with ffmpeg, and there is none on PATH");
+                return false;
+            }
+            try
+            {
+                VideoFrames frames = decoder.DecodeAsync(clip.path, Game.Screens.CrossPromoPanel.ClipWidth, Game.Screens.CrossPromoPanel.ClipHeight,
+                    VideoPlayer.FramesPerSecond, VideoPlayer.MaxSeconds).GetAwaiter().GetResult();
+                ClipFrames.Write(ClipFrames.Of(clip.path), frames);
+            }
+            catch (VideoDecodeException e)
+            {
+                Console.Error.WriteLine($"error: {clip.path}: {e.Message}");
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>The notices of the .NET runtime pack the build took, from the NuGet package folder.</summary>

@@ -16,6 +16,11 @@ rids.Validators.Add(r =>
 });
 var output = new Option<string?>("--out") { Description = "Folder for the archives (default: artifacts/release in the repository)", HelpName = "DIR" };
 var root = new RootCommand("Builds the game for each system and packs it with its content, icon, licence and notices into an archive.") { rids, output };
+var check = new Command("check", "Makes the Linux and Windows archives and proves them: each unpacked wins level 1 headless, and the Windows one "
+    + "(under Wine) draws the Linux one's menu within 1 grey level in 255. Needs a display (xvfb-run) and wine.") { output };
+root.Subcommands.Add(check);
+// The archives are made below, once the arguments are settled.
+root.SetAction(_ => 0);
 ParseResult parsed = root.Parse(args);
 if (ProgramArguments.Settle(parsed, "Release") is int exit) return exit;
 
@@ -26,6 +31,7 @@ if (repository == null)
     return 1;
 }
 string outFolder = Path.GetFullPath(parsed.GetValue(output) ?? Path.Combine(repository, "artifacts", "release"));
+if (parsed.CommandResult.Command == check) return ReleaseCheck.Run(repository, outFolder);
 string[] chosen = parsed.GetValue(rids) is { Length: > 0 } r ? r : Archive.Systems;
 foreach (string rid in chosen)
 {

@@ -1,6 +1,7 @@
 using Game.Ads;
 using Game.Level;
 using Game.Vellamor;
+using Platform.Core;
 
 namespace Game.Boot;
 
@@ -17,18 +18,35 @@ public static class RemoteValues
     public const bool ObstacleProgressionDefault = false;
     public const long HeroTypeDefault = 1;
 
+    /// <summary>The hero models the spawner knows: 0, 1 and 2.</summary>
+    public const long HeroTypeCount = 3;
+    /// <summary>A day: the longest sensible wait between interstitials.</summary>
+    public const long MaxInterstitialTimer = 24 * 60 * 60;
+
     public static void Apply(GameController controller, IAdManager? ads)
     {
         controller.interstitialActive = RemoteConfig.GetBool("int_active", InterstitialActiveDefault);
-        if (ads != null) ads.interstitialCooldown = (int)RemoteConfig.GetLong("int_timer", InterstitialTimerDefault);
-        controller.interstitialStart = (int)RemoteConfig.GetLong("int_start", InterstitialStartDefault);
+        if (ads != null) ads.interstitialCooldown = (int)Ranged("int_timer", InterstitialTimerDefault, 0, MaxInterstitialTimer);
+        controller.interstitialStart = (int)Ranged("int_start", InterstitialStartDefault, 0, int.MaxValue);
         controller.interstitialBeforeWin = RemoteConfig.GetBool("int_prewin", InterstitialBeforeWinDefault);
         controller.interstitialMid = RemoteConfig.GetBool("int_midlvl", InterstitialMidDefault);
         controller.bannerActive = RemoteConfig.GetBool("ban_active", BannerActiveDefault);
-        controller.bannerStart = (int)RemoteConfig.GetLong("ban_start", BannerStartDefault);
+        controller.bannerStart = (int)Ranged("ban_start", BannerStartDefault, 0, int.MaxValue);
         controller.advertyBillboards = true;
         controller.advertyMenu = true;
         controller.showObstacleProgressionScreen = RemoteConfig.GetBool("obstacle_progression", ObstacleProgressionDefault);
-        controller.CheatPlayerType = (int)RemoteConfig.GetLong("hero_type", HeroTypeDefault);
+        // A type no template has would leave every level without its hero.
+        controller.CheatPlayerType = (int)Ranged("hero_type", HeroTypeDefault, 0, HeroTypeCount - 1);
+    }
+
+    /// <summary>The remote integer, or its default with a one-line warning when it lies outside what the game can use.
+    /// The value is checked on every read, so one kept in the offline cache cannot break a later start either.</summary>
+    private static long Ranged(string key, long fallback, long min, long max)
+    {
+        // The fields keep the low 32 bits of the remote integer; the check is on what they would hold.
+        long value = (int)RemoteConfig.GetLong(key, fallback);
+        if (value >= min && value <= max) return value;
+        Log.Warning($"Remote config {key} = {value} is outside {min} to {max}; the default {fallback} is used");
+        return fallback;
     }
 }

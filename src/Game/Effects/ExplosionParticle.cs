@@ -28,6 +28,14 @@ public class ExplosionParticle : Behaviour
     public const float WobblePerFrame = 0.1f;
     public const float StartFresnelStrength = 0.2f;
 
+    // The look on top of the colour stages: opaque only while it flashes, then see-through (the bodies it throws
+    // stay in sight), and ever softer at the edge as it turns to smoke.
+    public const float FlashEnd = 0.1f, SmokeFrom = 0.5f;
+    public const float FireOpacityFrom = 0.9f, SmokeOpacity = 0.45f;
+    public const float FlashSoftEdge = 0.35f, SmokeSoftEdge = 1.4f;
+    /// <summary>Share of the glow lost toward the outline: a white-hot core in the flash, then a rim that shows its own colour.</summary>
+    public const float FlashFalloff = 0.2f, FireFalloff = 0.3f;
+
     public Color col = new(0f, 0f, 0f, 0f);
     public MaterialPropertyBlock? pBlock;
     public Renderer? explosionRenderer;
@@ -88,6 +96,7 @@ public class ExplosionParticle : Behaviour
         if (explosionRenderer != null && pBlock != null)
         {
             ApplyStage(totalTime);
+            ApplyFade(totalTime);
             explosionRenderer.SetPropertyBlock(pBlock);
         }
         float k = dt * 60f;
@@ -146,6 +155,27 @@ public class ExplosionParticle : Behaviour
             b.SetColor(ShaderProperties.EmissionColor, Blend(RedColor, BlackColor, t, 0.4f, 0.2f));
             b.SetColor(ShaderProperties.DiffColor, Blend(BlackColor, SmokeColor, t, 0.4f, 0.2f, "inout"));
         }
+    }
+
+    /// <summary>How see-through and how soft-edged the blob is at age <paramref name="t"/>.</summary>
+    public static (float opacity, float softEdge, float falloff) FadeAt(float t)
+    {
+        if (t < FlashEnd) return (1f, FlashSoftEdge, FlashFalloff);
+        if (t < SmokeFrom)
+        {
+            float k = (t - FlashEnd) / (SmokeFrom - FlashEnd);
+            return (Mathf.Lerp(FireOpacityFrom, SmokeOpacity, k), Mathf.Lerp(FlashSoftEdge, SmokeSoftEdge, k), FireFalloff);
+        }
+        float s = Math.Clamp((t - SmokeFrom) / (Lifetime - SmokeFrom), 0f, 1f);
+        return (SmokeOpacity * (1f - s), SmokeSoftEdge, FireFalloff);
+    }
+
+    private void ApplyFade(float t)
+    {
+        var (opacity, softEdge, falloff) = FadeAt(t);
+        pBlock!.SetColor(ShaderProperties.Color, WhiteColor.WithAlpha(opacity));
+        pBlock.SetFloat(ShaderProperties.SoftEdge, softEdge);
+        pBlock.SetFloat(ShaderProperties.EmissionFalloff, falloff);
     }
 
     /// <summary>Channel by channel, written with the working colour's alpha (0).</summary>

@@ -30,6 +30,8 @@ public static class Blast
             Push(c.gameObject, force, centre, radius);
         }
         source.SetActive(false);
+        // Once the source is gone, so the ground under it is what the marks find.
+        LeaveMarks(centre);
         return centre;
     }
 
@@ -43,6 +45,20 @@ public static class Blast
             if (go.GetComponent<ExplosionParticle>() is { } p) p.upwards = i >= ParticleCount - UpwardParticles;
             if (!go.destroyed) go.SetActive(true);
         }
+    }
+
+    /// <summary>How far under the blast's centre the ground may lie and still be scorched.</summary>
+    public const float MarksReach = 2.5f;
+
+    /// <summary>The ring, embers and scorch, on the ground under the centre (none when the blast goes off in the air).</summary>
+    private static void LeaveMarks(Vector3 centre)
+    {
+        const string marks = TemplateBuilders.EffectTemplates.BlastMarksName;
+        if (!Templates.Exists(marks)) return;
+        if (!Physics.Raycast(centre, -Vector3.UnitY, out RaycastHit ground, MarksReach, Level.GameLayers.SolidMask, QueryTriggerInteraction.Ignore)) return;
+        Quaternion flat = Rotation.FromToRotation(Vector3.UnitY, ground.normal);
+        GameObject go = Templates.Instantiate(marks, ground.point, flat);
+        if (go.GetComponent<BlastMarks>() is { } m) m.centreOffset = centre - ground.point;
     }
 
     private static void Push(GameObject target, float force, Vector3 centre, float radius)

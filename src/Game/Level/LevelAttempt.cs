@@ -120,9 +120,10 @@ public sealed class LevelAttempt
         {
             GameData.doBonusLevel = false;
             int bonusCount = Math.Max(1, controller.bonusLevelData?.names.Length ?? 1);
-            GameData.bonusLevel = (GameData.bonusLevel + 1) % bonusCount;
+            GameData.bonusLevel = (int)(((long)GameData.bonusLevel + 1) % bonusCount);
         }
-        else GameData.level += 1;
+        // At the top the level stays: past it the counter would wrap to a negative level and start over.
+        else if (GameData.level < int.MaxValue) GameData.level += 1;
         // The reward is owed from this blow on: saved with the level, so no quit before its screen can lose it.
         controller.BankLevelReward();
         GameData.SaveGameData();

@@ -146,7 +146,12 @@ public class DrawTrajectory : Behaviour
         if (balls == null) return;
         UpdateTargetBallMaterial(balls);
         UpdateTargetColor(balls);
+        if (ballShapes.Count == 0)
+            foreach (GameObject b in targetBalls) if (b.GetComponent<PathBallShape>() is { } shape) ballShapes.Add(shape);
+        foreach (PathBallShape shape in ballShapes) if (!shape.destroyed) shape.Show(guardFound);
     }
+
+    private readonly List<PathBallShape> ballShapes = new();
 
     public Vector3 GetTargetLocation() => targetObject?.transform.position ?? Vector3.Zero;
 

@@ -45,6 +45,21 @@ public static class Palette
     public static readonly Color LockMetal = Color.FromHex("#D9DEE8")!.Value;
     public static readonly Color Disabled = Color.FromHex("#B7BFCC")!.Value;
 
+    /// <summary>Faces at least this bright (relative luminance) are light: a white label on them needs a dark outline.</summary>
+    public const float LightFace = 0.3f;
+    /// <summary>How much of its edge colour a light face's label outline keeps: dark enough to ring the white letters.</summary>
+    public const float DarkOutlineShare = 0.45f;
+
+    /// <summary>The outline of a white label on <paramref name="face"/>: the face's own edge colour, darkened on a light face.</summary>
+    public static Color LabelOutline(Color face, Color edge) => Luminance(face) >= LightFace ? (edge * DarkOutlineShare).WithAlpha(1f) : edge;
+
+    /// <summary>Relative luminance of an sRGB colour (0 black to 1 white).</summary>
+    public static float Luminance(Color c)
+    {
+        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(c.r) + 0.7152f * Linear(c.g) + 0.0722f * Linear(c.b);
+    }
+
     public const float TitleSize = 120f;
     public const float HeadingSize = 92f;
     public const float BigSize = 72f;

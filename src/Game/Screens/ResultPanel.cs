@@ -23,7 +23,7 @@ public static class ResultPanel
         band.shadowColor = ribbonEdge;
         band.gloss = Palette.Gloss;
         Text t = Ui.Label(band.transform, "Title", title, Palette.BigSize, Palette.PanelWhite, Ui.Centre, ribbonSize, Vector2.Zero, outline: true);
-        t.outlineColor = ribbonEdge;
+        t.outlineColor = Palette.LabelOutline(ribbon, ribbonEdge);
         return card.transform;
     }
 }

@@ -106,7 +106,7 @@ public static class Ui
         Button button = go.AddComponent<Button>();
         button.onClick.AddListener(onClick);
         Text text = Label(go.transform, "Label", label, textSize, Palette.PanelWhite, Centre, size, Vector2.Zero, outline: true);
-        text.outlineColor = edge;
+        text.outlineColor = Palette.LabelOutline(face, edge);
         return button;
     }
 

@@ -9,6 +9,8 @@ namespace Game.Services;
 public static class NotificationSetup
 {
     public const string ObjectName = "NotificationManager";
+    /// <summary>A year: the latest a reminder may be due.</summary>
+    public const int MaxReminderHours = 365 * 24;
 
     /// <summary>The long-lived manager; none when one already runs, or when the reminders cannot be read (the boot then warns).</summary>
     public static NotificationManager? Build()
@@ -21,6 +23,13 @@ public static class NotificationSetup
             foreach (string e in errors) Log.Error(e);
             return null;
         }
+        // A reminder due before this start would fire at every start.
+        List<ReminderEntry> reminders = [.. content.reminders.Where(r =>
+        {
+            if (r.hours is >= 0 and <= MaxReminderHours) return true;
+            Log.Warning($"{NotificationContent.FileName}: reminder {r.id} is due in {r.hours} hours, not 0 to {MaxReminderHours}; it is not scheduled");
+            return false;
+        })];
         var holder = new GameObject(ObjectName, active: false);
         holder.AddComponent<DontDestroy>();
         NotificationManager manager = holder.AddComponent(new NotificationManager(), m =>
@@ -28,18 +37,18 @@ public static class NotificationSetup
             m.channelId = content.channelId;
             m.channelName = content.channelName;
             m.description = content.description;
-            m.notificationId = [.. content.reminders.Select(r => r.id)];
-            m.notificationHours = [.. content.reminders.Select(r => r.hours)];
-            m.notificationTitle = new string[content.reminders.Count];
-            m.notificationText = new string[content.reminders.Count];
+            m.notificationId = [.. reminders.Select(r => r.id)];
+            m.notificationHours = [.. reminders.Select(r => r.hours)];
+            m.notificationTitle = new string[reminders.Count];
+            m.notificationText = new string[reminders.Count];
             Array.Fill(m.notificationTitle, "");
             Array.Fill(m.notificationText, "");
         });
         holder.AddComponent(new TranslateNotifications(), t =>
         {
             t.manager = manager;
-            t.notificationTitle = [.. content.reminders.Select(r => r.title)];
-            t.notificationText = [.. content.reminders.Select(r => r.text)];
+            t.notificationTitle = [.. reminders.Select(r => r.title)];
+            t.notificationText = [.. reminders.Select(r => r.text)];
         });
         NotificationToast.Build(holder.transform);
         holder.SetActive(true);

@@ -86,15 +86,24 @@ public static class GameData
         stateLoaded = true;
     }
 
-    /// <summary>Loads the save (or starts a new game when there is none or it cannot be read), then saves.</summary>
+    /// <summary>Why the save on disk may not be written over, or null. Set when it could be neither read nor moved
+    /// aside, or when it was damaged and no copy of it could be kept: this game then plays on unsaved.</summary>
+    public static string? saveLeftAsItIs { get; private set; }
+
+    /// <summary>Loads the save (or starts a new game when there is none or it cannot be read), then saves. A save
+    /// that is damaged, or had to be repaired, loads what it holds and is first copied aside as it was.</summary>
     public static void LoadGameData()
     {
         CheckDirectories();
-        DataVL? record = saveFilePath != null && File.Exists(saveFilePath) ? ReadOrSetAside(saveFilePath) : null;
+        saveLeftAsItIs = null;
+        List<string> damage = [];
+        bool confirmed = false;
+        DataVL? record = saveFilePath != null && File.Exists(saveFilePath) ? ReadOrSetAside(saveFilePath, out damage, out confirmed) : null;
         if (record != null)
         {
             Apply(record);
-            SaveRepair.Repair(Catalogues.Heroes?.Count);
+            List<string> repairs = SaveRepair.Repair(Catalogues.Heroes?.Count);
+            if (damage.Count > 0 || repairs.Count > 0) KeepCopyOfDamaged(saveFilePath!, damage, confirmed);
         }
         else NewGameData();
         SaveGameData();
@@ -113,6 +122,11 @@ public static class GameData
             Log.Error($"Save file {saveFilePath} left as it is: the game state was never loaded");
             return;
         }
+        if (saveLeftAsItIs != null)
+        {
+            WriteTrouble.Failed(saveFilePath, $"Save file {saveFilePath} is not written: {saveLeftAsItIs}");
+            return;
+        }
         try
         {
             // Through a temporary file moved over the old one: a crash mid-write never leaves a broken save.
@@ -124,10 +138,13 @@ public static class GameData
         }
     }
 
-    /// <summary>A file that cannot be read as a DataVL, for whatever reason, is kept beside the save (the last
-    /// few of them, newest as "savedata.dat.bad") for a look later, and a new game starts.</summary>
-    private static DataVL? ReadOrSetAside(string path)
+    /// <summary>A file that cannot be read as a DataVL at all is kept beside the save (the last few of them, newest
+    /// as "savedata.dat.bad") for a look later, and a new game starts; one that cannot be moved aside either is left
+    /// alone and never saved over. A record that reads with faults comes back with them in <paramref name="damage"/>.</summary>
+    private static DataVL? ReadOrSetAside(string path, out List<string> damage, out bool confirmed)
     {
+        damage = [];
+        confirmed = false;
         string reason;
         try
         {
@@ -136,15 +153,39 @@ public static class GameData
             else
             {
                 using FileStream fs = File.OpenRead(path);
-                return SaveFormat.Read(fs);
+                return SaveFormat.ReadChecked(fs, out damage, out confirmed);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException) { reason = e.Message; }
 
         try { KeptCopies.SetAside(path, KeptBadSaves); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason += $"; it could not be moved aside: {e.Message}"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            saveLeftAsItIs = "it could be neither read nor moved aside, so it is left as it is for a look later";
+            Log.Error($"Save file {path} could not be read ({reason}) nor moved aside ({e.Message}); a new game starts and is not saved over it");
+            return null;
+        }
         Log.Error($"Save file {path} could not be read ({reason}); it was moved to {BadSaveFileName} and a new game starts");
         return null;
+    }
+
+    /// <summary>Keeps the save as it was before a damaged or repaired one is written over, and says what was wrong.</summary>
+    private static void KeepCopyOfDamaged(string path, List<string> damage, bool confirmed)
+    {
+        string faults = string.Join("; ", damage);
+        try { KeptCopies.CopyAside(path, KeptBadSaves); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            saveLeftAsItIs = $"it is damaged and no copy of it could be kept ({e.Message})";
+            Log.Error($"Save file {path} is damaged{(damage.Count > 0 ? $" ({faults})" : "")} and no copy of it could be kept ({e.Message}); the game goes on with what could be read and is not saved over it");
+            return;
+        }
+        if (damage.Count == 0)
+            Log.Warning($"Save file {path} held values out of range (repaired above); a copy of it as it was is kept as {BadSaveFileName}");
+        else if (confirmed)
+            Log.Warning($"Save file {path} was damaged ({faults}); its values were found by their place and its checksum confirms them; a copy was kept as {BadSaveFileName}");
+        else
+            Log.Error($"Save file {path} is damaged ({faults}); a copy was kept as {BadSaveFileName}, and the game goes on with the values that could be read");
     }
 
     /// <summary>Every saved field but the build number, which stays that of the running game.</summary>
@@ -183,5 +224,6 @@ public static class GameData
         savedLevelDuringTrial = null;
         saved = new DataVL();
         stateLoaded = false;
+        saveLeftAsItIs = null;
     }
 }

@@ -40,9 +40,13 @@ public static class SaveFormat
         SaveField.Int32("unlockableHero", d => d.unlockableHero, (d, v) => d.unlockableHero = v),
     ];
 
-    /// <summary>The record's members as the file declares them: the fields, then the hero list.</summary>
+    /// <summary>A check of our own over every saved value, after the hero list: readers of the format ignore a member
+    /// they do not know, and an older save without it still loads.</summary>
+    public const string ChecksumName = "checksum";
+
+    /// <summary>The record's members as the file declares them: the fields, the hero list, the checksum.</summary>
     public static readonly NrbfWriter.Member[] Members =
-        [.. Fields.Select(f => f.member), NrbfWriter.Member.SystemClass(HeroesUnlockedName, ListClassName)];
+        [.. Fields.Select(f => f.member), NrbfWriter.Member.SystemClass(HeroesUnlockedName, ListClassName), NrbfWriter.Member.Int32(ChecksumName)];
 
     public static readonly NrbfWriter.Member[] ListMembers =
     [
@@ -62,6 +66,7 @@ public static class SaveFormat
             foreach (SaveField f in Fields) f.Write(w, d);
             List<int> heroes = d.heroesUnlocked ?? [];
             w.WriteMemberReference(ListId);
+            w.WriteInt32(Checksum(d));
             // The list as the standard library lays it out: its backing array at full capacity, size, change counter.
             w.WriteSystemClassWithMembersAndTypes(ListId, ListClassName, ListMembers);
             w.WriteMemberReference(ItemsId);
@@ -75,8 +80,23 @@ public static class SaveFormat
         return stream.ToArray();
     }
 
-    /// <summary>Reads one record; throws <see cref="InvalidDataException"/> with the reason when the bytes are not a readable DataVL.</summary>
+    /// <summary>Reads one record; throws <see cref="InvalidDataException"/> with the reason when the bytes are not a
+    /// readable DataVL, or when any of its values is missing or damaged.</summary>
     public static DataVL Read(Stream input)
+    {
+        DataVL d = ReadChecked(input, out List<string> damage, out _);
+        if (damage.Count > 0) throw new InvalidDataException(string.Join("; ", damage));
+        return d;
+    }
+
+    /// <summary>
+    /// Reads one record, taking every value that can be read: a member that is missing, renamed or of another type
+    /// keeps its new-game value, and each such fault, like a checksum that does not match the values, is named in
+    /// <paramref name="damage"/>. Throws <see cref="InvalidDataException"/> with the reason when the bytes are not a
+    /// DataVL record at all. <paramref name="checksumConfirms"/> is true when the record's checksum matches the values
+    /// read, even where a member had to be found by its place.
+    /// </summary>
+    public static DataVL ReadChecked(Stream input, out List<string> damage, out bool checksumConfirms)
     {
         SerializationRecord root;
         try { root = NrbfDecoder.Decode(input, leaveOpen: true); }
@@ -89,19 +109,69 @@ public static class SaveFormat
         if (record.TypeName.Name != ClassName)
             throw new InvalidDataException($"the root record is of class {record.TypeName.FullName}, not {ClassName}");
 
-        try
+        damage = [];
+        DataVL d = DataVL.NewGame();
+        string[] names = [.. record.MemberNames];
+        string[] ours = [.. Members.Select(m => m.Name)];
+        for (int i = 0; i < Fields.Length; i++)
         {
-            var d = new DataVL();
-            foreach (SaveField f in Fields) f.Read(record, d);
-            d.heroesUnlocked = record.HasMember(HeroesUnlockedName) ? ReadList(record.GetClassRecord(HeroesUnlockedName)) : null;
-            return d;
+            SaveField f = Fields[i];
+            string? at = Locate(f.member.Name, i, names, ours, damage);
+            if (at == null) continue;
+            // Member values are resolved only here: a flipped bit can make any of them throw whatever the decoder throws.
+            try { f.Read(record, at, d); }
+            catch (Exception e) when (e is not OutOfMemoryException) { damage.Add($"member {f.member.Name} cannot be read ({e.GetType().Name})"); }
         }
-        // Member references are resolved only here: one to a missing or negative id, or a flipped bit, throws
-        // whatever the decoder throws. Every such failure is a save that cannot be read.
-        catch (Exception e) when (e is not InvalidDataException and not OutOfMemoryException)
+
+        string? list = Locate(HeroesUnlockedName, Fields.Length, names, ours, damage);
+        d.heroesUnlocked = null;
+        if (list != null)
         {
-            throw new InvalidDataException($"the {ClassName} record is incomplete or mistyped ({e.GetType().Name}: {e.Message})", e);
+            try
+            {
+                d.heroesUnlocked = ReadList(record.GetClassRecord(list));
+                if (d.heroesUnlocked == null) damage.Add($"member {HeroesUnlockedName} holds no list");
+            }
+            catch (Exception e) when (e is not OutOfMemoryException) { damage.Add($"member {HeroesUnlockedName} cannot be read ({e.Message})"); }
         }
+
+        // An older save has no checksum: it loads on the checks above alone.
+        checksumConfirms = false;
+        if (record.HasMember(ChecksumName))
+        {
+            try { checksumConfirms = record.GetInt32(ChecksumName) == Checksum(d); }
+            catch (Exception e) when (e is not OutOfMemoryException) { damage.Add($"member {ChecksumName} cannot be read ({e.GetType().Name})"); }
+            if (!checksumConfirms && damage.Count == 0) damage.Add("its checksum does not match its values");
+        }
+        return d;
+    }
+
+    /// <summary>The name a member is found under: its own, or, when a flipped bit renamed it, the unknown name that
+    /// stands in its place (noted in <paramref name="damage"/>); null, noted, when it is not there at all.</summary>
+    private static string? Locate(string name, int place, string[] names, string[] ours, List<string> damage)
+    {
+        if (names.Contains(name)) return name;
+        if (place < names.Length && !ours.Contains(names[place]))
+        {
+            damage.Add($"member {name} is named {names[place]}");
+            return names[place];
+        }
+        damage.Add($"member {name} is missing");
+        return null;
+    }
+
+    /// <summary>The first four bytes of a SHA-256 over every saved value in file order, the hero list as its items.</summary>
+    public static int Checksum(DataVL d)
+    {
+        using var bytes = new MemoryStream();
+        using (var w = new BinaryWriter(bytes))
+        {
+            foreach (SaveField f in Fields) f.WriteValue(w, d);
+            List<int> heroes = d.heroesUnlocked ?? [];
+            w.Write(heroes.Count);
+            foreach (int h in heroes) w.Write(h);
+        }
+        return BitConverter.ToInt32(System.Security.Cryptography.SHA256.HashData(bytes.ToArray()), 0);
     }
 
     /// <summary>The list's contents are the first <c>_size</c> items of its backing array.</summary>

@@ -75,37 +75,67 @@ public static class CharacterBody
         return rig;
     }
 
+    /// <summary>
+    /// Dresses the parts so the body reads as one piece in every pose: each limb's rounded ends are centred on its
+    /// joints, so the two parts that meet there share one ball whichever way they turn; a yoke across the shoulders,
+    /// a waist between chest and pelvis and a neck close the joints of the trunk. Colliders are left as they are.
+    /// </summary>
     private static void Dress(HumanoidRagdoll rig, HumanoidRagdollDescription d, Looks l)
     {
         const float round = 0.07f;
         Shapes.Add(rig.pelvis.transform, "Visual", Shapes.RoundedBox(d.pelvis.size * 1.02f, round), l.pants, Vector3.Zero);
         Shapes.Add(rig.chest.transform, "Visual", Shapes.RoundedBox(d.chest.size * 1.02f, round), l.shirt, Vector3.Zero);
+
+        float armR = d.upperArm.radius * 1.05f;
+        float chestTop = d.chest.size.Y * 0.5f;
+        float shoulderX = d.chest.halfWidth + d.shoulderGap + d.upperArm.radius;
+        // Across the chest's top from one shoulder joint to the other: the arms' top balls are its ends.
+        Shapes.Add(rig.chest.transform, "Shoulders", Shapes.SmoothCapsule(armR, 2f * (shoulderX + armR)), l.shirt,
+            new Vector3(0f, chestTop, 0f), new Vector3(0f, 0f, 90f));
+        float waistR = Math.Min(d.pelvis.size.Z, d.chest.size.Z) * 0.42f;
+        float waistWidth = Math.Min(d.pelvis.size.X, d.chest.size.X) * 0.92f;
+        Shapes.Add(rig.pelvis.transform, "Waist", Shapes.SmoothCapsule(waistR, waistWidth), l.pants,
+            new Vector3(0f, d.pelvis.size.Y * 0.5f, 0f), new Vector3(0f, 0f, 90f));
+        Shapes.Add(rig.chest.transform, "Neck", Shapes.SmoothSphere(d.head.radius * 0.42f), l.skin, new Vector3(0f, chestTop + d.head.radius * 0.15f, 0f));
+
         foreach (GameObject arm in new[] { rig.upperArmLeft, rig.upperArmRight })
-            Shapes.Add(arm.transform, "Visual", Shapes.Capsule(d.upperArm.radius * 1.05f, d.upperArm.height), l.shirt, Vector3.Zero);
+            Shapes.Add(arm.transform, "Visual", Shapes.SmoothCapsule(armR, d.upperArm.height + 2f * armR), l.shirt, Vector3.Zero);
         foreach (GameObject arm in new[] { rig.forearmLeft, rig.forearmRight })
         {
-            Shapes.Add(arm.transform, "Visual", Shapes.Capsule(d.forearm.radius, d.forearm.height), l.shirt, Vector3.Zero);
-            Shapes.Add(arm.transform, "Hand", Shapes.Sphere(d.forearm.radius * 1.35f), l.skin, new Vector3(0f, -d.forearm.height * 0.5f, 0f));
+            float r = d.forearm.radius;
+            Shapes.Add(arm.transform, "Visual", Shapes.SmoothCapsule(r, d.forearm.height + r), l.shirt, new Vector3(0f, r * 0.5f, 0f));
+            Shapes.Add(arm.transform, "Cuff", Shapes.SmoothSphere(r * 1.08f), l.skin, new Vector3(0f, -d.forearm.height * 0.5f + r * 0.2f, 0f), scale: new Vector3(1f, 0.6f, 1f));
+            Shapes.Add(arm.transform, "Hand", Shapes.SmoothSphere(r * 1.35f), l.skin, new Vector3(0f, -d.forearm.height * 0.5f - r * 0.2f, 0f), scale: new Vector3(0.9f, 1.1f, 1f));
         }
+        float thighR = d.thigh.radius * 1.05f;
         foreach (GameObject leg in new[] { rig.thighLeft, rig.thighRight })
-            Shapes.Add(leg.transform, "Visual", Shapes.Capsule(d.thigh.radius * 1.05f, d.thigh.height), l.pants, Vector3.Zero);
+            Shapes.Add(leg.transform, "Visual", Shapes.SmoothCapsule(thighR, d.thigh.height + 2f * thighR), l.pants, Vector3.Zero);
         foreach (GameObject leg in new[] { rig.shinLeft, rig.shinRight })
         {
-            Shapes.Add(leg.transform, "Visual", Shapes.Capsule(d.shin.radius, d.shin.height), l.pants, Vector3.Zero);
-            Shapes.Add(leg.transform, "Shoe", Shapes.RoundedBox(new Vector3(d.shin.radius * 2.4f, 0.09f, d.shin.radius * 3.6f), 0.04f), l.shoes,
-                new Vector3(0f, -d.shin.height * 0.5f + 0.04f, d.shin.radius * 0.7f));
+            float r = d.shin.radius;
+            // Up to the knee's ball; the foot end stays where it was, on the ground.
+            Shapes.Add(leg.transform, "Visual", Shapes.SmoothCapsule(r, d.shin.height + r), l.pants, new Vector3(0f, r * 0.5f, 0f));
+            Shapes.Add(leg.transform, "Shoe", Shapes.RoundedBox(new Vector3(r * 2.4f, 0.09f, r * 3.6f), 0.04f), l.shoes,
+                new Vector3(0f, -d.shin.height * 0.5f + 0.04f, r * 0.7f));
         }
-        float r = d.head.radius;
+        float hr = d.head.radius;
         Transform head = rig.head.transform;
-        Shapes.Add(head, "Visual", Shapes.Sphere(r), l.skin, Vector3.Zero);
+        Shapes.Add(head, "Visual", Shapes.SmoothSphere(hr), l.skin, Vector3.Zero);
         if (l.sunglasses)
-            Shapes.Add(head, "Sunglasses", Shapes.RoundedBox(new Vector3(r * 1.5f, r * 0.32f, r * 0.2f), r * 0.08f), Palette.Eye, new Vector3(0f, r * 0.2f, r * 0.88f));
+            Shapes.Add(head, "Sunglasses", Shapes.RoundedBox(new Vector3(hr * 1.5f, hr * 0.32f, hr * 0.2f), hr * 0.08f), Palette.Eye, new Vector3(0f, hr * 0.2f, hr * 0.88f));
         else
         {
-            Shapes.Add(head, "Eye_L", Shapes.Sphere(r * 0.14f), Palette.Eye, new Vector3(-r * 0.36f, r * 0.2f, r * 0.88f));
-            Shapes.Add(head, "Eye_R", Shapes.Sphere(r * 0.14f), Palette.Eye, new Vector3(r * 0.36f, r * 0.2f, r * 0.88f));
+            foreach (float side in new[] { -1f, 1f })
+            {
+                GameObject eye = Shapes.Add(head, side < 0 ? "Eye_L" : "Eye_R", Shapes.SmoothSphere(hr * 0.17f), Color.White, new Vector3(side * hr * 0.36f, hr * 0.2f, hr * 0.86f));
+                Shapes.Add(eye.transform, "Pupil", Shapes.SmoothSphere(hr * 0.11f), Palette.Eye, new Vector3(0f, 0f, hr * 0.09f));
+            }
         }
-        AddHat(head, r, l);
+        Shapes.Add(head, "Mouth", Shapes.RoundedBox(new Vector3(hr * 0.42f, hr * 0.1f, hr * 0.1f), hr * 0.04f), Palette.Eye, new Vector3(0f, -hr * 0.38f, hr * 0.9f));
+        Shapes.Add(head, "Nose", Shapes.SmoothSphere(hr * 0.13f), l.skin, new Vector3(0f, -hr * 0.05f, hr * 0.98f));
+        foreach (float side in new[] { -1f, 1f })
+            Shapes.Add(head, side < 0 ? "Ear_L" : "Ear_R", Shapes.SmoothSphere(hr * 0.22f), l.skin, new Vector3(side * hr * 0.98f, 0f, 0f), scale: new Vector3(0.5f, 1f, 0.8f));
+        AddHat(head, hr, l);
         AddOutfit(rig.chest.transform, d.chest.size, l);
     }
 
@@ -118,10 +148,10 @@ public static class CharacterBody
             case Outfit.Cape:
                 Shapes.Add(chest, "Cape", Shapes.RoundedBox(new Vector3(cs.X * 1.1f, cs.Y * 1.55f, 0.035f), 0.015f), c,
                     new Vector3(0f, -cs.Y * 0.22f, -cs.Z * 0.58f), new Vector3(-8f, 0f, 0f));
-                Shapes.Add(chest, "Collar", Shapes.Cylinder(cs.X * 0.36f, 0.05f), c, new Vector3(0f, cs.Y * 0.5f, -cs.Z * 0.1f));
+                Shapes.Add(chest, "Collar", Shapes.SmoothCylinder(cs.X * 0.36f, 0.05f), c, new Vector3(0f, cs.Y * 0.5f, -cs.Z * 0.1f));
                 break;
             case Outfit.Scarf:
-                Shapes.Add(chest, "Scarf", Shapes.Cylinder(cs.X * 0.34f, 0.08f), c, new Vector3(0f, cs.Y * 0.5f, 0f));
+                Shapes.Add(chest, "Scarf", Shapes.SmoothCylinder(cs.X * 0.34f, 0.08f), c, new Vector3(0f, cs.Y * 0.5f, 0f));
                 Shapes.Add(chest, "Scarf Tail", Shapes.RoundedBox(new Vector3(0.08f, cs.Y * 0.5f, 0.03f), 0.012f), c,
                     new Vector3(cs.X * 0.18f, cs.Y * 0.22f, cs.Z * 0.56f), new Vector3(0f, 0f, 8f));
                 break;
@@ -135,7 +165,7 @@ public static class CharacterBody
                 break;
             case Outfit.Wings:
                 foreach (float side in new[] { -1f, 1f })
-                    Shapes.Add(chest, side < 0 ? "Wing_L" : "Wing_R", Shapes.Sphere(cs.Y * 0.5f), c,
+                    Shapes.Add(chest, side < 0 ? "Wing_L" : "Wing_R", Shapes.SmoothSphere(cs.Y * 0.5f), c,
                         new Vector3(side * cs.X * 0.5f, cs.Y * 0.2f, -cs.Z * 0.75f), new Vector3(0f, side * 20f, side * -30f), new Vector3(1.1f, 0.75f, 0.18f));
                 break;
             case Outfit.Apron:
@@ -150,88 +180,88 @@ public static class CharacterBody
         switch (l.hat)
         {
             case Hat.Cap:
-                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.03f), c, new Vector3(0f, r * 0.5f, 0f), scale: new Vector3(1f, 0.55f, 1f));
+                Shapes.Add(head, "Hat", Shapes.SmoothSphere(r * 1.03f), c, new Vector3(0f, r * 0.5f, 0f), scale: new Vector3(1f, 0.55f, 1f));
                 Shapes.Add(head, "Brim", Shapes.RoundedBox(new Vector3(r * 1.5f, r * 0.1f, r * 1.0f), r * 0.04f), c, new Vector3(0f, r * 0.55f, r * 0.9f));
                 break;
             case Hat.TopHat:
-                Shapes.Add(head, "Hat", Shapes.Cylinder(r * 0.75f, r * 1.3f), c, new Vector3(0f, r * 1.45f, 0f));
-                Shapes.Add(head, "Brim", Shapes.Cylinder(r * 1.15f, r * 0.1f), c, new Vector3(0f, r * 0.82f, 0f));
+                Shapes.Add(head, "Hat", Shapes.SmoothCylinder(r * 0.75f, r * 1.3f), c, new Vector3(0f, r * 1.45f, 0f));
+                Shapes.Add(head, "Brim", Shapes.SmoothCylinder(r * 1.15f, r * 0.1f), c, new Vector3(0f, r * 0.82f, 0f));
                 break;
             case Hat.Crown:
-                Shapes.Add(head, "Hat", Shapes.Cylinder(r * 0.8f, r * 0.5f), c, new Vector3(0f, r * 1.0f, 0f));
+                Shapes.Add(head, "Hat", Shapes.SmoothCylinder(r * 0.8f, r * 0.5f), c, new Vector3(0f, r * 1.0f, 0f));
                 for (int i = 0; i < 5; i++)
                 {
                     float a = i * MathF.Tau / 5f;
-                    Shapes.Add(head, "Point", Shapes.Sphere(r * 0.16f), c, new Vector3(MathF.Sin(a) * r * 0.75f, r * 1.32f, MathF.Cos(a) * r * 0.75f));
+                    Shapes.Add(head, "Point", Shapes.SmoothSphere(r * 0.16f), c, new Vector3(MathF.Sin(a) * r * 0.75f, r * 1.32f, MathF.Cos(a) * r * 0.75f));
                 }
                 break;
             case Hat.Helmet:
-                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.12f), c, new Vector3(0f, r * 0.12f, -r * 0.2f), scale: new Vector3(1f, 0.95f, 1f));
+                Shapes.Add(head, "Hat", Shapes.SmoothSphere(r * 1.12f), c, new Vector3(0f, r * 0.12f, -r * 0.2f), scale: new Vector3(1f, 0.95f, 1f));
                 Shapes.Add(head, "Visor", Shapes.RoundedBox(new Vector3(r * 1.3f, r * 0.5f, r * 0.3f), r * 0.1f), Color.FromBytes(60, 170, 255), new Vector3(0f, r * 0.15f, r * 0.92f));
                 break;
             case Hat.Headband:
-                Shapes.Add(head, "Hat", Shapes.Cylinder(r * 1.02f, r * 0.28f), c, new Vector3(0f, r * 0.5f, 0f));
+                Shapes.Add(head, "Hat", Shapes.SmoothCylinder(r * 1.02f, r * 0.28f), c, new Vector3(0f, r * 0.5f, 0f));
                 break;
             case Hat.Beanie:
-                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.04f), c, new Vector3(0f, r * 0.5f, 0f), scale: new Vector3(1f, 0.65f, 1f));
-                Shapes.Add(head, "Pompom", Shapes.Sphere(r * 0.3f), Color.White, new Vector3(0f, r * 1.2f, 0f));
+                Shapes.Add(head, "Hat", Shapes.SmoothSphere(r * 1.04f), c, new Vector3(0f, r * 0.5f, 0f), scale: new Vector3(1f, 0.65f, 1f));
+                Shapes.Add(head, "Pompom", Shapes.SmoothSphere(r * 0.3f), Color.White, new Vector3(0f, r * 1.2f, 0f));
                 break;
             case Hat.PartyCone:
-                Shapes.Add(head, "Hat", Shapes.Cone(r * 0.6f, r * 1.6f), c, new Vector3(0f, r * 1.45f, 0f));
-                Shapes.Add(head, "Pompom", Shapes.Sphere(r * 0.2f), Color.Yellow, new Vector3(0f, r * 2.25f, 0f));
+                Shapes.Add(head, "Hat", Shapes.SmoothCone(r * 0.6f, r * 1.6f), c, new Vector3(0f, r * 1.45f, 0f));
+                Shapes.Add(head, "Pompom", Shapes.SmoothSphere(r * 0.2f), Color.Yellow, new Vector3(0f, r * 2.25f, 0f));
                 break;
             case Hat.Horns:
-                Shapes.Add(head, "Horn_L", Shapes.Cone(r * 0.22f, r * 0.8f), c, new Vector3(-r * 0.55f, r * 0.95f, 0f), new Vector3(0f, 0f, 25f));
-                Shapes.Add(head, "Horn_R", Shapes.Cone(r * 0.22f, r * 0.8f), c, new Vector3(r * 0.55f, r * 0.95f, 0f), new Vector3(0f, 0f, -25f));
+                Shapes.Add(head, "Horn_L", Shapes.SmoothCone(r * 0.22f, r * 0.8f), c, new Vector3(-r * 0.55f, r * 0.95f, 0f), new Vector3(0f, 0f, 25f));
+                Shapes.Add(head, "Horn_R", Shapes.SmoothCone(r * 0.22f, r * 0.8f), c, new Vector3(r * 0.55f, r * 0.95f, 0f), new Vector3(0f, 0f, -25f));
                 break;
             case Hat.HardHat:
-                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.04f), c, new Vector3(0f, r * 0.5f, 0f), scale: new Vector3(1f, 0.6f, 1f));
-                Shapes.Add(head, "Brim", Shapes.Cylinder(r * 1.25f, r * 0.08f), c, new Vector3(0f, r * 0.5f, r * 0.05f));
+                Shapes.Add(head, "Hat", Shapes.SmoothSphere(r * 1.04f), c, new Vector3(0f, r * 0.5f, 0f), scale: new Vector3(1f, 0.6f, 1f));
+                Shapes.Add(head, "Brim", Shapes.SmoothCylinder(r * 1.25f, r * 0.08f), c, new Vector3(0f, r * 0.5f, r * 0.05f));
                 break;
             case Hat.Bandana:
-                Shapes.Add(head, "Hat", Shapes.Cylinder(r * 1.03f, r * 0.5f), c, new Vector3(0f, r * 0.55f, 0f));
-                Shapes.Add(head, "Mask", Shapes.Cylinder(r * 1.02f, r * 0.45f), c, new Vector3(0f, -r * 0.45f, 0f));
+                Shapes.Add(head, "Hat", Shapes.SmoothCylinder(r * 1.03f, r * 0.5f), c, new Vector3(0f, r * 0.55f, 0f));
+                Shapes.Add(head, "Mask", Shapes.SmoothCylinder(r * 1.02f, r * 0.45f), c, new Vector3(0f, -r * 0.45f, 0f));
                 Shapes.Add(head, "Tail", Shapes.RoundedBox(new Vector3(r * 0.2f, r * 0.6f, r * 0.1f), r * 0.04f), c, new Vector3(r * 0.15f, r * 0.3f, -r * 1.05f), new Vector3(30f, 0f, 20f));
                 break;
             case Hat.Antenna:
-                Shapes.Add(head, "Stalk", Shapes.Cylinder(r * 0.06f, r * 0.8f), Palette.Eye, new Vector3(0f, r * 1.3f, 0f));
-                Shapes.Add(head, "Bulb", Shapes.Sphere(r * 0.22f), c, new Vector3(0f, r * 1.75f, 0f));
-                Shapes.Add(head, "Ear_L", Shapes.Cylinder(r * 0.3f, r * 0.2f), c, new Vector3(-r * 1.0f, 0f, 0f), new Vector3(0f, 0f, 90f));
-                Shapes.Add(head, "Ear_R", Shapes.Cylinder(r * 0.3f, r * 0.2f), c, new Vector3(r * 1.0f, 0f, 0f), new Vector3(0f, 0f, 90f));
+                Shapes.Add(head, "Stalk", Shapes.SmoothCylinder(r * 0.06f, r * 0.8f), Palette.Eye, new Vector3(0f, r * 1.3f, 0f));
+                Shapes.Add(head, "Bulb", Shapes.SmoothSphere(r * 0.22f), c, new Vector3(0f, r * 1.75f, 0f));
+                Shapes.Add(head, "Ear_L", Shapes.SmoothCylinder(r * 0.3f, r * 0.2f), c, new Vector3(-r * 1.0f, 0f, 0f), new Vector3(0f, 0f, 90f));
+                Shapes.Add(head, "Ear_R", Shapes.SmoothCylinder(r * 0.3f, r * 0.2f), c, new Vector3(r * 1.0f, 0f, 0f), new Vector3(0f, 0f, 90f));
                 break;
             case Hat.Ears:
-                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.06f), c, new Vector3(0f, r * 0.35f, -r * 0.3f), scale: new Vector3(1.05f, 0.95f, 1f));
-                Shapes.Add(head, "Ear_L", Shapes.Sphere(r * 0.35f), c, new Vector3(-r * 0.75f, r * 0.85f, 0f));
-                Shapes.Add(head, "Ear_R", Shapes.Sphere(r * 0.35f), c, new Vector3(r * 0.75f, r * 0.85f, 0f));
+                Shapes.Add(head, "Hat", Shapes.SmoothSphere(r * 1.06f), c, new Vector3(0f, r * 0.35f, -r * 0.3f), scale: new Vector3(1.05f, 0.95f, 1f));
+                Shapes.Add(head, "Ear_L", Shapes.SmoothSphere(r * 0.35f), c, new Vector3(-r * 0.75f, r * 0.85f, 0f));
+                Shapes.Add(head, "Ear_R", Shapes.SmoothSphere(r * 0.35f), c, new Vector3(r * 0.75f, r * 0.85f, 0f));
                 break;
             case Hat.Cowboy:
-                Shapes.Add(head, "Hat", Shapes.Cylinder(r * 0.78f, r * 0.6f), c, new Vector3(0f, r * 1.0f, 0f), scale: new Vector3(1f, 1f, 0.85f));
-                Shapes.Add(head, "Brim", Shapes.Cylinder(r * 1.6f, r * 0.08f), c, new Vector3(0f, r * 0.72f, 0f), scale: new Vector3(1f, 1f, 0.8f));
-                Shapes.Add(head, "Band", Shapes.Cylinder(r * 0.8f, r * 0.14f), Palette.Eye, new Vector3(0f, r * 0.82f, 0f), scale: new Vector3(1f, 1f, 0.85f));
+                Shapes.Add(head, "Hat", Shapes.SmoothCylinder(r * 0.78f, r * 0.6f), c, new Vector3(0f, r * 1.0f, 0f), scale: new Vector3(1f, 1f, 0.85f));
+                Shapes.Add(head, "Brim", Shapes.SmoothCylinder(r * 1.6f, r * 0.08f), c, new Vector3(0f, r * 0.72f, 0f), scale: new Vector3(1f, 1f, 0.8f));
+                Shapes.Add(head, "Band", Shapes.SmoothCylinder(r * 0.8f, r * 0.14f), Palette.Eye, new Vector3(0f, r * 0.82f, 0f), scale: new Vector3(1f, 1f, 0.85f));
                 break;
             case Hat.Chef:
-                Shapes.Add(head, "Hat", Shapes.Cylinder(r * 0.82f, r * 0.5f), c, new Vector3(0f, r * 0.9f, 0f));
-                Shapes.Add(head, "Puff", Shapes.Sphere(r * 0.95f), c, new Vector3(0f, r * 1.5f, 0f), scale: new Vector3(1f, 0.75f, 1f));
+                Shapes.Add(head, "Hat", Shapes.SmoothCylinder(r * 0.82f, r * 0.5f), c, new Vector3(0f, r * 0.9f, 0f));
+                Shapes.Add(head, "Puff", Shapes.SmoothSphere(r * 0.95f), c, new Vector3(0f, r * 1.5f, 0f), scale: new Vector3(1f, 0.75f, 1f));
                 break;
             case Hat.Wizard:
-                Shapes.Add(head, "Brim", Shapes.Cylinder(r * 1.5f, r * 0.08f), c, new Vector3(0f, r * 0.68f, 0f));
-                Shapes.Add(head, "Hat", Shapes.Cone(r * 0.85f, r * 2.0f), c, new Vector3(0f, r * 1.68f, 0f), new Vector3(-8f, 0f, 0f));
-                Shapes.Add(head, "Star", Shapes.Sphere(r * 0.18f), Palette.Gold, new Vector3(0f, r * 1.4f, r * 0.62f));
+                Shapes.Add(head, "Brim", Shapes.SmoothCylinder(r * 1.5f, r * 0.08f), c, new Vector3(0f, r * 0.68f, 0f));
+                Shapes.Add(head, "Hat", Shapes.SmoothCone(r * 0.85f, r * 2.0f), c, new Vector3(0f, r * 1.68f, 0f), new Vector3(-8f, 0f, 0f));
+                Shapes.Add(head, "Star", Shapes.SmoothSphere(r * 0.18f), Palette.Gold, new Vector3(0f, r * 1.4f, r * 0.62f));
                 break;
             case Hat.Viking:
-                Shapes.Add(head, "Hat", Shapes.Sphere(r * 1.07f), c, new Vector3(0f, r * 0.42f, 0f), scale: new Vector3(1f, 0.7f, 1f));
-                Shapes.Add(head, "Horn_L", Shapes.Cone(r * 0.2f, r * 0.85f), Palette.Ivory, new Vector3(-r * 1.0f, r * 0.85f, 0f), new Vector3(0f, 0f, 50f));
-                Shapes.Add(head, "Horn_R", Shapes.Cone(r * 0.2f, r * 0.85f), Palette.Ivory, new Vector3(r * 1.0f, r * 0.85f, 0f), new Vector3(0f, 0f, -50f));
+                Shapes.Add(head, "Hat", Shapes.SmoothSphere(r * 1.07f), c, new Vector3(0f, r * 0.42f, 0f), scale: new Vector3(1f, 0.7f, 1f));
+                Shapes.Add(head, "Horn_L", Shapes.SmoothCone(r * 0.2f, r * 0.85f), Palette.Ivory, new Vector3(-r * 1.0f, r * 0.85f, 0f), new Vector3(0f, 0f, 50f));
+                Shapes.Add(head, "Horn_R", Shapes.SmoothCone(r * 0.2f, r * 0.85f), Palette.Ivory, new Vector3(r * 1.0f, r * 0.85f, 0f), new Vector3(0f, 0f, -50f));
                 break;
             case Hat.Halo:
                 for (int i = 0; i < 14; i++)
                 {
                     float a = i * MathF.Tau / 14f;
-                    Shapes.Add(head, "Halo", Shapes.Sphere(r * 0.11f), c, new Vector3(MathF.Sin(a) * r * 0.72f, r * 1.55f, MathF.Cos(a) * r * 0.72f));
+                    Shapes.Add(head, "Halo", Shapes.SmoothSphere(r * 0.11f), c, new Vector3(MathF.Sin(a) * r * 0.72f, r * 1.55f, MathF.Cos(a) * r * 0.72f));
                 }
                 break;
             case Hat.Beret:
-                Shapes.Add(head, "Hat", Shapes.Cylinder(r * 1.05f, r * 0.35f), c, new Vector3(r * 0.1f, r * 0.78f, -r * 0.05f), new Vector3(0f, 0f, -10f));
+                Shapes.Add(head, "Hat", Shapes.SmoothCylinder(r * 1.05f, r * 0.35f), c, new Vector3(r * 0.1f, r * 0.78f, -r * 0.05f), new Vector3(0f, 0f, -10f));
                 break;
         }
     }

@@ -74,7 +74,7 @@ public static class CharacterTemplates
         var (col, rb) = LiveBody(root);
         HumanoidRagdollDescription d = CharacterBody.Description(BodyType.Slim);
         HumanoidRagdoll rig = CharacterBody.Build(root, d, HeroLooks.Civilian with { hat = Hat.None });
-        RemoveEyes(rig.head.transform);
+        RemoveFace(rig.head.transform);
         MeshRenderer face = CharacterBody.AddFace(rig.head.transform, d.head.radius, Palette.Of(Palette.SadMouth));
         Animator anim = CharacterBody.AddAnimator(root);
         var civilian = root.AddComponent(new CivilianController(), c =>
@@ -91,9 +91,10 @@ public static class CharacterTemplates
         foreach (GameObject part in rig.parts) part.AddComponent(new BodyPartAcidChecker(), a => a.civilianParent = civilian);
     }
 
-    private static void RemoveEyes(Transform head)
+    /// <summary>The civilian's own face (a mouth that can smile) takes the place of the plain one.</summary>
+    private static void RemoveFace(Transform head)
     {
-        foreach (string eye in new[] { "Eye_L", "Eye_R" })
+        foreach (string eye in new[] { "Eye_L", "Eye_R", "Mouth" })
             if (head.Find(eye) is Transform t) GameObject.DestroyImmediate(t.gameObject);
     }
 

@@ -27,6 +27,12 @@ public static class EffectTemplates
     /// <summary>The floating "+N" over a picked-up coin; the coin makes it.</summary>
     public const string CoinAmountLabelName = "Coin Amount Label";
     public const string BlastFlashName = "Blast Flash";
+    /// <summary>The shockwave ring, embers and scorch a blast leaves on the ground under it.</summary>
+    public const string BlastMarksName = "Blast Marks";
+    public const int BlastEmbers = 14;
+    /// <summary>Radii of the scorch's discs: laid one over another, they darken toward the middle and fade out at the rim.</summary>
+    private static readonly float[] ScorchRadii = [0.7f, 1.1f, 1.5f];
+    private const float ScorchDiscOpacity = 0.3f;
     public const string WaterSplashName = "Water Splash";
     public const int SplashDrops = 20;
     public const int SplashRings = 2;
@@ -64,6 +70,10 @@ public static class EffectTemplates
         m.SetFloat(ShaderProperties.Gloss, 0.8f);
         return m;
     });
+    private static readonly Lazy<Material> Shockwave = new(() => new Material(Color.White, "Shockwave") { unlit = true });
+    private static readonly Lazy<Material> Scorch = new(() => new Material(Color.Black, "Scorch") { unlit = true });
+    private static readonly Lazy<Material> EmberGlow = new(() => SoftGlow("Ember Glow"));
+    private static readonly string[] EmberNames = Numbered("Ember", BlastEmbers), ScorchNames = Numbered("Scorch", ScorchRadii.Length);
     private static readonly string[] SparkNames = Numbered("Spark", HitPuffs), RippleNames = Numbered("Ripple", SplashRings), DropNames = Numbered("Drop", SplashDrops);
 
     private static string[] Numbered(string name, int count) => Enumerable.Range(0, count).Select(i => $"{name} {i}").ToArray();
@@ -86,6 +96,7 @@ public static class EffectTemplates
             root.AddComponent<DestroyTimer>().timer = EffectSeconds;
             AddFlash(root, BlastLook);
         });
+        Templates.Register(BlastMarksName, BuildBlastMarks);
         Templates.Register(HitEffectName, root => BuildPuff(root, HitPuffs));
         Templates.Register(PickupEffectName, root => BuildPuff(root, HitPuffs));
         Templates.Register(ConfettiPieceName, BuildConfettiPiece);
@@ -101,6 +112,35 @@ public static class EffectTemplates
         MeshRenderer r = Look(root, Shapes.Sphere(0.5f), Fireball.Value);
         r.castShadows = false;
         root.AddComponent<ExplosionParticle>();
+    }
+
+    /// <summary>Flat on the ground (the root's up is the ground's normal): the ring and the scorch discs just above it, the embers loose.</summary>
+    private static void BuildBlastMarks(GameObject root)
+    {
+        var scorch = new MeshRenderer[ScorchRadii.Length];
+        for (int i = 0; i < scorch.Length; i++)
+        {
+            // A little apart in height, so the discs never fight over one depth.
+            GameObject disc = Child(root, ScorchNames[i], new Vector3(0f, 0.02f + i * 0.004f, 0f));
+            scorch[i] = Look(disc, Shapes.Ring(0f, ScorchRadii[i]), Scorch.Value);
+            scorch[i].castShadows = false;
+        }
+        GameObject ringObject = Child(root, "Shockwave", new Vector3(0f, 0.05f, 0f));
+        MeshRenderer ring = Look(ringObject, Shapes.Ring(0.4f, 0.5f), Shockwave.Value);
+        ring.castShadows = false;
+        var embers = new MeshRenderer[BlastEmbers];
+        for (int i = 0; i < embers.Length; i++)
+        {
+            embers[i] = Look(Child(root, EmberNames[i], Vector3.Zero), Shapes.Sphere(0.5f), EmberGlow.Value);
+            embers[i].castShadows = false;
+        }
+        root.AddComponent(new BlastMarks(), m =>
+        {
+            m.ring = ring;
+            m.scorch = scorch;
+            m.embers = embers;
+            m.scorchOpacity = ScorchDiscOpacity;
+        });
     }
 
     /// <summary>A hit: a short flash and a few glowing puffs darting out from the point of impact.</summary>

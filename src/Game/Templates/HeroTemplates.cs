@@ -16,7 +16,11 @@ public static class HeroTemplates
 {
     /// <summary>One dot of the dotted throw path; the hero's preview makes them.</summary>
     public const string TrajectoryBall = "Trajectory Ball";
-    public const float BallRadius = 0.07f;
+    public const float BallRadius = 0.08f;
+    /// <summary>The on-target diamond, bigger than the round dot.</summary>
+    public const float OnTargetRadius = 0.13f;
+    /// <summary>How far the dark rim reaches beyond a ball: it stands out against pale ice and red shirts alike.</summary>
+    public const float BallRim = 1.4f;
     public const float LineWidth = 0.06f;
     public const int SelectedMarker = 2;
     /// <summary>
@@ -43,12 +47,7 @@ public static class HeroTemplates
     public static void Register()
     {
         // The path balls cast no shadow: a second dotted arc on the ground would read as another path.
-        Templates.Register(TrajectoryBall, root =>
-        {
-            GameObject ball = Shapes.Add(root.transform, "Ball", Shapes.Sphere(BallRadius), Palette.PathBall, Vector3.Zero);
-            ball.layer = GameLayers.Preview;
-            ball.GetComponent<Renderer>()!.castShadows = false;
-        });
+        Templates.Register(TrajectoryBall, BuildPathBall);
         foreach (BodyType type in Enum.GetValues<BodyType>())
         {
             for (int i = 0; i < HeroLooks.All.Length; i++)
@@ -94,6 +93,28 @@ public static class HeroTemplates
         player.inputAssist = Child(root, "Input Point").transform;
         player.throwAssist = Child(root, "Throw Point").transform;
         player.trajectoryComp = BuildPreview(root);
+    }
+
+    /// <summary>A path ball: the round dot and the on-target diamond, each with its dark rim (the second slot, which the path's colouring leaves alone).</summary>
+    private static void BuildPathBall(GameObject root)
+    {
+        Mesh dot = Shapes.Cached("path dot", () => Shapes.Outlined("Path Dot", Primitives.Sphere(BallRadius, 16), BallRim));
+        // A four-sided sphere is an octahedron: the diamond.
+        Mesh diamond = Shapes.Cached("path diamond", () => Shapes.Outlined("Path Diamond", Primitives.Sphere(OnTargetRadius, 4), BallRim * 0.9f));
+        GameObject round = PathBallPart(root, "Ball", dot);
+        GameObject onTarget = PathBallPart(root, "On Target", diamond);
+        onTarget.SetActive(false);
+        root.AddComponent(new PathBallShape(), s => { s.round = round; s.onTarget = onTarget; });
+    }
+
+    private static GameObject PathBallPart(GameObject root, string name, Mesh mesh)
+    {
+        GameObject part = Shapes.Add(root.transform, name, mesh, Palette.PathBall, Vector3.Zero);
+        part.layer = GameLayers.Preview;
+        MeshRenderer r = part.GetComponent<MeshRenderer>()!;
+        r.materials = [Palette.Of(Palette.PathBall), Palette.Of(Palette.PathRim, unlit: true)];
+        r.castShadows = false;
+        return part;
     }
 
     private static GameObject Child(GameObject parent, string name)

@@ -101,7 +101,7 @@ public static class LevelPropTemplates
         });
     }
 
-    /// <summary>A block of stone with a grass top that guards can stand on; its top is at the platform height.</summary>
+    /// <summary>A raised block with a grass top that guards can stand on; its top is at the platform height.</summary>
     private static void BuildPlatform(GameObject root)
     {
         root.tag = GameTags.Ground;
@@ -112,7 +112,9 @@ public static class LevelPropTemplates
         Shapes.Add(root.transform, "Top", Shapes.RoundedBox(top, 0.1f), PropPalette.PlatformTop, new Vector3(0f, s.Y - PlatformTopThickness * 0.5f, 0f))
             .AddComponent<ThemedSurface>().part = ThemedPart.PlatformTop;
         Vector3 sides = new(s.X - 0.12f, s.Y - PlatformTopThickness, s.Z - 0.12f);
-        Shapes.Add(root.transform, "Sides", Shapes.RoundedBox(sides, 0.12f), PropPalette.Stone, new Vector3(0f, sides.Y * 0.5f, 0f));
+        // In the cliffs' colour of the theme: apart from the ground around it and from its own top.
+        Shapes.Add(root.transform, "Sides", Shapes.RoundedBox(sides, 0.12f), Palette.GroundSide, new Vector3(0f, sides.Y * 0.5f, 0f))
+            .AddComponent<ThemedSurface>().part = ThemedPart.GroundSide;
         Vector3 band = new(s.X - 0.05f, 0.12f, s.Z - 0.05f);
         Shapes.Add(root.transform, "Band", Shapes.Box(band), PropPalette.StoneDark, new Vector3(0f, sides.Y * 0.45f, 0f));
     }

@@ -23,7 +23,9 @@ public static class Palette
     public static readonly Color HappyMouth = Color.FromBytes(235, 70, 90);
     public static readonly Color Bone = Color.FromBytes(240, 236, 220);
     public static readonly Color PathBall = Color.FromBytes(255, 255, 255);
-    public static readonly Color PathFound = Color.FromBytes(255, 70, 60);
+    public static readonly Color PathFound = Color.FromBytes(255, 160, 50);
+    /// <summary>The dark rim round every path ball.</summary>
+    public static readonly Color PathRim = Color.FromBytes(24, 26, 38);
     // The colour-blind-safe choice: the path turns a strong blue on a guard (blue stays blue for red-green
     // colour blindness, and it is far darker than the white path); guards dark, bystanders light.
     public static readonly Color SafePathFound = Color.FromBytes(0, 90, 200);

@@ -27,6 +27,13 @@ public static class Shapes
 
     public static Mesh Sphere(float r) => Primitive(('s', r, 0f, 0f, 0f), static k => Primitives.Sphere(k.a));
     public static Mesh Capsule(float r, float h) => Primitive(('c', r, h, 0f, 0f), static k => Primitives.Capsule(k.a, k.b));
+    /// <summary>Heads, hands and joints are seen up close (the NEW HERO card, a body lying still): more segments than their size would get.</summary>
+    public const int SmoothSegments = 24;
+    public const int SmoothLimbSegments = 16;
+    public static Mesh SmoothSphere(float r) => Primitive(('S', r, 0f, 0f, 0f), static k => Primitives.Sphere(k.a, SmoothSegments));
+    public static Mesh SmoothCapsule(float r, float h) => Primitive(('C', r, h, 0f, 0f), static k => Primitives.Capsule(k.a, k.b, SmoothLimbSegments));
+    public static Mesh SmoothCylinder(float r, float h) => Primitive(('Y', r, h, 0f, 0f), static k => Primitives.Cylinder(k.a, k.b, SmoothSegments));
+    public static Mesh SmoothCone(float r, float h) => Primitive(('O', r, h, 0f, 0f), static k => Primitives.Cone(k.a, k.b, SmoothSegments));
     public static Mesh Box(Vector3 s) => Primitive(('b', s.X, s.Y, s.Z, 0f), static k => Primitives.Box(new Vector3(k.a, k.b, k.c)));
     public static Mesh RoundedBox(Vector3 s, float r) => Primitive(('r', s.X, s.Y, s.Z, r), static k => Primitives.RoundedBox(new Vector3(k.a, k.b, k.c), k.d));
     public static Mesh Cylinder(float r, float h) => Primitive(('y', r, h, 0f, 0f), static k => Primitives.Cylinder(k.a, k.b));
@@ -43,6 +50,18 @@ public static class Shapes
         if (scale is Vector3 s) go.transform.localScale = s;
         go.AddComponent(new MeshRenderer(), r => { r.mesh = mesh; r.material = Palette.Of(color); });
         return go;
+    }
+
+    /// <summary>
+    /// The mesh with a dark rim: its first slot is the mesh itself, its second a copy <paramref name="rim"/> times as
+    /// big turned inside out, so only the copy's far side shows, as a ring around the shape's edge from every side.
+    /// </summary>
+    public static Mesh Outlined(string name, Mesh mesh, float rim)
+    {
+        int[] inside = mesh.triangles;
+        for (int i = 0; i + 2 < inside.Length; i += 3) (inside[i + 1], inside[i + 2]) = (inside[i + 2], inside[i + 1]);
+        var turned = new Mesh(mesh.vertices, inside, mesh.normals.Select(n => -n).ToArray(), name: name + " Rim");
+        return Merge(name, [(mesh, Matrix4x4.Identity)], [(turned, Matrix4x4.CreateScale(rim))]);
     }
 
     /// <summary>Merges meshes placed by matrices into one mesh; each group becomes one material slot.</summary>

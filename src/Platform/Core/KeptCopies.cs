@@ -15,12 +15,19 @@ public static class KeptCopies
     /// <summary>The name of the n-th kept copy: 0 is the newest.</summary>
     public static string Name(string fileName, int n) => n == 0 ? NewestName(fileName) : $"{NewestName(fileName)}.{n}";
 
-    /// <summary>Moves <paramref name="path"/> to its newest kept name, shifting the older copies along; returns that name.
-    /// Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the file cannot be moved.</summary>
-    public static string SetAside(string path, int keep = DefaultKeep)
+    /// <summary>Copies <paramref name="path"/> to its newest kept name, shifting the older copies along, and leaves it
+    /// where it is; returns that name. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
+    public static string CopyAside(string path, int keep = DefaultKeep)
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         string name = Path.GetFileName(path);
+        ShiftOlder(dir, name, keep);
+        File.Copy(path, Path.Combine(dir, NewestName(name)), overwrite: true);
+        return NewestName(name);
+    }
+
+    private static void ShiftOlder(string dir, string name, int keep)
+    {
         keep = Math.Max(1, keep);
         string oldest = Path.Combine(dir, Name(name, keep - 1));
         if (File.Exists(oldest)) File.Delete(oldest);
@@ -29,6 +36,15 @@ public static class KeptCopies
             string from = Path.Combine(dir, Name(name, n));
             if (File.Exists(from)) File.Move(from, Path.Combine(dir, Name(name, n + 1)), overwrite: true);
         }
+    }
+
+    /// <summary>Moves <paramref name="path"/> to its newest kept name, shifting the older copies along; returns that name.
+    /// Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the file cannot be moved.</summary>
+    public static string SetAside(string path, int keep = DefaultKeep)
+    {
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        string name = Path.GetFileName(path);
+        ShiftOlder(dir, name, keep);
         File.Move(path, Path.Combine(dir, NewestName(name)), overwrite: true);
         return NewestName(name);
     }

@@ -6,8 +6,9 @@ namespace Platform.Rendering;
 /// <summary>
 /// Plays a clip into a render texture. Preparing decodes the clip off the main thread (through the video decoder
 /// service) and reports back on the main loop; playing then shows the picture of the moment, moved on by each
-/// frame's unscaled time, so a headless run shows the same pictures on the same frames every time. Where no
-/// decoder is installed the clip's poster picture stands still in its place.
+/// frame's unscaled time, so a headless run shows the same pictures on the same frames every time. A clip with its
+/// pictures decoded ahead beside it (<see cref="ClipFrames"/>) plays those; otherwise, where no decoder is
+/// installed, the clip's poster picture stands still in its place.
 /// </summary>
 public sealed class VideoPlayer : Behaviour
 {
@@ -60,8 +61,9 @@ public sealed class VideoPlayer : Behaviour
         if (path.Length == 0) { Fail(path, "no clip or address to play"); return; }
 
         IVideoDecoder decoder = ServiceRegistry.VideoDecoder;
-        bool poster = !decoder.available;
-        if (poster && noDecoderTold != decoder)
+        // A shipped clip may come with its pictures decoded ahead: those play with or without a decoder.
+        string? decodedAhead = !WebRequest.IsWebAddress(path) && RegularFile.Is(ClipFrames.Of(path)) ? ClipFrames.Of(path) : null;
+        if (decodedAhead == null && !decoder.available && noDecoderTold != decoder)
         {
             noDecoderTold = decoder;
             Log.Warning("No video decoder (ffmpeg) on this machine: clips show their poster pictures instead");
@@ -70,9 +72,10 @@ public sealed class VideoPlayer : Behaviour
         isPreparing = true;
         MainThread.RunInBackground(async () =>
         {
-            VideoFrames? result = null;
+            VideoFrames? result = decodedAhead != null ? ClipFrames.Read(decodedAhead, w, h) : null;
+            bool poster = result == null && !decoder.available;
             string problem = "";
-            try { result = poster ? Poster(path, w, h) : await DecodedClips.Get(decoder, path, w, h, FramesPerSecond, MaxSeconds).ConfigureAwait(false); }
+            try { result ??= poster ? Poster(path, w, h) : await DecodedClips.Get(decoder, path, w, h, FramesPerSecond, MaxSeconds).ConfigureAwait(false); }
             catch (VideoDecodeException e) { problem = e.Message; }
             if (result == null && problem.Length == 0) problem = "no poster picture " + VideoClip.PosterOf(path);
             MainThread.Post(() => Prepared(ticket, result, poster, path, problem));

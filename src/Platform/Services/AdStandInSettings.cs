@@ -6,6 +6,8 @@ namespace Platform.Services;
 public sealed record AdStandInSettings
 {
     public const string Prefix = "ads.standIn.";
+    /// <summary>The shortest banner refresh the stand-in allows, in seconds.</summary>
+    public const float MinBannerRefresh = 1f;
 
     /// <summary>Share of loads that fill (0..1).</summary>
     public double fillRate { get; init; } = 1.0;
@@ -41,7 +43,7 @@ public sealed record AdStandInSettings
         var d = new AdStandInSettings();
         return new AdStandInSettings
         {
-            fillRate = Math.Clamp(read.Number("fillRate", d.fillRate), 0.0, 1.0),
+            fillRate = (double)read.Share("fillRate", (float)d.fillRate),
             loadDelay = read.Seconds("loadDelay", d.loadDelay),
             loadJitter = read.Seconds("loadJitter", d.loadJitter),
             initDelay = read.Seconds("initDelay", d.initDelay),
@@ -49,13 +51,14 @@ public sealed record AdStandInSettings
             interstitialCountdown = read.Seconds("interstitialCountdown", d.interstitialCountdown),
             displayFailDelay = read.Seconds("displayFailDelay", d.displayFailDelay),
             earlyCloseAt = read.Share("earlyCloseAt", d.earlyCloseAt),
-            bannerRefresh = MathF.Max(1f, read.Seconds("bannerRefresh", d.bannerRefresh)),
+            // A banner that refreshes every frame would count an impression each time.
+            bannerRefresh = read.Seconds("bannerRefresh", d.bannerRefresh, MinBannerRefresh),
             failureMode = read.Choice("failureMode", d.failureMode),
-            ecpmInterstitial = read.Number("ecpmInterstitial", d.ecpmInterstitial),
-            ecpmRewarded = read.Number("ecpmRewarded", d.ecpmRewarded),
-            ecpmBanner = read.Number("ecpmBanner", d.ecpmBanner),
+            ecpmInterstitial = read.Number("ecpmInterstitial", d.ecpmInterstitial, 0),
+            ecpmRewarded = read.Number("ecpmRewarded", d.ecpmRewarded, 0),
+            ecpmBanner = read.Number("ecpmBanner", d.ecpmBanner, 0),
             networkName = read.Text("networkName", d.networkName),
-            seed = (int)read.Number("seed", d.seed),
+            seed = read.Whole("seed", d.seed),
         };
     }
 }

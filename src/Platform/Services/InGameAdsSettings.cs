@@ -6,6 +6,8 @@ namespace Platform.Services;
 public sealed record InGameAdsSettings
 {
     public const string Prefix = "inGameAds.standIn.";
+    /// <summary>The shortest refresh of an in-game ad unit, in seconds.</summary>
+    public const float MinRefreshSeconds = 1f;
 
     /// <summary>Seconds the service takes to start.</summary>
     public float initDelay { get; init; } = 0.5f;
@@ -43,18 +45,18 @@ public sealed record InGameAdsSettings
         {
             initDelay = read.Seconds("initDelay", d.initDelay),
             loadDelay = read.Seconds("loadDelay", d.loadDelay),
-            fillRate = Math.Clamp(read.Number("fillRate", d.fillRate), 0.0, 1.0),
+            fillRate = (double)read.Share("fillRate", (float)d.fillRate),
             failureMode = read.Choice("failureMode", d.failureMode),
             viewSeconds = read.Seconds("viewSeconds", d.viewSeconds),
             minVisibleShare = read.Share("minVisibleShare", d.minVisibleShare),
             minScreenShare = read.Share("minScreenShare", d.minScreenShare),
             coverAlpha = read.Share("coverAlpha", d.coverAlpha),
-            refreshSeconds = MathF.Max(1f, read.Seconds("refreshSeconds", d.refreshSeconds)),
-            ecpmBillboard = read.Number("ecpmBillboard", d.ecpmBillboard),
-            ecpmMenu = read.Number("ecpmMenu", d.ecpmMenu),
+            refreshSeconds = read.Seconds("refreshSeconds", d.refreshSeconds, MinRefreshSeconds),
+            ecpmBillboard = read.Number("ecpmBillboard", d.ecpmBillboard, 0),
+            ecpmMenu = read.Number("ecpmMenu", d.ecpmMenu, 0),
             networkName = read.Text("networkName", d.networkName),
             inventory = read.Text("inventory", d.inventory),
-            seed = (int)read.Number("seed", d.seed),
+            seed = read.Whole("seed", d.seed),
         };
     }
 }

@@ -156,6 +156,8 @@ public class BootSequenceTests : GameTest
                   ["obstacle_progression"] = "true", ["hero_type"] = "2" }, true, 30, 5, true, 4, true, 2 },
         // Integers keep their low 32 bits.
         { new() { ["int_start"] = "4294967303" }, false, 45, 7, false, 2, false, 1 },
+        // Outside what the game can use: a hero type no template has, a negative wait.
+        { new() { ["hero_type"] = "7", ["int_timer"] = "-5" }, false, 45, 3, false, 2, false, 1 },
     };
 
     [Theory]
@@ -173,6 +175,16 @@ public class BootSequenceTests : GameTest
             (c.interstitialActive, ads.interstitialCooldown, c.interstitialStart, c.bannerActive, c.bannerStart, c.showObstacleProgressionScreen, c.CheatPlayerType));
         Assert.True(c.advertyBillboards && c.advertyMenu);
         Assert.True(ads.initialized);
+    }
+
+    [Fact]
+    public void A_remote_hero_type_outside_the_hero_list_is_named_in_a_warning_and_the_default_hero_is_used()
+    {
+        Boot(FetchOutcome.Success, new() { ["hero_type"] = "-3" });
+        Assert.True(host.StepUntil(() => levelRequestedAt >= 0, maxFrames: 600));
+
+        Assert.Single(Lines(LogLevel.Warning), w => w == "Remote config hero_type = -3 is outside 0 to 2; the default 1 is used");
+        Assert.Equal(1, GameController.instance!.CheatPlayerType);
     }
 
     [Fact]
@@ -200,7 +212,7 @@ public class BootSequenceTests : GameTest
     }
 
     [Fact]
-    public void A_save_with_a_broken_reference_is_kept_aside_and_the_boot_plays_on_into_a_new_game()
+    public void A_save_with_a_broken_reference_is_kept_aside_and_the_boot_plays_on_with_what_could_be_read()
     {
         // A save whose hero list refers to an object the file does not hold.
         byte[] broken = SaveFormat.Write(new DataVL { level = 12, coins = 5000, heroesUnlocked = [0] });
@@ -215,9 +227,11 @@ public class BootSequenceTests : GameTest
         Assert.True(host.StepUntil(() => levelRequestedAt >= 0, maxFrames: 600), "the boot stopped on its screen");
         Engine.Quit();
 
+        // Only the hero list is lost: the level and the coins come through, and the file as it was is kept aside.
         Assert.Equal(broken, File.ReadAllBytes(DataPaths.DataFile(GameData.BadSaveFileName)));
         using FileStream save = File.OpenRead(DataPaths.DataFile(GameData.SaveFileName));
-        Assert.Equal((1, 0), (SaveFormat.Read(save).level, GameData.coins));
+        Assert.Equal((12, 5000), (SaveFormat.Read(save).level, GameData.coins));
+        Assert.Contains(Lines(LogLevel.Error), e => e.Contains("is damaged (member heroesUnlocked", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -52,6 +52,18 @@ public class LevelFlowTests : GameTest
         Assert.Equal(!winFirst, c.menuGameOver!.activeSelf);
     }
 
+    [Fact]
+    public void A_win_at_the_top_level_number_stays_there_instead_of_wrapping_to_level_1()
+    {
+        GameController c = StartOn("Level_A", 1);
+        GameData.level = int.MaxValue;
+        c.StartGame();
+        c.CallGameComplete(0.5f);
+        host.StepSeconds(1.2f);
+
+        Assert.Equal(int.MaxValue, GameData.level);
+    }
+
     [Theory]
     [InlineData(1, "Level_A", "Level_A")]
     [InlineData(2, "Level_A", "Level_B")]

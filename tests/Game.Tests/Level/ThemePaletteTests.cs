@@ -58,6 +58,74 @@ public class ThemePaletteTests : EngineTest
         Assert.True(close.Count == 0, $"{t.name}: hard to tell apart: {string.Join(", ", close)}");
     }
 
+    /// <summary>Contrast ratio (1 to 21) below which two flat surfaces side by side blur into one.</summary>
+    private const double MinSurfaceContrast = 1.4;
+    /// <summary>Contrast ratio a small mark (an aim dot, its rim) needs against what lies behind it.</summary>
+    private const double MinMarkContrast = 3;
+
+    [Theory]
+    [MemberData(nameof(ShippedThemes))]
+    public void Ground_cliffs_platform_tops_and_walls_stand_apart_and_the_aim_dots_stand_out_from_all_of_them(int index)
+    {
+        ThemeCatalogue catalogue = Catalogues.Themes;
+        ColorTheme t = catalogue.themes[index];
+        var weak = new List<string>();
+        void Check(string what, Color a, Color b, double min)
+        {
+            double r = ContrastRatio(a, b);
+            if (r < min) weak.Add($"{what} ({r:F2})");
+        }
+        Check("ground and platform top", t.ground, t.platformTop, MinSurfaceContrast);
+        Check("ground and cliff or platform side", t.ground, t.groundSide, MinSurfaceContrast);
+        Check("platform top and its side", t.platformTop, t.groundSide, MinSurfaceContrast);
+        Check("ground and wall", t.ground, Palette.Wall, MinSurfaceContrast);
+
+        var behind = new List<(string, Color)> { ("ground", t.ground), ("platform top", t.platformTop), ("camera sky", t.cameraSkyColor), ("guard shirt", HeroLooks.Guard.shirt) };
+        if (t.skybox >= 0) behind.AddRange([("sky", catalogue.skies[t.skybox].topColor), ("horizon", catalogue.skies[t.skybox].horizonColor)]);
+        foreach (var (dot, colour) in new[] { ("aim dot", Palette.PathBall), ("on-target dot", Palette.PathFound) })
+        {
+            Check($"{dot} in its rim", colour, Palette.PathRim, MinMarkContrast);
+            // The dot reads where either its face or its dark rim stands out from what is behind.
+            foreach (var (what, back) in behind)
+                if (Math.Max(ContrastRatio(colour, back), ContrastRatio(Palette.PathRim, back)) < MinMarkContrast) weak.Add($"{dot} over the {what}");
+        }
+        Assert.True(weak.Count == 0, $"{t.name}: too little contrast: {string.Join(", ", weak)}");
+    }
+
+    public static TheoryData<string, Color, Color> LightButtons() => new()
+    {
+        { "yellow (SHOP, HEROES)", Game.Screens.Palette.Yellow, Game.Screens.Palette.YellowDark },
+        { "green (PLAY, GET IT)", Game.Screens.Palette.Green, Game.Screens.Palette.GreenDark },
+        { "orange (mythic)", Game.Screens.Palette.Mythic, Game.Screens.Palette.MythicDark },
+        { "sky", Game.Screens.Palette.Sky, Game.Screens.Palette.SkyDeep },
+        { "grey (common)", Game.Screens.Palette.Common, Game.Screens.Palette.CommonDark },
+    };
+
+    [Theory]
+    [MemberData(nameof(LightButtons))]
+    public void A_white_label_on_a_light_button_has_a_dark_outline_that_rings_it_and_stands_off_the_face(string button, Color face, Color edge)
+    {
+        Color outline = Game.Screens.Palette.LabelOutline(face, edge);
+        Assert.True(ContrastRatio(outline, face) >= MinMarkContrast, $"{button}: outline on the face {ContrastRatio(outline, face):F2}");
+        Assert.True(ContrastRatio(outline, Color.White) >= 4.5, $"{button}: label in its outline {ContrastRatio(outline, Color.White):F2}");
+    }
+
+    /// <summary>The contrast ratio of two sRGB colours by their relative luminance: 1 (the same) to 21 (black on white).</summary>
+    private static double ContrastRatio(Color a, Color b)
+    {
+        static double Luminance(Color c)
+        {
+            static double Linear(float v)
+            {
+                double x = Math.Clamp(v, 0f, 1f);
+                return x <= 0.04045 ? x / 12.92 : Math.Pow((x + 0.055) / 1.055, 2.4);
+            }
+            return 0.2126 * Linear(c.r) + 0.7152 * Linear(c.g) + 0.0722 * Linear(c.b);
+        }
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
     private static double Difference(Color a, Color b)
     {
         (double l1, double a1, double b1) = Lab(a);

@@ -55,6 +55,30 @@ public class NotificationTests : GameTest
         Assert.Empty(desktop.shown);
     }
 
+    [Fact]
+    public void A_reminder_in_content_due_before_the_start_is_named_in_a_warning_and_not_scheduled()
+    {
+        string content = Directory.CreateTempSubdirectory("reminders-").FullName;
+        string shipped = DataPaths.contentPath;
+        try
+        {
+            File.WriteAllText(Path.Combine(content, NotificationContent.FileName), File.ReadAllText(Path.Combine(shipped, NotificationContent.FileName))
+                .Replace("\"hours\": 72", "\"hours\": -72", StringComparison.Ordinal));
+            DataPaths.contentPath = content;
+            NotificationManager.Instance = null;
+
+            NotificationManager manager = NotificationSetup.Build()!;
+
+            Assert.Equal(["notification_day", "notification_week"], manager.notificationId);
+            Assert.Single(Lines(LogLevel.Warning), w => w.StartsWith("notifications.json: reminder notification_days is due in -72 hours", StringComparison.Ordinal));
+        }
+        finally
+        {
+            DataPaths.contentPath = shipped;
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -71,10 +71,12 @@ public sealed class SaveFileTests : EngineTest
         Assert.Empty(Lines(LogLevel.Warning));
     }
 
-    public static TheoryData<string> CorruptFiles => new()
+    public static TheoryData<string> CorruptFiles => new() { "truncated", "random", "wrongClass", "empty" };
+
+    /// <summary>Records whose hero list alone cannot be read; level 5 and 5 coins are in them.</summary>
+    public static TheoryData<string> DamagedHeroLists => new()
     {
-        "truncated", "random", "wrongClass", "empty", "listSizeTooLarge",
-        "referenceToMissingId", "negativeReference", "referenceToTheRoot", "flippedBitInReference",
+        "listSizeTooLarge", "referenceToMissingId", "negativeReference", "referenceToTheRoot", "flippedBitInReference",
     };
 
     /// <summary>A save whose heroesUnlocked member refers to object <paramref name="id"/> instead of its list.</summary>
@@ -117,6 +119,124 @@ public sealed class SaveFileTests : EngineTest
         string error = Assert.Single(Lines(LogLevel.Error));
         Assert.Contains(GameData.BadSaveFileName, error);
         Assert.Matches(@"\(.+\)", error);
+    }
+
+    [Theory, MemberData(nameof(DamagedHeroLists))]
+    public void A_save_whose_hero_list_is_damaged_loads_the_rest_keeps_a_copy_and_says_so(string kind)
+    {
+        Directory.CreateDirectory(DataPaths.persistentDataPath);
+        byte[] bytes = Corrupt(kind);
+        File.WriteAllBytes(SavePath, bytes);
+
+        Boot();
+
+        Assert.Equal((5, 5, "0"), (GameData.level, GameData.coins, string.Join(",", GameData.heroesUnlocked)));
+        Assert.Equal(bytes, File.ReadAllBytes(BadPath));
+        string error = Assert.Single(Lines(LogLevel.Error));
+        Assert.Contains("is damaged (member heroesUnlocked", error);
+        Assert.Contains(GameData.BadSaveFileName, error);
+    }
+
+    private static readonly DataVL Played = new()
+    {
+        build = 1, screenshotNumber = 3, screenshotResolution = 2, screenShake = 10, vibrationsActive = true, soundsActive = true,
+        playTime = 812.5f, level = 12, bonusLevel = 1, coins = 3456, keys = 2, heroProgression = 40, currentHero = 3, unlockableHero = 1,
+        heroesUnlocked = [0, 3, 7],
+    };
+
+    private static string Progress() => $"{GameData.level}/{GameData.bonusLevel}/{GameData.doBonusLevel}/{GameData.coins}/{GameData.keys}/"
+        + $"{GameData.heroProgression}/{GameData.currentHero}/{GameData.unlockableHero}/[{string.Join(",", GameData.heroesUnlocked)}]/{GameData.playTime}";
+
+    /// <summary>Our own save with one member's name changed, as one flipped bit in its name does.</summary>
+    private static byte[] Renamed(byte[] save, string name, string to)
+    {
+        byte[] from = System.Text.Encoding.UTF8.GetBytes(name), into = System.Text.Encoding.UTF8.GetBytes(to);
+        int at = save.AsSpan().IndexOf(from);
+        into.CopyTo(save, at);
+        return save;
+    }
+
+    [Theory]
+    [InlineData("heroesUnlocked", "heroesUnlockeD", true)]
+    [InlineData("level", "lewel", true)]
+    [InlineData("heroesUnlocked", "heroesUnlockeD", false)]
+    public void A_renamed_member_is_read_by_its_place_and_the_save_is_kept_aside_and_reported(string member, string renamed, bool withChecksum)
+    {
+        Directory.CreateDirectory(DataPaths.persistentDataPath);
+        byte[] bytes = withChecksum
+            ? Renamed(SaveFormat.Write(Played), member, renamed)
+            : Renamed(NrbfBytes.DataVL("DataVL", "Other", 1, 12, 3456, [0, 3, 7, 0], 3), member, renamed);
+        File.WriteAllBytes(SavePath, bytes);
+
+        Boot();
+
+        Assert.Equal([0, 3, 7], GameData.heroesUnlocked);
+        Assert.Equal(12, GameData.level);
+        Assert.Equal(bytes, File.ReadAllBytes(BadPath));
+        // Confirmed by the checksum it is a warning; an older save without one cannot prove the values right.
+        string line = Assert.Single(Lines(withChecksum ? LogLevel.Warning : LogLevel.Error));
+        Assert.Contains($"member {member} is named {renamed}", line);
+    }
+
+    [Fact]
+    public void A_changed_value_fails_the_checksum_and_is_reported_with_a_copy_kept()
+    {
+        Directory.CreateDirectory(DataPaths.persistentDataPath);
+        byte[] bytes = SaveFormat.Write(Played);
+        byte[] coins = BitConverter.GetBytes(Played.coins);
+        bytes[bytes.AsSpan().IndexOf(coins) + 2] ^= 0x10;
+        File.WriteAllBytes(SavePath, bytes);
+
+        Boot();
+
+        Assert.Equal(bytes, File.ReadAllBytes(BadPath));
+        Assert.Contains("its checksum does not match its values", Assert.Single(Lines(LogLevel.Error)));
+    }
+
+    [Fact]
+    public void No_single_flipped_bit_changes_progress_without_a_word()
+    {
+        Boot();
+        File.WriteAllBytes(SavePath, SaveFormat.Write(Played));
+        GameData.ResetToProcessStart();
+        Boot();
+        byte[] good = File.ReadAllBytes(SavePath);
+        string want = Progress();
+
+        var silent = new List<string>();
+        for (int bit = 0; bit < good.Length * 8; bit++)
+        {
+            byte[] b = (byte[])good.Clone();
+            b[bit / 8] ^= (byte)(1 << (bit % 8));
+            foreach (string f in Directory.GetFiles(DataPaths.persistentDataPath)) File.Delete(f);
+            File.WriteAllBytes(SavePath, b);
+            GameData.ResetToProcessStart();
+            log.Clear();
+            Boot();
+            if (Progress() != want && !log.Any(e => e.Level != LogLevel.Information)) silent.Add($"bit {bit}: {Progress()}");
+        }
+
+        Assert.Empty(silent);
+    }
+
+    [Theory]
+    [InlineData("unreadable")]
+    [InlineData("damaged")]
+    public void A_save_that_cannot_be_moved_or_copied_aside_is_never_written_over(string kind)
+    {
+        Directory.CreateDirectory(DataPaths.persistentDataPath);
+        byte[] bytes = kind == "unreadable" ? Corrupt("random") : Corrupt("listSizeTooLarge");
+        File.WriteAllBytes(SavePath, bytes);
+        // A folder where the kept copy would go: neither a move nor a copy can land there.
+        Directory.CreateDirectory(Path.Combine(BadPath, "in the way"));
+
+        Boot();
+        GameData.coins = 777;
+        GameData.SaveGameData();
+
+        Assert.Equal(bytes, File.ReadAllBytes(SavePath));
+        Assert.Contains("is not saved over it", Lines(LogLevel.Error).First());
+        Assert.Single(Lines(LogLevel.Warning), w => w.Contains("is not written", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -196,7 +316,6 @@ public sealed class SaveFileTests : EngineTest
         { d => d.level = 0, () => GameData.level, 1 },
         { d => d.bonusLevel = -3, () => GameData.bonusLevel, 0 },
         { d => d.heroesUnlocked = [], () => string.Join(",", GameData.heroesUnlocked), "0" },
-        { d => d.heroesUnlocked = null, () => string.Join(",", GameData.heroesUnlocked), "0" },
         { d => d.heroesUnlocked = [3, 999, -2], () => string.Join(",", GameData.heroesUnlocked), "0,3" },
         { d => { d.heroesUnlocked = [0, 2]; d.currentHero = 500; }, () => GameData.currentHero, 0 },
     };

@@ -52,4 +52,45 @@ public sealed class ShippedClipTests : EngineTest
         Assert.Equal(0, player.frame);
         Assert.Same(first, texture.shownPixels);
     }
+
+    [Theory]
+    [InlineData("intact")]
+    [InlineData("cut short")]
+    [InlineData("another size")]
+    public async Task A_clip_decoded_ahead_plays_ffmpegs_own_pictures_where_there_is_no_ffmpeg(string file)
+    {
+        Assert.True(ServiceRegistry.VideoDecoder.available, "the clips are decoded by ffmpeg: apt-get install ffmpeg");
+        string shipped = DataPaths.ContentFile(Path.Combine(CrossPromoPanel.ClipsFolder, "RagdollRaidBarrels" + CrossPromo.ClipExtension));
+        string folder = Directory.CreateDirectory(Path.Combine(dataDir, "clips")).FullName;
+        string clip = Path.Combine(folder, "Barrels" + CrossPromo.ClipExtension);
+        File.Copy(shipped, clip);
+        File.Copy(VideoClip.PosterOf(shipped), VideoClip.PosterOf(clip));
+        int width = file == "another size" ? CrossPromoPanel.ClipWidth / 2 : CrossPromoPanel.ClipWidth;
+        VideoFrames decoded = await ServiceRegistry.VideoDecoder.DecodeAsync(clip, width, CrossPromoPanel.ClipHeight, VideoPlayer.FramesPerSecond, VideoPlayer.MaxSeconds);
+        ClipFrames.Write(ClipFrames.Of(clip), decoded);
+        if (file == "cut short")
+        {
+            using FileStream f = File.OpenWrite(ClipFrames.Of(clip));
+            f.SetLength(f.Length / 2);
+        }
+
+        ServiceRegistry.VideoDecoder = new FfmpegVideoDecoder("no-such-video-decoder");
+        var texture = new RenderTexture(CrossPromoPanel.ClipWidth, CrossPromoPanel.ClipHeight);
+        VideoPlayer player = new GameObject("Player").AddComponent(new VideoPlayer(), v => { v.targetTexture = texture; v.clip = new VideoClip(clip); });
+        player.Play();
+        Assert.True(host.StepUntil(() => player.isPlaying, 10));
+
+        if (file != "intact")
+        {
+            Assert.True(player.showingPoster);
+            Assert.Equal(file == "cut short", Lines(LogLevel.Warning).Any(l => l.Contains("are not used: cut short")));
+            return;
+        }
+        Assert.False(player.showingPoster);
+        Assert.Equal(decoded.frames.Count, player.frameCount);
+        Assert.Equal(decoded.frames[0], texture.shownPixels);
+        host.Step(60);
+        Assert.Equal(decoded.frames[(int)VideoPlayer.FramesPerSecond], texture.shownPixels);
+        Assert.Empty(Lines(LogLevel.Warning));
+    }
 }

@@ -23,6 +23,18 @@ public class DataFolderTests : EngineTest
     }
 
     [Fact]
+    public void Deleting_the_lock_file_does_not_let_a_second_game_into_the_folder()
+    {
+        if (OperatingSystem.IsWindows()) return; // there the open lock file cannot be deleted
+        using DataFolderLock? first = DataFolderLock.TryTake(dataDir, out _);
+        Assert.NotNull(first);
+        File.Delete(Path.Combine(dataDir, DataFolderLock.FileName));
+
+        Assert.Null(DataFolderLock.TryTake(dataDir, out string? problem));
+        Assert.Equal($"another instance of the game is using the data folder {dataDir}", problem);
+    }
+
+    [Fact]
     public void A_folder_that_is_a_file_is_refused_with_its_reason()
     {
         Directory.CreateDirectory(dataDir);
