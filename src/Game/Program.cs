@@ -11,12 +11,19 @@ public static class Program
 {
     /// <summary>The log of a run in the data folder; the runs before are kept as game.1.log, game.2.log, ...</summary>
     public const string LogFile = "logs/game.log";
+    /// <summary>The window's icon, in the content folder.</summary>
+    public const string IconFile = "icon.png";
     /// <summary>Far more than any input script needs.</summary>
     public const long MaxScriptBytes = 16L * 1024 * 1024;
+
+    /// <summary>The exit code of a run that stopped on an error nobody caught.</summary>
+    public const int CrashExitCode = 70;
 
     public static int Main(string[] args)
     {
         ParentConsole.Attach();
+        // An error on another thread ends the process: its stack goes into the log first.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => LogCrash(e.ExceptionObject as Exception);
         LaunchOptions? options = LaunchOptions.Parse(args, out string? error, out bool answered);
         if (answered) return 0;
         if (options == null)
@@ -93,6 +100,9 @@ public static class Program
             bool fullscreen = options.fullscreen || Prefs.GetInt(Screens.SettingsPanel.FullScreenKey) == 1;
             var window = new WindowHost(options.width, options.height, fullscreen, GameSetup.Title)
             {
+                // A picture or a size asked for keeps to it; a player's window fits the monitor and is remembered.
+                placeForPlayer = !options.windowGiven && options.shot == null,
+                iconPath = DataPaths.ContentFile(IconFile),
                 frameLimit = options.frames,
                 script = script,
                 shotPath = options.shot,
@@ -103,12 +113,31 @@ public static class Program
             if (!window.Run(out string? problem)) return NoWindow(problem);
             return options.shot == null || window.shotSaved ? 0 : 1;
         }
+        catch (Exception e)
+        {
+            return Crashed(e);
+        }
         finally
         {
             Mixer.StopCapture();
             Log.CloseFile();
         }
     }
+
+    /// <summary>
+    /// The end of a run on an error nobody caught: its stack in the log and one line on the console. The quit hooks
+    /// do not run, so nothing is saved on the way out: the save on disk stays the last whole one the game wrote,
+    /// rather than a state the error left half-changed.
+    /// </summary>
+    internal static int Crashed(Exception e)
+    {
+        LogCrash(e);
+        ErrorLine($"error: the game stopped on an unexpected error: {e.GetType().Name}: {e.Message} (the log holds its stack; the save was left as it was)");
+        return CrashExitCode;
+    }
+
+    private static void LogCrash(Exception? e)
+        => Log.Error($"The game stopped on an unexpected error: {e?.ToString() ?? "(no details)"}");
 
     /// <summary>A line on standard error; with that closed or full there is nobody to tell, and the exit code still says it.</summary>
     private static void ErrorLine(string line)

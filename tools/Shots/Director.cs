@@ -16,7 +16,8 @@ public class Director : Behaviour
     public string moment = "menu";
 
     /// <summary>The moments there are to capture.</summary>
-    public static readonly string[] Moments = ["boot", "menu", "hud", "gameover", "complete", "obstacle", "error", "settings", "shop"];
+    public static readonly string[] Moments = ["boot", "menu", "hud", "gameover", "complete", "obstacle", "error", "settings",
+        "settings-accessibility", "settings-privacy", "credits", "pause", "shop"];
 
     protected override void Awake()
     {
@@ -51,9 +52,25 @@ public class Director : Behaviour
                 break;
             case "error": c.levelLoader.OnSceneLoadFailed("Level_7"); break;
             case "settings": c.OpenSettingsMenu(); break;
+            case "credits":
+                c.OpenSettingsMenu();
+                GameObject.Find("Credits Button")?.GetComponent<Platform.UI.Button>()?.Click();
+                break;
+            case "settings-accessibility": OpenSettingsPage(c, "Accessibility"); break;
+            case "settings-privacy": OpenSettingsPage(c, "Privacy"); break;
+            case "pause":
+                c.StartGame();
+                c.GetComponent<PauseController>()?.PauseFromButton();
+                break;
             case "shop": c.OpenShopMenu(); break;
         }
         Log.Info($"Moment \"{moment}\" at level {GameData.level}");
+    }
+
+    private static void OpenSettingsPage(GameController c, string page)
+    {
+        c.OpenSettingsMenu();
+        GameObject.Find(page + " Tab")?.GetComponent<Platform.UI.Button>()?.onClick.Invoke();
     }
 
     private static void WinNow(GameController c)

@@ -38,10 +38,10 @@ public static class AdOverlayScreen
         Text status = Ui.Label(full.transform, "Status", "", Palette.BodySize, Palette.Yellow, Ui.Bottom,
             new Vector2(1000, 90), new Vector2(0, 150), outline: true);
 
-        Image badge = Ui.Panel(full.transform, "Ad Badge", Ui.TopLeft, new Vector2(110, 66), new Vector2(CornerInset, -CornerInset),
+        Image badge = Ui.Panel(full.transform, "Ad Badge", Ui.TopLeft, new Vector2(170, 66), new Vector2(CornerInset + 30, -CornerInset),
             Palette.Yellow, 33f, shadow: false);
         badge.raycastTarget = false;
-        Ui.Label(badge.transform, "Ad", "common.ad", Palette.SmallSize, Palette.Ink, Ui.Centre, new Vector2(110, 66), Vector2.Zero);
+        Ui.Label(badge.transform, "Ad", "common.ad", Palette.SmallSize, Palette.Ink, Ui.Centre, new Vector2(170, 66), Vector2.Zero);
 
         GameObject countdown = Ui.Layer(full.transform, "Countdown");
         Image track = Ui.Panel(countdown.transform, "Track", Ui.TopRight, new Vector2(RingSize, RingSize), new Vector2(-CornerInset, -CornerInset),

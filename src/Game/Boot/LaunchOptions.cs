@@ -17,6 +17,8 @@ public sealed record LaunchOptions
     public string? log { get; init; }
     public int width { get; init; } = WindowSize.DefaultWidth;
     public int height { get; init; } = WindowSize.DefaultHeight;
+    /// <summary>True when --window set the size: the window then opens at it, and neither fits the monitor nor is remembered.</summary>
+    public bool windowGiven { get; init; }
     public bool fullscreen { get; init; }
     /// <summary>Scene to play after the boot instead of the saved level (trying out one level).</summary>
     public string? scene { get; init; }
@@ -152,6 +154,7 @@ public sealed record LaunchOptions
             log = result.GetValue(log),
             width = size.w,
             height = size.h,
+            windowGiven = result.GetValue(window) != null,
             fullscreen = result.GetValue(fullscreen),
             scene = result.GetValue(scene),
             remoteConfig = result.GetValue(remoteConfig),

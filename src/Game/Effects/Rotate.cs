@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Services;
 using Platform.Core;
 
 namespace Game.Effects;
@@ -10,5 +11,10 @@ public class Rotate : Behaviour
     /// <summary>Degrees per second about the local axes, times <see cref="speed"/>.</summary>
     public Vector3 eulerAngles;
 
-    protected override void Update() => transform.Rotate(eulerAngles * speed * Time.deltaTime);
+    protected override void Update()
+    {
+        // The turning light rays behind the rewards hold still for a player who asked for reduced motion.
+        if (PlayerSettings.reducedMotion) return;
+        transform.Rotate(eulerAngles * speed * Time.deltaTime);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Game.Ads;
 using Game.Screens;
+using Game.Services;
 using Game.State;
 using Game.Vellamor;
 using Platform.Core;
@@ -106,7 +107,7 @@ public sealed class HeroUnlockProgression
         foreach (Image? image in new[] { controller.heroProgressionImage, controller.heroProgressionImageBG, controller.heroProgressionImageBig,
                      controller.heroProgressionImageBigBG, controller.heroProgressionReward })
             if (image != null) image.sprite = picture;
-        if (controller.heroProgressionName != null) controller.heroProgressionName.text = heroes.displayName[hero].ToUpperInvariant();
+        if (controller.heroProgressionName != null) controller.heroProgressionName.text = Texts.HeroName(heroes, hero);
         return true;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Game.Ads;
 using Game.Level;
+using Game.Services;
 using Game.State;
 using Game.Vellamor;
 using Platform.Animation;
@@ -73,7 +74,7 @@ public class ChestUnlockController : Behaviour
         if (heroPrize >= 0)
         {
             HeroPicture.Show(topPrize, heroData, heroPrize);
-            if (topPrizeName != null) topPrizeName.text = heroData!.displayName[heroPrize].ToUpperInvariant();
+            if (topPrizeName != null) topPrizeName.text = Texts.HeroName(heroData!, heroPrize);
         }
         prizeHolder?.SetActive(heroPrize >= 0);
         prizes = new List<int>(PrizePool);

@@ -33,9 +33,9 @@ public static class MainMenuAdSlot
         picture.raycastTarget = false;
         Text title = Ui.Label(card.transform, "Title", "", Palette.SmallSize * 0.75f, Palette.PanelWhite, Ui.Bottom,
             new Vector2(cardSize.X - 2 * Padding, TitleHeight), new Vector2(0, Padding + TitleHeight / 2f));
-        Image tag = Ui.Panel(card.transform, "Ad Tag", Ui.TopRight, new Vector2(64, 38), new Vector2(-30, -26), Palette.Yellow, 10f, shadow: false);
+        Image tag = Ui.Panel(card.transform, "Ad Tag", Ui.TopRight, new Vector2(100, 38), new Vector2(-48, -26), Palette.Yellow, 10f, shadow: false);
         tag.raycastTarget = false;
-        Ui.Label(tag.transform, "Ad", "common.ad", Palette.SmallSize * 0.65f, Palette.Ink, Ui.Centre, new Vector2(64, 38), Vector2.Zero);
+        Ui.Label(tag.transform, "Ad", "common.ad", Palette.SmallSize * 0.65f, Palette.Ink, Ui.Centre, new Vector2(100, 38), Vector2.Zero);
 
         card.gameObject.AddComponent(new MenuAdUnit(), u =>
         {

@@ -23,9 +23,9 @@ public static class MenuAdSlot
         picture.raycastTarget = false;
         float textX = w + size.Y * (1f - PictureShare) + 14f;
         float textWidth = size.X - textX - 16f;
-        Image tag = Ui.Panel(box.transform, "Ad Tag", Ui.TopRight, new Vector2(70, 42), new Vector2(-46, -32), Palette.Yellow, 10f, shadow: false);
+        Image tag = Ui.Panel(box.transform, "Ad Tag", Ui.TopRight, new Vector2(110, 42), new Vector2(-66, -32), Palette.Yellow, 10f, shadow: false);
         tag.raycastTarget = false;
-        Ui.Label(tag.transform, "Ad", "common.ad", Palette.SmallSize * 0.7f, Palette.Ink, Ui.Centre, new Vector2(70, 42), Vector2.Zero);
+        Ui.Label(tag.transform, "Ad", "common.ad", Palette.SmallSize * 0.7f, Palette.Ink, Ui.Centre, new Vector2(110, 42), Vector2.Zero);
         Text title = Ui.Label(box.transform, "Title", "", Palette.SmallSize * (withLine ? 1.05f : 0.85f), Palette.PanelWhite, new Vector2(0f, 0.5f),
             new Vector2(textWidth - (withLine ? 80 : 0), size.Y * 0.5f), new Vector2(textX + textWidth / 2f - (withLine ? 40 : 0), withLine ? size.Y * 0.2f : -size.Y * 0.08f),
             alignment: TextAnchor.MiddleLeft);

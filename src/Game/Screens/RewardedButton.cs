@@ -8,7 +8,7 @@ namespace Game.Screens;
 /// <summary>A button that plays a rewarded ad: its face carries an "AD" badge, and a spinner stands in while no ad is ready.</summary>
 public static class RewardedButton
 {
-    private static readonly Vector2 BadgeSize = new(110, 66);
+    private static readonly Vector2 BadgeSize = new(150, 66);
     private const float SpinnerShare = 0.55f;
     private const float SpinnerArc = 0.75f;
     private const float SpinnerThickness = 0.3f;
@@ -19,7 +19,7 @@ public static class RewardedButton
     {
         Button button = Ui.Button(parent, name, label, Palette.Green, Palette.GreenDark, anchor, size, position, onClick);
         Text text = button.GetComponentInChildren<Text>(includeInactive: true)!;
-        Image badge = Ui.Panel(button.transform, "Ad Badge", Ui.TopRight, BadgeSize, new Vector2(-10, 22), Palette.Yellow, BadgeSize.Y / 2f);
+        Image badge = Ui.Panel(button.transform, "Ad Badge", Ui.TopRight, BadgeSize, new Vector2(-30, 22), Palette.Yellow, BadgeSize.Y / 2f);
         badge.raycastTarget = false;
         Ui.Label(badge.transform, "Ad", "common.ad", Palette.SmallSize, Palette.Ink, Ui.Centre, BadgeSize, Vector2.Zero);
 

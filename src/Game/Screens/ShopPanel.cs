@@ -228,8 +228,8 @@ public static class ShopPanel
         RawImage picture = Picture(tile.transform, "Hero Image", new Vector2(p, p), new Vector2(0, 12));
 
         GameObject lockObject = LockOverlay(tile.transform, cell, way, price);
-        Text name = Ui.Label(tile.transform, "Name", heroes.displayName[hero].ToUpperInvariant(), Palette.SmallSize * 0.72f, Palette.PanelWhite, Ui.Bottom,
-            new Vector2(cell - 20, 50), new Vector2(0, 34), outline: true);
+        Text name = Ui.Label(tile.transform, "Name", Texts.HeroName(heroes, hero), Palette.SmallSize * 0.72f, Palette.PanelWhite, Ui.Bottom,
+            new Vector2(cell - 20, 50), new Vector2(0, 34), outline: true).Localize(() => Texts.HeroName(heroes, hero));
         name.raycastTarget = false;
 
         ShopIcon icon = tile.gameObject.AddComponent(new ShopIcon(), i =>

@@ -1,4 +1,5 @@
 using Game.Player;
+using Game.Services;
 using Game.State;
 using Platform.Core;
 using Platform.UI;
@@ -29,7 +30,7 @@ public class ShopPlayerPreview : Behaviour
     {
         HeroPicture.Show(picture, heroData, hero);
         bool known = heroData != null && hero >= 0 && hero < heroData.Count;
-        if (heroName != null) heroName.text = known ? heroData!.displayName[hero].ToUpperInvariant() : "";
+        if (heroName != null) heroName.text = known ? Texts.HeroName(heroData!, hero) : "";
         if (owned != null) owned.text = ShopPanel.OwnedText(heroData);
         if (rarity != null)
         {

@@ -1,6 +1,7 @@
 using Game.Ads;
 using Game.Level;
 using Game.Player;
+using Game.Services;
 using Game.State;
 using Game.Vellamor;
 using Platform.Animation;
@@ -226,7 +227,7 @@ public class SpinTheWheel : Behaviour, ISpinWheel
             return;
         }
         HeroPicture.Show(characterReward, heroData, heroPrize);
-        if (screen?.characterRewardName is { } name) name.text = heroData != null && heroPrize < heroData.Count ? heroData.displayName[heroPrize].ToUpperInvariant() : "";
+        if (screen?.characterRewardName is { } name) name.text = heroData != null && heroPrize < heroData.Count ? Texts.HeroName(heroData, heroPrize) : "";
         Invoke(nameof(StartHeroUnlock), HeroRevealDelay);
     }
 

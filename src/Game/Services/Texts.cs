@@ -41,6 +41,14 @@ public static class Texts
     /// <summary>An entry with its {0}, {1}, ... filled in.</summary>
     public static string Format(string key, params object[] values) => string.Format(CultureInfo.InvariantCulture, Get(key), values);
 
+    /// <summary>A hero's name as shown: the table's "hero." entry for its id, else the catalogue's name; in capitals.</summary>
+    public static string HeroName(State.HeroData heroes, int hero)
+    {
+        string key = "hero." + heroes.id[hero];
+        string name = ServiceRegistry.Localization.Lookup(Table, key) ?? heroes.displayName[hero];
+        return name.ToUpperInvariant();
+    }
+
     /// <summary>The language to start in: the player's choice, else the setting, else the system's, else English.</summary>
     public static string StartLanguage()
     {

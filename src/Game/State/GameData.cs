@@ -152,8 +152,7 @@ public static class GameData
             if (!RegularFile.Is(path)) reason = "it is not a regular file";
             else
             {
-                using FileStream fs = File.OpenRead(path);
-                return SaveFormat.ReadChecked(fs, out damage, out confirmed);
+                return SaveFormat.ReadChecked(RegularFile.ReadAllBytes(path, SaveFormat.MaxBytes), out damage, out confirmed);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException) { reason = e.Message; }
@@ -183,7 +182,7 @@ public static class GameData
         if (damage.Count == 0)
             Log.Warning($"Save file {path} held values out of range (repaired above); a copy of it as it was is kept as {BadSaveFileName}");
         else if (confirmed)
-            Log.Warning($"Save file {path} was damaged ({faults}); its values were found by their place and its checksum confirms them; a copy was kept as {BadSaveFileName}");
+            Log.Warning($"Save file {path} was damaged ({faults}); its checksum confirms the values read, and a copy was kept as {BadSaveFileName}");
         else
             Log.Error($"Save file {path} is damaged ({faults}); a copy was kept as {BadSaveFileName}, and the game goes on with the values that could be read");
     }

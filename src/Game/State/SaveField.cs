@@ -12,23 +12,36 @@ public sealed class SaveField
     private readonly Action<NrbfWriter, DataVL> write;
     private readonly Action<BinaryWriter, DataVL> writeValue;
     private readonly Action<ClassRecord, string, DataVL> read;
+    private readonly Action<byte[], int, DataVL> readAt;
 
-    private SaveField(NrbfWriter.Member member, Action<NrbfWriter, DataVL> write, Action<BinaryWriter, DataVL> writeValue, Action<ClassRecord, string, DataVL> read)
+    /// <summary>How many bytes the value takes in the file.</summary>
+    public int size { get; }
+
+    private SaveField(NrbfWriter.Member member, int size, Action<NrbfWriter, DataVL> write, Action<BinaryWriter, DataVL> writeValue,
+        Action<ClassRecord, string, DataVL> read, Action<byte[], int, DataVL> readAt)
     {
         this.member = member;
+        this.size = size;
         this.write = write;
         this.writeValue = writeValue;
         this.read = read;
+        this.readAt = readAt;
     }
 
     public static SaveField Int32(string name, Func<DataVL, int> get, Action<DataVL, int> set)
-        => new(NrbfWriter.Member.Int32(name), (w, d) => w.WriteInt32(get(d)), (w, d) => w.Write(get(d)), (r, at, d) => set(d, r.GetInt32(at)));
+        => new(NrbfWriter.Member.Int32(name), 4, (w, d) => w.WriteInt32(get(d)), (w, d) => w.Write(get(d)),
+            (r, at, d) => set(d, r.GetInt32(at)), (b, at, d) => set(d, BitConverter.ToInt32(b, at)));
 
     public static SaveField Boolean(string name, Func<DataVL, bool> get, Action<DataVL, bool> set)
-        => new(NrbfWriter.Member.Boolean(name), (w, d) => w.WriteBoolean(get(d)), (w, d) => w.Write(get(d)), (r, at, d) => set(d, r.GetBoolean(at)));
+        => new(NrbfWriter.Member.Boolean(name), 1, (w, d) => w.WriteBoolean(get(d)), (w, d) => w.Write(get(d)),
+            (r, at, d) => set(d, r.GetBoolean(at)), (b, at, d) => set(d, b[at] != 0));
 
     public static SaveField Single(string name, Func<DataVL, float> get, Action<DataVL, float> set)
-        => new(NrbfWriter.Member.Single(name), (w, d) => w.WriteSingle(get(d)), (w, d) => w.Write(get(d)), (r, at, d) => set(d, r.GetSingle(at)));
+        => new(NrbfWriter.Member.Single(name), 4, (w, d) => w.WriteSingle(get(d)), (w, d) => w.Write(get(d)),
+            (r, at, d) => set(d, r.GetSingle(at)), (b, at, d) => set(d, BitConverter.ToSingle(b, at)));
+
+    /// <summary>Reads the value from the file's bytes at a place (a save read by the layout of our own writer).</summary>
+    public void ReadAt(byte[] bytes, int at, DataVL d) => readAt(bytes, at, d);
 
     public void Write(NrbfWriter w, DataVL d) => write(w, d);
 

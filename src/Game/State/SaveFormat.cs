@@ -16,6 +16,8 @@ public static class SaveFormat
     private const int ItemsId = 4;
 
     public const string HeroesUnlockedName = "heroesUnlocked";
+    /// <summary>Far more than any save (under a kilobyte with every hero); a bigger file is not read.</summary>
+    public const long MaxBytes = 1024 * 1024;
 
     /// <summary>The record's fields in file order, before the hero list that ends it.</summary>
     public static readonly SaveField[] Fields =
@@ -55,37 +57,109 @@ public static class SaveFormat
         NrbfWriter.Member.Int32("_version"),
     ];
 
-    public static byte[] Write(DataVL d)
+    public static byte[] Write(DataVL d) => Write(d, out _);
+
+    /// <summary>Where our writer puts each value in a file of one length: what lets a save of ours whose record
+    /// structure is damaged be read by place.</summary>
+    private sealed record Layout(int[] fieldAt, int checksumAt, int sizeAt, int itemsAt, int capacity)
+    {
+        /// <summary>Every byte that holds a value, the checksum's included.</summary>
+        public IEnumerable<int> ValueBytes()
+        {
+            for (int i = 0; i < fieldAt.Length; i++)
+                for (int b = 0; b < Fields[i].size; b++) yield return fieldAt[i] + b;
+            for (int b = 0; b < 4; b++) yield return checksumAt + b;
+            for (int b = 0; b < 4; b++) yield return sizeAt + b;
+            for (int b = 0; b < 4 * capacity; b++) yield return itemsAt + b;
+        }
+    }
+
+    private static byte[] Write(DataVL d, out Layout layout)
     {
         using var stream = new MemoryStream();
+        int[] fieldAt = new int[Fields.Length];
+        int checksumAt, sizeAt;
+        int[] items;
         using (var w = new NrbfWriter(stream))
         {
             w.WriteHeader(RootId);
             w.WriteLibrary(LibraryId, LibraryName);
             w.WriteClassWithMembersAndTypes(RootId, ClassName, Members, LibraryId);
-            foreach (SaveField f in Fields) f.Write(w, d);
+            for (int i = 0; i < Fields.Length; i++)
+            {
+                fieldAt[i] = (int)stream.Position;
+                Fields[i].Write(w, d);
+            }
             List<int> heroes = d.heroesUnlocked ?? [];
             w.WriteMemberReference(ListId);
+            checksumAt = (int)stream.Position;
             w.WriteInt32(Checksum(d));
             // The list as the standard library lays it out: its backing array at full capacity, size, change counter.
             w.WriteSystemClassWithMembersAndTypes(ListId, ListClassName, ListMembers);
             w.WriteMemberReference(ItemsId);
+            sizeAt = (int)stream.Position;
             w.WriteInt32(heroes.Count);
             w.WriteInt32(0);
-            int[] items = new int[heroes.Capacity];
+            items = new int[heroes.Capacity];
             heroes.CopyTo(items);
             w.WriteInt32Array(ItemsId, items);
-            w.WriteMessageEnd();
         }
+        int itemsAt = (int)stream.Position - 4 * items.Length;
+        using (var w = new NrbfWriter(stream)) w.WriteMessageEnd();
+        layout = new Layout(fieldAt, checksumAt, sizeAt, itemsAt, items.Length);
         return stream.ToArray();
+    }
+
+    /// <summary>The layout our writer gives a file of this length, or null when it gives none.</summary>
+    private static Layout? LayoutFor(int length)
+    {
+        int empty = Write(new DataVL { heroesUnlocked = new List<int>(0) }).Length;
+        if (length < empty || (length - empty) % 4 != 0) return null;
+        int capacity = (length - empty) / 4;
+        if (Write(new DataVL { heroesUnlocked = new List<int>(capacity) }, out Layout layout).Length != length) return null;
+        return layout;
+    }
+
+    /// <summary>
+    /// A save of ours read by the places our writer puts its values, when the decoder cannot read its structure or
+    /// its values fail the checksum: taken only when the checksum confirms them, after undoing, where it shows which,
+    /// one flipped bit among the values. Null when no reading agrees with the checksum.
+    /// </summary>
+    private static DataVL? ReadByPlace(byte[] bytes, out bool bitUndone)
+    {
+        bitUndone = false;
+        if (LayoutFor(bytes.Length) is not Layout layout) return null;
+        DataVL? Confirmed()
+        {
+            var d = DataVL.NewGame();
+            for (int i = 0; i < Fields.Length; i++) Fields[i].ReadAt(bytes, layout.fieldAt[i], d);
+            int size = BitConverter.ToInt32(bytes, layout.sizeAt);
+            if (size < 0 || size > layout.capacity) return null;
+            d.heroesUnlocked = [.. Enumerable.Range(0, size).Select(k => BitConverter.ToInt32(bytes, layout.itemsAt + 4 * k))];
+            return BitConverter.ToInt32(bytes, layout.checksumAt) == Checksum(d) ? d : null;
+        }
+        if (Confirmed() is DataVL exact) return exact;
+        foreach (int at in layout.ValueBytes())
+            for (int bit = 0; bit < 8; bit++)
+            {
+                bytes[at] ^= (byte)(1 << bit);
+                DataVL? d = Confirmed();
+                bytes[at] ^= (byte)(1 << bit);
+                if (d == null) continue;
+                bitUndone = true;
+                return d;
+            }
+        return null;
     }
 
     /// <summary>Reads one record; throws <see cref="InvalidDataException"/> with the reason when the bytes are not a
     /// readable DataVL, or when any of its values is missing or damaged.</summary>
     public static DataVL Read(Stream input)
     {
-        DataVL d = ReadChecked(input, out List<string> damage, out _);
-        if (damage.Count > 0) throw new InvalidDataException(string.Join("; ", damage));
+        using var bytes = new MemoryStream();
+        input.CopyTo(bytes);
+        DataVL d = ReadChecked(bytes.ToArray(), out List<string> damage, out bool confirmed);
+        if (damage.Count > 0 && !confirmed) throw new InvalidDataException(string.Join("; ", damage));
         return d;
     }
 
@@ -96,9 +170,34 @@ public static class SaveFormat
     /// DataVL record at all. <paramref name="checksumConfirms"/> is true when the record's checksum matches the values
     /// read, even where a member had to be found by its place.
     /// </summary>
-    public static DataVL ReadChecked(Stream input, out List<string> damage, out bool checksumConfirms)
+    public static DataVL ReadChecked(byte[] bytes, out List<string> damage, out bool checksumConfirms)
+    {
+        DataVL? decoded = null;
+        InvalidDataException? unreadable = null;
+        try { decoded = Decode(bytes, out damage, out checksumConfirms); }
+        catch (InvalidDataException e)
+        {
+            unreadable = e;
+            damage = [e.Message];
+            checksumConfirms = false;
+        }
+        if (decoded != null && (damage.Count == 0 || checksumConfirms)) return decoded;
+
+        // What the decoder could not read, or read wrong, our own writer's layout may still give back whole.
+        if (ReadByPlace((byte[])bytes.Clone(), out bool bitUndone) is DataVL byPlace)
+        {
+            damage.Add(bitUndone ? "one flipped bit among its values was found by the checksum and undone"
+                : "every value was found by its place in the file");
+            checksumConfirms = true;
+            return byPlace;
+        }
+        return decoded ?? throw unreadable!;
+    }
+
+    private static DataVL Decode(byte[] bytes, out List<string> damage, out bool checksumConfirms)
     {
         SerializationRecord root;
+        using var input = new MemoryStream(bytes, writable: false);
         try { root = NrbfDecoder.Decode(input, leaveOpen: true); }
         catch (Exception e) when (e is not OutOfMemoryException and not InvalidDataException)
         {

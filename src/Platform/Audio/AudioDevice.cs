@@ -39,7 +39,7 @@ public static class AudioDevice
             });
         }
         catch (DllNotFoundException) { ready = false; }
-        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+        finally { Rendering.NativeLog.Route(); }
         if (ready && Mixer.device == null) Raylib.CloseAudioDevice();
         if (!isReady) WarnOnce();
     }

@@ -14,7 +14,7 @@ public sealed class WavWriter : IDisposable
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null) Directory.CreateDirectory(dir);
-        file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        file = Core.RegularFile.OpenForWriting(path, Core.RegularFile.OpenPatience);
         writer = new BinaryWriter(file);
         this.sampleRate = sampleRate;
         WriteHeader();

@@ -33,6 +33,9 @@ public static class Log
 
     public static event Action<LogEntry>? Written;
 
+    /// <summary>The folder of the log file being written, or null when there is none.</summary>
+    public static string? FileFolder => filePath == null ? null : Path.GetDirectoryName(Path.GetFullPath(filePath));
+
     public static void Info(string message) => Write(LogLevel.Information, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -97,7 +100,7 @@ public static class Log
     private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException;
 
     /// <summary>How long opening a log file may take: a FIFO with no reader would block the opening forever.</summary>
-    public static readonly TimeSpan OpenPatience = TimeSpan.FromSeconds(2);
+    public static readonly TimeSpan OpenPatience = RegularFile.OpenPatience;
 
     /// <summary>"12:04:31.250 [warning] text".</summary>
     public static string Format(LogEntry e)
@@ -138,16 +141,7 @@ public static class Log
         }
     }
 
-    /// <summary>A pipe or FIFO is a fine log target while something reads it; one that nobody opens for reading
-    /// would hold the game at its first line, so the opening waits a bounded time and then gives up.</summary>
-    private static StreamWriter OpenWriter(string path)
-    {
-        if (!File.Exists(path) || RegularFile.Is(path)) return new StreamWriter(path, append: false) { AutoFlush = true };
-        Task<StreamWriter> opening = Task.Run(() => new StreamWriter(new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true });
-        if (!opening.Wait(OpenPatience))
-            throw new IOException($"{path} is a pipe or device that nothing reads; it did not open within {OpenPatience.TotalSeconds:0} s");
-        return opening.Result;
-    }
+    private static StreamWriter OpenWriter(string path) => new(RegularFile.OpenForWriting(path, OpenPatience)) { AutoFlush = true };
 
     private static void RollOver()
     {

@@ -49,6 +49,23 @@ public static class RegularFile
         return Is(path) ? null : $"{path} is not a regular file";
     }
 
+    /// <summary>How long opening a pipe or FIFO for writing may take before it is given up.</summary>
+    public static readonly TimeSpan OpenPatience = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// Opens a file to write from its start (created or truncated), or a pipe, FIFO or device as it is: a fine target
+    /// while something reads it, but one that nobody opens for reading would hold the caller for ever, so that
+    /// opening waits a bounded time and then fails with an <see cref="IOException"/> that says so.
+    /// </summary>
+    public static FileStream OpenForWriting(string path, TimeSpan patience)
+    {
+        if (!File.Exists(path) || Is(path)) return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        Task<FileStream> opening = Task.Run(() => new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite));
+        if (!((IAsyncResult)opening).AsyncWaitHandle.WaitOne(patience))
+            throw new IOException($"{path} is a pipe or device that nothing reads; it did not open within {patience.TotalSeconds:0} s");
+        return opening.GetAwaiter().GetResult();
+    }
+
     /// <summary>The bytes of a regular file of at most <paramref name="maxBytes"/>; an <see cref="IOException"/> with the reason otherwise.</summary>
     public static byte[] ReadAllBytes(string path, long maxBytes = long.MaxValue)
     {

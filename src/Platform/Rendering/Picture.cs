@@ -27,8 +27,8 @@ public sealed unsafe class Picture : IDisposable
     {
         this.width = width;
         this.height = height;
-        // Raylib tells of every file it loads and saves; only its warnings belong in a tool's output.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib tells of every file it loads and saves; only its warnings belong in the log.
+        NativeLog.Route();
         image = Raylib.GenImageColor(width, height, ToRaylib(background));
     }
 

@@ -10,6 +10,7 @@ public static unsafe class PictureFile
     public static (int width, int height, Color[] pixels)? Read(string path)
     {
         if (!File.Exists(path)) return null;
+        NativeLog.Route();
         Image img = Raylib.LoadImage(path);
         if (img.Width <= 0 || img.Height <= 0) return null;
         Raylib_cs.Color* colors = Raylib.LoadImageColors(img);

@@ -15,7 +15,7 @@ public sealed class WindowHost
 {
     public const int DefaultWidth = WindowSize.DefaultWidth, DefaultHeight = WindowSize.DefaultHeight;
     public const int TargetFps = 60;
-    private const int MinWindowSize = 160;
+    private const int MinWindowSize = 160, MaxWindowSize = 8192;
     private const float MaxFrameTime = 0.1f;
 
     private readonly int startWidth, startHeight;
@@ -63,6 +63,19 @@ public sealed class WindowHost
     /// <summary>Exact 1/60 s frames instead of the wall clock, so a scripted moment looks the same every run.</summary>
     public bool fixedFrames { get; set; }
 
+    /// <summary>
+    /// The player's own window: it opens where it was when the game last closed, or the first time as the largest
+    /// window of the asked-for shape that fits the monitor, and its size, position and fullscreen are kept in the
+    /// preferences when it closes. Off for shots, tests and tools, which keep the size they ask for.
+    /// </summary>
+    public bool placeForPlayer { get; set; }
+
+    /// <summary>The preference that keeps whether the window was fullscreen (1) or not (0).</summary>
+    public const string FullScreenKey = "fullScreen";
+
+    /// <summary>A PNG shown as the window's icon (in the title bar and the task bar), or null for none.</summary>
+    public string? iconPath { get; set; }
+
     /// <summary>True when the shot was asked for and written.</summary>
     public bool shotSaved { get; private set; }
 
@@ -91,6 +104,8 @@ public sealed class WindowHost
     public bool Run(out string? problem)
     {
         if (!Open(startWidth, startHeight, title, paced: true, out problem)) return false;
+        if (iconPath != null) SetIcon(iconPath);
+        if (placeForPlayer) PlaceForPlayer();
         if (startFullscreen) ToggleFullscreen();
         Screen.Report(Raylib.IsWindowFullscreen());
         Audio.AudioDevice.Open();
@@ -116,7 +131,8 @@ public sealed class WindowHost
             {
                 long frameStart = Stopwatch.GetTimestamp();
                 bool? wanted = Screen.TakeRequest();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11) || (wanted is bool w && w != Raylib.IsWindowFullscreen())) ToggleFullscreen();
+                // F11 as the last frame's input saw it, so a scripted F11 toggles too.
+                if (Input.GetKeyDown(Key.F11) || (wanted is bool w && w != Raylib.IsWindowFullscreen())) ToggleFullscreen();
                 Screen.Report(Raylib.IsWindowFullscreen());
                 float dt = fixedTime ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 realTime += dt;
@@ -144,10 +160,61 @@ public sealed class WindowHost
         }
         finally
         {
+            if (placeForPlayer) RememberPlacement();
             Audio.AudioDevice.Close();
             Close();
         }
         return true;
+    }
+
+    private void PlaceForPlayer()
+    {
+        int current = Raylib.GetCurrentMonitor();
+        var monitors = new List<(int x, int y, int width, int height)>();
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            Vector2 at = Raylib.GetMonitorPosition(m);
+            monitors.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+        }
+        if (current < 0 || current >= monitors.Count || monitors[current].width <= 0 || monitors[current].height <= 0) return;
+
+        WindowPlacement place;
+        WindowPlacement? kept = WindowPlacement.Remembered(MinWindowSize, MaxWindowSize);
+        if (kept is { } k && k.OnAnyMonitor(monitors)) place = k;
+        else
+        {
+            var (x, y, w, h) = monitors[current];
+            var (width, height) = WindowPlacement.LargestFitting(w, h, startWidth, startHeight);
+            place = WindowPlacement.Centred(x, y, w, h, width, height);
+        }
+        Raylib.SetWindowSize(place.width, place.height);
+        Raylib.SetWindowPosition(place.x, place.y);
+        windowed = place;
+        Log.Info($"Window {place.width}x{place.height} at ({place.x}, {place.y}){(place == kept ? ", where it was last time" : $", the largest that fits the {monitors[current].width}x{monitors[current].height} monitor")}");
+    }
+
+    /// <summary>The windowed place (kept while fullscreen too) and the fullscreen switch, for the next start.</summary>
+    private void RememberPlacement()
+    {
+        bool full = Raylib.IsWindowFullscreen();
+        if (!full)
+        {
+            Vector2 at = Raylib.GetWindowPosition();
+            windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        if (windowed is { } place) place.Remember();
+        Prefs.SetInt(FullScreenKey, full ? 1 : 0);
+        Prefs.Save();
+    }
+
+    private static void SetIcon(string path)
+    {
+        if (!RegularFile.Is(path)) { Log.Warning($"No window icon: {path} is not there"); return; }
+        Image icon = Raylib.LoadImage(path);
+        if (icon.Width <= 0) { Log.Warning($"No window icon: {path} could not be read"); return; }
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>
@@ -175,7 +242,7 @@ public sealed class WindowHost
         // No MSAA: the 3D view and, when supersampled, the UI are smoothed by drawing them larger.
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(paced ? flags | ConfigFlags.VSyncHint : flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Route();
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
@@ -220,6 +287,8 @@ public sealed class WindowHost
     }
 
     private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;
+    /// <summary>Where the window was before it went fullscreen.</summary>
+    private WindowPlacement? windowed;
 
     /// <summary>Fullscreen at the monitor's size; back to the window size it had before.</summary>
     private void ToggleFullscreen()
@@ -228,6 +297,8 @@ public sealed class WindowHost
         {
             windowedWidth = Raylib.GetScreenWidth();
             windowedHeight = Raylib.GetScreenHeight();
+            Vector2 at = Raylib.GetWindowPosition();
+            windowed = new WindowPlacement((int)at.X, (int)at.Y, windowedWidth, windowedHeight);
             int monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.ToggleFullscreen();
@@ -236,6 +307,7 @@ public sealed class WindowHost
         {
             Raylib.ToggleFullscreen();
             Raylib.SetWindowSize(windowedWidth, windowedHeight);
+            if (windowed is { } place) Raylib.SetWindowPosition(place.x, place.y);
         }
     }
 

@@ -8,10 +8,31 @@ public static class WebRequest
     public const long DefaultMaxBytes = 4L * 1024 * 1024;
     private const int ReadChunk = 81920;
 
-    private static readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
+    /// <summary>How many redirects one request follows.</summary>
+    public const int MaxRedirects = 5;
+
+    // Redirects are followed here, not by the client, so that each hop is checked: a web address may lead only to another.
+    private static readonly HttpClient http = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     public static bool IsWebAddress(string s)
         => Uri.TryCreate(s, UriKind.Absolute, out Uri? u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
+
+    private static async Task<HttpResponseMessage> GetFollowingRedirects(string source, CancellationToken cancel)
+    {
+        var address = new Uri(source);
+        for (int hop = 0; ; hop++)
+        {
+            HttpResponseMessage response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            if (status is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not Uri location) return response;
+            response.Dispose();
+            Uri next = location.IsAbsoluteUri ? location : new Uri(address, location);
+            if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                throw new WebRequestException($"HTTP/1.1 {status}: the redirect from {address} to a {next.Scheme} address is refused; only http(s) is followed");
+            if (hop == MaxRedirects) throw new WebRequestException($"HTTP/1.1 {status}: more than {MaxRedirects} redirects from {source}");
+            address = next;
+        }
+    }
 
     /// <summary>The bytes at <paramref name="source"/>, at most <paramref name="maxBytes"/> of them; the task faults
     /// with the reason (a <see cref="WebRequestException"/>).</summary>
@@ -22,7 +43,7 @@ public static class WebRequest
         {
             if (IsWebAddress(source))
             {
-                using HttpResponseMessage response = await http.GetAsync(source, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+                using HttpResponseMessage response = await GetFollowingRedirects(source, cts.Token).ConfigureAwait(false);
                 if (!response.IsSuccessStatusCode)
                     throw new WebRequestException($"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
                 if (response.Content.Headers.ContentLength is long announced && announced > maxBytes) throw TooLarge(source, announced, maxBytes);
@@ -37,7 +58,7 @@ public static class WebRequest
             return await ReadBounded(file, source, maxBytes, cts.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) { throw new WebRequestException($"Request timeout for {source}"); }
-        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException
+        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or UriFormatException
                                      or ArgumentException or NotSupportedException or InvalidOperationException)
         {
             throw new WebRequestException(e.Message);

@@ -227,11 +227,11 @@ public class BootSequenceTests : GameTest
         Assert.True(host.StepUntil(() => levelRequestedAt >= 0, maxFrames: 600), "the boot stopped on its screen");
         Engine.Quit();
 
-        // Only the hero list is lost: the level and the coins come through, and the file as it was is kept aside.
+        // Our own save: its values are found by their place and the checksum confirms them; the file as it was is kept aside.
         Assert.Equal(broken, File.ReadAllBytes(DataPaths.DataFile(GameData.BadSaveFileName)));
         using FileStream save = File.OpenRead(DataPaths.DataFile(GameData.SaveFileName));
         Assert.Equal((12, 5000), (SaveFormat.Read(save).level, GameData.coins));
-        Assert.Contains(Lines(LogLevel.Error), e => e.Contains("is damaged (member heroesUnlocked", StringComparison.Ordinal));
+        Assert.Contains(Lines(LogLevel.Warning), e => e.Contains("its checksum confirms the values read", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -76,6 +76,16 @@ public sealed class WriteFailureTests : IDisposable
         Assert.Equal($"error: --script: {path} is not a regular file", Assert.Single(errors));
     }
 
+    [Fact]
+    public async Task A_sound_capture_into_a_FIFO_that_nobody_reads_is_refused_in_one_line_instead_of_waiting()
+    {
+        string fifo = Fifo();
+        var (exit, _, errors) = await GameProcess.Run(Headless("--audio-out", fifo));
+
+        Assert.Equal(2, exit);
+        Assert.Equal($"error: --audio-out: cannot write '{fifo}': {fifo} is a pipe or device that nothing reads; it did not open within 2 s", Assert.Single(errors));
+    }
+
     [RootFact]
     public async Task On_a_full_disk_every_file_reports_once_the_save_stays_whole_and_the_game_plays_on()
     {

@@ -14,11 +14,14 @@ public class BlastFlashTests : GameTest
     public BlastFlashTests() => EffectTemplates.Register();
 
     [Theory]
-    [InlineData(10, true)]
-    [InlineData(0, false)] // the screen-shake setting off: no jolt either
-    public void A_blast_flash_lights_up_fades_out_and_kicks_the_camera_back(int shakeSetting, bool kicks)
+    [InlineData(10, false, true)]
+    [InlineData(5, false, true)] // the settings' LOW shake still jolts
+    [InlineData(0, false, false)] // the screen-shake setting off: no jolt either
+    [InlineData(10, true, false)] // reduced motion: no camera kick
+    public void A_blast_flash_lights_up_fades_out_and_kicks_the_camera_back(int shakeSetting, bool reducedMotion, bool kicks)
     {
         GameData.screenShake = shakeSetting;
+        if (reducedMotion) Game.Services.PlayerSettings.SetReducedMotion(true);
         CameraController rig = TestLevel.AddCameraAndSun();
         host.Step();
         Vector3 source = rig.transform.position + rig.transform.forward * 8f;

@@ -44,7 +44,7 @@ public partial class TextTableTests : GameTest
         }
     }
 
-    /// <summary>Words that are not the game's to translate: numbers and signs, the heroes' names, the ads' own creatives.</summary>
+    /// <summary>Words that are not the game's to translate: numbers and signs, and the ads' own creatives.</summary>
     private static bool NotOurWords(string text, HashSet<string> names)
         => NumbersAndSigns().IsMatch(text) || names.Contains(text);
 
@@ -112,11 +112,14 @@ public partial class TextTableTests : GameTest
         Collect();
 
         Dictionary<string, string> table = Tables()[language];
-        var names = new HashSet<string>(Catalogues.Heroes!.displayName.SelectMany(n => new[] { n, n.ToUpperInvariant() }));
+        var names = new HashSet<string>();
         foreach (HouseAdEntry ad in HouseAds.Shipped.ads) { names.Add(ad.title); names.Add(ad.line); }
+        // The credits name the works the game is built on as their makers do.
+        foreach (Game.Screens.CreditEntry work in Game.Screens.CreditsNotices.Read(Game.Screens.CreditsNotices.DefaultPath(), out _)) names.Add(work.name);
         string[] strays = [.. seen.Where(s => s.Length > 0 && !FromTable(s, table) && !NotOurWords(s, names)).Order()];
         Assert.True(strays.Length == 0, $"Words on screen in {language} that its table does not hold: " + string.Join(" | ", strays));
         Assert.Contains(table["hud.goal"], seen);
+        Assert.Contains(table["hero.firefighter"], seen); // the shop's heroes
         Assert.Contains(table["obstacle.spike_traps.title"], seen); // the level's own obstacle card
     }
 

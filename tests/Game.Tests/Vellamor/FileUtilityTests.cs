@@ -106,6 +106,28 @@ public sealed class FileUtilityTests : EngineTest
         Assert.Contains("404", e.Message);
     }
 
+    [Fact]
+    public async Task A_redirect_is_followed_on_the_web_and_one_to_a_local_file_is_refused_as_a_failed_request()
+    {
+        string secret = Path.Combine(DataPaths.persistentDataPath, "secret.txt");
+        Directory.CreateDirectory(DataPaths.persistentDataPath);
+        File.WriteAllText(secret, "secret");
+        using var server = new LocalHttpServer(async c =>
+        {
+            string path = c.Request.Url!.AbsolutePath;
+            c.Response.StatusCode = path == "/moved" ? 200 : 302;
+            if (path == "/hop") c.Response.RedirectLocation = "/moved";
+            if (path == "/config.json") c.Response.RedirectLocation = new Uri(secret).AbsoluteUri;
+            if (path == "/moved") await c.Response.OutputStream.WriteAsync("ok"u8.ToArray());
+        });
+
+        Assert.Equal("ok", await WebRequest.GetTextAsync(server.address + "hop"));
+        var e = await Assert.ThrowsAsync<Platform.Services.WebRequestException>(() => WebRequest.GetTextAsync(server.address + "config.json"));
+        Assert.Contains("302", e.Message);
+        Assert.Contains("refused", e.Message);
+        Assert.DoesNotContain("secret", e.Message.Replace(secret, "", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

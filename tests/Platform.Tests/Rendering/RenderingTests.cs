@@ -307,6 +307,28 @@ public class RenderingTests : EngineTest
         Assert.False(IsRed(pixels[(top + 2) * w + left + 2]), "the corners are square");
     }
 
+    [DisplayTheory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 1f)]
+    [InlineData(true, 1.2f)] // the player's large text: still bounded by the box
+    public void A_word_wider_than_its_box_is_drawn_smaller_to_fit_unless_told_not_to(bool shrink, float sizeScale)
+    {
+        Platform.UI.Text.sizeScale = sizeScale;
+        try
+        {
+            var (w, _, pixels) = Shoot(() => TurnedElement(0f, go =>
+            {
+                go.GetComponent<Platform.UI.RectTransform>()!.sizeDelta = new Vector2(400, 120);
+                go.AddComponent(new Platform.UI.Text(), t => { t.text = "WWWWWW"; t.fontSize = 100; t.color = Color.Red; t.shrinkToFit = shrink; });
+            }));
+            (int width, _, _, _) = RedExtent(w, pixels);
+            // The box is 400 reference pixels, 200 in the default window.
+            float box = 400f * WindowHost.DefaultWidth / Platform.UI.Canvas.ReferenceWidth;
+            Assert.True(shrink ? width <= box + 2 : width > box * 1.2f, $"the word is {width} pixels wide in a box of {box}");
+        }
+        finally { Platform.UI.Text.sizeScale = 1f; }
+    }
+
     [DisplayFact]
     public void A_circle_grown_by_its_scale_stays_round()
     {
