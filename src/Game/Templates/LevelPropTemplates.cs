@@ -19,6 +19,8 @@ public static class LevelPropTemplates
 {
     /// <summary>The level's camera rig (`CameraController`); exactly one per level.</summary>
     public const string LevelCamera = "Level Camera";
+    /// <summary>Share of the level camera's field of view kept in a 16:9 window.</summary>
+    public const float LandscapeZoom = 0.72f;
     /// <summary>The level's sun light; rotate it to light the diorama.</summary>
     public const string Sun = "Sun";
     /// <summary>A 4 x 1.5 x 4 platform to stand guards on; scale it for other sizes.</summary>
@@ -49,7 +51,8 @@ public static class LevelPropTemplates
         // Placed by the scene: the camera where the menu view starts, the sun turned to light the island.
         Templates.Register(LevelCamera, root =>
         {
-            root.AddComponent<Platform.Rendering.Camera>();
+            // Levels are framed for a portrait window; a landscape one sees them closer, filling its width.
+            root.AddComponent<Platform.Rendering.Camera>().landscapeZoom = LandscapeZoom;
             root.AddComponent<CameraController>();
         });
         Templates.Register(Sun, root => root.AddComponent<Light>());
