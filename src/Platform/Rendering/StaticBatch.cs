@@ -22,6 +22,10 @@ internal sealed class StaticBatch
     /// <summary>Set when a member left or joined: the merged mesh is made again.</summary>
     public bool dirty;
 
+    private static readonly List<Vector3> vertices = new(), normals = new();
+    private static readonly List<Vector2> uvs = new();
+    private static readonly List<int> triangles = new();
+
     /// <summary>Merges the members' sub-meshes in world space; false when nothing is left.</summary>
     public bool Build()
     {
@@ -29,10 +33,11 @@ internal sealed class StaticBatch
         if (mesh != null) GpuMeshes.Release(mesh);
         mesh = null;
         if (members.Count == 0) return false;
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var triangles = new List<int>();
+        // Kept between builds: only the merged mesh's own arrays are new.
+        vertices.Clear();
+        normals.Clear();
+        uvs.Clear();
+        triangles.Clear();
         foreach (Member m in members)
         {
             Mesh source = m.renderer.mesh!;

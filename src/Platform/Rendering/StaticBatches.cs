@@ -28,7 +28,7 @@ internal static class StaticBatches
 
     static StaticBatches() => Engine.Resetting += Clear;
 
-    public static IReadOnlyList<StaticBatch> batches => all;
+    public static List<StaticBatch> batches => all;
 
     /// <summary>Changes whenever a batch gains or loses members (the kept shadow map is drawn again).</summary>
     public static int version { get; private set; }
