@@ -17,7 +17,7 @@ public class Director : Behaviour
 
     /// <summary>The moments there are to capture.</summary>
     public static readonly string[] Moments = ["boot", "menu", "hud", "gameover", "complete", "obstacle", "error", "settings",
-        "settings-accessibility", "settings-privacy", "pause", "shop"];
+        "settings-accessibility", "settings-privacy", "credits", "pause", "shop"];
 
     protected override void Awake()
     {
@@ -52,6 +52,10 @@ public class Director : Behaviour
                 break;
             case "error": c.levelLoader.OnSceneLoadFailed("Level_7"); break;
             case "settings": c.OpenSettingsMenu(); break;
+            case "credits":
+                c.OpenSettingsMenu();
+                GameObject.Find("Credits Button")?.GetComponent<Platform.UI.Button>()?.Click();
+                break;
             case "settings-accessibility": OpenSettingsPage(c, "Accessibility"); break;
             case "settings-privacy": OpenSettingsPage(c, "Privacy"); break;
             case "pause":

@@ -8,7 +8,7 @@ out=${1:-docs/screenshots}
 mkdir -p "$out"
 dotnet build src/Game -c Release -v q
 dotnet build tools/Shots -c Release -v q
-for shot in "tabs shop-common-tab 4.5" "tabs shop-rare-tab 6.5" "tabs shop-epic-tab 8.5" "tabs shop-mythic-tab 10.5" \
+for shot in "tabs shop-common-tab 4.5" "tabs shop-rare-tab 6.5" "tabs shop-epic-tab 8.5" "tabs shop-legendary-tab 10.5" \
   "buy-and-play shop-coin-unlock-lottery 6" "buy-and-play shop-coin-unlock-won 8.5" "buy-and-play shop-chosen-hero-aims 13.2" \
   "buy-and-play shop-chosen-hero-next-level 37.3"; do
   set -- $shot

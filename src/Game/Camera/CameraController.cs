@@ -233,8 +233,8 @@ public class CameraController : Behaviour
         float across = MathF.Abs(Vector3.Dot(spread, right));
         float up = MathF.Abs(Vector3.Dot(spread, ahead)) * MathF.Sin(pitch) + MathF.Abs(spread.Y) * MathF.Cos(pitch);
 
-        float fov = (cameraComp?.fieldOfView ?? RenderCamera.DefaultFieldOfView) * Mathf.Deg2Rad;
         float aspect = Platform.Controls.Input.screenWidth / (float)Math.Max(1, Platform.Controls.Input.screenHeight);
+        float fov = (cameraComp?.FieldOfViewAt(aspect) ?? RenderCamera.DefaultFieldOfView) * Mathf.Deg2Rad;
         float halfHeight = fov / 2f, halfWidth = MathF.Atan(MathF.Tan(halfHeight) * aspect);
         float needed = MathF.Max(across / 2f / MathF.Tan(halfWidth * KillFrameFill), up / 2f / MathF.Tan(halfHeight * KillFrameFill));
         return MathF.Max(1f, needed / offsetFromTarget.Length());

@@ -10,7 +10,8 @@ namespace Game.Player;
 /// <summary>What happens when this ragdoll part lands in acid, in the sea or on the prize wheel.</summary>
 public class BodyPartAcidChecker : Component
 {
-    public const float DrownGameOverDelay = 3f;
+    /// <summary>Long enough to see the splash, short enough that the sea is never left empty on screen.</summary>
+    public const float DrownGameOverDelay = 0.7f;
 
     public PlayerController? playerParent;
     public GuardController? guardParent;

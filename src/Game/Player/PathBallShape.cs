@@ -1,3 +1,5 @@
+using System.Numerics;
+using Platform.Controls;
 using Platform.Core;
 
 namespace Game.Player;
@@ -10,6 +12,14 @@ public class PathBallShape : Behaviour
 {
     public GameObject? round;
     public GameObject? onTarget;
+    /// <summary>How much bigger the balls are in a 16:9 window than in a portrait one, so the path reads as well across the wider view.</summary>
+    public float landscapeGrowth = 0.35f;
+
+    protected override void Update()
+    {
+        float aspect = Input.screenWidth / (float)Math.Max(1, Input.screenHeight);
+        transform.localScale = new Vector3(1f + landscapeGrowth * Platform.Rendering.Camera.LandscapeShare(aspect));
+    }
 
     public void Show(bool guardOnPath)
     {

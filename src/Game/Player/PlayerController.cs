@@ -65,6 +65,11 @@ public class PlayerController : Behaviour
     public bool checkWhetherToStandUp = true;
     public Vector3 jumpOffPosition;
     public bool isPlayerDrowned { get; set; }
+    /// <summary>How near the hero's body came to a guard since the last throw (the lost attempt's card says how close it was).</summary>
+    public float closestGuardApproach { get; private set; } = float.PositiveInfinity;
+    /// <summary>Height of a guard's middle above his feet, where the approach is measured to.</summary>
+    public const float GuardMiddleHeight = 0.9f;
+    private GameObject[] guardsOfThrow = [];
     /// <summary>The current aim came from the keys or the gamepad: Submit throws, the pointer is not read.</summary>
     public bool aimingByKeys { get; private set; }
 
@@ -132,6 +137,18 @@ public class PlayerController : Behaviour
         else if (characterGrabbed && (aimingByKeys || Input.GetMouseButton(0))) Aim(flow!);
         else if (characterGrabbed) Release(flow!);
         else if (!canGrabCharacter && checkWhetherToStandUp && bodyRigidbodyComp != null && bodyRigidbodyComp.velocity.Length() < RestSpeed) StandUp();
+        if (!canGrabCharacter) MeasureApproach();
+    }
+
+    private void MeasureApproach()
+    {
+        Vector3 body = MainBodyPosition;
+        foreach (GameObject guard in guardsOfThrow)
+        {
+            if (guard.destroyed) continue;
+            float d = Vector3.Distance(body, guard.transform.position + new Vector3(0f, GuardMiddleHeight, 0f));
+            if (d < closestGuardApproach) closestGuardApproach = d;
+        }
     }
 
     /// <summary>The arrows, WASD and the stick: x to the right, y toward the guards.</summary>
@@ -237,6 +254,8 @@ public class PlayerController : Behaviour
         }
         BecomeAirborne();
         aimingByKeys = false;
+        guardsOfThrow = GameObject.FindGameObjectsWithTag(GameTags.Guard);
+        closestGuardApproach = float.PositiveInfinity;
         HeroThrown?.Invoke(this);
     }
 

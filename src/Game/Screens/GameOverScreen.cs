@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Level;
+using Game.Services;
 using Game.State;
 using Platform.Core;
 using Platform.UI;
@@ -18,7 +19,9 @@ public static class GameOverScreen
         GameObject root = Ui.Layer(canvas, "Game Over", active: false);
         Transform card = ResultPanel.Build(root, "fail.title", Palette.Red, Palette.RedDark, CardSize);
 
-        Ui.Label(card, "Message", "fail.message", Palette.HeadingSize, Palette.Ink, Ui.Top, new Vector2(800, 130), new Vector2(0, -230));
+        // Read again each time the card opens: the line says how close this throw came.
+        Ui.Label(card, "Message", FailLine.CloseKey, Palette.HeadingSize, Palette.Ink, Ui.Top, new Vector2(800, 130), new Vector2(0, -230))
+            .Localize(() => Texts.Get(FailLine.KeyNow(controller)));
         Ui.Label(card, "Hint", "fail.hint", Palette.SmallSize, Palette.InkSoft, Ui.Top,
             new Vector2(800, 80), new Vector2(0, -330));
 

@@ -55,7 +55,8 @@ public class MessageToast : Behaviour
         var holder = new GameObject("Message Toast");
         holder.transform.SetParent(parent, keepWorld: false);
         Transform canvas = Ui.Canvas(holder.transform, "Message Toast Canvas", CanvasOrder).transform;
-        Image pill = Ui.Panel(canvas, "Toast", Ui.Bottom, Size, new Vector2(0, 420), Palette.PillDark, Size.Y / 2f, shadow: false);
+        // Under the level row and the HUD's goal line, clear of the buttons and the call to play.
+        Image pill = Ui.Panel(canvas, "Toast", Ui.Top, Size, new Vector2(0, -480), Palette.PillDark, Size.Y / 2f, shadow: false);
         pill.raycastTarget = false;
         Text text = Ui.Label(pill.transform, "Line", "", Palette.SmallSize, Palette.PanelWhite, Ui.Centre, Size - new Vector2(60, 10), Vector2.Zero);
         pill.gameObject.SetActive(false);

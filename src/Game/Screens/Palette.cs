@@ -38,8 +38,8 @@ public static class Palette
     public static readonly Color KeyHole = Color.FromHex("#8A5300")!.Value;
     public static readonly Color Common = Color.FromHex("#8FA3C0")!.Value;
     public static readonly Color CommonDark = Color.FromHex("#5B6B88")!.Value;
-    public static readonly Color Mythic = Color.FromHex("#FF8A1F")!.Value;
-    public static readonly Color MythicDark = Color.FromHex("#C0530A")!.Value;
+    public static readonly Color Legendary = Color.FromHex("#FF8A1F")!.Value;
+    public static readonly Color LegendaryDark = Color.FromHex("#C0530A")!.Value;
     public static readonly Color ChosenFace = Color.FromHex("#FFF3C4")!.Value;
     public static readonly Color LockedFace = Color.FromHex("#3A4660")!.Value;
     public static readonly Color LockMetal = Color.FromHex("#D9DEE8")!.Value;

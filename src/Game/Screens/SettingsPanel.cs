@@ -82,6 +82,10 @@ public static class SettingsPanel
         Ui.Label(privacy, "Data Folder", "", Palette.SmallSize * 0.8f, Palette.InkSoft, Ui.Top,
             new Vector2(CardSize.X - 110, 110), new Vector2(0, FirstRowY - RowGap * 2 - 250))
             .Localize(() => Texts.Format("settings.privacy.where", DataPaths.persistentDataPath));
+        // Where to find the log for a bug report.
+        Ui.Label(privacy, "Log Folder", "", Palette.SmallSize * 0.8f, Palette.InkSoft, Ui.Top,
+            new Vector2(CardSize.X - 110, 110), new Vector2(0, FirstRowY - RowGap * 2 - 370))
+            .Localize(() => Texts.Format("settings.log_folder", Log.FileFolder ?? Path.GetDirectoryName(DataPaths.DataFile(Program.LogFile))!));
 
         var tabs = new Button[PageNames.Length];
         void ShowPage(int shown)
@@ -122,9 +126,14 @@ public static class SettingsPanel
         });
 
         Ui.Label(card, "Version", "", Palette.SmallSize, Palette.InkSoft, Ui.Bottom,
-            new Vector2(600, 60), new Vector2(0, 250)).Localize(() => Texts.Format("settings.version", AppInfo.Version));
+            new Vector2(380, 60), new Vector2(-200, 262)).Localize(() => Texts.Format("settings.version", AppInfo.Version));
         Ui.Button(card, "Close Button", "common.close", Palette.Red, Palette.RedDark, Ui.Bottom,
             new Vector2(420, 140), new Vector2(0, 110), controller.CloseSettingsMenu, Palette.BodySize).isCancel = true;
+        // Last, so the credits cover the card and take Escape before the settings' own CLOSE.
+        GameObject credits = CreditsPanel.Build(root.transform, CreditsNotices.DefaultPath());
+        Ui.Button(card, "Credits Button", "settings.credits", Palette.Purple, Palette.PurpleDark, Ui.Bottom,
+            new Vector2(300, 90), new Vector2(190, 262), () => credits.SetActive(true), Palette.SmallSize);
+        credits.transform.SetAsLastSibling();
         return root;
     }
 

@@ -39,11 +39,11 @@ public class ShopController : Behaviour
     /// <summary>Leaves the shop (the level flow closes it); not pressable while an unlock or the extra coins run.</summary>
     public Button? closeButton;
     /// <summary>The tab buttons, pages 0 to 3.</summary>
-    public Button? commonButton, rareButton, epicButton, mythicButton;
+    public Button? commonButton, rareButton, epicButton, legendaryButton;
     /// <summary>The highlighted tab shown in place of the active page's button.</summary>
-    public GameObject? commonTab, rareTab, epicTab, mythicTab;
+    public GameObject? commonTab, rareTab, epicTab, legendaryTab;
     /// <summary>The page of hero icons of each rarity.</summary>
-    public GameObject? commonPanel, rarePanel, epicPanel, mythicPanel;
+    public GameObject? commonPanel, rarePanel, epicPanel, legendaryPanel;
     /// <summary>Extra coins for a rewarded ad.</summary>
     public Button? coinRvButton;
     /// <summary>The coin display the price counts down on and the extra coins count up on.</summary>
@@ -76,7 +76,7 @@ public class ShopController : Behaviour
     public bool canUnlock;
     /// <summary>When the last extra coins were paid (seconds since 1970, local time).</summary>
     public int lastRewardTime;
-    /// <summary>The page shown now: 0 common, 1 rare, 2 epic, 3 mythic.</summary>
+    /// <summary>The page shown now: 0 common, 1 rare, 2 epic, 3 legendary.</summary>
     public int activePage { get; private set; }
     /// <summary>True while an unlock (its ad or its lottery) or the extra coins run.</summary>
     public bool busy => unlocking || rewarding;
@@ -95,9 +95,9 @@ public class ShopController : Behaviour
     public void changePanels(int id)
     {
         activePage = id;
-        Button?[] buttons = [commonButton, rareButton, epicButton, mythicButton];
-        GameObject?[] tabs = [commonTab, rareTab, epicTab, mythicTab];
-        GameObject?[] panels = [commonPanel, rarePanel, epicPanel, mythicPanel];
+        Button?[] buttons = [commonButton, rareButton, epicButton, legendaryButton];
+        GameObject?[] tabs = [commonTab, rareTab, epicTab, legendaryTab];
+        GameObject?[] panels = [commonPanel, rarePanel, epicPanel, legendaryPanel];
         for (int i = 0; i < buttons.Length; i++)
         {
             buttons[i]?.gameObject.SetActive(i != id);
@@ -259,7 +259,7 @@ public class ShopController : Behaviour
     /// <summary>Turns to the page that holds the icon, so the hero just won is seen.</summary>
     private void ShowPageOf(ShopIcon icon)
     {
-        GameObject?[] panels = [commonPanel, rarePanel, epicPanel, mythicPanel];
+        GameObject?[] panels = [commonPanel, rarePanel, epicPanel, legendaryPanel];
         int page = Array.FindIndex(panels, p => p != null && icon.transform.parent == p.transform);
         if (page >= 0 && page != activePage) changePanels(page);
     }

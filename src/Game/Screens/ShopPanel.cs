@@ -17,7 +17,7 @@ public static class ShopPanel
     public const string RvUnlockButtonName = "Rv Unlock Button";
     public const string ExtraCoinsButtonName = "Extra Coins Button";
     public const string CloseButtonName = "Close Button";
-    public static readonly string[] TabNames = ["COMMON", "RARE", "EPIC", "MYTHIC"];
+    public static readonly string[] TabNames = ["COMMON", "RARE", "EPIC", "LEGENDARY"];
 
     private static readonly Vector2 CardSize = new(980, 1580);
     /// <summary>Room above the card for the coin counter.</summary>
@@ -45,7 +45,7 @@ public static class ShopPanel
     private static readonly Vector2 LowerSize = new(440, 130);
 
     /// <summary>The table keys of the rarities' names, by rarity.</summary>
-    private static readonly string[] RarityKeys = ["shop.common", "shop.rare", "shop.epic", "shop.mythic"];
+    private static readonly string[] RarityKeys = ["shop.common", "shop.rare", "shop.epic", "shop.legendary"];
 
     public static string RarityName(HeroData.RarityTypes rarity) => Texts.Get(RarityKeys[(int)rarity]);
 
@@ -53,7 +53,7 @@ public static class ShopPanel
     {
         HeroData.RarityTypes.Rare => Palette.Blue,
         HeroData.RarityTypes.Epic => Palette.Purple,
-        HeroData.RarityTypes.Legendary => Palette.Mythic,
+        HeroData.RarityTypes.Legendary => Palette.Legendary,
         _ => Palette.Common,
     };
 
@@ -61,7 +61,7 @@ public static class ShopPanel
     {
         HeroData.RarityTypes.Rare => Palette.BlueDark,
         HeroData.RarityTypes.Epic => Palette.PurpleDark,
-        HeroData.RarityTypes.Legendary => Palette.MythicDark,
+        HeroData.RarityTypes.Legendary => Palette.LegendaryDark,
         _ => Palette.CommonDark,
     };
 
@@ -106,7 +106,7 @@ public static class ShopPanel
                 int hero = members[k];
                 int col = k % Columns, row = k / Columns;
                 var at = new Vector2((col - (Columns - 1) / 2f) * (cell + Gap), GridTop - row * (cell + Gap) - cell / 2f);
-                // Common and rare heroes are bought with coins, epic ones won with an ad, mythic ones in the chest room.
+                // Common and rare heroes are bought with coins, epic ones won with an ad, legendary ones in the chest room.
                 Unlock way = rarity switch
                 {
                     HeroData.RarityTypes.Common or HeroData.RarityTypes.Rare => Unlock.Coins,
@@ -120,9 +120,9 @@ public static class ShopPanel
                 else if (way == Unlock.Ad) adIcons.Add(icon);
             }
         }
-        shop.commonButton = tabButtons[0]; shop.rareButton = tabButtons[1]; shop.epicButton = tabButtons[2]; shop.mythicButton = tabButtons[3];
-        shop.commonTab = tabs[0]; shop.rareTab = tabs[1]; shop.epicTab = tabs[2]; shop.mythicTab = tabs[3];
-        shop.commonPanel = pages[0]; shop.rarePanel = pages[1]; shop.epicPanel = pages[2]; shop.mythicPanel = pages[3];
+        shop.commonButton = tabButtons[0]; shop.rareButton = tabButtons[1]; shop.epicButton = tabButtons[2]; shop.legendaryButton = tabButtons[3];
+        shop.commonTab = tabs[0]; shop.rareTab = tabs[1]; shop.epicTab = tabs[2]; shop.legendaryTab = tabs[3];
+        shop.commonPanel = pages[0]; shop.rarePanel = pages[1]; shop.epicPanel = pages[2]; shop.legendaryPanel = pages[3];
         shop.icons = allIcons.ToArray();
         shop.itemsToUnlock = coinIcons.ToArray();
         shop.rvItemsToUnlock = adIcons.ToArray();

@@ -33,6 +33,9 @@ public static class Log
 
     public static event Action<LogEntry>? Written;
 
+    /// <summary>The folder of the log file being written, or null when there is none.</summary>
+    public static string? FileFolder => filePath == null ? null : Path.GetDirectoryName(Path.GetFullPath(filePath));
+
     public static void Info(string message) => Write(LogLevel.Information, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);

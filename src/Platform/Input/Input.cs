@@ -6,7 +6,7 @@ namespace Platform.Controls;
 /// <summary>
 /// The pointer, keys, gamepad and window focus of the current frame. Pointer positions are window pixels from the
 /// top-left corner. Axes "Mouse X" and "Mouse Y" are the pointer movement this frame in reference pixels of a
-/// 1080 x 1920 screen, times 0.1 (up is positive for "Mouse Y"); axes "Horizontal" and "Vertical" are the arrows,
+/// 1080 x 1920 screen (in a wide window, of the portrait column as tall as the window), times 0.1 (up is positive for "Mouse Y"); axes "Horizontal" and "Vertical" are the arrows,
 /// WASD and the left stick together, -1..1 (right and up positive).
 /// Buttons "Submit" (Enter, Space, pad A), "Cancel" (Escape, pad B) and "Pause" (P, pad Start) name what a key does
 /// on every screen.
@@ -14,6 +14,8 @@ namespace Platform.Controls;
 public static class Input
 {
     public const float ReferenceWidth = 1080f;
+    /// <summary>Width over height of the reference screen.</summary>
+    public const float PortraitAspect = 9f / 16f;
     public const float AxisScale = 0.1f;
     /// <summary>Stick deflection below this counts as rest (worn sticks never quite centre).</summary>
     public const float StickDeadZone = 0.2f;
@@ -70,7 +72,8 @@ public static class Input
     public static float GetAxis(string axis)
     {
         Vector2 d = position - previousPosition;
-        float toReference = ReferenceWidth / Math.Max(1, screenWidth);
+        // Against the width of a portrait window of this height at most: a drag aims alike in a tall or a wide window.
+        float toReference = ReferenceWidth / Math.Max(1f, Math.Min(screenWidth, screenHeight * PortraitAspect));
         return axis switch
         {
             "Mouse X" => d.X * toReference * AxisScale,

@@ -105,7 +105,19 @@ public sealed class Camera : Behaviour
     }
 
     public Matrix4x4 viewMatrix => ViewMath.View(transform.position, transform.rotation);
-    public Matrix4x4 ProjectionMatrix(float aspect) => ViewMath.Perspective(fieldOfView, aspect, nearClipPlane, farClipPlane);
+    public Matrix4x4 ProjectionMatrix(float aspect) => ViewMath.Perspective(FieldOfViewAt(aspect), aspect, nearClipPlane, farClipPlane);
+
+    /// <summary>
+    /// The share of <see cref="fieldOfView"/> kept in a 16:9 window (between, in proportion; a window no wider than it is
+    /// tall keeps it all): a scene framed for a portrait window then fills a landscape one instead of floating in its middle.
+    /// </summary>
+    public float landscapeZoom { get; set; } = 1f;
+
+    /// <summary>How landscape a window of this aspect is: 0 up to square, 1 at 16:9 and wider.</summary>
+    public static float LandscapeShare(float aspect) => Math.Clamp((aspect - 1f) / (16f / 9f - 1f), 0f, 1f);
+
+    /// <summary>The vertical field of view drawn at this aspect.</summary>
+    public float FieldOfViewAt(float aspect) => fieldOfView * (1f + (landscapeZoom - 1f) * LandscapeShare(aspect));
 
     private float ScreenAspect()
     {
@@ -124,7 +136,7 @@ public sealed class Camera : Behaviour
     {
         float w = Input.screenWidth, h = Input.screenHeight;
         float ndcX = pixel.X / w * 2f - 1f, ndcY = 1f - pixel.Y / h * 2f;
-        float tan = MathF.Tan(fieldOfView * Mathf.Deg2Rad / 2f);
+        float tan = MathF.Tan(FieldOfViewAt(w / h) * Mathf.Deg2Rad / 2f);
         var local = new Vector3(ndcX * tan * (w / h), ndcY * tan, 1f);
         return (transform.position, Vector3.Normalize(transform.TransformDirection(local)));
     }

@@ -30,7 +30,7 @@ internal sealed class InstanceGroups
         => r.propertyBlock.isEmpty && r.mesh is { subMeshCount: <= 1 } mesh && mesh.vertices.Length <= MaxMeshVertices
             && r.materialSlots.Count == 1 && !r.materialSlots[0].additive;
 
-    public IReadOnlyList<Group> groups => order;
+    public List<Group> groups => order;
 
     /// <summary>Adds a copy with its model matrix (in Raylib's form).</summary>
     public void Add(MeshRenderer r, Matrix4x4 model)

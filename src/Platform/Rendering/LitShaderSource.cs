@@ -94,15 +94,14 @@ internal static class LitShaderSource
         uniform float shadowStrength;
         out vec4 finalColor;
 
-        // Four compared, filtered taps on a turned square: each tap is the lit share of 2 x 2 texels,
-        // together a soft edge about five texels wide.
-        const vec2 taps[4] = vec2[4](vec2(-1.5, -0.5), vec2(0.5, -1.5), vec2(1.5, 0.5), vec2(-0.5, 1.5));
+        // Two compared, filtered taps at opposite corners of a turned square: each tap is the lit share of 2 x 2
+        // texels, together a soft edge about four texels wide (the square's other two corners add nothing the eye
+        // finds at this map's size, and each tap is a tenth of a frame on a software rasteriser).
+        const vec2 tapA = vec2(-1.5, -0.5), tapB = vec2(1.5, 0.5);
 
         float litShare(sampler2DShadow map, vec3 p)
         {
-            float lit = 0.0;
-            for (int i = 0; i < 4; i++) lit += texture(map, vec3(p.xy + taps[i] * shadowTexel, p.z));
-            return lit * 0.25;
+            return 0.5 * (texture(map, vec3(p.xy + tapA * shadowTexel, p.z)) + texture(map, vec3(p.xy + tapB * shadowTexel, p.z)));
         }
 
         float sunVisibility(vec3 n, vec3 l)
@@ -112,10 +111,9 @@ internal static class LitShaderSource
             float bias = max(0.004 * (1.0 - dot(n, l)), 0.0012);
             p.z -= bias;
             float lit = litShare(shadowStill, p);
-            // The moving casters' map only where they are: most of the ground never pays for it. Two taps across the
-            // turned square there: a moving shadow's edge never stands still long enough to show the finer filter.
+            // The moving casters' map only where they are: most of the ground never pays for it.
             if (movingOn == 1 && p.x >= movingArea.x && p.y >= movingArea.y && p.x <= movingArea.z && p.y <= movingArea.w)
-                lit = min(lit, 0.5 * (texture(shadowMoving, vec3(p.xy + taps[0] * shadowTexel, p.z)) + texture(shadowMoving, vec3(p.xy + taps[2] * shadowTexel, p.z))));
+                lit = min(lit, litShare(shadowMoving, p));
             return lit;
         }
 

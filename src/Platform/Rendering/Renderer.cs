@@ -20,7 +20,8 @@ public abstract class Renderer : Behaviour
 
     static Renderer() => Engine.Resetting += renderers.Clear;
 
-    internal static IReadOnlyList<Renderer> all => renderers;
+    /// <summary>Every live renderer; a list, so the per-frame walks over it make no garbage.</summary>
+    internal static List<Renderer> all => renderers;
 
     /// <summary>Seen by at least one enabled camera (worked out at the end of every frame).</summary>
     public bool isVisible { get; private set; }

@@ -129,7 +129,8 @@ internal static unsafe class SceneRenderer
         additive.Clear();
         lines.Clear();
         Vector3 eye = cam.transform.position;
-        foreach (Renderer r in Drawn(cam))
+        Drawn(cam, drawn);
+        foreach (Renderer r in drawn)
         {
             if (r is LineRenderer line) { lines.Add(line); continue; }
             if (r is not MeshRenderer mr || mr.mesh == null || StaticBatches.Contains(mr)) continue;
@@ -172,20 +173,24 @@ internal static unsafe class SceneRenderer
         transparent.Clear();
         additive.Clear();
         lines.Clear();
+        drawn.Clear();
     }
 
-    /// <summary>The renderers a camera draws: the live ones of its layers, or those shown on its stage.</summary>
-    private static IEnumerable<Renderer> Drawn(Camera cam)
+    private static readonly List<Renderer> drawn = new();
+
+    /// <summary>The renderers a camera draws: the live ones of its layers, or those shown on its stage (into a kept list: no garbage).</summary>
+    private static void Drawn(Camera cam, List<Renderer> into)
     {
+        into.Clear();
         if (cam.stage is { } stage)
         {
-            if (stage.destroyed) yield break;
+            if (stage.destroyed) return;
             foreach (Renderer r in stage.GetComponentsInChildren<Renderer>(includeInactive: true))
-                if (r.enabled && ShownOnStage(r.gameObject, stage) && cam.Draws(r.gameObject.layer)) yield return r;
-            yield break;
+                if (r.enabled && ShownOnStage(r.gameObject, stage) && cam.Draws(r.gameObject.layer)) into.Add(r);
+            return;
         }
         foreach (Renderer r in Renderer.all)
-            if (r.isActiveAndEnabled && cam.Draws(r.gameObject.layer)) yield return r;
+            if (r.isActiveAndEnabled && cam.Draws(r.gameObject.layer)) into.Add(r);
     }
 
     private static Light? SunFor(Camera cam)

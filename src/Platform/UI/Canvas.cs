@@ -6,7 +6,8 @@ namespace Platform.UI;
 
 /// <summary>
 /// A screen-space canvas laid out in a 1080 x 1920 reference resolution, scaled to the window keeping its aspect.
-/// A window taller than 9:16 gets a taller canvas; a wider one keeps 1080 x 1920, centred (letterboxed sides).
+/// A window taller than 9:16 gets a taller canvas, a wider one a wider canvas: what is anchored to a side or a corner
+/// sits at the window's, and what is centred stays in the middle at the size the window's height gives it.
 /// Canvas coordinates have their origin at the bottom-left of the canvas area, y up.
 /// </summary>
 public sealed class Canvas : Behaviour
@@ -70,12 +71,12 @@ public sealed class Canvas : Behaviour
     public static Vector2 Size(float screenWidth, float screenHeight)
     {
         float s = ScaleFactor(screenWidth, screenHeight);
-        return new Vector2(ReferenceWidth, MathF.Max(ReferenceHeight, screenHeight / s));
+        return new Vector2(MathF.Max(ReferenceWidth, screenWidth / s), MathF.Max(ReferenceHeight, screenHeight / s));
     }
 
-    /// <summary>Width of each letterboxed side beside the canvas in a wide window, in reference pixels (0 when none).</summary>
+    /// <summary>Width of each side beside the canvas, in reference pixels: none, now that a wide window gets a wide canvas.</summary>
     public static float SideMargin(float screenWidth, float screenHeight)
-        => MathF.Max(0f, (screenWidth / ScaleFactor(screenWidth, screenHeight) - ReferenceWidth) / 2f);
+        => MathF.Max(0f, (screenWidth / ScaleFactor(screenWidth, screenHeight) - Size(screenWidth, screenHeight).X) / 2f);
 
     /// <summary>Window pixel (top-left origin) of a canvas point.</summary>
     public static Vector2 ToScreen(Vector2 canvasPoint, float screenWidth, float screenHeight)

@@ -5,9 +5,12 @@ namespace Platform.UI;
 /// <summary>Draws every active canvas, in sorting order, each one depth-first.</summary>
 internal static class CanvasRenderer
 {
+    private static UIDrawContext? ctx;
+
     public static void Draw(float pixelScale)
     {
-        var ctx = new UIDrawContext(pixelScale);
+        // One context per pixel scale, kept: a frame's drawing makes no garbage.
+        if (ctx == null || ctx.pixelScale != pixelScale) ctx = new UIDrawContext(pixelScale);
         foreach (Graphic g in UIEvents.CachedDrawOrder())
         {
             try { g.Draw(ctx); }

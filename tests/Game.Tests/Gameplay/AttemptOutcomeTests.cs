@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Characters;
 using Game.Player;
+using Game.Screens;
 using Game.State;
 using Game.TemplateBuilders;
 using Platform.Core;
@@ -49,7 +50,7 @@ public class AttemptOutcomeTests : GameplayTest
     }
 
     [Fact]
-    public void A_hero_part_in_the_sea_drowns_the_hero_and_ends_the_attempt_three_seconds_later()
+    public void A_hero_part_in_the_sea_drowns_the_hero_and_the_lost_card_opens_within_a_second()
     {
         PlayerController hero = BuildLevel(new Vector3(6f, 0f, 16f));
         GameObject screen = WatchGameOverScreen();
@@ -57,11 +58,31 @@ public class AttemptOutcomeTests : GameplayTest
         Assert.True(hero.isPlayerDrowned);
         Assert.Null(cameraRig.target);
         Assert.Equal(GameData.CameraType.throwing, cameraRig.cameraType);
-        host.StepSeconds(2.9f);
+        host.StepSeconds(BodyPartAcidChecker.DrownGameOverDelay - 0.1f);
         Assert.False(screen.activeSelf);
         host.StepSeconds(0.2f);
         Assert.True(screen.activeSelf);
     }
+
+    [Theory]
+    [InlineData(0f, 2f, true)]    // straight at the guard: he goes down, and the hero passed right by him
+    [InlineData(-6f, 1f, false)]  // far off to the side
+    public void The_hero_measures_how_near_its_throw_came_to_a_guard(float dx, float dz, bool near)
+    {
+        PlayerController hero = BuildLevel(new Vector3(0f, 0f, 7.6f));
+        Throw(dx, dz);
+        host.StepSeconds(3f);
+        Assert.Equal(near, hero.closestGuardApproach <= FailLine.NearMiss);
+        Assert.Equal(near, controller.numberOfGuardsKilled > 0);
+    }
+
+    [Theory]
+    [InlineData(1, 9f, FailLine.CloseKey)]      // a guard down: so close
+    [InlineData(0, 1.5f, FailLine.NearMissKey)] // none down, but the hero brushed past one
+    [InlineData(0, 9f, FailLine.FarKey)]        // nowhere near (straight into the sea)
+    [InlineData(0, float.PositiveInfinity, FailLine.FarKey)] // not thrown at all
+    public void The_lost_cards_line_is_chosen_by_how_close_the_throw_came(int killed, float approach, string key)
+        => Assert.Equal(key, FailLine.Key(killed, approach));
 
     [Fact]
     public void A_guard_or_civilian_part_in_the_sea_changes_nothing()

@@ -96,7 +96,7 @@ public class ThemePaletteTests : EngineTest
     {
         { "yellow (SHOP, HEROES)", Game.Screens.Palette.Yellow, Game.Screens.Palette.YellowDark },
         { "green (PLAY, GET IT)", Game.Screens.Palette.Green, Game.Screens.Palette.GreenDark },
-        { "orange (mythic)", Game.Screens.Palette.Mythic, Game.Screens.Palette.MythicDark },
+        { "orange (legendary)", Game.Screens.Palette.Legendary, Game.Screens.Palette.LegendaryDark },
         { "sky", Game.Screens.Palette.Sky, Game.Screens.Palette.SkyDeep },
         { "grey (common)", Game.Screens.Palette.Common, Game.Screens.Palette.CommonDark },
     };

@@ -128,7 +128,8 @@ public class PlayerChoicesTests : GameTest
     public static TheoryData<string, string, Func<bool>> AccessibilityRows() => new()
     {
         { "SCREEN SHAKE", "OFF", () => GameData.screenShake == PlayerSettings.ShakeOff && PlayerSettings.effectiveScreenShake == 0 },
-        { "REDUCED MOTION", "ON", () => PlayerSettings.reducedMotion && PlayerSettings.effectiveScreenShake == 0 },
+        { "REDUCED MOTION", "ON", () => PlayerSettings.reducedMotion && PlayerSettings.effectiveScreenShake == 0
+            && GameObject.Find("Tap To Play")!.transform.localScale.X == 1f }, // the call to play stops pulsing
         { "TEXT SIZE", "LARGE", () => Text.sizeScale == PlayerSettings.LargeTextScale },
         { "COLOURS", "COLOUR-BLIND", () => TemplateBuilders.Palette.AimFound.color == TemplateBuilders.Palette.SafePathFound
             && TemplateBuilders.HeroLooks.Guard.shirt == TemplateBuilders.Palette.SafeGuardShirt },
@@ -161,6 +162,29 @@ public class PlayerChoicesTests : GameTest
         Tap("SCREEN SHAKE Switch");
         Assert.Equal(("LOW", PlayerSettings.ShakeLow), (Words("SCREEN SHAKE Switch"), GameData.screenShake));
         Assert.True(Game.Camera.CameraController.ShakeAmplitude(1f, 0.25f, PlayerSettings.effectiveScreenShake) > 0f);
+    }
+
+    /// <summary>Tab until the focus ring is on the named button (at most once round every button), then Enter.</summary>
+    private void PressByKeys(string name)
+    {
+        for (int i = 0; i < 40 && UINavigation.current?.gameObject.name != name; i++) game.Key(Key.Tab).Step();
+        Assert.Equal(name, UINavigation.current?.gameObject.name);
+        game.Key(Key.Enter).Step(2);
+    }
+
+    [Fact]
+    public void The_keys_alone_reach_every_page_and_flip_a_switch_on_it()
+    {
+        Launch();
+        GameController.instance!.OpenSettingsMenu();
+        game.Step();
+        PressByKeys("Privacy Tab");
+        Assert.True(GameObject.Find("ANALYTICS Row") != null && GameObject.Find("SOUND Row") == null);
+        PressByKeys("ANALYTICS Switch");
+        Assert.False(PlayerSettings.analytics);
+        PressByKeys("Accessibility Tab");
+        PressByKeys("TEXT SIZE Switch");
+        Assert.True(PlayerSettings.largeText);
     }
 
     private static long AnalyticsBytes()

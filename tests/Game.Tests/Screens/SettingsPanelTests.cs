@@ -83,4 +83,40 @@ public class SettingsPanelTests : GameTest
         Prefs.Reload();
         Assert.Equal(1, Prefs.GetInt(SettingsPanel.FullScreenKey));
     }
+
+    [Fact]
+    public void The_settings_show_the_version_and_the_log_folder_and_CREDITS_lists_the_works_of_the_notices_file_that_ships()
+    {
+        OpenSettings();
+        Assert.Equal($"Version {AppInfo.Version}", GameObject.Find("Version")!.GetComponent<Text>()!.text);
+        Tap("Privacy Tab");
+        Assert.Equal($"Log: {Path.Combine(DataPaths.persistentDataPath, "logs")}", GameObject.Find("Log Folder")!.GetComponent<Text>()!.text);
+
+        Tap("Credits Button");
+        Assert.True(GameObject.Find("Credits")!.activeInHierarchy);
+        // The file beside the program is the one a release ships.
+        IReadOnlyList<CreditEntry> works = CreditsNotices.Read(Path.Combine(AppContext.BaseDirectory, CreditsNotices.FileName), out string? problem);
+        Assert.Null(problem);
+        string[] shown = works.Select((_, i) => GameObject.Find($"Credit {i}")!.GetComponent<Text>()!.text).ToArray();
+        Assert.Equal(works.Select(w => w.name), shown);
+        foreach (string library in (string[])["raylib", "Raylib-cs", "Jitter2", "System.Formats.Nrbf", "System.CommandLine", ".NET", "DejaVu Sans"])
+            Assert.Contains(shown, name => name.StartsWith(library, StringComparison.Ordinal));
+        Assert.All(works, w => Assert.NotEmpty(w.copyright));
+        Assert.StartsWith("Licence: zlib/libpng", GameObject.Find("Credit 0 Licence")!.GetComponent<Text>()!.text);
+
+        // Escape closes the credits first, then the settings.
+        host.Key(Platform.Controls.Key.Escape).Step();
+        Assert.Null(GameObject.Find("Credits"));
+        Assert.NotNull(GameObject.Find("Version"));
+    }
+
+    [Fact]
+    public void Missing_notices_are_reported_and_only_works_with_a_licence_line_are_listed()
+    {
+        IReadOnlyList<CreditEntry> works = CreditsNotices.Read(Path.Combine(dataDir, "gone.txt"), out string? problem);
+        Assert.Empty(works);
+        Assert.Contains("gone.txt", problem);
+        Assert.Equal([new CreditEntry("A lib 1.0", "MIT", "(c) Someone")],
+            CreditsNotices.Parse("intro\n=== A lib 1.0\nLicence: MIT\nCopyright: (c) Someone\nUsed for: things\n\ntext\n=== no licence\n\n"));
+    }
 }

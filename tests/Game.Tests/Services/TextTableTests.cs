@@ -114,6 +114,8 @@ public partial class TextTableTests : GameTest
         Dictionary<string, string> table = Tables()[language];
         var names = new HashSet<string>();
         foreach (HouseAdEntry ad in HouseAds.Shipped.ads) { names.Add(ad.title); names.Add(ad.line); }
+        // The credits name the works the game is built on as their makers do.
+        foreach (Game.Screens.CreditEntry work in Game.Screens.CreditsNotices.Read(Game.Screens.CreditsNotices.DefaultPath(), out _)) names.Add(work.name);
         string[] strays = [.. seen.Where(s => s.Length > 0 && !FromTable(s, table) && !NotOurWords(s, names)).Order()];
         Assert.True(strays.Length == 0, $"Words on screen in {language} that its table does not hold: " + string.Join(" | ", strays));
         Assert.Contains(table["hud.goal"], seen);

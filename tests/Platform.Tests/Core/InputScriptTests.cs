@@ -36,6 +36,21 @@ public class InputScriptTests : EngineTest
         Assert.Equal(36f, w.movedY, 2);
     }
 
+    [Theory]
+    [InlineData(540, 960, 180f)]   // the portrait window: 180 pixels
+    [InlineData(540, 1200, 180f)]  // a taller one: the same width, the same drag
+    [InlineData(1280, 960, 180f)]  // a wide one as tall: its portrait column is 540 wide, so the same drag again
+    [InlineData(1280, 720, 135f)]  // a wide one less tall: the drag shrinks with its column
+    public void A_drag_aims_as_far_in_a_wide_window_as_in_the_portrait_window_its_height_allows(int width, int height, float pixels)
+    {
+        host.width = width;
+        host.height = height;
+        var w = new GameObject("w").AddComponent<PointerWatcher>();
+        host.UseScript(InputScript.Parse($"at 0.5 press 270 400\nat 0.6 move 0 -{pixels.ToString(System.Globalization.CultureInfo.InvariantCulture)} over 0.3\nat 1.0 release\n"));
+        host.Step(90);
+        Assert.Equal(36f, w.movedY, 2);
+    }
+
     private sealed class DeviceWatcher : Behaviour
     {
         public int upDown, upHeld, padDown, padHeld, stickFrames, focusLost;

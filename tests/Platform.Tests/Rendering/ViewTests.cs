@@ -28,10 +28,28 @@ public class ViewTests : EngineTest
         Assert.Equal(upperHalf, p.Y < host.height / 2f);
     }
 
-    [Fact]
-    public void The_ray_through_a_pixel_passes_through_the_point_drawn_there()
+    [Theory]
+    [InlineData(540, 960, 1f)]       // portrait: the camera's own field of view
+    [InlineData(960, 960, 1f)]       // square: still its own
+    [InlineData(1280, 720, 0.72f)]   // 16:9: the landscape share of it
+    [InlineData(2560, 720, 0.72f)]   // wider still: no further
+    public void A_landscape_window_narrows_the_view_to_the_cameras_landscape_zoom(int width, int height, float share)
     {
         Camera cam = MakeCamera();
+        cam.landscapeZoom = 0.72f;
+        Assert.Equal(cam.fieldOfView * share, cam.FieldOfViewAt(width / (float)height), 3);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_ray_through_a_pixel_passes_through_the_point_drawn_there(int width, int height)
+    {
+        host.width = width;
+        host.height = height;
+        host.Step();
+        Camera cam = MakeCamera();
+        cam.landscapeZoom = 0.7f;
         var point = new Vector3(3, 0, 0);
         Vector3 screen = cam.WorldToScreenPoint(point);
         var (origin, direction) = cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));

@@ -45,7 +45,7 @@ public class UITests : EngineTest
 
     [Theory]
     [InlineData(540, 960, 0f, 0f, 270f, 480f)] // 9:16 window: the reference canvas exactly
-    [InlineData(1080, 960, 270f, 0f, 540f, 480f)] // wider: 1080 x 1920 centred, bars at the sides
+    [InlineData(1080, 960, 0f, 0f, 540f, 480f)] // wider: the canvas grows in width and fills the window, centre kept
     [InlineData(540, 1200, 0f, 0f, 270f, 600f)] // taller: the canvas grows in height
     public void Rects_lay_out_in_reference_pixels_scaled_to_the_window(int width, int height, float leftBar, float bottomBar, float centreX, float centreY)
     {
@@ -67,6 +67,24 @@ public class UITests : EngineTest
         Assert.Equal(centreX, topCentre.X, 2);
         Assert.Equal(50 * scale, topCentre.Y, 2); // its centre 50 below the top edge
         Assert.Equal(200 * scale, (top.GetComponent<RectTransform>()!.GetScreenCorners()[3] - top.GetComponent<RectTransform>()!.GetScreenCorners()[0]).Length(), 2);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void An_element_anchored_to_a_corner_sits_at_the_windows_corner_whatever_its_shape(int width, int height)
+    {
+        host.width = width;
+        host.height = height;
+        host.Step();
+        MakeCanvas();
+        GameObject corner = Element(canvas, "top right", new Vector2(1f, 1f), new Vector2(200, 100), new Vector2(-100, -50));
+        float scale = Canvas.ScaleFactor(width, height);
+        Vector2[] c = corner.GetComponent<RectTransform>()!.GetScreenCorners();
+        Assert.Equal(width, MathF.Max(c[0].X, c[2].X), 1);
+        Assert.Equal(0f, MathF.Min(c[0].Y, c[2].Y), 1);
+        Assert.Equal(200 * scale, MathF.Abs(c[2].X - c[0].X), 1);
     }
 
     [Fact]
