@@ -214,7 +214,7 @@ public sealed partial class CampaignRun
     }
 
     /// <summary>The level controller's field that holds the screen a button sits on (e.g. "menuGameComplete").</summary>
-    private static string ScreenOf(GameObject button)
+    internal static string ScreenOf(GameObject button)
     {
         if (button.GetComponentInParent<Ads.AdOverlay>() != null) return nameof(Ads.AdOverlay) + "." + nameof(Ads.AdOverlay.fullScreen);
         // The dialog's component sits on the canvas that holds every screen: only its own panel counts.
@@ -241,7 +241,7 @@ public sealed partial class CampaignRun
     private static bool IsScreenField(string name)
         => name.StartsWith("menu", StringComparison.Ordinal) || name.EndsWith("Menu", StringComparison.Ordinal) || name.EndsWith("Overlay", StringComparison.Ordinal);
 
-    private static string ShownScreens()
+    internal static string ShownScreens()
     {
         string[] shown = ControllerScreens(Controller).Where(s => s.Item2.activeInHierarchy).Select(s => s.Item1).ToArray();
         return shown.Length > 0 ? string.Join(", ", shown) : "nothing";

@@ -22,7 +22,7 @@ internal static class HitchBench
     public const double HitchMs = 33.0;
     private const double Percentile = 0.99;
 
-    public static int Run()
+    public static int Run(int passCount = Passes)
     {
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
         if (WindowHost.DisplayProblem() is string problem)
@@ -31,7 +31,7 @@ internal static class HitchBench
             return 2;
         }
         var passes = new List<(double worst, double p99)>();
-        for (int pass = 1; pass <= Passes; pass++)
+        for (int pass = 1; pass <= passCount; pass++)
         {
             var start = new ProcessStartInfo(self, PassCommand) { RedirectStandardOutput = true, UseShellExecute = false };
             start.Environment["DOTNET_TieredCompilation"] = "1";
@@ -91,10 +91,12 @@ internal static class HitchBench
             }
             if (frames.Count == 0) { Console.Error.WriteLine("no frame was drawn"); return 1; }
             // The longest frame of each scene, and every frame over budget with where it fell.
+            // A scene's frames are counted from its first (the one that loaded it); a level met twice (a restart) counts on.
             foreach (var scene in frames.Select((ms, i) => (ms, scene: where[i])).GroupBy(f => f.scene))
             {
-                var over = scene.Count(f => f.ms > HitchMs);
-                Console.WriteLine($"{scene.Key}: {scene.Count()} frames, longest {scene.Max(f => f.ms):F1} ms, {over} over {HitchMs:F0} ms");
+                var list = scene.Select(f => f.ms).ToList();
+                int longest = list.IndexOf(list.Max());
+                Console.WriteLine($"{scene.Key}: {list.Count} frames, longest {list[longest]:F1} ms (its frame {longest}), {list.Count(ms => ms > HitchMs)} over {HitchMs:F0} ms");
             }
             double[] sorted = frames.OrderBy(ms => ms).ToArray();
             double p99 = sorted[(int)Math.Ceiling(Percentile * sorted.Length) - 1];

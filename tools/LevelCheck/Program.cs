@@ -10,8 +10,9 @@ using Platform.Core;
 //   LevelCheck                      check all levels, the bonus levels too; last line "levels won: N of M"
 //   LevelCheck Level_N              check one level
 //   LevelCheck search Level_N [x z ...]   try last throws on a grid (after the given earlier throws)
-//   LevelCheck campaign [--accept-offers] [--data-dir DIR]
+//   LevelCheck campaign [--accept-offers | --hard-way] [--data-dir DIR]
 //                                   play the catalogue through the real game; last line "campaign: N of M levels won in order"
+//                                   (the hard way adds a last line "faults: N")
 //   LevelCheck reference            write docs/scene-reference.md and docs/scene.schema.json from the code
 //   LevelCheck difficulty           share of grid aims that win each level fairly; last line "difficulty: first three >= A, lowest B"
 // Hidden from the help's argument lists: the subcommands' usage lines would show it as theirs too.
@@ -32,13 +33,27 @@ root.Subcommands.Add(search);
 
 var acceptOffers = new Option<bool>("--accept-offers") { Description = "Accept every rewarded offer on the way (without it each one is declined)" };
 var campaignDir = new Option<string?>("--data-dir") { Description = "Play in this empty folder and keep it afterwards (default: a scratch folder, removed at the end)", HelpName = "DIR" };
+var hardWay = new Option<bool>("--hard-way")
+{
+    Description = "Play the hard way: losses, declined and failing ads, long waits, pauses, R on every result screen, quits and kills, "
+        + "a broken level file, levels past the catalogue; adds a last line \"faults: N\"",
+};
 var campaign = new Command("campaign", "Plays the catalogue through the real game, every screen on the way; last line \"campaign: N of M levels won in order\"")
 {
     acceptOffers,
+    hardWay,
     campaignDir,
 };
-campaign.SetAction(r => Campaign(r.GetValue(acceptOffers) ? CampaignPolicy.AcceptOffers : CampaignPolicy.DeclineOffers,
-    r.GetValue(campaignDir) is string dir ? Path.GetFullPath(dir) : null));
+campaign.Validators.Add(r =>
+{
+    if (r.GetValue(acceptOffers) && r.GetValue(hardWay)) r.AddError("--accept-offers and --hard-way are two different players; give one");
+});
+campaign.SetAction(r =>
+{
+    string? dir = r.GetValue(campaignDir) is string d ? Path.GetFullPath(d) : null;
+    if (r.GetValue(hardWay)) return Campaign(null, dir);
+    return Campaign(r.GetValue(acceptOffers) ? CampaignPolicy.AcceptOffers : CampaignPolicy.DeclineOffers, dir);
+});
 root.Subcommands.Add(campaign);
 
 var difficultyLevels = new Argument<string[]>("levels") { Description = "Levels to score (default: every level, and the plot is drawn)", Arity = ArgumentArity.ZeroOrMore };
@@ -142,7 +157,8 @@ static int Search(string scene, string[] earlier)
     return found.Count > 0 ? 0 : 1;
 }
 
-static int Campaign(CampaignPolicy policy, string? keptDir)
+/// <summary>A campaign through the real game; without a policy, the hard way.</summary>
+static int Campaign(CampaignPolicy? policy, string? keptDir)
 {
     // The run starts from an empty folder, as a new player's; a folder given to keep is never emptied for it.
     if (keptDir != null && Directory.Exists(keptDir) && Directory.EnumerateFileSystemEntries(keptDir).Any())
@@ -155,7 +171,8 @@ static int Campaign(CampaignPolicy policy, string? keptDir)
     int total = LevelChecker.LevelsWithFiles().Count;
     try
     {
-        Console.WriteLine($"campaign ({policy.name}), data folder {dataDir}");
+        Console.WriteLine($"campaign ({policy?.name ?? "the hard way"}), data folder {dataDir}");
+        if (policy == null) return HardWay(dataDir, total);
         List<CampaignLevel> levels = CampaignRun.Play(dataDir, policy, level => Console.WriteLine(level));
         int wonInOrder = levels.TakeWhile(l => l.won && l.ledOn).Count();
         Console.WriteLine($"campaign: {wonInOrder} of {total} levels won in order");
@@ -169,6 +186,17 @@ static int Campaign(CampaignPolicy policy, string? keptDir)
             catch (IOException) { }
         }
     }
+}
+
+static int HardWay(string dataDir, int total)
+{
+    HardWayCampaign.Outcome outcome = HardWayCampaign.Play(dataDir, level => Console.WriteLine(level), fault => Console.WriteLine("fault: " + fault));
+    Console.WriteLine($"met: {string.Join("; ", outcome.met)}");
+    Console.WriteLine($"past the catalogue: {outcome.pastCatalogue} of {HardWayCampaign.LevelsPastCatalogue} more levels won");
+    int wonInOrder = outcome.levels.TakeWhile(l => l.won && l.ledOn).Count();
+    Console.WriteLine($"campaign: {wonInOrder} of {total} levels won in order");
+    Console.WriteLine($"faults: {outcome.faults.Count}");
+    return wonInOrder == total && outcome.faults.Count == 0 && outcome.pastCatalogue == HardWayCampaign.LevelsPastCatalogue ? 0 : 1;
 }
 
 static int Reference()

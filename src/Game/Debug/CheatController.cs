@@ -26,6 +26,8 @@ public class CheatController : Behaviour
     public Text? cheatPlayerType, cheatCameraType, cheatTargetLine, cheatTargetLocation, cheatAim, cheatClutter, cheatHostages,
         cheatLevelColors, cheatLevelText, cheatColorThemeText, cheatSquid, interstitialStatus, rewardedStatus, bannerStatus;
     public Slider? cheatLevelSlider;
+    /// <summary>The ad mediation's debugging screen.</summary>
+    public AdDebugScreen? adDebugScreen;
     public InputField? passwordField;
 
     private string cheatPasswordEntered = "";
@@ -284,6 +286,17 @@ public class CheatController : Behaviour
         else ads?.showBanner();
         bannerVisible = !bannerVisible;
         SetLabel(bannerStatus, bannerVisible ? "Banner Visible" : "Banner None");
+    }
+
+    /// <summary>Opens the ad mediation's own debugging screen over the menu.</summary>
+    public void MediationDebugger()
+    {
+        if (adDebugScreen == null)
+        {
+            Log.Warning("The ad debugging screen is missing");
+            return;
+        }
+        adDebugScreen.gameObject.SetActive(true);
     }
 
     /// <summary>The labels show the switches as they stand when the menu opens.</summary>

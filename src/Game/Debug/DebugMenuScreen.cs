@@ -19,10 +19,12 @@ public static class DebugMenuScreen
     public const string CloseButton = "Debug Close Button";
     public const string LoadLevelButton = "Debug Load Level Button";
     public const string RewardedButton = "Debug Rewarded Button";
+    public const string MediationButton = "Debug Mediation Debugger Button";
 
     /// <summary>The invisible buttons sit in the two right-hand corners, clear of the pause button.</summary>
     private static readonly Vector2 UnlockSize = new(200, 200);
-    private static readonly Vector2 MenuSize = new(1000, 1440);
+    private static readonly Vector2 MenuSize = new(1000, 1560);
+    private static readonly Vector2 AdDebugSize = new(1000, 1100);
     private static readonly Vector2 PromptSize = new(900, 640);
     private static readonly Vector2 CellSize = new(450, 112);
     private const float ColumnX = 235f;
@@ -49,6 +51,8 @@ public static class DebugMenuScreen
         Invisible(unlock.transform, 1, new Vector2(1f, 0f), new Vector2(-UnlockSize.X / 2f, UnlockSize.Y / 2f), cheats);
         BuildPrompt(prompt, cheats);
         BuildMenu(menu, cheats);
+        // Over the menu it is opened from (built after the menu's card, so drawn on top), and kept in English with it.
+        cheats.adDebugScreen = BuildAdDebugger(Ui.Layer(menu.transform, "Ad Debugger", active: false));
         holder.SetActive(true);
         return cheats;
     }
@@ -119,9 +123,24 @@ public static class DebugMenuScreen
         c.rewardedStatus.text = "Rewarded";
         c.bannerStatus = Cell(card, 9, -1, "Debug Banner Button", Palette.Purple, Palette.PurpleDark, c.DoBanner);
         c.bannerStatus.text = "Banner None";
+        Cell(card, 9, 1, MediationButton, Palette.Purple, Palette.PurpleDark, c.MediationDebugger).text = "Ad Debugger";
         Button close = Ui.Button(card, CloseButton, "CLOSE", Palette.Red, Palette.RedDark, Ui.Top, CellSize,
-            new Vector2(ColumnX, FirstRowY - 9 * RowStep), c.CloseCheatMenu, Palette.SmallSize);
+            new Vector2(0f, FirstRowY - 10 * RowStep), c.CloseCheatMenu, Palette.SmallSize);
         close.isCancel = true;
+    }
+
+    /// <summary>The ad mediation's debugging screen, over the menu: the stand-in's state and its failure mode switch.</summary>
+    private static AdDebugScreen BuildAdDebugger(GameObject root)
+    {
+        Transform card = ResultPanel.Build(root, "AD DEBUGGER", Palette.Purple, Palette.PurpleDark, AdDebugSize);
+        Text status = Ui.Label(card, "Status", "", Palette.SmallSize * 0.8f, Palette.Ink, Ui.Top, new Vector2(900, 620), new Vector2(0, -520),
+            alignment: TextAnchor.UpperLeft);
+        AdDebugScreen screen = root.AddComponent(new AdDebugScreen(), s => s.status = status);
+        screen.failureModeLabel = Ui.Button(card, AdDebugScreen.FailureModeButton, "", Palette.Blue, Palette.BlueDark, Ui.Bottom, new Vector2(560, 130),
+            new Vector2(-200, 110), screen.CycleFailureMode, Palette.SmallSize).GetComponentInChildren<Text>(includeInactive: true);
+        Ui.Button(card, AdDebugScreen.CloseButton, "CLOSE", Palette.Red, Palette.RedDark, Ui.Bottom, new Vector2(300, 130), new Vector2(260, 110),
+            screen.Close, Palette.SmallSize).isCancel = true;
+        return screen;
     }
 
     /// <summary>A button of the menu's grid; its label shows the switch it flips.</summary>

@@ -1,3 +1,4 @@
+using Game.Services;
 using Game.Vellamor;
 using Platform.Animation;
 using Platform.Core;
@@ -31,6 +32,13 @@ public class Twist : Behaviour
     #pragma warning restore IDE1006
     {
         if (destroyed) return;
+        // With reduced motion the element rests upright; the rest keeps the loop, so turning it off swings again.
+        if (PlayerSettings.reducedMotion)
+        {
+            SetZ(defaultRotation);
+            Rest();
+            return;
+        }
         AnimationCurve? shape = curve;
         currentTween = new Tween().SetDestroyOnLoad(false).SetEase(Tween.Ease.Custom).SetCustomEase(t => shape?.Evaluate(t) ?? 1f)
             .SetStart(rotation + defaultRotation).SetEnd(defaultRotation)

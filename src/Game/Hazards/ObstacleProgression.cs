@@ -29,19 +29,24 @@ public class ObstacleProgression : Behaviour
         else gameObject.SetActive(false);
     }
 
+    /// <summary>The reveal has been asked for (a tenth of a second after the level started).</summary>
+    private bool revealed;
+
     // The level's own card about the obstacle (its children) waits for play: on the menu it would sit on "TAP TO PLAY".
+    // It also waits for the reveal, so a card that stands in for the reveal screen is seen after the reveal was asked.
     protected override void Update()
     {
-        bool playing = GameController.instance is { GameStarted: true };
+        bool show = revealed && GameController.instance is { GameStarted: true };
         for (int i = 0; i < transform.childCount; i++)
         {
             GameObject card = transform.GetChild(i).gameObject;
-            if (card.activeSelf != playing) card.SetActive(playing);
+            if (card.activeSelf != show) card.SetActive(show);
         }
     }
 
     public void DelayCall()
     {
+        revealed = true;
         if (GameController.instance is not { } controller) return;
         controller.revealedObstacle = this;
         controller.ActivateObstacleGUI();

@@ -14,7 +14,12 @@ public class SwapSquidGame : Behaviour
     {
         if (!swap || squidPrefabs.Length == 0) return;
         string pick = squidPrefabs[Rand.Range(0, squidPrefabs.Length)];
-        if (Templates.Exists(pick)) Templates.Instantiate(pick, transform.position, transform.rotation);
+        if (Templates.Exists(pick))
+        {
+            // In the original's place, at its size.
+            GameObject swapped = Templates.Instantiate(pick, transform.position, transform.rotation);
+            swapped.transform.localScale = transform.localScale;
+        }
         gameObject.SetActive(false);
     }
 }

@@ -27,7 +27,12 @@ public class ButtonLoadingIcon : Behaviour
     public void WaitForAd()
     {
         StopCheck();
-        if (Ready) ShowFace(true);
+        if (Ready)
+        {
+            // A check cut short when the button was hidden left it switched off: a ready ad makes it usable again.
+            if (buttonComp != null) buttonComp.interactable = true;
+            ShowFace(true);
+        }
         else check = StartCoroutine(CheckAdLoaded());
     }
 

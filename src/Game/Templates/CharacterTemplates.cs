@@ -14,6 +14,8 @@ public static class CharacterTemplates
 {
     /// <summary>A guard (tag "Guard") standing facing the hero; set `GuardController.isMoving` and `pathNode` for a patrol. Every guard must go down to win.</summary>
     public const string Guard = "Guard";
+    /// <summary>A guard that bursts into five bonus coins when it dies (`EnemyExplodeBonusCoins`); they fly to the hero.</summary>
+    public const string CoinGuard = "Coin Guard";
     /// <summary>A civilian bystander (tag "Civilian") that wanders and screams; striking one loses the attempt.</summary>
     public const string Civilian = "Civilian";
     /// <summary>A hostage (tag "Hostage") on its knees beside the guards; striking one loses the attempt.</summary>
@@ -32,6 +34,11 @@ public static class CharacterTemplates
     public static void Register()
     {
         Templates.Register(Guard, BuildGuard);
+        Templates.Register(CoinGuard, root =>
+        {
+            BuildGuard(root);
+            root.AddComponent<EnemyExplodeBonusCoins>().enemy = root.GetComponent<GuardController>();
+        });
         Templates.Register(Civilian, BuildCivilian);
         Templates.Register(Hostage, BuildHostage);
         Templates.Register(Scream, BuildScream);

@@ -249,6 +249,9 @@ public static class HazardTemplates
         volume.AddComponent<AcidVat>().skeleton = PropTemplates.SkeletonName;
     }
 
+    /// <summary>The see-through box that marks the sea's drowning volume.</summary>
+    private static readonly Material SeaVolumeMarker = new(SeaBlue.WithAlpha(0.25f), "Sea Volume Marker");
+
     private static void BuildSea(GameObject root)
     {
         var water = new Material(SeaBlue, "Sea");
@@ -261,6 +264,9 @@ public static class HazardTemplates
         GameObject volume = Child(root, "Sea Volume", new Vector3(0f, -1f, 0f));
         volume.layer = GameLayers.Trigger;
         Box(volume, new Vector3(200f, 2f, 200f), Vector3.Zero, trigger: true);
+        // The drowning volume is drawn where the template is looked at, and hidden once a level starts.
+        volume.AddComponent(new MeshRenderer(), r => { r.mesh = Shapes.Box(new Vector3(200f, 2f, 200f)); r.material = SeaVolumeMarker; r.castShadows = false; });
+        volume.AddComponent<DisableRenderer>();
         volume.AddComponent<SeaTrigger>();
         volume.AddComponent<SplashZone>().surfaceAbove = 1f;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Hazards;
 using Game.Level;
 using Game.Player;
 using Game.State;
@@ -18,12 +19,28 @@ public static class LevelPieceTemplates
     public const string Crate = "Crate";
     /// <summary>A tree with a trunk collider.</summary>
     public const string Tree = "Tree";
+    /// <summary>The tree the debug menu's skin swap puts in place of every `Tree`: the same trunk and collider, a pine's crown.</summary>
+    public const string PineTree = "Pine Tree";
     /// <summary>The hero's launch point (tag "Player Spawner"): makes the rig of the chosen hero's build; exactly one per level.</summary>
     public const string Spawner = "Player Spawner";
 
     public static readonly Vector3 IslandSize = new(16f, 1.2f, 28f);
     public static readonly Vector3 WallSize = new(4f, 2.2f, 0.5f);
     public const float CrateSize = 0.8f;
+
+    /// <summary>The crown tiers of a pine: radius and height of each cone's base.</summary>
+    private static readonly (float radius, float y)[] PineTiers = [(0.85f, 1.3f), (0.65f, 1.95f), (0.45f, 2.55f)];
+    private const float PineTierHeight = 0.9f;
+
+    /// <summary>What every tree has: the trunk and the collider the hero can strike; decoration the debug menu can clear.</summary>
+    private static void TreeTrunk(GameObject root)
+    {
+        root.layer = GameLayers.Level;
+        root.AddComponent(new CapsuleCollider(), c => { c.radius = 0.2f; c.height = 2f; c.center = new Vector3(0f, 1f, 0f); });
+        Shapes.Add(root.transform, "Trunk", Shapes.Capsule(0.16f, 1.6f), Palette.Trunk, new Vector3(0f, 0.8f, 0f))
+            .AddComponent<SetLevelMaterial>();
+        root.AddComponent<Clutter>();
+    }
 
     public static void Register()
     {
@@ -43,7 +60,8 @@ public static class LevelPieceTemplates
             root.tag = GameTags.Solid;
             root.layer = GameLayers.Level;
             root.AddComponent(new BoxCollider(), b => { b.size = WallSize; b.center = new Vector3(0f, WallSize.Y * 0.5f, 0f); });
-            Shapes.Add(root.transform, "Visual", Shapes.RoundedBox(WallSize, 0.12f), Palette.Wall, new Vector3(0f, WallSize.Y * 0.5f, 0f));
+            Shapes.Add(root.transform, "Visual", Shapes.RoundedBox(WallSize, 0.12f), Palette.Wall, new Vector3(0f, WallSize.Y * 0.5f, 0f))
+                .AddComponent<SetLevelMaterial>();
         });
         Templates.Register(Crate, root =>
         {
@@ -51,17 +69,25 @@ public static class LevelPieceTemplates
             root.layer = GameLayers.Level;
             root.AddComponent(new BoxCollider(), b => { b.size = new Vector3(CrateSize); b.center = new Vector3(0f, CrateSize * 0.5f, 0f); });
             root.AddComponent(new Rigidbody(), r => r.mass = 2f);
-            Shapes.Add(root.transform, "Visual", Shapes.RoundedBox(new Vector3(CrateSize), 0.08f), Palette.Crate, new Vector3(0f, CrateSize * 0.5f, 0f));
+            Shapes.Add(root.transform, "Visual", Shapes.RoundedBox(new Vector3(CrateSize), 0.08f), Palette.Crate, new Vector3(0f, CrateSize * 0.5f, 0f))
+                .AddComponent<SetLevelMaterial>();
         });
         Templates.Register(Tree, root =>
         {
-            root.layer = GameLayers.Level;
-            root.AddComponent(new CapsuleCollider(), c => { c.radius = 0.2f; c.height = 2f; c.center = new Vector3(0f, 1f, 0f); });
-            Shapes.Add(root.transform, "Trunk", Shapes.Capsule(0.16f, 1.6f), Palette.Trunk, new Vector3(0f, 0.8f, 0f));
+            TreeTrunk(root);
             Shapes.Add(root.transform, "Crown", Shapes.Sphere(0.9f), Palette.Tree, new Vector3(0f, 2.1f, 0f))
                 .AddComponent<ThemedSurface>().part = ThemedPart.Foliage;
             Shapes.Add(root.transform, "Crown", Shapes.Sphere(0.6f), Palette.Tree, new Vector3(0.45f, 2.6f, 0.2f))
                 .AddComponent<ThemedSurface>().part = ThemedPart.Foliage;
+            // The debug menu's skin swap dresses the level in pines instead.
+            root.AddComponent<SwapSquidGame>().squidPrefabs = [PineTree];
+        });
+        Templates.Register(PineTree, root =>
+        {
+            TreeTrunk(root);
+            for (int i = 0; i < PineTiers.Length; i++)
+                Shapes.Add(root.transform, "Crown", Shapes.Cone(PineTiers[i].radius, PineTierHeight), Palette.Tree, new Vector3(0f, PineTiers[i].y, 0f))
+                    .AddComponent<ThemedSurface>().part = ThemedPart.Foliage;
         });
         Templates.Register(Spawner, root =>
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Camera;
 using Game.Effects;
+using Game.Hazards;
 using Game.Level;
 using Game.State;
 using Platform.Core;
@@ -12,6 +13,7 @@ namespace Game.TemplateBuilders;
 /// <summary>
 /// Level furniture beyond the basic pieces: the camera rig and the sun every level scene carries, raised
 /// platforms, loose domino blocks, the sea backdrop and small props (rocks, bushes, flowers) for the diorama look.
+/// The props are clutter the debug menu can clear away; the meshes that are not themed can turn plain white with it.
 /// </summary>
 public static class LevelPropTemplates
 {
@@ -72,16 +74,20 @@ public static class LevelPropTemplates
             root.layer = GameLayers.Level;
             root.AddComponent(new BoxCollider(), b => { b.size = DominoSize; b.center = new Vector3(0f, DominoSize.Y * 0.5f, 0f); });
             root.AddComponent(new Rigidbody(), r => r.mass = DominoMass);
-            Shapes.Add(root.transform, "Visual", Shapes.RoundedBox(DominoSize, 0.06f), PropPalette.Domino, new Vector3(0f, DominoSize.Y * 0.5f, 0f));
+            Shapes.Add(root.transform, "Visual", Shapes.RoundedBox(DominoSize, 0.06f), PropPalette.Domino, new Vector3(0f, DominoSize.Y * 0.5f, 0f))
+                .AddComponent<SetLevelMaterial>();
             Vector3 stripe = new(DominoSize.X * 0.8f, 0.08f, DominoSize.Z + 0.02f);
-            Shapes.Add(root.transform, "Stripe", Shapes.Box(stripe), PropPalette.DominoStripe, new Vector3(0f, DominoSize.Y * 0.5f, 0f));
+            Shapes.Add(root.transform, "Stripe", Shapes.Box(stripe), PropPalette.DominoStripe, new Vector3(0f, DominoSize.Y * 0.5f, 0f))
+                .AddComponent<SetLevelMaterial>();
         });
         Templates.Register(Rock, root =>
         {
             root.tag = GameTags.Ground;
             root.layer = GameLayers.Level;
             root.AddComponent(new BoxCollider(), b => { b.size = RockSize; b.center = new Vector3(0f, RockSize.Y * 0.5f, 0f); });
-            Shapes.Add(root.transform, "Visual", Shapes.RoundedBox(RockSize, 0.22f), PropPalette.Rock, new Vector3(0f, RockSize.Y * 0.5f, 0f), new Vector3(0f, 15f, 4f));
+            Shapes.Add(root.transform, "Visual", Shapes.RoundedBox(RockSize, 0.22f), PropPalette.Rock, new Vector3(0f, RockSize.Y * 0.5f, 0f), new Vector3(0f, 15f, 4f))
+                .AddComponent<SetLevelMaterial>();
+            root.AddComponent<Clutter>();
         });
         // Bushes and flowers are decoration only: nothing to snag a flight on.
         Templates.Register(Bush, root =>
@@ -92,15 +98,19 @@ public static class LevelPropTemplates
                 .AddComponent<ThemedSurface>().part = ThemedPart.FoliageLight;
             Shapes.Add(root.transform, "Leaves", Shapes.Sphere(0.35f), PropPalette.Bush, new Vector3(-0.4f, 0.25f, -0.15f))
                 .AddComponent<ThemedSurface>().part = ThemedPart.Foliage;
+            root.AddComponent<Clutter>();
         });
         Templates.Register(Flowers, root =>
         {
             Vector3[] spots = [new(0f, 0f, 0f), new(0.35f, 0f, 0.2f), new(-0.3f, 0f, 0.3f), new(0.1f, 0f, -0.35f)];
             for (int i = 0; i < spots.Length; i++)
             {
-                Shapes.Add(root.transform, "Stem", Shapes.Cylinder(0.025f, 0.3f), PropPalette.FlowerStem, spots[i] + new Vector3(0f, 0.15f, 0f));
-                Shapes.Add(root.transform, "Bloom", Shapes.Sphere(0.09f), i % 2 == 0 ? PropPalette.FlowerPink : PropPalette.FlowerWhite, spots[i] + new Vector3(0f, 0.32f, 0f));
+                Shapes.Add(root.transform, "Stem", Shapes.Cylinder(0.025f, 0.3f), PropPalette.FlowerStem, spots[i] + new Vector3(0f, 0.15f, 0f))
+                    .AddComponent<SetLevelMaterial>();
+                Shapes.Add(root.transform, "Bloom", Shapes.Sphere(0.09f), i % 2 == 0 ? PropPalette.FlowerPink : PropPalette.FlowerWhite, spots[i] + new Vector3(0f, 0.32f, 0f))
+                    .AddComponent<SetLevelMaterial>();
             }
+            root.AddComponent<Clutter>();
         });
     }
 
@@ -119,6 +129,7 @@ public static class LevelPropTemplates
         Shapes.Add(root.transform, "Sides", Shapes.RoundedBox(sides, 0.12f), Palette.GroundSide, new Vector3(0f, sides.Y * 0.5f, 0f))
             .AddComponent<ThemedSurface>().part = ThemedPart.GroundSide;
         Vector3 band = new(s.X - 0.05f, 0.12f, s.Z - 0.05f);
-        Shapes.Add(root.transform, "Band", Shapes.Box(band), PropPalette.StoneDark, new Vector3(0f, sides.Y * 0.45f, 0f));
+        Shapes.Add(root.transform, "Band", Shapes.Box(band), PropPalette.StoneDark, new Vector3(0f, sides.Y * 0.45f, 0f))
+            .AddComponent<SetLevelMaterial>();
     }
 }

@@ -50,6 +50,24 @@ internal static unsafe class GpuMeshes
         return m;
     }
 
+    /// <summary>Index buffer of a mesh in Raylib's vertex buffers.</summary>
+    private const int IndexBuffer = 6;
+
+    /// <summary>
+    /// Turns a run of a single-part mesh's GPU triangles into points of nothing (every index the first vertex), in
+    /// place; false when the mesh has no current GPU copy.
+    /// </summary>
+    public static bool FoldTriangles(Mesh mesh, int first, int count)
+    {
+        if (!uploaded.TryGetValue(mesh, out Entry? e) || e.version != mesh.version || e.parts.Length != 1) return false;
+        Raylib_cs.Mesh part = e.parts[0];
+        if (first < 0 || count <= 0 || first + count > part.TriangleCount * 3) return false;
+        ushort* indices = part.Indices;
+        for (int i = first; i < first + count; i++) indices[i] = 0;
+        Raylib.UpdateMeshBuffer(part, IndexBuffer, indices + first, count * sizeof(ushort), first * sizeof(ushort));
+        return true;
+    }
+
     /// <summary>Frees the GPU copy of a mesh that will not be drawn again (a merged mesh made anew).</summary>
     public static void Release(Mesh mesh)
     {

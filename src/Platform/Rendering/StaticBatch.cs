@@ -8,8 +8,9 @@ namespace Platform.Rendering;
 /// </summary>
 internal sealed class StaticBatch
 {
-    /// <summary>One sub-mesh of a renderer in the batch, with the material it had when it joined.</summary>
-    public readonly record struct Member(MeshRenderer renderer, int subMesh, Material material, int materialVersion);
+    /// <summary>One sub-mesh of a renderer in the batch, with the material it had when it joined, and where its
+    /// triangles' indices lie in the merged mesh once merged.</summary>
+    public readonly record struct Member(MeshRenderer renderer, int subMesh, Material material, int materialVersion, int firstIndex = 0, int indexCount = 0);
 
     public readonly List<Member> members = new();
     public Material material = null!;
@@ -38,8 +39,9 @@ internal sealed class StaticBatch
         normals.Clear();
         uvs.Clear();
         triangles.Clear();
-        foreach (Member m in members)
+        for (int k = 0; k < members.Count; k++)
         {
+            Member m = members[k];
             Mesh source = m.renderer.mesh!;
             Matrix4x4 place = m.renderer.transform.localToWorldMatrix;
             Matrix4x4 normalPlace = Matrix4x4.Invert(place, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : place;
@@ -54,6 +56,7 @@ internal sealed class StaticBatch
                 uvs.Add(uv.Length == v.Length ? uv[i] : Vector2.Zero);
             }
             int[] tris = source.GetTriangles(m.subMesh);
+            members[k] = m with { firstIndex = triangles.Count, indexCount = tris.Length };
             foreach (int t in tris) triangles.Add(start + t);
         }
         mesh = new Mesh(vertices.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray(), "Static batch");
@@ -63,6 +66,9 @@ internal sealed class StaticBatch
         radius = mesh.boundsRadius;
         return true;
     }
+
+    /// <summary>Folds a member that left into nothing on the merged mesh's GPU copy; false when there is no copy to change.</summary>
+    public bool Hide(Member m) => mesh != null && m.indexCount > 0 && GpuMeshes.FoldTriangles(mesh, m.firstIndex, m.indexCount);
 
     public void Release()
     {

@@ -18,6 +18,9 @@ internal static class StaticBatches
     public const float CellSize = 16f;
     /// <summary>Largest merged mesh, in vertices (16-bit indices), and the largest piece worth merging.</summary>
     public const int MaxVertices = ushort.MaxValue, MaxMemberVertices = 4096;
+    /// <summary>Vertices a frame may merge for pieces joining batches: a level's first merge is spread over a few
+    /// frames instead of one long one (the pieces not yet taken are drawn on their own meanwhile).</summary>
+    public const int JoinVerticesPerFrame = 8192;
 
     private readonly record struct Key(MaterialLook look, bool castShadows, int layer, int cellX, int cellZ);
 
@@ -47,13 +50,19 @@ internal static class StaticBatches
                 if (StillFits(b, m)) continue;
                 b.members.RemoveAt(i);
                 merged.Remove(m.renderer);
-                b.dirty = true;
+                // Its triangles are folded away on the GPU copy: no new merged mesh for a piece that moved.
+                if (!b.dirty && b.Hide(m)) changed = true;
+                else b.dirty = true;
+                if (b.members.Count == 0) b.dirty = true;
             }
         }
         if (++framesSinceGather >= GatherInterval)
         {
             framesSinceGather = 0;
-            changed |= Gather();
+            bool allTaken;
+            changed |= Gather(out allTaken);
+            // The frame's share ran out: the rest is looked at again next frame.
+            if (!allTaken) framesSinceGather = GatherInterval;
         }
         for (int i = all.Count - 1; i >= 0; i--)
         {
@@ -85,28 +94,54 @@ internal static class StaticBatches
         return true;
     }
 
-    private static bool Gather()
+    private static readonly List<(StaticBatch batch, int subMesh, Material material)> joining = new();
+
+    /// <summary>
+    /// Adds settled pieces to batches, up to the frame's share of merging (a batch is merged whole, so joining one
+    /// not yet changed this frame costs all its vertices); <paramref name="allTaken"/> is false when some had to wait.
+    /// </summary>
+    private static bool Gather(out bool allTaken)
     {
         bool added = false;
+        allTaken = true;
+        int budget = JoinVerticesPerFrame;
         foreach (Renderer r in Renderer.all)
         {
             if (r is not MeshRenderer mr || merged.Contains(mr) || mr.stillFrames < SettleFrames || !Mergeable(mr)) continue;
             Mesh mesh = mr.mesh!;
             var (centre, _) = mr.worldBounds;
-            int parts = Math.Max(1, mesh.subMeshCount);
+            int parts = Math.Max(1, mesh.subMeshCount), layer = mr.gameObject.layer, cost = 0;
+            joining.Clear();
             for (int s = 0; s < parts; s++)
             {
                 Material material = mr.materialSlots[Math.Min(s, mr.materialSlots.Count - 1)];
-                int layer = mr.gameObject.layer;
                 var key = new Key(material.look, mr.castShadows, layer, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
                 StaticBatch batch = Room(key, mesh.vertices.Length, material, mr.castShadows, layer);
-                batch.members.Add(new StaticBatch.Member(mr, s, material, material.version));
+                bool counted = batch.dirty;
+                foreach (var j in joining) counted |= j.batch == batch;
+                cost += counted ? mesh.vertices.Length : VerticesOf(batch) + mesh.vertices.Length;
+                joining.Add((batch, s, material));
+            }
+            // The frame's first piece always goes in, so a merge bigger than the share still moves on.
+            if (cost > budget && budget < JoinVerticesPerFrame) { allTaken = false; continue; }
+            budget -= cost;
+            foreach (var (batch, subMesh, material) in joining)
+            {
+                batch.members.Add(new StaticBatch.Member(mr, subMesh, material, material.version));
                 batch.dirty = true;
             }
             merged.Add(mr);
             added = true;
         }
+        joining.Clear();
         return added;
+    }
+
+    private static int VerticesOf(StaticBatch b)
+    {
+        int count = 0;
+        foreach (StaticBatch.Member m in b.members) count += m.renderer.mesh!.vertices.Length;
+        return count;
     }
 
     /// <summary>A batch of this key with room for so many more vertices, or a new one.</summary>
@@ -114,11 +149,7 @@ internal static class StaticBatches
     {
         if (!byKey.TryGetValue(key, out List<StaticBatch>? list)) byKey[key] = list = new List<StaticBatch>();
         foreach (StaticBatch b in list)
-        {
-            int count = 0;
-            foreach (StaticBatch.Member m in b.members) count += m.renderer.mesh!.vertices.Length;
-            if (count + vertices <= MaxVertices) return b;
-        }
+            if (VerticesOf(b) + vertices <= MaxVertices) return b;
         var fresh = new StaticBatch { material = material, castShadows = castShadows, layer = layer };
         list.Add(fresh);
         all.Add(fresh);

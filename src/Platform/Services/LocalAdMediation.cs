@@ -49,9 +49,40 @@ public sealed class LocalAdMediation : IAdMediation, IAdDisplay
     {
         this.settings = settings ?? AdStandInSettings.FromSettings();
         random = new Random(this.settings.seed);
+        failureMode = this.settings.failureMode;
     }
 
     public AdStandInSettings settings { get; }
+
+    /// <summary>How the stand-in misbehaves now: the configured mode at start; the ad debugging screen changes it.</summary>
+    public AdFailureMode failureMode { get; private set; }
+
+    /// <summary>
+    /// Misbehaves from now on as <paramref name="mode"/> says. Going to no fill, the ads held so far expire (their
+    /// units hear of it as a failed load, as from a real network), so no loaded one outlives the switch.
+    /// </summary>
+    public void SetFailureMode(AdFailureMode mode)
+    {
+        if (mode == failureMode) return;
+        failureMode = mode;
+        Log.Info($"Ad mediation (local stand-in): now in {mode} failure mode");
+        if (mode != AdFailureMode.NoFill) return;
+        foreach (Slot s in slots.Where(s => s.loaded))
+        {
+            s.loaded = false;
+            AdFormatEvents events = EventsOf(s.format);
+            string unit = s.unit;
+            due.Add(() => events.RaiseLoadFailed(unit, new AdError(AdError.NoFillCode, "The ad expired")));
+        }
+    }
+
+    /// <summary>One line per full-screen ad unit for the debugging screen: its format, id and whether an ad is held.</summary>
+    public IEnumerable<string> UnitStates()
+        => slots.Select(s => $"{s.format} '{s.unit}': {(s.loaded ? "loaded" : s.loading ? "loading" : "empty")}")
+            .Concat(banners.Select(b => $"Banner '{b.unit}': {(b.loaded ? "loaded" : b.loading ? "loading" : "empty")}{(b.visible ? ", shown" : "")}"));
+
+    /// <summary>Full-screen ads shown so far.</summary>
+    public int fullScreenImpressions => impressions;
     public string sdkKey { get; private set; } = "";
     public bool isInitialized { get; private set; }
     public event Action? Initialized;
@@ -76,7 +107,7 @@ public sealed class LocalAdMediation : IAdMediation, IAdDisplay
         if (initRequested) return;
         initRequested = true;
         initLeft = settings.initDelay;
-        Log.Info($"Ad mediation (local stand-in): initialising, {settings.failureMode} failure mode, fill rate {settings.fillRate:0.##}"
+        Log.Info($"Ad mediation (local stand-in): initialising, {failureMode} failure mode, fill rate {settings.fillRate:0.##}"
             + (sdkKey.Length == 0 ? ", no SDK key configured" : $", key of {sdkKey.Length} characters"));
     }
 
@@ -109,7 +140,7 @@ public sealed class LocalAdMediation : IAdMediation, IAdDisplay
 
     private float LoadTime() => settings.loadDelay + settings.loadJitter * (float)random.NextDouble();
 
-    private bool Fills() => settings.failureMode != AdFailureMode.NoFill && random.NextDouble() < settings.fillRate;
+    private bool Fills() => failureMode != AdFailureMode.NoFill && random.NextDouble() < settings.fillRate;
 
     private double Revenue(AdFormat format) => format switch
     {
@@ -134,7 +165,7 @@ public sealed class LocalAdMediation : IAdMediation, IAdDisplay
         if (current != null) { Fail(format, ad, new AdError(AdError.AlreadyShowingCode, "Another ad is on screen")); return; }
         if (slot is not { loaded: true }) { Fail(format, ad, new AdError(AdError.NotReadyCode, "No ad loaded")); return; }
         slot.loaded = false;
-        if (settings.failureMode == AdFailureMode.DisplayFailure)
+        if (failureMode == AdFailureMode.DisplayFailure)
         {
             Fail(format, ad, new AdError(AdError.DisplayFailedCode, "The ad could not be displayed"));
             return;
@@ -288,7 +319,7 @@ public sealed class LocalAdMediation : IAdMediation, IAdDisplay
             due.Add(() => events.RaiseClicked(show.ad));
         }
         show.elapsed += seconds;
-        if (settings.failureMode == AdFailureMode.ClosedEarly && show.elapsed >= show.countdown * settings.earlyCloseAt)
+        if (failureMode == AdFailureMode.ClosedEarly && show.elapsed >= show.countdown * settings.earlyCloseAt)
         {
             show.closing = true;
             return;

@@ -187,6 +187,51 @@ public class DebugMenuTests : GameTest
         Assert.False(Cheats.showRewarded);
     }
 
+    [Fact]
+    public void The_ad_debugger_shows_the_stand_ins_units_and_switches_it_to_each_failure_in_turn()
+    {
+        var standIn = new LocalAdMediation(new AdStandInSettings { initDelay = 0f, loadDelay = 0.1f, loadJitter = 0f });
+        Platform.Services.ServiceRegistry.AdMediation = standIn;
+        AdManagerSetup.Build();
+        host.StepSeconds(0.5f);
+        Playing();
+        Gesture(0, 1, 0);
+        EnterPassword(Password);
+        TapButton(Find(DebugMenuScreen.MediationButton));
+        Assert.True(Shown(Cheats.adDebugScreen!.gameObject));
+        host.Step();
+        Assert.Contains("Rewarded", Cheats.adDebugScreen.status!.text, StringComparison.Ordinal);
+        Assert.Contains(": loaded", Cheats.adDebugScreen.status.text, StringComparison.Ordinal);
+
+        var modes = new List<AdFailureMode>();
+        for (int i = 0; i < 4; i++)
+        {
+            TapButton(Find(AdDebugScreen.FailureModeButton));
+            modes.Add(standIn.failureMode);
+        }
+        Assert.Equal([AdFailureMode.NoFill, AdFailureMode.DisplayFailure, AdFailureMode.ClosedEarly, AdFailureMode.None], modes);
+        TapButton(Find(AdDebugScreen.CloseButton));
+        Assert.False(Shown(Cheats.adDebugScreen.gameObject));
+        Assert.True(Shown(Cheats.cheatMenuMain));
+    }
+
+    [Fact]
+    public void No_fill_from_the_ad_debugger_lets_the_loaded_ads_expire_and_the_offers_fail()
+    {
+        var standIn = new LocalAdMediation(new AdStandInSettings { initDelay = 0f, loadDelay = 0.1f, loadJitter = 0f });
+        Platform.Services.ServiceRegistry.AdMediation = standIn;
+        AdManager manager = AdManagerSetup.Build()!;
+        host.StepSeconds(0.5f);
+        Assert.True(manager.IsRewardedReady());
+        standIn.SetFailureMode(AdFailureMode.NoFill);
+        host.Step(2);
+        Assert.False(manager.IsRewardedReady());
+        Assert.True(manager.rewardedRetryAttempt >= 1);
+        bool failed = false;
+        manager.ShowRewarded("Continue", () => { }, () => failed = true);
+        Assert.True(failed);
+    }
+
     private sealed class PlacementAds(bool ready) : IAdManager
     {
         private readonly FakeAds inner = new(ready);

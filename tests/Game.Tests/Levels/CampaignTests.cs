@@ -52,6 +52,26 @@ public class CampaignTests : EngineTest
     }
 
     [Fact]
+    public void The_hard_way_loses_dawdles_quits_and_fails_every_ad_yet_wins_every_level_in_order_without_a_fault()
+    {
+        HardWayCampaign.Outcome run = HardWayCampaign.Play(Path.Combine(dataDir, "hard-way"));
+
+        Assert.True(run.faults.Count == 0, string.Join("\n", run.faults.Concat(run.levels.Select(l => l.ToString()))));
+        Assert.Equal(LevelChecker.LevelsWithFiles().Count, run.levels.Count);
+        Assert.All(run.levels, l => Assert.True(l.won && l.ledOn, l.ToString()));
+        Assert.Equal(HardWayCampaign.LevelsPastCatalogue, run.pastCatalogue);
+        // What it must have met on the way, or a fault-free run proves little.
+        foreach (string kind in new[] { "a kill between the winning blow and the reward screen", "a quit between the winning blow and the reward screen",
+            "a kill on menuGameComplete", "a quit while the reward counts in", "a kill in flight", "a quit on the menu", "a broken level file",
+            "a continue with the hero standing", "a tap on the banner's PLAY", "30 s on menuSpinWheel", "30 s on the pause menu in flight",
+            "30 s on the pause menu after the focus went", "R on menuGameComplete", "R on menuGameCompleteHeroUnlock", "R on menuGameCompleteChestUnlock" })
+            Assert.Contains(kind, run.met);
+        foreach (string offer in new[] { "the continue", "Multiplier Button", "Get Hero Button", "More Keys Button", "Spin Button" })
+            foreach (string failure in new[] { "DisplayFailure", "ClosedEarly" })
+                Assert.Contains(run.met, m => m.Contains(offer, StringComparison.Ordinal) && m.EndsWith("under " + failure, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_player_who_watches_every_offer_also_wins_every_level_and_the_ads_are_reported()
     {
         string folder = Path.Combine(dataDir, "campaign");

@@ -128,7 +128,8 @@ public class PlayerChoicesTests : GameTest
     public static TheoryData<string, string, Func<bool>> AccessibilityRows() => new()
     {
         { "SCREEN SHAKE", "OFF", () => GameData.screenShake == PlayerSettings.ShakeOff && PlayerSettings.effectiveScreenShake == 0 },
-        { "REDUCED MOTION", "ON", () => PlayerSettings.reducedMotion && PlayerSettings.effectiveScreenShake == 0 },
+        { "REDUCED MOTION", "ON", () => PlayerSettings.reducedMotion && PlayerSettings.effectiveScreenShake == 0
+            && GameObject.Find("Tap To Play")!.transform.localScale.X == 1f }, // the call to play stops pulsing
         { "TEXT SIZE", "LARGE", () => Text.sizeScale == PlayerSettings.LargeTextScale },
         { "COLOURS", "COLOUR-BLIND", () => TemplateBuilders.Palette.AimFound.color == TemplateBuilders.Palette.SafePathFound
             && TemplateBuilders.HeroLooks.Guard.shirt == TemplateBuilders.Palette.SafeGuardShirt },

@@ -126,6 +126,30 @@ public class ResultWidgetTests : AdTest
     }
 
     [Fact]
+    public void A_rewarded_button_that_went_away_while_it_waited_for_its_ad_takes_taps_once_it_shows_with_one_ready()
+    {
+        GameController c = Controller();
+        mediation = new LocalAdMediation(new AdStandInSettings { initDelay = 0.5f, loadDelay = 3f, loadJitter = 0f });
+        ServiceRegistry.AdMediation = mediation;
+        manager = AdManagerSetup.Build()!;
+        c.StartGame();
+        c.CallGameOver(0f);
+        host.Step(2);
+        ButtonLoadingIcon button = c.buttonGameOverContinueRV!;
+        Assert.False(button.buttonComp!.interactable);
+        // Restarted while the ad was still loading; the next loss finds one ready.
+        c.RestartGame();
+        Assert.True(host.StepUntil(manager.IsRewardedReady, 600));
+        c.StartGame();
+        c.CallGameOver(0f);
+        host.Step(2);
+        Assert.True(button.buttonComp.IsInteractable());
+        Assert.False(button.loadingObject!.activeSelf);
+        TapButton(button.gameObject);
+        Assert.NotNull(mediation.showing);
+    }
+
+    [Fact]
     public void Without_the_menu_ad_switch_only_the_hero_box_shows()
     {
         GameController c = Controller();
