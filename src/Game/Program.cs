@@ -76,6 +76,9 @@ public static class Program
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"No log file in the data folder: {e.Message}"); }
         }
 
+        // First in the log, for a bug report: which build, on what.
+        Log.Info($"{GameSetup.Title} {AppInfo.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.OSArchitecture})");
+
         if (options.audioOut != null && !Mixer.StartCapture(options.audioOut, out string? audioError))
         {
             ErrorLine($"error: --audio-out: cannot write '{options.audioOut}': {audioError}");

@@ -122,9 +122,9 @@ public static class SceneFile
                     break;
                 case "parent": od.parent = Text(p.Value, at, errors); break;
                 case "tag": od.tag = Text(p.Value, at, errors); break;
-                case "position": if (Vector(p.Value, at, errors) is { } pos) od.position = pos; break;
+                case "position": if (Vector(p.Value, at, errors, MaxCoordinate, "a place within") is { } pos) od.position = pos; break;
                 case "rotation": if (Vector(p.Value, at, errors) is { } rot) od.euler = rot; break;
-                case "scale": if (Vector(p.Value, at, errors) is { } scl) od.scale = scl; break;
+                case "scale": if (Vector(p.Value, at, errors, MaxScale, "a size of at most") is { } scl && ScaleNotZero(scl, at, errors)) od.scale = scl; break;
                 case "layer":
                     if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int layer) && layer is >= 0 and <= 31) od.layer = layer;
                     else errors.Add($"{at}: must be a whole number from 0 to 31");
@@ -295,15 +295,32 @@ public static class SceneFile
         return null;
     }
 
-    private static Vector3? Vector(JsonElement v, string at, List<string> errors)
+    /// <summary>Far beyond any diorama: a coordinate past it is a slip of the keyboard, not a place in the level.</summary>
+    public const float MaxCoordinate = 10000f;
+    /// <summary>Far beyond any object of a level, either way round.</summary>
+    public const float MaxScale = 1000f;
+
+    private static Vector3? Vector(JsonElement v, string at, List<string> errors, float limit = float.MaxValue, string what = "")
     {
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 3 && v.EnumerateArray().All(e => e.ValueKind == JsonValueKind.Number))
         {
             float[] f = v.EnumerateArray().Select(e => e.GetSingle()).ToArray();
-            if (f.All(float.IsFinite)) return new Vector3(f[0], f[1], f[2]);
+            if (f.All(float.IsFinite))
+            {
+                if (f.All(x => MathF.Abs(x) <= limit)) return new Vector3(f[0], f[1], f[2]);
+                errors.Add($"{at}: must be {what} {limit} on each axis");
+                return null;
+            }
         }
         errors.Add($"{at}: must be an array of three numbers");
         return null;
+    }
+
+    private static bool ScaleNotZero(Vector3 s, string at, List<string> errors)
+    {
+        if (s.X != 0 && s.Y != 0 && s.Z != 0) return true;
+        errors.Add($"{at}: a scale of 0 on an axis flattens the object to nothing");
+        return false;
     }
 
     private static MemberInfo? FindMember(Type type, string name)

@@ -36,6 +36,32 @@ public sealed class FileUtilityTests : EngineTest
         Assert.Equal(reachable ? 0 : 1, Lines(LogLevel.Warning).Count());
     }
 
+    [Theory]
+    [InlineData("link")]
+    [InlineData("fifo")]
+    public async Task A_link_or_FIFO_named_like_the_catalogue_is_replaced_and_never_followed_out_of_the_data_folder(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string source = Path.Combine(dataDir, "catalogue.json");
+        File.WriteAllText(source, """{"games":[]}""");
+        string outside = Path.Combine(dataDir, "precious.txt");
+        File.WriteAllText(outside, "keep me");
+        Directory.CreateDirectory(DataPaths.persistentDataPath);
+        if (kind == "link") File.CreateSymbolicLink(CataloguePath, outside);
+        else Assert.Equal(0, UnixFiles.MakeFifo(CataloguePath));
+
+        var go = new GameObject("Updater", active: false);
+        JsonUpdator updater = go.AddComponent<JsonUpdator>();
+        updater.jsonUrl = source;
+        go.SetActive(true);
+        await updater.download!.WaitAsync(TimeSpan.FromSeconds(30));
+        host.Step();
+
+        Assert.Equal("keep me", File.ReadAllText(outside));
+        Assert.True(RegularFile.Is(CataloguePath) && new FileInfo(CataloguePath).LinkTarget == null);
+        Assert.Equal("""{"games":[]}""", File.ReadAllText(CataloguePath));
+    }
+
     [Fact]
     public void Text_round_trips_through_the_data_directory_and_a_missing_file_reads_empty()
     {

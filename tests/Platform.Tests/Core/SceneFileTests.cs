@@ -36,4 +36,17 @@ public class SceneFileTests : EngineTest
         Assert.Same(built["root"].transform, built["mid"].transform.parent);
         Assert.Same(built["mid"].transform, built["leaf"].transform.parent);
     }
+
+    [Theory]
+    [InlineData("position", "[0, 0, 1000000]", "must be a place within 10000 on each axis")]
+    [InlineData("scale", "[1, 0, 1]", "a scale of 0 on an axis")]
+    [InlineData("scale", "[-1000000, 1, 1]", "must be a size of at most 1000 on each axis")]
+    public void A_place_or_size_no_level_could_hold_is_reported_with_file_object_and_field(string field, string value, string reason)
+    {
+        var errors = new List<string>();
+        Assert.Null(SceneFile.Parse($"{{ \"objects\": [ {{ \"id\": \"crate\", \"{field}\": {value} }} ] }}", "far.json", errors));
+        string error = Assert.Single(errors);
+        Assert.StartsWith($"far.json: object \"crate\", field \"{field}\": ", error);
+        Assert.Contains(reason, error);
+    }
 }
