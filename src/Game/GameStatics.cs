@@ -18,6 +18,9 @@ public static class GameStatics
     {
         // Live objects are destroyed first (their OnDestroy lets go of singletons), then the engine's systems reset.
         Engine.Reset();
+        // The templates too: a fresh process knows only those its start registers (left ones would be prepared at
+        // every boot, and shift the frames a level starts on).
+        Templates.Clear();
         GameData.ResetToProcessStart();
         Catalogues.Reset();
         AnalyticsManager.Reset();
