@@ -194,6 +194,7 @@ public sealed partial class HardWayCampaign
     {
         var screens = new List<string>();
         playing = level;
+        plainMissReplayed = false;
         Trials trials = Trials.For(level);
         CampaignLevel Result(bool won, string? failure) => new(level, scene, won, won && failure == null, GameData.coins, GameData.keys, screens, failure);
 
@@ -210,9 +211,11 @@ public sealed partial class HardWayCampaign
         if (trials.adFailure != AdFailureMode.None) screens.Add("ads: " + trials.adFailure);
 
         int boundFrame = Time.frameCount + Frames(LevelBoundSeconds);
+        int interstitials = InterstitialsStarted();
         for (int attempt = 1; attempt <= MaxAttempts; attempt++)
         {
             AttemptEnd end = PlayAttempt(level, scene, aims, trials, attempt, screens, boundFrame);
+            if (InterstitialsStarted() > interstitials) met.Add("an interstitial under " + trials.adFailure);
             switch (end)
             {
                 case AttemptEnd.NextLevel:
@@ -225,6 +228,13 @@ public sealed partial class HardWayCampaign
         }
         Fault(level, $"hang: the level was not won in {MaxAttempts} attempts");
         return Result(false, $"not won in {MaxAttempts} attempts");
+    }
+
+    /// <summary>Interstitials the game asked to show so far (a display failure counts: the start is reported first).</summary>
+    private int InterstitialsStarted()
+    {
+        string file = Path.Combine(dataDir, LocalEventAnalytics.FileName);
+        return File.Exists(file) ? File.ReadLines(file).Count(l => l.Contains("\"name\":\"int_start\"", StringComparison.Ordinal)) : 0;
     }
 
     /// <summary>Attempts a level may take: deliberate losses and relaunches before the win each cost one.</summary>

@@ -23,12 +23,16 @@ hitch.Options.Add(passes);
 hitch.SetAction(result => HitchBench.Run(Math.Max(1, result.GetValue(passes))));
 var hitchPass = new Command(HitchBench.PassCommand, "One pass of the hitch benchmark (started by \"hitch\")") { Hidden = true };
 hitchPass.SetAction(_ => HitchBench.RunPass());
+var boot = new Command("boot", "Wall-clock seconds from the process's start to the interactive main menu in a window, three fresh processes (needs a display); last line \"boot-s: X\"");
+boot.SetAction(_ => BootBench.Run());
+var bootPass = new Command(BootBench.PassCommand, "One pass of the boot benchmark (started by \"boot\")") { Hidden = true };
+bootPass.SetAction(_ => BootBench.RunPass());
 var adViews = new Command("ad-views", "The in-game ad view test's share of a frame on level 21 with its billboard; last line \"ad-view-share: X %\"");
 adViews.SetAction(_ => AdViewsBench.Run());
-foreach (Command c in new[] { physics, levels, render, alloc, load, loadPass, hitch, hitchPass, adViews }) root.Subcommands.Add(c);
+foreach (Command c in new[] { physics, levels, render, alloc, load, loadPass, hitch, hitchPass, boot, bootPass, adViews }) root.Subcommands.Add(c);
 root.SetAction(_ =>
 {
-    Console.Error.WriteLine("error: name a benchmark: physics, levels, render, alloc, load, hitch or ad-views (see Bench --help)");
+    Console.Error.WriteLine("error: name a benchmark: physics, levels, render, alloc, load, hitch, boot or ad-views (see Bench --help)");
     return 2;
 });
 

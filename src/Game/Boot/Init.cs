@@ -71,12 +71,12 @@ public class Init : Behaviour
         }
     }
 
-    /// <summary>When the boot is through before the preparation: the rest, a step a frame, the bar showing how far it is.</summary>
+    /// <summary>When the boot is through before the preparation: the rest, as many steps a frame, the bar showing how far it is.</summary>
     private IEnumerator FinishPreparation()
     {
         while (preparation is { done: false })
         {
-            preparation.RunStep();
+            for (int i = 0; i < LevelPreparation.StepsPerFrame; i++) preparation.RunStep();
             loadingProgress = ProgressPreloaded + (ProgressDone - ProgressPreloaded) * preparation.progress;
             yield return null;
         }

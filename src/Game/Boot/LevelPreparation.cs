@@ -7,9 +7,10 @@ namespace Game.Boot;
 
 /// <summary>
 /// Makes the first level load without a stall, in small steps the boot runs a few a frame while its bar fills:
-/// the physics engine's first use, the 3D shaders, the interface's fonts, every object template built once and
-/// thrown away (its code compiled, its meshes made and put on the GPU), and every level file read once.
-/// Nothing of it stays in a scene.
+/// the physics engine's first use, the 3D shaders, the interface's fonts, and every object template built once and
+/// thrown away (its code compiled, its meshes made and put on the GPU). Every level file is read once on a worker
+/// thread meanwhile (the reader's code compiled, the files in the system's cache): it makes nothing the game keeps,
+/// so the frames never wait for it. Nothing of it stays in a scene.
 /// </summary>
 public sealed class LevelPreparation
 {
@@ -26,7 +27,19 @@ public sealed class LevelPreparation
         // Planned when its turn comes: by then the render quality of this machine is set.
         steps.Add(("fonts", () => steps.InsertRange(next, RenderPreparation.FontLoads().Select(load => ("font", load)))));
         foreach (string t in templates) steps.Add(("template " + t, () => BuildOnce(t)));
-        foreach (string f in levelFiles) steps.Add(("level file " + Path.GetFileName(f), () => SceneFile.Read(f, out _)));
+        List<string> files = levelFiles.ToList();
+        // Done or not, nothing waits for it.
+        _ = Task.Run(() => ReadAll(files));
+    }
+
+    private static void ReadAll(List<string> files)
+    {
+        foreach (string f in files)
+        {
+            // A file that cannot be read is reported by its real load.
+            try { SceneFile.Read(f, out _); }
+            catch (Exception e) when (e is not OutOfMemoryException) { }
+        }
     }
 
     /// <summary>Everything the game has registered: its templates and its level files.</summary>

@@ -26,6 +26,11 @@ public static class NotificationSetup
         // A reminder due before this start would fire at every start.
         List<ReminderEntry> reminders = [.. content.reminders.Where(r =>
         {
+            if (string.IsNullOrWhiteSpace(r.id))
+            {
+                Log.Warning($"{NotificationContent.FileName}: a reminder has no id to keep it by; it is not scheduled");
+                return false;
+            }
             if (r.hours is >= 0 and <= MaxReminderHours) return true;
             Log.Warning($"{NotificationContent.FileName}: reminder {r.id} is due in {r.hours} hours, not 0 to {MaxReminderHours}; it is not scheduled");
             return false;

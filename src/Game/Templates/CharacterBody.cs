@@ -104,7 +104,7 @@ public static class CharacterBody
         {
             float r = d.forearm.radius;
             Shapes.Add(arm.transform, "Visual", Shapes.SmoothCapsule(r, d.forearm.height + r), l.shirt, new Vector3(0f, r * 0.5f, 0f));
-            Shapes.Add(arm.transform, "Cuff", Shapes.SmoothSphere(r * 1.08f), l.skin, new Vector3(0f, -d.forearm.height * 0.5f + r * 0.2f, 0f), scale: new Vector3(1f, 0.6f, 1f));
+            Detail(Shapes.Add(arm.transform, "Cuff", Shapes.Sphere(r * 1.08f), l.skin, new Vector3(0f, -d.forearm.height * 0.5f + r * 0.2f, 0f), scale: new Vector3(1f, 0.6f, 1f)));
             Shapes.Add(arm.transform, "Hand", Shapes.SmoothSphere(r * 1.35f), l.skin, new Vector3(0f, -d.forearm.height * 0.5f - r * 0.2f, 0f), scale: new Vector3(0.9f, 1.1f, 1f));
         }
         float thighR = d.thigh.radius * 1.05f;
@@ -127,16 +127,23 @@ public static class CharacterBody
         {
             foreach (float side in new[] { -1f, 1f })
             {
-                GameObject eye = Shapes.Add(head, side < 0 ? "Eye_L" : "Eye_R", Shapes.SmoothSphere(hr * 0.17f), Color.White, new Vector3(side * hr * 0.36f, hr * 0.2f, hr * 0.86f));
-                Shapes.Add(eye.transform, "Pupil", Shapes.SmoothSphere(hr * 0.11f), Palette.Eye, new Vector3(0f, 0f, hr * 0.09f));
+                GameObject eye = Detail(Shapes.Add(head, side < 0 ? "Eye_L" : "Eye_R", Shapes.Sphere(hr * 0.17f), Color.White, new Vector3(side * hr * 0.36f, hr * 0.2f, hr * 0.86f)));
+                Detail(Shapes.Add(eye.transform, "Pupil", Shapes.Sphere(hr * 0.11f), Palette.Eye, new Vector3(0f, 0f, hr * 0.09f)));
             }
         }
-        Shapes.Add(head, "Mouth", Shapes.RoundedBox(new Vector3(hr * 0.42f, hr * 0.1f, hr * 0.1f), hr * 0.04f), Palette.Eye, new Vector3(0f, -hr * 0.38f, hr * 0.9f));
-        Shapes.Add(head, "Nose", Shapes.SmoothSphere(hr * 0.13f), l.skin, new Vector3(0f, -hr * 0.05f, hr * 0.98f));
+        Detail(Shapes.Add(head, "Mouth", Shapes.RoundedBox(new Vector3(hr * 0.42f, hr * 0.1f, hr * 0.1f), hr * 0.04f), Palette.Eye, new Vector3(0f, -hr * 0.38f, hr * 0.9f)));
+        Detail(Shapes.Add(head, "Nose", Shapes.Sphere(hr * 0.13f), l.skin, new Vector3(0f, -hr * 0.05f, hr * 0.98f)));
         foreach (float side in new[] { -1f, 1f })
-            Shapes.Add(head, side < 0 ? "Ear_L" : "Ear_R", Shapes.SmoothSphere(hr * 0.22f), l.skin, new Vector3(side * hr * 0.98f, 0f, 0f), scale: new Vector3(0.5f, 1f, 0.8f));
+            Detail(Shapes.Add(head, side < 0 ? "Ear_L" : "Ear_R", Shapes.Sphere(hr * 0.22f), l.skin, new Vector3(side * hr * 0.98f, 0f, 0f), scale: new Vector3(0.5f, 1f, 0.8f)));
         AddHat(head, hr, l);
         AddOutfit(rig.chest.transform, d.chest.size, l);
+    }
+
+    /// <summary>A small piece of the face or a cuff: too small to cast a shadow worth its drawing.</summary>
+    private static GameObject Detail(GameObject part)
+    {
+        if (part.GetComponent<MeshRenderer>() is { } r) r.castShadows = false;
+        return part;
     }
 
     /// <summary>What is worn over the shirt: on the chest, so it tumbles with the body.</summary>

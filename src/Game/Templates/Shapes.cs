@@ -28,8 +28,8 @@ public static class Shapes
     public static Mesh Sphere(float r) => Primitive(('s', r, 0f, 0f, 0f), static k => Primitives.Sphere(k.a));
     public static Mesh Capsule(float r, float h) => Primitive(('c', r, h, 0f, 0f), static k => Primitives.Capsule(k.a, k.b));
     /// <summary>Heads, hands and joints are seen up close (the NEW HERO card, a body lying still): more segments than their size would get.</summary>
-    public const int SmoothSegments = 24;
-    public const int SmoothLimbSegments = 16;
+    public const int SmoothSegments = 20;
+    public const int SmoothLimbSegments = 12;
     public static Mesh SmoothSphere(float r) => Primitive(('S', r, 0f, 0f, 0f), static k => Primitives.Sphere(k.a, SmoothSegments));
     public static Mesh SmoothCapsule(float r, float h) => Primitive(('C', r, h, 0f, 0f), static k => Primitives.Capsule(k.a, k.b, SmoothLimbSegments));
     public static Mesh SmoothCylinder(float r, float h) => Primitive(('Y', r, h, 0f, 0f), static k => Primitives.Cylinder(k.a, k.b, SmoothSegments));

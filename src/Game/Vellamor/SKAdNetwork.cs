@@ -62,13 +62,22 @@ public static class SKAdNetwork
     public static void ImpressionSuccessEvent(string adUnitId, AdInfo report)
     {
         if (!IsPlayingFirstDay() || attribution == null) return;
-        double stored = double.TryParse(Prefs.GetString(LifetimeRevenueKey, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out double v) ? v : 0.0;
-        double lifetime = report.revenue + stored;
+        double lifetime = report.revenue + StoredLifetimeRevenue();
         Prefs.SetString(LifetimeRevenueKey, lifetime.ToString("R", CultureInfo.InvariantCulture));
         Prefs.Save();
         int conversion = RevenueToConversion(lifetime);
         attribution.UpdateConversionValue(conversion);
         Log.Info($"Conversion value: {conversion} (lifetime ad revenue {lifetime.ToString(CultureInfo.InvariantCulture)})");
+    }
+
+    /// <summary>The revenue summed so far; a stored text that is no sum of revenue (NaN would stay NaN for ever, a
+    /// negative one would hold the conversion value down) is named in a warning and the sum starts again.</summary>
+    private static double StoredLifetimeRevenue()
+    {
+        string text = Prefs.GetString(LifetimeRevenueKey, "0");
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v) && v >= 0) return v;
+        Log.Warning($"Preference {LifetimeRevenueKey} '{text}' is not a sum of revenue; it starts again at 0");
+        return 0.0;
     }
 
     public static void OnInterstitialRevenue(AdInfo report) => ImpressionSuccessEvent(report.adUnitId, report);

@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.Audio;
 
 /// <summary>
@@ -27,7 +29,7 @@ public static class Waveform
     {
         int n = Frames(seconds);
         var s = new float[n];
-        var noise = new Random(seed);
+        var noise = new SeededRandom(seed);
         double phase = 0;
         for (int i = 0; i < n; i++)
         {
@@ -47,7 +49,7 @@ public static class Waveform
     {
         int n = Frames(seconds);
         var s = new float[n];
-        var noise = new Random(seed);
+        var noise = new SeededRandom(seed);
         // The pitch moves by the same ratio every sample: even steps by ear.
         double glide = Math.Pow(endHz / Math.Max(startHz, 1e-3), 1.0 / n);
         double hz = startHz, phase = 0;
@@ -65,12 +67,12 @@ public static class Waveform
     public static float[] Noise(float seconds, int seed = 1)
     {
         var s = new float[Frames(seconds)];
-        var random = new Random(seed);
+        var random = new SeededRandom(seed);
         for (int i = 0; i < s.Length; i++) s[i] = (float)(random.NextDouble() * 2 - 1);
         return s;
     }
 
-    private static float Sample(Shape shape, double phase, Random noise)
+    private static float Sample(Shape shape, double phase, SeededRandom noise)
     {
         double p = phase - Math.Floor(phase);
         return shape switch

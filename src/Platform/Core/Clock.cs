@@ -13,6 +13,8 @@ public static class Clock
 
     static Clock() => Engine.Resetting += () => start = startUtc = null;
 
+    // The one reader of the wall clock (the banned list sends everyone else here): read once, then moved by frames.
+#pragma warning disable RS0030
     /// <summary>The local date and time at the first frame; tests may set it.</summary>
     public static DateTime startTime
     {
@@ -26,6 +28,7 @@ public static class Clock
         get => startUtc ??= DateTime.UtcNow;
         set => startUtc = DateTime.SpecifyKind(value, DateTimeKind.Utc);
     }
+#pragma warning restore RS0030
 
     /// <summary>The UTC date and time now.</summary>
     public static DateTime utcNow => startUtcTime.AddSeconds(Time.realtimeAsDouble);

@@ -29,7 +29,10 @@ public static class Log
     public static bool ToConsole { get; set; } = true;
 
     /// <summary>The wall clock of the time stamps (tests set their own).</summary>
+    // A log line says when it was really written, whatever the frames say; nothing reads the stamps back.
+#pragma warning disable RS0030
     public static Func<DateTime> Clock { get; set; } = () => DateTime.Now;
+#pragma warning restore RS0030
 
     public static event Action<LogEntry>? Written;
 

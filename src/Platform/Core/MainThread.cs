@@ -42,7 +42,10 @@ public static class MainThread
             running = background.ToArray();
         }
         if (running.Length == 0) return true;
+        // The headless host waits here on purpose, between frames, so finished work lands at a frame fixed by the inputs.
+#pragma warning disable RS0030
         try { Task.WaitAll(running, bound); }
+#pragma warning restore RS0030
         catch (AggregateException) { } // a failed task is settled too: it reports its failure through its own post
         return running.All(t => t.IsCompleted);
     }

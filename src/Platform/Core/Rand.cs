@@ -6,12 +6,15 @@ namespace Platform.Core;
 public static class Rand
 {
     private const int FloatSteps = 1 << 24;
+    // This is the shared generator the banned list points everyone else to, so it alone makes its own.
+#pragma warning disable RS0030
     private static Random generator = new(Environment.TickCount);
 
     public static void InitState(int seed) => generator = new Random(seed);
 
     /// <summary>A generator seeded from the clock, as at process start (the launch's --seed sets it again).</summary>
     internal static void Reset() => generator = new Random(Environment.TickCount);
+#pragma warning restore RS0030
 
     /// <summary>A float in [0, 1], both ends included.</summary>
     public static float value => generator.Next(FloatSteps + 1) / (float)FloatSteps;

@@ -23,7 +23,7 @@ public sealed class JsonLinesLog
     public JsonLinesLog(string relativePath, Func<DateTime>? clock = null)
     {
         this.relativePath = relativePath;
-        this.clock = clock ?? (() => DateTime.UtcNow);
+        this.clock = clock ?? (() => Clock.utcNow);
     }
 
     public string FullPath => DataPaths.DataFile(relativePath);

@@ -34,7 +34,7 @@ public sealed class LocalAdMediation : IAdMediation, IAdDisplay
         public float left;
     }
 
-    private readonly Random random;
+    private readonly SeededRandom random;
     private readonly List<Slot> slots = new();
     private readonly List<Banner> banners = new();
     private readonly List<PendingFailure> failures = new();
@@ -48,7 +48,7 @@ public sealed class LocalAdMediation : IAdMediation, IAdDisplay
     public LocalAdMediation(AdStandInSettings? settings = null)
     {
         this.settings = settings ?? AdStandInSettings.FromSettings();
-        random = new Random(this.settings.seed);
+        random = new SeededRandom(this.settings.seed);
         failureMode = this.settings.failureMode;
     }
 

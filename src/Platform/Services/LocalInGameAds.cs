@@ -22,7 +22,7 @@ public sealed class LocalInGameAds : IInGameAds
         public bool loading, counted;
     }
 
-    private readonly Random random;
+    private readonly SeededRandom random;
     private readonly List<Placement> placements = new();
     private readonly List<Action> due = new();
     private InGameAdCreative[]? inventory;
@@ -33,7 +33,7 @@ public sealed class LocalInGameAds : IInGameAds
     public LocalInGameAds(InGameAdsSettings? settings = null)
     {
         this.settings = settings ?? InGameAdsSettings.FromSettings();
-        random = new Random(this.settings.seed);
+        random = new SeededRandom(this.settings.seed);
     }
 
     public InGameAdsSettings settings { get; }

@@ -30,7 +30,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     public LocalRemoteConfigService(string source, Func<DateTime>? clock = null)
     {
         this.source = source;
-        this.clock = clock ?? (() => DateTime.Now);
+        this.clock = clock ?? (() => Clock.now);
     }
 
     public string Source => source;

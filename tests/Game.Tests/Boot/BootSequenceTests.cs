@@ -177,14 +177,19 @@ public class BootSequenceTests : GameTest
         Assert.True(ads.initialized);
     }
 
-    [Fact]
-    public void A_remote_hero_type_outside_the_hero_list_is_named_in_a_warning_and_the_default_hero_is_used()
+    [Theory]
+    [InlineData("hero_type", "-3", "Remote config hero_type = -3 is outside 0 to 2; the default 1 is used")]
+    [InlineData("int_start", "soon", "Remote config int_start = 'soon' is not a number; the default 3 is used")]
+    [InlineData("int_start", "1e400", "Remote config int_start = '1e400' is not a number; the default 3 is used")]
+    [InlineData("ban_active", "maybe", "Remote config ban_active = 'maybe' is not true or false; the default false is used")]
+    public void A_remote_value_the_game_cannot_use_is_named_in_a_warning_and_its_default_used(string key, string value, string warning)
     {
-        Boot(FetchOutcome.Success, new() { ["hero_type"] = "-3" });
+        Boot(FetchOutcome.Success, new() { [key] = value });
         Assert.True(host.StepUntil(() => levelRequestedAt >= 0, maxFrames: 600));
 
-        Assert.Single(Lines(LogLevel.Warning), w => w == "Remote config hero_type = -3 is outside 0 to 2; the default 1 is used");
-        Assert.Equal(1, GameController.instance!.CheatPlayerType);
+        Assert.Single(Lines(LogLevel.Warning), w => w == warning);
+        GameController c = GameController.instance!;
+        Assert.Equal((1, 3, false), (c.CheatPlayerType, c.interstitialStart, c.bannerActive));
     }
 
     [Fact]

@@ -27,6 +27,20 @@ public sealed class GameProcessTests : IDisposable
         Assert.False(File.Exists(Path.Combine(DataDir, GameData.SaveFileName)));
     }
 
+    [Fact]
+    public async Task A_deleted_lock_file_does_not_let_a_second_game_into_a_running_games_data_folder()
+    {
+        if (OperatingSystem.IsWindows()) return; // there the open lock file cannot be deleted
+        using GameProcess first = GameProcess.Start(["--headless", "--frames", "1000000", "--data-dir", DataDir]);
+        Assert.True(await first.WaitForLine("Fetching data..."), "the first game did not get going");
+        File.Delete(Path.Combine(DataDir, DataFolderLock.FileName));
+
+        var (exit, _, errors) = await GameProcess.Run(["--headless", "--frames", "1", "--data-dir", DataDir]);
+
+        Assert.Equal(2, exit);
+        Assert.Equal($"error: another instance of the game is using the data folder {DataDir}", Assert.Single(errors));
+    }
+
     [Theory]
     [InlineData("--data-dir", "")]
     [InlineData("--log", "FOLDER")]

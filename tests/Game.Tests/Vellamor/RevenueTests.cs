@@ -82,6 +82,23 @@ public class RevenueTests : AdTest
         Assert.Equal("1.2", Prefs.GetString(SKAdNetwork.LifetimeRevenueKey));
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("-5")]
+    [InlineData("lots")]
+    public void A_stored_lifetime_revenue_that_is_no_sum_is_named_in_a_warning_and_starts_again(string stored)
+    {
+        var attribution = new LocalAttributionService();
+        SKAdNetwork.attribution = attribution;
+        SKAdNetwork.playerStartTime = SKAdNetwork.GetTime();
+        Prefs.SetString(SKAdNetwork.LifetimeRevenueKey, stored);
+
+        SKAdNetwork.ImpressionSuccessEvent("unit-1", Report(AdFormat.Rewarded, 0.6));
+
+        Assert.Equal("0.6", Prefs.GetString(SKAdNetwork.LifetimeRevenueKey));
+        Assert.StartsWith($"Preference {SKAdNetwork.LifetimeRevenueKey} '{stored}' is not a sum of revenue", Assert.Single(Lines(LogLevel.Warning)));
+    }
+
     [Fact]
     public void The_android_start_sends_no_conversion_value()
     {
