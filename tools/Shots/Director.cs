@@ -17,7 +17,7 @@ public class Director : Behaviour
 
     /// <summary>The moments there are to capture.</summary>
     public static readonly string[] Moments = ["boot", "menu", "hud", "gameover", "complete", "obstacle", "error", "settings",
-        "settings-accessibility", "settings-privacy", "credits", "pause", "shop"];
+        "settings-accessibility", "settings-privacy", "credits", "pause", "shop", "ad-debugger"];
 
     protected override void Awake()
     {
@@ -63,6 +63,11 @@ public class Director : Behaviour
                 c.GetComponent<PauseController>()?.PauseFromButton();
                 break;
             case "shop": c.OpenShopMenu(); break;
+            case "ad-debugger":
+                c.StartGame();
+                c.cheatComp?.LoadCheatMenu();
+                c.cheatComp?.MediationDebugger();
+                break;
         }
         Log.Info($"Moment \"{moment}\" at level {GameData.level}");
     }

@@ -64,7 +64,8 @@ public class CampaignTests : EngineTest
         foreach (string kind in new[] { "a kill between the winning blow and the reward screen", "a quit between the winning blow and the reward screen",
             "a kill on menuGameComplete", "a quit while the reward counts in", "a kill in flight", "a quit on the menu", "a broken level file",
             "a continue with the hero standing", "a tap on the banner's PLAY", "30 s on menuSpinWheel", "30 s on the pause menu in flight",
-            "30 s on the pause menu after the focus went", "R on menuGameComplete", "R on menuGameCompleteHeroUnlock", "R on menuGameCompleteChestUnlock" })
+            "30 s on the pause menu after the focus went", "R on menuGameComplete", "R on menuGameCompleteHeroUnlock", "R on menuGameCompleteChestUnlock",
+            "an interstitial under DisplayFailure", "an interstitial under ClosedEarly", "the loading icon of Multiplier Button under NoFill" })
             Assert.Contains(kind, run.met);
         foreach (string offer in new[] { "the continue", "Multiplier Button", "Get Hero Button", "More Keys Button", "Spin Button" })
             foreach (string failure in new[] { "DisplayFailure", "ClosedEarly" })

@@ -400,4 +400,37 @@ public class RenderingTests : EngineTest
         float difference = MeanGreyDifference(onePass, copies);
         Assert.True(difference < 0.3f, $"the one-pass outline differs by {difference:F2} grey levels on average");
     }
+
+    /// <summary>Grows and shrinks its object every frame, and notes whether the text's lines were laid out anew.</summary>
+    private sealed class Pulse : Behaviour
+    {
+        public Platform.UI.Text? text;
+        public string? firstLine;
+        public int frames, relaidOut;
+
+        protected internal override void Update()
+        {
+            transform.localScale = Vector3.One * (1f + 0.3f * MathF.Sin(frames++ * 0.7f));
+            if (text?.layout.fittedSize is not > 0f) return;
+            List<string> lines = text.layout.lastLines;
+            if (lines.Count == 0) return;
+            firstLine ??= lines[0];
+            if (!ReferenceEquals(firstLine, lines[0])) relaidOut++;
+        }
+    }
+
+    [DisplayFact]
+    public void A_label_that_pulses_keeps_its_lines_and_is_not_laid_out_again_each_frame()
+    {
+        Pulse? pulse = null;
+        Shoot(() => TurnedElement(0f, go =>
+        {
+            var t = go.AddComponent(new Platform.UI.Text(), t => { t.text = "TAP TO PLAY AND THROW THE HERO AT THE GUARDS"; t.fontSize = 60; });
+            pulse = go.AddComponent<Pulse>();
+            pulse.text = t;
+        }), at: 0.5f);
+        Assert.NotNull(pulse);
+        Assert.True(pulse.frames > 10, $"only {pulse.frames} frames ran");
+        Assert.Equal(0, pulse.relaidOut);
+    }
 }
