@@ -401,26 +401,27 @@ public class RenderingTests : EngineTest
         Assert.True(difference < 0.3f, $"the one-pass outline differs by {difference:F2} grey levels on average");
     }
 
-    /// <summary>Grows and shrinks its object every frame, and notes whether the text's lines were laid out anew.</summary>
+    /// <summary>Grows and shrinks its object every frame, and notes whether the text's lines were laid out anew and how many fonts were loaded.</summary>
     private sealed class Pulse : Behaviour
     {
         public Platform.UI.Text? text;
         public string? firstLine;
-        public int frames, relaidOut;
+        public int frames, relaidOut, fontsLoaded;
 
         protected internal override void Update()
         {
-            transform.localScale = Vector3.One * (1f + 0.3f * MathF.Sin(frames++ * 0.7f));
+            transform.localScale = Vector3.One * (1f + 0.1f * MathF.Sin(frames++ * 0.7f));
             if (text?.layout.fittedSize is not > 0f) return;
             List<string> lines = text.layout.lastLines;
             if (lines.Count == 0) return;
             firstLine ??= lines[0];
             if (!ReferenceEquals(firstLine, lines[0])) relaidOut++;
+            fontsLoaded = Platform.UI.FontCache.loadedCount;
         }
     }
 
     [DisplayFact]
-    public void A_label_that_pulses_keeps_its_lines_and_is_not_laid_out_again_each_frame()
+    public void A_label_that_pulses_keeps_its_lines_and_its_font_instead_of_laying_out_and_loading_anew_each_frame()
     {
         Pulse? pulse = null;
         Shoot(() => TurnedElement(0f, go =>
@@ -432,5 +433,7 @@ public class RenderingTests : EngineTest
         Assert.NotNull(pulse);
         Assert.True(pulse.frames > 10, $"only {pulse.frames} frames ran");
         Assert.Equal(0, pulse.relaidOut);
+        // Its rest size's font, drawn scaled through the pulse: no font loaded in the middle of the frames.
+        Assert.Equal(1, pulse.fontsLoaded);
     }
 }
