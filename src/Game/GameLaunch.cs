@@ -21,6 +21,7 @@ public static class GameLaunch
             Settings.Override(ServiceRegistry.RemoteConfigSourceKey, WebRequest.IsWebAddress(source) ? source : Path.GetFullPath(source));
 
         GameSetup.Register();
+        Settings.WarnOfUnknownKeys(SettingKeys.All);
         if (options.scene != null && !SceneManager.IsSceneInBuild(options.scene)) return $"--scene: no scene named '{options.scene}'";
         Init.firstScene = options.scene;
         SceneManager.LoadSceneNow(BootScene.Name);

@@ -42,8 +42,6 @@ public static class GameStatics
         SKAdNetwork.Reset();
         Sounds.GameAudio.Reset();
         Sounds.AudioSettings.Reset();
-        // The debug menu's skin swap lasts for the run only.
-        Player.SwapSquidGame.swap = false;
         PlayerSettings.ResetToProcessStart();
     }
 }

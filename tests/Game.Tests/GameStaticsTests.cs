@@ -1,6 +1,8 @@
 using Game.Ads;
 using Game.Boot;
 using Game.Level;
+using Game.Player;
+using ActorsOnScreen = Game.Screens.ActorsOnScreen;
 using Game.State;
 using Platform.Controls;
 using Platform.Core;
@@ -49,5 +51,24 @@ public class GameStaticsTests : GameTest
         Assert.NotSame(swapped, ServiceRegistry.EventAnalytics);
         Assert.False(Prefs.HasKey("dirty"));
         Assert.Equal(0, AnalyticsManager.currentLevel);
+    }
+
+    [Fact]
+    public void A_new_run_sees_neither_the_last_run_s_actors_nor_its_skin_swap()
+    {
+        new GameObject("Camera").AddComponent<Platform.Rendering.Camera>().transform.position = new System.Numerics.Vector3(0f, 1f, -10f);
+        _ = new GameObject("Guard") { tag = "Guard" };
+        SwapSquidGame.swap = true;
+        host.Step(5);
+        Assert.Single(ActorsOnScreen.Boxes());
+
+        // The engine's own reset, as a new run starts: the frame count begins again at 0.
+        Engine.Reset();
+        new GameObject("Camera").AddComponent<Platform.Rendering.Camera>().transform.position = new System.Numerics.Vector3(0f, 1f, -10f);
+        new HeadlessHost().Step(5);
+
+        Assert.Equal(5, Time.frameCount);
+        Assert.Empty(ActorsOnScreen.Boxes());
+        Assert.False(SwapSquidGame.swap);
     }
 }

@@ -14,6 +14,7 @@ using Platform.Core;
 //                                   play the catalogue through the real game; last line "campaign: N of M levels won in order"
 //                                   (the hard way adds a last line "faults: N")
 //   LevelCheck reference            write docs/scene-reference.md and docs/scene.schema.json from the code
+//   LevelCheck lint                 read every file of content/ strictly; last line "lint: N problems"
 //   LevelCheck difficulty           share of grid aims that win each level fairly; last line "difficulty: first three >= A, lowest B"
 // Hidden from the help's argument lists: the subcommands' usage lines would show it as theirs too.
 var level = new Argument<string?>("level") { Arity = ArgumentArity.ZeroOrOne, Hidden = true };
@@ -74,6 +75,10 @@ var reference = new Command("reference", "Writes docs/scene-reference.md and doc
 reference.SetAction(_ => Reference());
 root.Subcommands.Add(reference);
 
+var lint = new Command("lint", "Reads every file of content/ strictly with the game's readers; last line \"lint: N problems\"");
+lint.SetAction(_ => Lint());
+root.Subcommands.Add(lint);
+
 Log.ToConsole = false;
 ParseResult parsed = root.Parse(args);
 if (ProgramArguments.Answered(parsed, "LevelCheck")) return 0;
@@ -89,6 +94,15 @@ if (parsed.Action is not System.CommandLine.Help.HelpAction)
     LevelChecker.UseSourceContentWhenPresent();
 }
 return parsed.Invoke();
+
+static int Lint()
+{
+    LevelChecker.UseSourceContentWhenPresent();
+    List<string> problems = ContentLint.Run();
+    foreach (string p in problems) Console.WriteLine(p);
+    Console.WriteLine($"lint: {problems.Count} problems");
+    return problems.Count == 0 ? 0 : 1;
+}
 
 static int Check(string? only)
 {

@@ -1,5 +1,6 @@
 using Game.State;
 using Platform.Core;
+using Platform.Services;
 
 namespace Game.Ads;
 
@@ -40,20 +41,7 @@ public sealed class HouseAds
 
     internal static HouseAds? Parse(string path, List<string> errors)
     {
-        HouseAdFile? file = ContentJson.Read<HouseAdFile>(path, errors);
-        if (file == null) return null;
-        var result = new HouseAds { banners = (file.banners ?? []).Where(b => !string.IsNullOrWhiteSpace(b)).ToArray() };
-        var list = new List<HouseAdEntry>();
-        for (int i = 0; i < (file.ads?.Count ?? 0); i++)
-        {
-            HouseAdEntry e = file.ads![i];
-            if (string.IsNullOrWhiteSpace(e.title)) errors.Add($"{path}: ads[{i}].title: missing");
-            if (string.IsNullOrWhiteSpace(e.picture) || Path.IsPathRooted(e.picture) || e.picture.Contains("..", StringComparison.Ordinal))
-                errors.Add($"{path}: ads[{i}].picture: '{e.picture}' is not a file of the content folder");
-            else if (!File.Exists(DataPaths.ContentFile(e.picture))) errors.Add($"{path}: ads[{i}].picture: no file '{e.picture}'");
-            else list.Add(e);
-        }
-        result.ads = list.ToArray();
-        return result;
+        HouseAdFile? file = HouseAdFile.Read(path, errors);
+        return file == null ? null : new HouseAds { ads = [.. file.ads ?? []], banners = [.. file.banners ?? []] };
     }
 }

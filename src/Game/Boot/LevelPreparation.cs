@@ -22,14 +22,15 @@ public sealed class LevelPreparation
 
     public LevelPreparation(IEnumerable<string> templates, IEnumerable<string> levelFiles)
     {
+        List<string> files = levelFiles.ToList();
+        // The two heaviest steps (the physics engine's first use, the shaders' compiling) fall in different frames.
         steps.Add(("physics", Physics.WarmUp));
+        // Started as a step, clear of the process's first frame; done or not, nothing waits for it.
+        steps.Add(("level files", () => _ = Task.Run(() => ReadAll(files))));
         steps.Add(("shaders", RenderPreparation.PrepareShaders));
         // Planned when its turn comes: by then the render quality of this machine is set.
         steps.Add(("fonts", () => steps.InsertRange(next, RenderPreparation.FontLoads().Select(load => ("font", load)))));
         foreach (string t in templates) steps.Add(("template " + t, () => BuildOnce(t)));
-        List<string> files = levelFiles.ToList();
-        // Done or not, nothing waits for it.
-        _ = Task.Run(() => ReadAll(files));
     }
 
     private static void ReadAll(List<string> files)

@@ -5,7 +5,10 @@ namespace Game.Player;
 /// <summary>A level object the debug menu can swap for one of its alternatives.</summary>
 public class SwapSquidGame : Behaviour
 {
+    /// <summary>The debug menu's switch; it lasts for one run (a reset turns it off).</summary>
     public static bool swap;
+
+    static SwapSquidGame() => Engine.Resetting += () => swap = false;
 
     /// <summary>Template names of the alternatives.</summary>
     public string[] squidPrefabs = [];

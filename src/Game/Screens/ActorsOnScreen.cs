@@ -16,6 +16,9 @@ public static class ActorsOnScreen
     private static readonly List<Rect> boxes = new();
     private static readonly List<GameObject> tagged = new();
 
+    // A reset starts the frame count at 0 again: without this a new run would get the last run's boxes at its frame.
+    static ActorsOnScreen() => Engine.Resetting += () => { cachedFrame = -1; boxes.Clear(); };
+
     /// <summary>The canvas point (origin bottom-left) of a world point, or null behind the camera or with no camera.</summary>
     public static Vector2? ToCanvas(Vector3 world)
     {

@@ -22,8 +22,10 @@ public class SoundDirector : Behaviour
     private MusicTrack playing;
     private bool wasCompleted, wasLost;
 
-    /// <summary>Made with the boot scene: the sounds are made while the boot's waits run, not when first heard.</summary>
-    protected override void Awake() => GameAudio.Prepare();
+    /// <summary>The frame the sounds start being made on: while the boot's waits run, not when first heard, and
+    /// clear of the process's first frames, which compile most of the game's code.</summary>
+    public const int PrepareFrame = 3;
+    private bool preparing;
 
     protected override void OnEnable()
     {
@@ -51,6 +53,11 @@ public class SoundDirector : Behaviour
 
     protected override void Update()
     {
+        if (!preparing && Time.frameCount >= PrepareFrame)
+        {
+            preparing = true;
+            GameAudio.Prepare();
+        }
         Mixer.muted = !GameData.soundsActive;
         Mixer.SetVolume(AudioBus.Music, AudioSettings.musicVolume);
         Mixer.SetVolume(AudioBus.Effects, AudioSettings.effectsVolume);

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Platform.Core;
 
 namespace Game.State;
@@ -7,31 +5,8 @@ namespace Game.State;
 /// <summary>Reads a content file strictly: unknown keys and wrong types are errors naming the file and the field.</summary>
 public static class ContentJson
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
-    public static T? Read<T>(string path, List<string> errors) where T : class
-    {
-        try
-        {
-            T? value = JsonSerializer.Deserialize<T>(RegularFile.ReadAllText(path, RegularFile.MaxContentBytes), Options);
-            if (value == null) errors.Add($"{path}: the file holds no object");
-            return value;
-        }
-        catch (JsonException e)
-        {
-            errors.Add($"{path}: {e.Path ?? "$"}: {e.Message}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            errors.Add($"{path}: {e.Message}");
-        }
-        return null;
-    }
+    /// <summary>The file in its shape, or null with the errors added (unknown keys name the nearest known one).</summary>
+    public static T? Read<T>(string path, List<string> errors) where T : class => ContentReader.Read<T>(path, errors);
 
     /// <summary>A colour written as "#RRGGBB" or "#RRGGBBAA"; an error naming the field otherwise.</summary>
     public static Color ReadColor(string? text, string path, string field, List<string> errors)

@@ -40,7 +40,7 @@ public sealed class HeroData
         return ContentJson.Report(errors) ? data : null;
     }
 
-    internal static HeroData? Parse(string path, List<string> errors)
+    public static HeroData? Parse(string path, List<string> errors)
     {
         HeroFile? file = ContentJson.Read<HeroFile>(path, errors);
         if (file == null) return null;

@@ -18,7 +18,7 @@ public sealed class LevelData
         return ContentJson.Report(errors) ? data : null;
     }
 
-    internal static LevelData? Parse(string path, List<string> errors)
+    public static LevelData? Parse(string path, List<string> errors)
     {
         LevelFile? file = ContentJson.Read<LevelFile>(path, errors);
         if (file == null) return null;

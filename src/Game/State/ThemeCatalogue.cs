@@ -51,7 +51,7 @@ public sealed class ThemeCatalogue
         return catalogue;
     }
 
-    internal static ThemeCatalogue Parse(string path, List<string> errors)
+    public static ThemeCatalogue Parse(string path, List<string> errors)
     {
         ThemeFile? file = ContentJson.Read<ThemeFile>(path, errors);
         if (file == null) return Fallback();

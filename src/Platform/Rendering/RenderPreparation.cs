@@ -8,8 +8,12 @@ namespace Platform.Rendering;
 /// </summary>
 public static class RenderPreparation
 {
-    /// <summary>Compiles the 3D shaders and makes the sun's shadow maps.</summary>
-    public static void PrepareShaders() => SceneRenderer.Prepare();
+    /// <summary>Compiles the 3D shaders and the text outline's, and makes the sun's shadow maps.</summary>
+    public static void PrepareShaders()
+    {
+        SceneRenderer.Prepare();
+        if (WindowHost.isOpen) UI.TextOutline.Prepare();
+    }
 
     /// <summary>
     /// The fonts the interface will ask for and has not yet: every text of the live objects (shown or not) at the

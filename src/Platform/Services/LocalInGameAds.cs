@@ -203,32 +203,15 @@ public sealed class LocalInGameAds : IInGameAds
 
     private InGameAdCreative[] Inventory() => inventory ??= ReadInventory(settings.inventory);
 
-    /// <summary>The "ads" list of a content file; pictures outside the content folder are left out.</summary>
+    /// <summary>The ads of the inventory file (read by the one house-ad reader); its problems are warnings here.</summary>
     public static InGameAdCreative[] ReadInventory(string relative)
     {
         string path = DataPaths.ContentFile(relative);
-        var list = new List<InGameAdCreative>();
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(RegularFile.ReadAllText(path, RegularFile.MaxContentBytes));
-            if (doc.RootElement.TryGetProperty("ads", out JsonElement ads) && ads.ValueKind == JsonValueKind.Array)
-                foreach (JsonElement ad in ads.EnumerateArray())
-                {
-                    string picture = Text(ad, "picture");
-                    bool inside = picture.Length > 0 && !Path.IsPathRooted(picture) && !picture.Contains("..", StringComparison.Ordinal)
-                        && File.Exists(DataPaths.ContentFile(picture));
-                    list.Add(new InGameAdCreative(inside ? DataPaths.ContentFile(picture) : "", Text(ad, "title"), Text(ad, "line")));
-                }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warning($"In-game ads: the inventory {path} could not be read ({e.Message}); no unit gets an ad");
-            return [];
-        }
-        if (list.Count == 0) Log.Warning($"In-game ads: the inventory {path} holds no ads; no unit gets one");
-        return list.ToArray();
+        var errors = new List<string>();
+        HouseAdFile? file = HouseAdFile.Read(path, errors);
+        foreach (string e in errors) Log.Warning("In-game ads: " + e);
+        InGameAdCreative[] ads = [.. (file?.ads ?? []).Select(a => new InGameAdCreative(DataPaths.ContentFile(a.picture), a.title, a.line))];
+        if (ads.Length == 0) Log.Warning($"In-game ads: the inventory {path} holds no ads; no unit gets one");
+        return ads;
     }
-
-    private static string Text(JsonElement e, string name)
-        => e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
 }

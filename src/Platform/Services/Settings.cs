@@ -34,6 +34,33 @@ public static class Settings
 
     public static void Reset() { values = null; overrides.Clear(); }
 
+    /// <summary>The keys the platform's own services read (the game adds its own when it checks the file).</summary>
+    public static IEnumerable<string> PlatformKeys =>
+    [
+        ServiceRegistry.RemoteConfigSourceKey, DesktopNotifier.OpenerSetting, DesktopNotifier.AppNameSetting,
+        FfmpegVideoDecoder.ProgramSetting, LocalStoreReviewService.FailureSetting, LocalLocalizationService.LanguageSetting,
+        .. TypedSettings.Keys<InGameAdsSettings>(InGameAdsSettings.Prefix),
+        .. TypedSettings.Keys<AdStandInSettings>(AdStandInSettings.Prefix),
+    ];
+
+    /// <summary>
+    /// The file's keys that no reader knows, as errors naming the file, the key and the nearest known key
+    /// ("settings.json: unknown key "ads.standIn.fillRat" (did you mean "ads.standIn.fillRate"?)"). A misspelt key
+    /// would otherwise leave its setting at the default without a word.
+    /// </summary>
+    public static List<string> UnknownKeys(IEnumerable<string> known)
+    {
+        var knownSet = new HashSet<string>(known, StringComparer.Ordinal);
+        return [.. Values.Keys.Where(k => !knownSet.Contains(k)).Order(StringComparer.Ordinal)
+            .Select(k => ContentReader.UnknownKey(DataPaths.ContentFile(FileName), k, knownSet))];
+    }
+
+    /// <summary>Warns of every unknown key of the file (the game plays on with the keys it knows).</summary>
+    public static void WarnOfUnknownKeys(IEnumerable<string> known)
+    {
+        foreach (string problem in UnknownKeys(known)) Log.Warning("Settings: " + problem);
+    }
+
     /// <summary>Reads a flat object of string values; nested objects give dotted keys ("attribution.apiKey").</summary>
     private static Dictionary<string, string> LoadFile(string path)
     {

@@ -12,6 +12,10 @@ public sealed class TypedSettings(string prefix)
 {
     public string Text(string key, string fallback) => Settings.Get(prefix + key, fallback);
 
+    /// <summary>The keys of a group whose record names each setting after its key (the prefix, then the member).</summary>
+    public static IEnumerable<string> Keys<T>(string prefix)
+        => typeof(T).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance).Where(p => p.CanWrite).Select(p => prefix + p.Name);
+
     public double Number(string key, double fallback, double min = double.MinValue, double max = double.MaxValue)
     {
         string text = Settings.Get(prefix + key);

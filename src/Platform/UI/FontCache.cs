@@ -19,8 +19,47 @@ internal static class FontCache
     private static readonly Dictionary<bool, string?> files = new();
     private static bool warned;
 
+    /// <summary>Fonts loaded (one per face and pixel size).</summary>
+    internal static int loadedCount => fonts.Count;
+
     /// <summary>True when the font for this size is loaded (nothing to prepare).</summary>
     public static bool Has(bool bold, float pixelSize) => fonts.ContainsKey((bold, Math.Clamp((int)MathF.Round(pixelSize), 4, MaxPixelSize)));
+
+    /// <summary>A loaded font this near the asked size is drawn scaled rather than a new one loaded mid-frame.</summary>
+    public const float NearShare = 0.15f;
+    /// <summary>Frames a size must be asked for without a break before its own font is loaded.</summary>
+    public const int SteadyFrames = 30;
+
+    private static readonly Dictionary<(bool bold, int size), (int first, int last)> asked = new();
+
+    /// <summary>
+    /// The font to draw at this size: its own when loaded; else, while the size keeps changing (a pulse, a pop), the
+    /// nearest loaded one within <see cref="NearShare"/>, scaled; its own is loaded once the size has held for
+    /// <see cref="SteadyFrames"/> frames (or at once when no loaded font is near).
+    /// </summary>
+    public static Font ForDrawing(bool bold, float pixelSize)
+    {
+        int size = Math.Clamp((int)MathF.Round(pixelSize), 4, MaxPixelSize);
+        if (fonts.TryGetValue((bold, size), out Font f)) return f;
+        int frame = Time.frameCount;
+        (int first, int last) seen = asked.TryGetValue((bold, size), out var s) && s.last >= frame - 1 ? (s.first, frame) : (frame, frame);
+        asked[(bold, size)] = seen;
+        if (frame - seen.first < SteadyFrames && Near(bold, size) is Font near) return near;
+        asked.Remove((bold, size));
+        return Get(bold, size);
+    }
+
+    private static Font? Near(bool bold, int size)
+    {
+        Font? best = null;
+        int bestGap = int.MaxValue;
+        foreach (var ((b, s), font) in fonts)
+        {
+            int gap = Math.Abs(s - size);
+            if (b == bold && gap < bestGap && gap <= size * NearShare) { best = font; bestGap = gap; }
+        }
+        return best;
+    }
 
     public static Font Get(bool bold, float pixelSize)
     {
@@ -107,5 +146,6 @@ internal static class FontCache
         foreach (Font f in fonts.Values) Raylib.UnloadFont(f);
         fonts.Clear();
         files.Clear();
+        asked.Clear();
     }
 }

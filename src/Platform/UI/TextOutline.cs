@@ -85,6 +85,9 @@ internal static unsafe class TextOutline
         return true;
     }
 
+    /// <summary>Compiles the shader ahead of the first outlined text (with a window).</summary>
+    public static void Prepare() => Ready();
+
     private static bool Ready()
     {
         if (loaded) return valid;

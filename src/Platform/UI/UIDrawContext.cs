@@ -176,12 +176,12 @@ internal sealed class UIDrawContext
         float asked = PixelSize(t, pixelScale);
         if (asked < 1f) return;
         // Laid out with the font of the asked size.
-        List<string> lines = t.layout.Lines(t.text, FontCache.Get(t.bold, asked), asked, TextSpacing, t.wrap ? box.width : float.MaxValue,
+        List<string> lines = t.layout.Lines(t.text, FontCache.ForDrawing(t.bold, asked), asked, TextSpacing, t.wrap ? box.width : float.MaxValue,
             box.width, box.height, t.lineSpacing, t.shrinkToFit);
         float size = t.layout.fittedSize;
         // A shrunk text uses its own size's font when one is loaded, else the asked size's scaled down: no font is
         // loaded in the middle of a frame just because a translation ran long.
-        Font font = FontCache.Has(t.bold, size) ? FontCache.Get(t.bold, size) : FontCache.Get(t.bold, asked);
+        Font font = FontCache.Has(t.bold, size) ? FontCache.Get(t.bold, size) : FontCache.ForDrawing(t.bold, asked);
         float spacing = size * TextSpacing;
         float lineHeight = size * t.lineSpacing;
         float total = lineHeight * (lines.Count - 1) + size;

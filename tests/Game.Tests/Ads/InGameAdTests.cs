@@ -182,7 +182,7 @@ public class InGameAdTests : GameplayTest
     }
 
     [Fact]
-    public void The_inventory_keeps_only_pictures_of_the_content_folder()
+    public void The_inventory_keeps_only_ads_with_a_picture_of_the_content_folder()
     {
         string dir = Path.Combine(dataDir, "inventory");
         Directory.CreateDirectory(dir);
@@ -199,8 +199,8 @@ public class InGameAdTests : GameplayTest
             ] }
             """);
         InGameAdCreative[] ads = LocalInGameAds.ReadInventory(file);
-        Assert.Equal(["ours", "climbs out", "rooted", "missing", "no picture"], ads.Select(a => a.title));
-        Assert.Equal([DataPaths.ContentFile("ads/aim.png"), "", "", "", ""], ads.Select(a => a.picture));
+        Assert.Equal(["ours"], ads.Select(a => a.title));
+        Assert.Equal([DataPaths.ContentFile("ads/aim.png")], ads.Select(a => a.picture));
     }
 
     // ----- the main menu's slot -----

@@ -107,15 +107,11 @@ public class SpawningTests : GameplayTest
     public void The_debug_swap_replaces_the_object_with_one_alternative(bool swap, int alternatives, bool stays)
     {
         SwapSquidGame.swap = swap;
-        try
-        {
-            var go = new GameObject("Squid", active: false);
-            go.AddComponent(new SwapSquidGame(), s => s.squidPrefabs = Enumerable.Repeat(LevelPieceTemplates.Crate, alternatives).ToArray());
-            go.SetActive(true);
-            host.Step();
-            Assert.Equal(stays, go.activeSelf);
-            Assert.Equal(stays ? 0 : 1, GameObject.FindGameObjectsWithTag("Domino").Length);
-        }
-        finally { SwapSquidGame.swap = false; }
+        var go = new GameObject("Squid", active: false);
+        go.AddComponent(new SwapSquidGame(), s => s.squidPrefabs = Enumerable.Repeat(LevelPieceTemplates.Crate, alternatives).ToArray());
+        go.SetActive(true);
+        host.Step();
+        Assert.Equal(stays, go.activeSelf);
+        Assert.Equal(stays ? 0 : 1, GameObject.FindGameObjectsWithTag("Domino").Length);
     }
 }

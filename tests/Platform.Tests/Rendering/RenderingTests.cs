@@ -400,4 +400,40 @@ public class RenderingTests : EngineTest
         float difference = MeanGreyDifference(onePass, copies);
         Assert.True(difference < 0.3f, $"the one-pass outline differs by {difference:F2} grey levels on average");
     }
+
+    /// <summary>Grows and shrinks its object every frame, and notes whether the text's lines were laid out anew and how many fonts were loaded.</summary>
+    private sealed class Pulse : Behaviour
+    {
+        public Platform.UI.Text? text;
+        public string? firstLine;
+        public int frames, relaidOut, fontsLoaded;
+
+        protected internal override void Update()
+        {
+            transform.localScale = Vector3.One * (1f + 0.1f * MathF.Sin(frames++ * 0.7f));
+            if (text?.layout.fittedSize is not > 0f) return;
+            List<string> lines = text.layout.lastLines;
+            if (lines.Count == 0) return;
+            firstLine ??= lines[0];
+            if (!ReferenceEquals(firstLine, lines[0])) relaidOut++;
+            fontsLoaded = Platform.UI.FontCache.loadedCount;
+        }
+    }
+
+    [DisplayFact]
+    public void A_label_that_pulses_keeps_its_lines_and_its_font_instead_of_laying_out_and_loading_anew_each_frame()
+    {
+        Pulse? pulse = null;
+        Shoot(() => TurnedElement(0f, go =>
+        {
+            var t = go.AddComponent(new Platform.UI.Text(), t => { t.text = "TAP TO PLAY AND THROW THE HERO AT THE GUARDS"; t.fontSize = 60; });
+            pulse = go.AddComponent<Pulse>();
+            pulse.text = t;
+        }), at: 0.5f);
+        Assert.NotNull(pulse);
+        Assert.True(pulse.frames > 10, $"only {pulse.frames} frames ran");
+        Assert.Equal(0, pulse.relaidOut);
+        // Its rest size's font, drawn scaled through the pulse: no font loaded in the middle of the frames.
+        Assert.Equal(1, pulse.fontsLoaded);
+    }
 }

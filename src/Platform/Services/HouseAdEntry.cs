@@ -1,6 +1,6 @@
-namespace Game.Ads;
+namespace Platform.Services;
 
-/// <summary>One full-screen house ad of content/ads/house-ads.json: a picture of the game, a title and a line.</summary>
+/// <summary>One house ad of the inventory (content/ads/house-ads.json): a picture of the game, a title and a line.</summary>
 public sealed class HouseAdEntry
 {
     /// <summary>Picture file, relative to the content folder.</summary>
