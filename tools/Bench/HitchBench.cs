@@ -71,8 +71,8 @@ internal static class HitchBench
         var frames = new List<double>(1 << 16);
         var where = new List<string>(1 << 16);
         long start = 0;
-        HeadlessHost.beforeFrame = () => start = Stopwatch.GetTimestamp();
-        HeadlessHost.afterFrame = () =>
+        Host.beforeFrame = () => start = Stopwatch.GetTimestamp();
+        Host.afterFrame = () =>
         {
             WindowHost.DrawFrame(BenchGame.Width, BenchGame.Height);
             GpuSync.Finish();
@@ -108,8 +108,8 @@ internal static class HitchBench
         }
         finally
         {
-            HeadlessHost.beforeFrame = null;
-            HeadlessHost.afterFrame = null;
+            Host.beforeFrame = null;
+            Host.afterFrame = null;
             WindowHost.Close();
         }
     }

@@ -69,7 +69,7 @@ internal static class LoadBench
         {
             // Work on other threads (a clip decoding for the menu) runs beside the frames in a window; only the
             // headless host waits for it, to keep runs repeatable. That wait is not the frame's own work.
-            MainThread.SettleBackgroundWork(HeadlessHost.BackgroundWorkBound);
+            MainThread.SettleBackgroundWork(Host.BackgroundWorkBound);
             long start = Stopwatch.GetTimestamp();
             host.Step();
             if (window) WindowHost.DrawFrame(BenchGame.Width, BenchGame.Height);

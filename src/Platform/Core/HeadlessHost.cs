@@ -7,17 +7,14 @@ namespace Platform.Core;
 /// Runs the main loop with no window: exactly 1/60 s frames, input from a script or from calls such as
 /// <c>host.Press(270, 700).Step(10).Move(0, -180, frames: 18).Release().Step(120)</c>.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : Host
 {
     public const float FrameTime = 1f / 60f;
-    /// <summary>Longest real wait for background work before a frame; past it the frame runs without it.</summary>
-    public static readonly TimeSpan BackgroundWorkBound = TimeSpan.FromSeconds(30);
 
     private ScriptedInput? script;
     private bool held;
     private Vector2 position;
     private bool jumped;
-    private bool boundWarned;
     private readonly List<Key> keys = new();
     private readonly HashSet<Key> keysHeld = new();
     private readonly List<PadButton> pads = new();
@@ -31,16 +28,12 @@ public sealed class HeadlessHost
         this.width = width;
         this.height = height;
         position = new Vector2(width / 2f, height / 2f);
-        Loop.SampleInput = SampleInput;
     }
 
     public int width { get; set; }
     public int height { get; set; }
 
-    /// <summary>Called by every host just before and just after each frame's loop (after the wait for background
-    /// work): a benchmark draws each frame there and times it, whichever harness steps the host.</summary>
-    public static Action? beforeFrame { get; set; }
-    public static Action? afterFrame { get; set; }
+    protected override bool exactFrames => true;
 
     /// <summary>Seconds of real time the host has run.</summary>
     public double now { get; private set; }
@@ -80,16 +73,8 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < frames; i++)
         {
-            // Work finished on other threads lands on the frame after it started, whatever the clock says.
-            if (!MainThread.SettleBackgroundWork(BackgroundWorkBound) && !boundWarned)
-            {
-                boundWarned = true;
-                Log.Warning($"Background work still running after {BackgroundWorkBound.TotalSeconds:0} s; frames go on without it");
-            }
             now += FrameTime;
-            beforeFrame?.Invoke();
-            Loop.Frame(FrameTime);
-            afterFrame?.Invoke();
+            RunFrame(FrameTime);
         }
         return this;
     }
@@ -119,7 +104,7 @@ public sealed class HeadlessHost
         foreach (T t in second) if (!into.Contains(t)) into.Add(t);
     }
 
-    private void SampleInput()
+    protected internal override void SampleInput()
     {
         if (script != null)
         {

@@ -8,7 +8,7 @@ namespace Platform.Core;
 
 /// <summary>
 /// One frame of the game: the phases of <see cref="FramePhase"/>, in that order, each calling its system directly,
-/// so this file is the one place the frame's order is written. Drawing follows, done by the window host.
+/// so this file is the one place the frame's order is written. A <see cref="Host"/> runs it, then draws.
 /// </summary>
 public static class Loop
 {
@@ -16,17 +16,15 @@ public static class Loop
 
     private static double fixedAccumulator;
 
-    /// <summary>Input sampling of the current host; set by the host.</summary>
-    public static Action? SampleInput { get; set; }
-
     /// <summary>When set (by tests), each phase is added to it as the frame enters it.</summary>
     internal static List<FramePhase>? phaseTrace;
 
-    public static void Frame(float unscaledDelta)
+    /// <summary>One frame run by <paramref name="host"/>, whose input the frame reads.</summary>
+    internal static void Frame(float unscaledDelta, Host host)
     {
         Enter(FramePhase.Input);
         Time.BeginFrame(unscaledDelta);
-        SampleInput?.Invoke();
+        host.SampleInput();
 
         Enter(FramePhase.StartBeforeSteps);
         Engine.RunPendingStarts();

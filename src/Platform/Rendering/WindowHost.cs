@@ -11,7 +11,7 @@ namespace Platform.Rendering;
 /// fullscreen, 60 frames per second.
 /// Each frame: the loop's phases, then the 3D scene at the render scale, the UI canvases and the overlays.
 /// </summary>
-public sealed class WindowHost
+public sealed class WindowHost : Host
 {
     public const int DefaultWidth = WindowSize.DefaultWidth, DefaultHeight = WindowSize.DefaultHeight;
     public const int TargetFps = 60;
@@ -20,6 +20,11 @@ public sealed class WindowHost
 
     private readonly int startWidth, startHeight;
     private readonly bool startFullscreen;
+
+    // The running window's clock and input source (set when it opens).
+    private bool fixedTime;
+    private ScriptedInput? scripted;
+    private double realTime;
 
     public WindowHost(int width = DefaultWidth, int height = DefaultHeight, bool fullscreen = false, string title = "Game")
     {
@@ -109,17 +114,10 @@ public sealed class WindowHost
         if (startFullscreen) ToggleFullscreen();
         Screen.Report(Raylib.IsWindowFullscreen());
         Audio.AudioDevice.Open();
-        bool fixedTime = fixedFrames || shotPath != null;
+        fixedTime = fixedFrames || shotPath != null;
         fixedFrameTime = fixedTime;
-
-        ScriptedInput? scripted = script != null ? new ScriptedInput(script, new Vector2(startWidth / 2f, startHeight / 2f)) : null;
-        double realTime = 0;
-        Loop.SampleInput = () =>
-        {
-            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            // A shot's frames never hang on which window of the desktop has the focus.
-            Input.SetFrame(scripted != null ? scripted.Sample(realTime, w, h) : SampleDevices(w, h, focusCounts: !fixedTime));
-        };
+        scripted = script != null ? new ScriptedInput(script, new Vector2(startWidth / 2f, startHeight / 2f)) : null;
+        realTime = 0;
 
         try
         {
@@ -136,13 +134,9 @@ public sealed class WindowHost
                 Screen.Report(Raylib.IsWindowFullscreen());
                 float dt = fixedTime ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 realTime += dt;
-                // Exact frames make exact pictures: background work lands on a frame fixed by the inputs.
-                if (fixedTime) MainThread.SettleBackgroundWork(HeadlessHost.BackgroundWorkBound);
-                Loop.Frame(dt);
+                RunFrame(dt);
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-                DrawFrame(width, height);
-                Screenshot.ProcessPending(width, height);
                 FrameTiming.lastWorkSeconds = (float)Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
                 nextFrameAt = Pace(nextFrameAt);
 
@@ -165,6 +159,23 @@ public sealed class WindowHost
             Close();
         }
         return true;
+    }
+
+    /// <summary>Exact 1/60 s frames for shots and scripted moments; the wall clock's frame times otherwise.</summary>
+    protected override bool exactFrames => fixedTime;
+
+    protected internal override void SampleInput()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // A shot's frames never hang on which window of the desktop has the focus.
+        Input.SetFrame(scripted != null ? scripted.Sample(realTime, w, h) : SampleDevices(w, h, focusCounts: !fixedTime));
+    }
+
+    protected override void Draw()
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        DrawFrame(width, height);
+        Screenshot.ProcessPending(width, height);
     }
 
     private void PlaceForPlayer()
