@@ -22,28 +22,18 @@ internal static class BootBench
 
     public static int Run()
     {
-        string self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
         if (WindowHost.DisplayProblem() is string problem)
         {
             Console.Error.WriteLine($"boot: no window can be opened ({problem}; run under a display, e.g. xvfb-run)");
             return 2;
         }
         var results = new List<double>();
-        for (int pass = 1; pass <= Passes; pass++)
+        List<string>? passes = FreshProcessPasses.Run(PassCommand, PassResult, Passes, (pass, result) =>
         {
-            var start = new ProcessStartInfo(self, PassCommand) { RedirectStandardOutput = true, UseShellExecute = false };
-            start.Environment["DOTNET_TieredCompilation"] = "1";
-            using Process p = Process.Start(start)!;
-            string? line;
-            while ((line = p.StandardOutput.ReadLine()) != null)
-            {
-                if (line.StartsWith(PassResult, StringComparison.Ordinal)) results.Add(double.Parse(line[PassResult.Length..], CultureInfo.InvariantCulture));
-                else Console.WriteLine($"pass {pass} {line}");
-            }
-            p.WaitForExit();
-            if (p.ExitCode != 0 || results.Count < pass) { Console.Error.WriteLine($"pass {pass} failed (exit code {p.ExitCode})"); return 1; }
+            results.Add(double.Parse(result, CultureInfo.InvariantCulture));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pass {pass}: {results[^1]:F2} s to the interactive menu"));
-        }
+        });
+        if (passes == null) return 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"boot-s: {results.Order().ElementAt(results.Count / 2):F2}"));
         return 0;
     }

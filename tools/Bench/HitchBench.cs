@@ -24,32 +24,19 @@ internal static class HitchBench
 
     public static int Run(int passCount = Passes)
     {
-        string self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
         if (WindowHost.DisplayProblem() is string problem)
         {
             Console.Error.WriteLine($"hitch: no window can be opened ({problem}; run under a display, e.g. xvfb-run)");
             return 2;
         }
         var passes = new List<(double worst, double p99)>();
-        for (int pass = 1; pass <= passCount; pass++)
+        List<string>? results = FreshProcessPasses.Run(PassCommand, PassResult, passCount, (pass, result) =>
         {
-            var start = new ProcessStartInfo(self, PassCommand) { RedirectStandardOutput = true, UseShellExecute = false };
-            start.Environment["DOTNET_TieredCompilation"] = "1";
-            using Process p = Process.Start(start)!;
-            string? line;
-            while ((line = p.StandardOutput.ReadLine()) != null)
-            {
-                if (line.StartsWith(PassResult, StringComparison.Ordinal))
-                {
-                    string[] parts = line[PassResult.Length..].Split(' ');
-                    passes.Add((double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture)));
-                }
-                else Console.WriteLine($"pass {pass} {line}");
-            }
-            p.WaitForExit();
-            if (p.ExitCode != 0 || passes.Count < pass) { Console.Error.WriteLine($"pass {pass} failed (exit code {p.ExitCode})"); return 1; }
+            string[] parts = result.Split(' ');
+            passes.Add((double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture)));
             Console.WriteLine($"pass {pass}: longest frame {passes[^1].worst:F1} ms, 99th percentile {passes[^1].p99:F1} ms");
-        }
+        });
+        if (results == null) return 1;
         var median = passes.OrderBy(x => x.worst).ElementAt(passes.Count / 2);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"worst-frame-ms: {median.worst:F1}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"p99-frame-ms: {median.p99:F1}"));

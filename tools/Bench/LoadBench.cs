@@ -25,26 +25,14 @@ internal static class LoadBench
 
     public static int Run()
     {
-        string self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
         var results = new List<double>();
-        for (int pass = 1; pass <= Passes; pass++)
-        {
-            var start = new ProcessStartInfo(self, PassCommand) { RedirectStandardOutput = true, UseShellExecute = false };
-            // The game runs with tiered compilation: first-use costs are part of what a player meets.
-            start.Environment["DOTNET_TieredCompilation"] = "1";
-            using Process p = Process.Start(start)!;
-            string? line;
-            while ((line = p.StandardOutput.ReadLine()) != null)
+        List<string>? passes = FreshProcessPasses.Run(PassCommand, PassResult, Passes, (pass, result) =>
             {
-                if (line.StartsWith(PassResult, StringComparison.Ordinal))
-                    results.Add(double.Parse(line[PassResult.Length..], CultureInfo.InvariantCulture));
-                else if (pass == 1 || line.StartsWith("boot", StringComparison.Ordinal) || line.StartsWith("worst", StringComparison.Ordinal))
-                    Console.WriteLine($"pass {pass} {line}");
-            }
-            p.WaitForExit();
-            if (p.ExitCode != 0 || results.Count < pass) { Console.Error.WriteLine($"pass {pass} failed (exit code {p.ExitCode})"); return 1; }
-            Console.WriteLine($"pass {pass}: longest frame of a load {results[^1]:F1} ms");
-        }
+                results.Add(double.Parse(result, CultureInfo.InvariantCulture));
+                Console.WriteLine($"pass {pass}: longest frame of a load {results[^1]:F1} ms");
+            },
+            echo: (pass, line) => pass == 1 || line.StartsWith("boot", StringComparison.Ordinal) || line.StartsWith("worst", StringComparison.Ordinal));
+        if (passes == null) return 1;
         Console.WriteLine($"load-max-ms: {results.Min():F1}");
         return 0;
     }
