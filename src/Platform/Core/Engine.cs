@@ -7,28 +7,39 @@ namespace Platform.Core;
 /// </summary>
 public static class Engine
 {
-    private static readonly List<GameObject> objects = new();
-    private static readonly List<Component> components = new();
-    /// <summary>Per hook, the components whose type defines it, in creation order.</summary>
-    private static readonly List<Component>[] hookLists = [new(), new(), new()];
-    /// <summary>Components that have not started yet, in creation order.</summary>
-    private static readonly List<Component> pendingStarts = new();
-    private static readonly List<object> destroyQueue = new();
-    private static long nextOrder;
-    private static bool structureDirty;
+    /// <summary>A world's objects and components.</summary>
+    private sealed class Registry
+    {
+        public readonly List<GameObject> objects = new();
+        public readonly List<Component> components = new();
+        /// <summary>Per hook, the components whose type defines it, in creation order.</summary>
+        public readonly List<Component>[] hookLists = [new(), new(), new()];
+        /// <summary>Components that have not started yet, in creation order.</summary>
+        public readonly List<Component> pendingStarts = new();
+        public readonly List<object> destroyQueue = new();
+        // Snapshot lists, reused: activity changes happen every frame (the aim's dotted path) and may nest.
+        public readonly Stack<List<Component>> spareLists = new();
+        public long nextOrder;
+        public bool structureDirty;
+        public int structureVersion;
+        public bool isQuitting;
+    }
+
+    private static Registry world => World.Current.Get<Registry>();
 
     /// <summary>Changes whenever objects or components come or go, change activity, enable state, parent or sibling order
     /// (caches of the hierarchy, such as the UI's drawing order, compare it).</summary>
-    internal static int structureVersion { get; private set; }
+    internal static int structureVersion => world.structureVersion;
 
-    internal static void StructureChanged() => structureVersion++;
+    internal static void StructureChanged() => world.structureVersion++;
 
     /// <summary>Raised by <see cref="Reset"/> so every system can drop its state (tests, tools).</summary>
     public static event Action? Resetting;
 
     /// <summary>True while the application-quit hooks run.</summary>
-    public static bool IsQuitting { get; private set; }
+    public static bool IsQuitting => world.isQuitting;
 
+    // A signal or Ctrl+C asks the whole process to quit, whichever world its handler thread sees.
     private static volatile bool quitRequested;
 
     /// <summary>True once something outside the frame (a signal, Ctrl+C) asked the game to quit; the host
@@ -40,14 +51,16 @@ public static class Engine
 
     internal static void Register(GameObject go)
     {
-        go.creationOrder = nextOrder++;
-        objects.Add(go);
-        structureVersion++;
+        Registry r = world;
+        go.creationOrder = r.nextOrder++;
+        r.objects.Add(go);
+        r.structureVersion++;
         SceneManager.AdoptNewObject(go);
     }
 
     internal static IEnumerable<GameObject> ActiveObjects()
     {
+        List<GameObject> objects = world.objects;
         for (int i = 0; i < objects.Count; i++)
         {
             GameObject o = objects[i];
@@ -57,20 +70,22 @@ public static class Engine
 
     internal static IEnumerable<Component> AllComponents()
     {
+        List<Component> components = world.components;
         for (int i = 0; i < components.Count; i++) yield return components[i];
     }
 
     /// <summary>Every live object, in creation order (tools and debug views).</summary>
-    public static IReadOnlyList<GameObject> Objects => objects;
+    public static IReadOnlyList<GameObject> Objects => world.objects;
 
     internal static void OnComponentAdded(Component c)
     {
-        c.creationOrder = nextOrder++;
-        components.Add(c);
-        structureVersion++;
+        Registry r = world;
+        c.creationOrder = r.nextOrder++;
+        r.components.Add(c);
+        r.structureVersion++;
         Type type = c.GetType();
-        for (int h = 0; h < hookLists.Length; h++)
-            if (HookTable.Defines(type, (Hook)h)) hookLists[h].Add(c);
+        for (int h = 0; h < r.hookLists.Length; h++)
+            if (HookTable.Defines(type, (Hook)h)) r.hookLists[h].Add(c);
         if (c.gameObject.activeInHierarchy) Wake(c);
     }
 
@@ -99,13 +114,13 @@ public static class Engine
 
     internal static void OnEnabledChanged(Behaviour b, bool enabled)
     {
-        structureVersion++;
+        world.structureVersion++;
         if (enabled) Wake(b); else Sleep(b);
     }
 
     internal static void OnHierarchyActivityChanged(GameObject go, bool wasActive)
     {
-        structureVersion++;
+        world.structureVersion++;
         bool now = go.activeInHierarchy;
         if (now == wasActive) return;
         // Snapshot first: callbacks may change the hierarchy.
@@ -120,15 +135,16 @@ public static class Engine
         ReturnList(affected);
     }
 
-    // Snapshot lists, reused: activity changes happen every frame (the aim's dotted path) and may nest.
-    private static readonly Stack<List<Component>> spareLists = new();
-
-    private static List<Component> RentList() => spareLists.Count > 0 ? spareLists.Pop() : new List<Component>();
+    private static List<Component> RentList()
+    {
+        Stack<List<Component>> spare = world.spareLists;
+        return spare.Count > 0 ? spare.Pop() : new List<Component>();
+    }
 
     private static void ReturnList(List<Component> list)
     {
         list.Clear();
-        spareLists.Push(list);
+        world.spareLists.Push(list);
     }
 
     private static void Collect(GameObject go, List<Component> into)
@@ -143,7 +159,9 @@ public static class Engine
     {
         // Components made by these Start calls wait for the next pass; older ones woken by them start in it
         // when they come later in creation order, as a pass over every component would have it.
-        long madeBefore = nextOrder;
+        Registry r = world;
+        List<Component> pendingStarts = r.pendingStarts;
+        long madeBefore = r.nextOrder;
         bool changed = false;
         for (int i = 0; i < pendingStarts.Count; i++)
         {
@@ -170,6 +188,7 @@ public static class Engine
     {
         if (!c.startPending || c.queuedForStart || c.destroyed || !c.isActiveAndEnabled) return;
         c.queuedForStart = true;
+        List<Component> pendingStarts = world.pendingStarts;
         int at = pendingStarts.Count;
         while (at > 0 && pendingStarts[at - 1].creationOrder > c.creationOrder) at--;
         pendingStarts.Insert(at, c);
@@ -179,7 +198,7 @@ public static class Engine
     internal static void Run(Hook hook)
     {
         // Components added during this pass wait for the next one (they Start first).
-        List<Component> list = hookLists[(int)hook];
+        List<Component> list = world.hookLists[(int)hook];
         int count = list.Count;
         for (int i = 0; i < count && i < list.Count; i++)
         {
@@ -237,12 +256,14 @@ public static class Engine
     internal static void QueueDestroy(object target)
     {
         if (target is GameObject go) { if (go.destroyQueued) return; go.destroyQueued = true; }
-        destroyQueue.Add(target);
+        world.destroyQueue.Add(target);
     }
 
     /// <summary>End of frame: performs the destroys requested during the frame (and those they cause).</summary>
     internal static void FlushDestroyed()
     {
+        Registry r = world;
+        List<object> destroyQueue = r.destroyQueue;
         for (int i = 0; i < destroyQueue.Count; i++)
         {
             switch (destroyQueue[i])
@@ -252,12 +273,12 @@ public static class Engine
             }
         }
         destroyQueue.Clear();
-        if (structureDirty) Compact();
+        if (r.structureDirty) Compact(r);
     }
 
     internal static void DestroyNow(GameObject go)
     {
-        structureVersion++;
+        world.structureVersion++;
         List<Component> affected = RentList();
         Collect(go, affected);
         foreach (Component c in affected) Sleep(c);
@@ -270,7 +291,7 @@ public static class Engine
         ReturnList(affected);
         go.transform.parent?.DetachChild(go.transform);
         MarkDestroyedTree(go);
-        structureDirty = true;
+        world.structureDirty = true;
     }
 
     private static void MarkDestroyedTree(GameObject go)
@@ -282,12 +303,12 @@ public static class Engine
 
     private static void DestroyComponentNow(Component c)
     {
-        structureVersion++;
+        world.structureVersion++;
         Sleep(c);
         if (c.awoken) Call(c, LifecycleHook.OnDestroy);
         MarkDestroyed(c);
         c.gameObject.RemoveComponentRecord(c);
-        structureDirty = true;
+        world.structureDirty = true;
     }
 
     private static void MarkDestroyed(Component c)
@@ -296,13 +317,13 @@ public static class Engine
         if (c is Behaviour b) Scheduler.OnOwnerDisabled(b);
     }
 
-    private static void Compact()
+    private static void Compact(Registry r)
     {
-        objects.RemoveAll(static o => o.destroyed);
-        components.RemoveAll(static c => c.destroyed);
-        foreach (List<Component> list in hookLists) list.RemoveAll(static c => c.destroyed);
-        pendingStarts.RemoveAll(static c => c.destroyed);
-        structureDirty = false;
+        r.objects.RemoveAll(static o => o.destroyed);
+        r.components.RemoveAll(static c => c.destroyed);
+        foreach (List<Component> list in r.hookLists) list.RemoveAll(static c => c.destroyed);
+        r.pendingStarts.RemoveAll(static c => c.destroyed);
+        r.structureDirty = false;
     }
 
     // ----- application lifetime -----
@@ -310,32 +331,31 @@ public static class Engine
     /// <summary>Runs every OnApplicationQuit hook once, in creation order.</summary>
     public static void Quit()
     {
-        if (IsQuitting) return;
-        IsQuitting = true;
-        foreach (Component c in components.ToArray())
+        Registry r = world;
+        if (r.isQuitting) return;
+        r.isQuitting = true;
+        foreach (Component c in r.components.ToArray())
             if (!c.destroyed && c.awoken) Call(c, LifecycleHook.OnApplicationQuit);
     }
 
-    /// <summary>Drops every object and all engine state (tests and tools start from here).</summary>
+    /// <summary>Destroys every live object properly, so their OnDisable/OnDestroy let go of what they hold
+    /// (the end of a world).</summary>
+    internal static void DestroyAll()
+    {
+        foreach (GameObject go in world.objects.ToArray())
+            if (!go.destroyed && go.transform.parent == null) DestroyNow(go);
+    }
+
+    /// <summary>Ends this run's world and begins a fresh one (tests and tools start from here).</summary>
     public static void Reset()
     {
-        // Live objects are destroyed properly first, so their OnDisable/OnDestroy let go of what they hold.
-        foreach (GameObject go in objects.ToArray())
-            if (!go.destroyed && go.transform.parent == null) DestroyNow(go);
+        World.Current.End();
         Resetting?.Invoke();
-        objects.Clear();
-        components.Clear();
-        foreach (List<Component> list in hookLists) list.Clear();
-        pendingStarts.Clear();
-        destroyQueue.Clear();
-        structureDirty = false;
-        structureVersion++;
-        IsQuitting = false;
+        World.Begin();
         quitRequested = false;
         Scheduler.Reset();
         MainThread.Reset();
         SceneManager.Reset();
-        Time.Reset();
         Application.Reset();
         Loop.Reset();
         Controls.Input.Reset();

@@ -5,39 +5,50 @@ public static class Time
 {
     public const float FixedStep = 0.02f;
 
-    private static float frameDelta;
+    /// <summary>A world's clock.</summary>
+    private sealed class Clocks
+    {
+        public float frameDelta, unscaledDelta, timeScale = 1f, fixedTime;
+        public double time, realtime;
+        public int frameCount;
+        public bool inFixedStep;
+    }
+
+    private static Clocks world => World.Current.Get<Clocks>();
 
     /// <summary>Scaled seconds of this frame (the fixed step inside FixedUpdate).</summary>
-    public static float deltaTime => InFixedStep ? fixedDeltaTime : frameDelta;
-    public static float unscaledDeltaTime { get; private set; }
+    public static float deltaTime
+    {
+        get
+        {
+            Clocks c = world;
+            return c.inFixedStep ? fixedDeltaTime : c.frameDelta;
+        }
+    }
+    public static float unscaledDeltaTime => world.unscaledDelta;
     public static float fixedDeltaTime => FixedStep;
-    public static float timeScale { get; set; } = 1f;
+    public static float timeScale { get => world.timeScale; set => world.timeScale = value; }
     /// <summary>Scaled game seconds since start.</summary>
     public static float time => (float)timeAsDouble;
-    public static double timeAsDouble { get; private set; }
+    public static double timeAsDouble => world.time;
     /// <summary>Game time at the start of the current fixed step.</summary>
-    public static float fixedTime { get; private set; }
+    public static float fixedTime => world.fixedTime;
     /// <summary>Real seconds since start, advanced by the host's frame times.</summary>
     public static float realtimeSinceStartup => (float)realtimeAsDouble;
-    public static double realtimeAsDouble { get; private set; }
+    public static double realtimeAsDouble => world.realtime;
     public static float unscaledTime => realtimeSinceStartup;
-    public static int frameCount { get; private set; }
-    internal static bool InFixedStep { get; set; }
+    public static int frameCount => world.frameCount;
+    internal static bool InFixedStep { get => world.inFixedStep; set => world.inFixedStep = value; }
 
     internal static void BeginFrame(float unscaledDelta)
     {
-        unscaledDeltaTime = unscaledDelta;
-        frameDelta = unscaledDelta * MathF.Max(0f, timeScale);
-        timeAsDouble += frameDelta;
-        realtimeAsDouble += unscaledDelta;
-        frameCount++;
+        Clocks c = world;
+        c.unscaledDelta = unscaledDelta;
+        c.frameDelta = unscaledDelta * MathF.Max(0f, c.timeScale);
+        c.time += c.frameDelta;
+        c.realtime += unscaledDelta;
+        c.frameCount++;
     }
 
-    internal static void AdvanceFixed() => fixedTime += FixedStep;
-
-    internal static void Reset()
-    {
-        frameDelta = 0; unscaledDeltaTime = 0; timeScale = 1f; timeAsDouble = 0; fixedTime = 0;
-        realtimeAsDouble = 0; frameCount = 0; InFixedStep = false;
-    }
+    internal static void AdvanceFixed() => world.fixedTime += FixedStep;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using World = Jitter2.World;
 using Jitter2.Dynamics.Constraints;
 using Platform.Core;
 

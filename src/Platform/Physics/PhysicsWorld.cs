@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using World = Jitter2.World;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
