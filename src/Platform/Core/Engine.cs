@@ -359,7 +359,6 @@ public static class Engine
         Application.Reset();
         Loop.Reset();
         Controls.Input.Reset();
-        Rand.Reset();
         Prefs.Reload();
         Services.Settings.Reset();
         Services.ServiceRegistry.Reset();

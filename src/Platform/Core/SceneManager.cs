@@ -15,6 +15,8 @@ public static class SceneManager
 
     public static event Action<Scene>? sceneLoaded;
     public static event Action<Scene>? sceneUnloaded;
+    /// <summary>A scene is about to be built, the old one gone: what its building draws (the shared random) is still to come.</summary>
+    public static event Action<string>? sceneBuilding;
     /// <summary>Engine systems that start over with each scene (the physics world); kept across engine resets.</summary>
     internal static event Action? systemsSceneUnloaded;
 
@@ -98,6 +100,7 @@ public static class SceneManager
         Unload(active);
         var scene = new Scene(e.name, build.IndexOf(e));
         active = scene;
+        sceneBuilding?.Invoke(scene.name);
         if (e.build != null) e.build(scene);
         else if (description != null) SceneFile.Instantiate(description);
         scene.isLoaded = true;
@@ -152,6 +155,7 @@ public static class SceneManager
         pending = null;
         sceneLoaded = null;
         sceneUnloaded = null;
+        sceneBuilding = null;
         sceneLoadFailed = null;
     }
 }
