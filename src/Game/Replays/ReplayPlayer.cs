@@ -11,11 +11,14 @@ public sealed record ReplayResult(AttemptRecord record, string? refusal, string?
     public bool played => refusal == null;
     /// <summary>Ended as recorded: the same outcome, on the same frame, with every body in the same place.</summary>
     public bool matches => played && outcome == record.outcome && finalPositions == record.finalPositions && framesPlayed == record.tape.Count;
+    /// <summary>Stopped before its frames ran out and before the attempt ended (a window closed, a picture taken): nothing to compare.</summary>
+    public bool cutShort => played && outcome == null && framesPlayed < record.tape.Count;
 
     public override string ToString()
     {
         if (refusal != null) return $"replay refused: {refusal}";
         string what = $"{record.scene} (level {record.level}, hero {record.hero}), {framesPlayed} of {record.tape.Count} frames";
+        if (cutShort) return $"replay of {what}: stopped before the attempt ended (recorded: {record.outcome})";
         if (matches) return $"replay of {what}: {outcome} as recorded (final positions {finalPositions})";
         if (outcome == null) return $"replay of {what}: NOT as recorded: the frames ran out before the attempt ended (recorded: {record.outcome})";
         return $"replay of {what}: NOT as recorded: {outcome}, final positions {finalPositions} (recorded: {record.outcome}, {record.finalPositions} after {record.tape.Count} frames)";
