@@ -138,9 +138,9 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ErrorLine($"--log: {e.Message}"); }
         try
         {
-            if (options.headless) return Replays.ReplayCommand.RunHeadless(options.replay!, Console.Out);
+            if (options.headless) return Boot.ReplayCommand.RunHeadless(options.replay!, Console.Out);
             if (WindowHost.DisplayProblem() is string noDisplay) return NoWindow(noDisplay);
-            return Replays.ReplayWindow.Run(options, Console.Out);
+            return Boot.ReplayWindow.Run(options, Console.Out);
         }
         catch (Exception e) { return Crashed(e); }
         finally { Log.CloseFile(); }

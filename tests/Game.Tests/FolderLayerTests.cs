@@ -18,6 +18,7 @@ public class FolderLayerTests
         Hazards
         Templates
         Level
+        Replays
         Screens
         Debug
         Boot
@@ -47,6 +48,7 @@ public class FolderLayerTests
         "Level -> Debug: CheatController",
         "Level -> Screens: GameCompleteShowCorrectRB, ButtonLoadingIcon, HeroPortraits",
         "Player -> Hazards: AcidVat",
+        "Replays -> Boot: BootScene, AppInfo",
         "Player -> Level: GameController, GameTags, GameLayers, PauseController",
         "Screens -> Boot: BootScene, AppInfo",
         "Screens -> Debug: DebugMenuScreen",

@@ -1,3 +1,4 @@
+using Game.Boot;
 using Game.Replays;
 using Game.Testing;
 

@@ -27,7 +27,7 @@ public class CampaignTests : EngineTest
         Assert.Equal(Game.Replays.ReplayFolder.Kept, Directory.GetFiles(Path.Combine(folder, Game.Replays.ReplayFolder.FolderName)).Length);
         foreach (Game.Replays.AttemptRecord record in new[] { attempts[0], attempts.First(a => a.level == 10), attempts[^1] })
         {
-            Game.Replays.ReplayResult result = CampaignReplays.Replay(record, Path.Combine(dataDir, "replay-world"));
+            Game.Boot.ReplayResult result = CampaignReplays.Replay(record, Path.Combine(dataDir, "replay-world"));
             Assert.True(result.matches, result.ToString());
         }
     }

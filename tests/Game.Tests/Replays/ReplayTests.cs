@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Game.Boot;
 using Game.Replays;
 using Game.Testing;
 using Platform.Core;
@@ -105,7 +106,7 @@ public class ReplayTests : EngineTest
 
         List<(int number, string file)> files = ReplayFolder.Files();
         Assert.Equal(Enumerable.Range(3, ReplayFolder.Kept), files.Select(f => f.number));
-        Assert.Equal(files[^1].file, ReplayCommand.Resolve(Game.Boot.LaunchOptions.LastReplay, out _));
+        Assert.Equal(files[^1].file, ReplayCommand.Resolve(LaunchOptions.LastReplay, out _));
         Assert.Equal("Level_1", AttemptRecord.Load(files[^1].file, out _)!.scene);
     }
 

@@ -20,6 +20,8 @@ public class StaticStateTests
     [
         new("src/Platform/Core/World.cs", "World.partKinds",
             "each kind of part gets its place in every world's table once per process, handed out with Interlocked"),
+        new("src/Game/Replays/ContentFingerprint.cs", "ContentFingerprint.hashes",
+            "the hash of a content folder, the same for every world and unchanging under a running game; a ConcurrentDictionary"),
     ];
 
     // ==== Not yet moved into the world ====
@@ -168,7 +170,6 @@ public class StaticStateTests
         ("src/Platform/Core/MainThread.cs", "MainThread.queue"),
         ("src/Platform/Core/MainThread.cs", "MainThread.background"),
         ("src/Platform/Core/Prefs.cs", "Prefs.values"),
-        ("src/Platform/Core/Rand.cs", "Rand.generator"),
         ("src/Platform/Core/SceneFile.cs", "SceneFile.FileKeys"),
         ("src/Platform/Core/SceneFile.cs", "SceneFile.ObjectKeys"),
         ("src/Platform/Core/SceneFile.cs", "SceneFile.ComponentKeys"),
@@ -181,6 +182,7 @@ public class StaticStateTests
         ("src/Platform/Core/SceneManager.cs", "SceneManager.pending"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneLoaded"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneUnloaded"),
+        ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneBuilding"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.systemsSceneUnloaded"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneLoadFailed"),
         ("src/Platform/Core/Scheduler.cs", "Scheduler.calls"),

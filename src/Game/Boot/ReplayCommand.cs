@@ -1,7 +1,8 @@
-using Game.Boot;
 using Platform.Core;
 
-namespace Game.Replays;
+using Game.Replays;
+
+namespace Game.Boot;
 
 /// <summary>
 /// The game started with --replay: the recorded attempt is played again in a world of its own, whose files go to

@@ -1,9 +1,11 @@
-using Game.Boot;
 using Game.Level;
 using Game.State;
+using Platform.Controls;
 using Platform.Core;
 
-namespace Game.Replays;
+using Game.Replays;
+
+namespace Game.Boot;
 
 /// <summary>How a replay went: refused (with the reason), or played, with how it ended beside how it was recorded.</summary>
 public sealed record ReplayResult(AttemptRecord record, string? refusal, string? outcome, string? finalPositions, int framesPlayed)

@@ -1,7 +1,8 @@
-using Game.Boot;
 using Platform.Rendering;
 
-namespace Game.Replays;
+using Game.Replays;
+
+namespace Game.Boot;
 
 /// <summary>
 /// --replay in a window: the recorded attempt played in a window of the size it was recorded at (taps land where

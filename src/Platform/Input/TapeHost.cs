@@ -1,6 +1,6 @@
-using Platform.Controls;
+using Platform.Core;
 
-namespace Platform.Core;
+namespace Platform.Controls;
 
 /// <summary>
 /// Runs the main loop from a tape of recorded frames, with no window: each frame has the length and the input it
