@@ -17,8 +17,6 @@ public static class SceneManager
     public static event Action<Scene>? sceneUnloaded;
     /// <summary>A scene is about to be built, the old one gone: what its building draws (the shared random) is still to come.</summary>
     public static event Action<string>? sceneBuilding;
-    /// <summary>Engine systems that start over with each scene (the physics world); kept across engine resets.</summary>
-    internal static event Action? systemsSceneUnloaded;
 
     /// <summary>A requested scene could not be built (its problems are logged); the active scene stays.</summary>
     public static event Action<string>? sceneLoadFailed;
@@ -114,7 +112,7 @@ public static class SceneManager
         foreach (GameObject root in scene.GetRootGameObjects()) GameObject.DestroyImmediate(root);
         Engine.FlushDestroyed();
         scene.isLoaded = false;
-        systemsSceneUnloaded?.Invoke();
+        Physics.PhysicsWorld.SceneUnloaded();
         sceneUnloaded?.Invoke(scene);
     }
 
