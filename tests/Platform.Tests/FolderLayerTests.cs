@@ -49,11 +49,13 @@ public class FolderLayerTests
         [
             ("Low/Clock.cs", """
                 using Demo.High;
+                using Show = Other.Screen;
                 namespace Demo.Low;
                 public class Clock
                 {
                     public int Panel;                 // a member named like a type of another folder
                     public void Tick(Screen s) { Panel = s.Panel; Show(); Demo.High.Screen.Draw(); }
+                    private Show? aliased;
                     private static void Show() { }
                 }
                 """),

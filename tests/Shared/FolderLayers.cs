@@ -75,6 +75,9 @@ public static class FolderLayers
             var imported = root.DescendantNodes().OfType<UsingDirectiveSyntax>()
                 .Where(u => u.Alias == null && u.StaticKeyword == default && u.Name != null)
                 .Select(u => u.Name!.ToString()).ToList();
+            // using Image = Raylib_cs.Image; names that type, whatever the project declares as Image.
+            var aliases = root.DescendantNodes().OfType<UsingDirectiveSyntax>()
+                .Where(u => u.Alias != null).Select(u => u.Alias!.Name.Identifier.ValueText).ToHashSet(StringComparer.Ordinal);
 
             void Found(string type, string ns, string folder)
             {
@@ -84,7 +87,7 @@ public static class FolderLayers
             // Resolves a simple name as the compiler would: the file's own namespaces first, innermost out, then its usings.
             void Resolve(string name)
             {
-                if (!declared.TryGetValue(name, out var places)) return;
+                if (aliases.Contains(name) || !declared.TryGetValue(name, out var places)) return;
                 foreach (string ns in enclosing)
                 {
                     var here = places.Where(p => p.ns == ns).ToList();
