@@ -72,6 +72,7 @@ public class FolderLayerTests
         var breaches = FolderLayers.Breaches(uses, ["Low", "High"], "Low\nHigh", []);
         Assert.Equal(["Low/Clock.cs uses Screen: Low -> High (upward)"], breaches);
         Assert.Empty(FolderLayers.Breaches(uses, ["Low", "High"], "Low\nHigh", ["Low -> High: Screen"]));
+        Assert.Equal(["allowed use Low->High:Panel no longer happens: take it off the list"], FolderLayers.Breaches(uses, ["Low", "High"], "Low\nHigh", ["Low -> High: Screen, Panel"]));
         Assert.Equal(["folder High has no place in the order"], FolderLayers.Breaches([], ["Low", "High"], "Low", []));
     }
 }
