@@ -30,7 +30,7 @@ public class FolderLayerTests
         "Core -> UI: UIEvents",
         "Rendering -> Audio: AudioDevice",
         "Rendering -> Services: VideoFrames, IVideoDecoder, WebRequest, ServiceRegistry, VideoDecodeException",
-        "Rendering -> UI: CanvasRenderer, FontCache, Image, FontFiles, TextOutline, Text, UIDrawContext",
+        "Rendering -> UI: CanvasRenderer, FontCache, FontFiles, TextOutline, Text, UIDrawContext",
     ];
 
     [Fact]
