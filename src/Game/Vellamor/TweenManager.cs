@@ -1,3 +1,4 @@
+using Game.State;
 using Platform.Core;
 
 namespace Game.Vellamor;
@@ -7,7 +8,7 @@ public sealed class TweenManager : Behaviour
 {
     public const string ObjectName = "TweenManager";
 
-    public static TweenManager? instance;
+    public static TweenManager? instance { get => PerWorld.Get<TweenManager>(); private set => PerWorld.Set(value); }
 
     public List<Tween> tweens = new();
     public bool debug;
