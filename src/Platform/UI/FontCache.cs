@@ -15,22 +15,60 @@ internal static class FontCache
     public const string RegularPattern = "DejaVu Sans";
     private const int MaxPixelSize = 400;
 
-    private static readonly Dictionary<(bool bold, int size), Font> fonts = new();
-    private static readonly Dictionary<bool, string?> files = new();
-    private static bool warned;
+    /// <summary>
+    /// The fonts loaded into the one GL context and the files they come from: the process's, the same whichever
+    /// world draws. Only the drawing thread loads fonts, but any world's boot may name the files, so every reach
+    /// holds the lock.
+    /// </summary>
+    private sealed class Loaded
+    {
+        public readonly Lock gate = new();
+        public readonly Dictionary<(bool bold, int size), Font> fonts = new();
+        public readonly Dictionary<bool, string?> files = new();
+        public string? boldFile, regularFile;
+        public bool warned;
+    }
+
+    private static readonly Loaded gl = new();
+
+    /// <summary>A world's sizes asked for while drawing, with the first and last frame of each unbroken run of asks.</summary>
+    private sealed class Asked
+    {
+        public readonly Dictionary<(bool bold, int size), (int first, int last)> sizes = new();
+    }
 
     /// <summary>Fonts loaded (one per face and pixel size).</summary>
-    internal static int loadedCount => fonts.Count;
+    internal static int loadedCount
+    {
+        get { lock (gl.gate) return gl.fonts.Count; }
+    }
 
     /// <summary>True when the font for this size is loaded (nothing to prepare).</summary>
-    public static bool Has(bool bold, float pixelSize) => fonts.ContainsKey((bold, Math.Clamp((int)MathF.Round(pixelSize), 4, MaxPixelSize)));
+    public static bool Has(bool bold, float pixelSize)
+    {
+        lock (gl.gate) return gl.fonts.ContainsKey((bold, SizeOf(pixelSize)));
+    }
+
+    private static int SizeOf(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), 4, MaxPixelSize);
+
+    /// <summary>The font file set for a face (the game ships its own); null: ask the system.</summary>
+    internal static string? ShippedFile(bool bold)
+    {
+        lock (gl.gate) return bold ? gl.boldFile : gl.regularFile;
+    }
+
+    internal static void Ship(bool bold, string? file)
+    {
+        lock (gl.gate)
+        {
+            if (bold) gl.boldFile = file; else gl.regularFile = file;
+        }
+    }
 
     /// <summary>A loaded font this near the asked size is drawn scaled rather than a new one loaded mid-frame.</summary>
     public const float NearShare = 0.15f;
     /// <summary>Frames a size must be asked for without a break before its own font is loaded.</summary>
     public const int SteadyFrames = 30;
-
-    private static readonly Dictionary<(bool bold, int size), (int first, int last)> asked = new();
 
     /// <summary>
     /// The font to draw at this size: its own when loaded; else, while the size keeps changing (a pulse, a pop), the
@@ -39,21 +77,25 @@ internal static class FontCache
     /// </summary>
     public static Font ForDrawing(bool bold, float pixelSize)
     {
-        int size = Math.Clamp((int)MathF.Round(pixelSize), 4, MaxPixelSize);
-        if (fonts.TryGetValue((bold, size), out Font f)) return f;
-        int frame = Time.frameCount;
-        (int first, int last) seen = asked.TryGetValue((bold, size), out var s) && s.last >= frame - 1 ? (s.first, frame) : (frame, frame);
-        asked[(bold, size)] = seen;
-        if (frame - seen.first < SteadyFrames && Near(bold, size) is Font near) return near;
-        asked.Remove((bold, size));
-        return Get(bold, size);
+        int size = SizeOf(pixelSize);
+        lock (gl.gate)
+        {
+            if (gl.fonts.TryGetValue((bold, size), out Font f)) return f;
+            Dictionary<(bool bold, int size), (int first, int last)> asked = World.Current.Get<Asked>().sizes;
+            int frame = Time.frameCount;
+            (int first, int last) seen = asked.TryGetValue((bold, size), out var s) && s.last >= frame - 1 ? (s.first, frame) : (frame, frame);
+            asked[(bold, size)] = seen;
+            if (frame - seen.first < SteadyFrames && Near(bold, size) is Font near) return near;
+            asked.Remove((bold, size));
+            return Load(bold, size);
+        }
     }
 
     private static Font? Near(bool bold, int size)
     {
         Font? best = null;
         int bestGap = int.MaxValue;
-        foreach (var ((b, s), font) in fonts)
+        foreach (var ((b, s), font) in gl.fonts)
         {
             int gap = Math.Abs(s - size);
             if (b == bold && gap < bestGap && gap <= size * NearShare) { best = font; bestGap = gap; }
@@ -63,18 +105,23 @@ internal static class FontCache
 
     public static Font Get(bool bold, float pixelSize)
     {
-        int size = Math.Clamp((int)MathF.Round(pixelSize), 4, MaxPixelSize);
-        if (fonts.TryGetValue((bold, size), out Font f)) return f;
+        int size = SizeOf(pixelSize);
+        lock (gl.gate) return Load(bold, size);
+    }
+
+    private static Font Load(bool bold, int size)
+    {
+        if (gl.fonts.TryGetValue((bold, size), out Font f)) return f;
         string? file = FileFor(bold);
         if (file == null)
         {
-            if (!warned) { warned = true; Log.Warning($"Font \"{(bold ? BoldPattern : RegularPattern)}\" not found in the content or through fc-match; using the built-in font."); }
+            if (!gl.warned) { gl.warned = true; Log.Warning($"Font \"{(bold ? BoldPattern : RegularPattern)}\" not found in the content or through fc-match; using the built-in font."); }
             return Raylib.GetFontDefault();
         }
         int[] codepoints = Enumerable.Range(FontFiles.FirstCodepoint, FontFiles.LastCodepoint - FontFiles.FirstCodepoint + 1).ToArray();
         f = LoadPadded(file, size, codepoints);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        fonts[(bold, size)] = f;
+        gl.fonts[(bold, size)] = f;
         return f;
     }
 
@@ -115,10 +162,10 @@ internal static class FontCache
 
     private static string? FileFor(bool bold)
     {
-        if (files.TryGetValue(bold, out string? cached)) return cached;
-        string? shipped = bold ? FontFiles.bold : FontFiles.regular ?? FontFiles.bold;
+        if (gl.files.TryGetValue(bold, out string? cached)) return cached;
+        string? shipped = bold ? gl.boldFile : gl.regularFile ?? gl.boldFile;
         string? path = shipped != null && File.Exists(shipped) ? shipped : Match(bold ? BoldPattern : RegularPattern);
-        files[bold] = path;
+        gl.files[bold] = path;
         return path;
     }
 
@@ -140,12 +187,16 @@ internal static class FontCache
         catch (System.ComponentModel.Win32Exception) { return null; }
     }
 
+    /// <summary>The GL context is going: its fonts and the outline shader go with it.</summary>
     public static void Clear()
     {
         TextOutline.Unload();
-        foreach (Font f in fonts.Values) Raylib.UnloadFont(f);
-        fonts.Clear();
-        files.Clear();
-        asked.Clear();
+        lock (gl.gate)
+        {
+            foreach (Font f in gl.fonts.Values) Raylib.UnloadFont(f);
+            gl.fonts.Clear();
+            gl.files.Clear();
+        }
+        World.Current.Get<Asked>().sizes.Clear();
     }
 }

@@ -10,9 +10,10 @@ public static class FontFiles
     /// <summary>The characters loaded from a font: Basic Latin through Latin Extended-A.</summary>
     public const int FirstCodepoint = 32, LastCodepoint = 0x17F;
 
-    public static string? bold { get; set; }
+    /// <summary>Bold weight. The files belong to the process, as the fonts loaded from them do.</summary>
+    public static string? bold { get => FontCache.ShippedFile(bold: true); set => FontCache.Ship(bold: true, value); }
     /// <summary>Regular weight; without its own file the bold file serves.</summary>
-    public static string? regular { get; set; }
+    public static string? regular { get => FontCache.ShippedFile(bold: false); set => FontCache.Ship(bold: false, value); }
 
     /// <summary>Whether the loaded range holds a character (line breaks are layout, not glyphs).</summary>
     public static bool Loads(char c) => c == '\n' || (c >= FirstCodepoint && c <= LastCodepoint);

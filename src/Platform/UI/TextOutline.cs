@@ -58,12 +58,26 @@ internal static unsafe class TextOutline
         }
         """;
 
-    private static Shader shader;
-    private static bool loaded, valid;
-    private static int colorLoc, reachLoc;
+    /// <summary>The shader compiled into the one GL context: the process's, whichever world draws. Only the
+    /// drawing thread uses it; the lock keeps a second thread from compiling it twice.</summary>
+    private sealed class Compiled
+    {
+        public readonly Lock gate = new();
+        public Shader shader;
+        public bool loaded, valid;
+        public int colorLoc, reachLoc;
+    }
 
-    /// <summary>Switched off, every outline is drawn as twelve copies (a reference for the one-pass picture).</summary>
-    internal static bool enabled { get; set; } = true;
+    private static readonly Compiled gl = new();
+
+    /// <summary>A world's switch.</summary>
+    private sealed class Switch
+    {
+        public bool enabled = true;
+    }
+
+    /// <summary>Switched off, every outline in this run is drawn as twelve copies (a reference for the one-pass picture).</summary>
+    internal static bool enabled { get => World.Current.Get<Switch>().enabled; set => World.Current.Get<Switch>().enabled = value; }
 
     /// <summary>
     /// Draws the line with its outline <paramref name="width"/> pixels wide; false (nothing drawn) when the outline
@@ -76,10 +90,11 @@ internal static unsafe class TextOutline
         float reach = width * font.BaseSize / size;
         if (reach > font.GlyphPadding - 1) return false;
         if (!Ready()) return false;
+        Shader shader = gl.shader;
         Raylib.BeginShaderMode(shader);
         var colour = new Vector4(outline.R, outline.G, outline.B, outline.A) / 255f;
-        Raylib.SetShaderValue(shader, colorLoc, colour, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, reachLoc, new Vector2(reach / font.Texture.Width, reach / font.Texture.Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, gl.colorLoc, colour, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, gl.reachLoc, new Vector2(reach / font.Texture.Width, reach / font.Texture.Height), ShaderUniformDataType.Vec2);
         Raylib.DrawTextEx(font, line, pos, size, spacing, fill);
         Raylib.EndShaderMode();
         return true;
@@ -90,20 +105,26 @@ internal static unsafe class TextOutline
 
     private static bool Ready()
     {
-        if (loaded) return valid;
-        loaded = true;
-        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        valid = Raylib.IsShaderValid(shader);
-        if (!valid) { Log.Warning("The one-pass text outline shader did not compile; outlines are drawn as copies."); return false; }
-        colorLoc = Raylib.GetShaderLocation(shader, "outlineColor");
-        reachLoc = Raylib.GetShaderLocation(shader, "outlineReach");
-        return true;
+        lock (gl.gate)
+        {
+            if (gl.loaded) return gl.valid;
+            gl.loaded = true;
+            gl.shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+            gl.valid = Raylib.IsShaderValid(gl.shader);
+            if (!gl.valid) { Log.Warning("The one-pass text outline shader did not compile; outlines are drawn as copies."); return false; }
+            gl.colorLoc = Raylib.GetShaderLocation(gl.shader, "outlineColor");
+            gl.reachLoc = Raylib.GetShaderLocation(gl.shader, "outlineReach");
+            return true;
+        }
     }
 
     /// <summary>The GL context is going: the shader goes with it.</summary>
     public static void Unload()
     {
-        if (loaded && valid) Raylib.UnloadShader(shader);
-        loaded = valid = false;
+        lock (gl.gate)
+        {
+            if (gl.loaded && gl.valid) Raylib.UnloadShader(gl.shader);
+            gl.loaded = gl.valid = false;
+        }
     }
 }
