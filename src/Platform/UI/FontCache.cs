@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Platform.UI;
 
 /// <summary>
-/// The TTF font of <see cref="FontFiles"/> (else the system's, found through fontconfig), loaded once per pixel
-/// size so text is drawn at its native resolution. Without any font file the built-in font is used and a
+/// The TTF font of <see cref="FontFiles"/> (else the system's, found through fontconfig), loaded once per file and
+/// pixel size so text is drawn at its native resolution. Without any font file the built-in font is used and a
 /// warning logged once.
 /// </summary>
 internal static class FontCache
@@ -15,21 +15,13 @@ internal static class FontCache
     public const string RegularPattern = "DejaVu Sans";
     private const int MaxPixelSize = 400;
 
-    /// <summary>
-    /// The fonts loaded into the one GL context and the files they come from: the process's, the same whichever
-    /// world draws. Only the drawing thread loads fonts, but any world's boot may name the files, so every reach
-    /// holds the lock.
-    /// </summary>
-    private sealed class Loaded
-    {
-        public readonly Lock gate = new();
-        public readonly Dictionary<(bool bold, int size), Font> fonts = new();
-        public readonly Dictionary<bool, string?> files = new();
-        public string? boldFile, regularFile;
-        public bool warned;
-    }
-
-    private static readonly Loaded gl = new();
+    // The fonts loaded into the one GL context, and which file each named file or pattern comes to, belong to the
+    // process: a font is the same whichever world draws with it. Only the drawing thread loads fonts, but any
+    // thread may ask what is loaded, so every reach holds the lock.
+    private static readonly Lock gate = new();
+    private static readonly Dictionary<(string file, int size), Font> fonts = new();
+    private static readonly Dictionary<(string? shipped, string pattern), string?> found = new();
+    private static bool warned;
 
     /// <summary>A world's sizes asked for while drawing, with the first and last frame of each unbroken run of asks.</summary>
     private sealed class Asked
@@ -37,33 +29,19 @@ internal static class FontCache
         public readonly Dictionary<(bool bold, int size), (int first, int last)> sizes = new();
     }
 
-    /// <summary>Fonts loaded (one per face and pixel size).</summary>
+    /// <summary>Fonts loaded (one per file and pixel size).</summary>
     internal static int loadedCount
     {
-        get { lock (gl.gate) return gl.fonts.Count; }
+        get { lock (gate) return fonts.Count; }
     }
 
     /// <summary>True when the font for this size is loaded (nothing to prepare).</summary>
     public static bool Has(bool bold, float pixelSize)
     {
-        lock (gl.gate) return gl.fonts.ContainsKey((bold, SizeOf(pixelSize)));
+        lock (gate) return FileFor(bold) is string file && fonts.ContainsKey((file, SizeOf(pixelSize)));
     }
 
     private static int SizeOf(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), 4, MaxPixelSize);
-
-    /// <summary>The font file set for a face (the game ships its own); null: ask the system.</summary>
-    internal static string? ShippedFile(bool bold)
-    {
-        lock (gl.gate) return bold ? gl.boldFile : gl.regularFile;
-    }
-
-    internal static void Ship(bool bold, string? file)
-    {
-        lock (gl.gate)
-        {
-            if (bold) gl.boldFile = file; else gl.regularFile = file;
-        }
-    }
 
     /// <summary>A loaded font this near the asked size is drawn scaled rather than a new one loaded mid-frame.</summary>
     public const float NearShare = 0.15f;
@@ -78,27 +56,28 @@ internal static class FontCache
     public static Font ForDrawing(bool bold, float pixelSize)
     {
         int size = SizeOf(pixelSize);
-        lock (gl.gate)
+        lock (gate)
         {
-            if (gl.fonts.TryGetValue((bold, size), out Font f)) return f;
+            string? file = FileFor(bold);
+            if (file != null && fonts.TryGetValue((file, size), out Font f)) return f;
             Dictionary<(bool bold, int size), (int first, int last)> asked = World.Current.Get<Asked>().sizes;
             int frame = Time.frameCount;
             (int first, int last) seen = asked.TryGetValue((bold, size), out var s) && s.last >= frame - 1 ? (s.first, frame) : (frame, frame);
             asked[(bold, size)] = seen;
-            if (frame - seen.first < SteadyFrames && Near(bold, size) is Font near) return near;
+            if (frame - seen.first < SteadyFrames && file != null && Near(file, size) is Font near) return near;
             asked.Remove((bold, size));
             return Load(bold, size);
         }
     }
 
-    private static Font? Near(bool bold, int size)
+    private static Font? Near(string file, int size)
     {
         Font? best = null;
         int bestGap = int.MaxValue;
-        foreach (var ((b, s), font) in gl.fonts)
+        foreach (var ((from, s), font) in fonts)
         {
             int gap = Math.Abs(s - size);
-            if (b == bold && gap < bestGap && gap <= size * NearShare) { best = font; bestGap = gap; }
+            if (from == file && gap < bestGap && gap <= size * NearShare) { best = font; bestGap = gap; }
         }
         return best;
     }
@@ -106,22 +85,23 @@ internal static class FontCache
     public static Font Get(bool bold, float pixelSize)
     {
         int size = SizeOf(pixelSize);
-        lock (gl.gate) return Load(bold, size);
+        lock (gate) return Load(bold, size);
     }
 
+    // Called with the lock held.
     private static Font Load(bool bold, int size)
     {
-        if (gl.fonts.TryGetValue((bold, size), out Font f)) return f;
         string? file = FileFor(bold);
         if (file == null)
         {
-            if (!gl.warned) { gl.warned = true; Log.Warning($"Font \"{(bold ? BoldPattern : RegularPattern)}\" not found in the content or through fc-match; using the built-in font."); }
+            if (!warned) { warned = true; Log.Warning($"Font \"{(bold ? BoldPattern : RegularPattern)}\" not found in the content or through fc-match; using the built-in font."); }
             return Raylib.GetFontDefault();
         }
+        if (fonts.TryGetValue((file, size), out Font f)) return f;
         int[] codepoints = Enumerable.Range(FontFiles.FirstCodepoint, FontFiles.LastCodepoint - FontFiles.FirstCodepoint + 1).ToArray();
         f = LoadPadded(file, size, codepoints);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        gl.fonts[(bold, size)] = f;
+        fonts[(file, size)] = f;
         return f;
     }
 
@@ -160,12 +140,14 @@ internal static class FontCache
         }
     }
 
+    /// <summary>The file a face of this run's <see cref="FontFiles"/> loads from (called with the lock held).</summary>
     private static string? FileFor(bool bold)
     {
-        if (gl.files.TryGetValue(bold, out string? cached)) return cached;
-        string? shipped = bold ? gl.boldFile : gl.regularFile ?? gl.boldFile;
-        string? path = shipped != null && File.Exists(shipped) ? shipped : Match(bold ? BoldPattern : RegularPattern);
-        gl.files[bold] = path;
+        string? shipped = bold ? FontFiles.bold : FontFiles.regular ?? FontFiles.bold;
+        string pattern = bold ? BoldPattern : RegularPattern;
+        if (found.TryGetValue((shipped, pattern), out string? cached)) return cached;
+        string? path = shipped != null && File.Exists(shipped) ? shipped : Match(pattern);
+        found[(shipped, pattern)] = path;
         return path;
     }
 
@@ -191,11 +173,11 @@ internal static class FontCache
     public static void Clear()
     {
         TextOutline.Unload();
-        lock (gl.gate)
+        lock (gate)
         {
-            foreach (Font f in gl.fonts.Values) Raylib.UnloadFont(f);
-            gl.fonts.Clear();
-            gl.files.Clear();
+            foreach (Font f in fonts.Values) Raylib.UnloadFont(f);
+            fonts.Clear();
+            found.Clear();
         }
         World.Current.Get<Asked>().sizes.Clear();
     }

@@ -58,17 +58,13 @@ internal static unsafe class TextOutline
         }
         """;
 
-    /// <summary>The shader compiled into the one GL context: the process's, whichever world draws. Only the
-    /// drawing thread uses it; the lock keeps a second thread from compiling it twice.</summary>
-    private sealed class Compiled
-    {
-        public readonly Lock gate = new();
-        public Shader shader;
-        public bool loaded, valid;
-        public int colorLoc, reachLoc;
-    }
+    /// <summary>The shader as compiled into the GL context, with the places of its uniforms.</summary>
+    private sealed record Compiled(Shader shader, bool valid, int colorLoc, int reachLoc);
 
-    private static readonly Compiled gl = new();
+    // The one GL context's shader belongs to the process, whichever world draws: null until first asked for, and
+    // again once the context is gone. Only the drawing thread uses it; the lock keeps a second from compiling it too.
+    private static readonly Lock gate = new();
+    private static Compiled? compiled;
 
     /// <summary>A world's switch.</summary>
     private sealed class Switch
@@ -89,7 +85,7 @@ internal static unsafe class TextOutline
         // Texels of the atlas per pixel drawn, and the reach in texels.
         float reach = width * font.BaseSize / size;
         if (reach > font.GlyphPadding - 1) return false;
-        if (!Ready()) return false;
+        if (Ready() is not { valid: true } gl) return false;
         Shader shader = gl.shader;
         Raylib.BeginShaderMode(shader);
         var colour = new Vector4(outline.R, outline.G, outline.B, outline.A) / 255f;
@@ -103,28 +99,29 @@ internal static unsafe class TextOutline
     /// <summary>Compiles the shader ahead of the first outlined text (with a window).</summary>
     public static void Prepare() => Ready();
 
-    private static bool Ready()
+    private static Compiled Ready()
     {
-        lock (gl.gate)
+        lock (gate) return compiled ??= Compile();
+    }
+
+    private static Compiled Compile()
+    {
+        Shader shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        if (!Raylib.IsShaderValid(shader))
         {
-            if (gl.loaded) return gl.valid;
-            gl.loaded = true;
-            gl.shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-            gl.valid = Raylib.IsShaderValid(gl.shader);
-            if (!gl.valid) { Log.Warning("The one-pass text outline shader did not compile; outlines are drawn as copies."); return false; }
-            gl.colorLoc = Raylib.GetShaderLocation(gl.shader, "outlineColor");
-            gl.reachLoc = Raylib.GetShaderLocation(gl.shader, "outlineReach");
-            return true;
+            Log.Warning("The one-pass text outline shader did not compile; outlines are drawn as copies.");
+            return new Compiled(shader, valid: false, 0, 0);
         }
+        return new Compiled(shader, valid: true, Raylib.GetShaderLocation(shader, "outlineColor"), Raylib.GetShaderLocation(shader, "outlineReach"));
     }
 
     /// <summary>The GL context is going: the shader goes with it.</summary>
     public static void Unload()
     {
-        lock (gl.gate)
+        lock (gate)
         {
-            if (gl.loaded && gl.valid) Raylib.UnloadShader(gl.shader);
-            gl.loaded = gl.valid = false;
+            if (compiled is { valid: true }) Raylib.UnloadShader(compiled.shader);
+            compiled = null;
         }
     }
 }
