@@ -38,7 +38,6 @@ public class StaticStateTests
     private static readonly (string file, string member)[] NotYetMoved =
     [
         // src/Game/Ads
-        ("src/Game/Ads/AdManager.cs", "AdManager.Instance"),
         ("src/Game/Ads/HouseAds.cs", "HouseAds.shipped"),
         ("src/Game/Ads/InGameAdImpressions.cs", "InGameAdImpressions.subscribed"),
 
@@ -50,9 +49,6 @@ public class StaticStateTests
         ("src/Game/Boot/Init.cs", "Init.firstScene"),
         ("src/Game/Boot/Init.cs", "Init.RevenueReportingStart"),
 
-        // src/Game/Camera
-        ("src/Game/Camera/CameraController.cs", "CameraController.instance"),
-
         // src/Game/Characters
         ("src/Game/Characters/GuardController.cs", "GuardController.tagged"),
 
@@ -60,14 +56,9 @@ public class StaticStateTests
         ("src/Game/Hazards/KeyObject.cs", "KeyObject.activeKeys"),
 
         // src/Game/Level
-        ("src/Game/Level/GameController.cs", "GameController.instance"),
-        ("src/Game/Level/PauseController.cs", "PauseController.instance"),
-        ("src/Game/Level/PauseController.cs", "PauseController.PauseChanged"),
         ("src/Game/Level/ThemedSurface.cs", "ThemedSurface.tinted"),
 
         // src/Game/Player
-        ("src/Game/Player/CharacterSkinController.cs", "CharacterSkinController.instance"),
-        ("src/Game/Player/CharacterSkinController.cs", "CharacterSkinController.uiInstance"),
         ("src/Game/Player/PlayerController.cs", "PlayerController.takesAimKeys"),
         ("src/Game/Player/PlayerController.cs", "PlayerController.HeroThrown"),
         ("src/Game/Player/SwapSquidGame.cs", "SwapSquidGame.swap"),
@@ -76,14 +67,11 @@ public class StaticStateTests
         ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.cachedFrame"),
         ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.boxes"),
         ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.tagged"),
-        ("src/Game/Screens/HeroPortraits.cs", "HeroPortraits.instance"),
-        ("src/Game/Screens/KeyBarController.cs", "KeyBarController.instance"),
         ("src/Game/Screens/LightRaysPicture.cs", "LightRaysPicture.picture"),
         ("src/Game/Screens/ShopIcon.cs", "ShopIcon.currentlySelected"),
         ("src/Game/Screens/StarPicture.cs", "StarPicture.texture"),
 
         // src/Game/Services
-        ("src/Game/Services/NotificationManager.cs", "NotificationManager.Instance"),
         ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.reducedMotion"),
         ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.largeText"),
         ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.colourBlind"),
@@ -107,15 +95,6 @@ public class StaticStateTests
         ("src/Game/State/Catalogues.cs", "Catalogues.levels"),
         ("src/Game/State/Catalogues.cs", "Catalogues.bonusLevels"),
         ("src/Game/State/Catalogues.cs", "Catalogues.themes"),
-        ("src/Game/State/GameData.cs", "GameData.init"),
-        ("src/Game/State/GameData.cs", "GameData.build"),
-        ("src/Game/State/GameData.cs", "GameData.saveFilePath"),
-        ("src/Game/State/GameData.cs", "GameData.gameMode"),
-        ("src/Game/State/GameData.cs", "GameData.totalNumberOfLevelsInGame"),
-        ("src/Game/State/GameData.cs", "GameData.savedLevelDuringTrial"),
-        ("src/Game/State/GameData.cs", "GameData.saved"),
-        ("src/Game/State/GameData.cs", "GameData.stateLoaded"),
-        ("src/Game/State/GameData.cs", "GameData.saveLeftAsItIs"),
 
         // src/Game/Templates
         ("src/Game/Templates/Palette.cs", "Palette.materials"),
@@ -129,7 +108,6 @@ public class StaticStateTests
         ("src/Game/Vellamor/GARemoteConfig.cs", "GARemoteConfig.subscribed"),
         ("src/Game/Vellamor/SKAdNetwork.cs", "SKAdNetwork.attribution"),
         ("src/Game/Vellamor/SKAdNetwork.cs", "SKAdNetwork.playerStartTime"),
-        ("src/Game/Vellamor/TweenManager.cs", "TweenManager.instance"),
 
         // src/Platform/Animation
         ("src/Platform/Animation/AnimationSystem.cs", "AnimationSystem.animators"),
