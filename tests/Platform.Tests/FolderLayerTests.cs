@@ -26,7 +26,7 @@ public class FolderLayerTests
         "Core -> Input: Input, ScriptedInput, PadButton, InputScript, InputFrame",
         "Core -> Physics: Collision, Collider, PhysicsWorld",
         "Core -> Rendering: Renderer",
-        "Core -> Services: Settings, ServiceRegistry",
+        "Core -> Services: ServiceRegistry",
         "Core -> UI: UIEvents",
         "Rendering -> Audio: AudioDevice",
         "Rendering -> Services: VideoFrames, IVideoDecoder, WebRequest, ServiceRegistry, VideoDecodeException",
