@@ -360,7 +360,5 @@ public static class Engine
         Loop.Reset();
         Controls.Input.Reset();
         Prefs.Reload();
-        Services.Settings.Reset();
-        Services.ServiceRegistry.Reset();
     }
 }

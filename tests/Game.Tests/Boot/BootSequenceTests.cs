@@ -1,5 +1,6 @@
 using Game.Ads;
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Services;
 using Game.State;
@@ -16,7 +17,7 @@ public class BootSequenceTests : GameTest
     private float levelRequestedAt = -1f;
     private int levelLoads;
 
-    public BootSequenceTests() => GameData.ResetToProcessStart();
+    public BootSequenceTests() : base(gameLoaded: false) { }
 
     private void Boot(FetchOutcome outcome, Dictionary<string, string>? remote = null, bool notifications = true)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Screens;
 using Game.Services;
@@ -25,11 +26,7 @@ public class PlayerChoicesTests : GameTest
     private const string Level = "Level_T1";
     private HeadlessHost game;
 
-    public PlayerChoicesTests()
-    {
-        game = host;
-        GameData.ResetToProcessStart();
-    }
+    public PlayerChoicesTests() : base(gameLoaded: false) => game = host;
 
     /// <summary>A launch: the boot scene as the game starts it, through to the level's main menu.</summary>
     private GameController Launch()
@@ -51,7 +48,6 @@ public class PlayerChoicesTests : GameTest
         GameStatics.Reset();
         DataPaths.persistentDataPath = data;
         game = new HeadlessHost();
-        GameData.ResetToProcessStart();
         Prefs.SetString(GameController.ReviewedVersionKey, AppInfo.Version);
         return Launch();
     }

@@ -1,4 +1,5 @@
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Screens;
 using Game.State;
@@ -15,7 +16,7 @@ public class SettingsPanelTests : GameTest
 {
     private const string Level = "Level_T1";
 
-    public SettingsPanelTests() => GameData.ResetToProcessStart();
+    public SettingsPanelTests() : base(gameLoaded: false) { }
 
     private sealed class Motor : IVibrationService
     {
