@@ -48,7 +48,7 @@ public class FolderLayerTests
         "Level -> Debug: CheatController",
         "Level -> Screens: GameCompleteShowCorrectRB, ButtonLoadingIcon, HeroPortraits",
         "Player -> Hazards: AcidVat",
-        "Replays -> Boot: BootScene, AppInfo",
+        "Replays -> Boot: BootScene",
         "Player -> Level: GameController, PauseController",
         "Screens -> Boot: BootScene",
         "Screens -> Debug: DebugMenuScreen",
