@@ -32,8 +32,9 @@ public static class Log
         public Func<DateTime> clock = WallClock;
         public Action<LogEntry>? written;
 
-        // A tool that keeps its console quiet keeps it quiet through the runs it starts over.
-        public object CopyForRestart() => new Sinks { toConsole = toConsole };
+        // A tool that keeps its console quiet keeps it quiet through the runs it starts over, and a test's capture
+        // goes on collecting them (the list is locked on itself: the ended world's late work may still log to it).
+        public object CopyForRestart() => new Sinks { toConsole = toConsole, capture = capture };
 
         /// <summary>The end of the world closes its file.</summary>
         public void Dispose()
@@ -70,7 +71,7 @@ public static class Log
         var entry = new LogEntry(level, message, s.clock());
         lock (s.gate)
         {
-            s.capture?.Add(entry);
+            if (s.capture is List<LogEntry> capture) lock (capture) capture.Add(entry);
             WriteToSinks(s, level, Format(entry));
         }
         s.written?.Invoke(entry);

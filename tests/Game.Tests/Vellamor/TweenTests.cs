@@ -168,12 +168,10 @@ public sealed class TweenTests : EngineTest
     [Fact]
     public void A_tween_without_a_manager_makes_one_that_outlives_scene_loads()
     {
-        // A fresh world, without the manager the constructor made; its log is captured anew.
         GameStatics.Reset();
-        List<LogEntry> seen = Log.StartCapture();
         SceneManager.AddToBuild("Next", _ => { });
         new Tween().SetDestroyOnLoad(false);
-        Assert.Contains(seen, e => e.Level == LogLevel.Error && e.Message == "Attempted to make Tween without a TweenManager, so making one first");
+        Assert.Contains("Attempted to make Tween without a TweenManager, so making one first", Lines(LogLevel.Error));
         TweenManager manager = TweenManager.instance!;
         Assert.Equal("TweenManager", manager.gameObject.name);
 
