@@ -22,6 +22,7 @@ public class FolderLayerTests
         Level
         Replays
         Screens
+        Editor
         Debug
         Boot
         root
@@ -32,6 +33,7 @@ public class FolderLayerTests
     [
         // Not yet moved down or behind an interface; an entry goes as its uses go.
         "Ads -> Level: GameController",
+        "Editor -> root: GameSetup",
         "Ads -> Screens: Palette, Ui",
         "Boot -> root: GameSetup",
         "Camera -> Characters: GuardController",
