@@ -360,7 +360,5 @@ public static class Engine
         Loop.Reset();
         Rand.Reset();
         Prefs.Reload();
-        Services.Settings.Reset();
-        Services.ServiceRegistry.Reset();
     }
 }
