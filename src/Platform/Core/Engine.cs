@@ -351,14 +351,12 @@ public static class Engine
     {
         World.Current.End();
         Resetting?.Invoke();
-        World.Begin();
+        World.Restart();
         quitRequested = false;
         Scheduler.Reset();
         MainThread.Reset();
         SceneManager.Reset();
-        Application.Reset();
         Loop.Reset();
-        Rand.Reset();
         Prefs.Reload();
     }
 }

@@ -160,6 +160,7 @@ public static class Input
     /// <summary>One sample per frame from the host.</summary>
     public static void SetFrame(in InputFrame frame)
     {
+        InputRecorder.Capture(frame);
         FrameInput f = world;
         f.wasHeld = f.held;
         f.previousPosition = f.position;
