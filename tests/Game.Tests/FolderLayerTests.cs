@@ -1,4 +1,3 @@
-using Game.Common;
 using Tests.Shared;
 
 namespace Game.Tests;
@@ -20,6 +19,7 @@ public class FolderLayerTests
         Hazards
         Templates
         Level
+        Replays
         Screens
         Debug
         Boot
@@ -43,6 +43,7 @@ public class FolderLayerTests
         "Level -> Debug: CheatController",
         "Level -> Screens: GameCompleteShowCorrectRB, ButtonLoadingIcon, HeroPortraits",
         "Player -> Hazards: AcidVat",
+        "Replays -> Boot: BootScene",
         "Screens -> Boot: BootScene",
         "Screens -> Debug: DebugMenuScreen",
         "Screens -> root: GameSetup, Program",

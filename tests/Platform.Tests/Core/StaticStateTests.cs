@@ -20,6 +20,8 @@ public class StaticStateTests
     [
         new("src/Platform/Core/World.cs", "World.partKinds",
             "each kind of part gets its place in every world's table once per process, handed out with Interlocked"),
+        new("src/Platform/Core/Log.cs", "Log.brokenConsole",
+            "the process has one console: a stream of it found broken is broken for every world (set with Interlocked)"),
         new("src/Platform/UI/FontCache.cs", "FontCache.fonts",
             "fonts loaded into the one GL context, one per file and pixel size, the same whichever world draws; under FontCache's lock"),
         new("src/Platform/UI/FontCache.cs", "FontCache.found",
@@ -30,6 +32,8 @@ public class StaticStateTests
             "the outline shader compiled into the one GL context, dropped when the context goes; under TextOutline's lock"),
         new("src/Platform/Physics/PhysicsWarmUp.cs", "PhysicsWarmUp.done",
             "the engine's one-off compilation belongs to the process: one warm-up serves every world; claimed with Interlocked"),
+        new("src/Game/Replays/ContentFingerprint.cs", "ContentFingerprint.hashes",
+            "the hash of a content folder, the same for every world and unchanging under a running game; a ConcurrentDictionary"),
     ];
 
     // ==== Not yet moved into the world ====
@@ -129,34 +133,15 @@ public class StaticStateTests
         ("src/Platform/Audio/Mixer.cs", "Mixer.started"),
 
         // src/Platform/Core
-        ("src/Platform/Core/Application.cs", "Application.targetFrameRate"),
         ("src/Platform/Core/Behaviour.cs", "Behaviour.OperationCache"),
-        ("src/Platform/Core/Clock.cs", "Clock.start"),
-        ("src/Platform/Core/Clock.cs", "Clock.startUtc"),
         ("src/Platform/Core/ComponentTypes.cs", "ComponentTypes.byName"),
-        ("src/Platform/Core/DataPaths.cs", "DataPaths.dataDirectory"),
-        ("src/Platform/Core/DataPaths.cs", "DataPaths.contentDirectory"),
-        ("src/Platform/Core/DataPaths.cs", "DataPaths.GameFolderName"),
         ("src/Platform/Core/Engine.cs", "Engine.quitRequested"),
         ("src/Platform/Core/Engine.cs", "Engine.Resetting"),
-        ("src/Platform/Core/Host.cs", "Host.beforeFrame"),
-        ("src/Platform/Core/Host.cs", "Host.afterFrame"),
-        ("src/Platform/Core/Log.cs", "Log.file"),
-        ("src/Platform/Core/Log.cs", "Log.filePath"),
-        ("src/Platform/Core/Log.cs", "Log.keptFiles"),
-        ("src/Platform/Core/Log.cs", "Log.maxFileBytes"),
-        ("src/Platform/Core/Log.cs", "Log.capture"),
-        ("src/Platform/Core/Log.cs", "Log.stdoutBroken"),
-        ("src/Platform/Core/Log.cs", "Log.stderrBroken"),
-        ("src/Platform/Core/Log.cs", "Log.ToConsole"),
-        ("src/Platform/Core/Log.cs", "Log.Clock"),
-        ("src/Platform/Core/Log.cs", "Log.Written"),
         ("src/Platform/Core/Loop.cs", "Loop.fixedAccumulator"),
         ("src/Platform/Core/Loop.cs", "Loop.phaseTrace"),
         ("src/Platform/Core/MainThread.cs", "MainThread.queue"),
         ("src/Platform/Core/MainThread.cs", "MainThread.background"),
         ("src/Platform/Core/Prefs.cs", "Prefs.values"),
-        ("src/Platform/Core/Rand.cs", "Rand.generator"),
         ("src/Platform/Core/SceneFile.cs", "SceneFile.FileKeys"),
         ("src/Platform/Core/SceneFile.cs", "SceneFile.ObjectKeys"),
         ("src/Platform/Core/SceneFile.cs", "SceneFile.ComponentKeys"),
@@ -169,6 +154,7 @@ public class StaticStateTests
         ("src/Platform/Core/SceneManager.cs", "SceneManager.pending"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneLoaded"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneUnloaded"),
+        ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneBuilding"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneLoadFailed"),
         ("src/Platform/Core/Scheduler.cs", "Scheduler.calls"),
         ("src/Platform/Core/Scheduler.cs", "Scheduler.dueNow"),
@@ -176,7 +162,6 @@ public class StaticStateTests
         ("src/Platform/Core/Scheduler.cs", "Scheduler.delayedDestroys"),
         ("src/Platform/Core/Scheduler.cs", "Scheduler.nextOrder"),
         ("src/Platform/Core/Templates.cs", "Templates.builders"),
-        ("src/Platform/Core/WriteTrouble.cs", "WriteTrouble.Failing"),
 
         // src/Platform/Input
         ("src/Platform/Input/Input.cs", "Input.held,wasHeld"),
