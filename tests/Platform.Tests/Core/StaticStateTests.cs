@@ -1,0 +1,437 @@
+namespace Platform.Tests.Core;
+
+/// <summary>
+/// A run's state lives in its world's parts; a static is shared by every world in the process. Each static
+/// mutable slot under src/ is named here with the reason it belongs to the process, so a new one is a choice
+/// made in review rather than a leak found when two worlds step side by side.
+/// </summary>
+public class StaticStateTests
+{
+    /// <summary>The bound on process-wide static state: the few things that truly belong to the process.</summary>
+    private const int ProcessWideBound = 30;
+
+    private readonly record struct Allowed(string file, string member, string reason);
+
+    /// <summary>
+    /// What belongs to the process, not to a run. Each reason says why, and how the slot stays safe with worlds
+    /// stepping on several threads at once.
+    /// </summary>
+    private static readonly Allowed[] ProcessWide =
+    [
+        new("src/Platform/Core/World.cs", "World.partKinds",
+            "each kind of part gets its place in every world's table once per process, handed out with Interlocked"),
+    ];
+
+    // ==== Not yet moved into the world ====
+    // World state that is still static while the systems are converted. Whoever moves a slot into a world part
+    // takes its line off here; a slot that truly belongs to the process moves up into ProcessWide with its reason.
+    private static readonly (string file, string member)[] NotYetMoved =
+    [
+        // src/Game/Ads
+        ("src/Game/Ads/AdManager.cs", "AdManager.Instance"),
+        ("src/Game/Ads/HouseAds.cs", "HouseAds.shipped"),
+        ("src/Game/Ads/InGameAdImpressions.cs", "InGameAdImpressions.subscribed"),
+
+        // src/Game/Boot
+        ("src/Game/Boot/AnalyticsManager.cs", "AnalyticsManager.currentLevel"),
+        ("src/Game/Boot/AnalyticsManager.cs", "AnalyticsManager.subLevel"),
+        ("src/Game/Boot/AnalyticsManager.cs", "AnalyticsManager.progressionActive"),
+        ("src/Game/Boot/AnalyticsManager.cs", "AnalyticsManager.useSublevels"),
+        ("src/Game/Boot/Init.cs", "Init.firstScene"),
+        ("src/Game/Boot/Init.cs", "Init.RevenueReportingStart"),
+
+        // src/Game/Camera
+        ("src/Game/Camera/CameraController.cs", "CameraController.instance"),
+
+        // src/Game/Characters
+        ("src/Game/Characters/GuardController.cs", "GuardController.tagged"),
+
+        // src/Game/Hazards
+        ("src/Game/Hazards/KeyObject.cs", "KeyObject.activeKeys"),
+
+        // src/Game/Level
+        ("src/Game/Level/GameController.cs", "GameController.instance"),
+        ("src/Game/Level/PauseController.cs", "PauseController.instance"),
+        ("src/Game/Level/PauseController.cs", "PauseController.PauseChanged"),
+        ("src/Game/Level/ThemedSurface.cs", "ThemedSurface.tinted"),
+
+        // src/Game/Player
+        ("src/Game/Player/CharacterSkinController.cs", "CharacterSkinController.instance"),
+        ("src/Game/Player/CharacterSkinController.cs", "CharacterSkinController.uiInstance"),
+        ("src/Game/Player/PlayerController.cs", "PlayerController.takesAimKeys"),
+        ("src/Game/Player/PlayerController.cs", "PlayerController.HeroThrown"),
+        ("src/Game/Player/SwapSquidGame.cs", "SwapSquidGame.swap"),
+
+        // src/Game/Screens
+        ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.cachedFrame"),
+        ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.boxes"),
+        ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.tagged"),
+        ("src/Game/Screens/HeroPortraits.cs", "HeroPortraits.instance"),
+        ("src/Game/Screens/KeyBarController.cs", "KeyBarController.instance"),
+        ("src/Game/Screens/LightRaysPicture.cs", "LightRaysPicture.picture"),
+        ("src/Game/Screens/ShopIcon.cs", "ShopIcon.currentlySelected"),
+        ("src/Game/Screens/StarPicture.cs", "StarPicture.texture"),
+
+        // src/Game/Services
+        ("src/Game/Services/NotificationManager.cs", "NotificationManager.Instance"),
+        ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.reducedMotion"),
+        ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.largeText"),
+        ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.colourBlind"),
+        ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.analytics"),
+        ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.reminders"),
+        ("src/Game/Services/Texts.cs", "Texts.Changed"),
+
+        // src/Game/Sounds
+        ("src/Game/Sounds/AudioSettings.cs", "AudioSettings.changed"),
+        ("src/Game/Sounds/GameAudio.cs", "GameAudio.MinFramesBetween"),
+        ("src/Game/Sounds/GameAudio.cs", "GameAudio.effects"),
+        ("src/Game/Sounds/GameAudio.cs", "GameAudio.loops"),
+        ("src/Game/Sounds/GameAudio.cs", "GameAudio.lastPlayed"),
+        ("src/Game/Sounds/GameAudio.cs", "GameAudio.variation"),
+        ("src/Game/Sounds/GameAudio.cs", "GameAudio.stretchStep"),
+        ("src/Game/Sounds/GameAudio.cs", "GameAudio.coinsCounted"),
+        ("src/Game/Sounds/GameAudio.cs", "GameAudio.sting"),
+
+        // src/Game/State
+        ("src/Game/State/Catalogues.cs", "Catalogues.heroes"),
+        ("src/Game/State/Catalogues.cs", "Catalogues.levels"),
+        ("src/Game/State/Catalogues.cs", "Catalogues.bonusLevels"),
+        ("src/Game/State/Catalogues.cs", "Catalogues.themes"),
+        ("src/Game/State/GameData.cs", "GameData.init"),
+        ("src/Game/State/GameData.cs", "GameData.build"),
+        ("src/Game/State/GameData.cs", "GameData.saveFilePath"),
+        ("src/Game/State/GameData.cs", "GameData.gameMode"),
+        ("src/Game/State/GameData.cs", "GameData.totalNumberOfLevelsInGame"),
+        ("src/Game/State/GameData.cs", "GameData.savedLevelDuringTrial"),
+        ("src/Game/State/GameData.cs", "GameData.saved"),
+        ("src/Game/State/GameData.cs", "GameData.stateLoaded"),
+        ("src/Game/State/GameData.cs", "GameData.saveLeftAsItIs"),
+
+        // src/Game/Templates
+        ("src/Game/Templates/Palette.cs", "Palette.materials"),
+        ("src/Game/Templates/Shapes.cs", "Shapes.cache"),
+        ("src/Game/Templates/Shapes.cs", "Shapes.primitives"),
+
+        // src/Game/Vellamor
+        ("src/Game/Vellamor/FirebaseRevenue.cs", "FirebaseRevenue.subscribed"),
+        ("src/Game/Vellamor/GARemoteConfig.cs", "GARemoteConfig._configs"),
+        ("src/Game/Vellamor/GARemoteConfig.cs", "GARemoteConfig.OnInitialize"),
+        ("src/Game/Vellamor/GARemoteConfig.cs", "GARemoteConfig.subscribed"),
+        ("src/Game/Vellamor/SKAdNetwork.cs", "SKAdNetwork.attribution"),
+        ("src/Game/Vellamor/SKAdNetwork.cs", "SKAdNetwork.playerStartTime"),
+        ("src/Game/Vellamor/TweenManager.cs", "TweenManager.instance"),
+
+        // src/Platform/Animation
+        ("src/Platform/Animation/AnimationSystem.cs", "AnimationSystem.animators"),
+        ("src/Platform/Animation/AnimationSystem.cs", "AnimationSystem.snapshot"),
+        ("src/Platform/Animation/Animator.cs", "Animator.receivers"),
+
+        // src/Platform/Audio
+        ("src/Platform/Audio/AudioDevice.cs", "AudioDevice.warned"),
+        ("src/Platform/Audio/DeviceOutput.cs", "DeviceOutput.current"),
+        ("src/Platform/Audio/Mixer.cs", "Mixer.voices"),
+        ("src/Platform/Audio/Mixer.cs", "Mixer.master"),
+        ("src/Platform/Audio/Mixer.cs", "Mixer.primed"),
+        ("src/Platform/Audio/Mixer.cs", "Mixer.clock"),
+        ("src/Platform/Audio/Mixer.cs", "Mixer.capture"),
+        ("src/Platform/Audio/Mixer.cs", "Mixer.device"),
+        ("src/Platform/Audio/Mixer.cs", "Mixer.muted"),
+        ("src/Platform/Audio/Mixer.cs", "Mixer.isPaused"),
+        ("src/Platform/Audio/Mixer.cs", "Mixer.sampleCount"),
+        ("src/Platform/Audio/Mixer.cs", "Mixer.started"),
+
+        // src/Platform/Core
+        ("src/Platform/Core/Application.cs", "Application.targetFrameRate"),
+        ("src/Platform/Core/Behaviour.cs", "Behaviour.OperationCache"),
+        ("src/Platform/Core/Clock.cs", "Clock.start"),
+        ("src/Platform/Core/Clock.cs", "Clock.startUtc"),
+        ("src/Platform/Core/ComponentTypes.cs", "ComponentTypes.byName"),
+        ("src/Platform/Core/DataPaths.cs", "DataPaths.dataDirectory"),
+        ("src/Platform/Core/DataPaths.cs", "DataPaths.contentDirectory"),
+        ("src/Platform/Core/DataPaths.cs", "DataPaths.GameFolderName"),
+        ("src/Platform/Core/Engine.cs", "Engine.quitRequested"),
+        ("src/Platform/Core/Engine.cs", "Engine.Resetting"),
+        ("src/Platform/Core/Host.cs", "Host.beforeFrame"),
+        ("src/Platform/Core/Host.cs", "Host.afterFrame"),
+        ("src/Platform/Core/Log.cs", "Log.file"),
+        ("src/Platform/Core/Log.cs", "Log.filePath"),
+        ("src/Platform/Core/Log.cs", "Log.keptFiles"),
+        ("src/Platform/Core/Log.cs", "Log.maxFileBytes"),
+        ("src/Platform/Core/Log.cs", "Log.capture"),
+        ("src/Platform/Core/Log.cs", "Log.stdoutBroken"),
+        ("src/Platform/Core/Log.cs", "Log.stderrBroken"),
+        ("src/Platform/Core/Log.cs", "Log.ToConsole"),
+        ("src/Platform/Core/Log.cs", "Log.Clock"),
+        ("src/Platform/Core/Log.cs", "Log.Written"),
+        ("src/Platform/Core/Loop.cs", "Loop.fixedAccumulator"),
+        ("src/Platform/Core/Loop.cs", "Loop.phaseTrace"),
+        ("src/Platform/Core/MainThread.cs", "MainThread.queue"),
+        ("src/Platform/Core/MainThread.cs", "MainThread.background"),
+        ("src/Platform/Core/Prefs.cs", "Prefs.values"),
+        ("src/Platform/Core/Rand.cs", "Rand.generator"),
+        ("src/Platform/Core/SceneFile.cs", "SceneFile.FileKeys"),
+        ("src/Platform/Core/SceneFile.cs", "SceneFile.ObjectKeys"),
+        ("src/Platform/Core/SceneFile.cs", "SceneFile.ComponentKeys"),
+        ("src/Platform/Core/SceneFileKeys.cs", "SceneFileKeys.File"),
+        ("src/Platform/Core/SceneFileKeys.cs", "SceneFileKeys.Object"),
+        ("src/Platform/Core/SceneFileKeys.cs", "SceneFileKeys.Component"),
+        ("src/Platform/Core/SceneManager.cs", "SceneManager.build"),
+        ("src/Platform/Core/SceneManager.cs", "SceneManager.persistent"),
+        ("src/Platform/Core/SceneManager.cs", "SceneManager.active"),
+        ("src/Platform/Core/SceneManager.cs", "SceneManager.pending"),
+        ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneLoaded"),
+        ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneUnloaded"),
+        ("src/Platform/Core/SceneManager.cs", "SceneManager.systemsSceneUnloaded"),
+        ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneLoadFailed"),
+        ("src/Platform/Core/Scheduler.cs", "Scheduler.calls"),
+        ("src/Platform/Core/Scheduler.cs", "Scheduler.dueNow"),
+        ("src/Platform/Core/Scheduler.cs", "Scheduler.sequences"),
+        ("src/Platform/Core/Scheduler.cs", "Scheduler.delayedDestroys"),
+        ("src/Platform/Core/Scheduler.cs", "Scheduler.nextOrder"),
+        ("src/Platform/Core/Templates.cs", "Templates.builders"),
+        ("src/Platform/Core/WriteTrouble.cs", "WriteTrouble.Failing"),
+
+        // src/Platform/Input
+        ("src/Platform/Input/Input.cs", "Input.held,wasHeld"),
+        ("src/Platform/Input/Input.cs", "Input.position,previousPosition"),
+        ("src/Platform/Input/Input.cs", "Input.keysDown"),
+        ("src/Platform/Input/Input.cs", "Input.keysHeld"),
+        ("src/Platform/Input/Input.cs", "Input.keysRepeated"),
+        ("src/Platform/Input/Input.cs", "Input.padDown"),
+        ("src/Platform/Input/Input.cs", "Input.padHeld"),
+        ("src/Platform/Input/Input.cs", "Input.typed"),
+        ("src/Platform/Input/Input.cs", "Input.stickRaw"),
+        ("src/Platform/Input/Input.cs", "Input.focused,wasFocused"),
+        ("src/Platform/Input/Input.cs", "Input.screenWidth"),
+        ("src/Platform/Input/Input.cs", "Input.screenHeight"),
+
+        // src/Platform/Physics
+        ("src/Platform/Physics/Physics.cs", "Physics.gravityValue"),
+        ("src/Platform/Physics/Physics.cs", "Physics.overlapFound"),
+        ("src/Platform/Physics/Physics.cs", "Physics.queriesHitTriggers"),
+        ("src/Platform/Physics/Physics.cs", "Physics.maxExplosionSpeedChange"),
+        ("src/Platform/Physics/PhysicsWarmUp.cs", "PhysicsWarmUp.done"),
+        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.world"),
+        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.bodies"),
+        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.writeOrder"),
+        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.standalone"),
+        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.triggers"),
+        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.dirtyColliders"),
+        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.dirtyJoints"),
+        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.shapeOwners"),
+        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.built"),
+        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.dirty,writeOrderDirty,resolving"),
+        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.contactsMayBeStale"),
+        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.stepIndex"),
+        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.resolveColliders"),
+        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.resolveJoints"),
+        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.stepped"),
+        ("src/Platform/Physics/Query.cs", "Query.mask"),
+        ("src/Platform/Physics/Query.cs", "Query.hitTriggers"),
+        ("src/Platform/Physics/Query.cs", "Query.Candidates"),
+        ("src/Platform/Physics/Rigidbody.cs", "Rigidbody.lastGroup"),
+
+        // src/Platform/Rendering
+        ("src/Platform/Rendering/BareSceneLoop.cs", "BareSceneLoop.plain"),
+        ("src/Platform/Rendering/Camera.cs", "Camera.cameras"),
+        ("src/Platform/Rendering/Camera.cs", "Camera.offscreenOrder"),
+        ("src/Platform/Rendering/Camera.cs", "Camera.drawOrder"),
+        ("src/Platform/Rendering/DecodedClips.cs", "DecodedClips.kept"),
+        ("src/Platform/Rendering/FrameProfile.cs", "FrameProfile.partEnded"),
+        ("src/Platform/Rendering/FrameRenderer.cs", "FrameRenderer.scene"),
+        ("src/Platform/Rendering/FrameRenderer.cs", "FrameRenderer.hasScene,uiInScene"),
+        ("src/Platform/Rendering/FrameRenderer.cs", "FrameRenderer.filter"),
+        ("src/Platform/Rendering/FrameRenderer.cs", "FrameRenderer.filterSet"),
+        ("src/Platform/Rendering/FrameRenderer.cs", "FrameRenderer.Overlay"),
+        ("src/Platform/Rendering/FrameTiming.cs", "FrameTiming.lastWorkSeconds"),
+        ("src/Platform/Rendering/GlNative.cs", "GlNative.bound"),
+        ("src/Platform/Rendering/GlNative.cs", "GlNative.finish"),
+        ("src/Platform/Rendering/GlNative.cs", "GlNative.getString"),
+        ("src/Platform/Rendering/GlNative.cs", "GlNative.bindTexture"),
+        ("src/Platform/Rendering/GlNative.cs", "GlNative.texParameteri"),
+        ("src/Platform/Rendering/GlNative.cs", "GlNative.available"),
+        ("src/Platform/Rendering/GpuInfo.cs", "GpuInfo.rendererName"),
+        ("src/Platform/Rendering/GpuMeshes.cs", "GpuMeshes.uploaded"),
+        ("src/Platform/Rendering/GpuMeshes.cs", "GpuMeshes.reported"),
+        ("src/Platform/Rendering/GpuTextures.cs", "GpuTextures.textures"),
+        ("src/Platform/Rendering/GpuTextures.cs", "GpuTextures.targets"),
+        ("src/Platform/Rendering/GpuTextures.cs", "GpuTextures.white"),
+        ("src/Platform/Rendering/GpuTextures.cs", "GpuTextures.flipped"),
+        ("src/Platform/Rendering/Light.cs", "Light.lights"),
+        ("src/Platform/Rendering/NativeLog.cs", "NativeLog.routed"),
+        ("src/Platform/Rendering/PointLight.cs", "PointLight.lights"),
+        ("src/Platform/Rendering/RenderSettings.cs", "RenderSettings.scale"),
+        ("src/Platform/Rendering/RenderSettings.cs", "RenderSettings.fog"),
+        ("src/Platform/Rendering/RenderSettings.cs", "RenderSettings.fogColor"),
+        ("src/Platform/Rendering/RenderSettings.cs", "RenderSettings.fogStartDistance"),
+        ("src/Platform/Rendering/RenderSettings.cs", "RenderSettings.fogEndDistance"),
+        ("src/Platform/Rendering/RenderSettings.cs", "RenderSettings.ambientSkyColor"),
+        ("src/Platform/Rendering/RenderSettings.cs", "RenderSettings.ambientGroundColor"),
+        ("src/Platform/Rendering/RenderSettings.cs", "RenderSettings.skybox"),
+        ("src/Platform/Rendering/RenderStats.cs", "RenderStats.shadowDraws,shadowTriangles,sceneDraws,sceneTriangles,shadowBakes,movingCasters,batchBuilds,batches"),
+        ("src/Platform/Rendering/Renderer.cs", "Renderer.renderers"),
+        ("src/Platform/Rendering/Renderer.cs", "Renderer.frusta"),
+        ("src/Platform/Rendering/Renderer.cs", "Renderer.lastViews"),
+        ("src/Platform/Rendering/Renderer.cs", "Renderer.snapshot"),
+        ("src/Platform/Rendering/Renderer.cs", "Renderer.operations"),
+        ("src/Platform/Rendering/SceneRenderer.cs", "SceneRenderer.lit"),
+        ("src/Platform/Rendering/SceneRenderer.cs", "SceneRenderer.shadowViews"),
+        ("src/Platform/Rendering/SceneRenderer.cs", "SceneRenderer.goneViews"),
+        ("src/Platform/Rendering/SceneRenderer.cs", "SceneRenderer.transparent"),
+        ("src/Platform/Rendering/SceneRenderer.cs", "SceneRenderer.lines"),
+        ("src/Platform/Rendering/SceneRenderer.cs", "SceneRenderer.additive"),
+        ("src/Platform/Rendering/SceneRenderer.cs", "SceneRenderer.opaque"),
+        ("src/Platform/Rendering/SceneRenderer.cs", "SceneRenderer.nearBatches"),
+        ("src/Platform/Rendering/SceneRenderer.cs", "SceneRenderer.current"),
+        ("src/Platform/Rendering/SceneRenderer.cs", "SceneRenderer.litInstanced"),
+        ("src/Platform/Rendering/SceneRenderer.cs", "SceneRenderer.spareView"),
+        ("src/Platform/Rendering/SceneRenderer.cs", "SceneRenderer.drawn"),
+        ("src/Platform/Rendering/SceneRenderer.cs", "SceneRenderer.points"),
+        ("src/Platform/Rendering/Screen.cs", "Screen.requested"),
+        ("src/Platform/Rendering/Screen.cs", "Screen.current"),
+        ("src/Platform/Rendering/Screenshot.cs", "Screenshot.pending"),
+        ("src/Platform/Rendering/Screenshot.cs", "Screenshot.Saved"),
+        ("src/Platform/Rendering/ShadowMap.cs", "ShadowMap.scissored"),
+        ("src/Platform/Rendering/StaticBatch.cs", "StaticBatch.vertices,normals"),
+        ("src/Platform/Rendering/StaticBatch.cs", "StaticBatch.uvs"),
+        ("src/Platform/Rendering/StaticBatch.cs", "StaticBatch.triangles"),
+        ("src/Platform/Rendering/StaticBatches.cs", "StaticBatches.byKey"),
+        ("src/Platform/Rendering/StaticBatches.cs", "StaticBatches.all"),
+        ("src/Platform/Rendering/StaticBatches.cs", "StaticBatches.merged"),
+        ("src/Platform/Rendering/StaticBatches.cs", "StaticBatches.framesSinceGather"),
+        ("src/Platform/Rendering/StaticBatches.cs", "StaticBatches.joining"),
+        ("src/Platform/Rendering/StaticBatches.cs", "StaticBatches.version"),
+        ("src/Platform/Rendering/VideoPlayer.cs", "VideoPlayer.noDecoderTold"),
+        ("src/Platform/Rendering/WindowHost.cs", "WindowHost.keysDown,keysHeld,keysRepeated"),
+        ("src/Platform/Rendering/WindowHost.cs", "WindowHost.padDown,padHeld"),
+        ("src/Platform/Rendering/WindowHost.cs", "WindowHost.typedChars"),
+        ("src/Platform/Rendering/WindowHost.cs", "WindowHost.isOpen"),
+        ("src/Platform/Rendering/WindowHost.cs", "WindowHost.fixedFrameTime"),
+        ("src/Platform/Rendering/XDisplay.cs", "XDisplay.openedName"),
+
+        // src/Platform/Services
+        ("src/Platform/Services/InGameAdUnit.cs", "InGameAdUnit.pictures"),
+        ("src/Platform/Services/JsonLinesLog.cs", "JsonLinesLog.writing"),
+        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.remoteConfig"),
+        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.adMediation"),
+        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.inGameAds"),
+        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.localization"),
+        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.notifications"),
+        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.EventAnalytics"),
+        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.ProgressionAnalytics"),
+        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.Attribution"),
+        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.Social"),
+        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.Vibration"),
+        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.VideoDecoder"),
+        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.UrlOpener"),
+        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.StoreReview"),
+        ("src/Platform/Services/Settings.cs", "Settings.values"),
+        ("src/Platform/Services/Settings.cs", "Settings.overrides"),
+
+        // src/Platform/UI
+        ("src/Platform/UI/Button.cs", "Button.clicked"),
+        ("src/Platform/UI/Canvas.cs", "Canvas.canvases"),
+        ("src/Platform/UI/Canvas.cs", "Canvas.nextIndex"),
+        ("src/Platform/UI/CanvasRenderer.cs", "CanvasRenderer.ctx"),
+        ("src/Platform/UI/FontCache.cs", "FontCache.fonts"),
+        ("src/Platform/UI/FontCache.cs", "FontCache.files"),
+        ("src/Platform/UI/FontCache.cs", "FontCache.warned"),
+        ("src/Platform/UI/FontCache.cs", "FontCache.asked"),
+        ("src/Platform/UI/FontFiles.cs", "FontFiles.bold"),
+        ("src/Platform/UI/FontFiles.cs", "FontFiles.regular"),
+        ("src/Platform/UI/Text.cs", "Text.sizeScale"),
+        ("src/Platform/UI/TextOutline.cs", "TextOutline.shader"),
+        ("src/Platform/UI/TextOutline.cs", "TextOutline.loaded,valid"),
+        ("src/Platform/UI/TextOutline.cs", "TextOutline.colorLoc,reachLoc"),
+        ("src/Platform/UI/TextOutline.cs", "TextOutline.enabled"),
+        ("src/Platform/UI/UIEvents.cs", "UIEvents.processedFrame"),
+        ("src/Platform/UI/UIEvents.cs", "UIEvents.pressedTarget,hoveredTarget,selected"),
+        ("src/Platform/UI/UIEvents.cs", "UIEvents.drawOrder"),
+        ("src/Platform/UI/UIEvents.cs", "UIEvents.canvasOrder"),
+        ("src/Platform/UI/UIEvents.cs", "UIEvents.drawOrderVersion"),
+        ("src/Platform/UI/UIEvents.cs", "UIEvents.hoverPointer"),
+        ("src/Platform/UI/UIEvents.cs", "UIEvents.hoverVersion,hoverWidth,hoverHeight"),
+        ("src/Platform/UI/UIEvents.cs", "UIEvents.pressTakenByUI"),
+        ("src/Platform/UI/UINavigation.cs", "UINavigation.focused"),
+        ("src/Platform/UI/UINavigation.cs", "UINavigation.focusVisible"),
+        ("src/Platform/UI/UINavigation.cs", "UINavigation.ringColor"),
+        ("src/Platform/UI/UINavigation.cs", "UINavigation.ringEdge"),
+    ];
+
+    private static readonly Lazy<List<StaticSlot>> Slots = new(() =>
+    {
+        string root = RepositoryRoot();
+        return StaticSlots.Under(Path.Combine(root, "src"), root);
+    });
+
+    [Fact]
+    public void Every_static_mutable_slot_under_src_is_named_here()
+    {
+        var named = ProcessWide.Select(a => (a.file, a.member)).Concat(NotYetMoved).ToHashSet();
+        string[] unnamed = [.. Slots.Value.Where(s => !named.Contains((s.file, s.member)))
+            .Select(s => $"{s.file}:{s.line} {s.member} ({s.kind}): move it into a world part, or name it here with its reason")];
+        Assert.True(unnamed.Length == 0, "static state outside the world:\n" + string.Join("\n", unnamed));
+    }
+
+    [Fact]
+    public void Every_slot_named_here_still_exists()
+    {
+        var found = Slots.Value.Select(s => (s.file, s.member)).ToHashSet();
+        string[] gone = [.. ProcessWide.Select(a => (a.file, a.member)).Concat(NotYetMoved)
+            .Where(entry => !found.Contains(entry))
+            .Select(entry => $"{entry.file} {entry.member}: no longer a static slot; take its line off the list")];
+        Assert.True(gone.Length == 0, "named here but gone from src/:\n" + string.Join("\n", gone));
+    }
+
+    [Fact]
+    public void Process_wide_static_state_stays_within_its_bound_and_each_slot_says_why()
+    {
+        Assert.True(ProcessWide.Length <= ProcessWideBound,
+            $"{ProcessWide.Length} process-wide static slots; at most {ProcessWideBound}: gather a subsystem's into one holder, or move them into world parts");
+        Assert.All(ProcessWide, a => Assert.False(string.IsNullOrWhiteSpace(a.reason), $"{a.file} {a.member} gives no reason"));
+        var entries = ProcessWide.Select(a => (a.file, a.member)).Concat(NotYetMoved).ToList();
+        Assert.Empty(entries.GroupBy(e => e).Where(g => g.Count() > 1).Select(g => g.Key));
+    }
+
+    [Fact]
+    public void The_scan_finds_each_kind_of_static_slot_and_passes_over_what_cannot_change()
+    {
+        const string source = """
+            class Outer
+            {
+                static int counter, other;
+                static readonly List<int> seen = new();
+                static readonly Dictionary<string, int> byName = [];
+                static readonly Random random = new(1);
+                public static float volume { get; set; }
+                public static event System.Action? Changed;
+                sealed class Part { public static bool dirty; }
+
+                const int Limit = 3;
+                static readonly int size = 4;
+                static readonly string[] names = ["a"];
+                static readonly System.Lazy<int> once = new(() => 1);
+                public static int scale { get => 1; set { } }
+                public static int level { get; private init; }
+                public static int count => 2;
+                int instance;
+                public event System.Action? Moved;
+            }
+            """;
+        StaticSlot[] slots = [.. StaticSlots.In("Outer.cs", source)];
+        Assert.Equal(
+            [
+                ("Outer.counter,other", "field", 3), ("Outer.seen", "readonly-collection", 4),
+                ("Outer.byName", "readonly-collection", 5), ("Outer.random", "readonly-collection", 6),
+                ("Outer.Part.dirty", "field", 9), ("Outer.volume", "auto-property", 7), ("Outer.Changed", "event", 8),
+            ],
+            slots.Select(s => (s.member, s.kind, s.line)));
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Game.slnx"))) return d.FullName;
+        throw new DirectoryNotFoundException("the checkout holding Game.slnx, above " + AppContext.BaseDirectory);
+    }
+}
