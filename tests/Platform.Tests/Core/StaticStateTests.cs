@@ -31,6 +31,8 @@ public class StaticStateTests
             "a table of the process's component types and their visibility operations, the same for every world; concurrent"),
         new("src/Platform/Rendering/XDisplay.cs", "XDisplay.openedName",
             "the X display probe's connection stays open for the process (closing it crashed a later frame); under a lock"),
+        new("src/Platform/Physics/PhysicsWarmUp.cs", "PhysicsWarmUp.done",
+            "the engine's one-off compilation belongs to the process: one warm-up serves every world; claimed with Interlocked"),
     ];
 
     // ==== Not yet moved into the world ====
@@ -39,7 +41,6 @@ public class StaticStateTests
     private static readonly (string file, string member)[] NotYetMoved =
     [
         // src/Game/Ads
-        ("src/Game/Ads/AdManager.cs", "AdManager.Instance"),
         ("src/Game/Ads/HouseAds.cs", "HouseAds.shipped"),
         ("src/Game/Ads/InGameAdImpressions.cs", "InGameAdImpressions.subscribed"),
 
@@ -51,9 +52,6 @@ public class StaticStateTests
         ("src/Game/Boot/Init.cs", "Init.firstScene"),
         ("src/Game/Boot/Init.cs", "Init.RevenueReportingStart"),
 
-        // src/Game/Camera
-        ("src/Game/Camera/CameraController.cs", "CameraController.instance"),
-
         // src/Game/Characters
         ("src/Game/Characters/GuardController.cs", "GuardController.tagged"),
 
@@ -61,14 +59,9 @@ public class StaticStateTests
         ("src/Game/Hazards/KeyObject.cs", "KeyObject.activeKeys"),
 
         // src/Game/Level
-        ("src/Game/Level/GameController.cs", "GameController.instance"),
-        ("src/Game/Level/PauseController.cs", "PauseController.instance"),
-        ("src/Game/Level/PauseController.cs", "PauseController.PauseChanged"),
         ("src/Game/Level/ThemedSurface.cs", "ThemedSurface.tinted"),
 
         // src/Game/Player
-        ("src/Game/Player/CharacterSkinController.cs", "CharacterSkinController.instance"),
-        ("src/Game/Player/CharacterSkinController.cs", "CharacterSkinController.uiInstance"),
         ("src/Game/Player/PlayerController.cs", "PlayerController.takesAimKeys"),
         ("src/Game/Player/PlayerController.cs", "PlayerController.HeroThrown"),
         ("src/Game/Player/SwapSquidGame.cs", "SwapSquidGame.swap"),
@@ -77,14 +70,11 @@ public class StaticStateTests
         ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.cachedFrame"),
         ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.boxes"),
         ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.tagged"),
-        ("src/Game/Screens/HeroPortraits.cs", "HeroPortraits.instance"),
-        ("src/Game/Screens/KeyBarController.cs", "KeyBarController.instance"),
         ("src/Game/Screens/LightRaysPicture.cs", "LightRaysPicture.picture"),
         ("src/Game/Screens/ShopIcon.cs", "ShopIcon.currentlySelected"),
         ("src/Game/Screens/StarPicture.cs", "StarPicture.texture"),
 
         // src/Game/Services
-        ("src/Game/Services/NotificationManager.cs", "NotificationManager.Instance"),
         ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.reducedMotion"),
         ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.largeText"),
         ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.colourBlind"),
@@ -108,15 +98,6 @@ public class StaticStateTests
         ("src/Game/State/Catalogues.cs", "Catalogues.levels"),
         ("src/Game/State/Catalogues.cs", "Catalogues.bonusLevels"),
         ("src/Game/State/Catalogues.cs", "Catalogues.themes"),
-        ("src/Game/State/GameData.cs", "GameData.init"),
-        ("src/Game/State/GameData.cs", "GameData.build"),
-        ("src/Game/State/GameData.cs", "GameData.saveFilePath"),
-        ("src/Game/State/GameData.cs", "GameData.gameMode"),
-        ("src/Game/State/GameData.cs", "GameData.totalNumberOfLevelsInGame"),
-        ("src/Game/State/GameData.cs", "GameData.savedLevelDuringTrial"),
-        ("src/Game/State/GameData.cs", "GameData.saved"),
-        ("src/Game/State/GameData.cs", "GameData.stateLoaded"),
-        ("src/Game/State/GameData.cs", "GameData.saveLeftAsItIs"),
 
         // src/Game/Templates
         ("src/Game/Templates/Palette.cs", "Palette.materials"),
@@ -130,7 +111,6 @@ public class StaticStateTests
         ("src/Game/Vellamor/GARemoteConfig.cs", "GARemoteConfig.subscribed"),
         ("src/Game/Vellamor/SKAdNetwork.cs", "SKAdNetwork.attribution"),
         ("src/Game/Vellamor/SKAdNetwork.cs", "SKAdNetwork.playerStartTime"),
-        ("src/Game/Vellamor/TweenManager.cs", "TweenManager.instance"),
 
         // src/Platform/Animation
         ("src/Platform/Animation/AnimationSystem.cs", "AnimationSystem.animators"),
@@ -192,7 +172,6 @@ public class StaticStateTests
         ("src/Platform/Core/SceneManager.cs", "SceneManager.pending"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneLoaded"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneUnloaded"),
-        ("src/Platform/Core/SceneManager.cs", "SceneManager.systemsSceneUnloaded"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneLoadFailed"),
         ("src/Platform/Core/Scheduler.cs", "Scheduler.calls"),
         ("src/Platform/Core/Scheduler.cs", "Scheduler.dueNow"),
@@ -215,32 +194,6 @@ public class StaticStateTests
         ("src/Platform/Input/Input.cs", "Input.focused,wasFocused"),
         ("src/Platform/Input/Input.cs", "Input.screenWidth"),
         ("src/Platform/Input/Input.cs", "Input.screenHeight"),
-
-        // src/Platform/Physics
-        ("src/Platform/Physics/Physics.cs", "Physics.gravityValue"),
-        ("src/Platform/Physics/Physics.cs", "Physics.overlapFound"),
-        ("src/Platform/Physics/Physics.cs", "Physics.queriesHitTriggers"),
-        ("src/Platform/Physics/Physics.cs", "Physics.maxExplosionSpeedChange"),
-        ("src/Platform/Physics/PhysicsWarmUp.cs", "PhysicsWarmUp.done"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.world"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.bodies"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.writeOrder"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.standalone"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.triggers"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.dirtyColliders"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.dirtyJoints"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.shapeOwners"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.built"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.dirty,writeOrderDirty,resolving"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.contactsMayBeStale"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.stepIndex"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.resolveColliders"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.resolveJoints"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.stepped"),
-        ("src/Platform/Physics/Query.cs", "Query.mask"),
-        ("src/Platform/Physics/Query.cs", "Query.hitTriggers"),
-        ("src/Platform/Physics/Query.cs", "Query.Candidates"),
-        ("src/Platform/Physics/Rigidbody.cs", "Rigidbody.lastGroup"),
 
         // src/Platform/Services
         ("src/Platform/Services/InGameAdUnit.cs", "InGameAdUnit.pictures"),
