@@ -358,7 +358,6 @@ public static class Engine
         SceneManager.Reset();
         Loop.Reset();
         Controls.Input.Reset();
-        Rand.Reset();
         Prefs.Reload();
     }
 }

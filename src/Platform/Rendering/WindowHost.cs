@@ -69,6 +69,13 @@ public sealed class WindowHost : Host
     /// <summary>Exact 1/60 s frames instead of the wall clock, so a scripted moment looks the same every run.</summary>
     public bool fixedFrames { get; set; }
 
+    /// <summary>Recorded frames to play instead of the devices (a replay): each with its own length and input. Once
+    /// they have run out the frames go on at 1/60 s with the pointer let go.</summary>
+    public InputTape? tape { get; set; }
+    /// <summary>Frames of <see cref="tape"/> played so far.</summary>
+    public int tapePlayed { get; private set; }
+    private bool onTape => tape != null && tapePlayed < tape.Count;
+
     /// <summary>
     /// The player's own window: it opens where it was when the game last closed, or the first time as the largest
     /// window of the asked-for shape that fits the monitor, and its size, position and fullscreen are kept in the
@@ -115,7 +122,7 @@ public sealed class WindowHost : Host
         if (startFullscreen) ToggleFullscreen();
         Screen.Report(Raylib.IsWindowFullscreen());
         Audio.AudioDevice.Open();
-        fixedTime = fixedFrames || shotPath != null;
+        fixedTime = fixedFrames || shotPath != null || tape != null;
         Gpu.fixedFrames = fixedTime;
         scripted = script != null ? new ScriptedInput(script, new Vector2(startWidth / 2f, startHeight / 2f)) : null;
         realTime = 0;
@@ -133,9 +140,11 @@ public sealed class WindowHost : Host
                 // F11 as the last frame's input saw it, so a scripted F11 toggles too.
                 if (Input.GetKeyDown(Key.F11) || (wanted is bool w && w != Raylib.IsWindowFullscreen())) ToggleFullscreen();
                 Screen.Report(Raylib.IsWindowFullscreen());
-                float dt = fixedTime ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+                float dt = onTape ? tape![tapePlayed].deltaTime : fixedTime ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 realTime += dt;
+                bool taped = onTape;
                 RunFrame(dt);
+                if (taped) tapePlayed++;
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 FrameTiming.lastWorkSeconds = (float)Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
@@ -168,6 +177,11 @@ public sealed class WindowHost : Host
     protected internal override void SampleInput()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (tape != null)
+        {
+            Input.SetFrame(onTape ? tape[tapePlayed].input : new InputFrame(false, Input.mousePosition, w, h));
+            return;
+        }
         // A shot's frames never hang on which window of the desktop has the focus.
         Input.SetFrame(scripted != null ? scripted.Sample(realTime, w, h) : SampleDevices(w, h, focusCounts: !fixedTime));
     }

@@ -43,6 +43,8 @@ public class StaticStateTests
             "the outline shader compiled into the one GL context, dropped when the context goes; under TextOutline's lock"),
         new("src/Platform/Physics/PhysicsWarmUp.cs", "PhysicsWarmUp.done",
             "the engine's one-off compilation belongs to the process: one warm-up serves every world; claimed with Interlocked"),
+        new("src/Game/Replays/ContentFingerprint.cs", "ContentFingerprint.hashes",
+            "the hash of a content folder, the same for every world and unchanging under a running game; a ConcurrentDictionary"),
     ];
 
     // ==== Not yet moved into the world ====
@@ -151,7 +153,6 @@ public class StaticStateTests
         ("src/Platform/Core/MainThread.cs", "MainThread.queue"),
         ("src/Platform/Core/MainThread.cs", "MainThread.background"),
         ("src/Platform/Core/Prefs.cs", "Prefs.values"),
-        ("src/Platform/Core/Rand.cs", "Rand.generator"),
         ("src/Platform/Core/SceneFile.cs", "SceneFile.FileKeys"),
         ("src/Platform/Core/SceneFile.cs", "SceneFile.ObjectKeys"),
         ("src/Platform/Core/SceneFile.cs", "SceneFile.ComponentKeys"),
@@ -164,6 +165,7 @@ public class StaticStateTests
         ("src/Platform/Core/SceneManager.cs", "SceneManager.pending"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneLoaded"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneUnloaded"),
+        ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneBuilding"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneLoadFailed"),
         ("src/Platform/Core/Scheduler.cs", "Scheduler.calls"),
         ("src/Platform/Core/Scheduler.cs", "Scheduler.dueNow"),
