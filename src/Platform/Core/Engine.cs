@@ -354,6 +354,5 @@ public static class Engine
         World.Restart();
         quitRequested = false;
         Controls.Input.Reset();
-        Rand.Reset();
     }
 }

@@ -16,13 +16,15 @@ public static class SceneManager
         public Scene active = new("Untitled", -1) { isLoaded = true };
         public BuildEntry? pending;
         public Action<Scene>? loaded, unloaded;
-        public Action<string>? loadFailed;
+        public Action<string>? building, loadFailed;
     }
 
     private static Scenes world => World.Current.Get<Scenes>();
 
     public static event Action<Scene>? sceneLoaded { add => world.loaded += value; remove => world.loaded -= value; }
     public static event Action<Scene>? sceneUnloaded { add => world.unloaded += value; remove => world.unloaded -= value; }
+    /// <summary>A scene is about to be built, the old one gone: what its building draws (the shared random) is still to come.</summary>
+    public static event Action<string>? sceneBuilding { add => world.building += value; remove => world.building -= value; }
 
     /// <summary>A requested scene could not be built (its problems are logged); the active scene stays.</summary>
     public static event Action<string>? sceneLoadFailed { add => world.loadFailed += value; remove => world.loadFailed -= value; }
@@ -113,6 +115,7 @@ public static class SceneManager
         Unload(w, w.active);
         var scene = new Scene(e.name, w.build.IndexOf(e));
         w.active = scene;
+        w.building?.Invoke(scene.name);
         if (e.build != null) e.build(scene);
         else if (description != null) SceneFile.Instantiate(description);
         scene.isLoaded = true;
