@@ -353,6 +353,5 @@ public static class Engine
         Resetting?.Invoke();
         World.Restart();
         quitRequested = false;
-        Controls.Input.Reset();
     }
 }
