@@ -48,7 +48,7 @@ internal static class PhysicsBench
         }
 
         // Both worlds should have played out the same scene, or the times compare different work.
-        float drift = MathF.Abs(PhysicsWorld.World.RigidBodies.Sum(b => b.Position.Y) - plain.RigidBodies.Sum(b => b.Position.Y));
+        float drift = MathF.Abs(PhysicsWorld.Current.EngineWorld.RigidBodies.Sum(b => b.Position.Y) - plain.RigidBodies.Sum(b => b.Position.Y));
         double ratio = ours.Average() / bare.Average();
         Console.WriteLine($"scene: {BenchScene.Ragdolls} ragdolls x 11 parts, {BenchScene.BoxRows * BenchScene.BoxColumns} boxes, static ground, one trigger; {Steps} steps of {Time.FixedStep} s");
         Console.WriteLine($"notifications dispatched: {counter.collisions} collision enters, {counter.triggers} trigger enters/exits");
@@ -66,9 +66,10 @@ internal static class PhysicsBench
     private static double TimeLayer()
     {
         long start = Stopwatch.GetTimestamp();
-        PhysicsWorld.Step();
+        PhysicsWorld physics = PhysicsWorld.Current;
+        physics.Step();
         // The contact and trigger notifications of the step, dispatched to the components as the frame does.
-        PhysicsWorld.DispatchContacts();
+        physics.DispatchContacts();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 

@@ -37,14 +37,15 @@ internal static class PlainWorldMirror
     /// </summary>
     public static World Build()
     {
-        PhysicsWorld.Resolve();
+        PhysicsWorld physics = PhysicsWorld.Current;
+        physics.Resolve();
         var filter = new JoinedPairs();
-        World plain = PhysicsWorld.CreateWorld(null);
+        World plain = PhysicsWorld.CreateEngineWorld(physics.gravity, null);
         plain.BroadPhaseFilter = filter;
         var copies = new Dictionary<RigidBody, RigidBody>();
         var sources = new List<RigidBody>();
-        foreach (RigidBody source in PhysicsWorld.World.RigidBodies)
-            if (source != PhysicsWorld.World.NullBody) sources.Add(source);
+        foreach (RigidBody source in physics.EngineWorld.RigidBodies)
+            if (source != physics.EngineWorld.NullBody) sources.Add(source);
         sources.Sort((a, b) => a.RigidBodyId.CompareTo(b.RigidBodyId));
         foreach (RigidBody source in sources)
         {

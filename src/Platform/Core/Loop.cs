@@ -30,6 +30,7 @@ public static class Loop
         Engine.RunPendingStarts();
         fixedAccumulator += Time.deltaTime;
         int steps = 0;
+        PhysicsWorld physics = PhysicsWorld.Current;
         while (fixedAccumulator >= Time.FixedStep - 1e-9 && steps < MaxFixedStepsPerFrame)
         {
             Time.InFixedStep = true;
@@ -38,9 +39,9 @@ public static class Loop
                 Enter(FramePhase.FixedUpdate);
                 Engine.Run(Hook.FixedUpdate);
                 Enter(FramePhase.PhysicsStep);
-                PhysicsWorld.Step();
+                physics.Step();
                 Enter(FramePhase.Contacts);
-                PhysicsWorld.DispatchContacts();
+                physics.DispatchContacts();
             }
             finally { Time.InFixedStep = false; }
             Time.AdvanceFixed();

@@ -15,8 +15,6 @@ public static class SceneManager
 
     public static event Action<Scene>? sceneLoaded;
     public static event Action<Scene>? sceneUnloaded;
-    /// <summary>Engine systems that start over with each scene (the physics world); kept across engine resets.</summary>
-    internal static event Action? systemsSceneUnloaded;
 
     /// <summary>A requested scene could not be built (its problems are logged); the active scene stays.</summary>
     public static event Action<string>? sceneLoadFailed;
@@ -111,7 +109,7 @@ public static class SceneManager
         foreach (GameObject root in scene.GetRootGameObjects()) GameObject.DestroyImmediate(root);
         Engine.FlushDestroyed();
         scene.isLoaded = false;
-        systemsSceneUnloaded?.Invoke();
+        Physics.PhysicsWorld.SceneUnloaded();
         sceneUnloaded?.Invoke(scene);
     }
 

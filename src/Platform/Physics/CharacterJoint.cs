@@ -1,5 +1,5 @@
 using Jitter2;
-using World = Jitter2.World;
+using JWorld = Jitter2.World;
 using Jitter2.Dynamics.Constraints;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
@@ -16,7 +16,7 @@ public sealed class CharacterJoint : Joint
     public float lowTwistLimit { get; set; } = -DefaultTwistLimit;
     public float highTwistLimit { get; set; } = DefaultTwistLimit;
 
-    internal override void Build(World world, JRigidBody parent, JRigidBody child, List<Constraint> into)
+    internal override void Build(JWorld world, JRigidBody parent, JRigidBody child, List<Constraint> into)
     {
         var socket = world.CreateConstraint<BallSocket>(parent, child);
         socket.Initialize(WorldAnchor.ToJ());

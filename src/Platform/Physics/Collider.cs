@@ -21,7 +21,7 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            PhysicsWorld.Resolve();
+            PhysicsWorld.Current.Resolve();
             return registered ? owner : FindRigidbody();
         }
     }
@@ -31,7 +31,7 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            PhysicsWorld.Resolve();
+            PhysicsWorld.Current.Resolve();
             if (shapes.Count == 0) return new Bounds(transform.position, Vector3.Zero);
             JBoundingBox box = shapes[0].WorldBoundingBox;
             for (int i = 1; i < shapes.Count; i++)
@@ -52,16 +52,13 @@ public abstract class Collider : Behaviour
     internal int syncedVersion = -1;
     internal int placedStep = -1;
 
-    /// <summary>Neither moving nor moved by hand this step: an overlap found before still holds.</summary>
-    internal bool IsResting
+    /// <summary>Neither moving nor moved by hand in step <paramref name="stepIndex"/>: an overlap found before still holds.</summary>
+    internal bool IsResting(int stepIndex)
     {
-        get
-        {
-            JRigidBody? b = EngineBody;
-            if (b == null) return false;
-            int placed = owner?.placedStep ?? placedStep;
-            return placed != PhysicsWorld.stepIndex && (b.MotionType == Jitter2.Dynamics.MotionType.Static || !b.IsActive);
-        }
+        JRigidBody? b = EngineBody;
+        if (b == null) return false;
+        int placed = owner?.placedStep ?? placedStep;
+        return placed != stepIndex && (b.MotionType == Jitter2.Dynamics.MotionType.Static || !b.IsActive);
     }
 
     internal JRigidBody? EngineBody => owner?.body ?? ownBody;
@@ -114,10 +111,10 @@ public abstract class Collider : Behaviour
     /// <summary>Mesh colliders carry no mass and cannot be moved by forces.</summary>
     internal virtual bool IsSolidVolume => !isTrigger;
 
-    protected void MarkChanged() => PhysicsWorld.ColliderChanged(this);
+    protected void MarkChanged() => PhysicsWorld.Current.ColliderChanged(this);
 
-    protected internal override void OnEnable() => PhysicsWorld.ColliderChanged(this);
-    protected internal override void OnDisable() => PhysicsWorld.ColliderChanged(this);
+    protected internal override void OnEnable() => PhysicsWorld.Current.ColliderChanged(this);
+    protected internal override void OnDisable() => PhysicsWorld.Current.ColliderChanged(this);
 
     internal static float Positive(float v) => MathF.Max(v, MinimumExtent);
 

@@ -11,13 +11,16 @@ namespace Platform.Physics;
 internal sealed class CollisionFilter : IBroadPhaseFilter
 {
     private readonly Dictionary<(ulong, ulong), int> joined = new();
+    private readonly LayerMatrix layers;
+
+    public CollisionFilter(LayerMatrix layers) => this.layers = layers;
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         Collider? a = Owner(proxyA), b = Owner(proxyB);
         if (a == null || b == null) return true;
         if (a.isTrigger || b.isTrigger) return false;
-        if (!Physics.LayersCollide(a.gameObject.layer, b.gameObject.layer)) return false;
+        if (!layers.Collide(a.gameObject.layer, b.gameObject.layer)) return false;
         Rigidbody? ra = a.owner, rb = b.owner;
         if (ra == null || rb == null) return true;
         if (ra.selfCollisionGroup != 0 && ra.selfCollisionGroup == rb.selfCollisionGroup) return false;

@@ -1,5 +1,5 @@
 using Jitter2;
-using World = Jitter2.World;
+using JWorld = Jitter2.World;
 using Jitter2.Dynamics.Constraints;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
@@ -11,7 +11,7 @@ public sealed class HingeJoint : Joint
     public float minAngle { get; set; } = -90f;
     public float maxAngle { get; set; } = 90f;
 
-    internal override void Build(World world, JRigidBody parent, JRigidBody child, List<Constraint> into)
+    internal override void Build(JWorld world, JRigidBody parent, JRigidBody child, List<Constraint> into)
     {
         float low = Math.Min(minAngle, maxAngle), high = Math.Max(minAngle, maxAngle);
         var hinge = new Jitter2.Dynamics.Constraints.HingeJoint(world, parent, child, WorldAnchor.ToJ(), WorldAxis.ToJ(),

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Jitter2;
-using World = Jitter2.World;
+using JWorld = Jitter2.World;
 using Jitter2.Dynamics.Constraints;
 using Platform.Core;
 
@@ -16,11 +16,11 @@ public abstract class Joint : Component
     private Vector3 anchorValue;
     private Vector3 axisValue = Vector3.UnitY;
 
-    public Rigidbody? connectedBody { get => connected; set { connected = value; PhysicsWorld.JointChanged(this); } }
-    public Vector3 anchor { get => anchorValue; set { anchorValue = value; PhysicsWorld.JointChanged(this); } }
+    public Rigidbody? connectedBody { get => connected; set { connected = value; PhysicsWorld.Current.JointChanged(this); } }
+    public Vector3 anchor { get => anchorValue; set { anchorValue = value; PhysicsWorld.Current.JointChanged(this); } }
 
     /// <summary>Joint axis in this object's local space (the twist axis of a character joint, the hinge axis of a hinge).</summary>
-    public Vector3 axis { get => axisValue; set { axisValue = value; PhysicsWorld.JointChanged(this); } }
+    public Vector3 axis { get => axisValue; set { axisValue = value; PhysicsWorld.Current.JointChanged(this); } }
 
     internal readonly List<Constraint> constraints = new();
     internal Rigidbody? body;
@@ -43,8 +43,8 @@ public abstract class Joint : Component
     internal Vector3 WorldAxis => VectorMath.Normalized(transform.TransformDirection(axisValue));
 
     /// <summary>Makes the engine constraints between the two bodies, in world space at the current pose.</summary>
-    internal abstract void Build(World world, Jitter2.Dynamics.RigidBody parent, Jitter2.Dynamics.RigidBody child, List<Constraint> into);
+    internal abstract void Build(JWorld world, Jitter2.Dynamics.RigidBody parent, Jitter2.Dynamics.RigidBody child, List<Constraint> into);
 
-    protected internal override void OnEnable() => PhysicsWorld.JointChanged(this);
-    protected internal override void OnDisable() => PhysicsWorld.JointChanged(this);
+    protected internal override void OnEnable() => PhysicsWorld.Current.JointChanged(this);
+    protected internal override void OnDisable() => PhysicsWorld.Current.JointChanged(this);
 }

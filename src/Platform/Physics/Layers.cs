@@ -12,36 +12,34 @@ public static class Layers
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
 
-    private static readonly string?[] names = new string?[Count];
-
-    static Layers()
+    /// <summary>A world's layer names: the built-in ones until the game registers its own.</summary>
+    private sealed class Names
     {
-        RegisterBuiltIns();
-        Engine.Resetting += RegisterBuiltIns;
+        public readonly string?[] names = new string?[Count];
+
+        public Names()
+        {
+            names[Default] = "Default";
+            names[1] = "TransparentFX";
+            names[IgnoreRaycast] = "Ignore Raycast";
+            names[4] = "Water";
+            names[5] = "UI";
+        }
     }
 
-    private static void RegisterBuiltIns()
-    {
-        Array.Clear(names);
-        names[Default] = "Default";
-        names[1] = "TransparentFX";
-        names[IgnoreRaycast] = "Ignore Raycast";
-        names[4] = "Water";
-        names[5] = "UI";
-    }
+    private static string?[] world => World.Current.Get<Names>().names;
 
     /// <summary>Gives a layer a name; false (and nothing changes) when the index is outside 0..31.</summary>
     public static bool Register(int layer, string name)
     {
         if (layer is < 0 or >= Count || string.IsNullOrEmpty(name)) return false;
-        names[layer] = name;
+        world[layer] = name;
         return true;
     }
 
     /// <summary>The layer of this name, or -1.</summary>
-    public static int NameToLayer(string name) => Array.IndexOf(names, name);
+    public static int NameToLayer(string name) => Array.IndexOf(world, name);
 
     /// <summary>The name of a layer, or "" when it has none.</summary>
-    public static string LayerToName(int layer) => layer is >= 0 and < Count ? names[layer] ?? "" : "";
-
+    public static string LayerToName(int layer) => layer is >= 0 and < Count ? world[layer] ?? "" : "";
 }

@@ -7,7 +7,7 @@ using Platform.Core;
 namespace Platform.Physics;
 
 /// <summary>
-/// World settings and queries. Every query takes a layer mask and whether trigger volumes count, and sees
+/// The physics settings and queries of the current world. Every query takes a layer mask and whether trigger volumes count, and sees
 /// the colliders as of the last step (plus any made or switched since).
 /// </summary>
 public static class Physics
@@ -25,24 +25,25 @@ public static class Physics
     /// <summary>Largest velocity change one explosion gives a body; more tears ragdolls apart.</summary>
     public const float DefaultMaxExplosionSpeedChange = 20f;
 
-    private static Vector3 gravityValue = DefaultGravity;
-    private static readonly uint[] ignoredLayers = new uint[Layers.Count];
-
-    static Physics()
-    {
-        Engine.Resetting += ResetSettings;
-    }
-
+    /// <summary>The world's gravity, for the engine and for whatever predicts a flight.</summary>
     public static Vector3 gravity
     {
-        get => gravityValue;
-        set { gravityValue = value; if (PhysicsWorld.HasWorld) PhysicsWorld.World.Gravity = value.ToJ(); }
+        get => PhysicsWorld.Current.gravity;
+        set => PhysicsWorld.Current.SetGravity(value);
     }
 
     /// <summary>Whether queries with <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers.</summary>
-    public static bool queriesHitTriggers { get; set; } = true;
+    public static bool queriesHitTriggers
+    {
+        get => PhysicsWorld.Current.queriesHitTriggers;
+        set => PhysicsWorld.Current.queriesHitTriggers = value;
+    }
 
-    public static float maxExplosionSpeedChange { get; set; } = DefaultMaxExplosionSpeedChange;
+    public static float maxExplosionSpeedChange
+    {
+        get => PhysicsWorld.Current.maxExplosionSpeedChange;
+        set => PhysicsWorld.Current.maxExplosionSpeedChange = value;
+    }
 
     // ----- layer collision matrix -----
 
@@ -53,13 +54,10 @@ public static class Physics
             Log.Error($"IgnoreLayerCollision: layers must be 0..31 (got {layer1}, {layer2})");
             return;
         }
-        if (ignore) { ignoredLayers[layer1] |= 1u << layer2; ignoredLayers[layer2] |= 1u << layer1; }
-        else { ignoredLayers[layer1] &= ~(1u << layer2); ignoredLayers[layer2] &= ~(1u << layer1); }
+        PhysicsWorld.Current.layers.Ignore(layer1, layer2, ignore);
     }
 
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !LayersCollide(layer1, layer2);
-
-    internal static bool LayersCollide(int a, int b) => (ignoredLayers[a] & (1u << b)) == 0;
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !PhysicsWorld.Current.layers.Collide(layer1, layer2);
 
     // ----- ray and line casts -----
 
@@ -96,13 +94,15 @@ public static class Physics
         QueryTriggerInteraction triggers, out RaycastHit hit)
     {
         hit = default;
-        PhysicsWorld.Resolve();
-        if (!PhysicsWorld.HasWorld) return false;
-        Query.Set(mask, triggers);
-        DynamicTree tree = PhysicsWorld.World.DynamicTree;
+        PhysicsWorld physics = PhysicsWorld.Current;
+        physics.Resolve();
+        if (!physics.HasEngineWorld) return false;
+        Query query = physics.query;
+        query.Set(mask, triggers, physics.queriesHitTriggers);
+        DynamicTree tree = physics.EngineWorld.DynamicTree;
         bool found = float.IsPositiveInfinity(maxLambda)
-            ? tree.RayCast(origin.ToJ(), direction.ToJ(), Query.RayPre, Query.RayPost, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
-            : tree.RayCast(origin.ToJ(), direction.ToJ(), maxLambda, Query.RayPre, Query.RayPost, out proxy, out normal, out lambda);
+            ? tree.RayCast(origin.ToJ(), direction.ToJ(), query.rayPre, Query.RayPost, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+            : tree.RayCast(origin.ToJ(), direction.ToJ(), maxLambda, query.rayPre, Query.RayPost, out proxy, out normal, out lambda);
         if (!found || proxy is not IColliderShape { collider: var collider }) return false;
         hit = new RaycastHit(collider, origin + direction * lambda, normal.ToV(), lambda * lengthPerLambda);
         return true;
@@ -116,29 +116,32 @@ public static class Physics
     {
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 0f));
         var box = new JBoundingBox((position - new Vector3(radius)).ToJ(), (position + new Vector3(radius)).ToJ());
-        Overlap(sphere, Quaternion.Identity, position, box, layerMask, queryTriggerInteraction, firstOnly: false);
-        return Found();
+        PhysicsWorld physics = PhysicsWorld.Current;
+        Overlap(physics, sphere, Quaternion.Identity, position, box, layerMask, queryTriggerInteraction, firstOnly: false);
+        return Found(physics);
     }
 
     /// <summary>Every collider touching the box of these half extents and orientation, oldest first.</summary>
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation = default, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        OverlapBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction, firstOnly: false);
-        return Found();
+        PhysicsWorld physics = PhysicsWorld.Current;
+        OverlapBox(physics, center, halfExtents, orientation, layerMask, queryTriggerInteraction, firstOnly: false);
+        return Found(physics);
     }
 
     /// <summary>Whether any collider touches the box (an overlap test that makes no garbage).</summary>
     public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation = default, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        OverlapBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction, firstOnly: true);
-        bool any = overlapFound.Count > 0;
-        overlapFound.Clear();
+        PhysicsWorld physics = PhysicsWorld.Current;
+        OverlapBox(physics, center, halfExtents, orientation, layerMask, queryTriggerInteraction, firstOnly: true);
+        bool any = physics.overlapFound.Count > 0;
+        physics.overlapFound.Clear();
         return any;
     }
 
-    private static void OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask,
+    private static void OverlapBox(PhysicsWorld physics, Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask,
         QueryTriggerInteraction queryTriggerInteraction, bool firstOnly)
     {
         if (orientation == default) orientation = Quaternion.Identity;
@@ -148,35 +151,33 @@ public static class Physics
             + Vector3.Abs(Vector3.Transform(new Vector3(0, half.Y, 0), orientation))
             + Vector3.Abs(Vector3.Transform(new Vector3(0, 0, half.Z), orientation));
         var box = new JBoundingBox((center - reach).ToJ(), (center + reach).ToJ());
-        Overlap(shape, orientation, center, box, layerMask, queryTriggerInteraction, firstOnly);
+        Overlap(physics, shape, orientation, center, box, layerMask, queryTriggerInteraction, firstOnly);
     }
 
-    // The colliders of the last overlap query, oldest first; reused so a test for "any" makes no garbage.
-    private static readonly List<Collider> overlapFound = new();
-
-    private static Collider[] Found()
+    private static Collider[] Found(PhysicsWorld physics)
     {
-        Collider[] result = overlapFound.ToArray();
-        overlapFound.Clear();
+        Collider[] result = physics.overlapFound.ToArray();
+        physics.overlapFound.Clear();
         return result;
     }
 
-    private static void Overlap<T>(T probe, Quaternion orientation, Vector3 position, JBoundingBox box, int mask,
+    private static void Overlap<T>(PhysicsWorld physics, T probe, Quaternion orientation, Vector3 position, JBoundingBox box, int mask,
         QueryTriggerInteraction triggers, bool firstOnly) where T : ISupportMappable
     {
-        List<Collider> found = overlapFound;
+        List<Collider> found = physics.overlapFound;
         found.Clear();
-        PhysicsWorld.Resolve();
-        if (!PhysicsWorld.HasWorld) return;
-        Query.Set(mask, triggers);
-        List<IDynamicTreeProxy> candidates = Query.Candidates;
+        physics.Resolve();
+        if (!physics.HasEngineWorld) return;
+        Query query = physics.query;
+        query.Set(mask, triggers, physics.queriesHitTriggers);
+        List<IDynamicTreeProxy> candidates = query.candidates;
         candidates.Clear();
-        PhysicsWorld.World.DynamicTree.Query(candidates, box);
+        physics.EngineWorld.DynamicTree.Query(candidates, box);
         JQuaternion probeOrientation = orientation.ToJ();
         JVector probePosition = position.ToJ();
         foreach (IDynamicTreeProxy proxy in candidates)
         {
-            if (!Query.Accepts(proxy) || proxy is not RigidBodyShape shape) continue;
+            if (!query.Accepts(proxy) || proxy is not RigidBodyShape shape) continue;
             Collider c = ((IColliderShape)proxy).collider;
             if (found.Contains(c)) continue;
             JQuaternion so = shape.RigidBody.Orientation;
@@ -198,12 +199,4 @@ public static class Physics
 
     /// <summary>Colliders (green; triggers yellow; sleeping bodies grey) and contacts (red) as world-space segments.</summary>
     public static void CollectDebugLines(List<DebugLine> into, bool includeContacts = true) => PhysicsDebugDraw.Collect(into, includeContacts);
-
-    private static void ResetSettings()
-    {
-        gravityValue = DefaultGravity;
-        Array.Clear(ignoredLayers);
-        queriesHitTriggers = true;
-        maxExplosionSpeedChange = DefaultMaxExplosionSpeedChange;
-    }
 }

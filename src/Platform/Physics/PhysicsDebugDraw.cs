@@ -28,27 +28,25 @@ internal static class PhysicsDebugDraw
         }
     }
 
-    private static readonly Drawer drawer = new();
-
     public static void Collect(List<DebugLine> into, bool includeContacts)
     {
-        PhysicsWorld.Resolve();
-        if (!PhysicsWorld.HasWorld) return;
-        drawer.into = into;
-        foreach (Rigidbody rb in PhysicsWorld.Bodies)
-            foreach (Collider c in rb.colliders) DrawCollider(c, rb.body is { IsActive: false });
-        foreach (Collider c in PhysicsWorld.Standalone) DrawCollider(c, false);
-        drawer.into = null;
+        PhysicsWorld physics = PhysicsWorld.Current;
+        physics.Resolve();
+        if (!physics.HasEngineWorld) return;
+        var drawer = new Drawer { into = into };
+        foreach (Rigidbody rb in physics.Bodies)
+            foreach (Collider c in rb.colliders) DrawCollider(drawer, c, rb.body is { IsActive: false });
+        foreach (Collider c in physics.Standalone) DrawCollider(drawer, c, false);
         if (!includeContacts) return;
         var seen = new HashSet<Arbiter>();
-        foreach (Rigidbody rb in PhysicsWorld.Bodies)
+        foreach (Rigidbody rb in physics.Bodies)
         {
             if (rb.body == null) continue;
             foreach (Arbiter a in rb.body.Contacts) if (seen.Add(a)) DrawContacts(a, into);
         }
     }
 
-    private static void DrawCollider(Collider c, bool sleeping)
+    private static void DrawCollider(Drawer drawer, Collider c, bool sleeping)
     {
         drawer.color = c.isTrigger ? TriggerColor : sleeping ? SleepingColor : ColliderColor;
         foreach (RigidBodyShape s in c.shapes) s.DebugDraw(drawer);

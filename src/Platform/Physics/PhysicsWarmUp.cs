@@ -16,13 +16,13 @@ internal static class PhysicsWarmUp
     private const int Boxes = 4;
     private const float GroundSize = 20f, Spacing = 1.01f, CapsuleRadius = 0.3f, CapsuleLength = 0.4f;
     private const float Swing = 30f, Twist = 20f, RayHeight = 10f;
-    private static bool done;
+    // Compiled code belongs to the process: one warm-up serves every world, whichever thread asks first.
+    private static int done;
 
     public static void Run()
     {
-        if (done) return;
-        done = true;
-        using World w = PhysicsWorld.CreateWorld(null);
+        if (Interlocked.Exchange(ref done, 1) == 1) return;
+        using World w = PhysicsWorld.CreateEngineWorld(Physics.DefaultGravity, null);
         RigidBody ground = w.CreateRigidBody();
         ground.AddShape(new BoxShape(GroundSize, 1f, GroundSize));
         ground.Position = new JVector(0f, -0.5f, 0f);

@@ -1,77 +1,119 @@
 using System.Numerics;
 using Jitter2;
-using World = Jitter2.World;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Platform.Core;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+using World = Platform.Core.World;
 
 namespace Platform.Physics;
 
 /// <summary>
-/// Owns the engine world and keeps it in step with the scene. Structural changes (bodies, colliders, joints
-/// switched on or off) are collected and applied in creation order just before the next step or query, so
-/// the engine sees the same sequence every run. One step: apply changes, push moved transforms, step,
-/// write dynamic poses back, then deliver collision and trigger notifications.
+/// A world's physics: its settings, the engine's world and the scene's bodies, colliders and joints in it.
+/// Structural changes (bodies, colliders, joints switched on or off) are collected and applied in creation order
+/// just before the next step or query, so the engine sees the same sequence every run. One step: apply changes,
+/// push moved transforms, step, write dynamic poses back, then deliver collision and trigger notifications.
 /// </summary>
-internal static class PhysicsWorld
+internal sealed class PhysicsWorld : IDisposable
 {
-    private static World? world;
-    private static readonly List<Rigidbody> bodies = new();
-    private static readonly List<Rigidbody> writeOrder = new();
-    private static readonly List<Collider> standalone = new();
-    private static readonly List<Collider> triggers = new();
-    private static readonly HashSet<Collider> dirtyColliders = new();
-    private static readonly HashSet<Joint> dirtyJoints = new();
-    private static readonly Dictionary<ulong, Collider> shapeOwners = new();
-    private static readonly CollisionFilter filter = new();
-    private static readonly ContactTracker contacts = new();
-    private static readonly TriggerTracker triggerTracker = new();
-    private static readonly List<RigidBodyShape> built = new();
-    private static bool dirty, writeOrderDirty, resolving;
+    /// <summary>The physics of the current world. Hot code fetches it once and keeps it for the loop.</summary>
+    internal static PhysicsWorld Current => World.Current.Get<PhysicsWorld>();
+
+    // ----- settings (kept when the engine's world starts over) -----
+
+    internal Vector3 gravity = Physics.DefaultGravity;
+    internal readonly LayerMatrix layers = new();
+    internal bool queriesHitTriggers = true;
+    internal float maxExplosionSpeedChange = Physics.DefaultMaxExplosionSpeedChange;
+    /// <summary>The last self-collision group handed out.</summary>
+    internal int lastGroup;
+
+    // ----- the engine's world and what is in it -----
+
+    private JWorld? engineWorld;
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Rigidbody> writeOrder = new();
+    private readonly List<Collider> standalone = new();
+    private readonly List<Collider> triggers = new();
+    private readonly HashSet<Collider> dirtyColliders = new();
+    private readonly HashSet<Joint> dirtyJoints = new();
+    private readonly Dictionary<ulong, Collider> shapeOwners = new();
+    private readonly CollisionFilter filter;
+    private readonly ContactTracker contacts = new();
+    private readonly TriggerTracker triggerTracker;
+    private readonly List<RigidBodyShape> built = new();
+    // Sorted copies of the dirty sets, reused: structural changes come often while things break apart.
+    private readonly List<Collider> resolveColliders = new();
+    private readonly List<Joint> resolveJoints = new();
+    private bool dirty, writeOrderDirty, resolving;
+    // Whether the last step went through, so its contacts are reported.
+    private bool stepped;
+
+    // ----- queries -----
+
+    internal readonly Query query = new();
+    /// <summary>The colliders of the last overlap query, oldest first; reused so a test for "any" makes no garbage.</summary>
+    internal readonly List<Collider> overlapFound = new();
 
     /// <summary>Something happened that ends contacts without the engine saying so (bodies placed, removed or rebuilt).</summary>
-    internal static bool contactsMayBeStale;
+    internal bool contactsMayBeStale;
 
     /// <summary>Counts steps, so trackers can tell what was placed by hand during this one.</summary>
-    internal static int stepIndex;
+    internal int stepIndex;
 
-    static PhysicsWorld()
+    public PhysicsWorld()
     {
-        Engine.Resetting += Reset;
-        SceneManager.systemsSceneUnloaded += StartOverWhenEmpty;
+        filter = new CollisionFilter(layers);
+        triggerTracker = new TriggerTracker(layers);
     }
 
     /// <summary>
-    /// With the level gone and nothing physical left, the next level gets a new world: its play then never depends
-    /// on what the levels before it left in the engine's caches.
+    /// After a scene unloads: with the level gone and nothing physical left, the next level gets a new engine world,
+    /// so its play never depends on what the levels before it left in the engine's caches.
     /// </summary>
-    private static void StartOverWhenEmpty()
+    internal static void SceneUnloaded() => Current.StartOverWhenEmpty();
+
+    private void StartOverWhenEmpty()
     {
         // The level's own parts are destroyed by now but leave the lists only at the next step.
         if (bodies.Any(b => !b.destroyed) || standalone.Any(c => !c.destroyed) || triggers.Any(c => !c.destroyed)) return;
-        Reset();
-        // The steps start over with the world, so a level steps the same way whenever it was entered.
+        engineWorld?.Dispose();
+        engineWorld = null;
+        bodies.Clear(); writeOrder.Clear(); standalone.Clear(); triggers.Clear();
+        dirtyColliders.Clear(); dirtyJoints.Clear(); shapeOwners.Clear();
+        filter.Clear(); contacts.Clear(); triggerTracker.Clear();
+        dirty = false; writeOrderDirty = false; resolving = false; contactsMayBeStale = false;
+        // The steps start over with the engine world, so a level steps the same way whenever it was entered.
         Loop.RestartFixedSteps();
     }
 
-    internal static World World => world ??= CreateWorld(filter);
-
-    internal static bool HasWorld => world != null;
-
-    internal static IReadOnlyList<Rigidbody> Bodies => bodies;
-    internal static IReadOnlyList<Collider> Standalone => standalone;
-
-    internal static World CreateWorld(IBroadPhaseFilter? broadPhase)
+    /// <summary>The engine's world lives in unmanaged memory: it goes with the world.</summary>
+    public void Dispose()
     {
-        var w = new World
+        engineWorld?.Dispose();
+        engineWorld = null;
+    }
+
+    internal JWorld EngineWorld => engineWorld ??= CreateEngineWorld(gravity, filter);
+
+    internal bool HasEngineWorld => engineWorld != null;
+
+    internal IReadOnlyList<Rigidbody> Bodies => bodies;
+    internal IReadOnlyList<Collider> Standalone => standalone;
+
+    /// <summary>An engine world with the game's settings; one with a broad-phase filter is the scene's (the first
+    /// of a process warms the engine up first), one without is a bare scratch world.</summary>
+    internal static JWorld CreateEngineWorld(Vector3 gravity, IBroadPhaseFilter? broadPhase)
+    {
+        var w = new JWorld
         {
             SolveMode = SolveMode.Deterministic,
             SubstepCount = Physics.SubstepCount,
             SolverIterations = (Physics.SolverIterations, Physics.RelaxationIterations),
-            Gravity = Physics.gravity.ToJ(),
+            Gravity = gravity.ToJ(),
         };
         if (broadPhase == null) return w;
         w.BroadPhaseFilter = broadPhase;
@@ -79,11 +121,17 @@ internal static class PhysicsWorld
         return w;
     }
 
+    internal void SetGravity(Vector3 value)
+    {
+        gravity = value;
+        if (engineWorld != null) engineWorld.Gravity = value.ToJ();
+    }
+
     // ----- registration (from component hooks) -----
 
-    internal static void AddBody(Rigidbody rb)
+    internal void AddBody(Rigidbody rb)
     {
-        JRigidBody b = World.CreateRigidBody();
+        JRigidBody b = EngineWorld.CreateRigidBody();
         b.Position = rb.transform.position.ToJ();
         b.Orientation = rb.transform.rotation.ToJ();
         b.Tag = rb;
@@ -98,25 +146,25 @@ internal static class PhysicsWorld
         foreach (Joint j in Engine.AllComponents().OfType<Joint>()) if (j.connectedBody == rb || j.GetComponent<Rigidbody>() == rb) JointChanged(j);
     }
 
-    internal static void RemoveBody(Rigidbody rb)
+    internal void RemoveBody(Rigidbody rb)
     {
         JRigidBody? b = rb.body;
         if (b == null) return;
         rb.KeepVelocities();
         foreach (Joint j in Engine.AllComponents().OfType<Joint>()) if (j.body == rb || j.joinedTo == rb) { DropJoint(j); JointChanged(j); }
         foreach (Collider c in rb.colliders.ToArray()) { Detach(c); ColliderChanged(c); }
-        if (world != null && !world.IsDisposed) world.Remove(b);
+        if (engineWorld != null && !engineWorld.IsDisposed) engineWorld.Remove(b);
         contactsMayBeStale = true;
         rb.body = null;
         bodies.Remove(rb);
         writeOrderDirty = true;
     }
 
-    internal static void BodyChanged(Rigidbody rb) { rb.shapesDirty = true; dirty = true; }
-    internal static void ColliderChanged(Collider c) { dirtyColliders.Add(c); dirty = true; }
-    internal static void JointChanged(Joint j) { dirtyJoints.Add(j); dirty = true; }
+    internal void BodyChanged(Rigidbody rb) { rb.shapesDirty = true; dirty = true; }
+    internal void ColliderChanged(Collider c) { dirtyColliders.Add(c); dirty = true; }
+    internal void JointChanged(Joint j) { dirtyJoints.Add(j); dirty = true; }
 
-    private static void Subscribe(JRigidBody b)
+    private void Subscribe(JRigidBody b)
     {
         // Each event fires on both bodies; keep it once, from the first body's side.
         b.BeginCollide += a => { if (a.Body1 == b) contacts.OnBegin(a, shapeOwners); };
@@ -126,7 +174,7 @@ internal static class PhysicsWorld
     // ----- applying structural changes -----
 
     /// <summary>Applies pending changes; queries call it so they see objects made this frame.</summary>
-    internal static void Resolve()
+    internal void Resolve()
     {
         if (!dirty || resolving) return;
         resolving = true;
@@ -166,12 +214,8 @@ internal static class PhysicsWorld
 
     private enum Work { Attach, Rebuild, BuildJoint }
 
-    // Sorted copies of the dirty sets, reused: structural changes come often while things break apart.
-    private static readonly List<Collider> resolveColliders = new();
-    private static readonly List<Joint> resolveJoints = new();
-
     /// <summary>One bad component (a zero axis, a non-finite size) is logged and left out; the rest of the world goes on.</summary>
-    private static void Safely(Component owner, Work work)
+    private void Safely(Component owner, Work work)
     {
         try
         {
@@ -189,7 +233,7 @@ internal static class PhysicsWorld
         }
     }
 
-    private static void Detach(Collider c)
+    private void Detach(Collider c)
     {
         if (c.owner != null)
         {
@@ -198,7 +242,7 @@ internal static class PhysicsWorld
         }
         if (c.ownBody != null)
         {
-            if (world != null && !world.IsDisposed) world.Remove(c.ownBody);
+            if (engineWorld != null && !engineWorld.IsDisposed) engineWorld.Remove(c.ownBody);
             c.ownBody = null;
             standalone.Remove(c);
         }
@@ -209,7 +253,7 @@ internal static class PhysicsWorld
         triggers.Remove(c);
     }
 
-    private static void Attach(Collider c)
+    private void Attach(Collider c)
     {
         Rigidbody? rb = c.FindRigidbody();
         if (rb is { body: not null })
@@ -221,7 +265,7 @@ internal static class PhysicsWorld
         }
         else
         {
-            JRigidBody b = World.CreateRigidBody();
+            JRigidBody b = EngineWorld.CreateRigidBody();
             b.MotionType = MotionType.Static;
             b.Position = c.transform.position.ToJ();
             b.Orientation = c.transform.rotation.ToJ();
@@ -244,7 +288,7 @@ internal static class PhysicsWorld
         if (at < 0) list.Add(c); else list.Insert(at, c);
     }
 
-    private static void AddShape(JRigidBody b, Collider c, RigidBodyShape s)
+    private void AddShape(JRigidBody b, Collider c, RigidBodyShape s)
     {
         b.AddShape(s, MassInertiaUpdateMode.Preserve);
         c.shapes.Add(s);
@@ -252,7 +296,7 @@ internal static class PhysicsWorld
     }
 
     /// <summary>Rebuilds a body's shapes with the centre of mass at the body origin, then its mass and inertia.</summary>
-    private static void Rebuild(Rigidbody rb)
+    private void Rebuild(Rigidbody rb)
     {
         rb.shapesDirty = false;
         JRigidBody b = rb.body!;
@@ -312,22 +356,22 @@ internal static class PhysicsWorld
         return total > 0f ? sum / total : Vector3.Zero;
     }
 
-    private static void BuildJoint(Joint j)
+    private void BuildJoint(Joint j)
     {
         Rigidbody? child = j.GetComponent<Rigidbody>();
         Rigidbody? parent = j.connectedBody;
         if (child?.body == null || parent?.body == null || child == parent) return;
-        j.Build(World, parent.body, child.body, j.constraints);
+        j.Build(EngineWorld, parent.body, child.body, j.constraints);
         j.body = child;
         j.joinedTo = parent;
         filter.Join(parent, child);
     }
 
-    private static void DropJoint(Joint j)
+    private void DropJoint(Joint j)
     {
         if (j.body?.body != null && j.joinedTo?.body != null) filter.Unjoin(j.joinedTo, j.body);
-        if (world != null && !world.IsDisposed)
-            foreach (var c in j.constraints) if (c.IsValid) world.Remove(c);
+        if (engineWorld != null && !engineWorld.IsDisposed)
+            foreach (var c in j.constraints) if (c.IsValid) engineWorld.Remove(c);
         j.constraints.Clear();
         j.body = null;
         j.joinedTo = null;
@@ -336,16 +380,16 @@ internal static class PhysicsWorld
     // ----- stepping -----
 
     /// <summary>The frame's physics-step phase: the world steps and the bodies' poses are written back.</summary>
-    internal static void Step()
+    internal void Step()
     {
         stepped = false;
-        if (world == null) return;
+        if (engineWorld == null) return;
         stepIndex++;
         try
         {
             Resolve();
-            TransformSync.Push(bodies, standalone);
-            world.Step(Time.fixedDeltaTime, false);
+            TransformSync.Push(this, bodies, standalone);
+            engineWorld.Step(Time.fixedDeltaTime, false);
             if (writeOrderDirty)
             {
                 writeOrder.Clear();
@@ -362,15 +406,15 @@ internal static class PhysicsWorld
     }
 
     /// <summary>The frame's contacts phase: after a step that went through, collision and trigger notifications.</summary>
-    internal static void DispatchContacts()
+    internal void DispatchContacts()
     {
-        if (world == null || !stepped) return;
+        if (engineWorld == null || !stepped) return;
         stepped = false;
         try
         {
-            contacts.AfterStep(world, contactsMayBeStale);
+            contacts.AfterStep(engineWorld, contactsMayBeStale);
             contactsMayBeStale = false;
-            triggerTracker.AfterStep(world.DynamicTree, triggers);
+            triggerTracker.AfterStep(engineWorld.DynamicTree, triggers, stepIndex);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -378,28 +422,15 @@ internal static class PhysicsWorld
         }
     }
 
-    // Whether the last step went through, so its contacts are reported.
-    private static bool stepped;
-
     /// <summary>Before a motion type switch: the engine takes the transform's current pose, keeping the velocity.</summary>
-    internal static void PushPoseNow(Rigidbody rb)
+    internal void PushPoseNow(Rigidbody rb)
     {
         Resolve();
         if (rb.body == null || rb.transform.version == rb.syncedVersion) return;
-        TransformSync.Place(rb, rb.body);
+        TransformSync.Place(this, rb, rb.body);
         rb.syncedVersion = rb.transform.version;
     }
 
     /// <summary>A body whose child colliders moved against it gets its shapes made again.</summary>
-    internal static void RebuildNow(Rigidbody rb) => Safely(rb, Work.Rebuild);
-
-    private static void Reset()
-    {
-        world?.Dispose();
-        world = null;
-        bodies.Clear(); writeOrder.Clear(); standalone.Clear(); triggers.Clear();
-        dirtyColliders.Clear(); dirtyJoints.Clear(); shapeOwners.Clear();
-        filter.Clear(); contacts.Clear(); triggerTracker.Clear();
-        dirty = false; writeOrderDirty = false; resolving = false; contactsMayBeStale = false;
-    }
+    internal void RebuildNow(Rigidbody rb) => Safely(rb, Work.Rebuild);
 }

@@ -39,10 +39,8 @@ public sealed class Rigidbody : Component
     /// <summary>Bodies sharing a non-zero group never collide with each other (the parts of one ragdoll).</summary>
     public int selfCollisionGroup { get; set; }
 
-    private static int lastGroup;
-
     /// <summary>A group number no other body has been given in this run.</summary>
-    public static int NewSelfCollisionGroup() => Interlocked.Increment(ref lastGroup);
+    public static int NewSelfCollisionGroup() => ++PhysicsWorld.Current.lastGroup;
 
     public RigidbodyType bodyType
     {
@@ -50,7 +48,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (type == value) return;
-            PhysicsWorld.PushPoseNow(this);
+            PhysicsWorld.Current.PushPoseNow(this);
             RigidbodyType before = type;
             type = value;
             if (body == null) return;
@@ -63,7 +61,7 @@ public sealed class Rigidbody : Component
             body.AffectedByGravity = gravity && value == RigidbodyType.Dynamic;
             gravityStartPending = value == RigidbodyType.Dynamic;
             body.SetActivationState(true);
-            if (colliders.Exists(c => c is MeshCollider)) PhysicsWorld.BodyChanged(this);
+            if (colliders.Exists(c => c is MeshCollider)) PhysicsWorld.Current.BodyChanged(this);
         }
     }
 
@@ -92,7 +90,7 @@ public sealed class Rigidbody : Component
         {
             if (!(value > 0f) || !float.IsFinite(value)) { Log.Warning($"Rigidbody on \"{name}\": mass {value} ignored, it must be positive"); return; }
             massValue = value;
-            PhysicsWorld.BodyChanged(this);
+            PhysicsWorld.Current.BodyChanged(this);
         }
     }
 
@@ -120,11 +118,11 @@ public sealed class Rigidbody : Component
     /// <summary>Centre of mass in the body's own axes relative to its pivot; by default the mass-weighted centre of its colliders.</summary>
     public Vector3 centerOfMass
     {
-        get { PhysicsWorld.Resolve(); return centerOfMassInFrame; }
-        set { customCenterOfMass = value; PhysicsWorld.BodyChanged(this); }
+        get { PhysicsWorld.Current.Resolve(); return centerOfMassInFrame; }
+        set { customCenterOfMass = value; PhysicsWorld.Current.BodyChanged(this); }
     }
 
-    public void ResetCenterOfMass() { customCenterOfMass = null; PhysicsWorld.BodyChanged(this); }
+    public void ResetCenterOfMass() { customCenterOfMass = null; PhysicsWorld.Current.BodyChanged(this); }
     internal Vector3? CustomCenterOfMass => customCenterOfMass;
 
     public Vector3 worldCenterOfMass => transform.TransformDirection(centerOfMass) + transform.position;
@@ -166,7 +164,7 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        PhysicsWorld.Resolve();
+        PhysicsWorld.Current.Resolve();
         if (body == null || type != RigidbodyType.Dynamic || !VectorMath.IsFinite(force)) return;
         JVector impulse = ImpulseFor(force, mode).ToJ();
         body.ApplyImpulse(impulse);
@@ -175,7 +173,7 @@ public sealed class Rigidbody : Component
     /// <summary>A force applied at a world point, so it also turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 point, ForceMode mode = ForceMode.Force)
     {
-        PhysicsWorld.Resolve();
+        PhysicsWorld.Current.Resolve();
         if (body == null || type != RigidbodyType.Dynamic || !VectorMath.IsFinite(force)) return;
         JVector impulse = ImpulseFor(force, mode).ToJ();
         JVector at = point.ToJ();
@@ -189,12 +187,13 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
-        PhysicsWorld.Resolve();
+        PhysicsWorld physics = PhysicsWorld.Current;
+        physics.Resolve();
         if (body == null || type != RigidbodyType.Dynamic) return;
         Vector3 force = Explosion.Force(explosionForce, explosionPosition, explosionRadius, upwardsModifier, body.Position.ToV());
         if (force == Vector3.Zero) return;
         Vector3 change = ImpulseFor(force, mode) / massValue;
-        float limit = Physics.maxExplosionSpeedChange;
+        float limit = physics.maxExplosionSpeedChange;
         if (change.Length() > limit) change = Vector3.Normalize(change) * limit;
         JVector impulse = (change * massValue).ToJ();
         body.ApplyImpulse(impulse);
@@ -235,6 +234,6 @@ public sealed class Rigidbody : Component
         storedAngularVelocity = body.AngularVelocity.ToV();
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.AddBody(this);
-    protected internal override void OnDisable() => PhysicsWorld.RemoveBody(this);
+    protected internal override void OnEnable() => PhysicsWorld.Current.AddBody(this);
+    protected internal override void OnDisable() => PhysicsWorld.Current.RemoveBody(this);
 }

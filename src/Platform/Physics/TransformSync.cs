@@ -12,19 +12,20 @@ namespace Platform.Physics;
 internal static class TransformSync
 {
     /// <summary>Brings the engine up to date with transforms that code or animation moved since the last step.</summary>
-    public static void Push(List<Rigidbody> bodies, List<Collider> standalone)
+    public static void Push(PhysicsWorld physics, List<Rigidbody> bodies, List<Collider> standalone)
     {
         float dt = Time.fixedDeltaTime;
+        Vector3 gravity = physics.gravity;
         foreach (Rigidbody rb in bodies)
         {
             JRigidBody b = rb.body!;
             Transform t = rb.transform;
             bool moved = t.version != rb.syncedVersion;
-            if (!moved && ChildCollidersMoved(rb)) { PhysicsWorld.RebuildNow(rb); continue; }
+            if (!moved && ChildCollidersMoved(rb)) { physics.RebuildNow(rb); continue; }
             if (moved && !IsFinite(t)) { Log.Error($"Physics: \"{rb.name}\" has a non-finite pose; the body keeps its last one"); rb.syncedVersion = t.version; continue; }
             if (rb.bodyType == RigidbodyType.Kinematic) Drive(rb, b, dt, moved);
-            else if (moved) Place(rb, b);
-            if (rb.gravityStartPending) StartGravity(rb, b, dt);
+            else if (moved) Place(physics, rb, b);
+            if (rb.gravityStartPending) StartGravity(rb, b, gravity * dt);
             rb.syncedVersion = t.version;
         }
         foreach (Collider c in standalone)
@@ -36,8 +37,8 @@ internal static class TransformSync
             JRigidBody b = c.ownBody!;
             b.Position = t.position.ToJ();
             b.Orientation = t.rotation.ToJ();
-            PhysicsWorld.contactsMayBeStale = true;
-            c.placedStep = PhysicsWorld.stepIndex;
+            physics.contactsMayBeStale = true;
+            c.placedStep = physics.stepIndex;
         }
     }
 
@@ -47,11 +48,11 @@ internal static class TransformSync
         return VectorMath.IsFinite(t.position) && float.IsFinite(q.X + q.Y + q.Z + q.W);
     }
 
-    private static void StartGravity(Rigidbody rb, JRigidBody b, float dt)
+    private static void StartGravity(Rigidbody rb, JRigidBody b, Vector3 oneStepOfGravity)
     {
         rb.gravityStartPending = false;
         if (rb.bodyType != RigidbodyType.Dynamic || !rb.useGravity) return;
-        b.Velocity += (Physics.gravity * dt).ToJ();
+        b.Velocity += oneStepOfGravity.ToJ();
     }
 
     private static bool ChildCollidersMoved(Rigidbody rb)
@@ -61,13 +62,13 @@ internal static class TransformSync
         return false;
     }
 
-    public static void Place(Rigidbody rb, JRigidBody b)
+    public static void Place(PhysicsWorld physics, Rigidbody rb, JRigidBody b)
     {
         var frame = new BodyFrame(rb.transform.position, rb.transform.rotation, rb.centerOfMassInFrame);
         b.Position = frame.BodyPosition.ToJ();
         b.Orientation = frame.rotation.ToJ();
-        PhysicsWorld.contactsMayBeStale = true;
-        rb.placedStep = PhysicsWorld.stepIndex;
+        physics.contactsMayBeStale = true;
+        rb.placedStep = physics.stepIndex;
     }
 
     /// <summary>Moves a kinematic body onto its transform within one step by velocity, so it pushes what is in the way.</summary>

@@ -23,11 +23,14 @@ internal sealed class TriggerTracker
         public void Add(in IDynamicTreeProxy item) => into.Add(item);
     }
     private readonly List<ColliderPair> changes = new();
+    private readonly LayerMatrix layers;
 
-    public void AfterStep(DynamicTree tree, IReadOnlyList<Collider> triggers)
+    public TriggerTracker(LayerMatrix layers) => this.layers = layers;
+
+    public void AfterStep(DynamicTree tree, IReadOnlyList<Collider> triggers, int stepIndex)
     {
         now.Clear();
-        for (int i = 0; i < triggers.Count; i++) Collect(tree, triggers[i]);
+        for (int i = 0; i < triggers.Count; i++) Collect(tree, triggers[i], stepIndex);
 
         changes.Clear();
         foreach (ColliderPair p in before) if (!now.Contains(p)) changes.Add(p);
@@ -50,7 +53,7 @@ internal sealed class TriggerTracker
         (before, now) = (now, before);
     }
 
-    private void Collect(DynamicTree tree, Collider trigger)
+    private void Collect(DynamicTree tree, Collider trigger, int stepIndex)
     {
         foreach (RigidBodyShape shape in trigger.shapes)
         {
@@ -65,10 +68,10 @@ internal sealed class TriggerTracker
                 if (proxy is not IColliderShape { collider: var other } || proxy is not RigidBodyShape otherShape) continue;
                 if (other == trigger || !other.registered || other.EngineBody == trigger.EngineBody) continue;
                 if (trigger.owner == null && other.owner == null) continue; // a trigger needs a body on one side
-                if (!Physics.LayersCollide(trigger.gameObject.layer, other.gameObject.layer)) continue;
+                if (!layers.Collide(trigger.gameObject.layer, other.gameObject.layer)) continue;
                 var pair = new ColliderPair(trigger, other);
                 if (now.Contains(pair)) continue;
-                bool still = before.Contains(pair) && trigger.IsResting && other.IsResting;
+                bool still = before.Contains(pair) && trigger.IsResting(stepIndex) && other.IsResting(stepIndex);
                 // Inside an unturned box trigger's bounds is inside the box itself: no exact test needed.
                 JBoundingBox otherBox = otherShape.WorldBoundingBox;
                 bool inside = boxLike && JBoundingBox.Contains(box, otherBox);

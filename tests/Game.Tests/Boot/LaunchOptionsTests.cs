@@ -1,7 +1,10 @@
 using Game.Boot;
+using Tests.Shared;
 
 namespace Game.Tests.Boot;
 
+// Runs alone: it swaps the console's error stream, which the whole process shares.
+[Collection(ProcessWideCollection.Name)]
 public class LaunchOptionsTests
 {
     [Fact]

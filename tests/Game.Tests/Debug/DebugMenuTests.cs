@@ -6,9 +6,12 @@ using Game.Tests.Fakes;
 using Platform.Controls;
 using Platform.Core;
 using Platform.Services;
+using Tests.Shared;
 
 namespace Game.Tests.Debug;
 
+// Runs alone: it sets a GAME_ environment variable, which the settings of every world read.
+[Collection(ProcessWideCollection.Name)]
 public class DebugMenuTests : GameTest
 {
     private const string Password = "menu-pass-42";

@@ -9,6 +9,7 @@ using Platform.Controls;
 using Platform.Core;
 using Platform.Services;
 using Platform.UI;
+using Tests.Shared;
 
 namespace Game.Tests.Screens;
 
@@ -17,6 +18,8 @@ namespace Game.Tests.Screens;
 /// real settings screen of the booted game, taking effect at once and still in force after a relaunch on the
 /// same data folder.
 /// </summary>
+// Runs alone: it sets the process's locale variables (LANG, LC_ALL, ...).
+[Collection(ProcessWideCollection.Name)]
 public class PlayerChoicesTests : GameTest
 {
     private const string Level = "Level_T1";

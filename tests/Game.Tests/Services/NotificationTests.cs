@@ -3,9 +3,12 @@ using Game.Services;
 using Game.Tests.Fakes;
 using Platform.Core;
 using Platform.Services;
+using Tests.Shared;
 
 namespace Game.Tests.Services;
 
+// Runs alone: it sets the process's DBUS_SESSION_BUS_ADDRESS.
+[Collection(ProcessWideCollection.Name)]
 public class NotificationTests : GameTest
 {
     private static readonly DateTime FirstStart = new(2026, 3, 2, 9, 0, 0);

@@ -1,9 +1,12 @@
 using Game.Boot;
 using Platform.Core;
 using Platform.Services;
+using Tests.Shared;
 
 namespace Game.Tests.Services;
 
+// Runs alone: it sets a GAME_ environment variable, which the settings of every world read.
+[Collection(ProcessWideCollection.Name)]
 public sealed class SettingsTests : EngineTest
 {
     [Fact]

@@ -20,6 +20,8 @@ public class StaticStateTests
     [
         new("src/Platform/Core/World.cs", "World.partKinds",
             "each kind of part gets its place in every world's table once per process, handed out with Interlocked"),
+        new("src/Platform/Physics/PhysicsWarmUp.cs", "PhysicsWarmUp.done",
+            "the engine's one-off compilation belongs to the process: one warm-up serves every world; claimed with Interlocked"),
     ];
 
     // ==== Not yet moved into the world ====
@@ -181,7 +183,6 @@ public class StaticStateTests
         ("src/Platform/Core/SceneManager.cs", "SceneManager.pending"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneLoaded"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneUnloaded"),
-        ("src/Platform/Core/SceneManager.cs", "SceneManager.systemsSceneUnloaded"),
         ("src/Platform/Core/SceneManager.cs", "SceneManager.sceneLoadFailed"),
         ("src/Platform/Core/Scheduler.cs", "Scheduler.calls"),
         ("src/Platform/Core/Scheduler.cs", "Scheduler.dueNow"),
@@ -204,32 +205,6 @@ public class StaticStateTests
         ("src/Platform/Input/Input.cs", "Input.focused,wasFocused"),
         ("src/Platform/Input/Input.cs", "Input.screenWidth"),
         ("src/Platform/Input/Input.cs", "Input.screenHeight"),
-
-        // src/Platform/Physics
-        ("src/Platform/Physics/Physics.cs", "Physics.gravityValue"),
-        ("src/Platform/Physics/Physics.cs", "Physics.overlapFound"),
-        ("src/Platform/Physics/Physics.cs", "Physics.queriesHitTriggers"),
-        ("src/Platform/Physics/Physics.cs", "Physics.maxExplosionSpeedChange"),
-        ("src/Platform/Physics/PhysicsWarmUp.cs", "PhysicsWarmUp.done"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.world"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.bodies"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.writeOrder"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.standalone"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.triggers"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.dirtyColliders"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.dirtyJoints"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.shapeOwners"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.built"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.dirty,writeOrderDirty,resolving"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.contactsMayBeStale"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.stepIndex"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.resolveColliders"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.resolveJoints"),
-        ("src/Platform/Physics/PhysicsWorld.cs", "PhysicsWorld.stepped"),
-        ("src/Platform/Physics/Query.cs", "Query.mask"),
-        ("src/Platform/Physics/Query.cs", "Query.hitTriggers"),
-        ("src/Platform/Physics/Query.cs", "Query.Candidates"),
-        ("src/Platform/Physics/Rigidbody.cs", "Rigidbody.lastGroup"),
 
         // src/Platform/Rendering
         ("src/Platform/Rendering/BareSceneLoop.cs", "BareSceneLoop.plain"),

@@ -1,10 +1,13 @@
 using Platform.Core;
 using Platform.Rendering;
 using Raylib_cs;
+using Tests.Shared;
 
 namespace Platform.Tests.Rendering;
 
 /// <summary>Raylib's own messages in the game's log, formatted and at their level.</summary>
+// Runs alone: the native library has one log callback for the process.
+[Collection(ProcessWideCollection.Name)]
 public class NativeLogTests
 {
     [Fact]

@@ -1,0 +1,72 @@
+using Tests.Shared;
+
+namespace Game.Tests;
+
+/// <summary>The game's folders in layers: each folder builds on the ones above it in this list, never on one below.</summary>
+public class FolderLayerTests
+{
+    // Lowest first; folders on one line are peers and do not use each other. "root" is the files beside the project.
+    private const string Order = """
+        Vellamor
+        State
+        Services, Sounds
+        Ads
+        Camera
+        Effects
+        Characters
+        Player
+        Hazards
+        Templates
+        Level
+        Screens
+        Debug
+        Boot
+        root
+        """;
+
+    // Uses kept against the order, each with its reason ("From -> To: Type, Type").
+    private static readonly string[] Allowed =
+    [
+        // Not yet moved down or behind an interface; an entry goes as its uses go.
+        "Ads -> Boot: DontDestroy",
+        "Ads -> Level: GameController",
+        "Ads -> Screens: Palette, Ui",
+        "Boot -> root: GameSetup",
+        "Camera -> Boot: AppInfo",
+        "Camera -> Characters: GuardController",
+        "Camera -> Level: GameController, GameLayers",
+        "Camera -> Player: PlayerController",
+        "Camera -> root: GameSetup",
+        "Characters -> Hazards: BonusCoin",
+        "Characters -> Level: GameController, GameTags",
+        "Effects -> Templates: EffectTemplates",
+        "Hazards -> Level: GameLayers, GameController, GameTags",
+        "Hazards -> Screens: KeyBarController",
+        "Hazards -> Templates: EffectTemplates",
+        "Level -> Boot: AppInfo, BootScene, AnalyticsManager, LevelControllerBuilder",
+        "Level -> Debug: CheatController",
+        "Level -> Screens: GameCompleteShowCorrectRB, ButtonLoadingIcon, HeroPortraits",
+        "Player -> Hazards: AcidVat",
+        "Player -> Level: GameController, GameTags, GameLayers, PauseController",
+        "Screens -> Boot: BootScene, AppInfo",
+        "Screens -> Debug: DebugMenuScreen",
+        "Screens -> root: GameSetup, Program",
+        "Services -> Boot: DontDestroy",
+        "Services -> Screens: NotificationToast",
+        "Services -> Templates: Palette",
+        "Sounds -> Level: PauseController, GameController",
+        "State -> Templates: Palette, PropPalette, TemplateKit",
+        "Templates -> Level: GameLayers, GameTags, ThemedSurface",
+        "Templates -> Screens: SpinTheWheel, WheelSectors",
+        "Vellamor -> State: GameData",
+    ];
+
+    [Fact]
+    public void Each_folder_of_the_game_uses_only_the_folders_below_it()
+    {
+        string project = FolderLayers.ProjectFolder("src/Game");
+        var sources = FolderLayers.SourcesOf(project).ToList();
+        var breaches = FolderLayers.Breaches(FolderLayers.CrossFolderUses(sources), sources.Select(s => FolderLayers.FolderOf(s.path)), Order, Allowed);
+        Assert.True(breaches.Count == 0, string.Join("\n", breaches));
+    }
+}

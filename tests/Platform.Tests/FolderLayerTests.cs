@@ -1,0 +1,75 @@
+using Tests.Shared;
+
+namespace Platform.Tests;
+
+/// <summary>The platform's folders in layers: each folder builds on the ones above it in this list, never on one below.</summary>
+public class FolderLayerTests
+{
+    // Lowest first; folders on one line are peers and do not use each other.
+    private const string Order = """
+        Core
+        Input
+        Physics
+        Rendering
+        UI, Audio
+        Animation
+        Services
+        Hosting
+        """;
+
+    // Uses kept against the order, each with its reason ("From -> To: Type, Type").
+    private static readonly string[] Allowed =
+    [
+        // Not yet moved down or behind an interface; an entry goes as its uses go.
+        "Core -> Animation: AnimationSystem",
+        "Core -> Audio: Mixer",
+        "Core -> Input: Input, ScriptedInput, PadButton, InputScript, InputFrame",
+        "Core -> Physics: Collision, Collider, PhysicsWorld",
+        "Core -> Rendering: Renderer",
+        "Core -> Services: Settings, ServiceRegistry",
+        "Core -> UI: UIEvents",
+        "Rendering -> Audio: AudioDevice",
+        "Rendering -> Services: VideoFrames, IVideoDecoder, WebRequest, ServiceRegistry, VideoDecodeException",
+        "Rendering -> UI: CanvasRenderer, FontCache, Image, FontFiles, TextOutline, Text, UIDrawContext",
+    ];
+
+    [Fact]
+    public void Each_folder_of_the_platform_uses_only_the_folders_below_it()
+    {
+        string project = FolderLayers.ProjectFolder("src/Platform");
+        var sources = FolderLayers.SourcesOf(project).ToList();
+        var breaches = FolderLayers.Breaches(FolderLayers.CrossFolderUses(sources), sources.Select(s => FolderLayers.FolderOf(s.path)), Order, Allowed);
+        Assert.True(breaches.Count == 0, string.Join("\n", breaches));
+    }
+
+    [Fact]
+    public void The_layer_check_finds_a_use_of_a_higher_folder_and_ignores_members_and_unrelated_names()
+    {
+        (string, string)[] project =
+        [
+            ("Low/Clock.cs", """
+                using Demo.High;
+                namespace Demo.Low;
+                public class Clock
+                {
+                    public int Panel;                 // a member named like a type of another folder
+                    public void Tick(Screen s) { Panel = s.Panel; Show(); Demo.High.Screen.Draw(); }
+                    private static void Show() { }
+                }
+                """),
+            ("Low/Tools.cs", "namespace Other; public class Screen { }\nnamespace Demo.Low { public class UsesOwn { Other.Screen? s; } }"),
+            ("High/Screen.cs", """
+                using Demo.Low;
+                namespace Demo.High;
+                public class Screen { public int Panel; public static void Draw() { } public Clock? clock; }
+                public class Panel { }
+                public class Show { }
+                """),
+        ];
+        var uses = FolderLayers.CrossFolderUses(project);
+        var breaches = FolderLayers.Breaches(uses, ["Low", "High"], "Low\nHigh", []);
+        Assert.Equal(["Low/Clock.cs uses Screen: Low -> High (upward)"], breaches);
+        Assert.Empty(FolderLayers.Breaches(uses, ["Low", "High"], "Low\nHigh", ["Low -> High: Screen"]));
+        Assert.Equal(["folder High has no place in the order"], FolderLayers.Breaches([], ["Low", "High"], "Low", []));
+    }
+}
