@@ -21,20 +21,11 @@ public static class GameStatics
         // The templates too: a fresh process knows only those its start registers (left ones would be prepared at
         // every boot, and shift the frames a level starts on).
         Templates.Clear();
-        GameData.ResetToProcessStart();
         Catalogues.Reset();
         AnalyticsManager.Reset();
         GARemoteConfig.Reset();
         KeyObject.ResetCount();
-        Screens.KeyBarController.ResetInstance();
         Init.ResetStatics();
-        AdManager.Instance = null;
-        NotificationManager.Instance = null;
-        TweenManager.instance = null;
-        Level.GameController.ResetInstance();
-        Camera.CameraController.ResetInstance();
-        Player.CharacterSkinController.ResetInstances();
-        Screens.HeroPortraits.ResetInstance();
         Screens.ShopIcon.ResetSelection();
         HouseAds.ResetShipped();
         FirebaseRevenue.Reset();

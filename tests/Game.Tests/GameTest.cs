@@ -10,12 +10,16 @@ namespace Game.Tests;
 /// <summary>Engine tests of the level flow: no ad or notification manager, fresh preferences (the review answered), the save in the data directory.</summary>
 public abstract class GameTest : EngineTest
 {
-    protected GameTest()
+    /// <param name="gameLoaded">As after the boot's one-time set-up: a new game loaded and the save's place known.
+    /// The boot tests pass false and start from a fresh world's state instead, as a launch does.</param>
+    protected GameTest(bool gameLoaded = true)
     {
-        // As after the boot's one-time set-up; the boot tests start from a fresh process state instead.
-        GameData.NewGameData();
-        GameData.saveFilePath = GameData.DesktopSaveFilePath();
-        GameData.init = false;
+        if (gameLoaded)
+        {
+            GameData.NewGameData();
+            GameData.saveFilePath = GameData.DesktopSaveFilePath();
+            GameData.init = false;
+        }
         // This version's rating dialog already answered: it covers no screen a test taps on (its own tests clear this).
         Prefs.SetString(GameController.ReviewedVersionKey, AppInfo.Version);
     }

@@ -1,3 +1,4 @@
+using Game.State;
 using Platform.Core;
 using Platform.Services;
 
@@ -35,10 +36,7 @@ public class AdManager : Behaviour, IAdManager
     public const string TypeRewardedVideo = "RewardedVideo";
 
     /// <summary>The live manager (a test may put its own in).</summary>
-    public static IAdManager? Instance { get; set; }
-
-    // An engine reset drops every object without destroying it; the singleton goes with them.
-    static AdManager() => Engine.Resetting += () => Instance = null;
+    public static IAdManager? Instance { get => PerWorld.Get<IAdManager>(); set => PerWorld.Set(value); }
 
     public bool autoInitialization = true;
     public string sdkKey = "", reportKey = "", managementKey = "";

@@ -27,9 +27,7 @@ public class CameraController : Behaviour
     public const float ShakeGain = 4f, ShakeDivisor = 1.4f;
     public const float MinForward = 0.00001f;
 
-    public static CameraController? instance { get; private set; }
-
-    internal static void ResetInstance() => instance = null;
+    public static CameraController? instance { get => PerWorld.Get<CameraController>(); private set => PerWorld.Set(value); }
 
     public RenderCamera? cameraComp;
     public Vector3 offsetFromTarget;

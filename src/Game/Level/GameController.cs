@@ -24,9 +24,8 @@ public partial class GameController : Behaviour
     public const float DebugMessageSeconds = 2f;
     public const float WinningPoseDelay = 3f;
 
-    public static GameController? instance { get; private set; }
-
-    internal static void ResetInstance() => instance = null;
+    /// <summary>The current world's level controller.</summary>
+    public static GameController? instance { get => PerWorld.Get<GameController>(); private set => PerWorld.Set(value); }
 
     // ----- content-supplied references (set by the boot scene's layout) -----
     public LevelData? levelData;

@@ -11,7 +11,16 @@ namespace Game.Level;
 /// </summary>
 public class PauseController : Behaviour
 {
-    public static PauseController? instance { get; private set; }
+    /// <summary>A world's pause: its controller and who listens to it.</summary>
+    private sealed class Pausing
+    {
+        public PauseController? instance;
+        public Action<bool>? changed;
+    }
+
+    private static Pausing world => World.Current.Get<Pausing>();
+
+    public static PauseController? instance { get => world.instance; private set => world.instance = value; }
 
     /// <summary>True while the game is paused.</summary>
     public static bool isGamePaused => instance is { isPaused: true };
@@ -20,9 +29,7 @@ public class PauseController : Behaviour
     /// Raised with true when the game pauses and false when it goes on (also when a restart or the way back to
     /// the menu ends the pause). Sound hangs its pause of every playing sound here.
     /// </summary>
-    public static event Action<bool>? PauseChanged;
-
-    static PauseController() => Engine.Resetting += () => { instance = null; PauseChanged = null; };
+    public static event Action<bool>? PauseChanged { add => world.changed += value; remove => world.changed -= value; }
 
     public GameController? controller;
     public GameObject? pauseMenu;
@@ -85,7 +92,7 @@ public class PauseController : Behaviour
         pauseMenu?.SetActive(true);
         UINavigation.Focus(resumeButton, visible: byKey);
         Log.Info("Game paused");
-        PauseChanged?.Invoke(true);
+        world.changed?.Invoke(true);
     }
 
     public void Resume()
@@ -94,7 +101,7 @@ public class PauseController : Behaviour
         EndPause();
         Time.timeScale = timeScaleBeforePause;
         Log.Info("Game resumed");
-        PauseChanged?.Invoke(false);
+        world.changed?.Invoke(false);
     }
 
     /// <summary>The level again from its start, playing at once.</summary>
@@ -119,7 +126,7 @@ public class PauseController : Behaviour
         EndPause();
         // The reload sets the time scale back to 1 itself.
         controller?.RestartGame();
-        if (was) PauseChanged?.Invoke(false);
+        if (was) world.changed?.Invoke(false);
     }
 
     private void EndPause()
@@ -134,7 +141,7 @@ public class PauseController : Behaviour
         if (isPaused)
         {
             EndPause();
-            PauseChanged?.Invoke(false);
+            world.changed?.Invoke(false);
         }
         if (!startOnNextLevelReset) return;
         startOnNextLevelReset = false;

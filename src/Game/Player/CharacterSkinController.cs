@@ -9,10 +9,16 @@ namespace Game.Player;
 /// </summary>
 public class CharacterSkinController : Behaviour
 {
-    public static CharacterSkinController? instance { get; private set; }
-    public static CharacterSkinController? uiInstance { get; private set; }
+    /// <summary>A world's two models: the playable hero and the shop's preview.</summary>
+    private sealed class Models
+    {
+        public CharacterSkinController? game, ui;
+    }
 
-    internal static void ResetInstances() => instance = uiInstance = null;
+    private static Models world => World.Current.Get<Models>();
+
+    public static CharacterSkinController? instance { get => world.game; private set => world.game = value; }
+    public static CharacterSkinController? uiInstance { get => world.ui; private set => world.ui = value; }
 
     public bool doInstance = true;
     /// <summary>Template names of one complete hero rig per hero index.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Characters;
 using Game.Level;
+using Game.State;
 using Game.TemplateBuilders;
 using Platform.Animation;
 using Platform.Core;
@@ -29,7 +30,7 @@ public class HeroPortraits : Behaviour
     /// <summary>A moment of the dance with the arms up: the hero cheers in its picture.</summary>
     private const float PoseTime = 0.3f;
 
-    public static HeroPortraits? instance { get; private set; }
+    public static HeroPortraits? instance { get => PerWorld.Get<HeroPortraits>(); private set => PerWorld.Set(value); }
 
     public BodyType bodyType = BodyType.Regular;
 
@@ -38,8 +39,6 @@ public class HeroPortraits : Behaviour
     private Platform.Rendering.Camera? studioCamera;
     private GameObject? sitter;
     private int sitterHero = -1, rendersBefore;
-
-    internal static void ResetInstance() => instance = null;
 
     protected override void Awake() => instance = this;
 

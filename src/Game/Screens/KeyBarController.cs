@@ -19,9 +19,7 @@ public class KeyBarController : Behaviour
     public const float PopSeconds = 0.3f;
 
     /// <summary>The bar activated last; the key pickup refreshes it.</summary>
-    public static KeyBarController? instance { get; private set; }
-
-    internal static void ResetInstance() => instance = null;
+    public static KeyBarController? instance { get => PerWorld.Get<KeyBarController>(); private set => PerWorld.Set(value); }
 
     /// <summary>Holds the icons; it slides.</summary>
     public GameObject? keyHolder;

@@ -1,3 +1,4 @@
+using Game.State;
 using Platform.Core;
 using Platform.Services;
 
@@ -17,7 +18,7 @@ public class NotificationManager : Behaviour, INotificationManager
     public const int NoId = -1;
 
     /// <summary>The live manager, when one runs; the boot goes on without it.</summary>
-    public static INotificationManager? Instance { get; set; }
+    public static INotificationManager? Instance { get => PerWorld.Get<INotificationManager>(); set => PerWorld.Set(value); }
 
     public string channelId = DefaultChannelId;
     public string channelName = DefaultChannelName;

@@ -4,7 +4,7 @@ using Platform.Core;
 namespace Game.State;
 
 /// <summary>
-/// The process-wide game state. Every part of the game reads and writes these values directly and calls
+/// The game state of the current world (one run). Every part of the game reads and writes these values directly and calls
 /// <see cref="SaveGameData"/> itself after a change that must persist.
 /// </summary>
 public static class GameData
@@ -25,19 +25,34 @@ public static class GameData
     public const int NewGameScreenShake = 10;
     public const int StartingHero = 0;
 
-    public static bool init = true;
-    public static int build;
-    public static string? saveFilePath;
-    public static GameMode gameMode = GameMode.sandbox;
-    public static int totalNumberOfLevelsInGame = DefaultTotalLevels;
+    /// <summary>A world's game: the record the save holds and how this run reads and writes it.</summary>
+    private sealed class Session
+    {
+        public bool init = true;
+        public int build;
+        public string? saveFilePath;
+        public GameMode gameMode = GameMode.sandbox;
+        public int totalNumberOfLevelsInGame = DefaultTotalLevels;
+        public int? savedLevelDuringTrial;
+        // The saved fields live in the record itself, so the list of what a save holds is written once (DataVL).
+        public DataVL saved = new();
+        public bool stateLoaded;
+        public string? saveLeftAsItIs;
+    }
+
+    private static Session world => World.Current.Get<Session>();
+    private static DataVL saved => world.saved;
+
+    public static bool init { get => world.init; set => world.init = value; }
+    public static int build { get => world.build; set => world.build = value; }
+    public static string? saveFilePath { get => world.saveFilePath; set => world.saveFilePath = value; }
+    public static GameMode gameMode { get => world.gameMode; set => world.gameMode = value; }
+    public static int totalNumberOfLevelsInGame { get => world.totalNumberOfLevelsInGame; set => world.totalNumberOfLevelsInGame = value; }
     /// <summary>
     /// While a scene picked on the command line is tried out, the level the save holds: the tried scene plays under
     /// its own number, and winning it does not move the saved level. Null in ordinary play.
     /// </summary>
-    public static int? savedLevelDuringTrial;
-
-    // The saved fields live in the record itself, so the list of what a save holds is written once (DataVL).
-    private static DataVL saved = new();
+    public static int? savedLevelDuringTrial { get => world.savedLevelDuringTrial; set => world.savedLevelDuringTrial = value; }
 
     public static int gifNumber { get => saved.gifNumber; set => saved.gifNumber = value; }
     public static int screenshotNumber { get => saved.screenshotNumber; set => saved.screenshotNumber = value; }
@@ -59,8 +74,8 @@ public static class GameData
     public static List<int> heroesUnlocked { get => saved.heroesUnlocked ??= [StartingHero]; set => saved.heroesUnlocked = value; }
 
     /// <summary>True once the state holds a game: read from the save or started new. Until then nothing may be
-    /// saved, or the fields' process-start zeros would overwrite the player's save.</summary>
-    public static bool stateLoaded { get; private set; }
+    /// saved, or the fields' zeros of a fresh world would overwrite the player's save.</summary>
+    public static bool stateLoaded { get => world.stateLoaded; private set => world.stateLoaded = value; }
 
     /// <summary>Where the save lives on the desktop: "savedata.dat" in the data directory.</summary>
     public static string DesktopSaveFilePath() => DataPaths.DataFile(SaveFileName);
@@ -82,13 +97,14 @@ public static class GameData
     public static void NewGameData()
     {
         CheckDirectories();
-        saved = DataVL.NewGame();
-        stateLoaded = true;
+        Session session = world;
+        session.saved = DataVL.NewGame();
+        session.stateLoaded = true;
     }
 
     /// <summary>Why the save on disk may not be written over, or null. Set when it could be neither read nor moved
     /// aside, or when it was damaged and no copy of it could be kept: this game then plays on unsaved.</summary>
-    public static string? saveLeftAsItIs { get; private set; }
+    public static string? saveLeftAsItIs { get => world.saveLeftAsItIs; private set => world.saveLeftAsItIs = value; }
 
     /// <summary>Loads the save (or starts a new game when there is none or it cannot be read), then saves. A save
     /// that is damaged, or had to be repaired, loads what it holds and is first copied aside as it was.</summary>
@@ -190,9 +206,10 @@ public static class GameData
     /// <summary>Every saved field but the build number, which stays that of the running game.</summary>
     private static void Apply(DataVL d)
     {
-        saved = d.Copy();
-        saved.heroesUnlocked ??= [StartingHero];
-        stateLoaded = true;
+        Session session = world;
+        session.saved = d.Copy();
+        session.saved.heroesUnlocked ??= [StartingHero];
+        session.stateLoaded = true;
     }
 
     private static DataVL ToRecord()
@@ -215,14 +232,4 @@ public static class GameData
 
     /// <summary>Thousands grouped, at least two digits: 1234 gives "1,234", 5 gives "05".</summary>
     public static string ReturnIntWithCommasStringFormat(int value) => value.ToString("0,0", CultureInfo.CurrentCulture);
-
-    /// <summary>Back to the values before any operation ran (tests).</summary>
-    internal static void ResetToProcessStart()
-    {
-        init = true; build = 0; saveFilePath = null; gameMode = GameMode.sandbox; totalNumberOfLevelsInGame = DefaultTotalLevels;
-        savedLevelDuringTrial = null;
-        saved = new DataVL();
-        stateLoaded = false;
-        saveLeftAsItIs = null;
-    }
 }

@@ -7,7 +7,13 @@ public sealed class TweenManager : Behaviour
 {
     public const string ObjectName = "TweenManager";
 
-    public static TweenManager? instance;
+    private sealed class Live
+    {
+        public TweenManager? manager;
+    }
+
+    /// <summary>The current world's manager.</summary>
+    public static TweenManager? instance { get => World.Current.Get<Live>().manager; private set => World.Current.Get<Live>().manager = value; }
 
     public List<Tween> tweens = new();
     public bool debug;

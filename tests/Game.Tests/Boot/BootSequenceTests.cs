@@ -16,7 +16,7 @@ public class BootSequenceTests : GameTest
     private float levelRequestedAt = -1f;
     private int levelLoads;
 
-    public BootSequenceTests() => GameData.ResetToProcessStart();
+    public BootSequenceTests() : base(gameLoaded: false) { }
 
     private void Boot(FetchOutcome outcome, Dictionary<string, string>? remote = null, bool notifications = true)
     {

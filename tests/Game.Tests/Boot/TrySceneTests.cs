@@ -11,7 +11,7 @@ namespace Game.Tests.Boot;
 /// <summary>A level tried out from the command line (--scene) plays under its own number and leaves the saved level alone.</summary>
 public class TrySceneTests : GameTest
 {
-    public TrySceneTests() => GameData.ResetToProcessStart();
+    public TrySceneTests() : base(gameLoaded: false) { }
 
     [Fact]
     public void A_tried_level_shows_its_own_number_and_winning_it_does_not_move_the_saved_level()
@@ -34,7 +34,8 @@ public class TrySceneTests : GameTest
         GameData.coins = 50;
         GameData.SaveGameData();
 
-        GameData.ResetToProcessStart();
+        // Started again: a fresh world reads the save.
+        World.Restart();
         GameData.saveFilePath = GameData.DesktopSaveFilePath();
         GameData.LoadGameData();
         Assert.Equal((1, 50), (GameData.level, GameData.coins));

@@ -13,7 +13,7 @@ namespace Game.Tests.Gameplay;
 /// <summary>The game played with the keyboard alone, booted as a player starts it.</summary>
 public class KeyboardPlayTests : GameTest
 {
-    public KeyboardPlayTests() => GameData.ResetToProcessStart();
+    public KeyboardPlayTests() : base(gameLoaded: false) { }
 
     private GameController BootToLevel(string level)
     {

@@ -180,7 +180,6 @@ public class ColorThemeTests : GameTest
         GameData.SaveGameData();
         // A new process: nothing of the first run is left but the data folder.
         GameStatics.Reset();
-        GameData.ResetToProcessStart();
         DataPaths.persistentDataPath = Path.Combine(dataDir, "Data");
         Assert.Null(RenderSettings.skybox);
 

@@ -17,7 +17,7 @@ public class CardLayoutTests : GameTest
     /// <summary>Reference pixels a button keeps from the card's edge, so it never reads as falling off the card.</summary>
     private const float Rim = 20f;
 
-    public CardLayoutTests() => GameData.ResetToProcessStart();
+    public CardLayoutTests() : base(gameLoaded: false) { }
 
     [Fact]
     public void Buttons_sit_inside_their_card()

@@ -11,7 +11,7 @@ namespace Game.Tests.Screens;
 /// <summary>The font shipped in the content has a glyph for every character the game's texts use.</summary>
 public class FontCoverageTests : GameTest
 {
-    public FontCoverageTests() => GameData.ResetToProcessStart();
+    public FontCoverageTests() : base(gameLoaded: false) { }
 
     /// <summary>Every text of the built screens and every string of the content's JSON files.</summary>
     private IEnumerable<string> GameTexts()

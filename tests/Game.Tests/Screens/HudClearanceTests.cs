@@ -11,7 +11,7 @@ namespace Game.Tests.Screens;
 /// <summary>The menu's level pill fades while it would hide a guard, and stays solid over open ground.</summary>
 public class HudClearanceTests : GameTest
 {
-    public HudClearanceTests() => GameData.ResetToProcessStart();
+    public HudClearanceTests() : base(gameLoaded: false) { }
 
     [Theory]
     [InlineData("Level_19", true)] // guards stand on the crate towers right under the pill

@@ -16,7 +16,7 @@ public class PauseTests : GameTest
     private const string Level = "Level_T1";
     private readonly List<bool> changes = new();
 
-    public PauseTests() => GameData.ResetToProcessStart();
+    public PauseTests() : base(gameLoaded: false) { }
 
     private (GameController c, PauseController pause) Playing()
     {

@@ -25,11 +25,7 @@ public class PlayerChoicesTests : GameTest
     private const string Level = "Level_T1";
     private HeadlessHost game;
 
-    public PlayerChoicesTests()
-    {
-        game = host;
-        GameData.ResetToProcessStart();
-    }
+    public PlayerChoicesTests() : base(gameLoaded: false) => game = host;
 
     /// <summary>A launch: the boot scene as the game starts it, through to the level's main menu.</summary>
     private GameController Launch()
@@ -51,7 +47,6 @@ public class PlayerChoicesTests : GameTest
         GameStatics.Reset();
         DataPaths.persistentDataPath = data;
         game = new HeadlessHost();
-        GameData.ResetToProcessStart();
         Prefs.SetString(GameController.ReviewedVersionKey, AppInfo.Version);
         return Launch();
     }

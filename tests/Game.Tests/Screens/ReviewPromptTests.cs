@@ -78,7 +78,6 @@ public class ReviewPromptTests : GameTest
         Assert.Single(c.gameObject.GetComponents<NativeReview>());
         Assert.Equal("-1", Prefs.GetString("gameVersion", "-1"));
 
-        Settings.Reset();
         NextLaunch();
         Assert.True(OnLevel3().askRating);
         Assert.True(Dialog.isShowing);

@@ -13,7 +13,7 @@ public class ScreenFlowTests : GameTest
 {
     private const string Level = "Level_T1";
 
-    public ScreenFlowTests() => GameData.ResetToProcessStart();
+    public ScreenFlowTests() : base(gameLoaded: false) { }
 
     private GameController BootToMenu(int guards = 2)
     {

@@ -15,7 +15,7 @@ public class SettingsPanelTests : GameTest
 {
     private const string Level = "Level_T1";
 
-    public SettingsPanelTests() => GameData.ResetToProcessStart();
+    public SettingsPanelTests() : base(gameLoaded: false) { }
 
     private sealed class Motor : IVibrationService
     {

@@ -14,7 +14,7 @@ namespace Game.Tests.Screens;
 /// <summary>The animated hand of the first levels: shown while the hero waits, gone for good once a throw has downed a guard.</summary>
 public class ThrowHintTests : GameTest
 {
-    public ThrowHintTests() => GameData.ResetToProcessStart();
+    public ThrowHintTests() : base(gameLoaded: false) { }
 
     private GameController BootAndPlay()
     {

@@ -18,7 +18,7 @@ public class WideWindowTests : GameTest
 {
     private const string Level = "Level_T1";
 
-    public WideWindowTests() => GameData.ResetToProcessStart();
+    public WideWindowTests() : base(gameLoaded: false) { }
 
     private GameController Booted(int width, int height)
     {

@@ -18,6 +18,8 @@ namespace Game.Tests.Services;
 /// </summary>
 public partial class TextTableTests : GameTest
 {
+    public TextTableTests() : base(gameLoaded: false) { }
+
     private static Dictionary<string, Dictionary<string, string>> Tables()
         => JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(
             File.ReadAllText(DataPaths.ContentFile(Path.Combine(LocalLocalizationService.Folder, Texts.Table + ".json"))))!;
@@ -64,7 +66,6 @@ public partial class TextTableTests : GameTest
     [InlineData("pl")]
     public void Every_screen_shows_only_words_of_the_table_of_its_language(string language)
     {
-        GameData.ResetToProcessStart();
         Prefs.SetString(Texts.LanguageKey, language);
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register();

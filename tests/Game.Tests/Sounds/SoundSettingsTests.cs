@@ -16,11 +16,7 @@ public class SoundSettingsTests : GameTest
     private const string Level = "Level_T1";
     private readonly List<string> started = new();
 
-    public SoundSettingsTests()
-    {
-        GameData.ResetToProcessStart();
-        Mixer.started += Record;
-    }
+    public SoundSettingsTests() : base(gameLoaded: false) => Mixer.started += Record;
 
     public override void Dispose()
     {

@@ -16,11 +16,7 @@ public class ThrowSoundTests : GameTest
 {
     private readonly string wav;
 
-    public ThrowSoundTests()
-    {
-        GameData.ResetToProcessStart();
-        wav = Path.Combine(dataDir, "throw.wav");
-    }
+    public ThrowSoundTests() : base(gameLoaded: false) => wav = Path.Combine(dataDir, "throw.wav");
 
     public override void Dispose()
     {
@@ -86,7 +82,8 @@ public class ThrowSoundTests : GameTest
         GameData.saveFilePath = GameData.DesktopSaveFilePath();
         GameData.soundsActive = false;
         GameData.SaveGameData();
-        GameData.ResetToProcessStart();
+        // The next launch: a fresh world boots on that save.
+        World.Restart();
 
         Heard h = PlayLevel1Throw();
 

@@ -16,6 +16,9 @@ public sealed class SaveFileTests : EngineTest
         GameData.LoadGameData();
     }
 
+    /// <summary>The game started again: a fresh world, which knows nothing but the data folder.</summary>
+    private static void Relaunch() => World.Restart();
+
     private DataVL ReadSave()
     {
         using FileStream fs = File.OpenRead(SavePath);
@@ -43,7 +46,7 @@ public sealed class SaveFileTests : EngineTest
         GameData.SaveGameData();
         Assert.Equal(first, File.ReadAllBytes(SavePath));
 
-        GameData.ResetToProcessStart();
+        Relaunch();
         Boot();
         Assert.Equal((17, 12345, 2, 99.25f, true, 4, false, 3),
             (GameData.level, GameData.coins, GameData.keys, GameData.playTime, GameData.doBonusLevel, GameData.currentHero, GameData.soundsActive, GameData.gifNumber));
@@ -198,7 +201,7 @@ public sealed class SaveFileTests : EngineTest
     {
         Boot();
         File.WriteAllBytes(SavePath, SaveFormat.Write(Played));
-        GameData.ResetToProcessStart();
+        Relaunch();
         Boot();
         byte[] good = File.ReadAllBytes(SavePath);
         string want = Progress();
@@ -211,7 +214,7 @@ public sealed class SaveFileTests : EngineTest
             b[bit / 8] ^= (byte)(1 << (bit % 8));
             foreach (string f in Directory.GetFiles(DataPaths.persistentDataPath)) File.Delete(f);
             File.WriteAllBytes(SavePath, b);
-            GameData.ResetToProcessStart();
+            Relaunch();
             log.Clear();
             Boot();
             if (Progress() != want) changed.Add($"bit {bit}: {Progress()}");
@@ -261,7 +264,7 @@ public sealed class SaveFileTests : EngineTest
         for (byte n = 1; n <= 7; n++)
         {
             File.WriteAllBytes(SavePath, [n, n, n]);
-            GameData.ResetToProcessStart();
+            Relaunch();
             Boot();
         }
 
@@ -278,8 +281,8 @@ public sealed class SaveFileTests : EngineTest
         GameData.SaveGameData();
         byte[] real = File.ReadAllBytes(SavePath);
 
-        // As when the boot stopped before the save was read: the process-start zeros are all there is.
-        GameData.ResetToProcessStart();
+        // As when the boot stopped before the save was read: a fresh world's zeros are all there is.
+        Relaunch();
         GameData.saveFilePath = SavePath;
         GameData.init = false;
         GameData.SaveGameData();

@@ -20,6 +20,14 @@ public class StaticStateTests
     [
         new("src/Platform/Core/World.cs", "World.partKinds",
             "each kind of part gets its place in every world's table once per process, handed out with Interlocked"),
+        new("src/Platform/UI/FontCache.cs", "FontCache.fonts",
+            "fonts loaded into the one GL context, one per file and pixel size, the same whichever world draws; under FontCache's lock"),
+        new("src/Platform/UI/FontCache.cs", "FontCache.found",
+            "the file a named font file or fontconfig pattern comes to on this machine (fc-match is run once); under FontCache's lock"),
+        new("src/Platform/UI/FontCache.cs", "FontCache.warned",
+            "the missing-font warning is given once per process, as the built-in font then serves every world; under FontCache's lock"),
+        new("src/Platform/UI/TextOutline.cs", "TextOutline.compiled",
+            "the outline shader compiled into the one GL context, dropped when the context goes; under TextOutline's lock"),
         new("src/Platform/Physics/PhysicsWarmUp.cs", "PhysicsWarmUp.done",
             "the engine's one-off compilation belongs to the process: one warm-up serves every world; claimed with Interlocked"),
     ];
@@ -30,7 +38,6 @@ public class StaticStateTests
     private static readonly (string file, string member)[] NotYetMoved =
     [
         // src/Game/Ads
-        ("src/Game/Ads/AdManager.cs", "AdManager.Instance"),
         ("src/Game/Ads/HouseAds.cs", "HouseAds.shipped"),
         ("src/Game/Ads/InGameAdImpressions.cs", "InGameAdImpressions.subscribed"),
 
@@ -42,9 +49,6 @@ public class StaticStateTests
         ("src/Game/Boot/Init.cs", "Init.firstScene"),
         ("src/Game/Boot/Init.cs", "Init.RevenueReportingStart"),
 
-        // src/Game/Camera
-        ("src/Game/Camera/CameraController.cs", "CameraController.instance"),
-
         // src/Game/Characters
         ("src/Game/Characters/GuardController.cs", "GuardController.tagged"),
 
@@ -52,14 +56,9 @@ public class StaticStateTests
         ("src/Game/Hazards/KeyObject.cs", "KeyObject.activeKeys"),
 
         // src/Game/Level
-        ("src/Game/Level/GameController.cs", "GameController.instance"),
-        ("src/Game/Level/PauseController.cs", "PauseController.instance"),
-        ("src/Game/Level/PauseController.cs", "PauseController.PauseChanged"),
         ("src/Game/Level/ThemedSurface.cs", "ThemedSurface.tinted"),
 
         // src/Game/Player
-        ("src/Game/Player/CharacterSkinController.cs", "CharacterSkinController.instance"),
-        ("src/Game/Player/CharacterSkinController.cs", "CharacterSkinController.uiInstance"),
         ("src/Game/Player/PlayerController.cs", "PlayerController.takesAimKeys"),
         ("src/Game/Player/PlayerController.cs", "PlayerController.HeroThrown"),
         ("src/Game/Player/SwapSquidGame.cs", "SwapSquidGame.swap"),
@@ -68,14 +67,11 @@ public class StaticStateTests
         ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.cachedFrame"),
         ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.boxes"),
         ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.tagged"),
-        ("src/Game/Screens/HeroPortraits.cs", "HeroPortraits.instance"),
-        ("src/Game/Screens/KeyBarController.cs", "KeyBarController.instance"),
         ("src/Game/Screens/LightRaysPicture.cs", "LightRaysPicture.picture"),
         ("src/Game/Screens/ShopIcon.cs", "ShopIcon.currentlySelected"),
         ("src/Game/Screens/StarPicture.cs", "StarPicture.texture"),
 
         // src/Game/Services
-        ("src/Game/Services/NotificationManager.cs", "NotificationManager.Instance"),
         ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.reducedMotion"),
         ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.largeText"),
         ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.colourBlind"),
@@ -99,15 +95,6 @@ public class StaticStateTests
         ("src/Game/State/Catalogues.cs", "Catalogues.levels"),
         ("src/Game/State/Catalogues.cs", "Catalogues.bonusLevels"),
         ("src/Game/State/Catalogues.cs", "Catalogues.themes"),
-        ("src/Game/State/GameData.cs", "GameData.init"),
-        ("src/Game/State/GameData.cs", "GameData.build"),
-        ("src/Game/State/GameData.cs", "GameData.saveFilePath"),
-        ("src/Game/State/GameData.cs", "GameData.gameMode"),
-        ("src/Game/State/GameData.cs", "GameData.totalNumberOfLevelsInGame"),
-        ("src/Game/State/GameData.cs", "GameData.savedLevelDuringTrial"),
-        ("src/Game/State/GameData.cs", "GameData.saved"),
-        ("src/Game/State/GameData.cs", "GameData.stateLoaded"),
-        ("src/Game/State/GameData.cs", "GameData.saveLeftAsItIs"),
 
         // src/Game/Templates
         ("src/Game/Templates/Palette.cs", "Palette.materials"),
@@ -121,7 +108,6 @@ public class StaticStateTests
         ("src/Game/Vellamor/GARemoteConfig.cs", "GARemoteConfig.subscribed"),
         ("src/Game/Vellamor/SKAdNetwork.cs", "SKAdNetwork.attribution"),
         ("src/Game/Vellamor/SKAdNetwork.cs", "SKAdNetwork.playerStartTime"),
-        ("src/Game/Vellamor/TweenManager.cs", "TweenManager.instance"),
 
         // src/Platform/Animation
         ("src/Platform/Animation/AnimationSystem.cs", "AnimationSystem.animators"),
@@ -283,54 +269,6 @@ public class StaticStateTests
         ("src/Platform/Rendering/WindowHost.cs", "WindowHost.isOpen"),
         ("src/Platform/Rendering/WindowHost.cs", "WindowHost.fixedFrameTime"),
         ("src/Platform/Rendering/XDisplay.cs", "XDisplay.openedName"),
-
-        // src/Platform/Services
-        ("src/Platform/Services/InGameAdUnit.cs", "InGameAdUnit.pictures"),
-        ("src/Platform/Services/JsonLinesLog.cs", "JsonLinesLog.writing"),
-        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.remoteConfig"),
-        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.adMediation"),
-        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.inGameAds"),
-        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.localization"),
-        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.notifications"),
-        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.EventAnalytics"),
-        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.ProgressionAnalytics"),
-        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.Attribution"),
-        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.Social"),
-        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.Vibration"),
-        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.VideoDecoder"),
-        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.UrlOpener"),
-        ("src/Platform/Services/ServiceRegistry.cs", "ServiceRegistry.StoreReview"),
-        ("src/Platform/Services/Settings.cs", "Settings.values"),
-        ("src/Platform/Services/Settings.cs", "Settings.overrides"),
-
-        // src/Platform/UI
-        ("src/Platform/UI/Button.cs", "Button.clicked"),
-        ("src/Platform/UI/Canvas.cs", "Canvas.canvases"),
-        ("src/Platform/UI/Canvas.cs", "Canvas.nextIndex"),
-        ("src/Platform/UI/CanvasRenderer.cs", "CanvasRenderer.ctx"),
-        ("src/Platform/UI/FontCache.cs", "FontCache.fonts"),
-        ("src/Platform/UI/FontCache.cs", "FontCache.files"),
-        ("src/Platform/UI/FontCache.cs", "FontCache.warned"),
-        ("src/Platform/UI/FontCache.cs", "FontCache.asked"),
-        ("src/Platform/UI/FontFiles.cs", "FontFiles.bold"),
-        ("src/Platform/UI/FontFiles.cs", "FontFiles.regular"),
-        ("src/Platform/UI/Text.cs", "Text.sizeScale"),
-        ("src/Platform/UI/TextOutline.cs", "TextOutline.shader"),
-        ("src/Platform/UI/TextOutline.cs", "TextOutline.loaded,valid"),
-        ("src/Platform/UI/TextOutline.cs", "TextOutline.colorLoc,reachLoc"),
-        ("src/Platform/UI/TextOutline.cs", "TextOutline.enabled"),
-        ("src/Platform/UI/UIEvents.cs", "UIEvents.processedFrame"),
-        ("src/Platform/UI/UIEvents.cs", "UIEvents.pressedTarget,hoveredTarget,selected"),
-        ("src/Platform/UI/UIEvents.cs", "UIEvents.drawOrder"),
-        ("src/Platform/UI/UIEvents.cs", "UIEvents.canvasOrder"),
-        ("src/Platform/UI/UIEvents.cs", "UIEvents.drawOrderVersion"),
-        ("src/Platform/UI/UIEvents.cs", "UIEvents.hoverPointer"),
-        ("src/Platform/UI/UIEvents.cs", "UIEvents.hoverVersion,hoverWidth,hoverHeight"),
-        ("src/Platform/UI/UIEvents.cs", "UIEvents.pressTakenByUI"),
-        ("src/Platform/UI/UINavigation.cs", "UINavigation.focused"),
-        ("src/Platform/UI/UINavigation.cs", "UINavigation.focusVisible"),
-        ("src/Platform/UI/UINavigation.cs", "UINavigation.ringColor"),
-        ("src/Platform/UI/UINavigation.cs", "UINavigation.ringEdge"),
     ];
 
     private static readonly Lazy<List<StaticSlot>> Slots = new(() =>
