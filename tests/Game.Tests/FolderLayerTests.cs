@@ -1,4 +1,3 @@
-using Game.Common;
 using Tests.Shared;
 
 namespace Game.Tests;
@@ -20,6 +19,7 @@ public class FolderLayerTests
         Hazards
         Templates
         Level
+        Replays
         Screens
         Debug
         Boot
@@ -30,24 +30,20 @@ public class FolderLayerTests
     private static readonly string[] Allowed =
     [
         // Not yet moved down or behind an interface; an entry goes as its uses go.
-        "Ads -> Level: GameController",
         "Ads -> Screens: Palette, Ui",
         "Boot -> root: GameSetup",
         "Camera -> Characters: GuardController",
-        "Camera -> Level: GameController",
         "Camera -> Player: PlayerController",
         "Camera -> root: GameSetup",
         "Characters -> Hazards: BonusCoin",
-        "Characters -> Level: GameController",
         "Effects -> Templates: EffectTemplates",
-        "Hazards -> Level: GameController",
         "Hazards -> Screens: KeyBarController",
         "Hazards -> Templates: EffectTemplates",
         "Level -> Boot: BootScene, AnalyticsManager, LevelControllerBuilder",
         "Level -> Debug: CheatController",
         "Level -> Screens: GameCompleteShowCorrectRB, ButtonLoadingIcon, HeroPortraits",
         "Player -> Hazards: AcidVat",
-        "Player -> Level: GameController, PauseController",
+        "Replays -> Boot: BootScene",
         "Screens -> Boot: BootScene",
         "Screens -> Debug: DebugMenuScreen",
         "Screens -> root: GameSetup, Program",

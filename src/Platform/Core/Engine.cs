@@ -351,15 +351,13 @@ public static class Engine
     {
         World.Current.End();
         Resetting?.Invoke();
-        World.Begin();
+        World.Restart();
         quitRequested = false;
         Scheduler.Reset();
         MainThread.Reset();
         SceneManager.Reset();
-        Application.Reset();
         Loop.Reset();
         Controls.Input.Reset();
-        Rand.Reset();
         Prefs.Reload();
     }
 }
