@@ -357,7 +357,6 @@ public static class Engine
         MainThread.Reset();
         SceneManager.Reset();
         Loop.Reset();
-        Controls.Input.Reset();
         Prefs.Reload();
     }
 }
