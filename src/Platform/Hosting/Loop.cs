@@ -1,10 +1,11 @@
 using Platform.Animation;
+using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Services;
 using Platform.UI;
 
-namespace Platform.Core;
+namespace Platform.Hosting;
 
 /// <summary>
 /// One frame of the game: the phases of <see cref="FramePhase"/>, in that order, each calling its system directly,
@@ -13,8 +14,6 @@ namespace Platform.Core;
 public static class Loop
 {
     public const int MaxFixedStepsPerFrame = 8;
-
-    private static double fixedAccumulator;
 
     /// <summary>When set (by tests), each phase is added to it as the frame enters it.</summary>
     internal static List<FramePhase>? phaseTrace;
@@ -28,10 +27,10 @@ public static class Loop
 
         Enter(FramePhase.StartBeforeSteps);
         Engine.RunPendingStarts();
-        fixedAccumulator += Time.deltaTime;
+        Time.FixedAccumulator += Time.deltaTime;
         int steps = 0;
         PhysicsWorld physics = PhysicsWorld.Current;
-        while (fixedAccumulator >= Time.FixedStep - 1e-9 && steps < MaxFixedStepsPerFrame)
+        while (Time.FixedAccumulator >= Time.FixedStep - 1e-9 && steps < MaxFixedStepsPerFrame)
         {
             Time.InFixedStep = true;
             try
@@ -45,10 +44,10 @@ public static class Loop
             }
             finally { Time.InFixedStep = false; }
             Time.AdvanceFixed();
-            fixedAccumulator -= Time.FixedStep;
+            Time.FixedAccumulator -= Time.FixedStep;
             steps++;
         }
-        if (steps == MaxFixedStepsPerFrame && fixedAccumulator > Time.FixedStep) fixedAccumulator = 0; // drop what a stall left behind
+        if (steps == MaxFixedStepsPerFrame && Time.FixedAccumulator > Time.FixedStep) Time.FixedAccumulator = 0; // drop what a stall left behind
 
         Enter(FramePhase.Start);
         Engine.RunPendingStarts();
@@ -83,9 +82,4 @@ public static class Loop
     }
 
     private static void Enter(FramePhase phase) => phaseTrace?.Add(phase);
-
-    internal static void Reset() => fixedAccumulator = 0;
-
-    /// <summary>Drops the part of a fixed step left over (a new physics world starts on a whole step).</summary>
-    internal static void RestartFixedSteps() => fixedAccumulator = 0;
 }
