@@ -356,7 +356,6 @@ public static class Engine
         Scheduler.Reset();
         MainThread.Reset();
         SceneManager.Reset();
-        Controls.Input.Reset();
         Prefs.Reload();
     }
 }
