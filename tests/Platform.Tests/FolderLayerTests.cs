@@ -21,7 +21,6 @@ public class FolderLayerTests
     private static readonly string[] Allowed =
     [
         // Not yet moved down or behind an interface; an entry goes as its uses go.
-        "Core -> Input: Input",
         "Core -> Physics: PhysicsWorld",
         "Rendering -> Services: VideoFrames, IVideoDecoder, WebRequest, ServiceRegistry, VideoDecodeException",
         "Rendering -> UI: CanvasRenderer, FontCache, FontFiles, TextOutline, Text, UIDrawContext",
