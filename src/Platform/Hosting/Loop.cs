@@ -15,12 +15,23 @@ public static class Loop
 {
     public const int MaxFixedStepsPerFrame = 8;
 
+    /// <summary>A world's frame bookkeeping (the fixed-step remainder is the clock's: a new physics world resets it).</summary>
+    private sealed class Steps
+    {
+        public List<FramePhase>? phaseTrace;
+    }
+
+    private static Steps world => World.Current.Get<Steps>();
+
     /// <summary>When set (by tests), each phase is added to it as the frame enters it.</summary>
-    internal static List<FramePhase>? phaseTrace;
+    internal static List<FramePhase>? phaseTrace { get => world.phaseTrace; set => world.phaseTrace = value; }
 
     /// <summary>One frame run by <paramref name="host"/>, whose input the frame reads.</summary>
     internal static void Frame(float unscaledDelta, Host host)
     {
+        Steps w = world;
+        void Enter(FramePhase phase) => w.phaseTrace?.Add(phase);
+
         Enter(FramePhase.Input);
         Time.BeginFrame(unscaledDelta);
         host.SampleInput();
@@ -80,6 +91,4 @@ public static class Loop
         Enter(FramePhase.Audio);
         Audio.Mixer.Advance(unscaledDelta);
     }
-
-    private static void Enter(FramePhase phase) => phaseTrace?.Add(phase);
 }
