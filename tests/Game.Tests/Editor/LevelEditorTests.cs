@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Boot;
+using Game.Common;
 using Game.Editor;
 using Game.Level;
 using Game.Tests.Fakes;
@@ -29,7 +30,7 @@ public class LevelEditorTests : GameTest
         GameSetup.Register();
         Assert.Null(EditorScene.Prepare(level));
         Init.firstScene = EditorScene.Name;
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == EditorScene.Name, 900));
         host.Step(2);
     }
@@ -130,7 +131,7 @@ public class LevelEditorTests : GameTest
         GameSetup.Register();
         foreach (string level in new[] { "Level_1", "Level_36", "Bonus_3" })
         {
-            string text = File.ReadAllText(GameSetup.LevelFile(level));
+            string text = File.ReadAllText(LevelFiles.Of(level));
             EditorDocument doc = EditorDocument.Parse(text, out string? problem)!;
             Assert.Null(problem);
             var errors = new List<string>();
