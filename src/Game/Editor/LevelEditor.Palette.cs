@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Game.Screens;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 using Platform.UI;
 
