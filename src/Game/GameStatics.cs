@@ -21,18 +21,9 @@ public static class GameStatics
         // The templates too: a fresh process knows only those its start registers (left ones would be prepared at
         // every boot, and shift the frames a level starts on).
         Templates.Clear();
-        Catalogues.Reset();
-        AnalyticsManager.Reset();
-        GARemoteConfig.Reset();
-        KeyObject.ResetCount();
-        Init.ResetStatics();
-        Screens.ShopIcon.ResetSelection();
-        HouseAds.ResetShipped();
-        FirebaseRevenue.Reset();
-        Ads.InGameAdImpressions.Reset();
-        SKAdNetwork.Reset();
+        // The interface text size and the analytics switch are still the process's: a fresh world's choices go in.
+        PlayerSettings.Apply();
         Sounds.GameAudio.Reset();
         Sounds.AudioSettings.Reset();
-        PlayerSettings.ResetToProcessStart();
     }
 }
