@@ -23,7 +23,5 @@ public static class GameStatics
         Templates.Clear();
         // The interface text size and the analytics switch are still the process's: a fresh world's choices go in.
         PlayerSettings.Apply();
-        Sounds.GameAudio.Reset();
-        Sounds.AudioSettings.Reset();
     }
 }

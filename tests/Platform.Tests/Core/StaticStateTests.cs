@@ -22,6 +22,8 @@ public class StaticStateTests
             "each kind of part gets its place in every world's table once per process, handed out with Interlocked"),
         new("src/Platform/Physics/PhysicsWarmUp.cs", "PhysicsWarmUp.done",
             "the engine's one-off compilation belongs to the process: one warm-up serves every world; claimed with Interlocked"),
+        new("src/Game/Templates/Shapes.cs", "Shapes.meshes",
+            "meshes built once from fixed sizes and never changed, the source of the one GL context's copies; shared by every world in a ConcurrentDictionary"),
     ];
 
     // ==== Not yet moved into the world ====
@@ -29,25 +31,6 @@ public class StaticStateTests
     // takes its line off here; a slot that truly belongs to the process moves up into ProcessWide with its reason.
     private static readonly (string file, string member)[] NotYetMoved =
     [
-
-        // src/Game/Screens
-        ("src/Game/Screens/LightRaysPicture.cs", "LightRaysPicture.picture"),
-        ("src/Game/Screens/StarPicture.cs", "StarPicture.texture"),
-
-        // src/Game/Sounds
-        ("src/Game/Sounds/AudioSettings.cs", "AudioSettings.changed"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.MinFramesBetween"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.effects"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.loops"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.lastPlayed"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.variation"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.stretchStep"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.coinsCounted"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.sting"),
-
-        // src/Game/Templates
-        ("src/Game/Templates/Shapes.cs", "Shapes.cache"),
-        ("src/Game/Templates/Shapes.cs", "Shapes.primitives"),
 
         // src/Platform/Animation
         ("src/Platform/Animation/AnimationSystem.cs", "AnimationSystem.animators"),
