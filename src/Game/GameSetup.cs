@@ -1,4 +1,4 @@
-using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.State;
 using Game.TemplateBuilders;

@@ -1,4 +1,5 @@
 using Game.Boot;
+using Game.Common;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Controls;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Boot;
 using Game.Camera;
 using Game.Characters;
+using Game.Common;
 using Game.Level;
 using Game.Player;
 using Game.State;
@@ -94,7 +95,7 @@ public sealed class LevelSession
         Rand.InitState(Seed);
         GameData.level = levelNumber;
         // A player who has answered this version's rating dialog: it does not cover the level being played.
-        Prefs.SetString(GameController.ReviewedVersionKey, Boot.AppInfo.Version);
+        Prefs.SetString(GameController.ReviewedVersionKey, AppInfo.Version);
 
         GameSetup.Register();
     }

@@ -1,3 +1,4 @@
+using Game.Common;
 using Tests.Shared;
 
 namespace Game.Tests;
@@ -7,6 +8,7 @@ public class FolderLayerTests
 {
     // Lowest first; folders on one line are peers and do not use each other. "root" is the files beside the project.
     private const string Order = """
+        Common
         Vellamor
         State
         Services, Sounds
@@ -28,35 +30,32 @@ public class FolderLayerTests
     private static readonly string[] Allowed =
     [
         // Not yet moved down or behind an interface; an entry goes as its uses go.
-        "Ads -> Boot: DontDestroy",
         "Ads -> Level: GameController",
         "Ads -> Screens: Palette, Ui",
         "Boot -> root: GameSetup",
-        "Camera -> Boot: AppInfo",
         "Camera -> Characters: GuardController",
-        "Camera -> Level: GameController, GameLayers",
+        "Camera -> Level: GameController",
         "Camera -> Player: PlayerController",
         "Camera -> root: GameSetup",
         "Characters -> Hazards: BonusCoin",
-        "Characters -> Level: GameController, GameTags",
+        "Characters -> Level: GameController",
         "Effects -> Templates: EffectTemplates",
-        "Hazards -> Level: GameLayers, GameController, GameTags",
+        "Hazards -> Level: GameController",
         "Hazards -> Screens: KeyBarController",
         "Hazards -> Templates: EffectTemplates",
-        "Level -> Boot: AppInfo, BootScene, AnalyticsManager, LevelControllerBuilder",
+        "Level -> Boot: BootScene, AnalyticsManager, LevelControllerBuilder",
         "Level -> Debug: CheatController",
         "Level -> Screens: GameCompleteShowCorrectRB, ButtonLoadingIcon, HeroPortraits",
         "Player -> Hazards: AcidVat",
-        "Player -> Level: GameController, GameTags, GameLayers, PauseController",
-        "Screens -> Boot: BootScene, AppInfo",
+        "Player -> Level: GameController, PauseController",
+        "Screens -> Boot: BootScene",
         "Screens -> Debug: DebugMenuScreen",
         "Screens -> root: GameSetup, Program",
-        "Services -> Boot: DontDestroy",
         "Services -> Screens: NotificationToast",
         "Services -> Templates: Palette",
         "Sounds -> Level: PauseController, GameController",
         "State -> Templates: Palette, PropPalette, TemplateKit",
-        "Templates -> Level: GameLayers, GameTags, ThemedSurface",
+        "Templates -> Level: ThemedSurface",
         "Templates -> Screens: SpinTheWheel, WheelSectors",
         "Vellamor -> State: GameData",
     ];

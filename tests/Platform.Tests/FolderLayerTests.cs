@@ -26,11 +26,11 @@ public class FolderLayerTests
         "Core -> Input: Input, ScriptedInput, PadButton, InputScript, InputFrame",
         "Core -> Physics: Collision, Collider, PhysicsWorld",
         "Core -> Rendering: Renderer",
-        "Core -> Services: Settings, ServiceRegistry",
+        "Core -> Services: ServiceRegistry",
         "Core -> UI: UIEvents",
         "Rendering -> Audio: AudioDevice",
         "Rendering -> Services: VideoFrames, IVideoDecoder, WebRequest, ServiceRegistry, VideoDecodeException",
-        "Rendering -> UI: CanvasRenderer, FontCache, Image, FontFiles, TextOutline, Text, UIDrawContext",
+        "Rendering -> UI: CanvasRenderer, FontCache, FontFiles, TextOutline, Text, UIDrawContext",
     ];
 
     [Fact]
@@ -49,11 +49,13 @@ public class FolderLayerTests
         [
             ("Low/Clock.cs", """
                 using Demo.High;
+                using Show = Other.Screen;
                 namespace Demo.Low;
                 public class Clock
                 {
                     public int Panel;                 // a member named like a type of another folder
                     public void Tick(Screen s) { Panel = s.Panel; Show(); Demo.High.Screen.Draw(); }
+                    private Show? aliased;
                     private static void Show() { }
                 }
                 """),
@@ -70,6 +72,7 @@ public class FolderLayerTests
         var breaches = FolderLayers.Breaches(uses, ["Low", "High"], "Low\nHigh", []);
         Assert.Equal(["Low/Clock.cs uses Screen: Low -> High (upward)"], breaches);
         Assert.Empty(FolderLayers.Breaches(uses, ["Low", "High"], "Low\nHigh", ["Low -> High: Screen"]));
+        Assert.Equal(["allowed use Low->High:Panel no longer happens: take it off the list"], FolderLayers.Breaches(uses, ["Low", "High"], "Low\nHigh", ["Low -> High: Screen, Panel"]));
         Assert.Equal(["folder High has no place in the order"], FolderLayers.Breaches([], ["Low", "High"], "Low", []));
     }
 }

@@ -75,6 +75,9 @@ public static class FolderLayers
             var imported = root.DescendantNodes().OfType<UsingDirectiveSyntax>()
                 .Where(u => u.Alias == null && u.StaticKeyword == default && u.Name != null)
                 .Select(u => u.Name!.ToString()).ToList();
+            // using Image = Raylib_cs.Image; names that type, whatever the project declares as Image.
+            var aliases = root.DescendantNodes().OfType<UsingDirectiveSyntax>()
+                .Where(u => u.Alias != null).Select(u => u.Alias!.Name.Identifier.ValueText).ToHashSet(StringComparer.Ordinal);
 
             void Found(string type, string ns, string folder)
             {
@@ -84,7 +87,7 @@ public static class FolderLayers
             // Resolves a simple name as the compiler would: the file's own namespaces first, innermost out, then its usings.
             void Resolve(string name)
             {
-                if (!declared.TryGetValue(name, out var places)) return;
+                if (aliases.Contains(name) || !declared.TryGetValue(name, out var places)) return;
                 foreach (string ns in enclosing)
                 {
                     var here = places.Where(p => p.ns == ns).ToList();
@@ -151,7 +154,8 @@ public static class FolderLayers
     /// <summary>
     /// The uses that break the order. <paramref name="order"/> holds one layer a line, lowest first; folders on one line
     /// are peers and do not use each other. <paramref name="allowed"/> are the uses kept on purpose, as "From -> To: Type, Type".
-    /// A folder the order does not place is itself a fault: a new folder takes its place in the order.
+    /// A folder the order does not place is itself a fault (a new folder takes its place in the order), and so is an
+    /// allowed use that no longer happens.
     /// </summary>
     public static List<string> Breaches(IEnumerable<Use> uses, IEnumerable<string> folders, string order, IEnumerable<string> allowed)
     {
@@ -166,13 +170,16 @@ public static class FolderLayers
             foreach (string type in edgeAndTypes[1].Split(',')) kept.Add(edgeAndTypes[0] + ":" + type);
         }
 
+        var used = new HashSet<string>(StringComparer.Ordinal);
         var breaches = folders.Distinct().Where(f => !rank.ContainsKey(f)).Select(f => $"folder {f} has no place in the order").ToList();
         foreach (Use use in uses)
         {
             if (!rank.TryGetValue(use.from, out int a) || !rank.TryGetValue(use.to, out int b) || a > b) continue;
-            if (kept.Contains($"{use.from}->{use.to}:{use.type}")) continue;
+            if (kept.Contains($"{use.from}->{use.to}:{use.type}")) { used.Add($"{use.from}->{use.to}:{use.type}"); continue; }
             breaches.Add(use + (a == b ? " (peers)" : " (upward)"));
         }
+        // The list stays true: a kept use that is gone comes off it.
+        breaches.AddRange(kept.Except(used).Order(StringComparer.Ordinal).Select(k => $"allowed use {k} no longer happens: take it off the list"));
         return breaches;
     }
 

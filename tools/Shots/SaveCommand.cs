@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.State;
 using Platform.Core;

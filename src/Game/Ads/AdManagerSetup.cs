@@ -1,4 +1,4 @@
-using Game.Boot;
+using Game.Common;
 using Platform.Core;
 
 namespace Game.Ads;

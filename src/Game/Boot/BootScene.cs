@@ -1,3 +1,4 @@
+using Game.Common;
 using Game.Level;
 using Game.State;
 using Platform.Core;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.Ads;
+using Game.Common;
 using Game.Level;
 using Game.Services;
 using Game.State;

@@ -1,4 +1,5 @@
 using Game.Camera;
+using Game.Common;
 using Game.Level;
 using Game.Screens;
 using Game.Sounds;
@@ -41,7 +42,11 @@ public static class LevelControllerBuilder
             c.themeCatalogue = themes;
             c.colorThemes = themes.themes;
             c.skyboxMaterials = themes.skies;
-            GameLayers.ApplyTo(c);
+            // The masks are content-supplied fields; the game's layers fill them.
+            c.layerMaskCharacterParent = GameLayers.CharacterParentMask;
+            c.layerMaskCharacter = GameLayers.CharacterMask;
+            c.layerMaskCamera = GameLayers.CameraMask;
+            c.layerMaskSolid = GameLayers.SolidMask;
             c.hitParticles = HitEffectTemplate;
             c.confettiParticles = ConfettiEffectTemplate;
         });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Characters;
+using Game.Common;
 using Game.Level;
 using Game.Services;
 using Game.State;

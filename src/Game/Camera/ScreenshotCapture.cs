@@ -1,4 +1,4 @@
-using Game.Boot;
+using Game.Common;
 using Game.State;
 using Platform.Core;
 using Platform.Controls;

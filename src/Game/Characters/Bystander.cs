@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Camera;
+using Game.Common;
 using Game.Level;
 using Game.Sounds;
 using Game.State;

@@ -1,3 +1,4 @@
+using Game.Common;
 using Game.Sounds;
 using System.Numerics;
 using Game.Characters;
@@ -55,7 +56,7 @@ public static class Blast
     {
         const string marks = TemplateBuilders.EffectTemplates.BlastMarksName;
         if (!Templates.Exists(marks)) return;
-        if (!Physics.Raycast(centre, -Vector3.UnitY, out RaycastHit ground, MarksReach, Level.GameLayers.SolidMask, QueryTriggerInteraction.Ignore)) return;
+        if (!Physics.Raycast(centre, -Vector3.UnitY, out RaycastHit ground, MarksReach, GameLayers.SolidMask, QueryTriggerInteraction.Ignore)) return;
         Quaternion flat = Rotation.FromToRotation(Vector3.UnitY, ground.normal);
         GameObject go = Templates.Instantiate(marks, ground.point, flat);
         if (go.GetComponent<BlastMarks>() is { } m) m.centreOffset = centre - ground.point;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Level;
+using Game.Common;
 using Platform.Core;
 using Platform.Physics;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Ads;
 using Game.Boot;
 using Game.Characters;
+using Game.Common;
 using Game.Player;
 using Game.State;
 using Platform.Controls;

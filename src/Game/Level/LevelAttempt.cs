@@ -1,6 +1,7 @@
 using Game.Ads;
 using Game.Boot;
 using Game.Characters;
+using Game.Common;
 using Game.Player;
 using Game.State;
 using Platform.Core;

@@ -1,3 +1,4 @@
+using Game.Common;
 using Game.Player;
 using Platform.Core;
 

@@ -1,4 +1,4 @@
-using Game.Level;
+using Game.Common;
 using Game.State;
 using Platform.Core;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Common;
 using Game.Level;
 using Platform.Core;
 using Platform.Physics;

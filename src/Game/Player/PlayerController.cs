@@ -1,3 +1,4 @@
+using Game.Common;
 using Game.Sounds;
 using System.Numerics;
 using Game.Camera;

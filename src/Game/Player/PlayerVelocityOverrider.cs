@@ -1,4 +1,4 @@
-using Game.Level;
+using Game.Common;
 using Platform.Core;
 
 namespace Game.Player;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Characters;
-using Game.Level;
+using Game.Common;
 using Game.State;
 using Game.TemplateBuilders;
 using Platform.Animation;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Game.Boot;
 using Game.Characters;
+using Game.Common;
 using Game.Level;
 using Game.Services;
 using Game.Sounds;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Ads;
-using Game.Level;
+using Game.Common;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Characters;
-using Game.Level;
+using Game.Common;
 using Game.Player;
 using Platform.Animation;
 using Platform.Core;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Common;
 using Game.Effects;
 using Game.Hazards;
 using Game.Level;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Numerics;
 using Game.Characters;
-using Game.Level;
+using Game.Common;
 using Game.Player;
 using Platform.Animation;
 using Platform.Core;

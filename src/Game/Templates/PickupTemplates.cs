@@ -1,6 +1,6 @@
 using System.Numerics;
+using Game.Common;
 using Game.Hazards;
-using Game.Level;
 using Platform.Core;
 using Platform.Rendering;
 using static Game.TemplateBuilders.TemplateKit;

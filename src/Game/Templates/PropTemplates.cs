@@ -1,6 +1,6 @@
 using System.Numerics;
+using Game.Common;
 using Game.Hazards;
-using Game.Level;
 using Game.Player;
 using Platform.Animation;
 using Platform.Core;

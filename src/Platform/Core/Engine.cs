@@ -361,7 +361,5 @@ public static class Engine
         Controls.Input.Reset();
         Rand.Reset();
         Prefs.Reload();
-        Services.Settings.Reset();
-        Services.ServiceRegistry.Reset();
     }
 }

@@ -15,7 +15,11 @@ public abstract class InGameAdUnit : Behaviour
     /// <summary>Points per side of the grid a view is sampled on.</summary>
     public const int SamplesPerSide = 5;
 
-    private static readonly Dictionary<string, Texture> pictures = new(StringComparer.Ordinal);
+    /// <summary>A world's ad pictures, one texture per file however many units show it.</summary>
+    private sealed class Pictures
+    {
+        public readonly Dictionary<string, Texture> byFile = new(StringComparer.Ordinal);
+    }
 
     public InGameAdUnitState state { get; private set; } = InGameAdUnitState.Blank;
     public InGameAdCreative? creative { get; private set; }
@@ -58,6 +62,7 @@ public abstract class InGameAdUnit : Behaviour
     private static Texture? Picture(string file)
     {
         if (file.Length == 0) return null;
+        Dictionary<string, Texture> pictures = World.Current.Get<Pictures>().byFile;
         if (!pictures.TryGetValue(file, out Texture? t)) pictures[file] = t = Texture.FromFile(file);
         return t;
     }

@@ -14,8 +14,14 @@ public sealed class JsonLinesLog
     public const long MaxFileBytes = 512 * 1024;
     public const int KeptFiles = 2;
 
-    /// <summary>Whether analytics lines are written at all; the player's switch.</summary>
-    public static bool writing { get; set; } = true;
+    /// <summary>A world's switch: on until the player turns analytics off.</summary>
+    private sealed class Switch
+    {
+        public bool writing = true;
+    }
+
+    /// <summary>Whether analytics lines are written at all in this run; the player's switch.</summary>
+    public static bool writing { get => World.Current.Get<Switch>().writing; set => World.Current.Get<Switch>().writing = value; }
 
     private readonly string relativePath;
     private readonly Func<DateTime> clock;

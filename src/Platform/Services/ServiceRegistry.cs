@@ -4,7 +4,7 @@ namespace Platform.Services;
 
 /// <summary>
 /// The one place the game reaches its outside services. Each starts as the local stand-in;
-/// tests and tools may swap one in. <see cref="Engine.Reset"/> returns them all to fresh stand-ins.
+/// tests and tools may swap one in. Every world has its own, so a fresh run starts with fresh stand-ins.
 /// </summary>
 public static class ServiceRegistry
 {
@@ -12,90 +12,85 @@ public static class ServiceRegistry
     public const string RemoteConfigSourceKey = "remoteConfig.source";
     public const string DefaultRemoteConfigFile = "remote-config.json";
 
-    private static IRemoteConfigService? remoteConfig;
+    /// <summary>A world's services: each one made when the run first asks for it, or swapped in by a test or tool.</summary>
+    private sealed class ServiceSet
+    {
+        public IRemoteConfigService? remoteConfig;
+        public IAdMediation? adMediation;
+        public IInGameAds? inGameAds;
+        public ILocalizationService? localization;
+        public ILocalNotificationService? notifications;
+        public IEventAnalytics eventAnalytics = new LocalEventAnalytics();
+        public IProgressionAnalytics progressionAnalytics = new LocalProgressionAnalytics();
+        public IAttributionService attribution = new LocalAttributionService();
+        public ISocialService social = new LocalSocialService();
+        public IVibrationService vibration = new LocalVibrationService();
+        public IVideoDecoder videoDecoder = new FfmpegVideoDecoder();
+        public IUrlOpener urlOpener = new SystemUrlOpener();
+        public IStoreReviewService storeReview = new LocalStoreReviewService();
+    }
 
-    private static IAdMediation? adMediation;
-    private static IInGameAds? inGameAds;
+    private static ServiceSet world => World.Current.Get<ServiceSet>();
 
     public static IRemoteConfigService RemoteConfig
     {
-        get => remoteConfig ??= new LocalRemoteConfigService(ResolveSource(Settings.Get(RemoteConfigSourceKey, DefaultRemoteConfigFile)));
-        set => remoteConfig = value;
+        get => world.remoteConfig ??= new LocalRemoteConfigService(ResolveSource(Settings.Get(RemoteConfigSourceKey, DefaultRemoteConfigFile)));
+        set => world.remoteConfig = value;
     }
 
-    public static IEventAnalytics EventAnalytics { get; set; } = new LocalEventAnalytics();
-    public static IProgressionAnalytics ProgressionAnalytics { get; set; } = new LocalProgressionAnalytics();
-    public static IAttributionService Attribution { get; set; } = new LocalAttributionService();
-    public static ISocialService Social { get; set; } = new LocalSocialService();
-    public static IVibrationService Vibration { get; set; } = new LocalVibrationService();
-    public static IVideoDecoder VideoDecoder { get; set; } = new FfmpegVideoDecoder();
-    public static IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
-    private static ILocalizationService? localization;
+    public static IEventAnalytics EventAnalytics { get => world.eventAnalytics; set => world.eventAnalytics = value; }
+    public static IProgressionAnalytics ProgressionAnalytics { get => world.progressionAnalytics; set => world.progressionAnalytics = value; }
+    public static IAttributionService Attribution { get => world.attribution; set => world.attribution = value; }
+    public static ISocialService Social { get => world.social; set => world.social = value; }
+    public static IVibrationService Vibration { get => world.vibration; set => world.vibration = value; }
+    public static IVideoDecoder VideoDecoder { get => world.videoDecoder; set => world.videoDecoder = value; }
+    public static IUrlOpener UrlOpener { get => world.urlOpener; set => world.urlOpener = value; }
 
     /// <summary>The localisation tables; the stand-in reads the content folder in the language the settings name.</summary>
     public static ILocalizationService Localization
     {
-        get => localization ??= new LocalLocalizationService();
-        set => localization = value;
+        get => world.localization ??= new LocalLocalizationService();
+        set => world.localization = value;
     }
-    public static IStoreReviewService StoreReview { get; set; } = new LocalStoreReviewService();
-
-    private static ILocalNotificationService? notifications;
+    public static IStoreReviewService StoreReview { get => world.storeReview; set => world.storeReview = value; }
 
     /// <summary>The local notifications; the stand-in keeps its schedule in the data directory and shows due ones on the desktop.</summary>
     public static ILocalNotificationService Notifications
     {
-        get => notifications ??= new LocalNotificationService(new DesktopNotifier());
-        set => notifications = value;
+        get => world.notifications ??= new LocalNotificationService(new DesktopNotifier());
+        set => world.notifications = value;
     }
 
     /// <summary>The ad mediation; the local stand-in reads its behaviour from the "ads.standIn" settings when first asked for.</summary>
     public static IAdMediation AdMediation
     {
-        get => adMediation ??= new LocalAdMediation();
-        set => adMediation = value;
+        get => world.adMediation ??= new LocalAdMediation();
+        set => world.adMediation = value;
     }
 
     /// <summary>The in-game ad service; the local stand-in reads its behaviour from the "inGameAds.standIn" settings when first asked for.</summary>
     public static IInGameAds InGameAds
     {
-        get => inGameAds ??= new LocalInGameAds();
-        set => inGameAds = value;
+        get => world.inGameAds ??= new LocalInGameAds();
+        set => world.inGameAds = value;
     }
 
     /// <summary>The frame's services phase: the stand-ins that run on the main loop advance by real time.</summary>
     internal static void TickServices(float seconds)
     {
-        if (adMediation is LocalAdMediation local) local.Tick(seconds);
-        if (inGameAds is LocalInGameAds inGame) inGame.Tick(seconds);
-        if (notifications is LocalNotificationService localNotifications) localNotifications.Tick();
+        ServiceSet s = world;
+        if (s.adMediation is LocalAdMediation local) local.Tick(seconds);
+        if (s.inGameAds is LocalInGameAds inGame) inGame.Tick(seconds);
+        if (s.notifications is LocalNotificationService localNotifications) localNotifications.Tick();
     }
 
     /// <summary>The frame's ad views phase: the in-game ads look at the finished frame, after the camera has moved.</summary>
     internal static void MeasureViews()
     {
-        if (inGameAds is LocalInGameAds inGame) inGame.Measure(Time.unscaledDeltaTime);
+        if (world.inGameAds is LocalInGameAds inGame) inGame.Measure(Time.unscaledDeltaTime);
     }
 
     /// <summary>A web address or absolute path is used as it is; a relative path is taken from the content folder.</summary>
     public static string ResolveSource(string source)
         => WebRequest.IsWebAddress(source) || Path.IsPathRooted(source) ? source : DataPaths.ContentFile(source);
-
-    public static void Reset()
-    {
-        remoteConfig = null;
-        adMediation = null;
-        inGameAds = null;
-        EventAnalytics = new LocalEventAnalytics();
-        ProgressionAnalytics = new LocalProgressionAnalytics();
-        Attribution = new LocalAttributionService();
-        Social = new LocalSocialService();
-        Vibration = new LocalVibrationService();
-        VideoDecoder = new FfmpegVideoDecoder();
-        UrlOpener = new SystemUrlOpener();
-        localization = null;
-        JsonLinesLog.writing = true;
-        StoreReview = new LocalStoreReviewService();
-        notifications = null;
-    }
 }

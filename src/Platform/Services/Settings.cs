@@ -13,26 +13,45 @@ public static class Settings
     public const string FileName = "settings.json";
     public const string EnvironmentPrefix = "GAME_";
 
-    private static Dictionary<string, string>? values;
-    private static readonly Dictionary<string, string> overrides = new();
+    /// <summary>A world's settings: the file as read, and the values set for the run.</summary>
+    private sealed class Held
+    {
+        public Dictionary<string, string>? values;
+        public string? readFrom;
+        public readonly Dictionary<string, string> overrides = new();
+    }
 
-    private static Dictionary<string, string> Values => values ??= LoadFile(DataPaths.ContentFile(FileName));
+    private static Held world => World.Current.Get<Held>();
+
+    /// <summary>The file of the content folder in use, read again when the folder changes (a tool pointing at another).</summary>
+    private static Dictionary<string, string> Values
+    {
+        get
+        {
+            Held h = world;
+            string path = DataPaths.ContentFile(FileName);
+            if (h.values == null || h.readFrom != path)
+            {
+                h.values = LoadFile(path);
+                h.readFrom = path;
+            }
+            return h.values;
+        }
+    }
 
     /// <summary>The value of a key: an override, else the environment, else the file, else <paramref name="fallback"/>.</summary>
     public static string Get(string key, string fallback = "")
     {
-        if (overrides.TryGetValue(key, out string? o)) return o;
+        if (world.overrides.TryGetValue(key, out string? o)) return o;
         string? env = Environment.GetEnvironmentVariable(EnvironmentName(key));
         if (!string.IsNullOrEmpty(env)) return env;
         return Values.TryGetValue(key, out string? v) ? v : fallback;
     }
 
-    /// <summary>Sets a value for this process (command-line options, tests).</summary>
-    public static void Override(string key, string value) => overrides[key] = value;
+    /// <summary>Sets a value for this run (command-line options, tests).</summary>
+    public static void Override(string key, string value) => world.overrides[key] = value;
 
     public static string EnvironmentName(string key) => EnvironmentPrefix + key.ToUpperInvariant().Replace('.', '_');
-
-    public static void Reset() { values = null; overrides.Clear(); }
 
     /// <summary>The keys the platform's own services read (the game adds its own when it checks the file).</summary>
     public static IEnumerable<string> PlatformKeys =>

@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.UI;
 
 /// <summary>A press and release over the same button calls its <see cref="onClick"/> actions, in order.</summary>
@@ -11,8 +13,16 @@ public sealed class Button : Selectable
     /// <summary>Cancel (Escape) clicks this button: the screen's way back.</summary>
     public bool isCancel { get; set; }
 
-    /// <summary>Raised for every click of any button, before its own actions (a tap sound, say).</summary>
-    public static event Action<Button>? clicked;
+    /// <summary>A world's listeners to every click.</summary>
+    private sealed class Clicks
+    {
+        public Action<Button>? clicked;
+    }
+
+    private static Clicks world => World.Current.Get<Clicks>();
+
+    /// <summary>Raised for every click of any button of this run, before its own actions (a tap sound, say).</summary>
+    public static event Action<Button>? clicked { add => world.clicked += value; remove => world.clicked -= value; }
 
     internal override void OnPointerClick() => Click();
 
@@ -20,7 +30,7 @@ public sealed class Button : Selectable
     public void Click()
     {
         if (!IsInteractable()) return;
-        clicked?.Invoke(this);
+        world.clicked?.Invoke(this);
         onClick.Invoke();
     }
 }

@@ -14,9 +14,14 @@ public sealed class Canvas : Behaviour
 {
     public const float ReferenceWidth = 1080f, ReferenceHeight = 1920f;
 
-    private static readonly List<Canvas> canvases = new();
+    /// <summary>A world's canvases, in the order they woke.</summary>
+    private sealed class Canvases
+    {
+        public readonly List<Canvas> awake = new();
+        public long nextIndex;
+    }
 
-    static Canvas() => Engine.Resetting += canvases.Clear;
+    private static Canvases world => World.Current.Get<Canvases>();
 
     /// <summary>Canvases with a higher order draw on top and get the pointer first.</summary>
     public int sortingOrder
@@ -27,13 +32,13 @@ public sealed class Canvas : Behaviour
 
     private int order;
 
-    internal static IEnumerable<Canvas> active => canvases.Where(c => c.isActiveAndEnabled).OrderBy(c => c.sortingOrder).ThenBy(c => c.creationIndex);
+    internal static IEnumerable<Canvas> active => world.awake.Where(c => c.isActiveAndEnabled).OrderBy(c => c.sortingOrder).ThenBy(c => c.creationIndex);
 
     /// <summary>The active canvases in drawing order, into a list the caller keeps.</summary>
     internal static void CollectActive(List<Canvas> into)
     {
         into.Clear();
-        foreach (Canvas c in canvases) if (c.isActiveAndEnabled) into.Add(c);
+        foreach (Canvas c in world.awake) if (c.isActiveAndEnabled) into.Add(c);
         // Insertion sort: stable, and the list is short.
         for (int i = 1; i < into.Count; i++)
         {
@@ -48,18 +53,18 @@ public sealed class Canvas : Behaviour
         }
     }
     private long creationIndex;
-    private static long nextIndex;
 
     protected internal override void Awake()
     {
-        creationIndex = nextIndex++;
-        canvases.Add(this);
+        Canvases all = world;
+        creationIndex = all.nextIndex++;
+        all.awake.Add(this);
         Engine.StructureChanged();
     }
 
     protected internal override void OnDestroy()
     {
-        canvases.Remove(this);
+        world.awake.Remove(this);
         Engine.StructureChanged();
     }
 

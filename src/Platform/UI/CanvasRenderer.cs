@@ -5,12 +5,18 @@ namespace Platform.UI;
 /// <summary>Draws every active canvas, in sorting order, each one depth-first.</summary>
 internal static class CanvasRenderer
 {
-    private static UIDrawContext? ctx;
+    /// <summary>A world's drawing context, kept from frame to frame.</summary>
+    private sealed class Kept
+    {
+        public UIDrawContext? ctx;
+    }
 
     public static void Draw(float pixelScale)
     {
         // One context per pixel scale, kept: a frame's drawing makes no garbage.
-        if (ctx == null || ctx.pixelScale != pixelScale) ctx = new UIDrawContext(pixelScale);
+        Kept kept = World.Current.Get<Kept>();
+        if (kept.ctx == null || kept.ctx.pixelScale != pixelScale) kept.ctx = new UIDrawContext(pixelScale);
+        UIDrawContext ctx = kept.ctx;
         foreach (Graphic g in UIEvents.CachedDrawOrder())
         {
             try { g.Draw(ctx); }

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Platform.UI;
 
 /// <summary>
-/// The TTF font of <see cref="FontFiles"/> (else the system's, found through fontconfig), loaded once per pixel
-/// size so text is drawn at its native resolution. Without any font file the built-in font is used and a
+/// The TTF font of <see cref="FontFiles"/> (else the system's, found through fontconfig), loaded once per file and
+/// pixel size so text is drawn at its native resolution. Without any font file the built-in font is used and a
 /// warning logged once.
 /// </summary>
 internal static class FontCache
@@ -15,22 +15,38 @@ internal static class FontCache
     public const string RegularPattern = "DejaVu Sans";
     private const int MaxPixelSize = 400;
 
-    private static readonly Dictionary<(bool bold, int size), Font> fonts = new();
-    private static readonly Dictionary<bool, string?> files = new();
+    // The fonts loaded into the one GL context, and which file each named file or pattern comes to, belong to the
+    // process: a font is the same whichever world draws with it. Only the drawing thread loads fonts, but any
+    // thread may ask what is loaded, so every reach holds the lock.
+    private static readonly Lock gate = new();
+    private static readonly Dictionary<(string file, int size), Font> fonts = new();
+    private static readonly Dictionary<(string? shipped, string pattern), string?> found = new();
     private static bool warned;
 
-    /// <summary>Fonts loaded (one per face and pixel size).</summary>
-    internal static int loadedCount => fonts.Count;
+    /// <summary>A world's sizes asked for while drawing, with the first and last frame of each unbroken run of asks.</summary>
+    private sealed class Asked
+    {
+        public readonly Dictionary<(bool bold, int size), (int first, int last)> sizes = new();
+    }
+
+    /// <summary>Fonts loaded (one per file and pixel size).</summary>
+    internal static int loadedCount
+    {
+        get { lock (gate) return fonts.Count; }
+    }
 
     /// <summary>True when the font for this size is loaded (nothing to prepare).</summary>
-    public static bool Has(bool bold, float pixelSize) => fonts.ContainsKey((bold, Math.Clamp((int)MathF.Round(pixelSize), 4, MaxPixelSize)));
+    public static bool Has(bool bold, float pixelSize)
+    {
+        lock (gate) return FileFor(bold) is string file && fonts.ContainsKey((file, SizeOf(pixelSize)));
+    }
+
+    private static int SizeOf(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), 4, MaxPixelSize);
 
     /// <summary>A loaded font this near the asked size is drawn scaled rather than a new one loaded mid-frame.</summary>
     public const float NearShare = 0.15f;
     /// <summary>Frames a size must be asked for without a break before its own font is loaded.</summary>
     public const int SteadyFrames = 30;
-
-    private static readonly Dictionary<(bool bold, int size), (int first, int last)> asked = new();
 
     /// <summary>
     /// The font to draw at this size: its own when loaded; else, while the size keeps changing (a pulse, a pop), the
@@ -39,42 +55,53 @@ internal static class FontCache
     /// </summary>
     public static Font ForDrawing(bool bold, float pixelSize)
     {
-        int size = Math.Clamp((int)MathF.Round(pixelSize), 4, MaxPixelSize);
-        if (fonts.TryGetValue((bold, size), out Font f)) return f;
-        int frame = Time.frameCount;
-        (int first, int last) seen = asked.TryGetValue((bold, size), out var s) && s.last >= frame - 1 ? (s.first, frame) : (frame, frame);
-        asked[(bold, size)] = seen;
-        if (frame - seen.first < SteadyFrames && Near(bold, size) is Font near) return near;
-        asked.Remove((bold, size));
-        return Get(bold, size);
+        int size = SizeOf(pixelSize);
+        lock (gate)
+        {
+            string? file = FileFor(bold);
+            if (file != null && fonts.TryGetValue((file, size), out Font f)) return f;
+            Dictionary<(bool bold, int size), (int first, int last)> asked = World.Current.Get<Asked>().sizes;
+            int frame = Time.frameCount;
+            (int first, int last) seen = asked.TryGetValue((bold, size), out var s) && s.last >= frame - 1 ? (s.first, frame) : (frame, frame);
+            asked[(bold, size)] = seen;
+            if (frame - seen.first < SteadyFrames && file != null && Near(file, size) is Font near) return near;
+            asked.Remove((bold, size));
+            return Load(bold, size);
+        }
     }
 
-    private static Font? Near(bool bold, int size)
+    private static Font? Near(string file, int size)
     {
         Font? best = null;
         int bestGap = int.MaxValue;
-        foreach (var ((b, s), font) in fonts)
+        foreach (var ((from, s), font) in fonts)
         {
             int gap = Math.Abs(s - size);
-            if (b == bold && gap < bestGap && gap <= size * NearShare) { best = font; bestGap = gap; }
+            if (from == file && gap < bestGap && gap <= size * NearShare) { best = font; bestGap = gap; }
         }
         return best;
     }
 
     public static Font Get(bool bold, float pixelSize)
     {
-        int size = Math.Clamp((int)MathF.Round(pixelSize), 4, MaxPixelSize);
-        if (fonts.TryGetValue((bold, size), out Font f)) return f;
+        int size = SizeOf(pixelSize);
+        lock (gate) return Load(bold, size);
+    }
+
+    // Called with the lock held.
+    private static Font Load(bool bold, int size)
+    {
         string? file = FileFor(bold);
         if (file == null)
         {
             if (!warned) { warned = true; Log.Warning($"Font \"{(bold ? BoldPattern : RegularPattern)}\" not found in the content or through fc-match; using the built-in font."); }
             return Raylib.GetFontDefault();
         }
+        if (fonts.TryGetValue((file, size), out Font f)) return f;
         int[] codepoints = Enumerable.Range(FontFiles.FirstCodepoint, FontFiles.LastCodepoint - FontFiles.FirstCodepoint + 1).ToArray();
         f = LoadPadded(file, size, codepoints);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        fonts[(bold, size)] = f;
+        fonts[(file, size)] = f;
         return f;
     }
 
@@ -113,12 +140,14 @@ internal static class FontCache
         }
     }
 
+    /// <summary>The file a face of this run's <see cref="FontFiles"/> loads from (called with the lock held).</summary>
     private static string? FileFor(bool bold)
     {
-        if (files.TryGetValue(bold, out string? cached)) return cached;
         string? shipped = bold ? FontFiles.bold : FontFiles.regular ?? FontFiles.bold;
-        string? path = shipped != null && File.Exists(shipped) ? shipped : Match(bold ? BoldPattern : RegularPattern);
-        files[bold] = path;
+        string pattern = bold ? BoldPattern : RegularPattern;
+        if (found.TryGetValue((shipped, pattern), out string? cached)) return cached;
+        string? path = shipped != null && File.Exists(shipped) ? shipped : Match(pattern);
+        found[(shipped, pattern)] = path;
         return path;
     }
 
@@ -140,12 +169,16 @@ internal static class FontCache
         catch (System.ComponentModel.Win32Exception) { return null; }
     }
 
+    /// <summary>The GL context is going: its fonts and the outline shader go with it.</summary>
     public static void Clear()
     {
         TextOutline.Unload();
-        foreach (Font f in fonts.Values) Raylib.UnloadFont(f);
-        fonts.Clear();
-        files.Clear();
-        asked.Clear();
+        lock (gate)
+        {
+            foreach (Font f in fonts.Values) Raylib.UnloadFont(f);
+            fonts.Clear();
+            found.Clear();
+        }
+        World.Current.Get<Asked>().sizes.Clear();
     }
 }

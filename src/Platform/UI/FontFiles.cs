@@ -10,9 +10,17 @@ public static class FontFiles
     /// <summary>The characters loaded from a font: Basic Latin through Latin Extended-A.</summary>
     public const int FirstCodepoint = 32, LastCodepoint = 0x17F;
 
-    public static string? bold { get; set; }
+    /// <summary>A world's choice of files (the fonts loaded from them are the process's, one per file and size).</summary>
+    private sealed class Chosen
+    {
+        public string? bold, regular;
+    }
+
+    private static Chosen world => Core.World.Current.Get<Chosen>();
+
+    public static string? bold { get => world.bold; set => world.bold = value; }
     /// <summary>Regular weight; without its own file the bold file serves.</summary>
-    public static string? regular { get; set; }
+    public static string? regular { get => world.regular; set => world.regular = value; }
 
     /// <summary>Whether the loaded range holds a character (line breaks are layout, not glyphs).</summary>
     public static bool Loads(char c) => c == '\n' || (c >= FirstCodepoint && c <= LastCodepoint);

@@ -26,8 +26,14 @@ public sealed class Text : Graphic
     public bool shrinkToFit { get; set; } = true;
     /// <summary>The smallest share of its size a text shrinks to.</summary>
     public const float MinFitScale = 0.5f;
-    /// <summary>Every text's size is multiplied by this (the player's larger interface text); boxes still bound it.</summary>
-    public static float sizeScale { get; set; } = 1f;
+    /// <summary>Every text's size in this run is multiplied by this (the player's larger interface text); boxes still bound it.</summary>
+    public static float sizeScale { get => World.Current.Get<TextSize>().scale; set => World.Current.Get<TextSize>().scale = value; }
+
+    /// <summary>A world's text size.</summary>
+    private sealed class TextSize
+    {
+        public float scale = 1f;
+    }
     /// <summary>Line height as a multiple of the font size.</summary>
     public float lineSpacing { get; set; } = 1.1f;
     /// <summary>Colour of an outline round the letters (clear: none).</summary>

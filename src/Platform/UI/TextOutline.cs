@@ -58,12 +58,22 @@ internal static unsafe class TextOutline
         }
         """;
 
-    private static Shader shader;
-    private static bool loaded, valid;
-    private static int colorLoc, reachLoc;
+    /// <summary>The shader as compiled into the GL context, with the places of its uniforms.</summary>
+    private sealed record Compiled(Shader shader, bool valid, int colorLoc, int reachLoc);
 
-    /// <summary>Switched off, every outline is drawn as twelve copies (a reference for the one-pass picture).</summary>
-    internal static bool enabled { get; set; } = true;
+    // The one GL context's shader belongs to the process, whichever world draws: null until first asked for, and
+    // again once the context is gone. Only the drawing thread uses it; the lock keeps a second from compiling it too.
+    private static readonly Lock gate = new();
+    private static Compiled? compiled;
+
+    /// <summary>A world's switch.</summary>
+    private sealed class Switch
+    {
+        public bool enabled = true;
+    }
+
+    /// <summary>Switched off, every outline in this run is drawn as twelve copies (a reference for the one-pass picture).</summary>
+    internal static bool enabled { get => World.Current.Get<Switch>().enabled; set => World.Current.Get<Switch>().enabled = value; }
 
     /// <summary>
     /// Draws the line with its outline <paramref name="width"/> pixels wide; false (nothing drawn) when the outline
@@ -75,11 +85,12 @@ internal static unsafe class TextOutline
         // Texels of the atlas per pixel drawn, and the reach in texels.
         float reach = width * font.BaseSize / size;
         if (reach > font.GlyphPadding - 1) return false;
-        if (!Ready()) return false;
+        if (Ready() is not { valid: true } gl) return false;
+        Shader shader = gl.shader;
         Raylib.BeginShaderMode(shader);
         var colour = new Vector4(outline.R, outline.G, outline.B, outline.A) / 255f;
-        Raylib.SetShaderValue(shader, colorLoc, colour, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, reachLoc, new Vector2(reach / font.Texture.Width, reach / font.Texture.Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, gl.colorLoc, colour, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, gl.reachLoc, new Vector2(reach / font.Texture.Width, reach / font.Texture.Height), ShaderUniformDataType.Vec2);
         Raylib.DrawTextEx(font, line, pos, size, spacing, fill);
         Raylib.EndShaderMode();
         return true;
@@ -88,22 +99,29 @@ internal static unsafe class TextOutline
     /// <summary>Compiles the shader ahead of the first outlined text (with a window).</summary>
     public static void Prepare() => Ready();
 
-    private static bool Ready()
+    private static Compiled Ready()
     {
-        if (loaded) return valid;
-        loaded = true;
-        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        valid = Raylib.IsShaderValid(shader);
-        if (!valid) { Log.Warning("The one-pass text outline shader did not compile; outlines are drawn as copies."); return false; }
-        colorLoc = Raylib.GetShaderLocation(shader, "outlineColor");
-        reachLoc = Raylib.GetShaderLocation(shader, "outlineReach");
-        return true;
+        lock (gate) return compiled ??= Compile();
+    }
+
+    private static Compiled Compile()
+    {
+        Shader shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        if (!Raylib.IsShaderValid(shader))
+        {
+            Log.Warning("The one-pass text outline shader did not compile; outlines are drawn as copies.");
+            return new Compiled(shader, valid: false, 0, 0);
+        }
+        return new Compiled(shader, valid: true, Raylib.GetShaderLocation(shader, "outlineColor"), Raylib.GetShaderLocation(shader, "outlineReach"));
     }
 
     /// <summary>The GL context is going: the shader goes with it.</summary>
     public static void Unload()
     {
-        if (loaded && valid) Raylib.UnloadShader(shader);
-        loaded = valid = false;
+        lock (gate)
+        {
+            if (compiled is { valid: true }) Raylib.UnloadShader(compiled.shader);
+            compiled = null;
+        }
     }
 }

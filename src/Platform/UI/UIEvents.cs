@@ -11,29 +11,27 @@ namespace Platform.UI;
 /// </summary>
 public static class UIEvents
 {
-    private static int processedFrame = -1;
-    private static Selectable? pressedTarget, hoveredTarget, selected;
-    private static readonly List<Graphic> drawOrder = new();
-    private static readonly List<Canvas> canvasOrder = new();
-    private static int drawOrderVersion = -1;
-    // What the last hover test saw: it is not repeated while none of it changes.
-    private static Vector2 hoverPointer = new(float.NaN);
-    private static int hoverVersion = -1, hoverWidth, hoverHeight;
-
-    static UIEvents() => Engine.Resetting += () =>
+    /// <summary>A world's pointer state and the drawing order it routes by.</summary>
+    private sealed class Routing
     {
-        processedFrame = -1;
-        pressedTarget = hoveredTarget = selected = null;
-        pressTakenByUI = false;
-        drawOrder.Clear();
-        drawOrderVersion = hoverVersion = -1;
-    };
+        public int processedFrame = -1;
+        public Selectable? pressedTarget, hoveredTarget, selected;
+        public bool pressTakenByUI;
+        public readonly List<Graphic> drawOrder = new();
+        public readonly List<Canvas> canvasOrder = new();
+        public int drawOrderVersion = -1;
+        // What the last hover test saw: it is not repeated while none of it changes.
+        public Vector2 hoverPointer = new(float.NaN);
+        public int hoverVersion = -1, hoverWidth, hoverHeight;
+    }
+
+    private static Routing world => World.Current.Get<Routing>();
 
     /// <summary>True when the pointer is over a UI element that takes it (game input should ignore the press).</summary>
     public static bool pointerOverUI => Raycast(Input.mousePosition) != null;
 
     /// <summary>The pointer went down on a button this frame: the press belongs to the screens, not the game.</summary>
-    public static bool pressTakenByUI { get; private set; }
+    public static bool pressTakenByUI => world.pressTakenByUI;
 
     /// <summary>Every active graphic in drawing order: canvases by sorting order, each one depth-first.</summary>
     public static List<Graphic> DrawOrder() => new(CachedDrawOrder());
@@ -41,12 +39,13 @@ public static class UIEvents
     /// <summary>The drawing order, worked out again only after the hierarchy changed; callers must not keep or change it.</summary>
     internal static List<Graphic> CachedDrawOrder()
     {
-        if (drawOrderVersion == Engine.structureVersion) return drawOrder;
-        drawOrder.Clear();
-        Canvas.CollectActive(canvasOrder);
-        foreach (Canvas c in canvasOrder) Collect(c.transform, drawOrder);
-        drawOrderVersion = Engine.structureVersion;
-        return drawOrder;
+        Routing r = world;
+        if (r.drawOrderVersion == Engine.structureVersion) return r.drawOrder;
+        r.drawOrder.Clear();
+        Canvas.CollectActive(r.canvasOrder);
+        foreach (Canvas c in r.canvasOrder) Collect(c.transform, r.drawOrder);
+        r.drawOrderVersion = Engine.structureVersion;
+        return r.drawOrder;
     }
 
     private static void Collect(Transform t, List<Graphic> into)
@@ -97,48 +96,49 @@ public static class UIEvents
 
     internal static void ProcessFrame()
     {
-        if (processedFrame == Time.frameCount) return;
-        processedFrame = Time.frameCount;
+        Routing r = world;
+        if (r.processedFrame == Time.frameCount) return;
+        r.processedFrame = Time.frameCount;
         Vector2 p = Input.mousePosition;
         // A resting pointer over an unchanged hierarchy is over the same thing as last frame; a press always looks again.
-        bool same = p == hoverPointer && hoverVersion == Engine.structureVersion && hoverWidth == Input.screenWidth
-            && hoverHeight == Input.screenHeight && !Input.GetMouseButtonDown(0) && !Input.GetMouseButtonUp(0);
-        Selectable? under = same ? hoveredTarget : TargetAt(p);
-        hoverPointer = p;
-        hoverVersion = Engine.structureVersion;
-        hoverWidth = Input.screenWidth;
-        hoverHeight = Input.screenHeight;
-        pressTakenByUI = Input.GetMouseButtonDown(0) && under != null && under.IsInteractable();
+        bool same = p == r.hoverPointer && r.hoverVersion == Engine.structureVersion && r.hoverWidth == Input.screenWidth
+            && r.hoverHeight == Input.screenHeight && !Input.GetMouseButtonDown(0) && !Input.GetMouseButtonUp(0);
+        Selectable? under = same ? r.hoveredTarget : TargetAt(p);
+        r.hoverPointer = p;
+        r.hoverVersion = Engine.structureVersion;
+        r.hoverWidth = Input.screenWidth;
+        r.hoverHeight = Input.screenHeight;
+        r.pressTakenByUI = Input.GetMouseButtonDown(0) && under != null && under.IsInteractable();
 
-        if (hoveredTarget != under)
+        if (r.hoveredTarget != under)
         {
-            if (hoveredTarget != null) hoveredTarget.hovered = false;
-            hoveredTarget = under;
+            if (r.hoveredTarget != null) r.hoveredTarget.hovered = false;
+            r.hoveredTarget = under;
         }
         if (under != null) under.hovered = true;
 
         if (Input.GetMouseButtonDown(0))
         {
-            if (selected != null && selected != under) { Selectable old = selected; selected = null; Send(old, Pointer.Deselect, p); }
-            pressedTarget = under != null && under.IsInteractable() ? under : null;
-            if (pressedTarget != null)
+            if (r.selected != null && r.selected != under) { Selectable old = r.selected; r.selected = null; Send(old, Pointer.Deselect, p); }
+            r.pressedTarget = under != null && under.IsInteractable() ? under : null;
+            if (r.pressedTarget != null)
             {
-                Selectable target = pressedTarget;
+                Selectable target = r.pressedTarget;
                 target.pressed = true;
                 Send(target, Pointer.Down, p);
             }
         }
-        else if (Input.GetMouseButton(0) && pressedTarget != null) Send(pressedTarget, Pointer.Drag, p);
+        else if (Input.GetMouseButton(0) && r.pressedTarget != null) Send(r.pressedTarget, Pointer.Drag, p);
 
-        if (Input.GetMouseButtonUp(0) && pressedTarget != null)
+        if (Input.GetMouseButtonUp(0) && r.pressedTarget != null)
         {
-            Selectable target = pressedTarget;
-            pressedTarget = null;
+            Selectable target = r.pressedTarget;
+            r.pressedTarget = null;
             target.pressed = false;
             Send(target, Pointer.Up, p);
             if (under == target && target.IsInteractable())
             {
-                selected = target;
+                r.selected = target;
                 Send(target, Pointer.Click, p);
             }
         }

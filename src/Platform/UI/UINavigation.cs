@@ -12,36 +12,50 @@ namespace Platform.UI;
 /// </summary>
 public static class UINavigation
 {
-    /// <summary>Points of a button's rect tested for reachability, as fractions of its size.</summary>
+    /// <summary>Points of a button's rect tested for reachability, as fractions of its size (a constant table).</summary>
     private static readonly float[] Samples = [1f / 6f, 0.5f, 5f / 6f];
     /// <summary>Arrow presses from one end of a slider to the other.</summary>
     public const int SliderSteps = 10;
     /// <summary>How much sideways distance costs against distance along the direction of an arrow.</summary>
     private const float SidewaysWeight = 2f;
 
-    private static Selectable? focused;
-    private static bool focusVisible;
+    /// <summary>A world's keyboard focus.</summary>
+    private sealed class FocusState
+    {
+        public Selectable? focused;
+        public bool visible;
+    }
 
-    static UINavigation() => Engine.Resetting += () => { focused = null; focusVisible = false; };
+    private static FocusState world => World.Current.Get<FocusState>();
 
-    /// <summary>The focus ring's colour and its darker edge, which keeps it readable on light and dark screens alike.</summary>
-    public static Color ringColor { get; set; } = Color.FromBytes(255, 210, 63);
-    public static Color ringEdge { get; set; } = new(0.1f, 0.14f, 0.26f, 0.9f);
+    /// <summary>The focus ring's colour and its darker edge, which keeps it readable on light and dark screens alike
+    /// (the same in every run).</summary>
+    public static Color ringColor { get; } = Color.FromBytes(255, 210, 63);
+    public static Color ringEdge { get; } = new(0.1f, 0.14f, 0.26f, 0.9f);
 
     /// <summary>The selectable with the keyboard focus, while the ring shows.</summary>
-    public static Selectable? current => focusVisible && focused != null && IsReachable(focused) ? focused : null;
+    public static Selectable? current
+    {
+        get
+        {
+            FocusState f = world;
+            return f.visible && f.focused != null && IsReachable(f.focused) ? f.focused : null;
+        }
+    }
 
     /// <summary>Gives the focus to a button (a screen opening with its first choice ready for the keys).</summary>
     public static void Focus(Selectable? target, bool visible = true)
     {
-        focused = target;
-        focusVisible = visible && target != null;
+        FocusState f = world;
+        f.focused = target;
+        f.visible = visible && target != null;
     }
 
     internal static void ProcessFrame()
     {
-        if (Input.GetMouseButtonDown(0) || Input.GetAxis("Mouse X") != 0f || Input.GetAxis("Mouse Y") != 0f) focusVisible = false;
-        if (focused != null && (focused.destroyed || !IsReachable(focused))) { focused = null; focusVisible = false; }
+        FocusState f = world;
+        if (Input.GetMouseButtonDown(0) || Input.GetAxis("Mouse X") != 0f || Input.GetAxis("Mouse Y") != 0f) f.visible = false;
+        if (f.focused != null && (f.focused.destroyed || !IsReachable(f.focused))) { f.focused = null; f.visible = false; }
 
         if (Input.GetButtonDown("Cancel") && Topmost(s => s is Button { isCancel: true }) is Button back)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Ads;
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Screens;
 using Game.State;

@@ -1,5 +1,6 @@
 using Game.Ads;
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Services;
 using Game.State;

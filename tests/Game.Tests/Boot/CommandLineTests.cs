@@ -1,4 +1,5 @@
 using Game.Boot;
+using Game.Common;
 using Tests.Shared;
 
 namespace Game.Tests.Boot;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Common;
 using Game.Effects;
 using Game.TemplateBuilders;
 using Platform.Core;
@@ -11,7 +12,7 @@ public class WaterSplashTests : GameTest
 {
     public WaterSplashTests()
     {
-        Game.Level.GameLayers.Register();
+        GameLayers.Register();
         EffectTemplates.Register();
         LevelPropTemplates.Register();
     }

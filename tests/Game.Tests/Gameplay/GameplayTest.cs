@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Camera;
 using Game.Characters;
+using Game.Common;
 using Game.Level;
 using Game.Player;
 using Game.TemplateBuilders;

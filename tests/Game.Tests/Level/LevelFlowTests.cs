@@ -1,3 +1,4 @@
+using Game.Common;
 using Game.Level;
 using Game.State;
 using Platform.Core;
@@ -198,7 +199,7 @@ public class LevelFlowTests : GameTest
     [InlineData("current", 5, 0)]
     public void The_review_prompt_comes_once_per_app_version(string? storedVersion, int level, int prompts)
     {
-        if (storedVersion != null) Prefs.SetString("gameVersion", storedVersion == "current" ? Game.Boot.AppInfo.Version : storedVersion);
+        if (storedVersion != null) Prefs.SetString("gameVersion", storedVersion == "current" ? AppInfo.Version : storedVersion);
         else Prefs.DeleteKey("gameVersion");
         GameData.level = level;
         AddLevel("Level_A", 1);
@@ -212,7 +213,7 @@ public class LevelFlowTests : GameTest
         // The version counts as asked once the dialog was answered.
         host.Step(3);
         TapButton(GameObject.Find(Game.Screens.ReviewDialog.LaterButton)!);
-        Assert.Equal(Game.Boot.AppInfo.Version, Prefs.GetString("gameVersion", "-1"));
+        Assert.Equal(AppInfo.Version, Prefs.GetString("gameVersion", "-1"));
     }
 
     private sealed class Wheel : ISpinWheel

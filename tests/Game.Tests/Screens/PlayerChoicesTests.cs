@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Screens;
 using Game.Services;

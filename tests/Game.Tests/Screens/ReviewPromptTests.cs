@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Screens;
 using Game.State;
@@ -78,7 +79,6 @@ public class ReviewPromptTests : GameTest
         Assert.Single(c.gameObject.GetComponents<NativeReview>());
         Assert.Equal("-1", Prefs.GetString("gameVersion", "-1"));
 
-        Settings.Reset();
         NextLaunch();
         Assert.True(OnLevel3().askRating);
         Assert.True(Dialog.isShowing);

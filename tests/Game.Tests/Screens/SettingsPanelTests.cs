@@ -1,4 +1,5 @@
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Screens;
 using Game.State;

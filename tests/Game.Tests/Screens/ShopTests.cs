@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Ads;
+using Game.Common;
 using Game.Level;
 using Game.Player;
 using Game.Screens;

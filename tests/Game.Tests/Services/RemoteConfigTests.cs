@@ -55,8 +55,7 @@ public sealed class RemoteConfigTests : EngineTest
         Assert.Equal((true, 30L, "x", 0.5), (RemoteConfig.GetBool("int_active"), RemoteConfig.GetLong("int_timer"), RemoteConfig.GetString("name"), RemoteConfig.GetDouble("ratio")));
         Assert.DoesNotContain(log, e => e.Level != LogLevel.Information);
 
-        // the activated values outlive the process
-        ServiceRegistry.Reset();
+        // the activated values outlive the process: a new service reads them back
         Assert.Equal(30L, new LocalRemoteConfigService(ConfigFile("{}")).TryGetValue("int_timer", out ConfigValue v) ? v.LongValue : 0);
     }
 

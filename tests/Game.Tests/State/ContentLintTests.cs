@@ -13,10 +13,9 @@ public sealed class ContentLintTests : EngineTest
         try
         {
             LevelChecker.UseSourceContentWhenPresent();
-            Settings.Reset();
             Assert.Empty(ContentLint.Run());
         }
-        finally { DataPaths.contentPath = shipped; Settings.Reset(); }
+        finally { DataPaths.contentPath = shipped; }
     }
 
     public static TheoryData<string, string, string, string> Mistakes => new()
@@ -43,11 +42,10 @@ public sealed class ContentLintTests : EngineTest
             Assert.Contains(right, text, StringComparison.Ordinal);
             File.WriteAllText(path, ReplaceFirst(text, right, wrong));
             DataPaths.contentPath = copy;
-            Settings.Reset();
             string problem = Assert.Single(ContentLint.Run());
             Assert.True(problem.Contains(expected, StringComparison.Ordinal), problem);
         }
-        finally { DataPaths.contentPath = shipped; Settings.Reset(); }
+        finally { DataPaths.contentPath = shipped; }
     }
 
     [Fact]
@@ -60,10 +58,9 @@ public sealed class ContentLintTests : EngineTest
             CopyFolder(shipped, copy);
             File.WriteAllText(Path.Combine(copy, "stray.json"), "{}");
             DataPaths.contentPath = copy;
-            Settings.Reset();
             Assert.EndsWith("stray.json: no reader of the lint knows this file", Assert.Single(ContentLint.Run()), StringComparison.Ordinal);
         }
-        finally { DataPaths.contentPath = shipped; Settings.Reset(); }
+        finally { DataPaths.contentPath = shipped; }
     }
 
     [Fact]
@@ -74,12 +71,11 @@ public sealed class ContentLintTests : EngineTest
         try
         {
             DataPaths.contentPath = dataDir;
-            Settings.Reset();
             Settings.WarnOfUnknownKeys(Game.Boot.SettingKeys.All);
             Assert.Contains(Lines(LogLevel.Warning), w => w.EndsWith("settings.json: unknown key \"ads.standIn.fillRat\" (did you mean \"ads.standIn.fillRate\"?)", StringComparison.Ordinal));
             Assert.Equal(1.0, AdStandInSettings.FromSettings().fillRate);
         }
-        finally { DataPaths.contentPath = shipped; Settings.Reset(); }
+        finally { DataPaths.contentPath = shipped; }
     }
 
     private static string ReplaceFirst(string text, string from, string to)

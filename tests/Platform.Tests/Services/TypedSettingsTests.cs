@@ -6,12 +6,6 @@ namespace Platform.Tests.Services;
 /// <summary>A setting outside its range is brought to the nearest sound value, and a line names the setting.</summary>
 public class TypedSettingsTests : EngineTest
 {
-    public override void Dispose()
-    {
-        Settings.Reset();
-        base.Dispose();
-    }
-
     public static TheoryData<string, string, Func<object>, object> Cases => new()
     {
         // A banner refreshed every frame would count an impression each time.

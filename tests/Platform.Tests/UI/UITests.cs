@@ -239,4 +239,34 @@ public class UITests : EngineTest
         Assert.Equal("***", label.text);
         Assert.Equal("ab2", ended);
     }
+
+    [Fact]
+    public void Canvases_and_click_listeners_of_another_world_are_not_this_world_s()
+    {
+        var heardHere = new List<string>();
+        Button.clicked += b => heardHere.Add(b.name);
+        MakeCanvas();
+        Button here = MakeButton(canvas, "here", Vector2.Zero, []).button;
+        var heardThere = new List<string>();
+        int drawnThere = 0;
+        var other = new Thread(() =>
+        {
+            World.Begin();
+            Button.clicked += b => heardThere.Add(b.name);
+            var c = new GameObject("Canvas");
+            c.AddComponent<Canvas>();
+            c.AddComponent<RectTransform>();
+            MakeButton(c, "there", Vector2.Zero, []).button.Click();
+            drawnThere = UIEvents.DrawOrder().Count;
+            World.Current.End();
+        });
+        other.Start();
+        other.Join();
+
+        here.Click();
+        Assert.Equal(["there"], heardThere);
+        Assert.Equal(["here"], heardHere);
+        Assert.Equal(1, drawnThere);
+        Assert.Equal("here", Assert.Single(UIEvents.DrawOrder()).name);
+    }
 }

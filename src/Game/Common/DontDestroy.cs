@@ -1,6 +1,6 @@
 using Platform.Core;
 
-namespace Game.Boot;
+namespace Game.Common;
 
 /// <summary>Keeps its object alive across scene loads.</summary>
 public class DontDestroy : Behaviour

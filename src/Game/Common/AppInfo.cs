@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Game.Boot;
+namespace Game.Common;
 
 /// <summary>The running game's version string and platform branch.</summary>
 public static class AppInfo

@@ -1,4 +1,4 @@
-namespace Game.Level;
+namespace Game.Common;
 
 /// <summary>The game's object tags, named in one place (scene files use the same words).</summary>
 public static class GameTags

@@ -1,6 +1,6 @@
 using Platform.Physics;
 
-namespace Game.Level;
+namespace Game.Common;
 
 /// <summary>The game's physics layers and the masks built from them, named in one place.</summary>
 public static class GameLayers
@@ -37,14 +37,5 @@ public static class GameLayers
             Physics.IgnoreLayerCollision(Portrait, i);
         }
         Physics.IgnoreLayerCollision(Trigger, Trigger);
-    }
-
-    /// <summary>Hands the masks to the level controller (its fields are content-supplied).</summary>
-    public static void ApplyTo(GameController controller)
-    {
-        controller.layerMaskCharacterParent = CharacterParentMask;
-        controller.layerMaskCharacter = CharacterMask;
-        controller.layerMaskCamera = CameraMask;
-        controller.layerMaskSolid = SolidMask;
     }
 }
