@@ -44,7 +44,7 @@ public sealed partial class CampaignRun
     /// <summary>Plays the campaign; each level's outcome goes to <paramref name="progress"/> as it ends.</summary>
     public static List<CampaignLevel> Play(string dataDir, CampaignPolicy policy, Action<CampaignLevel>? progress = null, IReadOnlyList<string>? extraOptions = null)
     {
-        GameStatics.Reset();
+        Engine.Reset();
         string[] args = ["--headless", "--data-dir", dataDir, "--seed", Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), .. extraOptions ?? []];
         LaunchOptions options = LaunchOptions.Parse(args, out string? error, out _) ?? throw new ArgumentException(error);
         var results = new List<CampaignLevel>();
@@ -60,7 +60,7 @@ public sealed partial class CampaignRun
         finally
         {
             Engine.Quit();
-            GameStatics.Reset();
+            Engine.Reset();
         }
         return results;
     }

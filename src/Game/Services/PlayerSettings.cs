@@ -100,7 +100,7 @@ public static class PlayerSettings
     }
 
     /// <summary>Puts the choices into the systems they steer (text size, the analytics files, the aim's colours).</summary>
-    internal static void Apply()
+    private static void Apply()
     {
         Text.sizeScale = largeText ? LargeTextScale : 1f;
         JsonLinesLog.writing = analytics;

@@ -361,5 +361,7 @@ public static class Engine
         Controls.Input.Reset();
         Rand.Reset();
         Prefs.Reload();
+        // A fresh process knows only the templates its start registers (left ones would be prepared at every boot).
+        Templates.Clear();
     }
 }
