@@ -8,25 +8,28 @@ public static class Clock
 {
     public static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
-    private static DateTime? start;
-    private static DateTime? startUtc;
+    /// <summary>A world's calendar start, read from the wall clock at its first use.</summary>
+    private sealed class Start
+    {
+        public DateTime? local, utc;
+    }
 
-    static Clock() => Engine.Resetting += () => start = startUtc = null;
+    private static Start world => World.Current.Get<Start>();
 
     // The one reader of the wall clock (the banned list sends everyone else here): read once, then moved by frames.
 #pragma warning disable RS0030
     /// <summary>The local date and time at the first frame; tests may set it.</summary>
     public static DateTime startTime
     {
-        get => start ??= DateTime.SpecifyKind(DateTime.Now, DateTimeKind.Unspecified);
-        set => start = DateTime.SpecifyKind(value, DateTimeKind.Unspecified);
+        get => world.local ??= DateTime.SpecifyKind(DateTime.Now, DateTimeKind.Unspecified);
+        set => world.local = DateTime.SpecifyKind(value, DateTimeKind.Unspecified);
     }
 
     /// <summary>The UTC date and time at the first frame; tests may set it.</summary>
     public static DateTime startUtcTime
     {
-        get => startUtc ??= DateTime.UtcNow;
-        set => startUtc = DateTime.SpecifyKind(value, DateTimeKind.Utc);
+        get => world.utc ??= DateTime.UtcNow;
+        set => world.utc = DateTime.SpecifyKind(value, DateTimeKind.Utc);
     }
 #pragma warning restore RS0030
 

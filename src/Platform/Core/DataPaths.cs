@@ -3,17 +3,26 @@ namespace Platform.Core;
 /// <summary>Where the game keeps its files: the persistent data directory and the read-only content folder.</summary>
 public static class DataPaths
 {
-    private static string? dataDirectory;
-    private static string? contentDirectory;
+    /// <summary>A world's folders: the launch's choice, so a restart keeps them.</summary>
+    private sealed class Folders : World.IKeptOnRestart
+    {
+        public string? dataDirectory;
+        public string? contentDirectory;
+        public string gameFolderName = "RagdollRaid";
+
+        public object CopyForRestart() => new Folders { dataDirectory = dataDirectory, contentDirectory = contentDirectory, gameFolderName = gameFolderName };
+    }
+
+    private static Folders world => World.Current.Get<Folders>();
 
     /// <summary>The folder name under the per-user application data folder.</summary>
-    public static string GameFolderName { get; set; } = "RagdollRaid";
+    public static string GameFolderName { get => world.gameFolderName; set => world.gameFolderName = value; }
 
     /// <summary>The per-user data folder: application data + game folder + "Data", unless set with --data-dir.</summary>
     public static string persistentDataPath
     {
-        get => dataDirectory ??= DefaultDataDirectory();
-        set => dataDirectory = Path.GetFullPath(value);
+        get => world.dataDirectory ??= DefaultDataDirectory();
+        set => world.dataDirectory = Path.GetFullPath(value);
     }
 
     /// <summary>The sibling "Screenshots" folder of the data directory.</summary>
@@ -22,8 +31,8 @@ public static class DataPaths
     /// <summary>The content folder shipped beside the executable (or found up the tree when run from the sources).</summary>
     public static string contentPath
     {
-        get => contentDirectory ??= FindContent();
-        set => contentDirectory = Path.GetFullPath(value);
+        get => world.contentDirectory ??= FindContent();
+        set => world.contentDirectory = Path.GetFullPath(value);
     }
 
     public static string DefaultDataDirectory()
@@ -88,6 +97,4 @@ public static class DataPaths
         }
         return beside;
     }
-
-    internal static void Reset() { dataDirectory = null; }
 }

@@ -351,12 +351,11 @@ public static class Engine
     {
         World.Current.End();
         Resetting?.Invoke();
-        World.Begin();
+        World.Restart();
         quitRequested = false;
         Scheduler.Reset();
         MainThread.Reset();
         SceneManager.Reset();
-        Application.Reset();
         Loop.Reset();
         Controls.Input.Reset();
         Rand.Reset();

@@ -13,10 +13,20 @@ public abstract class Host
 
     private bool boundWarned;
 
+    /// <summary>A world's frame hooks: a harness's instruments, so a restart keeps them.</summary>
+    private sealed class Hooks : World.IKeptOnRestart
+    {
+        public Action? before, after;
+
+        public object CopyForRestart() => new Hooks { before = before, after = after };
+    }
+
+    private static Hooks world => World.Current.Get<Hooks>();
+
     /// <summary>Called by every host just before and just after each frame's loop (after the wait for background
     /// work): a benchmark draws each frame there and times it, whichever harness steps the host.</summary>
-    public static Action? beforeFrame { get; set; }
-    public static Action? afterFrame { get; set; }
+    public static Action? beforeFrame { get => world.before; set => world.before = value; }
+    public static Action? afterFrame { get => world.after; set => world.after = value; }
 
     /// <summary>True when every frame is exactly 1/60 s, so a frame's outcome depends on the inputs alone.</summary>
     protected abstract bool exactFrames { get; }
@@ -37,9 +47,10 @@ public abstract class Host
             boundWarned = true;
             Log.Warning($"Background work still running after {BackgroundWorkBound.TotalSeconds:0} s; frames go on without it");
         }
-        beforeFrame?.Invoke();
+        Hooks hooks = world;
+        hooks.before?.Invoke();
         Loop.Frame(frameTime, this);
         Draw();
-        afterFrame?.Invoke();
+        hooks.after?.Invoke();
     }
 }

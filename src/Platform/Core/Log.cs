@@ -10,7 +10,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message, DateTime 
 /// <summary>
 /// The engine log: three levels, each line stamped with the local time; a console sink, an optional file
 /// (rotated: the previous runs' files are kept as NAME.1.log, NAME.2.log, ... up to a count, and a file that
-/// grows past its size limit rolls over too, so the folder stays bounded) and capture for tests.
+/// grows past its size limit rolls over too, so the folder stays bounded) and capture for tests. Each world has its
+/// own file, capture and listeners; the console is the process's.
 /// </summary>
 public static class Log
 {
@@ -18,26 +19,47 @@ public static class Log
     public const long DefaultMaxFileBytes = 4L * 1024 * 1024;
     public const string TimeFormat = "HH:mm:ss.fff";
 
-    private static readonly object Gate = new();
-    private static StreamWriter? file;
-    private static string? filePath;
-    private static int keptFiles = DefaultKeptFiles;
-    private static long maxFileBytes = DefaultMaxFileBytes;
-    private static List<LogEntry>? capture;
+    /// <summary>A world's sinks: its log file, its capture for tests, its listeners and its choice of the console.</summary>
+    private sealed class Sinks : IDisposable, World.IKeptOnRestart
+    {
+        public readonly Lock gate = new();
+        public StreamWriter? file;
+        public string? filePath;
+        public int keptFiles = DefaultKeptFiles;
+        public long maxFileBytes = DefaultMaxFileBytes;
+        public List<LogEntry>? capture;
+        public bool toConsole = true;
+        public Func<DateTime> clock = WallClock;
+        public Action<LogEntry>? written;
 
-    /// <summary>When false, nothing is written to the console (tests keep their output clean).</summary>
-    public static bool ToConsole { get; set; } = true;
+        // A tool that keeps its console quiet keeps it quiet through the runs it starts over, and a test's capture
+        // goes on collecting them (the list is locked on itself: the ended world's late work may still log to it).
+        public object CopyForRestart() => new Sinks { toConsole = toConsole, capture = capture };
 
-    /// <summary>The wall clock of the time stamps (tests set their own).</summary>
+        /// <summary>The end of the world closes its file.</summary>
+        public void Dispose()
+        {
+            lock (gate) { DropFile(this); filePath = null; }
+        }
+    }
+
+    private static Sinks world => World.Current.Get<Sinks>();
+
     // A log line says when it was really written, whatever the frames say; nothing reads the stamps back.
 #pragma warning disable RS0030
-    public static Func<DateTime> Clock { get; set; } = () => DateTime.Now;
+    private static readonly Func<DateTime> WallClock = () => DateTime.Now;
 #pragma warning restore RS0030
 
-    public static event Action<LogEntry>? Written;
+    /// <summary>When false, nothing is written to the console (tests keep their output clean).</summary>
+    public static bool ToConsole { get => world.toConsole; set => world.toConsole = value; }
+
+    /// <summary>The wall clock of the time stamps (tests set their own).</summary>
+    public static Func<DateTime> Clock { get => world.clock; set => world.clock = value; }
+
+    public static event Action<LogEntry>? Written { add => world.written += value; remove => world.written -= value; }
 
     /// <summary>The folder of the log file being written, or null when there is none.</summary>
-    public static string? FileFolder => filePath == null ? null : Path.GetDirectoryName(Path.GetFullPath(filePath));
+    public static string? FileFolder => world.filePath is string path ? Path.GetDirectoryName(Path.GetFullPath(path)) : null;
 
     public static void Info(string message) => Write(LogLevel.Information, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -45,58 +67,61 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        var entry = new LogEntry(level, message, Clock());
-        lock (Gate)
+        Sinks s = world;
+        var entry = new LogEntry(level, message, s.clock());
+        lock (s.gate)
         {
-            capture?.Add(entry);
-            WriteToSinks(level, Format(entry));
+            if (s.capture is List<LogEntry> capture) lock (capture) capture.Add(entry);
+            WriteToSinks(s, level, Format(entry));
         }
-        Written?.Invoke(entry);
+        s.written?.Invoke(entry);
     }
 
     // A sink that fails (a full disk, a closed stdout, a pipe whose reader went away) is dropped with one warning
-    // through the sinks still working: the log must never be what stops the game.
-    private static bool stdoutBroken;
-    private static bool stderrBroken;
+    // through the sinks still working: the log must never be what stops the game. The console is the process's
+    // one console: once a stream of it is broken it is broken for every world.
+    private const int StdoutBroken = 1, StderrBroken = 2;
+    private static int brokenConsole;
 
-    private static void WriteToSinks(LogLevel level, string line)
+    private static void WriteToSinks(Sinks s, LogLevel level, string line)
     {
-        if (ToConsole)
+        if (s.toConsole)
         {
-            bool toOut = level == LogLevel.Information && !stdoutBroken;
-            if (toOut || !stderrBroken)
+            int broken = Volatile.Read(ref brokenConsole);
+            bool toOut = level == LogLevel.Information && (broken & StdoutBroken) == 0;
+            if (toOut || (broken & StderrBroken) == 0)
             {
                 try { (toOut ? Console.Out : Console.Error).WriteLine(line); }
                 catch (Exception e) when (IsWriteFailure(e))
                 {
-                    if (toOut) stdoutBroken = true; else stderrBroken = true;
-                    WriteToSinks(LogLevel.Warning, Format(new LogEntry(LogLevel.Warning,
-                        $"Log lines no longer go to standard {(toOut ? "output" : "error")}: {e.Message}", Clock())));
+                    Interlocked.Or(ref brokenConsole, toOut ? StdoutBroken : StderrBroken);
+                    WriteToSinks(s, LogLevel.Warning, Format(new LogEntry(LogLevel.Warning,
+                        $"Log lines no longer go to standard {(toOut ? "output" : "error")}: {e.Message}", s.clock())));
                 }
             }
         }
-        if (file != null)
+        if (s.file != null)
         {
             try
             {
-                file.WriteLine(line);
-                if (file.BaseStream.CanSeek && file.BaseStream.Length >= maxFileBytes) RollOver();
+                s.file.WriteLine(line);
+                if (s.file.BaseStream.CanSeek && s.file.BaseStream.Length >= s.maxFileBytes) RollOver(s);
             }
             catch (Exception e) when (IsWriteFailure(e))
             {
-                string path = filePath ?? "";
-                DropFile();
-                WriteToSinks(LogLevel.Warning, Format(new LogEntry(LogLevel.Warning,
-                    $"Log file {path} could not be written ({e.Message}); the log goes on without it", Clock())));
+                string path = s.filePath ?? "";
+                DropFile(s);
+                WriteToSinks(s, LogLevel.Warning, Format(new LogEntry(LogLevel.Warning,
+                    $"Log file {path} could not be written ({e.Message}); the log goes on without it", s.clock())));
             }
         }
     }
 
     /// <summary>Lets go of a file that failed; closing it may fail the same way (its last bytes still unwritten).</summary>
-    private static void DropFile()
+    private static void DropFile(Sinks s)
     {
-        StreamWriter? failed = file;
-        file = null;
+        StreamWriter? failed = s.file;
+        s.file = null;
         try { failed?.Dispose(); } catch (Exception e) when (IsWriteFailure(e)) { }
     }
 
@@ -125,38 +150,39 @@ public static class Log
 
     private static void Open(string path, int keep, long maxBytes, bool rotate)
     {
-        lock (Gate)
+        Sinks s = world;
+        lock (s.gate)
         {
-            DropFile();
-            filePath = Path.GetFullPath(path);
-            keptFiles = Math.Max(0, keep);
-            maxFileBytes = Math.Max(1, maxBytes);
-            string? dir = Path.GetDirectoryName(filePath);
+            DropFile(s);
+            string full = Path.GetFullPath(path);
+            s.filePath = full;
+            s.keptFiles = Math.Max(0, keep);
+            s.maxFileBytes = Math.Max(1, maxBytes);
+            string? dir = Path.GetDirectoryName(full);
             if (dir != null) Directory.CreateDirectory(dir);
-            if (rotate) ShiftOlderFiles();
-            file = OpenWriter(filePath);
-            try { file.WriteLine($"Log of {Clock().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}"); }
+            if (rotate) ShiftOlderFiles(full, s.keptFiles);
+            s.file = OpenWriter(full);
+            try { s.file.WriteLine($"Log of {s.clock().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}"); }
             catch (Exception e) when (IsWriteFailure(e))
             {
-                DropFile();
-                throw new IOException($"{filePath} cannot be written: {e.Message}", e);
+                DropFile(s);
+                throw new IOException($"{full} cannot be written: {e.Message}", e);
             }
         }
     }
 
     private static StreamWriter OpenWriter(string path) => new(RegularFile.OpenForWriting(path, OpenPatience)) { AutoFlush = true };
 
-    private static void RollOver()
+    private static void RollOver(Sinks s)
     {
-        DropFile();
-        ShiftOlderFiles();
-        file = new StreamWriter(filePath!, append: false) { AutoFlush = true };
+        DropFile(s);
+        ShiftOlderFiles(s.filePath!, s.keptFiles);
+        s.file = new StreamWriter(s.filePath!, append: false) { AutoFlush = true };
     }
 
     /// <summary>NAME.log becomes NAME.1.log, NAME.1.log becomes NAME.2.log, ...; the oldest beyond the count goes.</summary>
-    private static void ShiftOlderFiles()
+    private static void ShiftOlderFiles(string path, int keptFiles)
     {
-        string path = filePath!;
         string Numbered(int n) => Path.Combine(Path.GetDirectoryName(path)!, $"{Path.GetFileNameWithoutExtension(path)}.{n}{Path.GetExtension(path)}");
         try
         {
@@ -172,19 +198,18 @@ public static class Log
         }
     }
 
-    public static void CloseFile()
-    {
-        lock (Gate) { DropFile(); filePath = null; }
-    }
+    public static void CloseFile() => world.Dispose();
 
     /// <summary>Starts collecting entries; returns the live list.</summary>
     public static List<LogEntry> StartCapture()
     {
-        lock (Gate) { capture = new List<LogEntry>(); return capture; }
+        Sinks s = world;
+        lock (s.gate) { s.capture = new List<LogEntry>(); return s.capture; }
     }
 
     public static void StopCapture()
     {
-        lock (Gate) capture = null;
+        Sinks s = world;
+        lock (s.gate) s.capture = null;
     }
 }

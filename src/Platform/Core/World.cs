@@ -40,11 +40,43 @@ public sealed class World
     /// <summary>Makes <paramref name="world"/> current for the rest of the calling method (a thread that steps it).</summary>
     public static void Enter(World world) => current.Value = world;
 
-    /// <summary>Ends the current world and begins a fresh one (tests and tools start each run from here).</summary>
+    /// <summary>
+    /// Ends the current world and begins a fresh one (tests and tools start each run from here). The fresh world keeps
+    /// what the launch chose (the parts that are <see cref="IKeptOnRestart"/>: where the files are, whether the log goes
+    /// to the console), as a new process started with the same command line would.
+    /// </summary>
     public static World Restart()
     {
-        Current.End();
-        return Begin();
+        World old = Current;
+        old.End();
+        World fresh = Begin();
+        fresh.KeepFrom(old);
+        return fresh;
+    }
+
+    /// <summary>A part that holds the launch's choices rather than the run's state: a restart copies it into the
+    /// fresh world.</summary>
+    public interface IKeptOnRestart
+    {
+        /// <summary>A new part of the same type with the same choices (never this one: the old world lets go of it).</summary>
+        object CopyForRestart();
+    }
+
+    private void KeepFrom(World old)
+    {
+        object?[] from;
+        lock (old.making) from = (object?[])old.parts.Clone();
+        lock (making)
+        {
+            if (parts.Length < from.Length) Array.Resize(ref parts, from.Length);
+            for (int i = 0; i < from.Length; i++)
+            {
+                if (from[i] is not IKeptOnRestart kept) continue;
+                object copy = kept.CopyForRestart();
+                parts[i] = copy;
+                made.Add(copy);
+            }
+        }
     }
 
     /// <summary>This world's part of type <typeparamref name="T"/>, made on first use.</summary>

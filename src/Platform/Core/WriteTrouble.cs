@@ -6,14 +6,21 @@ namespace Platform.Core;
 /// </summary>
 public static class WriteTrouble
 {
-    private static readonly HashSet<string> Failing = new(StringComparer.Ordinal);
-    private static readonly object Gate = new();
+    /// <summary>A world's files that failed since their last good write (background saves report here too).</summary>
+    private sealed class Failures
+    {
+        public readonly HashSet<string> failing = new(StringComparer.Ordinal);
+        public readonly Lock gate = new();
+    }
+
+    private static Failures world => World.Current.Get<Failures>();
 
     /// <summary>Logs the failure unless this file already failed since its last good write.</summary>
     public static void Failed(string path, string message, LogLevel level = LogLevel.Warning)
     {
         string key = Key(path);
-        lock (Gate) { if (!Failing.Add(key)) return; }
+        Failures f = world;
+        lock (f.gate) { if (!f.failing.Add(key)) return; }
         Log.Write(level, message + " (the game plays on; further failures of this file are not logged until it is written again)");
     }
 
@@ -21,7 +28,8 @@ public static class WriteTrouble
     public static void Succeeded(string path)
     {
         string key = Key(path);
-        lock (Gate) { if (Failing.Count == 0 || !Failing.Remove(key)) return; }
+        Failures f = world;
+        lock (f.gate) { if (f.failing.Count == 0 || !f.failing.Remove(key)) return; }
         Log.Info($"{path} is written again");
     }
 
@@ -29,11 +37,5 @@ public static class WriteTrouble
     {
         try { return Path.GetFullPath(path); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return path; }
-    }
-
-    /// <summary>Forgets every failure (tests, a new data folder).</summary>
-    public static void Reset()
-    {
-        lock (Gate) Failing.Clear();
     }
 }
