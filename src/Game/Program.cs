@@ -33,6 +33,8 @@ public static class Program
             return 2;
         }
 
+        if (options.replay != null) return Replay(options);
+
         InputScript? script = null;
         if (options.script != null)
         {
@@ -126,6 +128,23 @@ public static class Program
             Mixer.StopCapture();
             Log.CloseFile();
         }
+    }
+
+    /// <summary>--replay: the attempt played again, headless or in a window; nothing of the player's data is written.</summary>
+    private static int Replay(LaunchOptions options)
+    {
+        if (options.dataDir != null) DataPaths.persistentDataPath = options.dataDir;
+        Log.ToConsole = false;
+        try { if (options.log != null) Log.OpenFile(options.log); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ErrorLine($"--log: {e.Message}"); }
+        try
+        {
+            if (options.headless) return Boot.ReplayCommand.RunHeadless(options.replay!, Console.Out);
+            if (WindowHost.DisplayProblem() is string noDisplay) return NoWindow(noDisplay);
+            return Boot.ReplayWindow.Run(options, Console.Out);
+        }
+        catch (Exception e) { return Crashed(e); }
+        finally { Log.CloseFile(); }
     }
 
     /// <summary>

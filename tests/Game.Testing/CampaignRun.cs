@@ -41,8 +41,10 @@ public sealed partial class CampaignRun
         SceneManager.sceneUnloaded += _ => Rand.InitState(LevelSession.Seed);
     }
 
-    /// <summary>Plays the campaign; each level's outcome goes to <paramref name="progress"/> as it ends.</summary>
-    public static List<CampaignLevel> Play(string dataDir, CampaignPolicy policy, Action<CampaignLevel>? progress = null, IReadOnlyList<string>? extraOptions = null)
+    /// <summary>Plays the campaign; each level's outcome goes to <paramref name="progress"/> as it ends, and each
+    /// attempt's record, as the game keeps it for replays, to <paramref name="attempts"/>.</summary>
+    public static List<CampaignLevel> Play(string dataDir, CampaignPolicy policy, Action<CampaignLevel>? progress = null, IReadOnlyList<string>? extraOptions = null,
+        Action<Replays.AttemptRecord>? attempts = null)
     {
         Engine.Reset();
         string[] args = ["--headless", "--data-dir", dataDir, "--seed", Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), .. extraOptions ?? []];
@@ -55,6 +57,7 @@ public sealed partial class CampaignRun
             results.Add(new CampaignLevel(0, "", false, false, 0, 0, [], bootError));
             return results;
         }
+        if (attempts != null && GameController.instance?.GetComponent<Replays.AttemptRecorder>() is { } recorder) recorder.Recorded += attempts;
         var run = new CampaignRun(policy, new HeadlessHost(options.width, options.height), solutions);
         try { run.PlayAll(results, progress); }
         finally

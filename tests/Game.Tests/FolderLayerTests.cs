@@ -20,6 +20,7 @@ public class FolderLayerTests
         Hazards
         Templates
         Level
+        Replays
         Screens
         Debug
         Boot
@@ -47,6 +48,7 @@ public class FolderLayerTests
         "Level -> Debug: CheatController",
         "Level -> Screens: GameCompleteShowCorrectRB, ButtonLoadingIcon, HeroPortraits",
         "Player -> Hazards: AcidVat",
+        "Replays -> Boot: BootScene",
         "Player -> Level: GameController, PauseController",
         "Screens -> Boot: BootScene",
         "Screens -> Debug: DebugMenuScreen",

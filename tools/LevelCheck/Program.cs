@@ -13,6 +13,7 @@ using Platform.Core;
 //   LevelCheck campaign [--accept-offers | --hard-way] [--data-dir DIR]
 //                                   play the catalogue through the real game; last line "campaign: N of M levels won in order"
 //                                   (the hard way adds a last line "faults: N")
+//   LevelCheck replays              record the campaign's attempts and replay each; last line "replays: N of M as recorded"
 //   LevelCheck reference            write docs/scene-reference.md and docs/scene.schema.json from the code
 //   LevelCheck lint                 read every file of content/ strictly; last line "lint: N problems"
 //   LevelCheck difficulty           share of grid aims that win each level fairly; last line "difficulty: first three >= A, lowest B"
@@ -70,6 +71,10 @@ difficulty.SetAction(r => r.GetValue(worker) is string scene
     ? LevelCheck.DifficultyCommand.Run(r.GetValue(columns) is string c ? [LevelCheck.DifficultyCommand.WorkerOption, scene, LevelCheck.DifficultyCommand.ColumnsOption, c] : [LevelCheck.DifficultyCommand.WorkerOption, scene])
     : LevelCheck.DifficultyCommand.Run(r.GetValue(difficultyLevels) ?? []));
 root.Subcommands.Add(difficulty);
+
+var replays = new Command("replays", "Plays the campaign recording every attempt, then replays each headless in a fresh world; last line \"replays: N of M as recorded\"");
+replays.SetAction(_ => LevelCheck.ReplaysCommand.Run());
+root.Subcommands.Add(replays);
 
 var reference = new Command("reference", "Writes docs/scene-reference.md and docs/scene.schema.json from the code");
 reference.SetAction(_ => Reference());

@@ -27,7 +27,9 @@ public static class BootScene
         // A second boot (the scene entered again) keeps the first controller and ad manager.
         if (GameController.instance == null)
         {
-            LevelControllerBuilder.Build(levels, bonusLevels, heroes);
+            GameController controller = LevelControllerBuilder.Build(levels, bonusLevels, heroes);
+            // The game's own attempts are kept for replays; the tools' and tests' sessions keep none.
+            controller.GetComponent<Replays.AttemptRecorder>()!.keepFiles = true;
             // The cross-promotion catalogue, refreshed once a run for the menu's promotion card.
             new GameObject("Json Updator").AddComponent<DontDestroy>().gameObject.AddComponent<Vellamor.JsonUpdator>();
         }

@@ -31,6 +31,10 @@ public sealed record LaunchOptions
     public float shotEvery { get; init; }
     /// <summary>WAV file that gets everything the mixer plays (headless too, without a sound device).</summary>
     public string? audioOut { get; init; }
+    /// <summary>A recorded attempt to play again instead of the game ("last": the newest in the data folder).</summary>
+    public string? replay { get; init; }
+    /// <summary>With --replay: the word that names the newest recorded attempt.</summary>
+    public const string LastReplay = "last";
 
     private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult r, string option, int min)
     {
@@ -135,7 +139,17 @@ public sealed record LaunchOptions
 
         var audioOut = new Option<string?>("--audio-out") { Description = "Also write the sound the game plays to this WAV file (headless too)", HelpName = "FILE" };
 
-        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, shotCount, shotEvery, audioOut };
+        var replay = new Option<string?>("--replay")
+        {
+            Description = $"Play a recorded attempt again (a file of the data folder's replays folder, or '{LastReplay}' for the newest) and say whether it ended as recorded",
+            HelpName = "FILE",
+        };
+        replay.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } f && f != LastReplay && !File.Exists(f)) r.AddError($"--replay: no such file '{f}'");
+        });
+
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, shotCount, shotEvery, audioOut, replay };
         ParseResult result = root.Parse(args);
         error = null;
         answered = ProgramArguments.Answered(result, GameSetup.Title);
@@ -163,6 +177,7 @@ public sealed record LaunchOptions
             shotCount = result.GetValue(shotCount),
             shotEvery = result.GetValue(shotEvery),
             audioOut = result.GetValue(audioOut),
+            replay = result.GetValue(replay),
         };
     }
 }

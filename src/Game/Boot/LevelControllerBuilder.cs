@@ -52,6 +52,7 @@ public static class LevelControllerBuilder
         });
         holder.AddComponent<ScreenshotCapture>();
         holder.AddComponent<SoundDirector>();
+        holder.AddComponent(new Replays.AttemptRecorder(), r => r.controller = controller);
         GameScreens.Build(controller);
         holder.SetActive(true);
         return controller;

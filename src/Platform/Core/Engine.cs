@@ -358,7 +358,6 @@ public static class Engine
         SceneManager.Reset();
         Loop.Reset();
         Controls.Input.Reset();
-        Rand.Reset();
         Prefs.Reload();
         // A fresh process knows only the templates its start registers (left ones would be prepared at every boot).
         Templates.Clear();

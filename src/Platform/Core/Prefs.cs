@@ -28,6 +28,21 @@ public static class Prefs
     public static void DeleteKey(string key) => Values.Remove(key);
     public static void DeleteAll() => Values.Clear();
 
+    /// <summary>Every value as it stands, as JSON text by key (a replay starts its world with them).</summary>
+    public static Dictionary<string, string> Snapshot() => Values.ToDictionary(kv => kv.Key, kv => kv.Value.GetRawText());
+
+    /// <summary>Holds exactly these values (JSON text by key) from now on, in memory until a save.</summary>
+    public static void Use(IReadOnlyDictionary<string, string> snapshot)
+    {
+        Dictionary<string, JsonElement> v = Values;
+        v.Clear();
+        foreach (var (key, json) in snapshot)
+        {
+            using JsonDocument doc = JsonDocument.Parse(json);
+            v[key] = doc.RootElement.Clone();
+        }
+    }
+
     /// <summary>Writes the store to disk; values set since the last save are lost without it.</summary>
     public static void Save()
     {

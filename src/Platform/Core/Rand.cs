@@ -6,21 +6,79 @@ namespace Platform.Core;
 public static class Rand
 {
     private const int FloatSteps = 1 << 24;
-    // This is the shared generator the banned list points everyone else to, so it alone makes its own.
+
+    /// <summary>
+    /// A world's generator. It counts the draws made since its seed, so its state can be written down as (seed, draws)
+    /// and reached again exactly (a replay starts from it).
+    /// </summary>
+    private sealed class Generator
+    {
+        public int seed;
+        public long draws;
+        public Random random;
+
+        // A fresh world draws from the clock, as a process start does (the launch's --seed sets it again).
+        public Generator() : this(Environment.TickCount) { }
+
+        // This is the shared generator the banned list points everyone else to, so it alone makes its own.
 #pragma warning disable RS0030
-    private static Random generator = new(Environment.TickCount);
-
-    public static void InitState(int seed) => generator = new Random(seed);
-
-    /// <summary>A generator seeded from the clock, as at process start (the launch's --seed sets it again).</summary>
-    internal static void Reset() => generator = new Random(Environment.TickCount);
+        public Generator(int seed)
+        {
+            this.seed = seed;
+            random = new Random(seed);
+        }
 #pragma warning restore RS0030
 
+        public int Next(int maxExclusive)
+        {
+            draws++;
+            return random.Next(maxExclusive);
+        }
+
+        public int Next(int minInclusive, int maxExclusive)
+        {
+            // A seeded generator takes two samples for a range wider than int.MaxValue, one otherwise.
+            draws += (long)maxExclusive - minInclusive > int.MaxValue ? 2 : 1;
+            return random.Next(minInclusive, maxExclusive);
+        }
+    }
+
+    private static Generator world => World.Current.Get<Generator>();
+
+    public static void InitState(int seed)
+    {
+        Generator g = world;
+        g.seed = seed;
+        g.draws = 0;
+#pragma warning disable RS0030
+        g.random = new Random(seed);
+#pragma warning restore RS0030
+    }
+
+    /// <summary>Where the generator stands: its seed and the samples drawn since.</summary>
+    public static RandState state
+    {
+        get
+        {
+            Generator g = world;
+            return new RandState(g.seed, g.draws);
+        }
+    }
+
+    /// <summary>Puts the generator where <see cref="state"/> said it stood: seeded again, then the same draws taken.</summary>
+    public static void Restore(RandState s)
+    {
+        InitState(s.seed);
+        Generator g = world;
+        for (long i = 0; i < s.draws; i++) g.random.Next();
+        g.draws = s.draws;
+    }
+
     /// <summary>A float in [0, 1], both ends included.</summary>
-    public static float value => generator.Next(FloatSteps + 1) / (float)FloatSteps;
+    public static float value => world.Next(FloatSteps + 1) / (float)FloatSteps;
 
     public static int Range(int minInclusive, int maxExclusive)
-        => maxExclusive <= minInclusive ? minInclusive : generator.Next(minInclusive, maxExclusive);
+        => maxExclusive <= minInclusive ? minInclusive : world.Next(minInclusive, maxExclusive);
 
     public static float Range(float minInclusive, float maxInclusive) => minInclusive + (maxInclusive - minInclusive) * value;
 
@@ -47,3 +105,6 @@ public static class Rand
 
     public static Vector3 insideUnitSphere => onUnitSphere * MathF.Cbrt(value);
 }
+
+/// <summary>The shared generator's state: its seed and the samples drawn since it was seeded.</summary>
+public readonly record struct RandState(int seed, long draws);

@@ -15,6 +15,8 @@ public static class SceneManager
 
     public static event Action<Scene>? sceneLoaded;
     public static event Action<Scene>? sceneUnloaded;
+    /// <summary>A scene is about to be built, the old one gone: what its building draws (the shared random) is still to come.</summary>
+    public static event Action<string>? sceneBuilding;
 
     /// <summary>A requested scene could not be built (its problems are logged); the active scene stays.</summary>
     public static event Action<string>? sceneLoadFailed;
@@ -96,6 +98,7 @@ public static class SceneManager
         Unload(active);
         var scene = new Scene(e.name, build.IndexOf(e));
         active = scene;
+        sceneBuilding?.Invoke(scene.name);
         if (e.build != null) e.build(scene);
         else if (description != null) SceneFile.Instantiate(description);
         scene.isLoaded = true;
@@ -150,6 +153,7 @@ public static class SceneManager
         pending = null;
         sceneLoaded = null;
         sceneUnloaded = null;
+        sceneBuilding = null;
         sceneLoadFailed = null;
     }
 }

@@ -124,6 +124,7 @@ public static class Input
     /// <summary>One sample per frame from the host.</summary>
     public static void SetFrame(in InputFrame frame)
     {
+        InputRecorder.Capture(frame);
         wasHeld = held;
         previousPosition = position;
         held = frame.pointerHeld;

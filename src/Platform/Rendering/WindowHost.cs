@@ -34,11 +34,12 @@ public sealed class WindowHost : Host
         this.title = title;
     }
 
-    /// <summary>True while a window (and so a GL context) is open.</summary>
-    public static bool isOpen { get; private set; }
+    /// <summary>True while a window (and so a GL context) is open and this is its thread: the world stepped here is
+    /// drawn. A world stepped on another thread runs as it would without a window.</summary>
+    public static bool isOpen => Gpu.isOpenHere;
 
     /// <summary>True while the open window runs exact 1/60 s frames (shots, scripted moments): its frame times say nothing of speed.</summary>
-    public static bool fixedFrameTime { get; private set; }
+    public static bool fixedFrameTime => Gpu.isOpenHere && Gpu.fixedFrames;
 
     public string title { get; }
 
@@ -67,6 +68,13 @@ public sealed class WindowHost : Host
 
     /// <summary>Exact 1/60 s frames instead of the wall clock, so a scripted moment looks the same every run.</summary>
     public bool fixedFrames { get; set; }
+
+    /// <summary>Recorded frames to play instead of the devices (a replay): each with its own length and input. Once
+    /// they have run out the frames go on at 1/60 s with the pointer let go.</summary>
+    public InputTape? tape { get; set; }
+    /// <summary>Frames of <see cref="tape"/> played so far.</summary>
+    public int tapePlayed { get; private set; }
+    private bool onTape => tape != null && tapePlayed < tape.Count;
 
     /// <summary>
     /// The player's own window: it opens where it was when the game last closed, or the first time as the largest
@@ -114,8 +122,8 @@ public sealed class WindowHost : Host
         if (startFullscreen) ToggleFullscreen();
         Screen.Report(Raylib.IsWindowFullscreen());
         Audio.AudioDevice.Open();
-        fixedTime = fixedFrames || shotPath != null;
-        fixedFrameTime = fixedTime;
+        fixedTime = fixedFrames || shotPath != null || tape != null;
+        Gpu.fixedFrames = fixedTime;
         scripted = script != null ? new ScriptedInput(script, new Vector2(startWidth / 2f, startHeight / 2f)) : null;
         realTime = 0;
 
@@ -132,9 +140,11 @@ public sealed class WindowHost : Host
                 // F11 as the last frame's input saw it, so a scripted F11 toggles too.
                 if (Input.GetKeyDown(Key.F11) || (wanted is bool w && w != Raylib.IsWindowFullscreen())) ToggleFullscreen();
                 Screen.Report(Raylib.IsWindowFullscreen());
-                float dt = fixedTime ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+                float dt = onTape ? tape![tapePlayed].deltaTime : fixedTime ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 realTime += dt;
+                bool taped = onTape;
                 RunFrame(dt);
+                if (taped) tapePlayed++;
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 FrameTiming.lastWorkSeconds = (float)Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
@@ -167,6 +177,11 @@ public sealed class WindowHost : Host
     protected internal override void SampleInput()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (tape != null)
+        {
+            Input.SetFrame(onTape ? tape[tapePlayed].input : new InputFrame(false, Input.mousePosition, w, h));
+            return;
+        }
         // A shot's frames never hang on which window of the desktop has the focus.
         Input.SetFrame(scripted != null ? scripted.Sample(realTime, w, h) : SampleDevices(w, h, focusCounts: !fixedTime));
     }
@@ -260,7 +275,7 @@ public sealed class WindowHost : Host
             problem = "the window library could not open a window on this display";
             return false;
         }
-        isOpen = true;
+        Gpu.Opened();
         Raylib.SetWindowMinSize(MinWindowSize, MinWindowSize);
         // The running window paces itself (see Pace); the window library never waits.
         Raylib.SetTargetFPS(0);
@@ -289,12 +304,10 @@ public sealed class WindowHost : Host
     /// <summary>Frees the GPU copies and closes the window.</summary>
     internal static void Close()
     {
-        FrameRenderer.Shutdown();
+        Gpu.Closing();
         Raylib.CloseWindow();
-        isOpen = false;
-        fixedFrameTime = false;
-        FrameTiming.Reset();
-        GpuInfo.Forget();
+        Gpu.Closed();
+        FrameTiming.lastWorkSeconds = 0f;
     }
 
     private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;
@@ -341,11 +354,11 @@ public sealed class WindowHost : Host
     private const int Gamepad = 0;
 
     // Filled again every frame: the devices are read without making garbage.
-    private static readonly List<Key> keysDown = new(), keysHeld = new(), keysRepeated = new();
-    private static readonly List<PadButton> padDown = new(), padHeld = new();
-    private static readonly List<char> typedChars = new();
+    private readonly List<Key> keysDown = new(), keysHeld = new(), keysRepeated = new();
+    private readonly List<PadButton> padDown = new(), padHeld = new();
+    private readonly List<char> typedChars = new();
 
-    private static InputFrame SampleDevices(int width, int height, bool focusCounts)
+    private InputFrame SampleDevices(int width, int height, bool focusCounts)
     {
         keysDown.Clear();
         keysHeld.Clear();

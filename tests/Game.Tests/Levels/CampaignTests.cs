@@ -8,7 +8,8 @@ public class CampaignTests : EngineTest
     [Fact]
     public void Every_level_is_won_in_order_and_each_leads_on_to_the_next()
     {
-        List<CampaignLevel> levels = CampaignRun.Play(Path.Combine(dataDir, "campaign"), CampaignPolicy.DeclineOffers);
+        var attempts = new List<Game.Replays.AttemptRecord>();
+        List<CampaignLevel> levels = CampaignRun.Play(Path.Combine(dataDir, "campaign"), CampaignPolicy.DeclineOffers, attempts: attempts.Add);
 
         Assert.Equal(LevelChecker.LevelsWithFiles().Count, levels.Count);
         Assert.All(levels, l => Assert.True(l.won && l.ledOn, l.ToString()));
@@ -16,6 +17,19 @@ public class CampaignTests : EngineTest
         Assert.Contains(levels, l => l.screens.Contains("menuObstacleUnlocked"));
         Assert.All(levels.Skip(1), l => Assert.Contains(CampaignRun.OfferName + " declined", l.screens));
         PassesTheChestRoomAndTheWheel(levels);
+        ReplaysAFewAttempts(attempts, Path.Combine(dataDir, "campaign"));
+    }
+
+    /// <summary>The game keeps the last attempts in its data folder, and a few of them (the first level, a wheel level,
+    /// the last) replay in a fresh world to the same end (LevelCheck replays plays them all).</summary>
+    private void ReplaysAFewAttempts(List<Game.Replays.AttemptRecord> attempts, string folder)
+    {
+        Assert.Equal(Game.Replays.ReplayFolder.Kept, Directory.GetFiles(Path.Combine(folder, Game.Replays.ReplayFolder.FolderName)).Length);
+        foreach (Game.Replays.AttemptRecord record in new[] { attempts[0], attempts.First(a => a.level == 10), attempts[^1] })
+        {
+            Game.Boot.ReplayResult result = CampaignReplays.Replay(record, Path.Combine(dataDir, "replay-world"));
+            Assert.True(result.matches, result.ToString());
+        }
     }
 
     /// <summary>Most levels a player who takes every key plays from one chest room to the next.</summary>
