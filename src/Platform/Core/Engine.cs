@@ -357,7 +357,6 @@ public static class Engine
         MainThread.Reset();
         SceneManager.Reset();
         Loop.Reset();
-        Controls.Input.Reset();
         Prefs.Reload();
         // A fresh process knows only the templates its start registers (left ones would be prepared at every boot).
         Templates.Clear();

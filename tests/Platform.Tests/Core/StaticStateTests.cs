@@ -45,6 +45,10 @@ public class StaticStateTests
             "the engine's one-off compilation belongs to the process: one warm-up serves every world; claimed with Interlocked"),
         new("src/Game/Templates/Shapes.cs", "Shapes.meshes",
             "meshes built once from fixed sizes and never changed, the source of the one GL context's copies; shared by every world in a ConcurrentDictionary"),
+        new("src/Platform/Audio/DeviceOutput.cs", "DeviceOutput.current",
+            "the stream of the process's one sound device, read by the device's own thread; opened and closed under AudioDevice's lock, volatile, and fed only by the world the window runs"),
+        new("src/Platform/Animation/Animator.cs", "Animator.receivers",
+            "a reflection table of the process's types (event receivers by type and name), the same for every world; read and filled under its own lock"),
         new("src/Game/Replays/ContentFingerprint.cs", "ContentFingerprint.hashes",
             "the hash of a content folder, the same for every world and unchanging under a running game; a ConcurrentDictionary"),
     ];
@@ -54,24 +58,6 @@ public class StaticStateTests
     // takes its line off here; a slot that truly belongs to the process moves up into ProcessWide with its reason.
     private static readonly (string file, string member)[] NotYetMoved =
     [
-        // src/Platform/Animation
-        ("src/Platform/Animation/AnimationSystem.cs", "AnimationSystem.animators"),
-        ("src/Platform/Animation/AnimationSystem.cs", "AnimationSystem.snapshot"),
-        ("src/Platform/Animation/Animator.cs", "Animator.receivers"),
-
-        // src/Platform/Audio
-        ("src/Platform/Audio/AudioDevice.cs", "AudioDevice.warned"),
-        ("src/Platform/Audio/DeviceOutput.cs", "DeviceOutput.current"),
-        ("src/Platform/Audio/Mixer.cs", "Mixer.voices"),
-        ("src/Platform/Audio/Mixer.cs", "Mixer.master"),
-        ("src/Platform/Audio/Mixer.cs", "Mixer.primed"),
-        ("src/Platform/Audio/Mixer.cs", "Mixer.clock"),
-        ("src/Platform/Audio/Mixer.cs", "Mixer.capture"),
-        ("src/Platform/Audio/Mixer.cs", "Mixer.device"),
-        ("src/Platform/Audio/Mixer.cs", "Mixer.muted"),
-        ("src/Platform/Audio/Mixer.cs", "Mixer.isPaused"),
-        ("src/Platform/Audio/Mixer.cs", "Mixer.sampleCount"),
-        ("src/Platform/Audio/Mixer.cs", "Mixer.started"),
 
         // src/Platform/Core
         ("src/Platform/Core/Behaviour.cs", "Behaviour.OperationCache"),
@@ -103,21 +89,6 @@ public class StaticStateTests
         ("src/Platform/Core/Scheduler.cs", "Scheduler.delayedDestroys"),
         ("src/Platform/Core/Scheduler.cs", "Scheduler.nextOrder"),
         ("src/Platform/Core/Templates.cs", "Templates.builders"),
-
-        // src/Platform/Input
-        ("src/Platform/Input/Input.cs", "Input.held,wasHeld"),
-        ("src/Platform/Input/Input.cs", "Input.position,previousPosition"),
-        ("src/Platform/Input/Input.cs", "Input.keysDown"),
-        ("src/Platform/Input/Input.cs", "Input.keysHeld"),
-        ("src/Platform/Input/Input.cs", "Input.keysRepeated"),
-        ("src/Platform/Input/Input.cs", "Input.padDown"),
-        ("src/Platform/Input/Input.cs", "Input.padHeld"),
-        ("src/Platform/Input/Input.cs", "Input.typed"),
-        ("src/Platform/Input/Input.cs", "Input.stickRaw"),
-        ("src/Platform/Input/Input.cs", "Input.focused,wasFocused"),
-        ("src/Platform/Input/Input.cs", "Input.screenWidth"),
-        ("src/Platform/Input/Input.cs", "Input.screenHeight"),
-
     ];
 
     private static readonly Lazy<List<StaticSlot>> Slots = new(() =>
