@@ -33,6 +33,11 @@ public sealed record LaunchOptions
     public string? audioOut { get; init; }
     /// <summary>A recorded attempt to play again instead of the game ("last": the newest in the data folder).</summary>
     public string? replay { get; init; }
+    /// <summary>A level to open in the level editor after the boot ("" for a new level); null plays as usual.</summary>
+    public string? editor { get; init; }
+    /// <summary>The editor's window, when no --window names one: wide, for the tools beside the level.</summary>
+    public const int EditorWidth = 1280, EditorHeight = 800;
+
     /// <summary>With --replay: the word that names the newest recorded attempt.</summary>
     public const string LastReplay = "last";
 
@@ -149,14 +154,23 @@ public sealed record LaunchOptions
             if (r.GetValueOrDefault<string?>() is { } f && f != LastReplay && !File.Exists(f)) r.AddError($"--replay: no such file '{f}'");
         });
 
-        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, shotCount, shotEvery, audioOut, replay };
+        var editor = new Option<string?>("--editor")
+        {
+            Description = "Open the level editor on this level after the boot (without a name: a new level)",
+            HelpName = "LEVEL",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, shotCount, shotEvery, audioOut, replay, editor };
         ParseResult result = root.Parse(args);
         error = null;
         answered = ProgramArguments.Answered(result, GameSetup.Title);
         if (answered) return null;
         error = ProgramArguments.FirstError(result);
         if (error != null) return null;
-        (int w, int h) size = result.GetValue(window) ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
+        string? editorLevel = result.GetResult(editor) != null ? result.GetValue(editor) ?? "" : null;
+        if (editorLevel != null && result.GetValue(scene) != null) { error = "--editor and --scene each choose what to open; give one"; return null; }
+        (int w, int h) size = result.GetValue(window) ?? (editorLevel != null ? (EditorWidth, EditorHeight) : (WindowSize.DefaultWidth, WindowSize.DefaultHeight));
         return new LaunchOptions
         {
             dataDir = result.GetValue(dataDir),
@@ -178,6 +192,7 @@ public sealed record LaunchOptions
             shotEvery = result.GetValue(shotEvery),
             audioOut = result.GetValue(audioOut),
             replay = result.GetValue(replay),
+            editor = editorLevel,
         };
     }
 }

@@ -112,6 +112,36 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void A_world_steps_only_its_own_animators()
+    {
+        static Transform Rising(string name)
+        {
+            var go = new GameObject(name);
+            var c = new AnimatorController();
+            c.AddState("rise", new AnimationClip("rise", 1f).Curve("", AnimatedProperty.PositionY, AnimationCurve.Linear(0, 0, 1, 1)));
+            go.AddComponent<Animator>().runtimeAnimatorController = c;
+            return go.transform;
+        }
+        World first = World.Current;
+        Transform ours = Rising("ours");
+        World second = World.Begin();
+        try
+        {
+            Transform theirs = Rising("theirs");
+            new HeadlessHost().StepSeconds(0.5f);
+            Assert.Equal(Time.time, theirs.localPosition.Y, 3);
+            Assert.Equal(0f, ours.localPosition.Y);
+        }
+        finally
+        {
+            second.End();
+            World.Enter(first);
+        }
+        host.StepSeconds(0.25f);
+        Assert.Equal(Time.time, ours.localPosition.Y, 3);
+    }
+
+    [Fact]
     public void A_cycle_offset_parameter_starts_the_clip_part_way()
     {
         var go = new GameObject("hostage");
