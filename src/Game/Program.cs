@@ -3,7 +3,7 @@ using Game.Common;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Controls;
-using Platform.Rendering;
+using Platform.Hosting;
 using Platform.Services;
 
 namespace Game;

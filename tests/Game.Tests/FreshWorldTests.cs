@@ -9,6 +9,7 @@ using Game.TemplateBuilders;
 using Game.Vellamor;
 using Platform.Controls;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Services;
 
 namespace Game.Tests;
