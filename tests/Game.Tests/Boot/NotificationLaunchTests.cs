@@ -16,7 +16,7 @@ public class NotificationLaunchTests : GameTest
     private void Launch(DateTime at)
     {
         string data = DataPaths.persistentDataPath;
-        GameStatics.Reset();
+        Engine.Reset();
         DataPaths.persistentDataPath = data;
         Clock.startTime = at;
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);

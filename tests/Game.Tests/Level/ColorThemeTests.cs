@@ -180,7 +180,7 @@ public class ColorThemeTests : GameTest
         GameData.level = 20;
         GameData.SaveGameData();
         // A new process: nothing of the first run is left but the data folder.
-        GameStatics.Reset();
+        Engine.Reset();
         DataPaths.persistentDataPath = Path.Combine(dataDir, "Data");
         Assert.Null(RenderSettings.skybox);
 

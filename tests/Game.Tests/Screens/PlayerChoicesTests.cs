@@ -46,7 +46,7 @@ public class PlayerChoicesTests : GameTest
     {
         Engine.Quit();
         string data = DataPaths.persistentDataPath;
-        GameStatics.Reset();
+        Engine.Reset();
         DataPaths.persistentDataPath = data;
         game = new HeadlessHost();
         Prefs.SetString(GameController.ReviewedVersionKey, AppInfo.Version);
