@@ -6,6 +6,7 @@ using Game.Level;
 using Game.State;
 using Game.Testing;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Services;
 
 namespace Game.Tests.Boot;

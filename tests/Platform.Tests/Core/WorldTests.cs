@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Controls;
+using Platform.Hosting;
 using Platform.Physics;
 using Platform.Services;
 
