@@ -68,6 +68,7 @@ public partial class TwoWorldsTests : EngineTest
     /// </summary>
     private static Seen BootAndPlay(string scene, string dir, int purse, Barrier? together)
     {
+        World caller = World.Current;
         try
         {
             World.Begin();
@@ -105,6 +106,7 @@ public partial class TwoWorldsTests : EngineTest
         {
             Engine.Quit();
             World.Current.End();
+            World.Enter(caller);
         }
     }
 
