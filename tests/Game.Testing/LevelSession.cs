@@ -8,6 +8,7 @@ using Game.Player;
 using Game.State;
 using Platform.Controls;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Services;
 
 namespace Game.Testing;
@@ -86,7 +87,7 @@ public sealed class LevelSession
     }
 
     /// <summary>Resets the engine: every object is destroyed and every system drops its state.</summary>
-    public static void TearDown() => GameStatics.Reset();
+    public static void TearDown() => Engine.Reset();
 
     /// <summary>A fresh engine and game state with the game's layers, templates and scenes registered.</summary>
     public static void Prepare(int levelNumber)

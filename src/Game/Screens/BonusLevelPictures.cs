@@ -1,11 +1,13 @@
 using System.Numerics;
 using Game.Characters;
+using Game.Common;
 using Game.Hazards;
 using Game.Player;
 using Game.State;
 using Game.TemplateBuilders;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace Game.Screens;
@@ -85,7 +87,7 @@ public class BonusLevelPictures : Behaviour
     internal void Photograph(int index)
     {
         string scene = scenes[index];
-        SceneFile.Description? level = SceneFile.Read(GameSetup.LevelFile(scene), out List<string> errors);
+        SceneFile.Description? level = SceneFile.Read(LevelFiles.Of(scene), out List<string> errors);
         if (level == null)
         {
             // The level itself reports its problems when it is played; the offer shows no picture of it.

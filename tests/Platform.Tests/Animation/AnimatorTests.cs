@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.UI;
 
 namespace Platform.Tests.Animation;

@@ -2,9 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using Platform.Core;
 using Platform.Controls;
+using Platform.Rendering;
 using Raylib_cs;
 
-namespace Platform.Rendering;
+namespace Platform.Hosting;
 
 /// <summary>
 /// Runs the main loop in a desktop window: mouse as the pointer, the keyboard and the first gamepad, F11 for
