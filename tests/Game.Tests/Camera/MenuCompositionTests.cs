@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Player;
 using Game.Testing;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 using RenderCamera = Platform.Rendering.Camera;
 
