@@ -33,6 +33,8 @@ public sealed record LaunchOptions
     public string? audioOut { get; init; }
     /// <summary>A recorded attempt to play again instead of the game ("last": the newest in the data folder).</summary>
     public string? replay { get; init; }
+    /// <summary>With --replay: draw the last throw offscreen into this animated GIF instead of playing it.</summary>
+    public string? clip { get; init; }
     /// <summary>With --replay: the word that names the newest recorded attempt.</summary>
     public const string LastReplay = "last";
 
@@ -149,7 +151,14 @@ public sealed record LaunchOptions
             if (r.GetValueOrDefault<string?>() is { } f && f != LastReplay && !File.Exists(f)) r.AddError($"--replay: no such file '{f}'");
         });
 
-        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, shotCount, shotEvery, audioOut, replay };
+        var clip = new Option<string?>("--clip") { Description = "With --replay: save the attempt's last throw as an animated GIF to this file (drawn offscreen; needs a display)", HelpName = "FILE" };
+        clip.Validators.Add(r => WritableFile(r, "--clip"));
+
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, shotCount, shotEvery, audioOut, replay, clip };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(clip) != null && r.GetValue(replay) == null) r.AddError("--clip needs --replay: the clip is drawn from a recorded attempt");
+        });
         ParseResult result = root.Parse(args);
         error = null;
         answered = ProgramArguments.Answered(result, GameSetup.Title);
@@ -178,6 +187,7 @@ public sealed record LaunchOptions
             shotEvery = result.GetValue(shotEvery),
             audioOut = result.GetValue(audioOut),
             replay = result.GetValue(replay),
+            clip = result.GetValue(clip),
         };
     }
 }

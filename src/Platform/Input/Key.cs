@@ -1,4 +1,4 @@
 namespace Platform.Controls;
 
 /// <summary>Keys the game and the hosts read.</summary>
-public enum Key { None, R, S, D, W, A, P, One, Space, Escape, Enter, Backspace, F11, Left, Right, Up, Down, Tab, Delete, M, Any }
+public enum Key { None, R, S, D, W, A, P, One, Space, Escape, Enter, Backspace, F11, Left, Right, Up, Down, Tab, Delete, M, G, Any }

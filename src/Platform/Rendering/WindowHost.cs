@@ -341,7 +341,7 @@ public sealed class WindowHost : Host
         (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.P, Key.P),
         (KeyboardKey.One, Key.One), (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.F11, Key.F11), (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.M, Key.M),
+        (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.M, Key.M), (KeyboardKey.G, Key.G),
     ];
 
     private static readonly (GamepadButton raw, PadButton button)[] PadMap =

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Game.Replays;
+using Platform.Controls;
+using Platform.Core;
+
+namespace Game.Screens;
+
+/// <summary>
+/// What the result screens offer for the attempt just played: SAVE CLIP under the card, and G anywhere, save its
+/// last throw as an animated picture in the pictures folder (a toast says where).
+/// </summary>
+public sealed class ReplayChoices : Behaviour
+{
+    public const string ClipButtonName = "Clip Button";
+    public const float RowGap = 80f;
+    private static readonly Vector2 ButtonSize = new(420, 100);
+
+    public AttemptRecorder? recorder;
+    public MessageToast? toast;
+    private readonly List<GameObject> rows = new();
+
+    /// <summary>The attempt that can be shown: the last one the game kept (its file still there).</summary>
+    public string? lastAttemptFile => recorder?.lastFile is string f && File.Exists(f) ? f : null;
+
+    protected override void OnEnable()
+    {
+        if (recorder != null) recorder.Recorded += AttemptRecorded;
+    }
+
+    protected override void OnDisable()
+    {
+        if (recorder != null) recorder.Recorded -= AttemptRecorded;
+    }
+
+    // A result screen opens in the frame its attempt's record is finished, just before it is kept.
+    private void AttemptRecorded(AttemptRecord _) => ShowRows();
+
+    private void ShowRows()
+    {
+        bool any = lastAttemptFile != null;
+        foreach (GameObject row in rows) row.SetActive(any);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.G)) SaveClip();
+    }
+
+    /// <summary>Saves the last attempt's last throw as a clip; a toast says it is being made, then where it went.</summary>
+    public void SaveClip()
+    {
+        if (lastAttemptFile is not string attempt)
+        {
+            toast?.Show(Services.Texts.Get("toast.no_attempt"));
+            return;
+        }
+        ClipExport.Start(attempt, GameSetup.Title, words => toast?.Show(words));
+    }
+
+    /// <summary>The row under a result card (<paramref name="cardHeight"/> tall, anchored at its top); shown while there is an attempt to show.</summary>
+    public static void BuildRow(Transform card, float cardHeight, ReplayChoices choices)
+    {
+        var row = new GameObject("Replay Choices");
+        row.transform.SetParent(card, keepWorld: false);
+        Ui.Rect(row).Place(Ui.Top, new Vector2(ButtonSize.X, ButtonSize.Y), new Vector2(0, -cardHeight - RowGap));
+        Ui.Button(row.transform, ClipButtonName, "replay.clip", Palette.Blue, Palette.BlueDark, Ui.Centre, ButtonSize, Vector2.Zero, choices.SaveClip, Palette.SmallSize);
+        choices.rows.Add(row);
+        // Built under the card, which opens with its screen: the row looks again each time.
+        card.gameObject.AddComponent(new OnEnableAction(), a => a.action = choices.ShowRows);
+    }
+}
