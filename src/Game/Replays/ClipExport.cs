@@ -58,6 +58,8 @@ public static class ClipExport
             string? problem;
             try
             {
+                // The pictures folder beside the data folder is made by the first picture saved in it.
+                Directory.CreateDirectory(DataPaths.screenshotsPath);
                 Directory.CreateDirectory(Path.GetDirectoryName(DataPaths.DataFile(LogFile))!);
                 using Process process = Process.Start(info) ?? throw new InvalidOperationException("the program did not start");
                 Task<string> errors = process.StandardError.ReadToEndAsync();
@@ -66,7 +68,7 @@ public static class ClipExport
                 string said = (output + await errors).Trim();
                 problem = process.ExitCode == 0 && File.Exists(file) ? null : said.Split('\n')[^1];
             }
-            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException or UnauthorizedAccessException)
             {
                 problem = e.Message;
             }
