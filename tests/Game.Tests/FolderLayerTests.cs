@@ -1,4 +1,3 @@
-using Game.Common;
 using Tests.Shared;
 
 namespace Game.Tests;
@@ -31,17 +30,13 @@ public class FolderLayerTests
     private static readonly string[] Allowed =
     [
         // Not yet moved down or behind an interface; an entry goes as its uses go.
-        "Ads -> Level: GameController",
         "Ads -> Screens: Palette, Ui",
         "Boot -> root: GameSetup",
         "Camera -> Characters: GuardController",
-        "Camera -> Level: GameController",
         "Camera -> Player: PlayerController",
         "Camera -> root: GameSetup",
         "Characters -> Hazards: BonusCoin",
-        "Characters -> Level: GameController",
         "Effects -> Templates: EffectTemplates",
-        "Hazards -> Level: GameController",
         "Hazards -> Screens: KeyBarController",
         "Hazards -> Templates: EffectTemplates",
         "Level -> Boot: BootScene, AnalyticsManager, LevelControllerBuilder",
@@ -49,7 +44,6 @@ public class FolderLayerTests
         "Level -> Screens: GameCompleteShowCorrectRB, ButtonLoadingIcon, HeroPortraits",
         "Player -> Hazards: AcidVat",
         "Replays -> Boot: BootScene",
-        "Player -> Level: GameController, PauseController",
         "Screens -> Boot: BootScene",
         "Screens -> Debug: DebugMenuScreen",
         "Screens -> root: GameSetup, Program",

@@ -69,7 +69,7 @@ internal static class RenderBench
         finally
         {
             Engine.Reset();
-            BareSceneLoop.Unload();
+            bareLoop.Unload();
             WindowHost.Close();
         }
         LevelFigures Median(string level, QualitySetting quality)
@@ -121,6 +121,7 @@ internal static class RenderBench
     }
 
     private static long lastMark;
+    private static readonly BareSceneLoop bareLoop = new();
 
     private static void DrawMeasured(BenchGame game, LevelFigures f)
     {
@@ -140,21 +141,22 @@ internal static class RenderBench
         WindowHost.DrawFrame(BenchGame.Width, BenchGame.Height);
         f.bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         FrameProfile.partEnded = null;
-        f.shadowDraws += RenderStats.shadowDraws;
-        f.shadowTriangles += RenderStats.shadowTriangles;
-        f.sceneDraws += RenderStats.sceneDraws;
-        f.sceneTriangles += RenderStats.sceneTriangles;
-        f.bakes += RenderStats.shadowBakes;
-        f.moving += RenderStats.movingCasters;
-        f.batchBuilds += RenderStats.batchBuilds;
-        f.batches = RenderStats.batches;
+        RenderStats stats = RenderStats.current;
+        f.shadowDraws += stats.shadowDraws;
+        f.shadowTriangles += stats.shadowTriangles;
+        f.sceneDraws += stats.sceneDraws;
+        f.sceneTriangles += stats.sceneTriangles;
+        f.bakes += stats.shadowBakes;
+        f.moving += stats.movingCasters;
+        f.batchBuilds += stats.batchBuilds;
+        f.batches = stats.batches;
 
         Camera? cam = Camera.main;
         if (cam != null)
         {
             GpuSync.Finish();
             long start = Stopwatch.GetTimestamp();
-            BareSceneLoop.Draw(cam, BenchGame.Width, BenchGame.Height);
+            bareLoop.Draw(cam, BenchGame.Width, BenchGame.Height);
             GpuSync.Finish();
             f.bareMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }

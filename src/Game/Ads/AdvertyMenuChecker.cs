@@ -1,4 +1,5 @@
-using Game.Level;
+using Game.Common;
+using Game.State;
 using Platform.Core;
 
 namespace Game.Ads;
@@ -22,7 +23,7 @@ public class AdvertyMenuChecker : Behaviour
     {
         crossPromoObject?.SetActive(false);
         advertyMenuObject?.SetActive(false);
-        if (GameController.instance is { advertyMenu: true })
+        if (PerWorld.Get<ILevel>() is { advertyMenu: true })
         {
             levelCount++;
             if (levelCount >= numberOfLevelsBeforeShowingAd)

@@ -1,4 +1,5 @@
-using Game.Level;
+using Game.Common;
+using Game.State;
 using Platform.Core;
 
 namespace Game.Ads;
@@ -8,6 +9,6 @@ public class BillboardActiveChecker : Behaviour
 {
     protected override void Start()
     {
-        if (GameController.instance is not { advertyBillboards: true }) gameObject.SetActive(false);
+        if (PerWorld.Get<ILevel>() is not { advertyBillboards: true }) gameObject.SetActive(false);
     }
 }

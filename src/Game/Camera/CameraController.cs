@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Characters;
 using Game.Common;
-using Game.Level;
 using Game.Services;
 using Game.State;
 using Platform.Core;
@@ -62,7 +61,7 @@ public class CameraController : Behaviour
     /// <summary>Beyond this separation the framing stops widening (a guard far across the level).</summary>
     public const float KillFrameMaxSpread = 12f;
 
-    private static int CameraMask => GameController.instance?.GetLayerMaskCamera() ?? GameLayers.CameraMask;
+    private static int CameraMask => PerWorld.Get<ILevel>()?.GetLayerMaskCamera() ?? GameLayers.CameraMask;
 
     protected override void Awake()
     {
@@ -74,7 +73,7 @@ public class CameraController : Behaviour
     {
         stopRotation = false;
         UpdateCameraType(GameData.CameraType.main, null);
-        if (cameraComp != null) GameController.instance?.UpdateAdvertyCamera(cameraComp);
+        if (cameraComp != null) PerWorld.Get<ILevel>()?.UpdateAdvertyCamera(cameraComp);
     }
 
     protected override void OnDisable() => CancelInvoke();

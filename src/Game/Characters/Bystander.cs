@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Camera;
 using Game.Common;
-using Game.Level;
 using Game.Sounds;
 using Game.State;
 using Platform.Animation;
@@ -30,7 +29,7 @@ public abstract class Bystander : Behaviour
     public float screamTimer;
     public bool active;
 
-    protected static GameController? Flow => GameController.instance;
+    protected static ILevel? Flow => PerWorld.Get<ILevel>();
 
     protected override void Start()
     {

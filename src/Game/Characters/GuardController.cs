@@ -2,7 +2,6 @@ using Game.Common;
 using Game.Sounds;
 using System.Numerics;
 using Game.Camera;
-using Game.Level;
 using Game.State;
 using Game.Vellamor;
 using Platform.Animation;
@@ -60,7 +59,7 @@ public class GuardController : Behaviour
     /// <summary>Set when a patrol starts, so its first played frame starts the walk animation.</summary>
     public bool activateAnimation;
 
-    private static GameController? Flow => GameController.instance;
+    private static ILevel? Flow => PerWorld.Get<ILevel>();
     private bool Started => Flow is { GameStarted: true };
 
     protected override void Start() => ResetGuard();

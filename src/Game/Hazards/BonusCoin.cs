@@ -1,5 +1,6 @@
 using System.Numerics;
-using Game.Level;
+using Game.Common;
+using Game.State;
 using Platform.Core;
 
 namespace Game.Hazards;
@@ -21,6 +22,6 @@ public class BonusCoin : Pickup
     {
         if (coinAmountPrefab != null && Templates.Exists(coinAmountPrefab))
             Templates.Instantiate(coinAmountPrefab, at + new Vector3(0f, AmountLabelLift, 0f), Quaternion.Identity);
-        GameController.instance?.GiveBonusCoins();
+        PerWorld.Get<ILevel>()?.GiveBonusCoins();
     }
 }

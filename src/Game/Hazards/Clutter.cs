@@ -1,4 +1,5 @@
-using Game.Level;
+using Game.Common;
+using Game.State;
 using Platform.Core;
 
 namespace Game.Hazards;
@@ -8,6 +9,6 @@ public class Clutter : Behaviour
 {
     protected override void Start()
     {
-        if (GameController.instance is { } gc) gameObject.SetActive(gc.CheatShowClutter);
+        if (PerWorld.Get<ILevel>() is { } gc) gameObject.SetActive(gc.CheatShowClutter);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Game.Level;
+using Game.Common;
+using Game.State;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
@@ -28,7 +29,7 @@ public class Landmine : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (GameController.instance is not { GameStarted: true } || !active) return;
+        if (PerWorld.Get<ILevel>() is not { GameStarted: true } || !active) return;
         if (collision.gameObject.GetComponent<Rigidbody>() == null) return;
         animComp?.SetTrigger(TouchedTrigger);
         active = false;

@@ -1,6 +1,7 @@
+using Game.Common;
 using Game.Sounds;
 using System.Numerics;
-using Game.Level;
+using Game.State;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
@@ -76,7 +77,7 @@ public class LaserCannon : Behaviour
             GameObject body = hit.transform.gameObject;
             Vector3 push = HazardDispatch.Direction(transform.position, body.transform.position) * hitForce;
             if (HazardDispatch.Dispatch(body, push) == HazardDispatch.Outcome.LooseBody)
-                GameController.instance?.CreateHitFX(body.transform.position, Quaternion.Identity);
+                PerWorld.Get<ILevel>()?.CreateHitFX(body.transform.position, Quaternion.Identity);
         }
         else end = origin + BeamLength * along;
 

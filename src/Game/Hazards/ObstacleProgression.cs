@@ -1,4 +1,4 @@
-using Game.Level;
+using Game.Common;
 using Game.Services;
 using Game.State;
 using Platform.Core;
@@ -36,7 +36,7 @@ public class ObstacleProgression : Behaviour
     // It also waits for the reveal, so a card that stands in for the reveal screen is seen after the reveal was asked.
     protected override void Update()
     {
-        bool show = revealed && GameController.instance is { GameStarted: true };
+        bool show = revealed && PerWorld.Get<ILevel>() is { GameStarted: true };
         for (int i = 0; i < transform.childCount; i++)
         {
             GameObject card = transform.GetChild(i).gameObject;
@@ -47,8 +47,6 @@ public class ObstacleProgression : Behaviour
     public void DelayCall()
     {
         revealed = true;
-        if (GameController.instance is not { } controller) return;
-        controller.revealedObstacle = this;
-        controller.ActivateObstacleGUI();
+        PerWorld.Get<ILevel>()?.RevealObstacle(this);
     }
 }

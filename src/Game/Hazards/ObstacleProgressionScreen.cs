@@ -1,4 +1,5 @@
-using Game.Level;
+using Game.Common;
+using Game.State;
 using Platform.Core;
 
 namespace Game.Hazards;
@@ -12,13 +13,13 @@ public class ObstacleProgressionScreen : Behaviour
 
     public void UpdateGUI(bool active)
     {
-        bool on = active && (GameController.instance?.showObstacleProgressionScreen ?? false);
+        bool on = active && (PerWorld.Get<ILevel>()?.showObstacleProgressionScreen ?? false);
         gui?.SetActive(on);
     }
 
     protected override void OnEnable()
     {
-        if (isThisOnItsOwnMenu || GameController.instance is not { } gc) return;
+        if (isThisOnItsOwnMenu || PerWorld.Get<ILevel>() is not { } gc) return;
         if (gc.showObstacleGUI && gc.showObstacleGUIOnNewScreen) UpdateGUI(false);
     }
 }

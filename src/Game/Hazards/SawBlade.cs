@@ -1,8 +1,8 @@
 using Game.Common;
 using Game.Sounds;
 using System.Numerics;
-using Game.Level;
 using Game.Player;
+using Game.State;
 using Platform.Core;
 using Platform.Physics;
 
@@ -25,8 +25,8 @@ public class SawBlade : Behaviour
         HazardDispatch.Outcome outcome = HazardDispatch.Dispatch(target, push);
         if (outcome != HazardDispatch.Outcome.Nothing) GameAudio.Play(SoundCue.Saw);
         if (outcome == HazardDispatch.Outcome.LooseBody)
-            GameController.instance?.CreateHitFX(target.transform.position, Quaternion.Identity);
-        if (isDangerous && IsHero(target, outcome)) GameController.instance?.CallGameOver(GameOverDelay);
+            PerWorld.Get<ILevel>()?.CreateHitFX(target.transform.position, Quaternion.Identity);
+        if (isDangerous && IsHero(target, outcome)) PerWorld.Get<ILevel>()?.CallGameOver(GameOverDelay);
     }
 
     private static bool IsHero(GameObject target, HazardDispatch.Outcome outcome)

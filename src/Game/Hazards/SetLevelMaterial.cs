@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
-using Game.Level;
+using Game.Common;
+using Game.State;
 using Platform.Core;
 using Platform.Rendering;
 
@@ -25,7 +26,7 @@ public class SetLevelMaterial : Behaviour
         if (rendererComp == null) return;
         if (colorMaterials.Length == 0) colorMaterials = rendererComp.materials;
         if (whiteMaterials.Length == 0) whiteMaterials = [.. colorMaterials.Select(White)];
-        bool colours = GameController.instance?.CheatShowLevelColors ?? true;
+        bool colours = PerWorld.Get<ILevel>()?.CheatShowLevelColors ?? true;
         Material[] set = colours ? colorMaterials : whiteMaterials;
         if (set.Length > 0) rendererComp.materials = set;
     }

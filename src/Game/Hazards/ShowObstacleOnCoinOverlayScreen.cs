@@ -1,4 +1,5 @@
-using Game.Level;
+using Game.Common;
+using Game.State;
 using Platform.Core;
 
 namespace Game.Hazards;
@@ -8,6 +9,6 @@ public class ShowObstacleOnCoinOverlayScreen : Behaviour
 {
     protected override void OnEnable()
     {
-        if (GameController.instance is { } gc) gc.showObstacleGUIOnNewScreen = false;
+        if (PerWorld.Get<ILevel>() is { } gc) gc.showObstacleGUIOnNewScreen = false;
     }
 }

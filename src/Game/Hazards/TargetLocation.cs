@@ -1,4 +1,5 @@
-using Game.Level;
+using Game.Common;
+using Game.State;
 using Platform.Core;
 
 namespace Game.Hazards;
@@ -13,7 +14,7 @@ public class TargetLocation : Behaviour
     protected override void OnEnable()
     {
         foreach (GameObject m in meshes) m?.SetActive(false);
-        int type = GameController.instance?.CheatTargetLocationType ?? DefaultType;
+        int type = PerWorld.Get<ILevel>()?.CheatTargetLocationType ?? DefaultType;
         if (type >= 0 && type < meshes.Length) meshes[type]?.SetActive(true);
     }
 }

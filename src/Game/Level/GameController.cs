@@ -25,8 +25,12 @@ public partial class GameController : Behaviour
     public const float DebugMessageSeconds = 2f;
     public const float WinningPoseDelay = 3f;
 
-    /// <summary>The current world's level controller.</summary>
-    public static GameController? instance { get => PerWorld.Get<GameController>(); private set => PerWorld.Set(value); }
+    /// <summary>The current world's level controller (the parts of play see it as its <see cref="ILevel"/>).</summary>
+    public static GameController? instance
+    {
+        get => PerWorld.Get<GameController>();
+        private set { PerWorld.Set(value); PerWorld.Set<ILevel>(value); }
+    }
 
     // ----- content-supplied references (set by the boot scene's layout) -----
     public LevelData? levelData;

@@ -1,7 +1,7 @@
 using Game.Camera;
 using Game.Characters;
+using Game.Common;
 using Game.Hazards;
-using Game.Level;
 using Game.State;
 using Platform.Core;
 
@@ -36,7 +36,7 @@ public class BodyPartAcidChecker : Component
         if (playerParent == null) return;
         playerParent.isPlayerDrowned = true;
         CameraController.instance?.UpdateCameraType(GameData.CameraType.throwing, null);
-        GameController.instance?.CallGameOver(DrownGameOverDelay);
+        PerWorld.Get<ILevel>()?.CallGameOver(DrownGameOverDelay);
     }
 
     public bool LandedOnSpinTheWheel() => playerParent != null;

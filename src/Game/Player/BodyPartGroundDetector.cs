@@ -1,7 +1,7 @@
 using Game.Common;
 using Game.Sounds;
 using System.Numerics;
-using Game.Level;
+using Game.State;
 using Platform.Core;
 using Platform.Physics;
 
@@ -18,6 +18,6 @@ public class BodyPartGroundDetector : Component
     {
         GameAudio.Impact(collision.relativeVelocity.Length());
         if (rbComp == null || !collision.collider.gameObject.CompareTag(GameTags.Ground)) return;
-        if (rbComp.velocity.Length() > HardLandingSpeed) GameController.instance?.CreateHitFX(transform.position, Quaternion.Identity);
+        if (rbComp.velocity.Length() > HardLandingSpeed) PerWorld.Get<ILevel>()?.CreateHitFX(transform.position, Quaternion.Identity);
     }
 }

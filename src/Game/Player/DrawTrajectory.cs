@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Common;
-using Game.Level;
+using Game.State;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -53,7 +53,7 @@ public class DrawTrajectory : Behaviour
         characterCheckTimer = 0;
     }
 
-    private static int Style => GameController.instance?.CheatTargetType ?? BallStyle;
+    private static int Style => PerWorld.Get<ILevel>()?.CheatTargetType ?? BallStyle;
 
     public void Activate(bool isActive)
     {

@@ -3,7 +3,6 @@ using Game.Sounds;
 using System.Numerics;
 using Game.Camera;
 using Game.Characters;
-using Game.Level;
 using Game.State;
 using Platform.Animation;
 using Platform.Controls;
@@ -84,7 +83,7 @@ public class PlayerController : Behaviour
 
     private Vector3 MainBodyPosition => bodyParts.Length > 0 ? bodyParts[0].transform.position : transform.position;
     private Transform? MainBody => bodyParts.Length > 0 ? bodyParts[0].transform : null;
-    private static GameController? Flow => GameController.instance;
+    private static ILevel? Flow => PerWorld.Get<ILevel>();
 
     protected override void Start() => ResetPlayer();
 
@@ -125,9 +124,9 @@ public class PlayerController : Behaviour
 
     protected override void Update()
     {
-        GameController? flow = Flow;
+        ILevel? flow = Flow;
         bool live = active && flow != null && flow.GameStarted && !flow.GameOver && !flow.inSpinWheelMode && !isPlayerDrowned
-            && !PauseController.isGamePaused && bodyParts.Length > 0 && throwAssist != null && inputAssist != null;
+            && !flow.isGamePaused && bodyParts.Length > 0 && throwAssist != null && inputAssist != null;
         takesAimKeys = live && (canGrabCharacter || characterGrabbed);
         if (!live) return;
 
@@ -182,7 +181,7 @@ public class PlayerController : Behaviour
         return d.LengthSquared() > 1e-12f ? Rotation.LookRotation(d) : throwAssist!.rotation;
     }
 
-    private void Aim(GameController flow)
+    private void Aim(ILevel flow)
     {
         Transform input = inputAssist!, thrower = throwAssist!;
         if (flow.CheatCameraType is 0 or 1)
@@ -221,7 +220,7 @@ public class PlayerController : Behaviour
         else Log.Error("Camera type not found");
     }
 
-    private void AssistAim(GameController flow, Vector3 body)
+    private void AssistAim(ILevel flow, Vector3 body)
     {
         Vector3 landing = trajectoryComp!.GetHitLocation(body, LaunchVelocity());
         foreach (Collider c in Physics.OverlapSphere(landing, AimAssistRadius, flow.GetLayerMaskCharacterParent(), QueryTriggerInteraction.Ignore))
@@ -242,7 +241,7 @@ public class PlayerController : Behaviour
     /// <summary>Launch velocity of the current aim.</summary>
     public Vector3 LaunchVelocity() => throwAssist!.forward * throwVelocity + upwardVelocity;
 
-    private void Release(GameController flow)
+    private void Release(ILevel flow)
     {
         if (!flow.CheatPlayerShooting) return;
         GoLimp();

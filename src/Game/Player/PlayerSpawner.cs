@@ -1,5 +1,6 @@
 using System.Numerics;
-using Game.Level;
+using Game.Common;
+using Game.State;
 using Platform.Core;
 
 namespace Game.Player;
@@ -23,7 +24,7 @@ public class PlayerSpawner : Behaviour
 
     public GameObject? CreatePlayer(Vector3 newSpawnPos)
     {
-        int type = GameController.instance?.CheatPlayerType ?? 1;
+        int type = PerWorld.Get<ILevel>()?.CheatPlayerType ?? 1;
         string? template = type switch { 2 => playerFemaleHero, 1 => playerHero, 0 => playerFatHero, _ => null };
         if (type is < 0 or > 2)
         {

@@ -5,21 +5,27 @@ namespace Platform.Animation;
 /// <summary>Advances every animator once a frame, in creation order, from the main loop's animation phase.</summary>
 internal static class AnimationSystem
 {
-    private static readonly List<Animator> animators = new();
-    static AnimationSystem() => Engine.Resetting += animators.Clear;
+    /// <summary>A world's animators, and the list a step walks.</summary>
+    private sealed class Animators
+    {
+        public readonly List<Animator> all = new();
+        public readonly List<Animator> snapshot = new();
+    }
 
-    public static void Register(Animator a) => animators.Add(a);
+    private static Animators world => World.Current.Get<Animators>();
 
-    public static void Unregister(Animator a) => animators.Remove(a);
+    public static void Register(Animator a) => world.all.Add(a);
 
-    private static readonly List<Animator> snapshot = new();
+    public static void Unregister(Animator a) => world.all.Remove(a);
 
     /// <summary>The frame's animation phase.</summary>
     internal static void Step(float deltaTime)
     {
         // A snapshot: animation events may add or remove animators.
+        Animators animators = world;
+        List<Animator> snapshot = animators.snapshot;
         snapshot.Clear();
-        snapshot.AddRange(animators);
+        snapshot.AddRange(animators.all);
         foreach (Animator a in snapshot)
         {
             if (a.destroyed || !a.isActiveAndEnabled) continue;

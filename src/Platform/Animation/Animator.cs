@@ -239,7 +239,8 @@ public sealed class Animator : Behaviour
         catch (Exception x) when (x is not OutOfMemoryException) { Engine.LogFailure(c, e.functionName, x); }
     }
 
-    // Event receivers by type, operation name and whether the event carries a value; looked up once each.
+    // Event receivers by type, operation name and whether the event carries a value; looked up once each. A table of
+    // the process's types, the same for every world: shared, and read and filled under its lock.
     private static readonly Dictionary<(Type, string, bool), MethodInfo?> receivers = new();
 
     private static MethodInfo? FindMethod(Type type, string name, object? parameter)

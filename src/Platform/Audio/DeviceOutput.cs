@@ -19,7 +19,11 @@ internal sealed unsafe class DeviceOutput : IDisposable
     private const int DeviceBufferFrames = 512;
     private const int SampleBits = 16;
 
-    private static DeviceOutput? current;
+    /// <summary>The stream of the process's one sound device while it is open (the device's own thread reads it).</summary>
+    internal static volatile DeviceOutput? current;
+
+    /// <summary>The mixer of the world whose sounds go to the device (the world the window runs).</summary>
+    internal volatile object? feeder;
 
     private readonly AudioStream stream;
     private readonly object gate = new();
@@ -78,6 +82,7 @@ internal sealed unsafe class DeviceOutput : IDisposable
     {
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);
+        feeder = null;
         if (current == this) current = null;
     }
 }

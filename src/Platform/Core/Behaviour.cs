@@ -30,7 +30,7 @@ public abstract class Behaviour : Component
     /// <paramref name="delay"/> seconds of scaled time.</summary>
     public void Invoke(string operation, float delay)
     {
-        MethodInfo? method = FindOperation(GetType(), operation);
+        MethodInfo? method = ComponentFacts.Of(GetType()).Operation(operation);
         if (method == null)
         {
             Log.Error($"Trying to Invoke method: {GetType().Name}.{operation} couldn't be called.");
@@ -54,22 +54,4 @@ public abstract class Behaviour : Component
     public Sequence StartCoroutine(IEnumerator routine) => Scheduler.Start(this, routine);
     public void StopCoroutine(Sequence? sequence) { if (sequence != null) Scheduler.Stop(sequence); }
     public void StopAllCoroutines() => Scheduler.StopAll(this);
-
-    private static readonly Dictionary<(Type, string), MethodInfo?> OperationCache = new();
-
-    private static MethodInfo? FindOperation(Type type, string name)
-    {
-        lock (OperationCache)
-        {
-            if (OperationCache.TryGetValue((type, name), out var cached)) return cached;
-            MethodInfo? found = null;
-            for (Type? t = type; t != null && found == null; t = t.BaseType)
-            {
-                found = t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                    .FirstOrDefault(m => m.Name == name && m.GetParameters().Length == 0);
-            }
-            OperationCache[(type, name)] = found;
-            return found;
-        }
-    }
 }

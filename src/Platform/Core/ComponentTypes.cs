@@ -5,8 +5,10 @@ namespace Platform.Core;
 /// <summary>Finds component types by their simple name across the loaded assemblies (for scene files).</summary>
 public static class ComponentTypes
 {
+    // What the process knows of its component types, shared by every world: scanned again (under the lock) when a
+    // name is missing, as an assembly may have loaded since.
     private static Dictionary<string, Type>? byName;
-    private static readonly object Gate = new();
+    private static readonly Lock Gate = new();
 
     public static Type? Find(string name)
     {

@@ -83,9 +83,9 @@ public static class Engine
         c.creationOrder = r.nextOrder++;
         r.components.Add(c);
         r.structureVersion++;
-        Type type = c.GetType();
+        ComponentFacts facts = ComponentFacts.Of(c.GetType());
         for (int h = 0; h < r.hookLists.Length; h++)
-            if (HookTable.Defines(type, (Hook)h)) r.hookLists[h].Add(c);
+            if (facts.Defines((Hook)h)) r.hookLists[h].Add(c);
         if (c.gameObject.activeInHierarchy) Wake(c);
     }
 
@@ -353,11 +353,5 @@ public static class Engine
         Resetting?.Invoke();
         World.Restart();
         quitRequested = false;
-        Scheduler.Reset();
-        MainThread.Reset();
-        SceneManager.Reset();
-        Loop.Reset();
-        Controls.Input.Reset();
-        Prefs.Reload();
     }
 }

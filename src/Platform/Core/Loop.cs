@@ -14,24 +14,34 @@ public static class Loop
 {
     public const int MaxFixedStepsPerFrame = 8;
 
-    private static double fixedAccumulator;
+    /// <summary>A world's frame bookkeeping.</summary>
+    private sealed class Steps
+    {
+        public double fixedAccumulator;
+        public List<FramePhase>? phaseTrace;
+    }
+
+    private static Steps world => World.Current.Get<Steps>();
 
     /// <summary>When set (by tests), each phase is added to it as the frame enters it.</summary>
-    internal static List<FramePhase>? phaseTrace;
+    internal static List<FramePhase>? phaseTrace { get => world.phaseTrace; set => world.phaseTrace = value; }
 
     /// <summary>One frame run by <paramref name="host"/>, whose input the frame reads.</summary>
     internal static void Frame(float unscaledDelta, Host host)
     {
+        Steps w = world;
+        void Enter(FramePhase phase) => w.phaseTrace?.Add(phase);
+
         Enter(FramePhase.Input);
         Time.BeginFrame(unscaledDelta);
         host.SampleInput();
 
         Enter(FramePhase.StartBeforeSteps);
         Engine.RunPendingStarts();
-        fixedAccumulator += Time.deltaTime;
+        w.fixedAccumulator += Time.deltaTime;
         int steps = 0;
         PhysicsWorld physics = PhysicsWorld.Current;
-        while (fixedAccumulator >= Time.FixedStep - 1e-9 && steps < MaxFixedStepsPerFrame)
+        while (w.fixedAccumulator >= Time.FixedStep - 1e-9 && steps < MaxFixedStepsPerFrame)
         {
             Time.InFixedStep = true;
             try
@@ -45,10 +55,10 @@ public static class Loop
             }
             finally { Time.InFixedStep = false; }
             Time.AdvanceFixed();
-            fixedAccumulator -= Time.FixedStep;
+            w.fixedAccumulator -= Time.FixedStep;
             steps++;
         }
-        if (steps == MaxFixedStepsPerFrame && fixedAccumulator > Time.FixedStep) fixedAccumulator = 0; // drop what a stall left behind
+        if (steps == MaxFixedStepsPerFrame && w.fixedAccumulator > Time.FixedStep) w.fixedAccumulator = 0; // drop what a stall left behind
 
         Enter(FramePhase.Start);
         Engine.RunPendingStarts();
@@ -82,10 +92,6 @@ public static class Loop
         Audio.Mixer.Advance(unscaledDelta);
     }
 
-    private static void Enter(FramePhase phase) => phaseTrace?.Add(phase);
-
-    internal static void Reset() => fixedAccumulator = 0;
-
     /// <summary>Drops the part of a fixed step left over (a new physics world starts on a whole step).</summary>
-    internal static void RestartFixedSteps() => fixedAccumulator = 0;
+    internal static void RestartFixedSteps() => world.fixedAccumulator = 0;
 }

@@ -7,9 +7,22 @@ public static class Prefs
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private const string FileName = "prefs.json";
-    private static Dictionary<string, JsonElement>? values;
+    /// <summary>A world's preferences, read from its data folder at first use.</summary>
+    private sealed class Store
+    {
+        public Dictionary<string, JsonElement>? values;
+    }
 
-    private static Dictionary<string, JsonElement> Values => values ??= LoadFile();
+    private static Store world => World.Current.Get<Store>();
+
+    private static Dictionary<string, JsonElement> Values
+    {
+        get
+        {
+            Store s = world;
+            return s.values ??= LoadFile();
+        }
+    }
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -58,7 +71,7 @@ public static class Prefs
     }
 
     /// <summary>Forgets the loaded values so the next read comes from the file (a new data directory).</summary>
-    public static void Reload() => values = null;
+    public static void Reload() => world.values = null;
 
     /// <summary>An unreadable file is kept aside (as "prefs.json.bad", the last few of them) before the
     /// defaults take over, so the next save does not destroy what was in it.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -17,9 +18,10 @@ namespace Platform.Core;
 /// </remarks>
 public static class SceneFile
 {
-    private static readonly HashSet<string> FileKeys = [.. SceneFileKeys.Names(SceneFileKeys.File)];
-    private static readonly HashSet<string> ObjectKeys = [.. SceneFileKeys.Names(SceneFileKeys.Object)];
-    private static readonly HashSet<string> ComponentKeys = [.. SceneFileKeys.Names(SceneFileKeys.Component)];
+    // The known keys in their listed order (a problem names them so); fixed tables, the same for every world.
+    private static readonly ImmutableArray<string> FileKeys = [.. SceneFileKeys.Names(SceneFileKeys.File)];
+    private static readonly ImmutableArray<string> ObjectKeys = [.. SceneFileKeys.Names(SceneFileKeys.Object)];
+    private static readonly ImmutableArray<string> ComponentKeys = [.. SceneFileKeys.Names(SceneFileKeys.Component)];
 
     public sealed class Description
     {

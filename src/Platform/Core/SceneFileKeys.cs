@@ -1,20 +1,23 @@
+using System.Collections.Immutable;
+
 namespace Platform.Core;
 
 /// <summary>The keys a scene file may use outside component fields, each with what it means (for the reader and the generated reference).</summary>
+// The key tables never change: the same for every world.
 public static class SceneFileKeys
 {
     public const string Schema = "$schema";
     public const string Objects = "objects";
 
     /// <summary>Keys of the file itself.</summary>
-    public static readonly IReadOnlyList<(string key, string meaning)> File =
+    public static readonly ImmutableArray<(string key, string meaning)> File =
     [
         (Schema, "where an editor finds the file's JSON schema; the game does not read it"),
         (Objects, "the objects of the scene, built in this order"),
     ];
 
     /// <summary>Keys of one object.</summary>
-    public static readonly IReadOnlyList<(string key, string meaning)> Object =
+    public static readonly ImmutableArray<(string key, string meaning)> Object =
     [
         ("id", "the object's id in this file, unique; other objects link to it as \"@id\""),
         ("name", "the object's name in the scene (default: the id)"),
@@ -30,7 +33,7 @@ public static class SceneFileKeys
     ];
 
     /// <summary>Keys of one entry of "components".</summary>
-    public static readonly IReadOnlyList<(string key, string meaning)> Component =
+    public static readonly ImmutableArray<(string key, string meaning)> Component =
     [
         ("type", "the component type by its short name"),
         ("child", "a path from the object to one of its children (\"Plate\", \"Body/Head\") that holds the component"),

@@ -8,21 +8,29 @@ public static class SceneManager
 {
     private sealed record BuildEntry(string name, Action<Scene>? build, string? file);
 
-    private static readonly List<BuildEntry> build = new();
-    private static Scene persistent = new("DontDestroyOnLoad", -1);
-    private static Scene active = new("Untitled", -1) { isLoaded = true };
-    private static BuildEntry? pending;
+    /// <summary>A world's scenes: the build list, the active and the kept-on-load scene, the load asked for.</summary>
+    private sealed class Scenes
+    {
+        public readonly List<BuildEntry> build = new();
+        public readonly Scene persistent = new("DontDestroyOnLoad", -1);
+        public Scene active = new("Untitled", -1) { isLoaded = true };
+        public BuildEntry? pending;
+        public Action<Scene>? loaded, unloaded;
+        public Action<string>? building, loadFailed;
+    }
 
-    public static event Action<Scene>? sceneLoaded;
-    public static event Action<Scene>? sceneUnloaded;
+    private static Scenes world => World.Current.Get<Scenes>();
+
+    public static event Action<Scene>? sceneLoaded { add => world.loaded += value; remove => world.loaded -= value; }
+    public static event Action<Scene>? sceneUnloaded { add => world.unloaded += value; remove => world.unloaded -= value; }
     /// <summary>A scene is about to be built, the old one gone: what its building draws (the shared random) is still to come.</summary>
-    public static event Action<string>? sceneBuilding;
+    public static event Action<string>? sceneBuilding { add => world.building += value; remove => world.building -= value; }
 
     /// <summary>A requested scene could not be built (its problems are logged); the active scene stays.</summary>
-    public static event Action<string>? sceneLoadFailed;
+    public static event Action<string>? sceneLoadFailed { add => world.loadFailed += value; remove => world.loadFailed -= value; }
 
-    public static Scene GetActiveScene() => active;
-    public static int sceneCountInBuildSettings => build.Count;
+    public static Scene GetActiveScene() => world.active;
+    public static int sceneCountInBuildSettings => world.build.Count;
 
     /// <summary>Adds a scene built in code to the build list (or replaces one of that name).</summary>
     public static void AddToBuild(string name, Action<Scene> builder) => Add(new BuildEntry(name, builder, null));
@@ -32,6 +40,7 @@ public static class SceneManager
 
     private static void Add(BuildEntry e)
     {
+        List<BuildEntry> build = world.build;
         int i = build.FindIndex(b => b.name == e.name);
         if (i >= 0) build[i] = e; else build.Add(e);
     }
@@ -40,34 +49,41 @@ public static class SceneManager
     public static List<string> SceneFiles()
     {
         var files = new List<string>();
-        foreach (BuildEntry e in build) if (e.file != null) files.Add(e.file);
+        foreach (BuildEntry e in world.build) if (e.file != null) files.Add(e.file);
         return files;
     }
 
-    public static bool IsSceneInBuild(string name) => build.Any(b => b.name == name);
-    public static int GetBuildIndex(string name) => build.FindIndex(b => b.name == name);
-    public static string? GetSceneNameByBuildIndex(int index) => index >= 0 && index < build.Count ? build[index].name : null;
+    public static bool IsSceneInBuild(string name) => world.build.Any(b => b.name == name);
+    public static int GetBuildIndex(string name) => world.build.FindIndex(b => b.name == name);
+
+    public static string? GetSceneNameByBuildIndex(int index)
+    {
+        List<BuildEntry> build = world.build;
+        return index >= 0 && index < build.Count ? build[index].name : null;
+    }
 
     /// <summary>Asks for a scene by name; it loads at the end of this frame. Unknown names log an error.</summary>
     public static void LoadScene(string name)
     {
-        BuildEntry? e = build.FirstOrDefault(b => b.name == name);
+        Scenes w = world;
+        BuildEntry? e = w.build.FirstOrDefault(b => b.name == name);
         if (e == null)
         {
             Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
             return;
         }
-        pending = e;
+        w.pending = e;
     }
 
     public static void LoadScene(int buildIndex)
     {
-        if (buildIndex < 0 || buildIndex >= build.Count)
+        Scenes w = world;
+        if (buildIndex < 0 || buildIndex >= w.build.Count)
         {
             Log.Error($"Cannot load scene: Invalid scene index {buildIndex}.");
             return;
         }
-        pending = build[buildIndex];
+        w.pending = w.build[buildIndex];
     }
 
     /// <summary>Loads now instead of at the end of the frame (hosts and tests). Returns false when the load failed.</summary>
@@ -79,9 +95,10 @@ public static class SceneManager
 
     internal static bool ProcessPendingLoad()
     {
-        if (pending == null) return true;
-        BuildEntry e = pending;
-        pending = null;
+        Scenes w = world;
+        if (w.pending == null) return true;
+        BuildEntry e = w.pending;
+        w.pending = null;
 
         SceneFile.Description? description = null;
         if (e.file != null)
@@ -90,34 +107,35 @@ public static class SceneManager
             if (description == null)
             {
                 Log.Error($"Scene '{e.name}' was not loaded: {errors.Count} problem(s) in {e.file}\n  " + string.Join("\n  ", errors));
-                sceneLoadFailed?.Invoke(e.name);
+                w.loadFailed?.Invoke(e.name);
                 return false;
             }
         }
 
-        Unload(active);
-        var scene = new Scene(e.name, build.IndexOf(e));
-        active = scene;
-        sceneBuilding?.Invoke(scene.name);
+        Unload(w, w.active);
+        var scene = new Scene(e.name, w.build.IndexOf(e));
+        w.active = scene;
+        w.building?.Invoke(scene.name);
         if (e.build != null) e.build(scene);
         else if (description != null) SceneFile.Instantiate(description);
         scene.isLoaded = true;
         Log.Info($"Scene '{scene.name}' loaded");
-        sceneLoaded?.Invoke(scene);
+        w.loaded?.Invoke(scene);
         return true;
     }
 
-    private static void Unload(Scene scene)
+    private static void Unload(Scenes w, Scene scene)
     {
         foreach (GameObject root in scene.GetRootGameObjects()) GameObject.DestroyImmediate(root);
         Engine.FlushDestroyed();
         scene.isLoaded = false;
         Physics.PhysicsWorld.SceneUnloaded();
-        sceneUnloaded?.Invoke(scene);
+        w.unloaded?.Invoke(scene);
     }
 
     internal static void AdoptNewObject(GameObject go)
     {
+        Scene active = world.active;
         go.scene = active;
         active.AddRoot(go);
     }
@@ -141,19 +159,8 @@ public static class SceneManager
     {
         GameObject root = go.transform.root.gameObject;
         root.scene?.RemoveRoot(root);
+        Scene persistent = world.persistent;
         SetSceneRecursive(root, persistent);
         persistent.AddRoot(root);
-    }
-
-    internal static void Reset()
-    {
-        build.Clear();
-        persistent = new Scene("DontDestroyOnLoad", -1);
-        active = new Scene("Untitled", -1) { isLoaded = true };
-        pending = null;
-        sceneLoaded = null;
-        sceneUnloaded = null;
-        sceneBuilding = null;
-        sceneLoadFailed = null;
     }
 }

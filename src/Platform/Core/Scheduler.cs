@@ -15,36 +15,44 @@ internal static class Scheduler
         public bool cancelled;
     }
 
-    private static readonly List<DelayedCall> calls = new();
-    private static readonly List<DelayedCall> dueNow = new();
+    /// <summary>A world's delayed calls, sequences and timed destroys.</summary>
+    private sealed class Queues
+    {
+        public readonly List<DelayedCall> calls = new();
+        public readonly List<DelayedCall> dueNow = new();
+        public readonly List<Sequence> sequences = new();
+        public readonly List<(GameObject obj, double due)> delayedDestroys = new();
+        public long nextOrder;
+    }
+
+    private static Queues world => World.Current.Get<Queues>();
+
     private static readonly Comparison<DelayedCall> ByDueThenOrder = static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order);
-    private static readonly List<Sequence> sequences = new();
-    private static readonly List<(GameObject obj, double due)> delayedDestroys = new();
-    private static long nextOrder;
     private static double scaledClock => Time.timeAsDouble;
     private static double realClock => Time.realtimeAsDouble;
 
     internal static void Schedule(Behaviour owner, string name, float delay, Action action)
     {
         if (owner.destroyed || !owner.gameObject.activeInHierarchy) return;
-        calls.Add(new DelayedCall { owner = owner, name = name, due = scaledClock + MathF.Max(0f, delay), order = nextOrder++, action = action });
+        Queues q = world;
+        q.calls.Add(new DelayedCall { owner = owner, name = name, due = scaledClock + MathF.Max(0f, delay), order = q.nextOrder++, action = action });
     }
 
-    internal static void ScheduleDestroy(GameObject obj, float delay) => delayedDestroys.Add((obj, scaledClock + delay));
+    internal static void ScheduleDestroy(GameObject obj, float delay) => world.delayedDestroys.Add((obj, scaledClock + delay));
 
     internal static void Cancel(Behaviour owner, string name)
     {
-        foreach (DelayedCall c in calls) if (c.owner == owner && c.name == name) c.cancelled = true;
+        foreach (DelayedCall c in world.calls) if (c.owner == owner && c.name == name) c.cancelled = true;
     }
 
     internal static void CancelAll(Behaviour owner)
     {
-        foreach (DelayedCall c in calls) if (c.owner == owner) c.cancelled = true;
+        foreach (DelayedCall c in world.calls) if (c.owner == owner) c.cancelled = true;
     }
 
     internal static bool IsPending(Behaviour owner, string? name)
     {
-        foreach (DelayedCall c in calls)
+        foreach (DelayedCall c in world.calls)
             if (!c.cancelled && c.owner == owner && (name == null || c.name == name)) return true;
         return false;
     }
@@ -58,7 +66,7 @@ internal static class Scheduler
             s.isRunning = false;
             return s;
         }
-        sequences.Add(s);
+        world.sequences.Add(s);
         Advance(s);
         return s;
     }
@@ -67,19 +75,23 @@ internal static class Scheduler
 
     internal static void StopAll(Behaviour owner)
     {
-        foreach (Sequence s in sequences) if (s.owner == owner) s.isRunning = false;
+        foreach (Sequence s in world.sequences) if (s.owner == owner) s.isRunning = false;
     }
 
     /// <summary>An inactive behaviour loses its delayed calls and sequences.</summary>
     internal static void OnOwnerDisabled(Behaviour owner)
     {
-        CancelAll(owner);
-        StopAll(owner);
+        // Every switch-off comes here (the aim's dotted path does it every frame): the world is fetched once.
+        Queues q = world;
+        foreach (DelayedCall c in q.calls) if (c.owner == owner) c.cancelled = true;
+        foreach (Sequence s in q.sequences) if (s.owner == owner) s.isRunning = false;
     }
 
     /// <summary>The frame's delayed-calls phase: due calls, by due time, then scheduling order.</summary>
     internal static void RunDelayedCalls()
     {
+        Queues q = world;
+        List<DelayedCall> calls = q.calls, dueNow = q.dueNow;
         if (calls.Count > 0)
         {
             // Calls scheduled by these calls wait for the next frame, even with a zero delay.
@@ -103,6 +115,9 @@ internal static class Scheduler
     /// <summary>The frame's sequences phase: each running sequence that is ready advances, then timed destroys fall due.</summary>
     internal static void RunSequences()
     {
+        Queues q = world;
+        List<Sequence> sequences = q.sequences;
+        List<(GameObject obj, double due)> delayedDestroys = q.delayedDestroys;
         int count = sequences.Count;
         for (int i = 0; i < count; i++)
         {
@@ -177,13 +192,5 @@ internal static class Scheduler
             }
         }
         s.isRunning = false;
-    }
-
-    internal static void Reset()
-    {
-        calls.Clear();
-        sequences.Clear();
-        delayedDestroys.Clear();
-        nextOrder = 0;
     }
 }

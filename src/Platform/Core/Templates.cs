@@ -8,7 +8,13 @@ public delegate void TemplateBuilder(GameObject root);
 /// <summary>Object templates registered by name (C# builders) and instantiated at a place.</summary>
 public static class Templates
 {
-    private static readonly Dictionary<string, TemplateBuilder> builders = new(StringComparer.Ordinal);
+    /// <summary>A world's templates: a fresh world knows only those its start registers.</summary>
+    private sealed class Builders
+    {
+        public readonly Dictionary<string, TemplateBuilder> byName = new(StringComparer.Ordinal);
+    }
+
+    private static Dictionary<string, TemplateBuilder> builders => World.Current.Get<Builders>().byName;
 
     public static void Register(string name, TemplateBuilder build) => builders[name] = build;
     public static bool Exists(string name) => builders.ContainsKey(name);

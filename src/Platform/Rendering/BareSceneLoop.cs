@@ -6,12 +6,13 @@ namespace Platform.Rendering;
 /// <summary>
 /// The yardstick of the render benchmark: every active mesh renderer drawn the plainest way Raylib offers
 /// (its default shader, one colour, no shadows, no fog, no supersampling) through the main camera into the window.
+/// The benchmark holds one, on the window's thread, and unloads it before the window closes.
 /// </summary>
-internal static class BareSceneLoop
+internal sealed class BareSceneLoop
 {
-    private static Raylib_cs.Material? plain;
+    private Raylib_cs.Material? plain;
 
-    public static void Draw(Camera cam, int width, int height)
+    public void Draw(Camera cam, int width, int height)
     {
         plain ??= Raylib.LoadMaterialDefault();
         Raylib_cs.Material m = plain.Value;
@@ -26,7 +27,7 @@ internal static class BareSceneLoop
         foreach (Renderer r in Renderer.all)
         {
             if (r is not MeshRenderer mr || !mr.isActiveAndEnabled || mr.mesh == null) continue;
-            if (GpuMeshes.Get(mr.mesh) is not { } parts) continue;
+            if (Gpu.meshes.Get(mr.mesh) is not { } parts) continue;
             Matrix4x4 model = GlConvert.ToRaylib(mr.transform.localToWorldMatrix);
             unsafe { m.Maps[0].Color = GlConvert.ToRaylib(mr.material.color); }
             foreach (var part in parts) Raylib.DrawMesh(part, m, model);
@@ -42,7 +43,7 @@ internal static class BareSceneLoop
         Raylib.EndDrawing();
     }
 
-    public static void Unload()
+    public void Unload()
     {
         // Unloading keeps Raylib's default shader and texture; only the material's own maps go.
         if (plain is { } m) Raylib.UnloadMaterial(m);

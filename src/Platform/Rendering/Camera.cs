@@ -9,9 +9,13 @@ public sealed class Camera : Behaviour
 {
     public const float DefaultFieldOfView = 60f;
 
-    private static readonly List<Camera> cameras = new();
+    /// <summary>A world's cameras, in creation order, and the lists the drawing sorts them into (reused every frame).</summary>
+    private sealed class Cameras
+    {
+        public readonly List<Camera> all = new(), offscreenOrder = new(), drawOrder = new();
+    }
 
-    static Camera() => Engine.Resetting += cameras.Clear;
+    private static Cameras world => World.Current.Get<Cameras>();
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView { get; set; } = DefaultFieldOfView;
@@ -40,14 +44,14 @@ public sealed class Camera : Behaviour
     /// <summary>Whether the camera draws renderers of this layer.</summary>
     public bool Draws(int layer) => (cullingMask & (1 << layer)) != 0;
 
-    private static readonly List<Camera> offscreenOrder = new();
-
     /// <summary>Cameras with a target texture that draw this frame: the enabled ones and those asked to <see cref="Render"/>,
     /// by depth, in a list reused every call.</summary>
     internal static List<Camera> OffscreenByDepth()
     {
+        Cameras w = world;
+        List<Camera> offscreenOrder = w.offscreenOrder;
         offscreenOrder.Clear();
-        foreach (Camera c in cameras)
+        foreach (Camera c in w.all)
             if (c.targetTexture != null && !c.destroyed && (c.isActiveAndEnabled || c.renderRequested)) offscreenOrder.Add(c);
         SortByDepth(offscreenOrder);
         return offscreenOrder;
@@ -66,7 +70,7 @@ public sealed class Camera : Behaviour
         get
         {
             Camera? first = null;
-            foreach (Camera c in cameras)
+            foreach (Camera c in world.all)
             {
                 if (!c.isActiveAndEnabled || c.targetTexture != null) continue;
                 if (c.CompareTag("MainCamera")) return c;
@@ -76,21 +80,21 @@ public sealed class Camera : Behaviour
         }
     }
 
-    public static IReadOnlyList<Camera> allCameras => cameras.Where(c => c.isActiveAndEnabled).OrderBy(c => c.depth).ToList();
-
-    private static readonly List<Camera> drawOrder = new();
+    public static IReadOnlyList<Camera> allCameras => world.all.Where(c => c.isActiveAndEnabled).OrderBy(c => c.depth).ToList();
 
     /// <summary>The enabled cameras by depth (ties in creation order), in a list reused every call: read it at once.</summary>
     internal static List<Camera> ActiveByDepth()
     {
+        Cameras w = world;
+        List<Camera> drawOrder = w.drawOrder;
         drawOrder.Clear();
-        foreach (Camera c in cameras) if (c.isActiveAndEnabled) drawOrder.Add(c);
+        foreach (Camera c in w.all) if (c.isActiveAndEnabled) drawOrder.Add(c);
         SortByDepth(drawOrder);
         return drawOrder;
     }
 
-    protected internal override void Awake() => cameras.Add(this);
-    protected internal override void OnDestroy() => cameras.Remove(this);
+    protected internal override void Awake() => world.all.Add(this);
+    protected internal override void OnDestroy() => world.all.Remove(this);
 
     /// <summary>A stable insertion sort: cameras of equal depth keep their creation order.</summary>
     private static void SortByDepth(List<Camera> list)

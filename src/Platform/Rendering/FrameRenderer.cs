@@ -20,11 +20,18 @@ public static class FrameRenderer
     public const float UiSupersampleFactor = Supersampling;
     private const int MaxTargetSize = 8192;
 
-    private static RenderTexture2D scene;
-    private static bool hasScene, uiInScene;
+    /// <summary>A world's extra drawing after its UI.</summary>
+    private sealed class Overlays
+    {
+        public Action<float>? draw;
+    }
 
     /// <summary>Extra drawing after the UI (debug views); receives the target's pixel scale over the window.</summary>
-    public static event Action<float>? Overlay;
+    public static event Action<float>? Overlay
+    {
+        add => World.Current.Get<Overlays>().draw += value;
+        remove => World.Current.Get<Overlays>().draw -= value;
+    }
 
     /// <summary>The multiple of the output size the 3D view is drawn at, for a render scale.</summary>
     public static float TargetFactor(float renderScale)
@@ -39,18 +46,18 @@ public static class FrameRenderer
     /// </summary>
     internal static void RenderStraight(int width, int height, float pixelScale, RenderTexture2D? into = null)
     {
-        RenderStats.Clear();
-        SceneRenderer.BeginFrame();
-        RenderCameraTargets();
+        SceneRenderer scene = Gpu.scene;
+        scene.BeginFrame();
+        RenderCameraTargets(scene);
         bool first = true;
         foreach (Camera cam in Camera.ActiveByDepth())
         {
             if (cam.targetTexture != null) continue;
             // The shadow pass binds maps of its own and leaves the window bound.
-            SceneRenderer.RenderShadows(cam);
+            scene.RenderShadows(cam);
             FrameProfile.Mark(FrameProfile.Shadows);
             if (into is { } target) Raylib.BeginTextureMode(target);
-            SceneRenderer.RenderScene(cam, width, height, first);
+            scene.RenderScene(cam, width, height, first);
             FrameProfile.Mark(FrameProfile.Scene);
             first = false;
         }
@@ -66,54 +73,56 @@ public static class FrameRenderer
     /// <summary>Draws the 3D view of every camera (and, when supersampled, the UI) for an output of this size.</summary>
     internal static void RenderOffscreen(int targetWidth, int targetHeight, float pixelScale)
     {
-        RenderStats.Clear();
-        SceneRenderer.BeginFrame();
-        RenderCameraTargets();
+        SceneRenderer scene = Gpu.scene;
+        FrameTarget frame = Gpu.frame;
+        scene.BeginFrame();
+        RenderCameraTargets(scene);
 
         float factor = TargetFactor(RenderSettings.renderScale);
         int w = Math.Clamp((int)(targetWidth * factor), 1, MaxTargetSize);
         int h = Math.Clamp((int)(targetHeight * factor), 1, MaxTargetSize);
-        EnsureScene(w, h);
+        frame.Ensure(w, h);
         // Copied one to one, a texel is a pixel: no filtering to pay for. Drawn larger, it is filtered down.
-        SetFilter(factor == 1f ? TextureFilter.Point : TextureFilter.Bilinear);
+        frame.SetFilter(factor == 1f ? TextureFilter.Point : TextureFilter.Bilinear);
+        RenderTexture2D view = frame.texture;
         bool first = true;
         foreach (Camera cam in Camera.ActiveByDepth())
         {
             if (cam.targetTexture != null) continue;
-            SceneRenderer.RenderShadows(cam);
+            scene.RenderShadows(cam);
             FrameProfile.Mark(FrameProfile.Shadows);
-            Raylib.BeginTextureMode(scene);
-            SceneRenderer.RenderScene(cam, w, h, first);
+            Raylib.BeginTextureMode(view);
+            scene.RenderScene(cam, w, h, first);
             Raylib.EndTextureMode();
             FrameProfile.Mark(FrameProfile.Scene);
             first = false;
         }
         if (first)
         {
-            Raylib.BeginTextureMode(scene);
+            Raylib.BeginTextureMode(view);
             Raylib.ClearBackground(GlConvert.ToRaylib(RenderSettings.fogColor));
             Raylib.EndTextureMode();
         }
-        uiInScene = factor >= UiSupersampleFactor;
-        if (uiInScene)
+        frame.uiInScene = factor >= UiSupersampleFactor;
+        if (frame.uiInScene)
         {
-            Raylib.BeginTextureMode(scene);
+            Raylib.BeginTextureMode(view);
             UI.CanvasRenderer.Draw(pixelScale * w / Math.Max(1, targetWidth));
             Raylib.EndTextureMode();
         }
     }
 
     /// <summary>The cameras that draw into textures of their own (which the UI shows), before the views.</summary>
-    private static void RenderCameraTargets()
+    private static void RenderCameraTargets(SceneRenderer scene)
     {
         foreach (Camera cam in Camera.OffscreenByDepth())
         {
             RenderTexture rt = cam.targetTexture!;
-            SceneRenderer.RenderShadows(cam);
+            scene.RenderShadows(cam);
             FrameProfile.Mark(FrameProfile.Shadows);
-            RenderTexture2D target = GpuTextures.Target(rt);
+            RenderTexture2D target = Gpu.textures.Target(rt);
             Raylib.BeginTextureMode(target);
-            SceneRenderer.RenderScene(cam, rt.width, rt.height, true);
+            scene.RenderScene(cam, rt.width, rt.height, true);
             Raylib.EndTextureMode();
             FrameProfile.Mark(FrameProfile.Scene);
             cam.renderRequested = false;
@@ -124,6 +133,8 @@ public static class FrameRenderer
     /// <summary>Draws the prepared scene, the UI and the overlays into the bound target.</summary>
     internal static void Compose(int targetWidth, int targetHeight, float pixelScale)
     {
+        FrameTarget frame = Gpu.frame;
+        RenderTexture2D scene = frame.texture;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var src = new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height);
         // Copied, not blended: what was drawn over the view with blending left its alpha below one.
@@ -133,7 +144,7 @@ public static class FrameRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         FrameProfile.Mark(FrameProfile.Compose);
-        if (uiInScene) DrawOverlays(pixelScale);
+        if (frame.uiInScene) DrawOverlays(pixelScale);
         else DrawInterface(pixelScale);
     }
 
@@ -147,40 +158,9 @@ public static class FrameRenderer
     /// <summary>The overlays, flushed, so the benchmark sees the interface as a part of its own.</summary>
     private static void DrawOverlays(float pixelScale)
     {
-        try { Overlay?.Invoke(pixelScale); }
+        try { World.Current.Get<Overlays>().draw?.Invoke(pixelScale); }
         catch (Exception e) { Log.Error($"Overlay drawing failed: {e.Message}"); }
         Rlgl.DrawRenderBatchActive();
         FrameProfile.Mark(FrameProfile.Interface);
-    }
-
-    private static void EnsureScene(int w, int h)
-    {
-        if (hasScene && scene.Texture.Width == w && scene.Texture.Height == h) return;
-        if (hasScene) Raylib.UnloadRenderTexture(scene);
-        scene = Raylib.LoadRenderTexture(w, h);
-        hasScene = true;
-        filterSet = false;
-    }
-
-    private static TextureFilter filter;
-    private static bool filterSet;
-
-    private static void SetFilter(TextureFilter wanted)
-    {
-        if (filterSet && filter == wanted) return;
-        Raylib.SetTextureFilter(scene.Texture, wanted);
-        filter = wanted;
-        filterSet = true;
-    }
-
-    /// <summary>Frees everything on the GPU (the window is closing).</summary>
-    internal static void Shutdown()
-    {
-        if (hasScene) Raylib.UnloadRenderTexture(scene);
-        hasScene = false;
-        SceneRenderer.Shutdown();
-        GpuMeshes.Clear();
-        GpuTextures.Clear();
-        UI.FontCache.Clear();
     }
 }

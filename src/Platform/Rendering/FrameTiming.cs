@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.Rendering;
 
 /// <summary>
@@ -7,8 +9,12 @@ namespace Platform.Rendering;
 /// </summary>
 public static class FrameTiming
 {
-    /// <summary>Seconds of work of the last frame; 0 before the first frame and without a window.</summary>
-    public static float lastWorkSeconds { get; internal set; }
+    /// <summary>A world's last frame in a window.</summary>
+    private sealed class Last
+    {
+        public float workSeconds;
+    }
 
-    internal static void Reset() => lastWorkSeconds = 0f;
+    /// <summary>Seconds of work of the last frame; 0 before the first frame and without a window.</summary>
+    public static float lastWorkSeconds { get => World.Current.Get<Last>().workSeconds; internal set => World.Current.Get<Last>().workSeconds = value; }
 }

@@ -20,42 +20,48 @@ internal static unsafe class GlNative
         : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
         : "libGL.so.1";
 
-    private static bool bound;
-    private static delegate* unmanaged<void> finish;
-    private static delegate* unmanaged<uint, IntPtr> getString;
-    private static delegate* unmanaged<uint, uint, void> bindTexture;
-    private static delegate* unmanaged<uint, uint, int, void> texParameteri;
+    /// <summary>The four entry points, found once for the process (the same library serves every context).</summary>
+    private sealed class Functions
+    {
+        public delegate* unmanaged<void> finish;
+        public delegate* unmanaged<uint, IntPtr> getString;
+        public delegate* unmanaged<uint, uint, void> bindTexture;
+        public delegate* unmanaged<uint, uint, int, void> texParameteri;
+    }
 
-    public static void Finish() => finish();
-    public static IntPtr GetString(uint name) => getString(name);
-    public static void BindTexture(uint target, uint texture) => bindTexture(target, texture);
-    public static void TexParameteri(uint target, uint name, int value) => texParameteri(target, name, value);
+    // Looked up on first use, from whichever thread comes first; null when the library or a function is missing.
+    private static readonly Lazy<Functions?> functions = new(Bind, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public static void Finish() => functions.Value!.finish();
+    public static IntPtr GetString(uint name) => functions.Value!.getString(name);
+    public static void BindTexture(uint target, uint texture) => functions.Value!.bindTexture(target, texture);
+    public static void TexParameteri(uint target, uint name, int value) => functions.Value!.texParameteri(target, name, value);
 
     /// <summary>True when the library and its functions could be reached; calls are skipped once they could not.</summary>
-    public static bool available { get; private set; } = true;
+    public static bool available => functions.Value != null;
 
     /// <summary>Runs a GL call, binding the library on first use and remembering when it or a function is missing.</summary>
     public static bool Try(Action call)
     {
         if (!available) return false;
-        if (!bound && !Bind()) return available = false;
         call();
         return true;
     }
 
-    private static bool Bind()
+    private static Functions? Bind()
     {
-        bound = true;
-        if (!NativeLibrary.TryLoad(LibraryName, out IntPtr lib)) return false;
+        if (!NativeLibrary.TryLoad(LibraryName, out IntPtr lib)) return null;
         if (!NativeLibrary.TryGetExport(lib, "glFinish", out IntPtr f)
             || !NativeLibrary.TryGetExport(lib, "glGetString", out IntPtr g)
             || !NativeLibrary.TryGetExport(lib, "glBindTexture", out IntPtr b)
             || !NativeLibrary.TryGetExport(lib, "glTexParameteri", out IntPtr t))
-            return false;
-        finish = (delegate* unmanaged<void>)f;
-        getString = (delegate* unmanaged<uint, IntPtr>)g;
-        bindTexture = (delegate* unmanaged<uint, uint, void>)b;
-        texParameteri = (delegate* unmanaged<uint, uint, int, void>)t;
-        return true;
+            return null;
+        return new Functions
+        {
+            finish = (delegate* unmanaged<void>)f,
+            getString = (delegate* unmanaged<uint, IntPtr>)g,
+            bindTexture = (delegate* unmanaged<uint, uint, void>)b,
+            texParameteri = (delegate* unmanaged<uint, uint, int, void>)t,
+        };
     }
 }

@@ -8,18 +8,17 @@ public static class GpuInfo
     /// <summary>Names in the renderer string of the software rasterisers a player may end up with.</summary>
     private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "software", "swiftshader", "swrast"];
 
-    private static string? rendererName;
-
-    /// <summary>The GL renderer string of the open window; empty without a window or when it cannot be read.</summary>
+    /// <summary>The GL renderer string of the open window; empty without a window (or off its thread) or when it cannot be read.</summary>
     public static string renderer
     {
         get
         {
             if (!WindowHost.isOpen) return "";
-            if (rendererName != null) return rendererName;
+            if (Gpu.renderer is { } known) return known;
             string name = "";
             GlNative.Try(() => name = Marshal.PtrToStringUTF8(GlNative.GetString(GlNative.Renderer)) ?? "");
-            return rendererName = name;
+            Gpu.renderer = name;
+            return name;
         }
     }
 
@@ -27,7 +26,4 @@ public static class GpuInfo
     public static bool isSoftware => IsSoftwareName(renderer);
 
     public static bool IsSoftwareName(string name) => SoftwareNames.Any(n => name.Contains(n, StringComparison.OrdinalIgnoreCase));
-
-    /// <summary>The window closed: the next one may be drawn by something else.</summary>
-    internal static void Forget() => rendererName = null;
 }

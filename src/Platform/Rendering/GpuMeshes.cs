@@ -1,19 +1,27 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Platform.Core;
 using Raylib_cs;
 
 namespace Platform.Rendering;
 
-/// <summary>GPU copies of meshes, one per sub-mesh, refreshed when the mesh changes; dropped with the window.</summary>
-internal static unsafe class GpuMeshes
+/// <summary>
+/// GPU copies of meshes, one per sub-mesh, refreshed when the mesh changes; dropped with the window. Used on the
+/// window's thread (see <see cref="Gpu"/>): only <see cref="Release"/> may be called from another.
+/// </summary>
+internal sealed unsafe class GpuMeshes
 {
     private sealed record Entry(int version, Raylib_cs.Mesh[] parts);
 
-    private static readonly Dictionary<Mesh, Entry> uploaded = new(ReferenceEqualityComparer.Instance);
-    private static readonly HashSet<Mesh> reported = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Entry> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Mesh> reported = new(ReferenceEqualityComparer.Instance);
+    // Copies let go of on another thread, freed by the window's thread at its next frame.
+    private readonly ConcurrentQueue<Mesh> released = new();
 
-    public static Raylib_cs.Mesh[]? Get(Mesh mesh)
+    /// <summary>The mesh's parts on the GPU, uploaded on first use; null when it cannot be drawn (or not from this thread).</summary>
+    public Raylib_cs.Mesh[]? Get(Mesh mesh)
     {
+        if (!Gpu.isOpenHere) return null;
         if (uploaded.TryGetValue(mesh, out Entry? e) && e.version == mesh.version) return e.parts;
         if (e != null) foreach (var p in e.parts) Raylib.UnloadMesh(p);
         uploaded.Remove(mesh);
@@ -28,6 +36,9 @@ internal static unsafe class GpuMeshes
         uploaded[mesh] = new Entry(mesh.version, parts);
         return parts;
     }
+
+    /// <summary>True when the mesh has a GPU copy (on the window's thread).</summary>
+    public bool Has(Mesh mesh) => Gpu.isOpenHere && uploaded.ContainsKey(mesh);
 
     private static Raylib_cs.Mesh Upload(Mesh source, int[] triangles)
     {
@@ -57,9 +68,9 @@ internal static unsafe class GpuMeshes
     /// Turns a run of a single-part mesh's GPU triangles into points of nothing (every index the first vertex), in
     /// place; false when the mesh has no current GPU copy.
     /// </summary>
-    public static bool FoldTriangles(Mesh mesh, int first, int count)
+    public bool FoldTriangles(Mesh mesh, int first, int count)
     {
-        if (!uploaded.TryGetValue(mesh, out Entry? e) || e.version != mesh.version || e.parts.Length != 1) return false;
+        if (!Gpu.isOpenHere || !uploaded.TryGetValue(mesh, out Entry? e) || e.version != mesh.version || e.parts.Length != 1) return false;
         Raylib_cs.Mesh part = e.parts[0];
         if (first < 0 || count <= 0 || first + count > part.TriangleCount * 3) return false;
         ushort* indices = part.Indices;
@@ -68,16 +79,30 @@ internal static unsafe class GpuMeshes
         return true;
     }
 
-    /// <summary>Frees the GPU copy of a mesh that will not be drawn again (a merged mesh made anew).</summary>
-    public static void Release(Mesh mesh)
+    /// <summary>Frees the GPU copy of a mesh that will not be drawn again (a merged mesh made anew, a world's merged
+    /// meshes when it ends). From another thread than the window's it is freed before the window's next frame.</summary>
+    public void Release(Mesh mesh)
+    {
+        if (Gpu.isOpenHere) Free(mesh);
+        else if (Gpu.isOpen) released.Enqueue(mesh);
+    }
+
+    /// <summary>Frees what other threads let go of (the window's thread, before each frame).</summary>
+    public void FreeReleased()
+    {
+        while (released.TryDequeue(out Mesh? mesh)) Free(mesh);
+    }
+
+    private void Free(Mesh mesh)
     {
         if (!uploaded.Remove(mesh, out Entry? e)) return;
         foreach (var p in e.parts) Raylib.UnloadMesh(p);
     }
 
-    public static void Clear()
+    public void Clear()
     {
         foreach (Entry e in uploaded.Values) foreach (var p in e.parts) Raylib.UnloadMesh(p);
         uploaded.Clear();
+        released.Clear();
     }
 }

@@ -3,14 +3,17 @@ using Raylib_cs;
 
 namespace Platform.Rendering;
 
-/// <summary>GPU copies of textures and the targets of render textures; dropped with the window.</summary>
-internal static unsafe class GpuTextures
+/// <summary>GPU copies of textures and the targets of render textures; dropped with the window. Used on the window's
+/// thread only (see <see cref="Gpu"/>): the drawing is their one user.</summary>
+internal sealed unsafe class GpuTextures
 {
-    private static readonly Dictionary<Texture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
-    private static readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
-    private static Texture2D? white;
+    private readonly Dictionary<Texture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    private Texture2D? white;
+    // The rows of a picture given in code, turned over for the upload (kept: a video's every new picture needs it).
+    private byte[] flipped = [];
 
-    public static Texture2D White
+    public Texture2D White
     {
         get
         {
@@ -22,8 +25,10 @@ internal static unsafe class GpuTextures
         }
     }
 
-    public static Texture2D Get(Texture t)
+    /// <summary>The texture's GPU copy, loaded on first use (nothing from another thread than the window's).</summary>
+    public Texture2D Get(Texture t)
     {
+        if (!Gpu.isOpenHere) return default;
         if (t is RenderTexture rt)
         {
             RenderTexture2D target = Target(rt);
@@ -36,8 +41,9 @@ internal static unsafe class GpuTextures
         return tex;
     }
 
-    public static RenderTexture2D Target(RenderTexture rt)
+    public RenderTexture2D Target(RenderTexture rt)
     {
+        if (!Gpu.isOpenHere) return default;
         if (targets.TryGetValue(rt, out RenderTexture2D target) && !rt.releaseRequested) return target;
         if (rt.releaseRequested && targets.Remove(rt)) Raylib.UnloadRenderTexture(target);
         rt.releaseRequested = false;
@@ -52,7 +58,7 @@ internal static unsafe class GpuTextures
     }
 
     /// <summary>Pixels given in code go in bottom row first: render textures are stored upside down.</summary>
-    private static void Upload(RenderTexture rt, Texture2D texture)
+    private void Upload(RenderTexture rt, Texture2D texture)
     {
         byte[] rows = rt.pixels32!;
         int stride = rt.width * 4;
@@ -62,9 +68,7 @@ internal static unsafe class GpuTextures
         rt.uploadedVersion = rt.pixelsVersion;
     }
 
-    private static byte[] flipped = [];
-
-    private static Texture2D Load(Texture t)
+    private Texture2D Load(Texture t)
     {
         Texture2D tex;
         if (t.file != null)
@@ -95,7 +99,7 @@ internal static unsafe class GpuTextures
         return tex;
     }
 
-    public static void Clear()
+    public void Clear()
     {
         foreach (Texture2D tex in textures.Values) if (white is not { } w || tex.Id != w.Id) Raylib.UnloadTexture(tex);
         foreach (RenderTexture2D rt in targets.Values) Raylib.UnloadRenderTexture(rt);

@@ -5,9 +5,13 @@ namespace Platform.Rendering;
 /// <summary>The directional sun: it shines along its transform's forward and casts the shadows.</summary>
 public sealed class Light : Behaviour
 {
-    private static readonly List<Light> lights = new();
+    /// <summary>A world's suns, in creation order.</summary>
+    private sealed class Lights
+    {
+        public readonly List<Light> all = new();
+    }
 
-    static Light() => Engine.Resetting += lights.Clear;
+    private static List<Light> lights => World.Current.Get<Lights>().all;
 
     public static readonly Color DefaultColor = Color.FromBytes(255, 246, 228);
     public const float DefaultIntensity = 1.05f;

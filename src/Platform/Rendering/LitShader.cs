@@ -65,7 +65,7 @@ internal sealed unsafe class LitShader
         Set("softEdge", block.TryFloat(ShaderProperties.SoftEdge, out float se) ? se : m.GetFloat(ShaderProperties.SoftEdge));
         Set("emissionFalloff", block.TryFloat(ShaderProperties.EmissionFalloff, out float ef) ? ef : m.GetFloat(ShaderProperties.EmissionFalloff));
         Set("textured", m.mainTexture != null ? 1 : 0);
-        SetTexture(m.mainTexture != null ? GpuTextures.Get(m.mainTexture) : GpuTextures.White);
+        SetTexture(m.mainTexture != null ? Gpu.textures.Get(m.mainTexture) : Gpu.textures.White);
     }
 
     public void Unload()

@@ -13,16 +13,13 @@ namespace Platform.Rendering;
 internal static unsafe class NativeLog
 {
     private const string Prefix = "Raylib: ";
-    private static bool routed;
+    // The callback is the native library's, one for the process: set once, whichever thread opens a window first.
+    private static int routed;
 
     /// <summary>Routes Raylib's messages into the log (once) and sets its level back to warnings.</summary>
     public static void Route()
     {
-        if (!routed)
-        {
-            Raylib.SetTraceLogCallback(&Received);
-            routed = true;
-        }
+        if (Interlocked.Exchange(ref routed, 1) == 0) Raylib.SetTraceLogCallback(&Received);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 

@@ -12,9 +12,13 @@ public sealed class PointLight : Behaviour
     /// <summary>How many point lights one frame draws.</summary>
     public const int MaxDrawn = 4;
 
-    private static readonly List<PointLight> lights = new();
+    /// <summary>A world's point lights, in creation order.</summary>
+    private sealed class Lights
+    {
+        public readonly List<PointLight> all = new();
+    }
 
-    static PointLight() => Engine.Resetting += lights.Clear;
+    private static List<PointLight> lights => World.Current.Get<Lights>().all;
 
     public Color color { get; set; } = Color.White;
     public float intensity { get; set; } = 1f;

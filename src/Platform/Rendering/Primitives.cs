@@ -27,6 +27,7 @@ public static class Primitives
     /// <summary>Steps across a rounded edge of this radius, from 1 (a bevel) to 4.</summary>
     public static int CornerStepsFor(float radius) => Math.Clamp((int)MathF.Ceiling(radius / CornerStepRadius - 1e-4f), 1, MaxCornerSteps);
 
+    // Shared by every world (and their GPU copies with them): nothing changes a mesh made here.
     private static readonly Lazy<Mesh> cube = new(() => Box(Vector3.One));
     private static readonly Lazy<Mesh> sphere = new(() => Sphere(0.5f));
     private static readonly Lazy<Mesh> capsule = new(() => Capsule(0.5f, 2f));

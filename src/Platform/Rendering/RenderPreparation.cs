@@ -11,7 +11,7 @@ public static class RenderPreparation
     /// <summary>Compiles the 3D shaders and the text outline's, and makes the sun's shadow maps.</summary>
     public static void PrepareShaders()
     {
-        SceneRenderer.Prepare();
+        Gpu.scene.Prepare();
         if (WindowHost.isOpen) UI.TextOutline.Prepare();
     }
 
@@ -49,9 +49,9 @@ public static class RenderPreparation
         if (!WindowHost.isOpen) return;
         foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (r.mesh != null) GpuMeshes.Get(r.mesh);
+            if (r.mesh != null) Gpu.meshes.Get(r.mesh);
             foreach (Material m in r.materialSlots)
-                if (m.mainTexture != null) GpuTextures.Get(m.mainTexture);
+                if (m.mainTexture != null) Gpu.textures.Get(m.mainTexture);
         }
     }
 }

@@ -13,37 +13,34 @@ public static class RenderSettings
     public const float DefaultFogEnd = 90f;
     public const float MinRenderScale = 0.25f, MaxRenderScale = 2f;
 
-    private static float scale = 1f;
+    /// <summary>A world's look (the drawing reads it once per camera).</summary>
+    internal sealed class Look
+    {
+        public bool fog = true;
+        public Color fogColor = DefaultFogColor;
+        public float fogStartDistance, fogEndDistance = DefaultFogEnd;
+        public Color ambientSkyColor = DefaultAmbientSky, ambientGroundColor = DefaultAmbientGround;
+        public Skybox? skybox;
+        public float renderScale = 1f;
+    }
 
-    static RenderSettings() => Engine.Resetting += Reset;
+    internal static Look world => World.Current.Get<Look>();
 
-    public static bool fog { get; set; } = true;
-    public static Color fogColor { get; set; } = DefaultFogColor;
+    public static bool fog { get => world.fog; set => world.fog = value; }
+    public static Color fogColor { get => world.fogColor; set => world.fogColor = value; }
     /// <summary>Distance from the camera where the fog starts and where it is complete.</summary>
-    public static float fogStartDistance { get; set; }
-    public static float fogEndDistance { get; set; } = DefaultFogEnd;
-    public static Color ambientSkyColor { get; set; } = DefaultAmbientSky;
-    public static Color ambientGroundColor { get; set; } = DefaultAmbientGround;
+    public static float fogStartDistance { get => world.fogStartDistance; set => world.fogStartDistance = value; }
+    public static float fogEndDistance { get => world.fogEndDistance; set => world.fogEndDistance = value; }
+    public static Color ambientSkyColor { get => world.ambientSkyColor; set => world.ambientSkyColor = value; }
+    public static Color ambientGroundColor { get => world.ambientGroundColor; set => world.ambientGroundColor = value; }
     /// <summary>The sky drawn behind every window camera; none: the camera's background colour fading into the fog.</summary>
-    public static Skybox? skybox { get; set; }
+    public static Skybox? skybox { get => world.skybox; set => world.skybox = value; }
 
     /// <summary>Fraction of the window resolution at which the 3D view is drawn (1 = full resolution).</summary>
     public static float renderScale
     {
-        get => scale;
-        set => scale = Mathf.Clamp(float.IsFinite(value) ? value : 1f, MinRenderScale, MaxRenderScale);
-    }
-
-    public static void Reset()
-    {
-        fog = true;
-        fogColor = DefaultFogColor;
-        fogStartDistance = 0f;
-        fogEndDistance = DefaultFogEnd;
-        ambientSkyColor = DefaultAmbientSky;
-        ambientGroundColor = DefaultAmbientGround;
-        skybox = null;
-        scale = 1f;
+        get => world.renderScale;
+        set => world.renderScale = Mathf.Clamp(float.IsFinite(value) ? value : 1f, MinRenderScale, MaxRenderScale);
     }
 
     internal static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using Platform.Core;
@@ -12,16 +13,30 @@ namespace Platform.Rendering;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    private static readonly List<Renderer> renderers = new();
-    private Material[] materialList = [DefaultMaterial.Value];
+    /// <summary>A world's renderers, and what its last visibility pass saw (kept between frames).</summary>
+    private sealed class Renderers
+    {
+        public readonly List<Renderer> all = new();
+        public readonly List<Frustum> frusta = new();
+        public readonly List<Matrix4x4> lastViews = new();
+        public readonly List<Renderer> snapshot = new();
+    }
+
+    private static Renderers world => World.Current.Get<Renderers>();
+
+    private Material[] materialList = [DefaultMaterial];
     private readonly MaterialPropertyBlock block = new();
 
-    internal static readonly Lazy<Material> DefaultMaterial = new(() => new Material(Color.FromBytes(235, 235, 235), "Default"));
+    /// <summary>The material of renderers given none: one per world, so a change made to it stays in its world.</summary>
+    private sealed class Defaults
+    {
+        public readonly Material material = new(Color.FromBytes(235, 235, 235), "Default");
+    }
 
-    static Renderer() => Engine.Resetting += renderers.Clear;
+    internal static Material DefaultMaterial => World.Current.Get<Defaults>().material;
 
-    /// <summary>Every live renderer; a list, so the per-frame walks over it make no garbage.</summary>
-    internal static List<Renderer> all => renderers;
+    /// <summary>Every live renderer of the world; a list, so the per-frame walks over it make no garbage.</summary>
+    internal static List<Renderer> all => world.all;
 
     /// <summary>Seen by at least one enabled camera (worked out at the end of every frame).</summary>
     public bool isVisible { get; private set; }
@@ -42,7 +57,7 @@ public abstract class Renderer : Behaviour
     public Material[] materials
     {
         get => (Material[])materialList.Clone();
-        set => materialList = value is { Length: > 0 } ? (Material[])value.Clone() : [DefaultMaterial.Value];
+        set => materialList = value is { Length: > 0 } ? (Material[])value.Clone() : [DefaultMaterial];
     }
 
     public Material material { get => materialList[0]; set => materialList[0] = value; }
@@ -63,14 +78,11 @@ public abstract class Renderer : Behaviour
 
     protected internal override void Awake()
     {
-        renderers.Add(this);
+        world.all.Add(this);
     }
 
-    protected internal override void OnDestroy() => renderers.Remove(this);
+    protected internal override void OnDestroy() => world.all.Remove(this);
 
-    private static readonly List<Frustum> frusta = new();
-    private static readonly List<Matrix4x4> lastViews = new();
-    private static readonly List<Renderer> snapshot = new();
     // What the renderer's last visibility test saw: with the same views and the same placement the answer stands.
     private int testedVersion = -1;
     private bool testedActive;
@@ -81,6 +93,10 @@ public abstract class Renderer : Behaviour
     /// <summary>The frame's visibility phase, after LateUpdate: each renderer's isVisible for the final poses.</summary>
     internal static void UpdateVisibility()
     {
+        Renderers w = world;
+        List<Frustum> frusta = w.frusta;
+        List<Matrix4x4> lastViews = w.lastViews;
+        List<Renderer> snapshot = w.snapshot;
         List<Camera> cams = Camera.ActiveByDepth();
         int cameraCount = cams.Count;
         bool sameViews = cameraCount == lastViews.Count;
@@ -96,7 +112,7 @@ public abstract class Renderer : Behaviour
         for (int i = 0; i < cameraCount; i++) lastViews.Add(cams[i].viewProjectionMatrix);
         // A snapshot: visibility handlers may add or remove renderers.
         snapshot.Clear();
-        snapshot.AddRange(renderers);
+        snapshot.AddRange(w.all);
         for (int i = 0; i < snapshot.Count; i++)
         {
             Renderer r = snapshot[i];
@@ -151,12 +167,10 @@ public abstract class Renderer : Behaviour
         catch (Exception e) when (e is not OutOfMemoryException) { Engine.LogFailure(c, operation, e); }
     }
 
-    private static readonly Dictionary<(Type, string), MethodInfo?> operations = new();
+    // The same for every world (a table of the process's types), filled from whichever thread asks first.
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> operations = new();
 
     private static MethodInfo? FindOperation(Type type, string operation)
-    {
-        if (!operations.TryGetValue((type, operation), out MethodInfo? m))
-            operations[(type, operation)] = m = type.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return m;
-    }
+        => operations.GetOrAdd((type, operation), static key
+            => key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
 }

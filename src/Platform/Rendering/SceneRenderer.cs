@@ -5,32 +5,42 @@ using Color = Platform.Core.Color;
 
 namespace Platform.Rendering;
 
-/// <summary>Draws every active renderer through a camera into the bound target: sky, shadow map, lit meshes, lines.</summary>
-internal static unsafe class SceneRenderer
+/// <summary>
+/// Draws every active renderer through a camera into the bound target: sky, shadow map, lit meshes, lines.
+/// One for the process (<see cref="Gpu.scene"/>): its shaders and shadow maps live in the window's GL context, and
+/// the lists it sorts a frame into are kept between frames. It draws the world current on the window's thread, whose
+/// figures and merged meshes it fetches once a frame.
+/// </summary>
+internal sealed unsafe class SceneRenderer
 {
     internal const float OpaqueAlpha = 0.999f;
-    private static LitShader? lit;
-    private static readonly Dictionary<Camera, ShadowView> shadowViews = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<Camera> goneViews = new();
-    private static readonly Frustum viewFrustum = new();
-    private static readonly List<(float distance, MeshRenderer r)> transparent = new();
-    private static readonly List<LineRenderer> lines = new();
-    private static readonly List<MeshRenderer> additive = new();
-    private static readonly List<(float distance, MeshRenderer r)> opaque = new();
+    private LitShader? lit;
+    private readonly Dictionary<Camera, ShadowView> shadowViews = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Camera> goneViews = new();
+    private readonly Frustum viewFrustum = new();
+    private readonly List<(float distance, MeshRenderer r)> transparent = new();
+    private readonly List<LineRenderer> lines = new();
+    private readonly List<MeshRenderer> additive = new();
+    private readonly List<(float distance, MeshRenderer r)> opaque = new();
     private static readonly Comparison<(float distance, MeshRenderer r)> FarthestFirst = static (a, b) => b.distance.CompareTo(a.distance);
     private static readonly Comparison<(float distance, MeshRenderer r)> NearestFirst = static (a, b) => a.distance.CompareTo(b.distance);
-    private static readonly List<(float distance, StaticBatch b)> nearBatches = new();
+    private readonly List<(float distance, StaticBatch b)> nearBatches = new();
     private static readonly Comparison<(float distance, StaticBatch b)> NearestBatchFirst = static (a, b) => a.distance.CompareTo(b.distance);
-    private static ShadowView? current;
+    private ShadowView? current;
 
-    private static LitShader? litInstanced;
-    private static readonly InstanceGroups copies = new();
+    private LitShader? litInstanced;
+    private readonly InstanceGroups copies = new();
 
-    private static LitShader Lit => lit ??= new LitShader(instanced: false);
-    private static LitShader LitInstanced => litInstanced ??= new LitShader(instanced: true);
+    private LitShader Lit => lit ??= new LitShader(instanced: false);
+    private LitShader LitInstanced => litInstanced ??= new LitShader(instanced: true);
+
+    /// <summary>The drawn world's figures of this frame (set by <see cref="BeginFrame"/>).</summary>
+    internal RenderStats stats { get; private set; } = new();
+    /// <summary>The drawn world's merged meshes (set by <see cref="BeginFrame"/>).</summary>
+    internal StaticBatches batches { get; private set; } = new();
 
     /// <summary>Compiles the shaders and makes a shadow view ready before the first 3D frame needs them (with a window).</summary>
-    public static void Prepare()
+    public void Prepare()
     {
         if (!WindowHost.isOpen) return;
         _ = Lit;
@@ -39,13 +49,18 @@ internal static unsafe class SceneRenderer
     }
 
     // Made while loading, handed to the first camera that casts shadows.
-    private static ShadowView? spareView;
+    private ShadowView? spareView;
 
-    /// <summary>Once per drawn frame, before any camera: which renderers have stood still, and shadow views of cameras gone.</summary>
-    public static void BeginFrame()
+    /// <summary>Once per drawn frame, before any camera: the frame's figures cleared, which renderers have stood still,
+    /// the merged meshes, and shadow views of cameras gone.</summary>
+    public void BeginFrame()
     {
+        Gpu.meshes.FreeReleased();
+        stats = RenderStats.current;
+        stats.Clear();
+        batches = StaticBatches.current;
         foreach (Renderer r in Renderer.all) if (r is MeshRenderer mr) mr.TrackStillness();
-        StaticBatches.Update();
+        batches.Update(stats);
         foreach (var (cam, view) in shadowViews)
             if (cam.destroyed || Time.frameCount - view.drawnFrame > 1) goneViews.Add(cam);
         foreach (Camera cam in goneViews)
@@ -57,7 +72,7 @@ internal static unsafe class SceneRenderer
     }
 
     /// <summary>The shadow pass; runs before the target of the scene is bound.</summary>
-    public static void RenderShadows(Camera cam)
+    public void RenderShadows(Camera cam)
     {
         current = null;
         Light? sun = SunFor(cam);
@@ -68,18 +83,18 @@ internal static unsafe class SceneRenderer
             spareView = null;
         }
         if (!view.valid) return;
-        view.Render(cam, sun, Lit.depthMaterial);
+        view.Render(cam, sun, this);
         current = view;
     }
 
-    private static Color FogColorFor(Camera cam) => cam.studioLook ? RenderSettings.DefaultFogColor : RenderSettings.fogColor;
+    private static Color FogColorFor(Camera cam, RenderSettings.Look look) => cam.studioLook ? RenderSettings.DefaultFogColor : look.fogColor;
 
     /// <summary>The sky above the horizon line at <paramref name="horizon"/> pixels from the top: the scene's sky when it
     /// has one (not for pictures drawn into textures, which keep their camera's colour), else the camera's colour.</summary>
-    private static void DrawSky(Camera cam, int width, int horizon)
+    private static void DrawSky(Camera cam, RenderSettings.Look look, int width, int horizon)
     {
-        Raylib_cs.Color fog = GlConvert.ToRaylib(FogColorFor(cam));
-        Skybox? sky = cam.targetTexture == null ? RenderSettings.skybox : null;
+        Raylib_cs.Color fog = GlConvert.ToRaylib(FogColorFor(cam, look));
+        Skybox? sky = cam.targetTexture == null ? look.skybox : null;
         if (sky == null)
         {
             Raylib.DrawRectangleGradientV(0, 0, width, horizon, GlConvert.ToRaylib(cam.backgroundColor), fog);
@@ -96,7 +111,7 @@ internal static unsafe class SceneRenderer
         => r.castShadows && !r.destroyed && r.mesh != null && r.isActiveAndEnabled && AlphaOf(r, 0) >= OpaqueAlpha && !r.materialSlots[0].additive;
 
     /// <summary>Sky and scene for one camera into the bound target of the given size.</summary>
-    public static void RenderScene(Camera cam, int width, int height, bool clear)
+    public void RenderScene(Camera cam, int width, int height, bool clear)
     {
         if (clear && cam.backgroundColor.a <= 0f)
         {
@@ -106,13 +121,14 @@ internal static unsafe class SceneRenderer
         else if (clear)
         {
             // The sky (or the camera's colour) at the top down to the fog colour at the horizon, so far ground melts into it.
-            Raylib.ClearBackground(GlConvert.ToRaylib(FogColorFor(cam)));
+            RenderSettings.Look look = RenderSettings.world;
+            Raylib.ClearBackground(GlConvert.ToRaylib(FogColorFor(cam, look)));
             Vector3 flat = cam.transform.forward with { Y = 0 };
             flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
             Matrix4x4 vp = cam.viewMatrix * cam.ProjectionMatrix(width / (float)Math.Max(1, height));
             float horizon = ViewMath.ToScreen(cam.transform.position + flat * cam.farClipPlane * 0.5f, vp, width, height).Y;
             int h = (int)Math.Clamp(float.IsFinite(horizon) ? horizon : height, 1, height);
-            DrawSky(cam, width, h);
+            DrawSky(cam, look, width, h);
         }
         else
         {
@@ -129,11 +145,12 @@ internal static unsafe class SceneRenderer
         additive.Clear();
         lines.Clear();
         Vector3 eye = cam.transform.position;
+        StaticBatches merged = batches;
         Drawn(cam, drawn);
         foreach (Renderer r in drawn)
         {
             if (r is LineRenderer line) { lines.Add(line); continue; }
-            if (r is not MeshRenderer mr || mr.mesh == null || StaticBatches.Contains(mr)) continue;
+            if (r is not MeshRenderer mr || mr.mesh == null || merged.Contains(mr)) continue;
             var (centre, radius) = mr.worldBounds;
             if (!viewFrustum.Contains(centre, radius)) continue;
             if (mr.materialSlots[0].additive) { additive.Add(mr); continue; }
@@ -146,7 +163,7 @@ internal static unsafe class SceneRenderer
         foreach (var (_, r) in opaque) DrawMesh(r);
         opaque.Clear();
         DrawCopies();
-        foreach (StaticBatch b in StaticBatches.batches)
+        foreach (StaticBatch b in merged.batches)
             if (b.mesh != null && cam.Draws(b.layer) && viewFrustum.Contains(b.centre, b.radius)) nearBatches.Add((Vector3.DistanceSquared(eye, b.centre), b));
         // The merged level geometry after the loose pieces standing on it, nearest first as well.
         StableSort(nearBatches, NearestBatchFirst);
@@ -176,7 +193,7 @@ internal static unsafe class SceneRenderer
         drawn.Clear();
     }
 
-    private static readonly List<Renderer> drawn = new();
+    private readonly List<Renderer> drawn = new();
 
     /// <summary>The renderers a camera draws: the live ones of its layers, or those shown on its stage (into a kept list: no garbage).</summary>
     private static void Drawn(Camera cam, List<Renderer> into)
@@ -244,7 +261,7 @@ internal static unsafe class SceneRenderer
         Rlgl.LoadIdentity();
     }
 
-    private static readonly List<PointLight> points = new();
+    private readonly List<PointLight> points = new();
     private static readonly string[] PointPos = Names("pointPos"), PointColor = Names("pointColor"), PointRange = Names("pointRange");
 
     private static string[] Names(string uniform)
@@ -254,23 +271,24 @@ internal static unsafe class SceneRenderer
         return names;
     }
 
-    private static void SetFrameUniforms(Camera cam)
+    private void SetFrameUniforms(Camera cam)
     {
         PointLight.Nearest(cam.transform.position, points);
-        SetFrameUniforms(Lit, cam);
-        SetFrameUniforms(LitInstanced, cam);
+        Light? sun = SunFor(cam);
+        RenderSettings.Look look = RenderSettings.world;
+        SetFrameUniforms(Lit, cam, sun, look);
+        SetFrameUniforms(LitInstanced, cam, sun, look);
     }
 
-    private static void SetFrameUniforms(LitShader s, Camera cam)
+    private void SetFrameUniforms(LitShader s, Camera cam, Light? sun, RenderSettings.Look look)
     {
-        Light? sun = SunFor(cam);
         Vector3 dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
         s.Set("lightDir", dir);
         bool studio = cam.studioLook;
         s.Set("lightColor", sun == null ? new Vector3(0.9f)
             : studio ? GlConvert.Rgb(Light.DefaultColor) * Light.DefaultIntensity : GlConvert.Rgb(sun.color) * sun.intensity);
-        s.Set("ambientSky", GlConvert.Rgb(studio ? RenderSettings.DefaultAmbientSky : RenderSettings.ambientSkyColor));
-        s.Set("ambientGround", GlConvert.Rgb(studio ? RenderSettings.DefaultAmbientGround : RenderSettings.ambientGroundColor));
+        s.Set("ambientSky", GlConvert.Rgb(studio ? RenderSettings.DefaultAmbientSky : look.ambientSkyColor));
+        s.Set("ambientGround", GlConvert.Rgb(studio ? RenderSettings.DefaultAmbientGround : look.ambientGroundColor));
         s.Set("viewPos", cam.transform.position);
         s.Set("pointCount", points.Count);
         for (int i = 0; i < points.Count; i++)
@@ -279,9 +297,9 @@ internal static unsafe class SceneRenderer
             s.Set(PointColor[i], GlConvert.Rgb(points[i].color) * points[i].intensity);
             s.Set(PointRange[i], points[i].range);
         }
-        s.Set("fogColor", GlConvert.Rgb(FogColorFor(cam)));
-        s.Set("fogRange", studio ? new Vector2(0f, RenderSettings.DefaultFogEnd) : new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
-        s.Set("fogOn", RenderSettings.fog ? 1 : 0);
+        s.Set("fogColor", GlConvert.Rgb(FogColorFor(cam, look)));
+        s.Set("fogRange", studio ? new Vector2(0f, RenderSettings.DefaultFogEnd) : new Vector2(look.fogStartDistance, look.fogEndDistance));
+        s.Set("fogOn", look.fog ? 1 : 0);
         ShadowView? shadow = current;
         s.Set("shadowOn", shadow != null ? 1 : 0);
         s.Set("shadowStrength", sun?.shadowStrength ?? 0f);
@@ -308,53 +326,56 @@ internal static unsafe class SceneRenderer
         return r.propertyBlock.TryColor(ShaderProperties.Color, out var c) ? c.a : m.color.a;
     }
 
-    private static void DrawMesh(MeshRenderer r)
+    private void DrawMesh(MeshRenderer r)
     {
-        if (GpuMeshes.Get(r.mesh!) is not { } parts) return;
+        if (Gpu.meshes.Get(r.mesh!) is not { } parts) return;
         DrawParts(parts, GlConvert.ToRaylib(r.transform.localToWorldMatrix), r.materialSlots, r.propertyBlock);
     }
 
+    // Never given a value: the empty block of draws that have no overrides.
     private static readonly MaterialPropertyBlock NoOverrides = new();
-    private static readonly Material[] batchMaterial = new Material[1];
+    private readonly Material[] batchMaterial = new Material[1];
 
     /// <summary>A merged mesh: already in world space, drawn with its members' shared look.</summary>
-    private static void DrawBatch(StaticBatch b)
+    private void DrawBatch(StaticBatch b)
     {
-        if (GpuMeshes.Get(b.mesh!) is not { } parts) return;
+        if (Gpu.meshes.Get(b.mesh!) is not { } parts) return;
         batchMaterial[0] = b.material;
         DrawParts(parts, Matrix4x4.Identity, batchMaterial, NoOverrides);
     }
 
-    internal static void DrawShadowCaster(StaticBatch b, Raylib_cs.Material depthMaterial, ref int drawn)
+    internal void DrawShadowCaster(StaticBatch b, ref int drawn)
     {
-        if (GpuMeshes.Get(b.mesh!) is not { } parts) return;
+        if (Gpu.meshes.Get(b.mesh!) is not { } parts) return;
+        Raylib_cs.Material depthMaterial = Lit.depthMaterial;
         foreach (var part in parts)
         {
             Raylib.DrawMesh(part, depthMaterial, Matrix4x4.Identity);
-            RenderStats.shadowDraws++;
-            RenderStats.shadowTriangles += part.TriangleCount;
+            stats.shadowDraws++;
+            stats.shadowTriangles += part.TriangleCount;
             drawn++;
         }
     }
 
-    private static void DrawParts(Raylib_cs.Mesh[] parts, Matrix4x4 model, IReadOnlyList<Material> mats, MaterialPropertyBlock block)
+    private void DrawParts(Raylib_cs.Mesh[] parts, Matrix4x4 model, IReadOnlyList<Material> mats, MaterialPropertyBlock block)
     {
         LitShader s = Lit;
+        RenderStats stats = this.stats;
         for (int i = 0; i < parts.Length; i++)
         {
             s.SetLook(mats[Math.Min(i, mats.Count - 1)], block);
             Raylib.DrawMesh(parts[i], s.material, model);
-            RenderStats.sceneDraws++;
-            RenderStats.sceneTriangles += parts[i].TriangleCount;
+            stats.sceneDraws++;
+            stats.sceneTriangles += parts[i].TriangleCount;
         }
     }
 
     /// <summary>The gathered copies: a group big enough in one instanced call, the others one by one.</summary>
-    private static void DrawCopies()
+    private void DrawCopies()
     {
         foreach (InstanceGroups.Group g in copies.groups)
         {
-            if (GpuMeshes.Get(g.mesh) is not { } parts) continue;
+            if (Gpu.meshes.Get(g.mesh) is not { } parts) continue;
             if (g.models.Count < InstanceGroups.MinCopies)
             {
                 batchMaterial[0] = g.material;
@@ -364,38 +385,41 @@ internal static unsafe class SceneRenderer
             LitShader s = LitInstanced;
             s.SetLook(g.material, NoOverrides);
             DrawInstanced(parts[0], s.material, copies.Models(g), g.models.Count);
-            RenderStats.sceneDraws++;
-            RenderStats.sceneTriangles += parts[0].TriangleCount * g.models.Count;
+            stats.sceneDraws++;
+            stats.sceneTriangles += parts[0].TriangleCount * g.models.Count;
         }
         copies.Clear();
     }
 
     /// <summary>Depth-only copies for the sun's moving map.</summary>
-    internal static int DrawShadowCopies(InstanceGroups groups)
+    internal int DrawShadowCopies(InstanceGroups groups)
     {
         int drawn = 0;
         foreach (InstanceGroups.Group g in groups.groups)
         {
-            if (GpuMeshes.Get(g.mesh) is not { } parts) continue;
+            if (Gpu.meshes.Get(g.mesh) is not { } parts) continue;
             if (g.models.Count < InstanceGroups.MinCopies)
             {
                 foreach (Matrix4x4 model in g.models) Raylib.DrawMesh(parts[0], Lit.depthMaterial, model);
                 drawn += g.models.Count;
-                RenderStats.shadowDraws += g.models.Count;
+                stats.shadowDraws += g.models.Count;
             }
             else
             {
                 DrawInstanced(parts[0], LitInstanced.depthMaterial, groups.Models(g), g.models.Count);
                 drawn++;
-                RenderStats.shadowDraws++;
+                stats.shadowDraws++;
             }
-            RenderStats.shadowTriangles += parts[0].TriangleCount * g.models.Count;
+            stats.shadowTriangles += parts[0].TriangleCount * g.models.Count;
         }
         groups.Clear();
         return drawn;
     }
 
-    internal static bool instancing => LitInstanced.valid;
+    internal bool instancing => LitInstanced.valid;
+
+    /// <summary>The depth-only material of the sun's maps.</summary>
+    internal Raylib_cs.Material depthMaterial => Lit.depthMaterial;
 
     private static void DrawInstanced(Raylib_cs.Mesh mesh, Raylib_cs.Material material, Matrix4x4[] models, int count)
     {
@@ -435,9 +459,11 @@ internal static unsafe class SceneRenderer
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    public static void Shutdown()
+    /// <summary>Frees the shaders and shadow maps (the window is closing); the drawn world's merged meshes are merged
+    /// again when next drawn.</summary>
+    public void Unload()
     {
-        StaticBatches.Forget();
+        batches.Forget();
         copies.Clear();
         lit?.Unload();
         litInstanced?.Unload();

@@ -7,9 +7,14 @@ namespace Platform.Rendering;
 public static class Screenshot
 {
     public const int MaxMultiple = 4;
-    private static readonly List<(string path, int multiple)> pending = new();
+    /// <summary>A world's asked-for shots, and who hears of the saved ones.</summary>
+    private sealed class Requests
+    {
+        public readonly List<(string path, int multiple)> pending = new();
+        public Action<string>? saved;
+    }
 
-    static Screenshot() => Engine.Resetting += pending.Clear;
+    private static Requests world => World.Current.Get<Requests>();
 
     /// <summary>Asks for the next drawn frame to be saved; without a window nothing is drawn and a warning is logged.</summary>
     public static void Capture(string path, int multiple = 1)
@@ -19,14 +24,15 @@ public static class Screenshot
             Log.Warning($"Screenshot \"{path}\" skipped: there is no window to draw in.");
             return;
         }
-        pending.Add((path, Math.Clamp(multiple, 1, MaxMultiple)));
+        world.pending.Add((path, Math.Clamp(multiple, 1, MaxMultiple)));
     }
 
     /// <summary>Fired after a screenshot file has been written, with its path.</summary>
-    public static event Action<string>? Saved;
+    public static event Action<string>? Saved { add => world.saved += value; remove => world.saved -= value; }
 
     internal static void ProcessPending(int windowWidth, int windowHeight)
     {
+        List<(string path, int multiple)> pending = world.pending;
         if (pending.Count == 0) return;
         var jobs = pending.ToArray();
         pending.Clear();
@@ -61,7 +67,7 @@ public static class Screenshot
             Raylib.UnloadRenderTexture(target);
             if (!ok) { Log.Error($"Screenshot could not be written: {path}"); return false; }
             Log.Info($"Screenshot saved: {path}");
-            Saved?.Invoke(path);
+            world.saved?.Invoke(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

@@ -59,9 +59,10 @@ internal sealed class ShadowMap
         Rlgl.ClearScreenBuffers();
     }
 
-    private static bool scissored;
+    // Whether the last Begin kept drawing to an area (GL state of this map's pass).
+    private bool scissored;
 
-    public static void End()
+    public void End()
     {
         Raylib.EndTextureMode();
         if (scissored) Rlgl.DisableScissorTest();

@@ -41,14 +41,17 @@ internal sealed class ShadowView
     /// <summary>Set when the view was drawn this frame (a camera whose view is gone is forgotten).</summary>
     public int drawnFrame { get; private set; }
 
-    public void Render(Camera cam, Light sun, Raylib_cs.Material depthMaterial)
+    public void Render(Camera cam, Light sun, SceneRenderer scene)
     {
+        Raylib_cs.Material depthMaterial = scene.depthMaterial;
+        StaticBatches merged = scene.batches;
+        RenderStats stats = scene.stats;
         drawnFrame = Time.frameCount;
         mask = cam.cullingMask;
         box = ShadowBox.For(cam.transform.position, cam.transform.forward, sun.transform.forward);
         lightFrustum.Set(box.viewProjection);
         framesSinceBake++;
-        if (NeedsBake()) Bake(depthMaterial);
+        if (NeedsBake(merged)) Bake(scene, depthMaterial);
 
         // Gathered first: only the area the casters cover is cleared and drawn, the rest of the map is never read.
         restingUnbaked = false;
@@ -57,7 +60,7 @@ internal sealed class ShadowView
         movers.Clear();
         foreach (Renderer r in Renderer.all)
         {
-            if (r is not MeshRenderer mr || baked.Contains(mr) || StaticBatches.Contains(mr) || !InBox(mr, out _)) continue;
+            if (r is not MeshRenderer mr || baked.Contains(mr) || merged.Contains(mr) || !InBox(mr, out _)) continue;
             if (mr.stillFrames >= SettleFrames) restingUnbaked = true;
             Include(mr);
             movers.Add(mr);
@@ -73,14 +76,14 @@ internal sealed class ShadowView
         int drawn = 0;
         foreach (MeshRenderer mr in movers)
         {
-            if (SceneRenderer.instancing && InstanceGroups.Fits(mr)) { copies.Add(mr, GlConvert.ToRaylib(mr.transform.localToWorldMatrix)); continue; }
-            drawn += Draw(mr, GpuMeshes.Get(mr.mesh!)!, depthMaterial);
+            if (scene.instancing && InstanceGroups.Fits(mr)) { copies.Add(mr, GlConvert.ToRaylib(mr.transform.localToWorldMatrix)); continue; }
+            drawn += Draw(mr, Gpu.meshes.Get(mr.mesh!)!, depthMaterial, stats);
         }
-        drawn += SceneRenderer.DrawShadowCopies(copies);
+        drawn += scene.DrawShadowCopies(copies);
         SceneRenderer.End3D(ShadowMap.Size, ShadowMap.Size);
-        ShadowMap.End();
+        moving.End();
         movers.Clear();
-        RenderStats.movingCasters += drawn;
+        stats.movingCasters += drawn;
     }
 
     /// <summary>Widens the moving area by a caster's bounding sphere, seen along the sun's rays.</summary>
@@ -94,44 +97,46 @@ internal sealed class ShadowView
         areaMax = Vector2.Max(areaMax, at + new Vector2(half));
     }
 
-    private bool NeedsBake()
+    private bool NeedsBake(StaticBatches merged)
     {
-        if (!hasBake || !box.Equals(bakedBox) || bakedBatchesVersion != StaticBatches.version || bakedMask != mask) return true;
+        if (!hasBake || !box.Equals(bakedBox) || bakedBatchesVersion != merged.version || bakedMask != mask) return true;
         foreach (MeshRenderer r in bakedList)
             if (r.stillFrames == 0 || !SceneRenderer.IsShadowCaster(r) || !Draws(r.gameObject.layer)) return true;
         return restingUnbaked && framesSinceBake >= RebakeInterval;
     }
 
-    private void Bake(Raylib_cs.Material depthMaterial)
+    private void Bake(SceneRenderer scene, Raylib_cs.Material depthMaterial)
     {
+        StaticBatches merged = scene.batches;
+        RenderStats stats = scene.stats;
         baked.Clear();
         bakedList.Clear();
         still.Begin();
         SceneRenderer.Begin3D(box.view, box.projection);
         foreach (Renderer r in Renderer.all)
         {
-            if (r is not MeshRenderer mr || mr.stillFrames < SettleFrames || StaticBatches.Contains(mr) || !InBox(mr, out var parts)) continue;
-            Draw(mr, parts, depthMaterial);
+            if (r is not MeshRenderer mr || mr.stillFrames < SettleFrames || merged.Contains(mr) || !InBox(mr, out var parts)) continue;
+            Draw(mr, parts, depthMaterial, stats);
             baked.Add(mr);
             bakedList.Add(mr);
         }
         int drawn = 0;
-        foreach (StaticBatch b in StaticBatches.batches)
-            if (b.castShadows && b.mesh != null && Draws(b.layer) && lightFrustum.Contains(b.centre, b.radius)) SceneRenderer.DrawShadowCaster(b, depthMaterial, ref drawn);
-        bakedBatchesVersion = StaticBatches.version;
+        foreach (StaticBatch b in merged.batches)
+            if (b.castShadows && b.mesh != null && Draws(b.layer) && lightFrustum.Contains(b.centre, b.radius)) scene.DrawShadowCaster(b, ref drawn);
+        bakedBatchesVersion = merged.version;
         bakedMask = mask;
         SceneRenderer.End3D(ShadowMap.Size, ShadowMap.Size);
-        ShadowMap.End();
+        still.End();
         bakedBox = box;
         hasBake = true;
-        RenderStats.shadowBakes++;
+        stats.shadowBakes++;
         framesSinceBake = 0;
     }
 
     private bool InBox(MeshRenderer r, out Raylib_cs.Mesh[] parts)
     {
         parts = [];
-        if (!SceneRenderer.IsShadowCaster(r) || !Draws(r.gameObject.layer) || GpuMeshes.Get(r.mesh!) is not { } uploaded) return false;
+        if (!SceneRenderer.IsShadowCaster(r) || !Draws(r.gameObject.layer) || Gpu.meshes.Get(r.mesh!) is not { } uploaded) return false;
         var (centre, radius) = r.worldBounds;
         if (!lightFrustum.Contains(centre, radius)) return false;
         parts = uploaded;
@@ -141,14 +146,14 @@ internal sealed class ShadowView
     /// <summary>Only what the camera draws casts its shadows into its view.</summary>
     private bool Draws(int layer) => (mask & (1 << layer)) != 0;
 
-    private static int Draw(MeshRenderer r, Raylib_cs.Mesh[] parts, Raylib_cs.Material depthMaterial)
+    private static int Draw(MeshRenderer r, Raylib_cs.Mesh[] parts, Raylib_cs.Material depthMaterial, RenderStats stats)
     {
         Matrix4x4 model = GlConvert.ToRaylib(r.transform.localToWorldMatrix);
         foreach (var part in parts)
         {
             Raylib.DrawMesh(part, depthMaterial, model);
-            RenderStats.shadowDraws++;
-            RenderStats.shadowTriangles += part.TriangleCount;
+            stats.shadowDraws++;
+            stats.shadowTriangles += part.TriangleCount;
         }
         return parts.Length;
     }

@@ -23,18 +23,24 @@ internal sealed class StaticBatch
     /// <summary>Set when a member left or joined: the merged mesh is made again.</summary>
     public bool dirty;
 
-    private static readonly List<Vector3> vertices = new(), normals = new();
-    private static readonly List<Vector2> uvs = new();
-    private static readonly List<int> triangles = new();
+    /// <summary>Lists a merge fills, kept between merges: only the merged mesh's own arrays are new.</summary>
+    public sealed class Scratch
+    {
+        public readonly List<Vector3> vertices = new(), normals = new();
+        public readonly List<Vector2> uvs = new();
+        public readonly List<int> triangles = new();
+    }
 
     /// <summary>Merges the members' sub-meshes in world space; false when nothing is left.</summary>
-    public bool Build()
+    public bool Build(Scratch kept)
     {
         dirty = false;
-        if (mesh != null) GpuMeshes.Release(mesh);
+        if (mesh != null) Gpu.meshes.Release(mesh);
         mesh = null;
         if (members.Count == 0) return false;
-        // Kept between builds: only the merged mesh's own arrays are new.
+        List<Vector3> vertices = kept.vertices, normals = kept.normals;
+        List<Vector2> uvs = kept.uvs;
+        List<int> triangles = kept.triangles;
         vertices.Clear();
         normals.Clear();
         uvs.Clear();
@@ -68,11 +74,11 @@ internal sealed class StaticBatch
     }
 
     /// <summary>Folds a member that left into nothing on the merged mesh's GPU copy; false when there is no copy to change.</summary>
-    public bool Hide(Member m) => mesh != null && m.indexCount > 0 && GpuMeshes.FoldTriangles(mesh, m.firstIndex, m.indexCount);
+    public bool Hide(Member m) => mesh != null && m.indexCount > 0 && Gpu.meshes.FoldTriangles(mesh, m.firstIndex, m.indexCount);
 
     public void Release()
     {
-        if (mesh != null) GpuMeshes.Release(mesh);
+        if (mesh != null) Gpu.meshes.Release(mesh);
         mesh = null;
     }
 }

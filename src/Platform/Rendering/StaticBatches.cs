@@ -8,7 +8,7 @@ namespace Platform.Rendering;
 /// and patch of the world into merged meshes, one draw each. A member that moves, changes or goes away leaves its
 /// batch (which is merged again without it) and is drawn on its own from then on.
 /// </summary>
-internal static class StaticBatches
+internal sealed class StaticBatches : IDisposable
 {
     /// <summary>Drawn frames a renderer must stand still before it is merged.</summary>
     public const int SettleFrames = 60;
@@ -24,22 +24,25 @@ internal static class StaticBatches
 
     private readonly record struct Key(MaterialLook look, bool castShadows, int layer, int cellX, int cellZ);
 
-    private static readonly Dictionary<Key, List<StaticBatch>> byKey = new();
-    private static readonly List<StaticBatch> all = new();
-    private static readonly HashSet<MeshRenderer> merged = new(ReferenceEqualityComparer.Instance);
-    private static int framesSinceGather = GatherInterval;
+    private readonly Dictionary<Key, List<StaticBatch>> byKey = new();
+    private readonly List<StaticBatch> all = new();
+    private readonly HashSet<MeshRenderer> merged = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(StaticBatch batch, int subMesh, Material material)> joining = new();
+    private readonly StaticBatch.Scratch scratch = new();
+    private int framesSinceGather = GatherInterval;
 
-    static StaticBatches() => Engine.Resetting += Clear;
+    /// <summary>The current world's batches (the drawing fetches them once a frame).</summary>
+    public static StaticBatches current => World.Current.Get<StaticBatches>();
 
-    public static List<StaticBatch> batches => all;
+    public List<StaticBatch> batches => all;
 
     /// <summary>Changes whenever a batch gains or loses members (the kept shadow map is drawn again).</summary>
-    public static int version { get; private set; }
+    public int version { get; private set; }
 
-    public static bool Contains(MeshRenderer r) => merged.Contains(r);
+    public bool Contains(MeshRenderer r) => merged.Contains(r);
 
     /// <summary>Once per drawn frame, after the renderers' stillness is known.</summary>
-    public static void Update()
+    public void Update(RenderStats stats)
     {
         bool changed = false;
         foreach (StaticBatch b in all)
@@ -69,13 +72,13 @@ internal static class StaticBatches
             StaticBatch b = all[i];
             if (!b.dirty) continue;
             changed = true;
-            RenderStats.batchBuilds++;
-            if (b.Build()) continue;
+            stats.batchBuilds++;
+            if (b.Build(scratch)) continue;
             all.RemoveAt(i);
             foreach (List<StaticBatch> list in byKey.Values) list.Remove(b);
         }
         if (changed) version++;
-        RenderStats.batches = all.Count;
+        stats.batches = all.Count;
     }
 
     private static bool StillFits(StaticBatch b, StaticBatch.Member m)
@@ -94,13 +97,11 @@ internal static class StaticBatches
         return true;
     }
 
-    private static readonly List<(StaticBatch batch, int subMesh, Material material)> joining = new();
-
     /// <summary>
     /// Adds settled pieces to batches, up to the frame's share of merging (a batch is merged whole, so joining one
     /// not yet changed this frame costs all its vertices); <paramref name="allTaken"/> is false when some had to wait.
     /// </summary>
-    private static bool Gather(out bool allTaken)
+    private bool Gather(out bool allTaken)
     {
         bool added = false;
         allTaken = true;
@@ -145,7 +146,7 @@ internal static class StaticBatches
     }
 
     /// <summary>A batch of this key with room for so many more vertices, or a new one.</summary>
-    private static StaticBatch Room(Key key, int vertices, Material material, bool castShadows, int layer)
+    private StaticBatch Room(Key key, int vertices, Material material, bool castShadows, int layer)
     {
         if (!byKey.TryGetValue(key, out List<StaticBatch>? list)) byKey[key] = list = new List<StaticBatch>();
         foreach (StaticBatch b in list)
@@ -156,7 +157,7 @@ internal static class StaticBatches
         return fresh;
     }
 
-    private static void Clear()
+    private void Clear()
     {
         foreach (StaticBatch b in all) b.Release();
         all.Clear();
@@ -167,5 +168,9 @@ internal static class StaticBatches
     }
 
     /// <summary>The GPU copies went with the window; the batches are merged again when next drawn.</summary>
-    public static void Forget() => Clear();
+    public void Forget() => Clear();
+
+    /// <summary>The world ended: its merged meshes are of no use to another (made of this world's own pieces where they
+    /// stood), so their GPU copies are let go.</summary>
+    public void Dispose() => Clear();
 }

@@ -43,8 +43,11 @@ public sealed class VideoPlayer : Behaviour
     private double clock;
     private int generation;
 
-    /// <summary>The decoder whose absence was last told in the log: once is enough.</summary>
-    private static IVideoDecoder? noDecoderTold;
+    /// <summary>The decoder whose absence a world last told in its log: once is enough.</summary>
+    private sealed class Told
+    {
+        public IVideoDecoder? noDecoder;
+    }
 
     /// <summary>The file or address the player would open now.</summary>
     public string sourcePath => source == VideoSource.VideoClip ? clip?.path ?? "" : url;
@@ -63,9 +66,10 @@ public sealed class VideoPlayer : Behaviour
         IVideoDecoder decoder = ServiceRegistry.VideoDecoder;
         // A shipped clip may come with its pictures decoded ahead: those play with or without a decoder.
         string? decodedAhead = !WebRequest.IsWebAddress(path) && RegularFile.Is(ClipFrames.Of(path)) ? ClipFrames.Of(path) : null;
-        if (decodedAhead == null && !decoder.available && noDecoderTold != decoder)
+        Told told = World.Current.Get<Told>();
+        if (decodedAhead == null && !decoder.available && told.noDecoder != decoder)
         {
-            noDecoderTold = decoder;
+            told.noDecoder = decoder;
             Log.Warning("No video decoder (ffmpeg) on this machine: clips show their poster pictures instead");
         }
         int w = target.width, h = target.height;

@@ -34,11 +34,12 @@ public sealed class WindowHost : Host
         this.title = title;
     }
 
-    /// <summary>True while a window (and so a GL context) is open.</summary>
-    public static bool isOpen { get; private set; }
+    /// <summary>True while a window (and so a GL context) is open and this is its thread: the world stepped here is
+    /// drawn. A world stepped on another thread runs as it would without a window.</summary>
+    public static bool isOpen => Gpu.isOpenHere;
 
     /// <summary>True while the open window runs exact 1/60 s frames (shots, scripted moments): its frame times say nothing of speed.</summary>
-    public static bool fixedFrameTime { get; private set; }
+    public static bool fixedFrameTime => Gpu.isOpenHere && Gpu.fixedFrames;
 
     public string title { get; }
 
@@ -122,7 +123,7 @@ public sealed class WindowHost : Host
         Screen.Report(Raylib.IsWindowFullscreen());
         Audio.AudioDevice.Open();
         fixedTime = fixedFrames || shotPath != null || tape != null;
-        fixedFrameTime = fixedTime;
+        Gpu.fixedFrames = fixedTime;
         scripted = script != null ? new ScriptedInput(script, new Vector2(startWidth / 2f, startHeight / 2f)) : null;
         realTime = 0;
 
@@ -274,7 +275,7 @@ public sealed class WindowHost : Host
             problem = "the window library could not open a window on this display";
             return false;
         }
-        isOpen = true;
+        Gpu.Opened();
         Raylib.SetWindowMinSize(MinWindowSize, MinWindowSize);
         // The running window paces itself (see Pace); the window library never waits.
         Raylib.SetTargetFPS(0);
@@ -303,12 +304,10 @@ public sealed class WindowHost : Host
     /// <summary>Frees the GPU copies and closes the window.</summary>
     internal static void Close()
     {
-        FrameRenderer.Shutdown();
+        Gpu.Closing();
         Raylib.CloseWindow();
-        isOpen = false;
-        fixedFrameTime = false;
-        FrameTiming.Reset();
-        GpuInfo.Forget();
+        Gpu.Closed();
+        FrameTiming.lastWorkSeconds = 0f;
     }
 
     private int windowedWidth = DefaultWidth, windowedHeight = DefaultHeight;
@@ -355,11 +354,11 @@ public sealed class WindowHost : Host
     private const int Gamepad = 0;
 
     // Filled again every frame: the devices are read without making garbage.
-    private static readonly List<Key> keysDown = new(), keysHeld = new(), keysRepeated = new();
-    private static readonly List<PadButton> padDown = new(), padHeld = new();
-    private static readonly List<char> typedChars = new();
+    private readonly List<Key> keysDown = new(), keysHeld = new(), keysRepeated = new();
+    private readonly List<PadButton> padDown = new(), padHeld = new();
+    private readonly List<char> typedChars = new();
 
-    private static InputFrame SampleDevices(int width, int height, bool focusCounts)
+    private InputFrame SampleDevices(int width, int height, bool focusCounts)
     {
         keysDown.Clear();
         keysHeld.Clear();

@@ -13,12 +13,18 @@ internal static class XDisplay
     /// <summary>The probe's connection stays open for the process: closing it beside the GL library's own
     /// connection has been seen to crash the process in a later frame. One connection per display name.</summary>
     private static string? openedName;
+    private static readonly Lock opening = new();
 
     [DllImport(Library)]
     private static extern IntPtr XOpenDisplay(IntPtr name);
 
     /// <summary>Null when the display named by DISPLAY opens; otherwise why not.</summary>
     public static string? Problem(string display)
+    {
+        lock (opening) return Probe(display);
+    }
+
+    private static string? Probe(string display)
     {
         if (openedName == display) return null;
         try

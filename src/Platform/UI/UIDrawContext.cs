@@ -100,7 +100,7 @@ internal sealed class UIDrawContext
         }
         if (textured)
         {
-            Texture2D tex = GpuTextures.Get(img.sprite!);
+            Texture2D tex = Gpu.textures.Get(img.sprite!);
             var s = new Rectangle(src.X * tex.Width, src.Y * tex.Height, src.Width * tex.Width, src.Height * tex.Height);
             // Render textures are stored upside down.
             if (img.sprite is RenderTexture) s = new Rectangle(s.X, (1f - src.Y - src.Height) * tex.Height, s.Width, -s.Height);
@@ -152,7 +152,7 @@ internal sealed class UIDrawContext
         if (box.width <= 0 || box.height <= 0) return;
         Raylib_cs.Color rc = GlConvert.ToRaylib(Final(raw, raw.color));
         if (raw.texture == null) { Raylib.DrawRectanglePro(new Rectangle(box.centre.X, box.centre.Y, box.width, box.height), new Vector2(box.width / 2, box.height / 2), box.angle, rc); return; }
-        Texture2D tex = GpuTextures.Get(raw.texture);
+        Texture2D tex = Gpu.textures.Get(raw.texture);
         Rect uv = raw.uvRect;
         // Render textures are stored upside down.
         bool flip = raw.texture is RenderTexture;

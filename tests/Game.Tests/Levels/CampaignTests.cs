@@ -2,7 +2,10 @@ using Game.Testing;
 
 namespace Game.Tests.Levels;
 
-/// <summary>The catalogue played through the real game, screens and all, from an empty data folder.</summary>
+/// <summary>
+/// The catalogue played through the real game, screens and all, from an empty data folder. Each way of playing is a
+/// class of its own, so the three campaigns run side by side.
+/// </summary>
 public class CampaignTests : EngineTest
 {
     [Fact]
@@ -36,7 +39,7 @@ public class CampaignTests : EngineTest
     private const int MostLevelsBetweenChestRooms = 6;
 
     /// <summary>The keys on the flight paths fill the chest room every few levels; the wheel opens on every fifth from the tenth.</summary>
-    private static void PassesTheChestRoomAndTheWheel(List<CampaignLevel> levels)
+    internal static void PassesTheChestRoomAndTheWheel(List<CampaignLevel> levels)
     {
         int[] chestRooms = levels.Where(l => l.screens.Contains("menuGameCompleteChestUnlock")).Select(l => l.level).ToArray();
         Assert.True(chestRooms.Length >= 3, "chest room after levels " + string.Join(", ", chestRooms));
@@ -51,20 +54,11 @@ public class CampaignTests : EngineTest
         Assert.Equal(wheelLevels, pads);
         Assert.Equal(wheelLevels, wheels);
     }
+}
 
-    /// <summary>On its level's menu the shop sells a hero for coins, gives another and coins for ads; the save ends with them owned.</summary>
-    private static void VisitsTheShop(List<CampaignLevel> levels, string folder)
-    {
-        IReadOnlyList<string> screens = levels[CampaignPolicy.ShopLevel - 1].screens;
-        Assert.Contains("menuShop", screens);
-        Assert.Contains(screens, s => s.StartsWith(CampaignRun.ShopVisitName + ":", StringComparison.Ordinal) && s.EndsWith(" for coins", StringComparison.Ordinal));
-        Assert.Contains(screens, s => s.StartsWith(CampaignRun.ShopVisitName + ":", StringComparison.Ordinal) && s.EndsWith(" for an ad", StringComparison.Ordinal));
-        Assert.Contains(screens, s => s.StartsWith(CampaignRun.ShopVisitName + ":", StringComparison.Ordinal) && s.EndsWith(" coins for an ad", StringComparison.Ordinal));
-        using FileStream save = File.OpenRead(Path.Combine(folder, Game.State.GameData.SaveFileName));
-        Game.State.DataVL d = Game.State.SaveFormat.Read(save);
-        Assert.True(d.heroesUnlocked!.Distinct().Count() > 2, "heroes owned: " + string.Join(", ", d.heroesUnlocked!));
-    }
-
+/// <summary>The campaign played the hard way: losses, waits, quits, kills, failing ads and a broken level file.</summary>
+public class HardWayCampaignTests : EngineTest
+{
     [Fact]
     public void The_hard_way_loses_dawdles_quits_and_fails_every_ad_yet_wins_every_level_in_order_without_a_fault()
     {
@@ -85,7 +79,11 @@ public class CampaignTests : EngineTest
             foreach (string failure in new[] { "DisplayFailure", "ClosedEarly" })
                 Assert.Contains(run.met, m => m.Contains(offer, StringComparison.Ordinal) && m.EndsWith("under " + failure, StringComparison.Ordinal));
     }
+}
 
+/// <summary>The campaign played by a player who takes every offer, with the shop visited on the way.</summary>
+public class OffersCampaignTests : EngineTest
+{
     [Fact]
     public void A_player_who_watches_every_offer_also_wins_every_level_and_the_ads_are_reported()
     {
@@ -98,7 +96,7 @@ public class CampaignTests : EngineTest
         Assert.Contains(levels, l => l.screens.Contains("menuGameCompleteHeroUnlock"));
         Assert.True(levels[^1].coins > 200 * levels.Count, levels[^1].ToString());
         string[] events = File.ReadAllLines(Path.Combine(folder, Platform.Services.LocalEventAnalytics.FileName));
-        PassesTheChestRoomAndTheWheel(levels);
+        CampaignTests.PassesTheChestRoomAndTheWheel(levels);
         // Each wheel met is spun once, for one watched ad.
         int spins = events.Count(e => e.Contains("\"name\":\"rv_complete\"") && e.Contains($"\"placement\":\"{Game.Screens.SpinTheWheel.LuckyWheelPlacement}\""));
         Assert.Equal(levels.Count(l => l.screens.Contains("menuSpinWheel")), spins);
@@ -114,5 +112,18 @@ public class CampaignTests : EngineTest
                 Assert.Contains(events, e => e.Contains($"\"name\":\"{name}\"") && e.Contains($"\"placement\":\"{placement}\""));
         int levelThreeStart = Array.FindIndex(events, e => e.Contains("\"name\":\"level_start_4\""));
         Assert.Contains(events.Skip(levelThreeStart), e => e.Contains("\"name\":\"int_complete\""));
+    }
+
+    /// <summary>On its level's menu the shop sells a hero for coins, gives another and coins for ads; the save ends with them owned.</summary>
+    private static void VisitsTheShop(List<CampaignLevel> levels, string folder)
+    {
+        IReadOnlyList<string> screens = levels[CampaignPolicy.ShopLevel - 1].screens;
+        Assert.Contains("menuShop", screens);
+        Assert.Contains(screens, s => s.StartsWith(CampaignRun.ShopVisitName + ":", StringComparison.Ordinal) && s.EndsWith(" for coins", StringComparison.Ordinal));
+        Assert.Contains(screens, s => s.StartsWith(CampaignRun.ShopVisitName + ":", StringComparison.Ordinal) && s.EndsWith(" for an ad", StringComparison.Ordinal));
+        Assert.Contains(screens, s => s.StartsWith(CampaignRun.ShopVisitName + ":", StringComparison.Ordinal) && s.EndsWith(" coins for an ad", StringComparison.Ordinal));
+        using FileStream save = File.OpenRead(Path.Combine(folder, Game.State.GameData.SaveFileName));
+        Game.State.DataVL d = Game.State.SaveFormat.Read(save);
+        Assert.True(d.heroesUnlocked!.Distinct().Count() > 2, "heroes owned: " + string.Join(", ", d.heroesUnlocked!));
     }
 }

@@ -152,4 +152,39 @@ public class MixerTests : EngineTest
         Assert.False(string.IsNullOrEmpty(error));
         Assert.False(Mixer.isCapturing);
     }
+
+    [Fact]
+    public void A_second_world_mixes_its_own_sounds_and_the_end_of_a_world_finishes_its_capture()
+    {
+        World first = World.Current;
+        Sound hum = Constant(0.4f, 2f);
+        Assert.True(Mixer.StartCapture(wav, out string? error), error);
+        Voice ours = hum.Play();
+        Mixer.masterVolume = 0.5f;
+
+        World second = World.Begin();
+        try
+        {
+            Assert.Empty(Mixer.playing);
+            Assert.Equal(1f, Mixer.masterVolume);
+            Assert.False(Mixer.isCapturing);
+            new HeadlessHost().Step(30);
+            Assert.Equal(30 * FrameSamples, Mixer.sampleCount);
+        }
+        finally
+        {
+            second.End();
+            World.Enter(first);
+        }
+        host.Step(10);
+        Assert.Equal(10 * FrameSamples, Mixer.sampleCount);
+        Assert.Contains(ours, Mixer.playing);
+
+        // No StopCapture: ending the world closes the file, whole.
+        first.End();
+        World.Begin();
+        float[] s = WavFile.Read(wav, out _);
+        Assert.Equal(10 * FrameSamples, s.Length);
+        Assert.InRange(Mean(s, 5 * FrameSamples, FrameSamples), 0.19f, 0.21f);
+    }
 }

@@ -20,6 +20,33 @@ public class HostTests : EngineTest
     }
 
     [Fact]
+    public void A_world_reads_the_input_its_own_host_sampled_and_starts_from_none()
+    {
+        World first = World.Current;
+        new HeadlessHost(400, 700).Press(100, 200).HoldKey(Key.Left).Step();
+
+        World second = World.Begin();
+        try
+        {
+            Assert.False(Input.GetMouseButton(0));
+            Assert.False(Input.GetKey(Key.Left));
+            Assert.Equal(WindowSize.DefaultWidth, Input.screenWidth);
+            new HeadlessHost().Press(5, 6).Step();
+            Assert.Equal(new Vector2(5, 6), Input.mousePosition);
+        }
+        finally
+        {
+            second.End();
+            World.Enter(first);
+        }
+        Assert.True(Input.GetMouseButton(0));
+        Assert.True(Input.GetKey(Key.Left));
+        Assert.Equal(-1f, Input.GetAxis("Horizontal"));
+        Assert.Equal(new Vector2(100, 200), Input.mousePosition);
+        Assert.Equal((400, 700), (Input.screenWidth, Input.screenHeight));
+    }
+
+    [Fact]
     public void The_hooks_around_a_frame_run_once_per_frame_around_the_loop()
     {
         var seen = new List<string>();

@@ -28,7 +28,7 @@ public class StaticBatchTests : EngineTest
     private static void Frame()
     {
         foreach (Renderer r in Renderer.all) if (r is MeshRenderer mr) mr.TrackStillness();
-        StaticBatches.Update();
+        StaticBatches.current.Update(RenderStats.current);
     }
 
     [Fact]
@@ -41,13 +41,13 @@ public class StaticBatchTests : EngineTest
         for (int i = 0; i < StaticBatches.SettleFrames + StaticBatches.GatherInterval + 4; i++)
         {
             Frame();
-            mergedByFrame.Add(cubes.Count(StaticBatches.Contains));
+            mergedByFrame.Add(cubes.Count(StaticBatches.current.Contains));
         }
         int first = mergedByFrame.FindIndex(n => n > 0);
         Assert.True(first >= 0, "nothing was merged");
         // Each frame takes no more than its share; the third takes the rest.
         Assert.All(mergedByFrame.Zip(mergedByFrame.Skip(1), (a, b) => b - a), step => Assert.InRange(step * perCube, 0, StaticBatches.JoinVerticesPerFrame + perCube));
         Assert.Equal(count, mergedByFrame[first + 2]);
-        Assert.All(cubes, c => Assert.True(StaticBatches.Contains(c)));
+        Assert.All(cubes, c => Assert.True(StaticBatches.current.Contains(c)));
     }
 }
