@@ -65,7 +65,7 @@ public static class CompletionScreen
         controller.noThanksButton = decline.gameObject;
         // Enter takes the plain reward; the arrows reach the multiplier.
         decline.isDefault = true;
-        if (replay != null) ReplayChoices.BuildRow(card, CardSize.Y, replay);
+        if (replay != null) ReplayChoices.BuildRow(card, replay);
         return root;
     }
 

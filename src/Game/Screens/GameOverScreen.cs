@@ -48,7 +48,7 @@ public static class GameOverScreen
         controller.buttonGameOverContinueRV.GetComponent<Button>()!.isDefault = true;
         GameObject continueButton = controller.buttonGameOverContinueRV.gameObject;
         root.AddComponent(new ContinueScreen(), c => { c.fillBar = ring; c.noThanksButton = decline.gameObject; c.continueButton = continueButton; });
-        if (replay != null) ReplayChoices.BuildRow(card, CardSize.Y, replay);
+        if (replay != null) ReplayChoices.BuildRow(card, replay);
         return root;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Replays;
 using Platform.Controls;
 using Platform.Core;
+using Platform.UI;
 
 namespace Game.Screens;
 
@@ -57,12 +58,13 @@ public sealed class ReplayChoices : Behaviour
         ClipExport.Start(attempt, GameSetup.Title, words => toast?.Show(words));
     }
 
-    /// <summary>The row under a result card (<paramref name="cardHeight"/> tall, anchored at its top); shown while there is an attempt to show.</summary>
-    public static void BuildRow(Transform card, float cardHeight, ReplayChoices choices)
+    /// <summary>The row just under a result card (on the card's screen, beside it); shown while there is an attempt to show.</summary>
+    public static void BuildRow(Transform card, ReplayChoices choices)
     {
         var row = new GameObject("Replay Choices");
-        row.transform.SetParent(card, keepWorld: false);
-        Ui.Rect(row).Place(Ui.Top, new Vector2(ButtonSize.X, ButtonSize.Y), new Vector2(0, -cardHeight - RowGap));
+        row.transform.SetParent(card.parent, keepWorld: false);
+        RectTransform cardRect = card.gameObject.GetComponent<RectTransform>()!;
+        Ui.Rect(row).Place(Ui.Centre, ButtonSize, cardRect.anchoredPosition - new Vector2(0, cardRect.sizeDelta.Y / 2f + RowGap));
         Ui.Button(row.transform, ClipButtonName, "replay.clip", Palette.Blue, Palette.BlueDark, Ui.Centre, ButtonSize, Vector2.Zero, choices.SaveClip, Palette.SmallSize);
         choices.rows.Add(row);
         // Built under the card, which opens with its screen: the row looks again each time.
