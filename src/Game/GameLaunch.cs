@@ -24,6 +24,11 @@ public static class GameLaunch
         Settings.WarnOfUnknownKeys(SettingKeys.All);
         if (options.scene != null && !SceneManager.IsSceneInBuild(options.scene)) return $"--scene: no scene named '{options.scene}'";
         Init.firstScene = options.scene;
+        if (options.editor != null)
+        {
+            if (Editor.EditorScene.Prepare(options.editor) is string editorProblem) return $"--editor: {editorProblem}";
+            Init.firstScene = Editor.EditorScene.Name;
+        }
         SceneManager.LoadSceneNow(BootScene.Name);
         return null;
     }

@@ -26,6 +26,7 @@ public static class GameSetup
         LevelObjectTemplates.Register();
         TestLevel.Register();
         HeroGallery.Register();
+        Editor.EditorScene.Register();
         SceneManager.AddToBuild(Boot.BootScene.Name, _ => Boot.BootScene.Build(levels, bonusLevels, heroes));
         RegisterLevelFiles(levels);
         RegisterLevelFiles(bonusLevels);

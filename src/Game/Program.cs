@@ -3,7 +3,7 @@ using Game.Common;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Controls;
-using Platform.Rendering;
+using Platform.Hosting;
 using Platform.Services;
 
 namespace Game;
@@ -107,7 +107,7 @@ public static class Program
             var window = new WindowHost(options.width, options.height, fullscreen, GameSetup.Title)
             {
                 // A picture or a size asked for keeps to it; a player's window fits the monitor and is remembered.
-                placeForPlayer = !options.windowGiven && options.shot == null,
+                placeForPlayer = !options.windowGiven && options.shot == null && options.editor == null,
                 iconPath = DataPaths.ContentFile(IconFile),
                 frameLimit = options.frames,
                 script = script,

@@ -5,6 +5,7 @@ using Game.Camera;
 using Game.Level;
 using Game.State;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.UI;
 
 namespace Game.Testing;

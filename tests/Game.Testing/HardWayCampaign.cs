@@ -5,6 +5,7 @@ using Game.Screens;
 using Game.State;
 using Platform.Controls;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Services;
 using Platform.UI;
 

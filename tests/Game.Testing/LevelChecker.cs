@@ -6,6 +6,7 @@ using Game.Player;
 using Game.Screens;
 using Game.State;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace Game.Testing;

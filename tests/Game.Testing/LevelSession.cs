@@ -8,6 +8,7 @@ using Game.Player;
 using Game.State;
 using Platform.Controls;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Services;
 
 namespace Game.Testing;

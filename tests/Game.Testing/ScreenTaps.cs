@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.UI;
 
 namespace Game.Testing;

@@ -1,6 +1,7 @@
 using Game.Boot;
 using Game.State;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Services;
 
 namespace Game.Tests;

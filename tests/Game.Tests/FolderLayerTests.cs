@@ -21,6 +21,7 @@ public class FolderLayerTests
         Level
         Replays
         Screens
+        Editor
         Debug
         Boot
         root
@@ -30,6 +31,7 @@ public class FolderLayerTests
     private static readonly string[] Allowed =
     [
         // Not yet moved down or behind an interface; an entry goes as its uses go.
+        "Editor -> root: GameSetup",
         "Ads -> Screens: Palette, Ui",
         "Boot -> root: GameSetup",
         "Camera -> Characters: GuardController",

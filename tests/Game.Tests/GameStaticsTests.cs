@@ -6,6 +6,7 @@ using ActorsOnScreen = Game.Screens.ActorsOnScreen;
 using Game.State;
 using Platform.Controls;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Services;
 
 namespace Game.Tests;

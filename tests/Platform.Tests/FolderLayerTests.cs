@@ -21,14 +21,7 @@ public class FolderLayerTests
     private static readonly string[] Allowed =
     [
         // Not yet moved down or behind an interface; an entry goes as its uses go.
-        "Core -> Animation: AnimationSystem",
-        "Core -> Audio: Mixer",
-        "Core -> Input: Input, ScriptedInput, PadButton, InputScript, InputFrame",
-        "Core -> Physics: Collision, Collider, PhysicsWorld",
-        "Core -> Rendering: Renderer",
-        "Core -> Services: ServiceRegistry",
-        "Core -> UI: UIEvents",
-        "Rendering -> Audio: AudioDevice",
+        "Core -> Physics: PhysicsWorld",
         "Rendering -> Services: VideoFrames, IVideoDecoder, WebRequest, ServiceRegistry, VideoDecodeException",
         "Rendering -> UI: CanvasRenderer, FontCache, FontFiles, TextOutline, Text, UIDrawContext",
     ];

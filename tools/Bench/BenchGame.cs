@@ -3,6 +3,7 @@ using Game;
 using Game.Boot;
 using Game.Testing;
 using Platform.Core;
+using Platform.Hosting;
 
 namespace Bench;
 

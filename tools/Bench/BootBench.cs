@@ -5,6 +5,7 @@ using Game.Boot;
 using Game.Level;
 using Game.Testing;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace Bench;

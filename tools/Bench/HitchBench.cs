@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Game.Testing;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace Bench;

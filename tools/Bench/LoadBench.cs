@@ -4,6 +4,7 @@ using Game.Boot;
 using Game.Testing;
 using Game;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace Bench;

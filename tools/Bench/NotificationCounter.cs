@@ -4,7 +4,7 @@ using Platform.Physics;
 namespace Bench;
 
 /// <summary>Receives notifications the way game components do, so their dispatch is part of the measured step.</summary>
-internal sealed class NotificationCounter : Behaviour
+internal sealed class NotificationCounter : Behaviour, ICollisionHandler, ITriggerHandler
 {
     private sealed class Tally { public int collisions, triggers; }
 
@@ -16,7 +16,7 @@ internal sealed class NotificationCounter : Behaviour
     /// <summary>Another counter adding to the same tally.</summary>
     public NotificationCounter Share() => new() { tally = tally };
 
-    protected internal override void OnCollisionEnter(Collision collision) => tally.collisions++;
-    protected internal override void OnTriggerEnter(Collider other) => tally.triggers++;
-    protected internal override void OnTriggerExit(Collider other) => tally.triggers++;
+    public void OnCollisionEnter(Collision collision) => tally.collisions++;
+    public void OnTriggerEnter(Collider other) => tally.triggers++;
+    public void OnTriggerExit(Collider other) => tally.triggers++;
 }

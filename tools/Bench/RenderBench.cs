@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Game.Level;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace Bench;

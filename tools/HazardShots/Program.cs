@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace HazardShots;

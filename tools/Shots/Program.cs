@@ -3,6 +3,7 @@ using Game.Boot;
 using Game.State;
 using Game;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace Shots;

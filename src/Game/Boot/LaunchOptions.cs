@@ -35,6 +35,11 @@ public sealed record LaunchOptions
     public string? replay { get; init; }
     /// <summary>With --replay: draw the last throw offscreen into this animated GIF instead of playing it.</summary>
     public string? clip { get; init; }
+    /// <summary>A level to open in the level editor after the boot ("" for a new level); null plays as usual.</summary>
+    public string? editor { get; init; }
+    /// <summary>The editor's window, when no --window names one: wide, for the tools beside the level.</summary>
+    public const int EditorWidth = 1280, EditorHeight = 800;
+
     /// <summary>With --replay: the word that names the newest recorded attempt.</summary>
     public const string LastReplay = "last";
 
@@ -154,7 +159,14 @@ public sealed record LaunchOptions
         var clip = new Option<string?>("--clip") { Description = "With --replay: save the attempt's last throw as an animated GIF to this file (drawn offscreen; needs a display)", HelpName = "FILE" };
         clip.Validators.Add(r => WritableFile(r, "--clip"));
 
-        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, shotCount, shotEvery, audioOut, replay, clip };
+        var editor = new Option<string?>("--editor")
+        {
+            Description = "Open the level editor on this level after the boot (without a name: a new level)",
+            HelpName = "LEVEL",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, shotCount, shotEvery, audioOut, replay, clip, editor };
         root.Validators.Add(r =>
         {
             if (r.GetValue(clip) != null && r.GetValue(replay) == null) r.AddError("--clip needs --replay: the clip is drawn from a recorded attempt");
@@ -165,7 +177,9 @@ public sealed record LaunchOptions
         if (answered) return null;
         error = ProgramArguments.FirstError(result);
         if (error != null) return null;
-        (int w, int h) size = result.GetValue(window) ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
+        string? editorLevel = result.GetResult(editor) != null ? result.GetValue(editor) ?? "" : null;
+        if (editorLevel != null && result.GetValue(scene) != null) { error = "--editor and --scene each choose what to open; give one"; return null; }
+        (int w, int h) size = result.GetValue(window) ?? (editorLevel != null ? (EditorWidth, EditorHeight) : (WindowSize.DefaultWidth, WindowSize.DefaultHeight));
         return new LaunchOptions
         {
             dataDir = result.GetValue(dataDir),
@@ -188,6 +202,7 @@ public sealed record LaunchOptions
             audioOut = result.GetValue(audioOut),
             replay = result.GetValue(replay),
             clip = result.GetValue(clip),
+            editor = editorLevel,
         };
     }
 }

@@ -1,10 +1,10 @@
 using Game.Common;
 using Game.Level;
 using Game.State;
-using Platform.Controls;
 using Platform.Core;
 
 using Game.Replays;
+using Platform.Hosting;
 
 namespace Game.Boot;
 

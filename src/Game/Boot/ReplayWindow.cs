@@ -1,4 +1,4 @@
-using Platform.Rendering;
+using Platform.Hosting;
 
 using Game.Replays;
 

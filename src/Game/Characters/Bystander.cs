@@ -13,7 +13,7 @@ namespace Game.Characters;
 /// What civilians and hostages share: they stand (or kneel) screaming now and then while the level runs, a ragdoll
 /// part that strikes one loses the attempt, and they cheer when it is won.
 /// </summary>
-public abstract class Bystander : Behaviour
+public abstract class Bystander : Behaviour, ICollisionHandler
 {
     public const float FirstScreamMin = 2f, FirstScreamMax = 4f;
     public const float ScreamMin = 3f, ScreamMax = 6f;
@@ -54,7 +54,7 @@ public abstract class Bystander : Behaviour
         screamTimer = Scream(screamTimer, screams, transform.position);
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         if (!active || !collision.gameObject.CompareTag(GameTags.BodyPart)) return;
         HitBy(collision.gameObject.transform.position, collision.rigidbody?.velocity ?? Vector3.Zero);

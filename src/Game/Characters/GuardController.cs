@@ -15,7 +15,7 @@ namespace Game.Characters;
 /// A guard: stands facing the hero or patrols its nodes; dies as a ragdoll when struck, greys out, and the
 /// last death of the level completes it.
 /// </summary>
-public class GuardController : Behaviour
+public class GuardController : Behaviour, ICollisionHandler
 {
     public const float KnockOverSpeed = 1f;
     public static readonly Vector3 KnockOverVelocity = new(0f, 1f, 0f);
@@ -141,7 +141,7 @@ public class GuardController : Behaviour
         }
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         if (!Started || !active) return;
         GameObject other = collision.gameObject;

@@ -247,6 +247,14 @@ public class CheatController : Behaviour
         SceneManager.LoadScene(LevelScenePrefix + cheatNewLevel);
     }
 
+    /// <summary>Opens the level editor on the level the slider names.</summary>
+    public void OpenEditor()
+    {
+        CloseCheatMenu();
+        controller?.DisableGUI();
+        if (Editor.EditorScene.Open(LevelScenePrefix + cheatNewLevel) is string problem) Log.Warning($"Level editor: {problem}");
+    }
+
     public void DoInterstitial()
     {
         if (showInterstitial) return;

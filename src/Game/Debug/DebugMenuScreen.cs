@@ -18,6 +18,7 @@ public static class DebugMenuScreen
     public const string PasswordCloseButton = "Debug Password Close Button";
     public const string CloseButton = "Debug Close Button";
     public const string LoadLevelButton = "Debug Load Level Button";
+    public const string EditorButton = "Debug Editor Button";
     public const string RewardedButton = "Debug Rewarded Button";
     public const string MediationButton = "Debug Mediation Debugger Button";
 
@@ -124,8 +125,9 @@ public static class DebugMenuScreen
         c.bannerStatus = Cell(card, 9, -1, "Debug Banner Button", Palette.Purple, Palette.PurpleDark, c.DoBanner);
         c.bannerStatus.text = "Banner None";
         Cell(card, 9, 1, MediationButton, Palette.Purple, Palette.PurpleDark, c.MediationDebugger).text = "Ad Debugger";
+        Cell(card, 10, -1, EditorButton, Palette.Green, Palette.GreenDark, c.OpenEditor).text = "EDITOR";
         Button close = Ui.Button(card, CloseButton, "CLOSE", Palette.Red, Palette.RedDark, Ui.Top, CellSize,
-            new Vector2(0f, FirstRowY - 10 * RowStep), c.CloseCheatMenu, Palette.SmallSize);
+            new Vector2(ColumnX, FirstRowY - 10 * RowStep), c.CloseCheatMenu, Palette.SmallSize);
         close.isCancel = true;
     }
 

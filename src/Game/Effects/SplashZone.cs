@@ -9,7 +9,7 @@ namespace Game.Effects;
 /// A trigger volume under a water surface: whatever body enters it throws up a splash on the surface, one for a
 /// whole ragdoll coming down together.
 /// </summary>
-public class SplashZone : Behaviour
+public class SplashZone : Behaviour, ITriggerHandler
 {
     /// <summary>Splashes closer than this in space and time to an earlier one are the same splash.</summary>
     public const float SplashSpacing = 1.5f;
@@ -21,7 +21,7 @@ public class SplashZone : Behaviour
 
     private readonly List<(Vector3 at, float time)> recent = new();
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (splashTemplate == null || !Templates.Exists(splashTemplate)) return;
         Vector3 where = other.transform.position;

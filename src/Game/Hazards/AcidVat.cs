@@ -7,7 +7,7 @@ using Platform.Physics;
 namespace Game.Hazards;
 
 /// <summary>A vat of acid: bodies that fall in dissolve, and their skeletons bob up one by one on the surface.</summary>
-public class AcidVat : Behaviour
+public class AcidVat : Behaviour, ITriggerHandler
 {
     public const float SkeletonLift = 1f;
     public const float WaterLineLift = 0.1f;
@@ -19,7 +19,7 @@ public class AcidVat : Behaviour
     public bool active;
     public int numberOfSkeletonsToCreate;
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         other.gameObject.GetComponent<BodyPartAcidChecker>()?.LandedInAcid(this);
     }

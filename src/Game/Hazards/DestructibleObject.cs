@@ -6,7 +6,7 @@ using Platform.Physics;
 namespace Game.Hazards;
 
 /// <summary>A block that shatters into its hidden pieces when a ragdoll strikes it, and starts its structure's collapse.</summary>
-public class DestructibleObject : Behaviour
+public class DestructibleObject : Behaviour, ICollisionHandler
 {
     public const float StrikeForceFactor = 10f;
     public const float PieceBurstRadius = 10f;
@@ -23,7 +23,7 @@ public class DestructibleObject : Behaviour
         UpdatePieces(false, Vector3.Zero, 0f);
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         if (!active || !collision.gameObject.CompareTag(GameTags.BodyPart)) return;
         float speed = collision.rigidbody?.velocity.Length() ?? collision.relativeVelocity.Length();

@@ -6,7 +6,7 @@ using Platform.Physics;
 namespace Game.Hazards;
 
 /// <summary>A barrel that blows up shortly after a ragdoll strikes it, or when a blast or hazard reaches it.</summary>
-public class ExplosiveBarrel : Behaviour
+public class ExplosiveBarrel : Behaviour, ICollisionHandler
 {
     public const string BarrelTag = "Explosive Barrel";
 
@@ -25,7 +25,7 @@ public class ExplosiveBarrel : Behaviour
 
     protected override void Start() => active = true;
 
-    protected override void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         if (collision.gameObject.CompareTag(GameTags.BodyPart) || collision.collider.gameObject.CompareTag(GameTags.BodyPart)) ExplodeBarrel();
     }

@@ -8,7 +8,7 @@ using Platform.Physics;
 namespace Game.Hazards;
 
 /// <summary>A mine that arms its fuse animation when any body touches it during play; the clip's last event blows it up.</summary>
-public class Landmine : Behaviour
+public class Landmine : Behaviour, ICollisionHandler
 {
     public const string TouchedTrigger = "touched";
 
@@ -27,7 +27,7 @@ public class Landmine : Behaviour
 
     protected override void Start() => active = true;
 
-    protected override void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         if (PerWorld.Get<ILevel>() is not { GameStarted: true } || !active) return;
         if (collision.gameObject.GetComponent<Rigidbody>() == null) return;

@@ -6,7 +6,7 @@ using Platform.Physics;
 namespace Game.Hazards;
 
 /// <summary>A pressure plate: a ragdoll part stepping on it fires the level's wired calls, at most once a second.</summary>
-public class LevelButton : Behaviour
+public class LevelButton : Behaviour, ITriggerHandler
 {
     public const string PressedTrigger = "pressed";
     public const float RearmSeconds = 1f;
@@ -20,7 +20,7 @@ public class LevelButton : Behaviour
 
     protected override void Start() => active = true;
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (other.gameObject.CompareTag(GameTags.BodyPart)) ButtonPressed();
     }

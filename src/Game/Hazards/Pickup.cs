@@ -9,7 +9,7 @@ namespace Game.Hazards;
 /// What coins and keys share: the model hovers and spins, a magnetised pickup is pulled to the hero, and any ragdoll
 /// part touching it takes it (a puff where it was, then it is gone). Motion is written per 1/60 s.
 /// </summary>
-public abstract class Pickup : Behaviour
+public abstract class Pickup : Behaviour, ITriggerHandler
 {
     public const float MaxMagnetDistance = 8f;
     public const float MinMagnetShare = 0.15f;
@@ -40,7 +40,7 @@ public abstract class Pickup : Behaviour
         Hover(Model?.transform);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (!taken && other.gameObject.CompareTag(GameTags.BodyPart)) Collect();
     }

@@ -9,7 +9,7 @@ using Platform.Physics;
 namespace Game.Hazards;
 
 /// <summary>A spinning blade that knocks away whatever enters its volume; a dangerous one ends the attempt on the hero.</summary>
-public class SawBlade : Behaviour
+public class SawBlade : Behaviour, ITriggerHandler
 {
     public const float GameOverDelay = 4f;
 
@@ -18,7 +18,7 @@ public class SawBlade : Behaviour
     /// <summary>A hero thrown into it loses the attempt (false: it only knocks bodies away).</summary>
     public bool isDangerous;
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         GameObject target = other.gameObject;
         Vector3 push = HazardDispatch.Direction(transform.position, target.transform.position) * sawForce;

@@ -6,9 +6,9 @@ using Platform.Physics;
 namespace Game.Hazards;
 
 /// <summary>The sea around an island: whatever falls in splashes; a body part is handed to the drowning logic.</summary>
-public class SeaTrigger : Behaviour
+public class SeaTrigger : Behaviour, ITriggerHandler
 {
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (other.attachedRigidbody != null) GameAudio.Play(SoundCue.Splash);
         other.gameObject.GetComponent<BodyPartAcidChecker>()?.LandedInWater();

@@ -6,6 +6,7 @@ using Game.State;
 using Game.TemplateBuilders;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace Game.Screens;

@@ -5,6 +5,7 @@ using Game.State;
 using Game.TemplateBuilders;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Physics;
 using Platform.Rendering;
 

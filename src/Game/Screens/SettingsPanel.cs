@@ -22,7 +22,7 @@ namespace Game.Screens;
 public static class SettingsPanel
 {
     /// <summary>Preference key: 1 when the game window should open fullscreen.</summary>
-    public const string FullScreenKey = Platform.Rendering.WindowHost.FullScreenKey;
+    public const string FullScreenKey = Platform.Hosting.WindowHost.FullScreenKey;
     /// <summary>The pages' object names ("Game Page", and its tab "Game Tab").</summary>
     public static readonly string[] PageNames = ["Game", "Accessibility", "Privacy"];
     private static readonly string[] PageKeys = ["settings.page.game", "settings.page.accessibility", "settings.page.privacy"];

@@ -16,7 +16,7 @@ namespace Game.Screens;
 /// per level. One spin for a rewarded ad: the wheel turns for three seconds, and the sector it stops on pays
 /// coins or a hero. While the screen is open the hero cannot be aimed.
 /// </summary>
-public class SpinTheWheel : Behaviour, ISpinWheel
+public class SpinTheWheel : Behaviour, ISpinWheel, ITriggerHandler
 {
     public const string LuckyWheelPlacement = "LuckyWheel";
     public const float SectorDegrees = 45f;
@@ -147,7 +147,7 @@ public class SpinTheWheel : Behaviour, ISpinWheel
         }
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (hasBeenActivated) return;
         if (other.gameObject.GetComponent<BodyPartAcidChecker>() is { } part && part.LandedOnSpinTheWheel()) ActivateSpinTheWheel();

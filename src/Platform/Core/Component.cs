@@ -2,7 +2,7 @@ namespace Platform.Core;
 
 /// <summary>
 /// A piece of behaviour or data on a <see cref="GameObject"/>. Lifecycle hooks are called by the main loop
-/// in the order <see cref="Loop"/> writes down.
+/// in the order <see cref="Hosting.Loop"/> writes down.
 /// </summary>
 public abstract class Component
 {
@@ -47,11 +47,6 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationQuit() { }
-
-    /// <summary>Physics notifications, dispatched on the main thread after each physics step.</summary>
-    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
-    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
-    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
 
     public override string ToString() => $"{GetType().Name} on {owner?.name ?? "(detached)"}";
 }

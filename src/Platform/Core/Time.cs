@@ -9,7 +9,7 @@ public static class Time
     private sealed class Clocks
     {
         public float frameDelta, unscaledDelta, timeScale = 1f, fixedTime;
-        public double time, realtime;
+        public double time, realtime, fixedAccumulator;
         public int frameCount;
         public bool inFixedStep;
     }
@@ -51,4 +51,10 @@ public static class Time
     }
 
     internal static void AdvanceFixed() => world.fixedTime += FixedStep;
+
+    /// <summary>Scaled time not yet stepped by fixed steps (the loop steps while a whole step is there).</summary>
+    internal static double FixedAccumulator { get => world.fixedAccumulator; set => world.fixedAccumulator = value; }
+
+    /// <summary>Drops the part of a fixed step left over (a new physics world starts on a whole step).</summary>
+    internal static void RestartFixedSteps() => world.fixedAccumulator = 0;
 }

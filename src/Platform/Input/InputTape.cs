@@ -5,7 +5,7 @@ namespace Platform.Controls;
 
 /// <summary>
 /// The input of a run of frames as the host sampled it, with each frame's length: fed back frame by frame
-/// (<see cref="TapeHost"/>), it drives the loop exactly as it was driven.
+/// (<see cref="Hosting.TapeHost"/>), it drives the loop exactly as it was driven.
 /// </summary>
 public sealed class InputTape
 {

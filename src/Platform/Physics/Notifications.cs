@@ -45,9 +45,9 @@ internal static class Notifications
                 {
                     switch (kind)
                     {
-                        case Kind.CollisionEnter: c.OnCollisionEnter(collision!); break;
-                        case Kind.TriggerEnter: c.OnTriggerEnter(other!); break;
-                        case Kind.TriggerExit: c.OnTriggerExit(other!); break;
+                        case Kind.CollisionEnter when c is ICollisionHandler handler: handler.OnCollisionEnter(collision!); break;
+                        case Kind.TriggerEnter when c is ITriggerHandler handler: handler.OnTriggerEnter(other!); break;
+                        case Kind.TriggerExit when c is ITriggerHandler handler: handler.OnTriggerExit(other!); break;
                     }
                 }
                 catch (Exception e) when (e is not OutOfMemoryException) { Engine.LogFailure(c, HookName(kind), e); }

@@ -87,7 +87,7 @@ internal sealed class PhysicsWorld : IDisposable
         filter.Clear(); contacts.Clear(); triggerTracker.Clear();
         dirty = false; writeOrderDirty = false; resolving = false; contactsMayBeStale = false;
         // The steps start over with the engine world, so a level steps the same way whenever it was entered.
-        Loop.RestartFixedSteps();
+        Time.RestartFixedSteps();
     }
 
     /// <summary>The engine's world lives in unmanaged memory: it goes with the world.</summary>

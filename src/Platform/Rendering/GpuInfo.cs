@@ -13,7 +13,7 @@ public static class GpuInfo
     {
         get
         {
-            if (!WindowHost.isOpen) return "";
+            if (!Gpu.isOpenHere) return "";
             if (Gpu.renderer is { } known) return known;
             string name = "";
             GlNative.Try(() => name = Marshal.PtrToStringUTF8(GlNative.GetString(GlNative.Renderer)) ?? "");

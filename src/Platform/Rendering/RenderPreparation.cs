@@ -12,7 +12,7 @@ public static class RenderPreparation
     public static void PrepareShaders()
     {
         Gpu.scene.Prepare();
-        if (WindowHost.isOpen) UI.TextOutline.Prepare();
+        if (Gpu.isOpenHere) UI.TextOutline.Prepare();
     }
 
     /// <summary>
@@ -22,7 +22,7 @@ public static class RenderPreparation
     public static List<Action> FontLoads()
     {
         var loads = new List<Action>();
-        if (!WindowHost.isOpen) return loads;
+        if (!Gpu.isOpenHere) return loads;
         var seen = new HashSet<(bool, int)>();
         float supersampled = FrameRenderer.TargetFactor(RenderSettings.renderScale) >= FrameRenderer.UiSupersampleFactor ? FrameRenderer.UiSupersampleFactor : 1f;
         foreach (GameObject go in Engine.Objects)
@@ -46,7 +46,7 @@ public static class RenderPreparation
     /// <summary>Puts the meshes and textures of everything under <paramref name="root"/> on the GPU (inactive parts too).</summary>
     public static void Upload(GameObject root)
     {
-        if (!WindowHost.isOpen) return;
+        if (!Gpu.isOpenHere) return;
         foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             if (r.mesh != null) Gpu.meshes.Get(r.mesh);

@@ -42,7 +42,7 @@ internal sealed unsafe class SceneRenderer
     /// <summary>Compiles the shaders and makes a shadow view ready before the first 3D frame needs them (with a window).</summary>
     public void Prepare()
     {
-        if (!WindowHost.isOpen) return;
+        if (!Gpu.isOpenHere) return;
         _ = Lit;
         _ = LitInstanced;
         spareView ??= new ShadowView();

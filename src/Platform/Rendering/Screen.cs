@@ -18,7 +18,7 @@ public static class Screen
     public static bool fullScreen
     {
         get { Mode m = world; return m.requested ?? m.current; }
-        set { if (WindowHost.isOpen) world.requested = value; else world.current = value; }
+        set { if (Gpu.isOpenHere) world.requested = value; else world.current = value; }
     }
 
     /// <summary>The request the window host still has to carry out, if any (taken once).</summary>

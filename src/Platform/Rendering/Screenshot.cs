@@ -19,7 +19,7 @@ public static class Screenshot
     /// <summary>Asks for the next drawn frame to be saved; without a window nothing is drawn and a warning is logged.</summary>
     public static void Capture(string path, int multiple = 1)
     {
-        if (!WindowHost.isOpen)
+        if (!Gpu.isOpenHere)
         {
             Log.Warning($"Screenshot \"{path}\" skipped: there is no window to draw in.");
             return;

@@ -6,6 +6,7 @@ using Game.Services;
 using Game.State;
 using Game.Tests.Fakes;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Services;
 
 namespace Game.Tests.Boot;

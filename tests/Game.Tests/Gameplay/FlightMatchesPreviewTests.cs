@@ -11,10 +11,10 @@ public class FlightMatchesPreviewTests(ITestOutputHelper output) : GameplayTest
     private const float AllowedShareOfThrow = 0.15f;
 
     /// <summary>Notes where the main body first touches anything.</summary>
-    private sealed class TouchDown : Component
+    private sealed class TouchDown : Component, ICollisionHandler
     {
         public Vector3? at;
-        protected override void OnCollisionEnter(Collision collision)
+        public void OnCollisionEnter(Collision collision)
         {
             if (at != null || collision.gameObject.CompareTag("Character Body Part")) return;
             at = transform.position;

@@ -2,6 +2,7 @@ using Game.Common;
 using Game.Level;
 using Game.State;
 using Platform.Core;
+using Platform.Hosting;
 
 namespace Game.Tests.Level;
 

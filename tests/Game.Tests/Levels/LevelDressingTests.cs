@@ -6,6 +6,7 @@ using Game.Player;
 using Game.State;
 using Game.Testing;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace Game.Tests.Levels;

@@ -8,6 +8,7 @@ using Game.State;
 using Game.Tests.Fakes;
 using Platform.Controls;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Services;
 using Platform.UI;
 using Tests.Shared;

@@ -1,5 +1,6 @@
 using Game.Vellamor;
 using Platform.Core;
+using Platform.Hosting;
 
 namespace Game.Tests.Vellamor;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.UI;
 
 namespace Platform.Tests.Animation;
@@ -109,6 +110,36 @@ public class AnimatorTests : EngineTest
         Assert.Equal(1 - t, group.alpha, 3);
         Assert.Equal(t, image.fillAmount, 3);
         Assert.Equal(1 + 2 * t, root.transform.localScale.X, 3);
+    }
+
+    [Fact]
+    public void A_world_steps_only_its_own_animators()
+    {
+        static Transform Rising(string name)
+        {
+            var go = new GameObject(name);
+            var c = new AnimatorController();
+            c.AddState("rise", new AnimationClip("rise", 1f).Curve("", AnimatedProperty.PositionY, AnimationCurve.Linear(0, 0, 1, 1)));
+            go.AddComponent<Animator>().runtimeAnimatorController = c;
+            return go.transform;
+        }
+        World first = World.Current;
+        Transform ours = Rising("ours");
+        World second = World.Begin();
+        try
+        {
+            Transform theirs = Rising("theirs");
+            new HeadlessHost().StepSeconds(0.5f);
+            Assert.Equal(Time.time, theirs.localPosition.Y, 3);
+            Assert.Equal(0f, ours.localPosition.Y);
+        }
+        finally
+        {
+            second.End();
+            World.Enter(first);
+        }
+        host.StepSeconds(0.25f);
+        Assert.Equal(Time.time, ours.localPosition.Y, 3);
     }
 
     [Fact]

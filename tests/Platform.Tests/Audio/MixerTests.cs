@@ -1,5 +1,6 @@
 using Platform.Audio;
 using Platform.Core;
+using Platform.Hosting;
 
 namespace Platform.Tests.Audio;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Physics;
 using static Platform.Tests.Physics.PhysicsScene;
 
@@ -68,11 +69,11 @@ public class FrameOrderTests : EngineTest
         protected internal override void OnDestroy() => Saw("destroy");
     }
 
-    private sealed class Lander : Behaviour
+    private sealed class Lander : Behaviour, ICollisionHandler
     {
         private Vector3 before;
         protected internal override void FixedUpdate() => before = transform.position;
-        protected internal override void OnCollisionEnter(Collision collision)
+        public void OnCollisionEnter(Collision collision)
         {
             Saw("contact");
             // The step has moved the body between its FixedUpdate and this notification.

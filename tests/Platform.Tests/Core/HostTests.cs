@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Controls;
 using Platform.Core;
+using Platform.Hosting;
 
 namespace Platform.Tests.Core;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Platform.Controls;
 using Platform.Core;
+using Platform.Hosting;
 
 namespace Platform.Tests.Core;
 

@@ -1,4 +1,9 @@
+using System.Numerics;
 using Platform.Core;
+using Platform.Controls;
+using Platform.Hosting;
+using Platform.Physics;
+using Platform.Services;
 
 namespace Platform.Tests.Core;
 
@@ -35,6 +40,71 @@ public class WorldTests : EngineTest
         Assert.Equal([10, 15], frames);
         Assert.DoesNotContain(Engine.Objects, o => o.name.StartsWith("object", StringComparison.Ordinal));
         Assert.Equal(0, Time.frameCount);
+    }
+
+    [Fact]
+    public void Two_worlds_stepped_together_on_two_threads_keep_their_own_bodies_input_settings_preferences_and_log()
+    {
+        var seen = new (int colliders, float height, bool pressed, float pointerX, string setting, string preference, string[] lines)[2];
+        using var together = new Barrier(2);
+        OnTwoThreads(i =>
+        {
+            World.Begin();
+            DataPaths.persistentDataPath = Path.Combine(dataDir, "world " + i);
+            List<LogEntry> lines = Log.StartCapture();
+            var host = new HeadlessHost();
+            var ball = new GameObject("ball " + i);
+            ball.transform.position = new Vector3(i * 10f, 20f, 0f);
+            ball.AddComponent<SphereCollider>();
+            ball.AddComponent<Rigidbody>();
+            Settings.Override("test.world", "world " + i);
+            Prefs.SetString("world", "world " + i);
+            Log.Info("stepping world " + i);
+            if (i == 0) host.Press(100f, 50f);
+            else host.Press(300f, 50f).Release();
+
+            // Both step at once, the second twice as long: its ball falls further.
+            together.SignalAndWait();
+            host.Step(30 * (i + 1));
+            together.SignalAndWait();
+
+            seen[i] = (Platform.Physics.Physics.OverlapSphere(ball.transform.position, 50f).Length, ball.transform.position.Y, Input.GetMouseButton(0),
+                Input.mousePosition.X, Settings.Get("test.world"), Prefs.GetString("world"), [.. lines.Select(l => l.Message)]);
+            Log.StopCapture();
+            World.Current.End();
+        });
+
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.Equal(1, seen[i].colliders);
+            Assert.Equal(("world " + i, "world " + i), (seen[i].setting, seen[i].preference));
+            Assert.Equal(["stepping world " + i], seen[i].lines);
+        }
+        Assert.Equal((true, false), (seen[0].pressed, seen[1].pressed));
+        Assert.Equal((100f, 300f), (seen[0].pointerX, seen[1].pointerX));
+        // Half a second of fall against a whole second: about 1.2 m against about 4.9 m.
+        Assert.InRange(seen[0].height, 18f, 19.5f);
+        Assert.InRange(seen[1].height, 14.5f, 16f);
+        // The test's own world saw none of it.
+        Assert.Empty(Platform.Physics.Physics.OverlapSphere(Vector3.Zero, 100f));
+        Assert.Equal("", Settings.Get("test.world"));
+        Assert.False(Prefs.HasKey("world"));
+        Assert.Empty(log);
+    }
+
+    /// <summary>Runs <paramref name="work"/> on two threads at once (given 0 and 1); a failure on either fails the test.</summary>
+    private static void OnTwoThreads(Action<int> work)
+    {
+        var failures = new Exception?[2];
+        Thread[] threads = [.. Enumerable.Range(0, 2).Select(i => new Thread(() =>
+        {
+            try { work(i); }
+            catch (Exception e) { failures[i] = e; }
+        }))];
+        foreach (Thread t in threads) t.Start();
+        foreach (Thread t in threads) t.Join();
+        Exception[] failed = [.. failures.OfType<Exception>()];
+        if (failed.Length > 0) throw new AggregateException(failed);
     }
 
     [Fact]

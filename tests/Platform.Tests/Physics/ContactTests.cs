@@ -39,10 +39,10 @@ public class ContactTests : EngineTest
         Assert.Equal(2, bodyLog.events.Count);
     }
 
-    private sealed class SelfDestructOnTouch : Behaviour
+    private sealed class SelfDestructOnTouch : Behaviour, ICollisionHandler
     {
         public int touches;
-        protected internal override void OnCollisionEnter(Collision collision)
+        public void OnCollisionEnter(Collision collision)
         {
             touches++;
             GameObject.Destroy(gameObject);

@@ -1,5 +1,6 @@
 using Platform.Controls;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace Platform.Tests.Rendering;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 using Tests.Shared;
 using Color = Platform.Core.Color;

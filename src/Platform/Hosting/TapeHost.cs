@@ -1,6 +1,6 @@
-using Platform.Core;
+using Platform.Controls;
 
-namespace Platform.Controls;
+namespace Platform.Hosting;
 
 /// <summary>
 /// Runs the main loop from a tape of recorded frames, with no window: each frame has the length and the input it

@@ -1,4 +1,6 @@
-namespace Platform.Core;
+using Platform.Core;
+
+namespace Platform.Hosting;
 
 /// <summary>
 /// What runs the frames: every host runs each frame the same way (background work settled when frames are exact,

@@ -1,4 +1,5 @@
-namespace Platform.Core;
+
+namespace Platform.Hosting;
 
 /// <summary>The phases of one frame, in the order <see cref="Loop.Frame"/> runs them.</summary>
 public enum FramePhase

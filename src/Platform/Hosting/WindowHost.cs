@@ -2,9 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using Platform.Core;
 using Platform.Controls;
+using Platform.Rendering;
 using Raylib_cs;
 
-namespace Platform.Rendering;
+namespace Platform.Hosting;
 
 /// <summary>
 /// Runs the main loop in a desktop window: mouse as the pointer, the keyboard and the first gamepad, F11 for
@@ -340,7 +341,10 @@ public sealed class WindowHost : Host
         (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.P, Key.P),
         (KeyboardKey.One, Key.One), (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.F11, Key.F11), (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.M, Key.M), (KeyboardKey.G, Key.G),
+        (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.M, Key.M),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y), (KeyboardKey.G, Key.G),
+        (KeyboardKey.F, Key.F), (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
+        (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift), (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control),
     ];
 
     private static readonly (GamepadButton raw, PadButton button)[] PadMap =

@@ -1,10 +1,11 @@
 using Platform.Animation;
+using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Services;
 using Platform.UI;
 
-namespace Platform.Core;
+namespace Platform.Hosting;
 
 /// <summary>
 /// One frame of the game: the phases of <see cref="FramePhase"/>, in that order, each calling its system directly,
@@ -14,10 +15,9 @@ public static class Loop
 {
     public const int MaxFixedStepsPerFrame = 8;
 
-    /// <summary>A world's frame bookkeeping.</summary>
+    /// <summary>A world's frame bookkeeping (the fixed-step remainder is the clock's: a new physics world resets it).</summary>
     private sealed class Steps
     {
-        public double fixedAccumulator;
         public List<FramePhase>? phaseTrace;
     }
 
@@ -38,10 +38,10 @@ public static class Loop
 
         Enter(FramePhase.StartBeforeSteps);
         Engine.RunPendingStarts();
-        w.fixedAccumulator += Time.deltaTime;
+        Time.FixedAccumulator += Time.deltaTime;
         int steps = 0;
         PhysicsWorld physics = PhysicsWorld.Current;
-        while (w.fixedAccumulator >= Time.FixedStep - 1e-9 && steps < MaxFixedStepsPerFrame)
+        while (Time.FixedAccumulator >= Time.FixedStep - 1e-9 && steps < MaxFixedStepsPerFrame)
         {
             Time.InFixedStep = true;
             try
@@ -55,10 +55,10 @@ public static class Loop
             }
             finally { Time.InFixedStep = false; }
             Time.AdvanceFixed();
-            w.fixedAccumulator -= Time.FixedStep;
+            Time.FixedAccumulator -= Time.FixedStep;
             steps++;
         }
-        if (steps == MaxFixedStepsPerFrame && w.fixedAccumulator > Time.FixedStep) w.fixedAccumulator = 0; // drop what a stall left behind
+        if (steps == MaxFixedStepsPerFrame && Time.FixedAccumulator > Time.FixedStep) Time.FixedAccumulator = 0; // drop what a stall left behind
 
         Enter(FramePhase.Start);
         Engine.RunPendingStarts();
@@ -91,7 +91,4 @@ public static class Loop
         Enter(FramePhase.Audio);
         Audio.Mixer.Advance(unscaledDelta);
     }
-
-    /// <summary>Drops the part of a fixed step left over (a new physics world starts on a whole step).</summary>
-    internal static void RestartFixedSteps() => world.fixedAccumulator = 0;
 }

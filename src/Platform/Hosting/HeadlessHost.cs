@@ -1,7 +1,8 @@
 using System.Numerics;
 using Platform.Controls;
+using Platform.Core;
 
-namespace Platform.Core;
+namespace Platform.Hosting;
 
 /// <summary>
 /// Runs the main loop with no window: exactly 1/60 s frames, input from a script or from calls such as

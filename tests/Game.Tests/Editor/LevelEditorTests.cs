@@ -1,0 +1,150 @@
+using System.Numerics;
+using Game.Boot;
+using Game.Editor;
+using Game.Level;
+using Game.Tests.Fakes;
+using Platform.Controls;
+using Platform.Core;
+using Platform.Services;
+
+namespace Game.Tests.Editor;
+
+/// <summary>The level editor driven through the host as a player drives it: the real boot, the pointer and the keys.</summary>
+public class LevelEditorTests : GameTest
+{
+    public LevelEditorTests() : base(gameLoaded: false)
+    {
+        host.width = LaunchOptions.EditorWidth;
+        host.height = LaunchOptions.EditorHeight;
+    }
+
+    private static EditorSession Session => EditorSession.Current;
+    private static LevelEditor Editor => GameObject.FindObjectsOfType<LevelEditor>().Single();
+    private static Platform.Rendering.Camera Cam => Editor.editorCamera;
+
+    /// <summary>Boots the game into the editor as --editor does.</summary>
+    private void BootInto(string? level)
+    {
+        ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
+        GameSetup.Register();
+        Assert.Null(EditorScene.Prepare(level));
+        Init.firstScene = EditorScene.Name;
+        SceneManager.LoadSceneNow(BootScene.Name);
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == EditorScene.Name, 900));
+        host.Step(2);
+    }
+
+    private Vector2 ScreenOf(Vector3 world)
+    {
+        Vector3 p = Cam.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void Click(Vector2 at) => host.Press(at.X, at.Y).Step().Release().Step();
+
+    private void Keys(params Key[] keys)
+    {
+        foreach (Key k in keys) host.Key(k);
+        host.Step();
+    }
+
+    private void WithHeld(Key modifier, params Key[] keys)
+    {
+        host.HoldKey(modifier).Step();
+        foreach (Key k in keys) host.Key(k).Step();
+        host.ReleaseKey(modifier).Step();
+    }
+
+    private static Vector3 Position(string id) => EditorDocument.GetVector(Session.document.Find(id)!, "position", Vector3.Zero);
+
+    [Fact]
+    public void The_level_stands_frozen_and_a_click_selects_the_object_under_the_pointer()
+    {
+        BootInto("Level_4");
+        Assert.Equal("Level_4", Session.levelName);
+        GameObject guard = Editor.stageView.objects["guard"];
+        Vector3 before = guard.transform.position;
+        Assert.False(guard.activeInHierarchy);
+        Assert.False(GameController.instance!.enabled);
+
+        Click(ScreenOf(before + new Vector3(0f, 1f, 0f)));
+        Assert.Equal("guard", Session.selected);
+        host.Step(120);
+        Assert.Equal(before, guard.transform.position);
+
+        // The sea round the island is an object too; Escape lets go of the selection.
+        Click(new Vector2(60f, host.height / 2f));
+        Assert.Equal("sea", Session.selected);
+        Keys(Key.Escape);
+        Assert.Null(Session.selected);
+    }
+
+    [Fact]
+    public void Gizmo_drags_keys_duplicate_and_delete_all_undo_back_to_the_file_and_redo_again()
+    {
+        BootInto("Level_4");
+        string original = Session.document.ToJson();
+        Click(ScreenOf(Editor.stageView.objects["guard"].transform.position + Vector3.UnitY));
+        Assert.Equal("guard", Session.selected);
+        Vector3 start = Position("guard");
+
+        // Drag the x arrow by its own length on screen to the right: the guard moves along x, snapped to 0.5.
+        float length = Editor.stageView.GizmoLength(Editor.stageView.objects["guard"].transform.position, Cam);
+        Vector3 at = Editor.stageView.objects["guard"].transform.position;
+        Vector2 grab = ScreenOf(at + Vector3.UnitX * length * 0.7f);
+        Vector2 tip = ScreenOf(at + Vector3.UnitX * length * 1.7f);
+        host.Press(grab.X, grab.Y).Step();
+        host.Move(tip.X - grab.X, tip.Y - grab.Y, 6).Step();
+        host.Release().Step();
+        Vector3 dragged = Position("guard");
+        Assert.Equal(start.Y, dragged.Y);
+        Assert.Equal(start.Z, dragged.Z);
+        Assert.InRange(dragged.X - start.X, length * 0.5f, length * 1.5f);
+        Assert.Equal(0f, dragged.X % 0.5f, 3);
+
+        Keys(Key.Right, Key.Up, Key.PageUp);
+        Assert.Equal(dragged + new Vector3(0.5f, 0.5f, 0.5f), Position("guard"));
+        WithHeld(Key.Shift, Key.R, Key.S);
+        Assert.Equal(new Vector3(0f, 180f + LevelEditor.TurnStep, 0f), EditorDocument.GetVector(Session.document.Find("guard")!, "rotation", Vector3.Zero));
+        Assert.Equal(Vector3.One * 1.5f * LevelEditor.SizeStep, EditorDocument.GetVector(Session.document.Find("guard")!, "scale", Vector3.One));
+
+        WithHeld(Key.Control, Key.D);
+        Assert.Equal("guard_1", Session.selected);
+        Assert.NotNull(Session.document.Find("guard"));
+        Assert.True(Editor.stageView.objects.ContainsKey("guard_1"));
+        Keys(Key.Delete);
+        Assert.Null(Session.document.Find("guard_1"));
+        string edited = Session.document.ToJson();
+
+        // Every edit undone (the drag, three moves, the turn, the size, the copy, the delete), then all made again.
+        for (int i = 0; i < 8; i++) WithHeld(Key.Control, Key.Z);
+        Assert.Equal(original, Session.document.ToJson());
+        Assert.False(Session.canUndo);
+        for (int i = 0; i < 8; i++) WithHeld(Key.Control, Key.Y);
+        Assert.Equal(edited, Session.document.ToJson());
+    }
+
+    [Fact]
+    public void A_level_opened_unchanged_writes_back_the_same_objects()
+    {
+        GameSetup.Register();
+        foreach (string level in new[] { "Level_1", "Level_36", "Bonus_3" })
+        {
+            string text = File.ReadAllText(GameSetup.LevelFile(level));
+            EditorDocument doc = EditorDocument.Parse(text, out string? problem)!;
+            Assert.Null(problem);
+            var errors = new List<string>();
+            Assert.NotNull(SceneFile.Parse(doc.ToJson(), level + ".json", errors));
+            Assert.Equal(EditorDocument.Parse(doc.ToJson(), out _)!.ToJson(), doc.ToJson());
+            Assert.Equal(Normalised(text), Normalised(doc.ToJson()));
+        }
+
+        static string Normalised(string json) => System.Text.Json.Nodes.JsonNode.Parse(json)!.ToJsonString();
+    }
+
+    [Theory]
+    [InlineData("../secrets", "not a level name")]
+    [InlineData("Level_Editor", "the editor itself")]
+    public void A_name_that_is_no_level_is_refused_plainly(string name, string reason)
+        => Assert.Contains(reason, EditorScene.Prepare(name));
+}
