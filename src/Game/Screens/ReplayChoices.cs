@@ -44,6 +44,8 @@ public sealed class ReplayChoices : Behaviour
 
     protected override void Update()
     {
+        // With the level controller kept quiet (the level editor's own keys, G among them), so is this.
+        if (recorder?.controller is { enabled: false }) return;
         if (Input.GetKeyDown(Key.G)) SaveClip();
     }
 
