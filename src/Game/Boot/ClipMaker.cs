@@ -1,6 +1,7 @@
 using Game.Replays;
 using Platform.Controls;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace Game.Boot;

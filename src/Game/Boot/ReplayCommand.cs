@@ -42,12 +42,12 @@ public static class ReplayCommand
     {
         AttemptRecord? record = Read(name, output);
         if (record == null) return Refused;
-        if (Platform.Rendering.WindowHost.DisplayProblem() is string noDisplay)
+        if (Platform.Hosting.WindowHost.DisplayProblem() is string noDisplay)
         {
             output.WriteLine($"no clip: it is drawn offscreen and needs a display: {noDisplay} (run under xvfb-run -a)");
             return Refused;
         }
-        if (!Platform.Rendering.FramePixels.OpenOffscreen(out string? problem))
+        if (!Platform.Hosting.FramePixels.OpenOffscreen(out string? problem))
         {
             output.WriteLine($"no clip: no offscreen picture could be drawn: {problem}");
             return Refused;
@@ -58,7 +58,7 @@ public static class ReplayCommand
             output.WriteLine(error == null ? $"clip saved: {clipFile} ({frames} frames, {record.scene}, {record.outcome})" : $"no clip: {error}");
             return error == null ? AsRecorded : Refused;
         }
-        finally { Platform.Rendering.FramePixels.CloseOffscreen(); }
+        finally { Platform.Hosting.FramePixels.CloseOffscreen(); }
     }
 
     public static AttemptRecord? Read(string name, TextWriter output)

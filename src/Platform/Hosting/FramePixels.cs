@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
 using Platform.Core;
+using Platform.Rendering;
 using Raylib_cs;
 
-namespace Platform.Rendering;
+namespace Platform.Hosting;
 
 /// <summary>
 /// The current world's frame drawn offscreen at a size of one's choosing, handed back as pixels (a clip's frames),
