@@ -346,7 +346,8 @@ public static class Engine
             if (!go.destroyed && go.transform.parent == null) DestroyNow(go);
     }
 
-    /// <summary>Ends this run's world and begins a fresh one (tests and tools start from here).</summary>
+    /// <summary>Ends this run's world and begins a fresh one with the launch's choices (tests and tools start from
+    /// here; see <see cref="World.Restart"/>).</summary>
     public static void Reset()
     {
         World.Current.End();

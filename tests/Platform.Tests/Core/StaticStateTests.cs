@@ -49,6 +49,8 @@ public class StaticStateTests
             "the outline shader compiled into the one GL context, dropped when the context goes; under TextOutline's lock"),
         new("src/Platform/Physics/PhysicsWarmUp.cs", "PhysicsWarmUp.done",
             "the engine's one-off compilation belongs to the process: one warm-up serves every world; claimed with Interlocked"),
+        new("src/Game/Templates/Shapes.cs", "Shapes.meshes",
+            "meshes built once from fixed sizes and never changed, the source of the one GL context's copies; shared by every world in a ConcurrentDictionary"),
         new("src/Platform/Audio/DeviceOutput.cs", "DeviceOutput.current",
             "the stream of the process's one sound device, read by the device's own thread; opened and closed under AudioDevice's lock, volatile, and fed only by the world the window runs"),
         new("src/Platform/Animation/Animator.cs", "Animator.receivers",
@@ -62,77 +64,6 @@ public class StaticStateTests
     // takes its line off here; a slot that truly belongs to the process moves up into ProcessWide with its reason.
     private static readonly (string file, string member)[] NotYetMoved =
     [
-        // src/Game/Ads
-        ("src/Game/Ads/HouseAds.cs", "HouseAds.shipped"),
-        ("src/Game/Ads/InGameAdImpressions.cs", "InGameAdImpressions.subscribed"),
-
-        // src/Game/Boot
-        ("src/Game/Boot/AnalyticsManager.cs", "AnalyticsManager.currentLevel"),
-        ("src/Game/Boot/AnalyticsManager.cs", "AnalyticsManager.subLevel"),
-        ("src/Game/Boot/AnalyticsManager.cs", "AnalyticsManager.progressionActive"),
-        ("src/Game/Boot/AnalyticsManager.cs", "AnalyticsManager.useSublevels"),
-        ("src/Game/Boot/Init.cs", "Init.firstScene"),
-        ("src/Game/Boot/Init.cs", "Init.RevenueReportingStart"),
-
-        // src/Game/Characters
-        ("src/Game/Characters/GuardController.cs", "GuardController.tagged"),
-
-        // src/Game/Hazards
-        ("src/Game/Hazards/KeyObject.cs", "KeyObject.activeKeys"),
-
-        // src/Game/Level
-        ("src/Game/Level/ThemedSurface.cs", "ThemedSurface.tinted"),
-
-        // src/Game/Player
-        ("src/Game/Player/PlayerController.cs", "PlayerController.takesAimKeys"),
-        ("src/Game/Player/PlayerController.cs", "PlayerController.HeroThrown"),
-        ("src/Game/Player/SwapSquidGame.cs", "SwapSquidGame.swap"),
-
-        // src/Game/Screens
-        ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.cachedFrame"),
-        ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.boxes"),
-        ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.tagged"),
-        ("src/Game/Screens/LightRaysPicture.cs", "LightRaysPicture.picture"),
-        ("src/Game/Screens/ShopIcon.cs", "ShopIcon.currentlySelected"),
-        ("src/Game/Screens/StarPicture.cs", "StarPicture.texture"),
-
-        // src/Game/Services
-        ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.reducedMotion"),
-        ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.largeText"),
-        ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.colourBlind"),
-        ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.analytics"),
-        ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.reminders"),
-        ("src/Game/Services/Texts.cs", "Texts.Changed"),
-
-        // src/Game/Sounds
-        ("src/Game/Sounds/AudioSettings.cs", "AudioSettings.changed"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.MinFramesBetween"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.effects"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.loops"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.lastPlayed"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.variation"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.stretchStep"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.coinsCounted"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.sting"),
-
-        // src/Game/State
-        ("src/Game/State/Catalogues.cs", "Catalogues.heroes"),
-        ("src/Game/State/Catalogues.cs", "Catalogues.levels"),
-        ("src/Game/State/Catalogues.cs", "Catalogues.bonusLevels"),
-        ("src/Game/State/Catalogues.cs", "Catalogues.themes"),
-
-        // src/Game/Templates
-        ("src/Game/Templates/Palette.cs", "Palette.materials"),
-        ("src/Game/Templates/Shapes.cs", "Shapes.cache"),
-        ("src/Game/Templates/Shapes.cs", "Shapes.primitives"),
-
-        // src/Game/Vellamor
-        ("src/Game/Vellamor/FirebaseRevenue.cs", "FirebaseRevenue.subscribed"),
-        ("src/Game/Vellamor/GARemoteConfig.cs", "GARemoteConfig._configs"),
-        ("src/Game/Vellamor/GARemoteConfig.cs", "GARemoteConfig.OnInitialize"),
-        ("src/Game/Vellamor/GARemoteConfig.cs", "GARemoteConfig.subscribed"),
-        ("src/Game/Vellamor/SKAdNetwork.cs", "SKAdNetwork.attribution"),
-        ("src/Game/Vellamor/SKAdNetwork.cs", "SKAdNetwork.playerStartTime"),
 
         // src/Platform/Core
         ("src/Platform/Core/Engine.cs", "Engine.Resetting"),

@@ -1,9 +1,12 @@
 using Game.Ads;
 using Game.Boot;
+using Game.Hazards;
 using Game.Level;
 using Game.Player;
 using ActorsOnScreen = Game.Screens.ActorsOnScreen;
 using Game.State;
+using Game.TemplateBuilders;
+using Game.Vellamor;
 using Platform.Controls;
 using Platform.Core;
 using Platform.Hosting;
@@ -11,8 +14,8 @@ using Platform.Services;
 
 namespace Game.Tests;
 
-/// <summary>One reset puts every static of the engine and the game back as a fresh process has it.</summary>
-public class GameStaticsTests : GameTest
+/// <summary>A world restart leaves nothing of the run before: the engine's and the game's state are as a fresh process has them.</summary>
+public class FreshWorldTests : GameTest
 {
     [Fact]
     public void After_a_reset_nothing_of_the_run_before_is_left()
@@ -33,8 +36,12 @@ public class GameStaticsTests : GameTest
         Prefs.SetString("dirty", "yes");
         Init.firstScene = "Level_A";
         AnalyticsManager.currentLevel = 7;
+        KeyObject.activeKeys = 2;
+        GARemoteConfig._configs["k"] = "v";
+        Palette.UseSafeAimColours(true);
+        Templates.Register("Left Over", _ => { });
 
-        GameStatics.Reset();
+        Engine.Reset();
         var fresh = new HeadlessHost();
         fresh.Step();
 
@@ -52,6 +59,10 @@ public class GameStaticsTests : GameTest
         Assert.NotSame(swapped, ServiceRegistry.EventAnalytics);
         Assert.False(Prefs.HasKey("dirty"));
         Assert.Equal(0, AnalyticsManager.currentLevel);
+        Assert.Equal(0, KeyObject.activeKeys);
+        Assert.Empty(GARemoteConfig.GetOptions());
+        Assert.Equal(Palette.PathFound, Palette.AimFound.color);
+        Assert.False(Templates.Exists("Left Over"));
     }
 
     [Fact]
