@@ -19,8 +19,8 @@ public static class ClipExport
     public const string LogFile = "logs/clip.log";
 
     /// <summary>The name of clip <paramref name="number"/>, as the screenshots are named.</summary>
-    public static string FileName(int number, string product)
-        => FilePrefix + number.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + " - " + product + " - Version " + AppInfo.Version.Replace(".", "_") + ".gif";
+    public static string FileName(int number)
+        => FilePrefix + number.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + " - " + AppInfo.Title + " - Version " + AppInfo.Version.Replace(".", "_") + ".gif";
 
     /// <summary>How to start this game's program again: its own executable, or the runtime with its assembly.</summary>
     public static ProcessStartInfo GameProgram()
@@ -40,12 +40,12 @@ public static class ClipExport
     /// Starts the clip of the attempt kept in <paramref name="attemptFile"/>; <paramref name="say"/> shows the toasts
     /// (now, and when the clip is done). The clip's file, in the pictures folder.
     /// </summary>
-    public static string Start(string attemptFile, string product, Action<string> say)
+    public static string Start(string attemptFile, Action<string> say)
     {
         int number = GameData.gifNumber;
         GameData.gifNumber = number + 1;
         GameData.SaveGameData();
-        string file = Path.Combine(DataPaths.screenshotsPath, FileName(number, product));
+        string file = Path.Combine(DataPaths.screenshotsPath, FileName(number));
         ProcessStartInfo info = GameProgram();
         foreach (string a in (string[])["--replay", attemptFile, "--clip", file, "--log", DataPaths.DataFile(LogFile)]) info.ArgumentList.Add(a);
         info.RedirectStandardOutput = true;

@@ -57,7 +57,7 @@ public sealed class ReplayChoices : Behaviour
             toast?.Show(Services.Texts.Get("toast.no_attempt"));
             return;
         }
-        ClipExport.Start(attempt, GameSetup.Title, words => toast?.Show(words));
+        ClipExport.Start(attempt, words => toast?.Show(words));
     }
 
     /// <summary>The row just under a result card (on the card's screen, beside it); shown while there is an attempt to show.</summary>

@@ -49,17 +49,17 @@ public class ClipTests(VirtualDisplay display) : GameTest, IClassFixture<Virtual
     {
         Assert.True(display.skipReason == null, display.skipReason);
         string attempt = ReplayFolder.Keep(ReplayTests.Record("Level_1", 1))!;
-        GameStatics.Reset();
+        Engine.Reset();
         DataPaths.persistentDataPath = Path.Combine(dataDir, "Data");
         GameData.NewGameData();
         GameData.saveFilePath = GameData.DesktopSaveFilePath();
         GameData.gifNumber = 7;
         var said = new List<string>();
 
-        string clip = ClipExport.Start(attempt, GameSetup.Title, said.Add);
+        string clip = ClipExport.Start(attempt, said.Add);
         WaitForToasts(said, 2);
 
-        Assert.Equal(Path.Combine(DataPaths.screenshotsPath, ClipExport.FileName(7, GameSetup.Title)), clip);
+        Assert.Equal(Path.Combine(DataPaths.screenshotsPath, ClipExport.FileName(7)), clip);
         Assert.Equal(8, GameData.gifNumber);
         using (FileStream save = File.OpenRead(GameData.saveFilePath)) Assert.Equal(8, SaveFormat.Read(save).gifNumber);
         Assert.Equal(Texts.Get("toast.clip_making"), said[0]);
@@ -77,7 +77,7 @@ public class ClipTests(VirtualDisplay display) : GameTest, IClassFixture<Virtual
         File.WriteAllText(notAReplay, "{}");
         var said = new List<string>();
 
-        string clip = ClipExport.Start(notAReplay, GameSetup.Title, said.Add);
+        string clip = ClipExport.Start(notAReplay, said.Add);
         WaitForToasts(said, 2);
 
         Assert.StartsWith(Texts.Format("toast.clip_failed", ""), said[1], StringComparison.Ordinal);
