@@ -31,7 +31,7 @@ public class StaticStateTests
         new("src/Platform/Rendering/Gpu.cs", "Gpu.window",
             "the one window and its GL context (its thread, clock, renderer name); GL belongs to that thread, so the "
             + "GPU caches held beside it are used there only, and the window is replaced whole through a volatile field"),
-        new("src/Platform/Rendering/DecodedClips.cs", "DecodedClips.kept",
+        new("src/Platform/Video/DecodedClips.cs", "DecodedClips.kept",
             "decoded clip files, the same for every world that shows them (known by path, size and time of change); under a lock"),
         new("src/Platform/Rendering/NativeLog.cs", "NativeLog.routed",
             "the native library's log callback is one for the process, set once with Interlocked"),
