@@ -23,7 +23,6 @@ public class FolderLayerTests
     [
         // Not yet moved down or behind an interface; an entry goes as its uses go.
         "Core -> Physics: PhysicsWorld",
-        "Rendering -> UI: CanvasRenderer, FontCache, FontFiles, TextOutline, Text, UIDrawContext",
     ];
 
     [Fact]
