@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Game.Common;
 using Platform.Core;
 
 namespace Game.Boot;
@@ -105,7 +106,7 @@ public sealed record LaunchOptions
 
         var scene = new Option<string?>("--scene") { Description = "Boot as usual, then play this scene instead of the saved level (e.g. Level_4)", HelpName = "NAME" };
         // The boot scene would boot again, and again: it is where every run starts, not a scene to play.
-        scene.Validators.Add(r => { if (r.Tokens.Count == 1 && r.Tokens[0].Value == BootScene.Name) r.AddError($"--scene: '{BootScene.Name}' is the boot scene, not a scene to play"); });
+        scene.Validators.Add(r => { if (r.Tokens.Count == 1 && r.Tokens[0].Value == SceneNames.Boot) r.AddError($"--scene: '{SceneNames.Boot}' is the boot scene, not a scene to play"); });
 
         var shot = new Option<string?>("--shot") { Description = "Save the frame at --shot-at seconds of game time to this PNG file, then quit", HelpName = "FILE" };
         var shotAt = new Option<float>("--shot-at")
@@ -164,7 +165,7 @@ public sealed record LaunchOptions
         var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, shotCount, shotEvery, audioOut, replay, editor };
         ParseResult result = root.Parse(args);
         error = null;
-        answered = ProgramArguments.Answered(result, GameSetup.Title);
+        answered = ProgramArguments.Answered(result, AppInfo.Title);
         if (answered) return null;
         error = ProgramArguments.FirstError(result);
         if (error != null) return null;

@@ -27,7 +27,7 @@ public class BootSequenceTests : GameTest
         AddLevel(FirstLevel, guards: 2);
         GameSetup.Register(new LevelData { names = [FirstLevel] }, null, null);
         SceneManager.sceneLoaded += s => { if (s.name != FirstLevel) return; levelLoads++; if (levelRequestedAt < 0) levelRequestedAt = Time.time; };
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         // A boot scene without the manager.
         if (!notifications && GameObject.Find(NotificationSetup.ObjectName) is GameObject manager)
         {
@@ -199,9 +199,9 @@ public class BootSequenceTests : GameTest
     {
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register(new LevelData { names = ["Level_Missing"] }, null, null);
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         host.StepSeconds(4f);
-        Assert.Equal(BootScene.Name, SceneManager.GetActiveScene().name);
+        Assert.Equal(SceneNames.Boot, SceneManager.GetActiveScene().name);
         Assert.True(Logged("New level not found"));
         Assert.Single(log, e => e.Message == "Fetching data...");
     }
