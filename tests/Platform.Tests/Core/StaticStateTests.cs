@@ -64,9 +64,6 @@ public class StaticStateTests
     // takes its line off here; a slot that truly belongs to the process moves up into ProcessWide with its reason.
     private static readonly (string file, string member)[] NotYetMoved =
     [
-
-        // src/Platform/Core
-        ("src/Platform/Core/Engine.cs", "Engine.Resetting"),
     ];
 
     private static readonly Lazy<List<StaticSlot>> Slots = new(() =>
