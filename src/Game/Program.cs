@@ -139,6 +139,7 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ErrorLine($"--log: {e.Message}"); }
         try
         {
+            if (options.clip != null) return Boot.ReplayCommand.RunClip(options.replay!, options.clip, Console.Out);
             if (options.headless) return Boot.ReplayCommand.RunHeadless(options.replay!, Console.Out);
             if (WindowHost.DisplayProblem() is string noDisplay) return NoWindow(noDisplay);
             return Boot.ReplayWindow.Run(options, Console.Out);

@@ -8,8 +8,8 @@ public class FolderLayerTests
     // Lowest first; folders on one line are peers and do not use each other. "root" is the files beside the project.
     private const string Order = """
         Common
-        Vellamor
         State
+        Vellamor
         Services, Sounds
         Ads
         Camera
@@ -48,7 +48,6 @@ public class FolderLayerTests
         "State -> Templates: Palette, PropPalette, TemplateKit",
         "Templates -> Level: ThemedSurface",
         "Templates -> Screens: SpinTheWheel, WheelSectors",
-        "Vellamor -> State: GameData",
     ];
 
     [Fact]
