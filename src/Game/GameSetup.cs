@@ -18,7 +18,7 @@ public static class GameSetup
     /// <summary>Registers the boot scene with these catalogues and every level scene file they name.</summary>
     public static void Register(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
     {
-        Platform.UI.FontFiles.bold = DataPaths.ContentFile(FontFile);
+        Platform.Rendering.FontFiles.bold = DataPaths.ContentFile(FontFile);
         GameLayers.Register();
         GameTemplates.Register();
         LevelObjectTemplates.Register();

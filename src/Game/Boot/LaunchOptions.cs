@@ -34,6 +34,8 @@ public sealed record LaunchOptions
     public string? audioOut { get; init; }
     /// <summary>A recorded attempt to play again instead of the game ("last": the newest in the data folder).</summary>
     public string? replay { get; init; }
+    /// <summary>With --replay: draw the last throw offscreen into this animated GIF instead of playing it.</summary>
+    public string? clip { get; init; }
     /// <summary>A level to open in the level editor after the boot ("" for a new level); null plays as usual.</summary>
     public string? editor { get; init; }
     /// <summary>The editor's window, when no --window names one: wide, for the tools beside the level.</summary>
@@ -155,6 +157,9 @@ public sealed record LaunchOptions
             if (r.GetValueOrDefault<string?>() is { } f && f != LastReplay && !File.Exists(f)) r.AddError($"--replay: no such file '{f}'");
         });
 
+        var clip = new Option<string?>("--clip") { Description = "With --replay: save the attempt's last throw as an animated GIF to this file (drawn offscreen; needs a display)", HelpName = "FILE" };
+        clip.Validators.Add(r => WritableFile(r, "--clip"));
+
         var editor = new Option<string?>("--editor")
         {
             Description = "Open the level editor on this level after the boot (without a name: a new level)",
@@ -162,7 +167,11 @@ public sealed record LaunchOptions
             Arity = ArgumentArity.ZeroOrOne,
         };
 
-        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, shotCount, shotEvery, audioOut, replay, editor };
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, shotCount, shotEvery, audioOut, replay, clip, editor };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(clip) != null && r.GetValue(replay) == null) r.AddError("--clip needs --replay: the clip is drawn from a recorded attempt");
+        });
         ParseResult result = root.Parse(args);
         error = null;
         answered = ProgramArguments.Answered(result, AppInfo.Title);
@@ -193,6 +202,7 @@ public sealed record LaunchOptions
             shotEvery = result.GetValue(shotEvery),
             audioOut = result.GetValue(audioOut),
             replay = result.GetValue(replay),
+            clip = result.GetValue(clip),
             editor = editorLevel,
         };
     }

@@ -2,7 +2,7 @@ using Game.Common;
 using Game.State;
 using Platform.Core;
 using Platform.Controls;
-using Platform.Rendering;
+using Platform.Hosting;
 
 namespace Game.Camera;
 

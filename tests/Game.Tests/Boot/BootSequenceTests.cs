@@ -8,6 +8,7 @@ using Game.Tests.Fakes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Services;
+using Platform.Video;
 
 namespace Game.Tests.Boot;
 
@@ -268,7 +269,7 @@ public class BootSequenceTests : GameTest
         Assert.Equal(File.ReadAllText(DataPaths.ContentFile("crosspromo/crosspromo.json")), File.ReadAllText(Game.Vellamor.Utils.GetPath(Game.Vellamor.JsonUpdator.CatalogueFileName)));
         Game.Vellamor.CrossPromo promo = GameObject.FindObjectOfType<Game.Vellamor.CrossPromo>()!;
         Assert.Contains(promo.shownGame!.name, promo.availableClips.Select(c => c.name));
-        Assert.True(promo.GetComponent<Platform.Rendering.VideoPlayer>()!.isPlaying);
+        Assert.True(promo.GetComponent<Platform.Video.VideoPlayer>()!.isPlaying);
         Assert.Equal(promo.shownGame.listId.ToString(System.Globalization.CultureInfo.InvariantCulture), Prefs.GetString(Game.Vellamor.CrossPromo.ViewedGamesKey));
         Assert.Empty(Lines(LogLevel.Warning));
     }

@@ -4,6 +4,7 @@ using Game.Common;
 using Game.State;
 using Game.Tests.Fakes;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.Services;
 using Platform.UI;
 

@@ -31,7 +31,7 @@ public class StaticStateTests
         new("src/Platform/Rendering/Gpu.cs", "Gpu.window",
             "the one window and its GL context (its thread, clock, renderer name); GL belongs to that thread, so the "
             + "GPU caches held beside it are used there only, and the window is replaced whole through a volatile field"),
-        new("src/Platform/Rendering/DecodedClips.cs", "DecodedClips.kept",
+        new("src/Platform/Video/DecodedClips.cs", "DecodedClips.kept",
             "decoded clip files, the same for every world that shows them (known by path, size and time of change); under a lock"),
         new("src/Platform/Rendering/NativeLog.cs", "NativeLog.routed",
             "the native library's log callback is one for the process, set once with Interlocked"),
@@ -39,16 +39,18 @@ public class StaticStateTests
             "a table of the process's component types and their visibility operations, the same for every world; concurrent"),
         new("src/Platform/Rendering/XDisplay.cs", "XDisplay.openedName",
             "the X display probe's connection stays open for the process (closing it crashed a later frame); under a lock"),
-        new("src/Platform/UI/FontCache.cs", "FontCache.fonts",
+        new("src/Platform/Rendering/FontCache.cs", "FontCache.fonts",
             "fonts loaded into the one GL context, one per file and pixel size, the same whichever world draws; under FontCache's lock"),
-        new("src/Platform/UI/FontCache.cs", "FontCache.found",
+        new("src/Platform/Rendering/FontCache.cs", "FontCache.found",
             "the file a named font file or fontconfig pattern comes to on this machine (fc-match is run once); under FontCache's lock"),
-        new("src/Platform/UI/FontCache.cs", "FontCache.warned",
+        new("src/Platform/Rendering/FontCache.cs", "FontCache.warned",
             "the missing-font warning is given once per process, as the built-in font then serves every world; under FontCache's lock"),
         new("src/Platform/UI/TextOutline.cs", "TextOutline.compiled",
             "the outline shader compiled into the one GL context, dropped when the context goes; under TextOutline's lock"),
         new("src/Platform/Physics/PhysicsWarmUp.cs", "PhysicsWarmUp.done",
             "the engine's one-off compilation belongs to the process: one warm-up serves every world; claimed with Interlocked"),
+        new("src/Game/Characters/CharacterAnimation.cs", "CharacterAnimation.clipsByBody",
+            "clips baked once per rest pose and never changed, the same in every world; shared in a ConcurrentDictionary"),
         new("src/Game/Templates/Shapes.cs", "Shapes.meshes",
             "meshes built once from fixed sizes and never changed, the source of the one GL context's copies; shared by every world in a ConcurrentDictionary"),
         new("src/Platform/Audio/DeviceOutput.cs", "DeviceOutput.current",
@@ -64,9 +66,6 @@ public class StaticStateTests
     // takes its line off here; a slot that truly belongs to the process moves up into ProcessWide with its reason.
     private static readonly (string file, string member)[] NotYetMoved =
     [
-
-        // src/Platform/Core
-        ("src/Platform/Core/Engine.cs", "Engine.Resetting"),
     ];
 
     private static readonly Lazy<List<StaticSlot>> Slots = new(() =>
@@ -114,6 +113,7 @@ public class StaticStateTests
                 static readonly List<int> seen = new();
                 static readonly Dictionary<string, int> byName = [];
                 static readonly Random random = new(1);
+                static readonly Dictionary<string, int[]> arraysByName = new();
                 public static float volume { get; set; }
                 public static event System.Action? Changed;
                 sealed class Part { public static bool dirty; }
@@ -134,7 +134,8 @@ public class StaticStateTests
             [
                 ("Outer.counter,other", "field", 3), ("Outer.seen", "readonly-collection", 4),
                 ("Outer.byName", "readonly-collection", 5), ("Outer.random", "readonly-collection", 6),
-                ("Outer.Part.dirty", "field", 9), ("Outer.volume", "auto-property", 7), ("Outer.Changed", "event", 8),
+                ("Outer.arraysByName", "readonly-collection", 7),
+                ("Outer.Part.dirty", "field", 10), ("Outer.volume", "auto-property", 8), ("Outer.Changed", "event", 9),
             ],
             slots.Select(s => (s.member, s.kind, s.line)));
     }
