@@ -92,7 +92,7 @@ public sealed class ReplayViewer : GuestWorld
         var holder = new GameObject("Replay Banner");
         Transform canvas = Ui.Canvas(holder.transform, "Replay Banner Canvas", BannerOrder).transform;
         // Under the level's goal line, clear of the throw hint at the foot of the screen.
-        Ui.Label(canvas, "Replay Hint", "replay.banner", Palette.SmallSize, Palette.Yellow, Ui.Top, new Vector2(1000, 70), new Vector2(0, -300), outline: true);
+        Ui.Label(canvas, "Replay Hint", "replay.banner", Palette.SmallSize, Palette.Yellow, Ui.Top, new Vector2(1000, 70), new Vector2(0, -440), outline: true);
     }
 
     protected override bool Control(float frameTime)
