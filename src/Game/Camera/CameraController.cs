@@ -190,7 +190,8 @@ public class CameraController : Behaviour
     /// <summary>Whether the sight line over the hero's head meets the ground short of every guard in line behind him.</summary>
     private static bool GuardsClearOfHero(Vector3 eye, Vector3 head, Vector3 hero, Vector3 ahead, Vector3 right)
     {
-        foreach (GuardController guard in GuardController.LiveGuards())
+        // Found by tag: before the tap no guard has gone down yet.
+        foreach (GameObject guard in GameObject.FindGameObjectsWithTag(GameTags.Guard))
         {
             Vector3 feet = guard.transform.position, d = feet - hero;
             float scale = guard.transform.lossyScale.Y;
