@@ -36,7 +36,7 @@ public sealed partial class LevelEditor
         barRect.anchoredPosition = new Vector2(0f, -BarHeight / 2f);
         barRect.fillsWindowWidth = true;
 
-        title = Ui.Label(bar.transform, "Editor Title", "", TitleSize, Palette.PanelWhite, Ui.TopLeft, new Vector2(900f, BarHeight), new Vector2(480f, -BarHeight / 2f),
+        title = Ui.Label(bar.transform, "Editor Title", "", TitleSize, Palette.PanelWhite, Ui.TopLeft, new Vector2(900f, 80f), new Vector2(480f, -50f),
             outline: true, alignment: TextAnchor.MiddleLeft);
         title.raycastTarget = false;
 
@@ -47,6 +47,8 @@ public sealed partial class LevelEditor
         snapLabel = Tool(bar.transform, SnapButton, "", Palette.Blue, Palette.BlueDark, CycleSnap).GetComponentInChildren<Text>()!;
         duplicateButton = Tool(bar.transform, DuplicateButton, "DUPLICATE", Palette.Yellow, Palette.YellowDark, Duplicate);
         deleteButton = Tool(bar.transform, DeleteButton, "DELETE", Palette.Red, Palette.RedDark, Delete);
+        toolsX += 40f;
+        BuildSaveTools(bar.transform);
 
         Image foot = Ui.Panel(screen, "Status Bar", Ui.Bottom, new Vector2(0f, StatusHeight), new Vector2(0f, StatusHeight / 2f), BarColor, 0f, shadow: false);
         RectTransform footRect = Ui.Rect(foot.gameObject);
@@ -80,6 +82,7 @@ public sealed partial class LevelEditor
         duplicateButton.interactable = deleteButton.interactable = session.selected != null;
         RefreshPalette();
         RefreshFields();
+        RefreshScore();
         RefreshStatus();
     }
 
