@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Screens;
 using Game.State;
@@ -153,7 +154,7 @@ public sealed partial class HardWayCampaign
 
     private static GameController Controller => GameController.instance ?? throw new InvalidOperationException("the level controller is gone");
 
-    private static bool MenuShowing => GameController.instance is { menuMain.activeSelf: true } && SceneManager.GetActiveScene().name != BootScene.Name;
+    private static bool MenuShowing => GameController.instance is { menuMain.activeSelf: true } && SceneManager.GetActiveScene().name != SceneNames.Boot;
 
     private static bool ErrorScreenShowing => GameController.instance is { menuLevelError.activeSelf: true };
 

@@ -8,8 +8,8 @@ public class FolderLayerTests
     // Lowest first; folders on one line are peers and do not use each other. "root" is the files beside the project.
     private const string Order = """
         Common
-        Vellamor
         State
+        Vellamor
         Services, Sounds
         Ads
         Camera
@@ -31,31 +31,23 @@ public class FolderLayerTests
     private static readonly string[] Allowed =
     [
         // Not yet moved down or behind an interface; an entry goes as its uses go.
-        "Editor -> root: GameSetup",
         "Ads -> Screens: Palette, Ui",
         "Boot -> root: GameSetup",
         "Camera -> Characters: GuardController",
         "Camera -> Player: PlayerController",
-        "Camera -> root: GameSetup",
-        "Characters -> Hazards: BonusCoin",
         "Effects -> Templates: EffectTemplates",
         "Hazards -> Screens: KeyBarController",
         "Hazards -> Templates: EffectTemplates",
-        "Level -> Boot: BootScene, AnalyticsManager, LevelControllerBuilder",
+        "Level -> Boot: AnalyticsManager, LevelControllerBuilder",
         "Level -> Debug: CheatController",
         "Level -> Screens: GameCompleteShowCorrectRB, ButtonLoadingIcon, HeroPortraits",
-        "Player -> Hazards: AcidVat",
-        "Replays -> Boot: BootScene",
-        "Screens -> Boot: BootScene",
         "Screens -> Debug: DebugMenuScreen",
-        "Screens -> root: GameSetup, Program",
+        "Screens -> root: Program",
         "Services -> Screens: NotificationToast",
         "Services -> Templates: Palette",
-        "Sounds -> Level: PauseController, GameController",
         "State -> Templates: Palette, PropPalette, TemplateKit",
         "Templates -> Level: ThemedSurface",
         "Templates -> Screens: SpinTheWheel, WheelSectors",
-        "Vellamor -> State: GameData",
     ];
 
     [Fact]

@@ -4,12 +4,14 @@ using Game.Hazards;
 using Game.Level;
 using Game.Player;
 using ActorsOnScreen = Game.Screens.ActorsOnScreen;
+using Game.Sounds;
 using Game.State;
 using Game.TemplateBuilders;
 using Game.Vellamor;
 using Platform.Controls;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Audio;
 using Platform.Services;
 
 namespace Game.Tests;
@@ -82,5 +84,31 @@ public class FreshWorldTests : GameTest
         Assert.Equal(5, Time.frameCount);
         Assert.Empty(ActorsOnScreen.Boxes());
         Assert.False(SwapSquidGame.swap);
+    }
+
+    [Fact]
+    public void Two_worlds_on_two_threads_keep_their_own_game_and_share_the_process_s_sounds_and_meshes()
+    {
+        var seen = new (int coins, int keys, bool safeColours, Sound tap, Platform.Rendering.Mesh ball)[2];
+        using var both = new Barrier(2);
+        Thread[] threads = [.. Enumerable.Range(0, 2).Select(i => new Thread(() =>
+        {
+            World world = World.Begin();
+            GameData.coins = 100 + i;
+            KeyObject.activeKeys = i;
+            Palette.UseSafeAimColours(i == 1);
+            // Both have written before either reads.
+            both.SignalAndWait();
+            seen[i] = (GameData.coins, KeyObject.activeKeys, Palette.AimFound.color == Palette.SafePathFound,
+                GameAudio.Effect(SoundCue.Tap), Shapes.Sphere(0.5f));
+            world.End();
+        }))];
+        foreach (Thread t in threads) t.Start();
+        foreach (Thread t in threads) t.Join();
+
+        Assert.Equal((100, 0, false), (seen[0].coins, seen[0].keys, seen[0].safeColours));
+        Assert.Equal((101, 1, true), (seen[1].coins, seen[1].keys, seen[1].safeColours));
+        Assert.Same(seen[0].tap, seen[1].tap);
+        Assert.Same(seen[0].ball, seen[1].ball);
     }
 }

@@ -14,6 +14,7 @@ public class FolderLayerTests
         UI, Audio
         Animation
         Services
+        Video
         Hosting
         """;
 
@@ -22,8 +23,6 @@ public class FolderLayerTests
     [
         // Not yet moved down or behind an interface; an entry goes as its uses go.
         "Core -> Physics: PhysicsWorld",
-        "Rendering -> Services: VideoFrames, IVideoDecoder, WebRequest, ServiceRegistry, VideoDecodeException",
-        "Rendering -> UI: CanvasRenderer, FontCache, FontFiles, TextOutline, Text, UIDrawContext",
     ];
 
     [Fact]

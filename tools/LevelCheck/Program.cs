@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
 using Game;
+using Game.Common;
 using Game.Testing;
 using Game.State;
 using Platform.Core;
@@ -138,7 +139,7 @@ static int Check(string? only)
     if (only == null)
     {
         string[] missing = (Catalogues.Levels?.names ?? []).Concat(Catalogues.BonusLevels?.names ?? [])
-            .Where(n => !File.Exists(GameSetup.LevelFile(n))).ToArray();
+            .Where(n => !File.Exists(LevelFiles.Of(n))).ToArray();
         if (missing.Length > 0) Console.WriteLine($"no scene file yet: {string.Join(", ", missing)}");
     }
     Console.WriteLine($"levels won: {won} of {total}");
@@ -188,7 +189,7 @@ static int Search(string scene, string[] earlier)
 /// <summary>The level editor's check of a saved level: the problems, or the fair aims and the share of the grid they are.</summary>
 static int Score(string scene)
 {
-    if (!File.Exists(GameSetup.LevelFile(scene)))
+    if (!File.Exists(LevelFiles.Of(scene)))
     {
         Console.Error.WriteLine($"no scene file for {scene}");
         return 2;

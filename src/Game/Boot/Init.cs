@@ -320,7 +320,7 @@ public class Init : Behaviour
             return;
         }
         RemoteValues.Apply(controller, AdManager.Instance);
-        if (SceneManager.GetActiveScene().name != BootScene.Name) return;
+        if (SceneManager.GetActiveScene().name != SceneNames.Boot) return;
         if (firstScene != null) TryOut(firstScene, controller);
         else controller.LoadNextLevel();
     }

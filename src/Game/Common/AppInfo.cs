@@ -2,9 +2,11 @@ using System.Reflection;
 
 namespace Game.Common;
 
-/// <summary>The running game's version string and platform branch.</summary>
+/// <summary>The running game's name, version string and platform branch.</summary>
 public static class AppInfo
 {
+    public const string Title = "Ragdoll Raid";
+
     public static string Version { get; } =
         typeof(AppInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion?.Split('+')[0] ?? "1.0";
 

@@ -1,3 +1,4 @@
+using Game.Common;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
@@ -16,7 +17,7 @@ public static class EditorFiles
     public const string SolutionsFile = "solutions.json";
     public const string CheckoutMarker = "Game.slnx";
 
-    public static string SolutionsPath => DataPaths.ContentFile(Path.Combine(GameSetup.LevelFolder, SolutionsFile));
+    public static string SolutionsPath => DataPaths.ContentFile(Path.Combine(LevelFiles.Folder, SolutionsFile));
     public static string CataloguePath => DataPaths.ContentFile(LevelData.FileName);
 
     /// <summary>The checkout the game runs from (the folder holding <see cref="CheckoutMarker"/> and content/), or null in a shipped build.</summary>
@@ -36,7 +37,7 @@ public static class EditorFiles
     private static void Write(string path, string text) => DataPaths.WriteAllBytesAtomic(path, Encoding.UTF8.GetBytes(text));
 
     /// <summary>Writes the level's scene file.</summary>
-    public static void SaveLevel(string name, string text) => Write(GameSetup.LevelFile(name), text);
+    public static void SaveLevel(string name, string text) => Write(LevelFiles.Of(name), text);
 
     /// <summary>Stores a level's winning throws, each [x, z], in the solutions file (other levels' lines kept as they are).</summary>
     public static void StoreThrows(string name, IReadOnlyList<Vector2> aims)
@@ -64,7 +65,7 @@ public static class EditorFiles
     /// </summary>
     public static string AddToCatalogue(string name)
     {
-        if (!File.Exists(GameSetup.LevelFile(name))) return $"{name} is not saved yet: SAVE it first";
+        if (!File.Exists(LevelFiles.Of(name))) return $"{name} is not saved yet: SAVE it first";
         JsonObject catalogue = JsonNode.Parse(File.ReadAllText(CataloguePath)) as JsonObject ?? new JsonObject();
         if (catalogue["names"] is not JsonArray names) catalogue["names"] = names = new JsonArray();
         int at = names.Select(n => n?.GetValue<string>()).ToList().IndexOf(name);

@@ -1,3 +1,4 @@
+using Game.Common;
 using System.Numerics;
 using Game.Camera;
 using Game.Characters;
@@ -92,7 +93,7 @@ public sealed partial class LevelEditor
         }
         session.MarkSaved();
         session.score = null;
-        session.status = errors.Count > 0 ? $"Saved {session.levelName}, but: {errors[0]}" : $"Saved {GameSetup.LevelFile(session.levelName)}";
+        session.status = errors.Count > 0 ? $"Saved {session.levelName}, but: {errors[0]}" : $"Saved {LevelFiles.Of(session.levelName)}";
         if (errors.Count == 0) StartCheck();
         RefreshScreen();
     }

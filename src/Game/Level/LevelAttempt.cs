@@ -34,7 +34,7 @@ public sealed class LevelAttempt
 
     public void Start()
     {
-        if (SceneManager.GetActiveScene().name == BootScene.Name) return;
+        if (SceneManager.GetActiveScene().name == SceneNames.Boot) return;
         controller.DisableGUI();
         controller.menuGameplay?.SetActive(controller.cheatShowGameplayGUI);
         controller.SetHudOpacity();

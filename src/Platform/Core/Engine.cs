@@ -33,9 +33,6 @@ public static class Engine
 
     internal static void StructureChanged() => world.structureVersion++;
 
-    /// <summary>Raised by <see cref="Reset"/> so every system can drop its state (tests, tools).</summary>
-    public static event Action? Resetting;
-
     /// <summary>True while the application-quit hooks run.</summary>
     public static bool IsQuitting => world.isQuitting;
 
@@ -350,8 +347,6 @@ public static class Engine
     /// here; see <see cref="World.Restart"/>).</summary>
     public static void Reset()
     {
-        World.Current.End();
-        Resetting?.Invoke();
         World.Restart();
         quitRequested = false;
     }

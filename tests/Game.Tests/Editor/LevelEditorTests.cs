@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Boot;
+using Game.Common;
 using Game.Editor;
 using Game.Level;
 using Game.Testing;
@@ -30,7 +31,7 @@ public class LevelEditorTests : GameTest
         GameSetup.Register();
         Assert.Null(EditorScene.Prepare(level));
         Init.firstScene = EditorScene.Name;
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == EditorScene.Name, 900));
         host.Step(2);
     }
@@ -138,7 +139,7 @@ public class LevelEditorTests : GameTest
         GameSetup.Register();
         foreach (string level in new[] { "Level_1", "Level_36", "Bonus_3" })
         {
-            string text = File.ReadAllText(GameSetup.LevelFile(level));
+            string text = File.ReadAllText(LevelFiles.Of(level));
             EditorDocument doc = EditorDocument.Parse(text, out string? problem)!;
             Assert.Null(problem);
             var errors = new List<string>();
@@ -272,10 +273,10 @@ public class LevelEditorTests : GameTest
         Assert.Equal(8, Session.document.objects.Count);
         WithHeld(Key.Control, Key.S);
         Assert.False(Session.dirty);
-        Assert.StartsWith($"Saved {GameSetup.LevelFile(name)}", Session.status);
+        Assert.StartsWith($"Saved {LevelFiles.Of(name)}", Session.status);
 
         // What the editor wrote is what the strict reader and the checker take.
-        Assert.NotNull(SceneFile.Read(GameSetup.LevelFile(name), out List<string> errors));
+        Assert.NotNull(SceneFile.Read(LevelFiles.Of(name), out List<string> errors));
         Assert.Empty(errors);
         int level = LevelChecker.LevelNumberOf(name);
         Assert.Equal(46, level);
@@ -304,11 +305,11 @@ public class LevelEditorTests : GameTest
     {
         UseContentCopy();
         BootInto("Level_1");
-        string before = File.ReadAllText(GameSetup.LevelFile("Level_1"));
+        string before = File.ReadAllText(LevelFiles.Of("Level_1"));
         Session.Edit(d => d.Find("guard")!["tag"] = 7);
         WithHeld(Key.Control, Key.S);
         Assert.StartsWith("Not saved", Session.status);
-        Assert.Equal(before, File.ReadAllText(GameSetup.LevelFile("Level_1")));
+        Assert.Equal(before, File.ReadAllText(LevelFiles.Of("Level_1")));
         Assert.Contains(Session.problems["guard"], p => p.Contains("must be a text", StringComparison.Ordinal));
     }
 
@@ -319,7 +320,7 @@ public class LevelEditorTests : GameTest
         Click(ScreenOf(Editor.stageView.objects["guard_1"].transform.position + Vector3.UnitY));
         Keys(Key.Right);
         string edited = Session.document.ToJson();
-        string file = File.ReadAllText(GameSetup.LevelFile("Level_2"));
+        string file = File.ReadAllText(LevelFiles.Of("Level_2"));
 
         Assert.NotNull(ScreenTaps.Tap(host, LevelEditor.PlayButton));
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == EditorScene.PlayScene, 10));
@@ -335,6 +336,6 @@ public class LevelEditorTests : GameTest
         Assert.Equal("guard_1", Session.selected);
         Assert.True(Session.canUndo);
         Assert.Empty(GameObject.FindObjectsOfType<EditorReturn>());
-        Assert.Equal(file, File.ReadAllText(GameSetup.LevelFile("Level_2")));
+        Assert.Equal(file, File.ReadAllText(LevelFiles.Of("Level_2")));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Services;
 using Game.State;
@@ -187,7 +188,7 @@ public class ColorThemeTests : GameTest
         NotificationManager.Instance = new FakeNotifications();
         AddThemedLevel(Scene);
         GameSetup.Register(new LevelData { names = Enumerable.Repeat(Scene, 25).ToArray() }, null, null);
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Scene, maxFrames: 600));
         host.Step();
 

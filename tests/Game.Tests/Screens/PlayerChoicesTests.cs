@@ -35,7 +35,7 @@ public class PlayerChoicesTests : GameTest
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         AddLevel(Level, 1);
         GameSetup.Register(new LevelData { names = [Level] }, null, Catalogues.Heroes);
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(game.StepUntil(() => SceneManager.GetActiveScene().name == Level, 600));
         game.Step(2);
         return GameController.instance!;

@@ -31,7 +31,7 @@ public class StaticStateTests
         new("src/Platform/Rendering/Gpu.cs", "Gpu.window",
             "the one window and its GL context (its thread, clock, renderer name); GL belongs to that thread, so the "
             + "GPU caches held beside it are used there only, and the window is replaced whole through a volatile field"),
-        new("src/Platform/Rendering/DecodedClips.cs", "DecodedClips.kept",
+        new("src/Platform/Video/DecodedClips.cs", "DecodedClips.kept",
             "decoded clip files, the same for every world that shows them (known by path, size and time of change); under a lock"),
         new("src/Platform/Rendering/NativeLog.cs", "NativeLog.routed",
             "the native library's log callback is one for the process, set once with Interlocked"),
@@ -39,11 +39,11 @@ public class StaticStateTests
             "a table of the process's component types and their visibility operations, the same for every world; concurrent"),
         new("src/Platform/Rendering/XDisplay.cs", "XDisplay.openedName",
             "the X display probe's connection stays open for the process (closing it crashed a later frame); under a lock"),
-        new("src/Platform/UI/FontCache.cs", "FontCache.fonts",
+        new("src/Platform/Rendering/FontCache.cs", "FontCache.fonts",
             "fonts loaded into the one GL context, one per file and pixel size, the same whichever world draws; under FontCache's lock"),
-        new("src/Platform/UI/FontCache.cs", "FontCache.found",
+        new("src/Platform/Rendering/FontCache.cs", "FontCache.found",
             "the file a named font file or fontconfig pattern comes to on this machine (fc-match is run once); under FontCache's lock"),
-        new("src/Platform/UI/FontCache.cs", "FontCache.warned",
+        new("src/Platform/Rendering/FontCache.cs", "FontCache.warned",
             "the missing-font warning is given once per process, as the built-in font then serves every world; under FontCache's lock"),
         new("src/Platform/UI/TextOutline.cs", "TextOutline.compiled",
             "the outline shader compiled into the one GL context, dropped when the context goes; under TextOutline's lock"),
@@ -64,9 +64,6 @@ public class StaticStateTests
     // takes its line off here; a slot that truly belongs to the process moves up into ProcessWide with its reason.
     private static readonly (string file, string member)[] NotYetMoved =
     [
-
-        // src/Platform/Core
-        ("src/Platform/Core/Engine.cs", "Engine.Resetting"),
     ];
 
     private static readonly Lazy<List<StaticSlot>> Slots = new(() =>
