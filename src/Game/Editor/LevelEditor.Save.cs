@@ -29,9 +29,8 @@ public sealed partial class LevelEditor
     {
         Tool(bar, PlayButton, "PLAY", Palette.Green, Palette.GreenDark, Play);
         Tool(bar, SaveButton, "SAVE", Palette.Green, Palette.GreenDark, Save);
-        Ui.Rect(Tool(bar, CatalogueButton, "ADD TO LEVELS", Palette.Blue, Palette.BlueDark, AddToCatalogue).gameObject).sizeDelta = new Vector2(ToolSize.X + 80f, ToolSize.Y);
-        toolsX += 80f;
-        scoreLabel = Ui.Label(bar, "Editor Score", "", 40f, Palette.Yellow, Ui.TopLeft, new Vector2(900f, 60f), new Vector2(480f, -BarHeight + 28f),
+        Tool(bar, CatalogueButton, "ADD TO LEVELS", Palette.Blue, Palette.BlueDark, AddToCatalogue, ToolSize.X + 90f);
+        scoreLabel = Ui.Label(bar, "Editor Score", "", 40f, Palette.Yellow, Ui.TopLeft, new Vector2(800f, 60f), new Vector2(430f, -BarHeight + 28f),
             outline: true, alignment: TextAnchor.MiddleLeft);
         scoreLabel.raycastTarget = false;
     }
