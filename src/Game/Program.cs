@@ -10,8 +10,6 @@ namespace Game;
 
 public static class Program
 {
-    /// <summary>The log of a run in the data folder; the runs before are kept as game.1.log, game.2.log, ...</summary>
-    public const string LogFile = "logs/game.log";
     /// <summary>The window's icon, in the content folder.</summary>
     public const string IconFile = "icon.png";
     /// <summary>Far more than any input script needs.</summary>
@@ -75,7 +73,7 @@ public static class Program
         // Without --log the log goes to the data folder (taken above), the files of the last runs kept beside it.
         if (options.log == null)
         {
-            try { Log.OpenRotatingFile(DataPaths.DataFile(LogFile)); }
+            try { Log.OpenRotatingFile(DataPaths.DataFile(AppInfo.LogFile)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"No log file in the data folder: {e.Message}"); }
         }
 

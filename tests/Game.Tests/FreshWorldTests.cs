@@ -4,6 +4,7 @@ using Game.Hazards;
 using Game.Level;
 using Game.Player;
 using ActorsOnScreen = Game.Screens.ActorsOnScreen;
+using Game.Services;
 using Game.Sounds;
 using Game.State;
 using Game.TemplateBuilders;

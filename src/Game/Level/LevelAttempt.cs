@@ -1,8 +1,8 @@
 using Game.Ads;
-using Game.Boot;
 using Game.Characters;
 using Game.Common;
 using Game.Player;
+using Game.Services;
 using Game.State;
 using Platform.Core;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Camera;
+using Game.Common;
 using Game.Effects;
 using Game.Hazards;
 using Platform.Core;
@@ -26,14 +27,10 @@ public static class EffectTemplates
     public const string UiCoinName = "UI Coin";
     /// <summary>The floating "+N" over a picked-up coin; the coin makes it.</summary>
     public const string CoinAmountLabelName = "Coin Amount Label";
-    public const string BlastFlashName = "Blast Flash";
-    /// <summary>The shockwave ring, embers and scorch a blast leaves on the ground under it.</summary>
-    public const string BlastMarksName = "Blast Marks";
     public const int BlastEmbers = 14;
     /// <summary>Radii of the scorch's discs: laid one over another, they darken toward the middle and fade out at the rim.</summary>
     private static readonly float[] ScorchRadii = [0.7f, 1.1f, 1.5f];
     private const float ScorchDiscOpacity = 0.3f;
-    public const string WaterSplashName = "Water Splash";
     public const int SplashDrops = 20;
     public const int SplashRings = 2;
     private static readonly Color Foam = Color.FromBytes(250, 253, 255);
@@ -100,16 +97,16 @@ public static class EffectTemplates
     public static void Register()
     {
         Templates.Register(ExplosionParticleName, BuildExplosionParticle);
-        Templates.Register(BlastFlashName, root =>
+        Templates.Register(EffectNames.BlastFlash, root =>
         {
             root.AddComponent<DestroyTimer>().timer = EffectSeconds;
             AddFlash(root, BlastLook);
         });
-        Templates.Register(BlastMarksName, BuildBlastMarks);
+        Templates.Register(EffectNames.BlastMarks, BuildBlastMarks);
         Templates.Register(HitEffectName, root => BuildPuff(root, HitPuffs));
         Templates.Register(PickupEffectName, root => BuildPuff(root, HitPuffs));
         Templates.Register(ConfettiPieceName, BuildConfettiPiece);
-        Templates.Register(WaterSplashName, BuildWaterSplash);
+        Templates.Register(EffectNames.WaterSplash, BuildWaterSplash);
         Templates.Register(ConfettiEffectName, BuildConfettiEffect);
         Templates.Register(UiCoinName, BuildUiCoin);
         Templates.Register(CoinAmountLabelName, BuildCoinAmountLabel);

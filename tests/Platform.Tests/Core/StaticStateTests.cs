@@ -49,6 +49,8 @@ public class StaticStateTests
             "the outline shader compiled into the one GL context, dropped when the context goes; under TextOutline's lock"),
         new("src/Platform/Physics/PhysicsWarmUp.cs", "PhysicsWarmUp.done",
             "the engine's one-off compilation belongs to the process: one warm-up serves every world; claimed with Interlocked"),
+        new("src/Game/Characters/CharacterAnimation.cs", "CharacterAnimation.clipsByBody",
+            "clips baked once per rest pose and never changed, the same in every world; shared in a ConcurrentDictionary"),
         new("src/Game/Templates/Shapes.cs", "Shapes.meshes",
             "meshes built once from fixed sizes and never changed, the source of the one GL context's copies; shared by every world in a ConcurrentDictionary"),
         new("src/Platform/Audio/DeviceOutput.cs", "DeviceOutput.current",
@@ -111,6 +113,7 @@ public class StaticStateTests
                 static readonly List<int> seen = new();
                 static readonly Dictionary<string, int> byName = [];
                 static readonly Random random = new(1);
+                static readonly Dictionary<string, int[]> arraysByName = new();
                 public static float volume { get; set; }
                 public static event System.Action? Changed;
                 sealed class Part { public static bool dirty; }
@@ -131,7 +134,8 @@ public class StaticStateTests
             [
                 ("Outer.counter,other", "field", 3), ("Outer.seen", "readonly-collection", 4),
                 ("Outer.byName", "readonly-collection", 5), ("Outer.random", "readonly-collection", 6),
-                ("Outer.Part.dirty", "field", 9), ("Outer.volume", "auto-property", 7), ("Outer.Changed", "event", 8),
+                ("Outer.arraysByName", "readonly-collection", 7),
+                ("Outer.Part.dirty", "field", 10), ("Outer.volume", "auto-property", 8), ("Outer.Changed", "event", 9),
             ],
             slots.Select(s => (s.member, s.kind, s.line)));
     }

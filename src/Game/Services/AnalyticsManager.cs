@@ -2,7 +2,7 @@ using System.Globalization;
 using Platform.Core;
 using Platform.Services;
 
-namespace Game.Boot;
+namespace Game.Services;
 
 /// <summary>
 /// Level progression and resource flows, sent to both analytics services at once. Levels are reported
