@@ -13,6 +13,9 @@ public abstract class EngineTest : IDisposable
 
     protected EngineTest()
     {
+        // A world of this test's own, begun before anything is set: the reset ends it, never a world of a test
+        // running beside this one.
+        World.Begin();
         Log.ToConsole = false;
         Engine.Reset();
         DataPaths.persistentDataPath = dataDir;

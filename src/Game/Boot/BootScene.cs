@@ -11,8 +11,6 @@ namespace Game.Boot;
 /// </summary>
 public static class BootScene
 {
-    /// <summary>The boot scene's name: the first scene of every launch, never a level.</summary>
-    public const string Name = "Init";
     public const string InitObjectName = "Init";
 
     public static void Build(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)

@@ -306,6 +306,7 @@ public sealed class WindowHost : Host
     internal static void Close()
     {
         Gpu.Closing();
+        UI.TextOutline.Unload();
         Raylib.CloseWindow();
         Gpu.Closed();
         FrameTiming.lastWorkSeconds = 0f;
