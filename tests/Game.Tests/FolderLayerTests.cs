@@ -34,8 +34,6 @@ public class FolderLayerTests
         "Ads -> Screens: Palette, Ui",
         // The replay player registers the game's scenes as the launch does.
         "Boot -> root: GameSetup",
-        // The play camera frames the live guards.
-        "Camera -> Characters: GuardController",
         // The screenshot key is off while the aim keys steer the hero.
         "Camera -> Player: PlayerController",
         // A picked-up key fills the key bar of the game screen.

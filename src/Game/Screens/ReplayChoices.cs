@@ -7,17 +7,22 @@ using Platform.UI;
 namespace Game.Screens;
 
 /// <summary>
-/// What the result screens offer for the attempt just played: SAVE CLIP under the card, and G anywhere, save its
-/// last throw as an animated picture in the pictures folder (a toast says where).
+/// What the result screens offer for the attempt just played, under the card: WATCH AGAIN plays it back in the
+/// window, and SAVE CLIP (or G anywhere) saves its last throw as an animated picture in the pictures folder (a
+/// toast says where).
 /// </summary>
 public sealed class ReplayChoices : Behaviour
 {
-    public const string ClipButtonName = "Clip Button";
+    public const string ClipButtonName = "Clip Button", WatchButtonName = "Watch Again Button";
     public const float RowGap = 80f;
-    private static readonly Vector2 ButtonSize = new(420, 100);
+    private static readonly Vector2 ButtonSize = new(400, 100);
+    private const float ButtonGap = 15f;
 
     public AttemptRecorder? recorder;
     public MessageToast? toast;
+    /// <summary>Plays an attempt back in the window; null where nothing can show one (then WATCH AGAIN is not offered).
+    /// Its answer is why it could not, or null.</summary>
+    public Func<AttemptRecord, string?>? watch;
     private readonly List<GameObject> rows = new();
 
     /// <summary>The attempt that can be shown: the last one the game kept (its file still there).</summary>
@@ -39,7 +44,24 @@ public sealed class ReplayChoices : Behaviour
     private void ShowRows()
     {
         bool any = lastAttemptFile != null;
-        foreach (GameObject row in rows) row.SetActive(any);
+        foreach (GameObject row in rows)
+        {
+            row.SetActive(any);
+            // WATCH AGAIN needs something to show the attempt in.
+            if (row.transform.Find(WatchButtonName) is Transform w) w.gameObject.SetActive(watch != null);
+        }
+    }
+
+    /// <summary>Plays the last attempt back in the window; a toast says why when it cannot.</summary>
+    public void WatchAgain()
+    {
+        if (watch == null) return;
+        if (recorder?.last is not AttemptRecord last || lastAttemptFile == null)
+        {
+            toast?.Show(Services.Texts.Get("toast.no_attempt"));
+            return;
+        }
+        if (watch(last) is string why) toast?.Show(Services.Texts.Format("toast.clip_failed", why));
     }
 
     protected override void Update()
@@ -66,8 +88,9 @@ public sealed class ReplayChoices : Behaviour
         var row = new GameObject("Replay Choices");
         row.transform.SetParent(card.parent, keepWorld: false);
         RectTransform cardRect = card.gameObject.GetComponent<RectTransform>()!;
-        Ui.Rect(row).Place(Ui.Centre, ButtonSize, cardRect.anchoredPosition - new Vector2(0, cardRect.sizeDelta.Y / 2f + RowGap));
-        Ui.Button(row.transform, ClipButtonName, "replay.clip", Palette.Blue, Palette.BlueDark, Ui.Centre, ButtonSize, Vector2.Zero, choices.SaveClip, Palette.SmallSize);
+        Ui.Rect(row).Place(Ui.Centre, new Vector2(2 * ButtonSize.X + 2 * ButtonGap, ButtonSize.Y), cardRect.anchoredPosition - new Vector2(0, cardRect.sizeDelta.Y / 2f + RowGap));
+        Ui.Button(row.transform, WatchButtonName, "replay.watch", Palette.Blue, Palette.BlueDark, Ui.Centre, ButtonSize, new Vector2(-(ButtonSize.X / 2f + ButtonGap), 0), choices.WatchAgain, Palette.SmallSize);
+        Ui.Button(row.transform, ClipButtonName, "replay.clip", Palette.Blue, Palette.BlueDark, Ui.Centre, ButtonSize, new Vector2(ButtonSize.X / 2f + ButtonGap, 0), choices.SaveClip, Palette.SmallSize);
         choices.rows.Add(row);
         // Built under the card, which opens with its screen: the row looks again each time.
         card.gameObject.AddComponent(new OnEnableAction(), a => a.action = choices.ShowRows);
