@@ -1,4 +1,5 @@
 using Game.Boot;
+using Game.Common;
 using Platform.Core;
 using Platform.Services;
 
@@ -29,7 +30,7 @@ public static class GameLaunch
             if (Editor.EditorScene.Prepare(options.editor) is string editorProblem) return $"--editor: {editorProblem}";
             Init.firstScene = Editor.EditorScene.Name;
         }
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         return null;
     }
 }

@@ -9,8 +9,6 @@ namespace Game;
 /// <summary>Registers the game's scenes with the platform: the boot scene and the level scenes of the catalogues.</summary>
 public static class GameSetup
 {
-    public const string Title = "Ragdoll Raid";
-    public const string LevelFolder = "levels";
     /// <summary>The text font shipped in the content (DejaVu Sans Bold, its licence beside it).</summary>
     public const string FontFile = "fonts/DejaVuSans-Bold.ttf";
 
@@ -20,20 +18,17 @@ public static class GameSetup
     /// <summary>Registers the boot scene with these catalogues and every level scene file they name.</summary>
     public static void Register(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
     {
-        Platform.UI.FontFiles.bold = DataPaths.ContentFile(FontFile);
+        Platform.Rendering.FontFiles.bold = DataPaths.ContentFile(FontFile);
         GameLayers.Register();
         GameTemplates.Register();
         LevelObjectTemplates.Register();
         TestLevel.Register();
         HeroGallery.Register();
         Editor.EditorScene.Register();
-        SceneManager.AddToBuild(Boot.BootScene.Name, _ => Boot.BootScene.Build(levels, bonusLevels, heroes));
+        SceneManager.AddToBuild(SceneNames.Boot, _ => Boot.BootScene.Build(levels, bonusLevels, heroes));
         RegisterLevelFiles(levels);
         RegisterLevelFiles(bonusLevels);
     }
-
-    /// <summary>The scene file of a level name: content/levels/NAME.json.</summary>
-    public static string LevelFile(string name) => DataPaths.ContentFile(Path.Combine(LevelFolder, name + ".json"));
 
     /// <summary>Adds every level the catalogue names that has a scene file; the others are simply not in the build.</summary>
     public static void RegisterLevelFiles(LevelData? levels)
@@ -46,7 +41,7 @@ public static class GameSetup
                 Log.Warning($"Level name \"{name}\" is not a plain file name; skipped");
                 continue;
             }
-            string file = LevelFile(name);
+            string file = LevelFiles.Of(name);
             if (File.Exists(file)) SceneManager.AddFileToBuild(file);
         }
     }

@@ -10,8 +10,6 @@ namespace Game;
 
 public static class Program
 {
-    /// <summary>The log of a run in the data folder; the runs before are kept as game.1.log, game.2.log, ...</summary>
-    public const string LogFile = "logs/game.log";
     /// <summary>The window's icon, in the content folder.</summary>
     public const string IconFile = "icon.png";
     /// <summary>Far more than any input script needs.</summary>
@@ -75,12 +73,12 @@ public static class Program
         // Without --log the log goes to the data folder (taken above), the files of the last runs kept beside it.
         if (options.log == null)
         {
-            try { Log.OpenRotatingFile(DataPaths.DataFile(LogFile)); }
+            try { Log.OpenRotatingFile(DataPaths.DataFile(AppInfo.LogFile)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"No log file in the data folder: {e.Message}"); }
         }
 
         // First in the log, for a bug report: which build, on what.
-        Log.Info($"{GameSetup.Title} {AppInfo.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.OSArchitecture})");
+        Log.Info($"{AppInfo.Title} {AppInfo.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.OSArchitecture})");
 
         if (options.audioOut != null && !Mixer.StartCapture(options.audioOut, out string? audioError))
         {
@@ -104,7 +102,7 @@ public static class Program
                 return 0;
             }
             bool fullscreen = options.fullscreen || Prefs.GetInt(Screens.SettingsPanel.FullScreenKey) == 1;
-            var window = new WindowHost(options.width, options.height, fullscreen, GameSetup.Title)
+            var window = new WindowHost(options.width, options.height, fullscreen, AppInfo.Title)
             {
                 // A picture or a size asked for keeps to it; a player's window fits the monitor and is remembered.
                 placeForPlayer = !options.windowGiven && options.shot == null && options.editor == null,
@@ -139,6 +137,7 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ErrorLine($"--log: {e.Message}"); }
         try
         {
+            if (options.clip != null) return Boot.ReplayCommand.RunClip(options.replay!, options.clip, Console.Out);
             if (options.headless) return Boot.ReplayCommand.RunHeadless(options.replay!, Console.Out);
             if (WindowHost.DisplayProblem() is string noDisplay) return NoWindow(noDisplay);
             return Boot.ReplayWindow.Run(options, Console.Out);

@@ -27,11 +27,11 @@ public static class CampaignReplays
     public static ReplayResult Replay(AttemptRecord record, string scratchFolder)
     {
         string keptData = DataPaths.persistentDataPath;
-        GameStatics.Reset();
+        Engine.Reset();
         try { return ReplayPlayer.PlayHeadless(record, scratchFolder); }
         finally
         {
-            GameStatics.Reset();
+            Engine.Reset();
             DataPaths.persistentDataPath = keptData;
         }
     }

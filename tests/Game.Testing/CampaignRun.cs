@@ -47,7 +47,7 @@ public sealed partial class CampaignRun
     public static List<CampaignLevel> Play(string dataDir, CampaignPolicy policy, Action<CampaignLevel>? progress = null, IReadOnlyList<string>? extraOptions = null,
         Action<Replays.AttemptRecord>? attempts = null)
     {
-        GameStatics.Reset();
+        Engine.Reset();
         string[] args = ["--headless", "--data-dir", dataDir, "--seed", Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), .. extraOptions ?? []];
         LaunchOptions options = LaunchOptions.Parse(args, out string? error, out _) ?? throw new ArgumentException(error);
         var results = new List<CampaignLevel>();
@@ -64,7 +64,7 @@ public sealed partial class CampaignRun
         finally
         {
             Engine.Quit();
-            GameStatics.Reset();
+            Engine.Reset();
         }
         return results;
     }

@@ -1,4 +1,5 @@
 using Game.Boot;
+using Game.Common;
 using Game.Services;
 using Game.State;
 using Platform.Core;
@@ -42,11 +43,11 @@ public static class ContentLint
             if (LocalRemoteConfigService.Parse(File.ReadAllText(path), out string? problem) == null) errors.Add($"{path}: {problem}");
         });
         Check(Path.Combine("crosspromo", Game.Vellamor.JsonUpdator.CatalogueFileName), path => ParsesAsJson(path, errors));
-        Check(Path.Combine(GameSetup.LevelFolder, LevelSolutions.FileName), path => LevelSolutions.Load(path, errors));
+        Check(Path.Combine(LevelFiles.Folder, LevelSolutions.FileName), path => LevelSolutions.Load(path, errors));
 
         foreach (string path in Directory.GetFiles(DataPaths.ContentFile(LocalLocalizationService.Folder), "*.json").Order(StringComparer.Ordinal))
             Check(Path.GetRelativePath(DataPaths.ContentFile(""), path), p => CheckTexts(p, errors));
-        foreach (string path in Directory.GetFiles(DataPaths.ContentFile(GameSetup.LevelFolder), "*.json").Order(StringComparer.Ordinal))
+        foreach (string path in Directory.GetFiles(DataPaths.ContentFile(LevelFiles.Folder), "*.json").Order(StringComparer.Ordinal))
         {
             if (checkedFiles.Contains(Path.GetFullPath(path))) continue;
             Check(Path.GetRelativePath(DataPaths.ContentFile(""), path), p =>

@@ -1,3 +1,4 @@
+using Game.Common;
 using Game.Level;
 using Game.State;
 using Platform.Controls;
@@ -152,7 +153,7 @@ public sealed partial class HardWayCampaign
     {
         string[] names = Catalogues.Levels?.names ?? [];
         if (nextLevel - 1 >= names.Length) return;
-        brokenFile = Path.Combine(contentDir, GameSetup.LevelFolder, names[nextLevel - 1] + ".json");
+        brokenFile = Path.Combine(contentDir, LevelFiles.Folder, names[nextLevel - 1] + ".json");
         File.WriteAllText(brokenFile, "{ \"objects\": [ { \"template\": ");
         met.Add("a broken level file");
     }

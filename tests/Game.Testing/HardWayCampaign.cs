@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Screens;
 using Game.State;
@@ -87,7 +88,7 @@ public sealed partial class HardWayCampaign
         finally
         {
             Engine.Quit();
-            GameStatics.Reset();
+            Engine.Reset();
             DataPaths.contentPath = content;
             try { Directory.Delete(copy, recursive: true); }
             catch (IOException) { }
@@ -121,7 +122,7 @@ public sealed partial class HardWayCampaign
     /// <summary>Boots the real game on the data folder, as a fresh process; false (and a fault) when no menu shows.</summary>
     private bool Launch(int level)
     {
-        GameStatics.Reset();
+        Engine.Reset();
         string[] args = ["--headless", "--data-dir", dataDir, "--seed", CampaignRun.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)];
         LaunchOptions options = LaunchOptions.Parse(args, out string? error, out _) ?? throw new ArgumentException(error);
         if (GameLaunch.Boot(options) is string bootError)
@@ -153,7 +154,7 @@ public sealed partial class HardWayCampaign
 
     private static GameController Controller => GameController.instance ?? throw new InvalidOperationException("the level controller is gone");
 
-    private static bool MenuShowing => GameController.instance is { menuMain.activeSelf: true } && SceneManager.GetActiveScene().name != BootScene.Name;
+    private static bool MenuShowing => GameController.instance is { menuMain.activeSelf: true } && SceneManager.GetActiveScene().name != SceneNames.Boot;
 
     private static bool ErrorScreenShowing => GameController.instance is { menuLevelError.activeSelf: true };
 

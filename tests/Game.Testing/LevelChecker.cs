@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Camera;
 using Game.Characters;
+using Game.Common;
 using Game.Level;
 using Game.Player;
 using Game.Screens;
@@ -65,13 +66,13 @@ public static class LevelChecker
         string[] names = Catalogues.Levels?.names ?? [];
         var list = new List<(string, int)>();
         for (int i = 0; i < names.Length; i++)
-            if (File.Exists(GameSetup.LevelFile(names[i]))) list.Add((names[i], i + 1));
+            if (File.Exists(LevelFiles.Of(names[i]))) list.Add((names[i], i + 1));
         return list;
     }
 
     /// <summary>The bonus catalogue's names that have a scene file, in catalogue order.</summary>
     public static List<string> BonusLevelsWithFiles()
-        => (Catalogues.BonusLevels?.names ?? []).Where(n => File.Exists(GameSetup.LevelFile(n))).ToList();
+        => (Catalogues.BonusLevels?.names ?? []).Where(n => File.Exists(LevelFiles.Of(n))).ToList();
 
     public static bool IsBonusLevel(string scene) => Catalogues.BonusLevels?.names.Contains(scene) == true;
 
@@ -133,7 +134,7 @@ public static class LevelChecker
     {
         var problems = new List<string>();
         LevelSession.Prepare(level);
-        if (SceneFile.Read(GameSetup.LevelFile(scene), out List<string> fileErrors) == null && fileErrors.Count == 0)
+        if (SceneFile.Read(LevelFiles.Of(scene), out List<string> fileErrors) == null && fileErrors.Count == 0)
             fileErrors.Add("the scene file cannot be read");
         problems.AddRange(fileErrors);
         if (problems.Count > 0) return problems;

@@ -87,7 +87,7 @@ public sealed class LevelSession
     }
 
     /// <summary>Resets the engine: every object is destroyed and every system drops its state.</summary>
-    public static void TearDown() => GameStatics.Reset();
+    public static void TearDown() => Engine.Reset();
 
     /// <summary>A fresh engine and game state with the game's layers, templates and scenes registered.</summary>
     public static void Prepare(int levelNumber)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Game.Common;
 using Platform.Core;
 
 namespace Game.Testing;
@@ -12,7 +13,7 @@ public static class LevelSolutions
 {
     public const string FileName = "solutions.json";
 
-    public static string FilePath => DataPaths.ContentFile(Path.Combine(GameSetup.LevelFolder, FileName));
+    public static string FilePath => DataPaths.ContentFile(Path.Combine(LevelFiles.Folder, FileName));
 
     /// <summary>Reads the file; problems are listed in <paramref name="errors"/> and leave those levels out.</summary>
     public static Dictionary<string, Vector2[]> Load(string path, List<string> errors)

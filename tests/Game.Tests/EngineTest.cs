@@ -19,7 +19,7 @@ public abstract class EngineTest : IDisposable
         // running beside this one.
         World.Begin();
         Log.ToConsole = false;
-        GameStatics.Reset();
+        Engine.Reset();
         dataDir = Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         DataPaths.persistentDataPath = Path.Combine(dataDir, "Data");
@@ -32,7 +32,7 @@ public abstract class EngineTest : IDisposable
     public virtual void Dispose()
     {
         Log.StopCapture();
-        GameStatics.Reset();
+        Engine.Reset();
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }

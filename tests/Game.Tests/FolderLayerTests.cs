@@ -8,8 +8,8 @@ public class FolderLayerTests
     // Lowest first; folders on one line are peers and do not use each other. "root" is the files beside the project.
     private const string Order = """
         Common
-        Vellamor
         State
+        Vellamor
         Services, Sounds
         Ads
         Camera
@@ -30,32 +30,32 @@ public class FolderLayerTests
     // Uses kept against the order, each with its reason ("From -> To: Type, Type").
     private static readonly string[] Allowed =
     [
-        // Not yet moved down or behind an interface; an entry goes as its uses go.
-        "Editor -> root: GameSetup",
+        // The full-screen ad stand-in is drawn with the colours and the widget kit every screen is built with.
         "Ads -> Screens: Palette, Ui",
+        // The replay player registers the game's scenes as the launch does.
         "Boot -> root: GameSetup",
-        "Camera -> Characters: GuardController",
+        // The screenshot key is off while the aim keys steer the hero.
         "Camera -> Player: PlayerController",
-        "Camera -> root: GameSetup",
-        "Characters -> Hazards: BonusCoin",
-        "Effects -> Templates: EffectTemplates",
+        // A picked-up key fills the key bar of the game screen.
         "Hazards -> Screens: KeyBarController",
-        "Hazards -> Templates: EffectTemplates",
-        "Level -> Boot: BootScene, AnalyticsManager, LevelControllerBuilder",
+        // The test level makes its level controller as the boot does.
+        "Level -> Boot: LevelControllerBuilder",
+        // The level controller holds the debug menu's component (a content-supplied reference).
         "Level -> Debug: CheatController",
+        // The hero-unlock flow drives parts of its result screens (content-supplied references) and the portrait studio.
         "Level -> Screens: GameCompleteShowCorrectRB, ButtonLoadingIcon, HeroPortraits",
-        "Player -> Hazards: AcidVat",
-        "Replays -> Boot: BootScene",
-        "Screens -> Boot: BootScene",
+        // The screens' builder builds the debug menu with the other screens.
         "Screens -> Debug: DebugMenuScreen",
-        "Screens -> root: GameSetup, Program",
+        // A reminder that comes in play is shown as a toast.
         "Services -> Screens: NotificationToast",
+        // The colour-blind setting switches the aim path's colours, which the template palette holds.
         "Services -> Templates: Palette",
-        "Sounds -> Level: PauseController, GameController",
+        // A colour theme's defaults are the template palettes' colours.
         "State -> Templates: Palette, PropPalette, TemplateKit",
+        // Template surfaces wear the level's colour theme, which they ask the level controller for.
         "Templates -> Level: ThemedSurface",
+        // The wheel pad template builds the prize wheel, a component the prize-wheel screen shares.
         "Templates -> Screens: SpinTheWheel, WheelSectors",
-        "Vellamor -> State: GameData",
     ];
 
     [Fact]

@@ -14,16 +14,16 @@ public class FolderLayerTests
         UI, Audio
         Animation
         Services
+        Video
         Hosting
         """;
 
     // Uses kept against the order, each with its reason ("From -> To: Type, Type").
     private static readonly string[] Allowed =
     [
-        // Not yet moved down or behind an interface; an entry goes as its uses go.
+        // A scene's unload starts the physics world over before the unload listeners run; a listener of its own
+        // could not keep that order.
         "Core -> Physics: PhysicsWorld",
-        "Rendering -> Services: VideoFrames, IVideoDecoder, WebRequest, ServiceRegistry, VideoDecodeException",
-        "Rendering -> UI: CanvasRenderer, FontCache, FontFiles, TextOutline, Text, UIDrawContext",
     ];
 
     [Fact]

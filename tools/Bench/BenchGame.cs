@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game;
 using Game.Boot;
+using Game.Common;
 using Game.Testing;
 using Platform.Core;
 using Platform.Hosting;
@@ -66,7 +67,7 @@ internal sealed class BenchGame
         var host = new HeadlessHost(Width, Height);
         var game = new BenchGame(host, scene, aim) { afterFrame = afterFrame };
         Init.firstScene = scene;
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         for (int i = 0; i < BootFrameLimit && SceneManager.GetActiveScene().name != scene; i++) game.Step();
         return SceneManager.GetActiveScene().name == scene ? game : null;
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Game;
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Testing;
 using Platform.Core;
@@ -53,7 +54,7 @@ internal static class BootBench
         protected internal override void Update()
         {
             if (frames++ == 0) { firstFrame = Now; renderer = GpuInfo.renderer; }
-            if (seconds != null || SceneManager.GetActiveScene().name == BootScene.Name) return;
+            if (seconds != null || SceneManager.GetActiveScene().name == SceneNames.Boot) return;
             if (levelLoaded == 0) levelLoaded = Now;
             if (GameController.instance is not { menuMain.activeSelf: true }) return;
             seconds = Now;

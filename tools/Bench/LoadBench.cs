@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Game.Boot;
+using Game.Common;
 using Game.Testing;
 using Game;
 using Platform.Core;
@@ -49,7 +50,7 @@ internal static class LoadBench
 
         long t = Stopwatch.GetTimestamp();
         GameSetup.Register();
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Console.WriteLine($"boot scene built in {Stopwatch.GetElapsedTime(t).TotalMilliseconds:F0} ms (before the first frame)");
         if (window && !WindowHost.Open(BenchGame.Width, BenchGame.Height, "Load benchmark", paced: false, out _)) window = false;
         Console.WriteLine(window ? $"frames drawn in a window ({GpuInfo.renderer})" : "no display: frames are not drawn");
@@ -75,7 +76,7 @@ internal static class LoadBench
             for (int i = 0; i < BootFrameLimit && first == ""; i++)
             {
                 boot.Add(Frame());
-                if (SceneManager.GetActiveScene().name != BootScene.Name) first = SceneManager.GetActiveScene().name;
+                if (SceneManager.GetActiveScene().name != SceneNames.Boot) first = SceneManager.GetActiveScene().name;
             }
             if (first == "") { Console.Error.WriteLine("the boot never reached a level"); return 1; }
             for (int i = 0; i < FramesAfterLoad; i++) boot.Add(Frame());

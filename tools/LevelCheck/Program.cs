@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
 using Game;
+using Game.Common;
 using Game.Testing;
 using Game.State;
 using Platform.Core;
@@ -129,7 +130,7 @@ static int Check(string? only)
     if (only == null)
     {
         string[] missing = (Catalogues.Levels?.names ?? []).Concat(Catalogues.BonusLevels?.names ?? [])
-            .Where(n => !File.Exists(GameSetup.LevelFile(n))).ToArray();
+            .Where(n => !File.Exists(LevelFiles.Of(n))).ToArray();
         if (missing.Length > 0) Console.WriteLine($"no scene file yet: {string.Join(", ", missing)}");
     }
     Console.WriteLine($"levels won: {won} of {total}");

@@ -4,6 +4,7 @@ using System.IO.Compression;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Services;
+using Platform.Video;
 
 namespace Release;
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Game.Boot;
+using Game.Common;
 using Game.State;
 using Game;
 using Platform.Core;
@@ -28,7 +29,7 @@ public static class Program
         GameSetup.Register(new LevelData { names = [ShotLevel.Name] }, null, Catalogues.Heroes);
         SceneManager.AddToBuild(ShotLevel.Name, _ => ShotLevel.Build());
         new GameObject("Director").AddComponent(new Director(), d => d.moment = m);
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
 
         var host = new WindowHost(title: "Shots") { shotPath = result.GetValue(shot), shotAt = result.GetValue(at) ?? (m == "boot" ? 1.2f : 4f) };
         if (!host.Run(out string? problem))

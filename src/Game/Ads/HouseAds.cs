@@ -14,12 +14,21 @@ public sealed class HouseAds
     public const string FallbackTitle = "RAGDOLL RAID";
     public const string FallbackLine = "Throw the hero, topple the guards";
 
-    private static HouseAds? shipped;
+    /// <summary>A world's copy of the shipped house ads (its content folder may be another's).</summary>
+    private sealed class ShippedAds
+    {
+        public HouseAds? ads;
+    }
 
-    /// <summary>The shipped house ads, read once.</summary>
-    public static HouseAds Shipped => shipped ??= Load(DataPaths.ContentFile(FileName));
-
-    internal static void ResetShipped() => shipped = null;
+    /// <summary>The shipped house ads, read once per world.</summary>
+    public static HouseAds Shipped
+    {
+        get
+        {
+            ShippedAds shipped = World.Current.Get<ShippedAds>();
+            return shipped.ads ??= Load(DataPaths.ContentFile(FileName));
+        }
+    }
 
     public HouseAdEntry[] ads = [];
     public string[] banners = [];

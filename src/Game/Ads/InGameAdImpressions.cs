@@ -12,15 +12,20 @@ public static class InGameAdImpressions
     public const string PlatformNameSetting = "inGameAds.platformName";
     public const string DefaultPlatformName = "local-in-game-ads";
 
-    private static IInGameAds? subscribed;
+    /// <summary>The service a world's reports hang on.</summary>
+    private sealed class Hooked
+    {
+        public IInGameAds? subscribed;
+    }
 
     /// <summary>Subscribes to the service's impressions (once per service).</summary>
     public static void Init()
     {
+        Hooked hooked = World.Current.Get<Hooked>();
         IInGameAds service = ServiceRegistry.InGameAds;
-        if (subscribed == service) return;
-        if (subscribed != null) subscribed.ImpressionTracked -= Report;
-        subscribed = service;
+        if (hooked.subscribed == service) return;
+        if (hooked.subscribed != null) hooked.subscribed.ImpressionTracked -= Report;
+        hooked.subscribed = service;
         service.ImpressionTracked += Report;
     }
 
@@ -38,7 +43,4 @@ public static class InGameAdImpressions
         });
         Log.Info($"In-game ad seen: {impression.unitName} ({impression.format}), \"{impression.creative.title}\"");
     }
-
-    /// <summary>Forgets the subscription (tests start from a fresh process state).</summary>
-    internal static void Reset() => subscribed = null;
 }

@@ -11,8 +11,6 @@ namespace Game.Boot;
 /// </summary>
 public static class BootScene
 {
-    /// <summary>The boot scene's name: the first scene of every launch, never a level.</summary>
-    public const string Name = "Init";
     public const string InitObjectName = "Init";
 
     public static void Build(LevelData? levels, LevelData? bonusLevels, HeroData? heroes)
@@ -30,6 +28,8 @@ public static class BootScene
             GameController controller = LevelControllerBuilder.Build(levels, bonusLevels, heroes);
             // The game's own attempts are kept for replays; the tools' and tests' sessions keep none.
             controller.GetComponent<Replays.AttemptRecorder>()!.keepFiles = true;
+            if (controller.GetComponent<Screens.ReplayChoices>() is { } choices)
+                choices.watch = record => ReplayViewer.Watch(record, null, out string? why) == null ? why : null;
             // The cross-promotion catalogue, refreshed once a run for the menu's promotion card.
             new GameObject("Json Updator").AddComponent<DontDestroy>().gameObject.AddComponent<Vellamor.JsonUpdator>();
         }

@@ -44,8 +44,17 @@ public class Init : Behaviour
 
     public Loadingbar? loadingBar;
 
+    /// <summary>A world's launch: the scene asked for and who waits for the revenue reporting.</summary>
+    private sealed class Launch
+    {
+        public string? firstScene;
+        public Action? revenueReportingStart;
+    }
+
+    private static Launch world => World.Current.Get<Launch>();
+
     /// <summary>Raised at the last preload step, after the ad revenue reporting has subscribed its hooks.</summary>
-    public static event Action? RevenueReportingStart;
+    public static event Action? RevenueReportingStart { add => world.revenueReportingStart += value; remove => world.revenueReportingStart -= value; }
 
     private bool remoteConfigSettled;
 
@@ -137,7 +146,7 @@ public class Init : Behaviour
 
         Vellamor.FirebaseRevenue.Init();
         Vellamor.SKAdNetwork.Init();
-        RevenueReportingStart?.Invoke();
+        world.revenueReportingStart?.Invoke();
         loadingProgress = ProgressDone;
         loadingWeight = WeightWhileFetching;
         InitializeFirebaseRemoteConfig();
@@ -311,13 +320,13 @@ public class Init : Behaviour
             return;
         }
         RemoteValues.Apply(controller, AdManager.Instance);
-        if (SceneManager.GetActiveScene().name != BootScene.Name) return;
+        if (SceneManager.GetActiveScene().name != SceneNames.Boot) return;
         if (firstScene != null) TryOut(firstScene, controller);
         else controller.LoadNextLevel();
     }
 
     /// <summary>A scene to play instead of the saved level (set from the command line to try out one level).</summary>
-    public static string? firstScene { get; set; }
+    public static string? firstScene { get => world.firstScene; set => world.firstScene = value; }
 
     /// <summary>A catalogue level plays under its own number; the save keeps the level it held.</summary>
     private static void TryOut(string scene, GameController controller)
@@ -326,11 +335,5 @@ public class Init : Behaviour
         int index = Array.IndexOf(controller.levelData?.names ?? [], scene);
         if (index >= 0) GameData.level = index + 1;
         SceneManager.LoadScene(scene);
-    }
-
-    internal static void ResetStatics()
-    {
-        firstScene = null;
-        RevenueReportingStart = null;
     }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Game.Common;
 using Platform.Core;
 
 namespace Game.Boot;
@@ -33,6 +34,8 @@ public sealed record LaunchOptions
     public string? audioOut { get; init; }
     /// <summary>A recorded attempt to play again instead of the game ("last": the newest in the data folder).</summary>
     public string? replay { get; init; }
+    /// <summary>With --replay: draw the last throw offscreen into this animated GIF instead of playing it.</summary>
+    public string? clip { get; init; }
     /// <summary>A level to open in the level editor after the boot ("" for a new level); null plays as usual.</summary>
     public string? editor { get; init; }
     /// <summary>The editor's window, when no --window names one: wide, for the tools beside the level.</summary>
@@ -105,7 +108,7 @@ public sealed record LaunchOptions
 
         var scene = new Option<string?>("--scene") { Description = "Boot as usual, then play this scene instead of the saved level (e.g. Level_4)", HelpName = "NAME" };
         // The boot scene would boot again, and again: it is where every run starts, not a scene to play.
-        scene.Validators.Add(r => { if (r.Tokens.Count == 1 && r.Tokens[0].Value == BootScene.Name) r.AddError($"--scene: '{BootScene.Name}' is the boot scene, not a scene to play"); });
+        scene.Validators.Add(r => { if (r.Tokens.Count == 1 && r.Tokens[0].Value == SceneNames.Boot) r.AddError($"--scene: '{SceneNames.Boot}' is the boot scene, not a scene to play"); });
 
         var shot = new Option<string?>("--shot") { Description = "Save the frame at --shot-at seconds of game time to this PNG file, then quit", HelpName = "FILE" };
         var shotAt = new Option<float>("--shot-at")
@@ -154,6 +157,9 @@ public sealed record LaunchOptions
             if (r.GetValueOrDefault<string?>() is { } f && f != LastReplay && !File.Exists(f)) r.AddError($"--replay: no such file '{f}'");
         });
 
+        var clip = new Option<string?>("--clip") { Description = "With --replay: save the attempt's last throw as an animated GIF to this file (drawn offscreen; needs a display)", HelpName = "FILE" };
+        clip.Validators.Add(r => WritableFile(r, "--clip"));
+
         var editor = new Option<string?>("--editor")
         {
             Description = "Open the level editor on this level after the boot (without a name: a new level)",
@@ -161,10 +167,14 @@ public sealed record LaunchOptions
             Arity = ArgumentArity.ZeroOrOne,
         };
 
-        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, shotCount, shotEvery, audioOut, replay, editor };
+        var root = new RootCommand("A physics throwing game.") { dataDir, headless, frames, seed, script, log, window, fullscreen, remoteConfig, scene, shot, shotAt, shotCount, shotEvery, audioOut, replay, clip, editor };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(clip) != null && r.GetValue(replay) == null) r.AddError("--clip needs --replay: the clip is drawn from a recorded attempt");
+        });
         ParseResult result = root.Parse(args);
         error = null;
-        answered = ProgramArguments.Answered(result, GameSetup.Title);
+        answered = ProgramArguments.Answered(result, AppInfo.Title);
         if (answered) return null;
         error = ProgramArguments.FirstError(result);
         if (error != null) return null;
@@ -192,6 +202,7 @@ public sealed record LaunchOptions
             shotEvery = result.GetValue(shotEvery),
             audioOut = result.GetValue(audioOut),
             replay = result.GetValue(replay),
+            clip = result.GetValue(clip),
             editor = editorLevel,
         };
     }

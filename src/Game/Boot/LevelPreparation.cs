@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Physics;
-using Platform.Rendering;
 
 namespace Game.Boot;
 

@@ -37,6 +37,30 @@ public static class ReplayCommand
         finally { RemoveScratch(scratch); }
     }
 
+    /// <summary>Draws the record's last throw offscreen into the GIF <paramref name="clipFile"/>; the result line goes to <paramref name="output"/>.</summary>
+    public static int RunClip(string name, string clipFile, TextWriter output)
+    {
+        AttemptRecord? record = Read(name, output);
+        if (record == null) return Refused;
+        if (Platform.Hosting.WindowHost.DisplayProblem() is string noDisplay)
+        {
+            output.WriteLine($"no clip: it is drawn offscreen and needs a display: {noDisplay} (run under xvfb-run -a)");
+            return Refused;
+        }
+        if (!Platform.Hosting.FramePixels.OpenOffscreen(out string? problem))
+        {
+            output.WriteLine($"no clip: no offscreen picture could be drawn: {problem}");
+            return Refused;
+        }
+        try
+        {
+            string? error = ClipMaker.Make(record, clipFile, out int frames);
+            output.WriteLine(error == null ? $"clip saved: {clipFile} ({frames} frames, {record.scene}, {record.outcome})" : $"no clip: {error}");
+            return error == null ? AsRecorded : Refused;
+        }
+        finally { Platform.Hosting.FramePixels.CloseOffscreen(); }
+    }
+
     public static AttemptRecord? Read(string name, TextWriter output)
     {
         string? file = Resolve(name, out string? error);

@@ -1,3 +1,4 @@
+using Game.Common;
 using Platform.Hosting;
 
 using Game.Replays;
@@ -34,7 +35,7 @@ public static class ReplayWindow
             WindowHost? window = null;
             // Noted in the frame the attempt ended, which the window has not counted yet.
             recorder.Recorded += ended => result = new ReplayResult(record, null, ended.outcome, ended.finalPositions, window!.tapePlayed + 1);
-            window = new WindowHost(width, height, false, GameSetup.Title + " - replay")
+            window = new WindowHost(width, height, false, AppInfo.Title + " - replay")
             {
                 tape = record.tape,
                 frameLimit = options.frames,

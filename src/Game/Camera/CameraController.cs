@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Characters;
 using Game.Common;
 using Game.Services;
 using Game.State;
@@ -151,7 +150,7 @@ public class CameraController : Behaviour
     {
         Quaternion fallback = Rotation.Euler(rotX, DefaultYaw, 0f);
         if (target == null) return fallback;
-        if (GuardController.MeanPositionOfLiveGuards() is not Vector3 mean) return fallback;
+        if (PerWorld.Get<ILevel>()?.MeanPositionOfLiveGuards() is not Vector3 mean) return fallback;
         Vector3 d = mean - target.position;
         if (d.X * d.X + d.Z * d.Z < 1e-10f) return fallback;
         return Rotation.Euler(rotX, Mathf.Repeat360(Rotation.Yaw(d)), 0f);

@@ -2,7 +2,7 @@ using Game.Common;
 using Game.State;
 using Platform.Core;
 using Platform.Controls;
-using Platform.Rendering;
+using Platform.Hosting;
 
 namespace Game.Camera;
 
@@ -47,10 +47,10 @@ public class ScreenshotCapture : Behaviour
             return;
         }
         int multiple = Math.Max(1, GameData.screenshotResolution);
-        Screenshot.Capture(savePath + FileName(screenshotName, GameData.screenshotNumber, GameSetup.Title, AppInfo.Version), multiple);
+        Screenshot.Capture(savePath + FileName(screenshotName, GameData.screenshotNumber, AppInfo.Title, AppInfo.Version), multiple);
         GameData.screenshotNumber++;
         if (!captureEngineMethod) return;
-        Screenshot.Capture(savePath + FileName(screenshotName, GameData.screenshotNumber, GameSetup.Title, AppInfo.Version, engineShot: true));
+        Screenshot.Capture(savePath + FileName(screenshotName, GameData.screenshotNumber, AppInfo.Title, AppInfo.Version, engineShot: true));
         GameData.screenshotNumber++;
     }
 }

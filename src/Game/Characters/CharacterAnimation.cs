@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Platform.Animation;
@@ -17,8 +18,10 @@ public static class CharacterAnimation
     /// <summary>Float parameter: how far into its idle cycle (a fraction of it) the character starts.</summary>
     public const string StartOffsetParameter = "startOffset";
 
-    /// <summary>Baked clips per rest pose: every body of one build shares them.</summary>
-    private static readonly Dictionary<string, AnimationClip[]> clipsByBody = new();
+    /// <summary>Baked clips per rest pose: every body of one build shares them, in every world of the process (the
+    /// clips are authored once from the pose and never changed). Safe from two threads at once; a pose two threads
+    /// bake together is kept once.</summary>
+    private static readonly ConcurrentDictionary<string, AnimationClip[]> clipsByBody = new();
 
     /// <summary>Adds an animator playing the character clips on the parts under <paramref name="root"/>, as they rest now.</summary>
     public static Animator Add(GameObject root, string defaultState = PoseClips.Idle)
@@ -57,9 +60,7 @@ public static class CharacterAnimation
             rot[i] = t?.localRotation ?? Quaternion.Identity;
         }
         string key = string.Join(";", pos.Select(p => Key(p.X, p.Y, p.Z)).Concat(rot.Select(q => Key(q.X, q.Y, q.Z, q.W))));
-        if (!clipsByBody.TryGetValue(key, out AnimationClip[]? clips))
-            clipsByBody[key] = clips = PoseClips.Author(pos, rot);
-        return clips;
+        return clipsByBody.GetOrAdd(key, static (_, pose) => PoseClips.Author(pose.pos, pose.rot), (pos, rot));
     }
 
     private static string Key(params float[] values) => string.Join(",", values.Select(v => v.ToString("F5", CultureInfo.InvariantCulture)));

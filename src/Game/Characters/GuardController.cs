@@ -223,14 +223,18 @@ public class GuardController : Behaviour, ICollisionHandler
             if (g.GetComponent<GuardController>() is { active: true } guard) yield return guard;
     }
 
-    // The camera asks every frame: the tagged objects go into one list kept for it.
-    private static readonly List<GameObject> tagged = new();
+    // The camera asks every frame: the tagged objects go into one list the world keeps for it.
+    private sealed class Scratch
+    {
+        public readonly List<GameObject> tagged = new();
+    }
 
     /// <summary>The mean position of the live guards, or null when none is alive (the hero and camera face it).</summary>
     public static Vector3? MeanPositionOfLiveGuards()
     {
         Vector3 sum = Vector3.Zero;
         int count = 0;
+        List<GameObject> tagged = World.Current.Get<Scratch>().tagged;
         GameObject.FindGameObjectsWithTag(GameTags.Guard, tagged);
         foreach (GameObject g in tagged)
         {

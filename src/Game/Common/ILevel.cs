@@ -26,6 +26,9 @@ public interface ILevel
     /// <summary>The level's obstacle card asks for its reveal (a tenth of a second after the level started).</summary>
     void RevealObstacle(Behaviour obstacle);
 
+    /// <summary>Where the live guards stand on average (the play camera faces them), or null when none is alive.</summary>
+    Vector3? MeanPositionOfLiveGuards();
+
     void CreateHitFX(Vector3 position, Quaternion rotation);
     void CreateConfettiFX(Vector3 position);
 

@@ -1,3 +1,4 @@
+using Game.Common;
 using Game.State;
 using Platform.Core;
 
@@ -29,7 +30,7 @@ public static class EditorScene
         string name = string.IsNullOrEmpty(level) ? FreeLevelName() : level;
         if (!EditorSession.IsPlainName(name)) return $"'{name}' is not a level name (letters, digits, '_' and '-')";
         if (name == Name) return $"'{Name}' is the editor itself, not a level";
-        string file = GameSetup.LevelFile(name);
+        string file = LevelFiles.Of(name);
         string? text = null;
         if (File.Exists(file))
         {
@@ -47,7 +48,7 @@ public static class EditorScene
         for (int n = taken.Count + 1; ; n++)
         {
             string name = NewLevelPrefix + n;
-            if (!taken.Contains(name) && !File.Exists(GameSetup.LevelFile(name))) return name;
+            if (!taken.Contains(name) && !File.Exists(LevelFiles.Of(name))) return name;
         }
     }
 }

@@ -17,8 +17,8 @@ namespace Game.Editor;
 public sealed partial class EditorView
 {
     /// <summary>The gizmo's arrows, as a share of the camera's distance, so they keep their size on screen.</summary>
-    public const float GizmoShare = 0.14f;
-    public const float GizmoThickness = 0.012f;
+    public const float GizmoShare = 0.16f;
+    public const float GizmoThickness = 0.025f;
     /// <summary>How near (window pixels) the pointer must come to an arrow to take it.</summary>
     public const float GizmoReach = 16f;
     public const float OutlineThickness = 0.05f;
@@ -47,6 +47,7 @@ public sealed partial class EditorView
         byId = SceneFile.Instantiate(d, stage.transform);
         idOf.Clear();
         foreach (var (id, go) in byId) idOf[go] = id;
+        AddMarkers();
         // Nothing on the stage runs: each animated figure stands in the first pose of its default state.
         foreach (Animator animator in stage.GetComponentsInChildren<Animator>(includeInactive: true))
             if (animator.runtimeAnimatorController?.defaultState is string state) animator.Play(state);
@@ -54,6 +55,37 @@ public sealed partial class EditorView
         BuildOutline();
         return errors;
     }
+
+    public const float MarkerSize = 0.35f;
+    private static readonly Color MarkerColor = Color.FromBytes(164, 91, 255);
+
+    /// <summary>An object that draws nothing (a bag of settings, an empty holder) gets a small marker, so it can be picked.</summary>
+    private void AddMarkers()
+    {
+        var paint = new Material(MarkerColor, "Editor Marker") { unlit = true };
+        markers.Clear();
+        foreach (var (id, go) in byId.ToList())
+        {
+            if (go.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Any(r => r.mesh != null && Shown(r.gameObject))) continue;
+            var marker = new GameObject("Editor Marker " + id);
+            marker.transform.SetParent(stage!.transform, keepWorld: false);
+            // Markers of objects at one place (the sun and a bag of settings at the origin) stand stacked, each reachable.
+            Vector3 at = go.transform.position;
+            int below = markers.Values.Count(m => Vector2.Distance(new Vector2(m.transform.position.X, m.transform.position.Z), new Vector2(at.X, at.Z)) < MarkerSize);
+            marker.transform.position = at + new Vector3(0f, MarkerSize * (1.5f + 2.5f * below), 0f);
+            marker.transform.rotation = Rotation.Euler(45f, 0f, 45f);
+            marker.transform.localScale = Vector3.One * MarkerSize;
+            marker.AddComponent<MeshRenderer>().mesh = Primitives.cubeMesh;
+            marker.GetComponent<MeshRenderer>()!.material = paint;
+            idOf[marker] = id;
+            markers[id] = marker;
+        }
+    }
+
+    private readonly Dictionary<string, GameObject> markers = new(StringComparer.Ordinal);
+
+    /// <summary>The marker of an object that draws nothing, or null.</summary>
+    public GameObject? MarkerOf(string id) => markers.GetValueOrDefault(id);
 
     public void Clear()
     {
@@ -100,7 +132,7 @@ public sealed partial class EditorView
         for (int a = 0; a < 3; a++)
         {
             arrows[a].transform.localPosition = Axis(a) * (length / 2f);
-            arrows[a].transform.localScale = Vector3.One * (length * GizmoThickness * 4f) + Axis(a) * length;
+            arrows[a].transform.localScale = Vector3.One * (length * GizmoThickness * 2f) + Axis(a) * length;
         }
         (Vector3 min, Vector3 max) = Bounds(target);
         PlaceOutline(min, max, MathF.Max(OutlineThickness, length * GizmoThickness));
@@ -134,13 +166,16 @@ public sealed partial class EditorView
     private static Vector3 With(Vector3 v, int i, float value) => i switch { 0 => v with { X = value }, 1 => v with { Y = value }, _ => v with { Z = value } };
 
     /// <summary>The box around what an object draws (its place alone when it draws nothing).</summary>
-    public (Vector3 min, Vector3 max) Bounds(GameObject go)
+    public (Vector3 min, Vector3 max) Bounds(GameObject go) => BoundsOf(go, stage);
+
+    /// <summary>The box around what an object shown on this stage draws.</summary>
+    public static (Vector3 min, Vector3 max) BoundsOf(GameObject go, GameObject? stage)
     {
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         bool any = false;
         foreach (Renderer r in go.GetComponentsInChildren<Renderer>(includeInactive: true))
         {
-            if (!Shown(r.gameObject) || r is not MeshRenderer { mesh: { } mesh }) continue;
+            if (!Shown(r.gameObject, stage) || r is not MeshRenderer { mesh: { } mesh }) continue;
             Matrix4x4 toWorld = r.transform.localToWorldMatrix;
             for (int corner = 0; corner < 8; corner++)
             {
@@ -156,8 +191,10 @@ public sealed partial class EditorView
         return (min, max);
     }
 
+    private bool Shown(GameObject go) => Shown(go, stage);
+
     /// <summary>Shown on the stage: active itself and every parent up to the stage.</summary>
-    private bool Shown(GameObject go)
+    private static bool Shown(GameObject go, GameObject? stage)
     {
         for (Transform? t = go.transform; t != null && t.gameObject != stage; t = t.parent)
             if (!t.gameObject.activeSelf) return false;

@@ -57,6 +57,8 @@ public sealed partial class LevelEditor
         status = Ui.Label(foot.transform, "Editor Status", "", StatusTextSize, Palette.PanelWhite, new Vector2(0f, 0.5f), new Vector2(2400f, StatusHeight),
             new Vector2(1230f, 0f), alignment: TextAnchor.MiddleLeft);
         status.raycastTarget = false;
+        BuildPalette();
+        BuildFieldPanel();
     }
 
     private Button Tool(Transform bar, string name, string label, Color face, Color edge, Action onClick)
@@ -76,6 +78,8 @@ public sealed partial class LevelEditor
         undoButton.interactable = session.canUndo;
         redoButton.interactable = session.canRedo;
         duplicateButton.interactable = deleteButton.interactable = session.selected != null;
+        RefreshPalette();
+        RefreshFields();
         RefreshStatus();
     }
 

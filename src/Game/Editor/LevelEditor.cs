@@ -70,7 +70,11 @@ public sealed partial class LevelEditor : Behaviour
         Rebuild();
     }
 
-    protected override void OnDestroy() => view.Clear();
+    protected override void OnDestroy()
+    {
+        view.Clear();
+        if (pictureStage != null && !pictureStage.destroyed) GameObject.Destroy(pictureStage);
+    }
 
     /// <summary>Builds the document afresh on the stage; problems are shown on the objects they concern.</summary>
     private void Rebuild()
@@ -95,6 +99,7 @@ public sealed partial class LevelEditor : Behaviour
         HandlePointer();
         PlaceCamera();
         view.ShowSelection(session.selected, cam);
+        TakePictures();
         RefreshStatus();
     }
 
@@ -179,6 +184,7 @@ public sealed partial class LevelEditor : Behaviour
     /// <summary>A tap on the level: places the chosen template on the ground there, else selects what is under it.</summary>
     private void Click(Vector2 pointer)
     {
+        if (TryLink(pointer)) return;
         if (placing != null)
         {
             if (EditorView.GroundPoint(pointer, cam) is Vector3 ground) Place(placing, ground);
@@ -230,7 +236,14 @@ public sealed partial class LevelEditor : Behaviour
         if (Input.GetKeyDown(Key.Delete) || Input.GetKeyDown(Key.Backspace)) { Delete(); return; }
         if (Input.GetKeyDown(Key.G)) { CycleSnap(); return; }
         if (Input.GetKeyDown(Key.F)) { FocusSelection(); return; }
-        if (Input.GetKeyDown(Key.Escape)) { CancelPlacing(); session.selected = null; RefreshScreen(); return; }
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            // Escape stops what a tap was about to do, else lets go of the selection.
+            if (placing != null || linking != null) { placing = null; linking = null; fieldsShownFor = null; }
+            else session.selected = null;
+            RefreshScreen();
+            return;
+        }
         if (Input.GetKeyRepeat(Key.Plus)) Zoom(1f / ZoomStep);
         if (Input.GetKeyRepeat(Key.Minus)) Zoom(ZoomStep);
         if (shift && Input.GetKeyRepeat(Key.R)) { Turn(control ? -TurnStep : TurnStep); return; }
@@ -323,11 +336,9 @@ public sealed partial class LevelEditor : Behaviour
     public void ChoosePlacing(string? template)
     {
         placing = template;
-        session.status = template != null ? $"Tap the ground to place {template} (Escape to stop)" : session.status;
+        if (template != null) session.status = $"Tap the ground to place {template} (Escape to stop)";
         RefreshScreen();
     }
-
-    private void CancelPlacing() => placing = null;
 
     public void Undo() { if (session.Undo()) session.status = "Undone"; }
     public void Redo() { if (session.Redo()) session.status = "Redone"; }

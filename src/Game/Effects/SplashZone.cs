@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.TemplateBuilders;
+using Game.Common;
 using Platform.Core;
 using Platform.Physics;
 
@@ -17,7 +17,7 @@ public class SplashZone : Behaviour, ITriggerHandler
 
     /// <summary>Height of the water's surface above this volume's own position.</summary>
     public float surfaceAbove;
-    public string? splashTemplate = EffectTemplates.WaterSplashName;
+    public string? splashTemplate = EffectNames.WaterSplash;
 
     private readonly List<(Vector3 at, float time)> recent = new();
 

@@ -21,7 +21,7 @@ public class AcidVat : Behaviour, ITriggerHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        other.gameObject.GetComponent<BodyPartAcidChecker>()?.LandedInAcid(this);
+        if (other.gameObject.GetComponent<BodyPartAcidChecker>()?.LandedInAcid() == true) CreateNewSkeleton();
     }
 
     public virtual void CreateNewSkeleton()

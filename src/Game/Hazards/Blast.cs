@@ -21,8 +21,8 @@ public static class Blast
     {
         Vector3 centre = source.transform.position + Vector3.Transform(centreOffset, source.transform.rotation);
         SpawnParticles(particleTemplate, centre);
-        if (Templates.Exists(TemplateBuilders.EffectTemplates.BlastFlashName))
-            Templates.Instantiate(TemplateBuilders.EffectTemplates.BlastFlashName, centre, Quaternion.Identity);
+        if (Templates.Exists(EffectNames.BlastFlash))
+            Templates.Instantiate(EffectNames.BlastFlash, centre, Quaternion.Identity);
         GameAudio.Play(SoundCue.Explosion);
 
         foreach (Collider c in Physics.OverlapSphere(centre, radius, Physics.AllLayers))
@@ -54,7 +54,7 @@ public static class Blast
     /// <summary>The ring, embers and scorch, on the ground under the centre (none when the blast goes off in the air).</summary>
     private static void LeaveMarks(Vector3 centre)
     {
-        const string marks = TemplateBuilders.EffectTemplates.BlastMarksName;
+        const string marks = EffectNames.BlastMarks;
         if (!Templates.Exists(marks)) return;
         if (!Physics.Raycast(centre, -Vector3.UnitY, out RaycastHit ground, MarksReach, GameLayers.SolidMask, QueryTriggerInteraction.Ignore)) return;
         Quaternion flat = Rotation.FromToRotation(Vector3.UnitY, ground.normal);

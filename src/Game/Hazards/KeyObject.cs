@@ -11,10 +11,13 @@ public class KeyObject : Pickup
 {
     public const int FirstKeyLevel = 4;
 
-    /// <summary>Keys on show in the loaded levels, shared by all keys.</summary>
-    public static int activeKeys;
+    private sealed class OnShow
+    {
+        public int keys;
+    }
 
-    internal static void ResetCount() => activeKeys = 0;
+    /// <summary>Keys on show in the world's loaded levels, shared by all its keys.</summary>
+    public static int activeKeys { get => World.Current.Get<OnShow>().keys; set => World.Current.Get<OnShow>().keys = value; }
 
     public GameObject? key;
     public bool tracked;

@@ -12,8 +12,11 @@ namespace Game.Hazards;
 /// </summary>
 public class SetLevelMaterial : Behaviour
 {
-    /// <summary>One plain white copy per material, shared by every mesh that wears it.</summary>
-    private static readonly ConditionalWeakTable<Material, Material> whiteCopies = new();
+    /// <summary>One plain white copy per material, shared by every mesh of the world that wears it.</summary>
+    private sealed class WhiteCopies
+    {
+        public readonly ConditionalWeakTable<Material, Material> copies = new();
+    }
 
     /// <summary>The coloured renderer; the object's own when not set.</summary>
     public Renderer? rendererComp;
@@ -32,5 +35,5 @@ public class SetLevelMaterial : Behaviour
     }
 
     private static Material White(Material m)
-        => whiteCopies.GetValue(m, static original => new Material(original) { color = Color.White, name = original.name + " (white)" });
+        => World.Current.Get<WhiteCopies>().copies.GetValue(m, static original => new Material(original) { color = Color.White, name = original.name + " (white)" });
 }

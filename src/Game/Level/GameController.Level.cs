@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Characters;
 using Game.Common;
 using Game.Hazards;
 using Platform.Core;
@@ -18,6 +19,8 @@ public partial class GameController : ILevel
         revealedObstacle = obstacle as ObstacleProgression;
         ActivateObstacleGUI();
     }
+
+    Vector3? ILevel.MeanPositionOfLiveGuards() => GuardController.MeanPositionOfLiveGuards();
 
     bool ILevel.showObstacleProgressionScreen => showObstacleProgressionScreen;
     bool ILevel.showObstacleGUI => showObstacleGUI;

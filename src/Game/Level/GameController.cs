@@ -144,7 +144,7 @@ public partial class GameController : Behaviour
         StartThemes();
         DeactivateDebugMessage();
         DisableGUI();
-        if (SceneManager.GetActiveScene().name != BootScene.Name) menuMain?.SetActive(true);
+        if (SceneManager.GetActiveScene().name != SceneNames.Boot) menuMain?.SetActive(true);
     }
 
     protected override void Update()
@@ -185,7 +185,7 @@ public partial class GameController : Behaviour
         CancelInvoke();
         StopAllCoroutines();
         DeactivateDebugMessage();
-        if (SceneManager.GetActiveScene().name == BootScene.Name) return;
+        if (SceneManager.GetActiveScene().name == SceneNames.Boot) return;
         if (!unlockablesInitiliazed) populateUnlockableHeroList();
         ApplyLevelTheme();
 
@@ -345,7 +345,7 @@ public partial class GameController : Behaviour
 
     public void UpdateAdvertyCamera(Platform.Rendering.Camera camera)
     {
-        if (SceneManager.GetActiveScene().name == BootScene.Name) return;
+        if (SceneManager.GetActiveScene().name == SceneNames.Boot) return;
         advertyCamera = camera;
         Platform.Services.ServiceRegistry.InGameAds.SetMainCamera(camera);
     }

@@ -1,8 +1,8 @@
 using Game.Ads;
-using Game.Boot;
 using Game.Characters;
 using Game.Common;
 using Game.Player;
+using Game.Services;
 using Game.State;
 using Platform.Core;
 
@@ -34,7 +34,7 @@ public sealed class LevelAttempt
 
     public void Start()
     {
-        if (SceneManager.GetActiveScene().name == BootScene.Name) return;
+        if (SceneManager.GetActiveScene().name == SceneNames.Boot) return;
         controller.DisableGUI();
         controller.menuGameplay?.SetActive(controller.cheatShowGameplayGUI);
         controller.SetHudOpacity();

@@ -1,4 +1,4 @@
-using Game.Boot;
+using Game.Common;
 using Game.State;
 using Platform.Core;
 
@@ -33,7 +33,7 @@ public sealed class LevelLoader
         int index = GameData.level - 1;
         string next = index < regular.Length && SceneManager.IsSceneInBuild(regular[index]) ? regular[index] : LoadRandomLevel();
         // Reloading the boot scene would start the boot over and over.
-        if (next == BootScene.Name)
+        if (next == SceneNames.Boot)
         {
             Log.Error("No level scene can be loaded");
             ShowError(next);
@@ -69,7 +69,7 @@ public sealed class LevelLoader
     /// <summary>The scene manager could not build a scene: the player gets the error screen, never an endless boot screen.</summary>
     public void OnSceneLoadFailed(string scene)
     {
-        if (scene == BootScene.Name) return;
+        if (scene == SceneNames.Boot) return;
         ShowError(scene);
     }
 
@@ -91,7 +91,7 @@ public sealed class LevelLoader
     public void Retry()
     {
         controller.menuLevelError?.SetActive(false);
-        if (requestedScene != null && requestedScene != BootScene.Name) Load(requestedScene);
+        if (requestedScene != null && requestedScene != SceneNames.Boot) Load(requestedScene);
         else LoadNextLevel();
     }
 

@@ -9,9 +9,12 @@ namespace Game.Level;
 /// keeping the rest of its material (gloss, sheen).</summary>
 public class ThemedSurface : Behaviour
 {
-    /// <summary>One material per template material and colour, shared by every surface that wears it; it goes with
-    /// the template material (a level's own sea material goes with the level).</summary>
-    private static readonly ConditionalWeakTable<Material, Dictionary<Color, Material>> tinted = new();
+    /// <summary>One material per template material and colour, shared by every surface of the world that wears it; it
+    /// goes with the template material (a level's own sea material goes with the level).</summary>
+    private sealed class Tints
+    {
+        public readonly ConditionalWeakTable<Material, Dictionary<Color, Material>> tinted = new();
+    }
 
     /// <summary>Which of the theme's colours this surface takes.</summary>
     public ThemedPart part;
@@ -33,7 +36,7 @@ public class ThemedSurface : Behaviour
             r.material = original;
             return;
         }
-        Dictionary<Color, Material> tints = tinted.GetOrCreateValue(original);
+        Dictionary<Color, Material> tints = World.Current.Get<Tints>().tinted.GetOrCreateValue(original);
         if (!tints.TryGetValue(color, out Material? m))
             tints[color] = m = new Material(original) { color = color, name = original.name + " (" + theme.name + ")" };
         r.material = m;

@@ -1,7 +1,6 @@
 using Game.Camera;
 using Game.Characters;
 using Game.Common;
-using Game.Hazards;
 using Game.State;
 using Platform.Core;
 
@@ -17,18 +16,14 @@ public class BodyPartAcidChecker : Component
     public GuardController? guardParent;
     public CivilianController? civilianParent;
 
-    public void LandedInAcid(AcidVat newAcidVat)
+    /// <summary>Dissolves the ragdoll this part belongs to; true when it did (the vat then shows a skeleton).</summary>
+    public bool LandedInAcid()
     {
-        bool dissolved;
-        if (playerParent != null) dissolved = playerParent.CreateAcidSkeleton();
-        else if (guardParent != null) dissolved = guardParent.CreateAcidSkeleton();
-        else if (civilianParent != null) dissolved = civilianParent.CreateAcidSkeleton();
-        else
-        {
-            Log.Error("Parent reference not found");
-            return;
-        }
-        if (dissolved) newAcidVat.CreateNewSkeleton();
+        if (playerParent != null) return playerParent.CreateAcidSkeleton();
+        if (guardParent != null) return guardParent.CreateAcidSkeleton();
+        if (civilianParent != null) return civilianParent.CreateAcidSkeleton();
+        Log.Error("Parent reference not found");
+        return false;
     }
 
     public void LandedInWater()

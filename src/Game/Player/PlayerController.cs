@@ -73,13 +73,20 @@ public class PlayerController : Behaviour
     /// <summary>The current aim came from the keys or the gamepad: Submit throws, the pointer is not read.</summary>
     public bool aimingByKeys { get; private set; }
 
+    /// <summary>A world's heroes as the rest of the game hears of them.</summary>
+    private sealed class Heroes
+    {
+        public Action<PlayerController>? heroThrown;
+        public bool takesAimKeys;
+    }
+
+    private static Heroes world => World.Current.Get<Heroes>();
+
     /// <summary>Raised when the player throws the hero (not when something knocks it over).</summary>
-    public static event Action<PlayerController>? HeroThrown;
+    public static event Action<PlayerController>? HeroThrown { add => world.heroThrown += value; remove => world.heroThrown -= value; }
 
     /// <summary>True while some hero is standing ready or being aimed in a running attempt: the keys steer it.</summary>
-    public static bool takesAimKeys { get; private set; }
-
-    static PlayerController() => Engine.Resetting += () => { HeroThrown = null; takesAimKeys = false; };
+    public static bool takesAimKeys { get => world.takesAimKeys; private set => world.takesAimKeys = value; }
 
     private Vector3 MainBodyPosition => bodyParts.Length > 0 ? bodyParts[0].transform.position : transform.position;
     private Transform? MainBody => bodyParts.Length > 0 ? bodyParts[0].transform : null;
@@ -256,7 +263,7 @@ public class PlayerController : Behaviour
         aimingByKeys = false;
         guardsOfThrow = GameObject.FindGameObjectsWithTag(GameTags.Guard);
         closestGuardApproach = float.PositiveInfinity;
-        HeroThrown?.Invoke(this);
+        world.heroThrown?.Invoke(this);
     }
 
     private void GoLimp()

@@ -5,10 +5,13 @@ namespace Game.Player;
 /// <summary>A level object the debug menu can swap for one of its alternatives.</summary>
 public class SwapSquidGame : Behaviour
 {
-    /// <summary>The debug menu's switch; it lasts for one run (a reset turns it off).</summary>
-    public static bool swap;
+    private sealed class Switch
+    {
+        public bool on;
+    }
 
-    static SwapSquidGame() => Engine.Resetting += () => swap = false;
+    /// <summary>The debug menu's switch; it lasts for one run (a new world has it off).</summary>
+    public static bool swap { get => World.Current.Get<Switch>().on; set => World.Current.Get<Switch>().on = value; }
 
     /// <summary>Template names of the alternatives.</summary>
     public string[] squidPrefabs = [];

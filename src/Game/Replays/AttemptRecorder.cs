@@ -1,4 +1,3 @@
-using Game.Boot;
 using Game.Common;
 using Game.Level;
 using Platform.Controls;
@@ -52,7 +51,7 @@ public sealed class AttemptRecorder : Behaviour
     private void OnSceneBuilding(string scene)
     {
         Drop();
-        if (scene == BootScene.Name || controller == null) return;
+        if (scene == SceneNames.Boot || controller == null) return;
         // Taken before the level is built: whatever its building draws from the random is part of the replay.
         running = new AttemptRecord
         {

@@ -12,12 +12,13 @@ public static class ActorsOnScreen
     public const float ActorHeight = 2f;
     public const float WidthShare = 0.45f;
 
-    private static int cachedFrame = -1;
-    private static readonly List<Rect> boxes = new();
-    private static readonly List<GameObject> tagged = new();
-
-    // A reset starts the frame count at 0 again: without this a new run would get the last run's boxes at its frame.
-    static ActorsOnScreen() => Engine.Resetting += () => { cachedFrame = -1; boxes.Clear(); };
+    /// <summary>A world's boxes of the frame they were computed in.</summary>
+    private sealed class Cache
+    {
+        public int frame = -1;
+        public readonly List<Rect> boxes = new();
+        public readonly List<GameObject> tagged = new();
+    }
 
     /// <summary>The canvas point (origin bottom-left) of a world point, or null behind the camera or with no camera.</summary>
     public static Vector2? ToCanvas(Vector3 world)
@@ -31,8 +32,11 @@ public static class ActorsOnScreen
     /// <summary>One box per live actor, from its feet to the top of its head (computed once a frame).</summary>
     public static IReadOnlyList<Rect> Boxes()
     {
-        if (cachedFrame == Time.frameCount) return boxes;
-        cachedFrame = Time.frameCount;
+        Cache cache = World.Current.Get<Cache>();
+        List<Rect> boxes = cache.boxes;
+        List<GameObject> tagged = cache.tagged;
+        if (cache.frame == Time.frameCount) return boxes;
+        cache.frame = Time.frameCount;
         boxes.Clear();
         foreach (string tag in ActorTags)
         {

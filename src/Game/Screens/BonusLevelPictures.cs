@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Characters;
+using Game.Common;
 using Game.Hazards;
 using Game.Player;
 using Game.State;
@@ -86,7 +87,7 @@ public class BonusLevelPictures : Behaviour
     internal void Photograph(int index)
     {
         string scene = scenes[index];
-        SceneFile.Description? level = SceneFile.Read(GameSetup.LevelFile(scene), out List<string> errors);
+        SceneFile.Description? level = SceneFile.Read(LevelFiles.Of(scene), out List<string> errors);
         if (level == null)
         {
             // The level itself reports its problems when it is played; the offer shows no picture of it.

@@ -27,7 +27,7 @@ public static class CompletionScreen
     private const float DeclineY = -1360f;
     public static readonly Color RaysColour = Palette.Yellow.WithAlpha(0.75f);
 
-    public static GameObject Build(Transform canvas, GameController controller)
+    public static GameObject Build(Transform canvas, GameController controller, ReplayChoices? replay = null)
     {
         GameObject root = Ui.Layer(canvas, "Level Complete", active: false);
         Transform card = ResultPanel.Build(root, "complete.title", Palette.Green, Palette.GreenDark, CardSize, CardDrop);
@@ -65,6 +65,7 @@ public static class CompletionScreen
         controller.noThanksButton = decline.gameObject;
         // Enter takes the plain reward; the arrows reach the multiplier.
         decline.isDefault = true;
+        if (replay != null) ReplayChoices.BuildRow(card, replay);
         return root;
     }
 

@@ -3,6 +3,7 @@ using Game.Vellamor;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
+using Platform.Video;
 
 namespace Game.Screens;
 

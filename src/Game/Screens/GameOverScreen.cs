@@ -14,7 +14,7 @@ public static class GameOverScreen
     private const float RingSize = 330f;
     private const float RingY = -560f;
 
-    public static GameObject Build(Transform canvas, GameController controller)
+    public static GameObject Build(Transform canvas, GameController controller, ReplayChoices? replay = null)
     {
         GameObject root = Ui.Layer(canvas, "Game Over", active: false);
         Transform card = ResultPanel.Build(root, "fail.title", Palette.Red, Palette.RedDark, CardSize);
@@ -48,6 +48,7 @@ public static class GameOverScreen
         controller.buttonGameOverContinueRV.GetComponent<Button>()!.isDefault = true;
         GameObject continueButton = controller.buttonGameOverContinueRV.gameObject;
         root.AddComponent(new ContinueScreen(), c => { c.fillBar = ring; c.noThanksButton = decline.gameObject; c.continueButton = continueButton; });
+        if (replay != null) ReplayChoices.BuildRow(card, replay);
         return root;
     }
 }

@@ -15,13 +15,14 @@ public static class GameScreens
         // The heroes' pictures on these screens are rendered from their models.
         if (controller.GetComponent<HeroPortraits>() == null) controller.gameObject.AddComponent<HeroPortraits>();
         PauseController pause = controller.gameObject.AddComponent(new PauseController(), p => p.controller = controller);
+        ReplayChoices replay = controller.gameObject.AddComponent(new ReplayChoices(), r => r.recorder = controller.GetComponent<Replays.AttemptRecorder>());
         // Later children draw on top: the HUD and menu, the panels, then the coin counter over them all, so the
         // reward's coins are seen flying into it.
         controller.menuGameplay = PlayHudScreen.Build(canvas, controller, pause);
         controller.menuMain = MainMenuScreen.Build(canvas, controller);
         ThrowHintScreen.Build(canvas, controller);
-        controller.menuGameOver = GameOverScreen.Build(canvas, controller);
-        controller.menuGameComplete = CompletionScreen.Build(canvas, controller);
+        controller.menuGameOver = GameOverScreen.Build(canvas, controller, replay);
+        controller.menuGameComplete = CompletionScreen.Build(canvas, controller, replay);
         controller.menuGameCompleteHeroUnlock = HeroUnlockScreen.Build(canvas, controller);
         controller.menuGameCompleteChestUnlock = ChestRoomScreen.Build(canvas, controller);
         controller.menuSpinWheel = PrizeWheelScreen.Build(canvas, controller).gameObject;
@@ -35,7 +36,7 @@ public static class GameScreens
         WireShop(controller);
         KeyBars(controller);
         ReviewDialog.Build(canvas);
-        MessageToast.Build(controller.transform);
+        replay.toast = MessageToast.Build(controller.transform);
         if (controller.menuGameplay != null) controller.cheatComp = Debug.DebugMenuScreen.Build(controller.menuGameplay.transform, canvas, controller);
         // Debug lines show over any screen.
         controller.debugText = Ui.Label(canvas, "Debug Message", "", Palette.SmallSize, Palette.Yellow, Ui.Bottom,

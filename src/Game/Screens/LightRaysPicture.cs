@@ -13,9 +13,11 @@ public static class LightRaysPicture
     private const float Softness = 0.12f;
     private const float Falloff = 1.3f;
 
-    private static Texture? picture;
+    // The process's one picture, shared by every world: drawn once from constants, never changed, and uploaded
+    // to the one GL context. Lazy draws it once however many threads ask at once.
+    private static readonly Lazy<Texture> picture = new(Make);
 
-    public static Texture Get() => picture ??= Make();
+    public static Texture Get() => picture.Value;
 
     private static Texture Make()
     {

@@ -3,7 +3,7 @@ using Game.Services;
 using Game.State;
 using Platform.Controls;
 using Platform.Core;
-using Platform.Rendering;
+using Platform.Hosting;
 using Platform.UI;
 
 namespace Game.Screens;

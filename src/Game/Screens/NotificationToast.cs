@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Level;
+using Game.Common;
 using Platform.Core;
 using Platform.Services;
 using Platform.UI;
@@ -40,7 +40,7 @@ public class NotificationToast : Behaviour
 
     private void OnSceneLoaded(Scene scene)
     {
-        if (taken || scene.name == Boot.BootScene.Name) return;
+        if (taken || scene.name == SceneNames.Boot) return;
         taken = true;
         foreach (NotificationRecord missed in ServiceRegistry.Notifications.TakeMissed()) waiting.Enqueue(missed);
     }

@@ -85,7 +85,7 @@ public static class SettingsPanel
         // Where to find the log for a bug report.
         Ui.Label(privacy, "Log Folder", "", Palette.SmallSize * 0.8f, Palette.InkSoft, Ui.Top,
             new Vector2(CardSize.X - 110, 110), new Vector2(0, FirstRowY - RowGap * 2 - 370))
-            .Localize(() => Texts.Format("settings.log_folder", Log.FileFolder ?? Path.GetDirectoryName(DataPaths.DataFile(Program.LogFile))!));
+            .Localize(() => Texts.Format("settings.log_folder", Log.FileFolder ?? Path.GetDirectoryName(DataPaths.DataFile(AppInfo.LogFile))!));
 
         var tabs = new Button[PageNames.Length];
         void ShowPage(int shown)

@@ -14,10 +14,8 @@ public class ShopIcon : Behaviour
     public const float OwnedAlpha = 0.6f;
     public const float ChosenAlpha = 1f;
 
-    /// <summary>The icon selected now, shared by all icons.</summary>
-    public static ShopIcon? currentlySelected { get; private set; }
-
-    internal static void ResetSelection() => currentlySelected = null;
+    /// <summary>The icon selected now, shared by all icons of the world.</summary>
+    public static ShopIcon? currentlySelected { get => PerWorld.Get<ShopIcon>(); private set => PerWorld.Set(value); }
 
     /// <summary>Catalogue index of the hero this icon stands for.</summary>
     public int hero;

@@ -13,9 +13,11 @@ public static class StarPicture
     private const float InnerShare = 0.45f;
     private const float Margin = 0.04f;
 
-    private static Texture? texture;
+    // The process's one picture, shared by every world: drawn once from constants, never changed, and uploaded
+    // to the one GL context. Lazy draws it once however many threads ask at once.
+    private static readonly Lazy<Texture> texture = new(Draw);
 
-    public static Texture Texture => texture ??= Draw();
+    public static Texture Texture => texture.Value;
 
     private static Texture Draw()
     {

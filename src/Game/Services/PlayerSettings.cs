@@ -28,11 +28,20 @@ public static class PlayerSettings
     /// <summary>Flashes last this share of their time with reduced motion.</summary>
     public const float ReducedFlashShare = 0.5f;
 
-    public static bool reducedMotion { get; private set; }
-    public static bool largeText { get; private set; }
-    public static bool colourBlind { get; private set; }
-    public static bool analytics { get; private set; } = true;
-    public static bool reminders { get; private set; } = true;
+    /// <summary>A world's choices, as a first start has them until the preferences are read.</summary>
+    private sealed class Choices
+    {
+        public bool reducedMotion, largeText, colourBlind;
+        public bool analytics = true, reminders = true;
+    }
+
+    private static Choices world => World.Current.Get<Choices>();
+
+    public static bool reducedMotion { get => world.reducedMotion; private set => world.reducedMotion = value; }
+    public static bool largeText { get => world.largeText; private set => world.largeText = value; }
+    public static bool colourBlind { get => world.colourBlind; private set => world.colourBlind = value; }
+    public static bool analytics { get => world.analytics; private set => world.analytics = value; }
+    public static bool reminders { get => world.reminders; private set => world.reminders = value; }
 
     /// <summary>The step the saved setting falls in: 0 off, below the full value low, else full.</summary>
     public static ScreenShakeLevel screenShake => GameData.screenShake switch
@@ -48,11 +57,12 @@ public static class PlayerSettings
     /// <summary>Reads the choices kept in the preferences and applies them (once at start, after the save is read).</summary>
     public static void Load()
     {
-        reducedMotion = Prefs.GetInt(ReducedMotionKey) == 1;
-        largeText = Prefs.GetInt(LargeTextKey) == 1;
-        colourBlind = Prefs.GetInt(ColourBlindKey) == 1;
-        analytics = Prefs.GetInt(AnalyticsKey, 1) == 1;
-        reminders = Prefs.GetInt(RemindersKey, 1) == 1;
+        Choices c = world;
+        c.reducedMotion = Prefs.GetInt(ReducedMotionKey) == 1;
+        c.largeText = Prefs.GetInt(LargeTextKey) == 1;
+        c.colourBlind = Prefs.GetInt(ColourBlindKey) == 1;
+        c.analytics = Prefs.GetInt(AnalyticsKey, 1) == 1;
+        c.reminders = Prefs.GetInt(RemindersKey, 1) == 1;
         Apply();
     }
 
@@ -89,18 +99,11 @@ public static class PlayerSettings
         Apply();
     }
 
+    /// <summary>Puts the choices into the systems they steer (text size, the analytics files, the aim's colours).</summary>
     private static void Apply()
     {
         Text.sizeScale = largeText ? LargeTextScale : 1f;
         JsonLinesLog.writing = analytics;
         TemplateBuilders.Palette.UseSafeAimColours(colourBlind);
-    }
-
-    /// <summary>Back to the defaults of a first start (a new process in the tests).</summary>
-    public static void ResetToProcessStart()
-    {
-        reducedMotion = largeText = colourBlind = false;
-        analytics = reminders = true;
-        Apply();
     }
 }

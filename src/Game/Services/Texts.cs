@@ -18,10 +18,16 @@ public static class Texts
     /// <summary>The languages the game speaks, in the order the settings row steps through them.</summary>
     public static readonly string[] Languages = ["en", "de", "fr", "es", "pt", "pl"];
 
-    /// <summary>Raised after the language changed: shown texts read themselves again.</summary>
-    public static event Action? Changed;
+    /// <summary>Who reads a world's texts again when its language changes.</summary>
+    private sealed class Readers
+    {
+        public Action? changed;
+    }
 
-    static Texts() => Engine.Resetting += () => Changed = null;
+    private static Readers world => World.Current.Get<Readers>();
+
+    /// <summary>Raised after the language changed: shown texts read themselves again.</summary>
+    public static event Action? Changed { add => world.changed += value; remove => world.changed -= value; }
 
     public static string language => ServiceRegistry.Localization.language;
 
@@ -83,6 +89,6 @@ public static class Texts
         if (code == language) return;
         ServiceRegistry.Localization.SetLanguage(code);
         Log.Info($"Language: {code}");
-        Changed?.Invoke();
+        world.changed?.Invoke();
     }
 }

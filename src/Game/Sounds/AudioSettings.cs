@@ -10,7 +10,13 @@ public static class AudioSettings
     public const float DefaultMusicVolume = 0.7f;
     public const float DefaultEffectsVolume = 1f;
 
-    private static bool changed;
+    /// <summary>Whether a world's volumes changed since its preferences were last written.</summary>
+    private sealed class Unsaved
+    {
+        public bool changed;
+    }
+
+    private static Unsaved world => World.Current.Get<Unsaved>();
 
     public static float musicVolume
     {
@@ -33,16 +39,15 @@ public static class AudioSettings
     private static void Write(string key, float value)
     {
         Prefs.SetFloat(key, float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f);
-        changed = true;
+        world.changed = true;
     }
-
-    public static void Reset() => changed = false;
 
     /// <summary>Writes the preferences when a volume changed since the last save (a slider is dragged through many values).</summary>
     public static void SaveIfChanged()
     {
-        if (!changed) return;
-        changed = false;
+        Unsaved unsaved = world;
+        if (!unsaved.changed) return;
+        unsaved.changed = false;
         Prefs.Save();
     }
 }

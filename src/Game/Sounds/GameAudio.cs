@@ -6,7 +6,7 @@ namespace Game.Sounds;
 /// <summary>
 /// What the game's moments sound like: one call per moment (a grab, a hit of some strength, a coin counted), with
 /// a little pitch variety and a floor on how often one effect repeats, since a ragdoll lands part by part.
-/// The sounds are made off the main thread while the boot runs (<see cref="Prepare"/>) and kept for the run; a sound
+/// The sounds are made off the main thread while the boot runs (<see cref="Prepare"/>) and kept for the process; a sound
 /// asked for before its making is done waits for it, so what is heard never depends on how fast it was made.
 /// </summary>
 public static class GameAudio
@@ -30,24 +30,47 @@ public static class GameAudio
     public const float QuietestStretch = 0.5f, QuietestThrow = 0.55f, QuietestWhoosh = 0.3f;
     public const float WhooshLowPitch = 0.9f, WhooshHighPitch = 1.2f;
 
-    /// <summary>The fewest frames between two plays of an effect (effects not listed may play every frame); all impacts count as one.</summary>
-    private static readonly Dictionary<SoundCue, int> MinFramesBetween = new()
+    /// <summary>The fewest frames between two plays of an effect (0: it may play every frame); all impacts count as one.</summary>
+    private static int MinFramesBetween(SoundCue key) => key switch
     {
-        [SoundCue.ImpactLight] = 5,
-        [SoundCue.Splash] = 8, [SoundCue.Saw] = 6, [SoundCue.Coin] = 3, [SoundCue.Stretch] = 2,
-        [SoundCue.Explosion] = 3, [SoundCue.BystanderHurt] = 10, [SoundCue.Laser] = 10, [SoundCue.Tap] = 2,
+        SoundCue.ImpactLight => 5,
+        SoundCue.Splash => 8, SoundCue.Saw => 6, SoundCue.Coin => 3, SoundCue.Stretch => 2,
+        SoundCue.Explosion => 3, SoundCue.BystanderHurt => 10, SoundCue.Laser => 10, SoundCue.Tap => 2,
+        _ => 0,
     };
 
-    private static readonly Dictionary<SoundCue, Sound> effects = new();
-    private static readonly Dictionary<MusicTrack, Sound> loops = new();
-    private static readonly Dictionary<SoundCue, int> lastPlayed = new();
-    private static SeededRandom variation = new(VariationSeed);
-    private static int stretchStep = -1;
-    private static int coinsCounted;
-    private static Voice? sting;
+    /// <summary>A world's playing: the repeat floors, the pitch variety, the aim's creaks, the coin count, the jingle.</summary>
+    private sealed class Playing
+    {
+        public readonly Dictionary<SoundCue, int> lastPlayed = new();
+        public readonly SeededRandom variation = new(VariationSeed);
+        public int stretchStep = -1;
+        public int coinsCounted;
+        public Voice? sting;
+    }
 
-    private static readonly Dictionary<SoundCue, Task<float[]>> effectsMaking = new();
-    private static readonly Dictionary<MusicTrack, Task<float[]>> loopsMaking = new();
+    private static Playing world => World.Current.Get<Playing>();
+
+    /// <summary>One sound, made once for the whole process: the samples are pure data of fixed recipes and seeds, the
+    /// same for every world. A thread that asks while another makes it waits for it (Lazy); one that asks first makes it.</summary>
+    private sealed class Making(string name, Func<float[]> build)
+    {
+        private readonly Lazy<Sound> sound = new(() => Sound.FromSamples(name, build()));
+        private int started;
+
+        public Sound value => sound.Value;
+
+        /// <summary>Starts making it on a worker thread, unless it is made or being made already.</summary>
+        public void Start()
+        {
+            if (sound.IsValueCreated || Interlocked.Exchange(ref started, 1) == 1) return;
+            Task.Run(() => sound.Value);
+        }
+    }
+
+    // Process-wide tables of sounds, one place per cue and per track, each made once (see Making).
+    private static readonly Making[] effects = Array.ConvertAll(Enum.GetValues<SoundCue>(), cue => new Making(cue.ToString(), () => EffectRecipes.Build(cue)));
+    private static readonly Making[] loops = Array.ConvertAll(Enum.GetValues<MusicTrack>(), track => new Making(track + " Music", () => MusicRecipes.Build(track)));
 
     /// <summary>
     /// Starts making every sound not made yet on worker threads (the music first: the menu plays it soon). Making
@@ -55,52 +78,41 @@ public static class GameAudio
     /// </summary>
     public static void Prepare()
     {
-        foreach (MusicTrack track in Enum.GetValues<MusicTrack>())
-            if (!loops.ContainsKey(track) && !loopsMaking.ContainsKey(track)) loopsMaking[track] = Task.Run(() => MusicRecipes.Build(track));
-        foreach (SoundCue cue in Enum.GetValues<SoundCue>())
-            if (!effects.ContainsKey(cue) && !effectsMaking.ContainsKey(cue)) effectsMaking[cue] = Task.Run(() => EffectRecipes.Build(cue));
+        foreach (Making loop in loops) loop.Start();
+        foreach (Making effect in effects) effect.Start();
     }
 
-    public static Sound Effect(SoundCue cue)
-    {
-        if (!effects.TryGetValue(cue, out Sound? s)) effects[cue] = s = Sound.FromSamples(cue.ToString(), Made(effectsMaking, cue, EffectRecipes.Build));
-        return s;
-    }
+    public static Sound Effect(SoundCue cue) => effects[(int)cue].value;
 
-    public static Sound Music(MusicTrack track)
-    {
-        if (!loops.TryGetValue(track, out Sound? s)) loops[track] = s = Sound.FromSamples(track + " Music", Made(loopsMaking, track, MusicRecipes.Build));
-        return s;
-    }
-
-    /// <summary>The samples of a sound being made (waiting for them), or made here when nobody started it.</summary>
-    private static float[] Made<T>(Dictionary<T, Task<float[]>> making, T key, Func<T, float[]> build) where T : notnull
-        => making.Remove(key, out Task<float[]>? work) ? work.GetAwaiter().GetResult() : build(key);
+    public static Sound Music(MusicTrack track) => loops[(int)track].value;
 
     /// <summary>Plays an effect; null when the same effect played too few frames ago.</summary>
     public static Voice? Play(SoundCue cue, float volume = 1f, float pitch = 1f)
     {
+        Playing playing = world;
         int frame = Time.frameCount;
         SoundCue key = cue is SoundCue.ImpactMedium or SoundCue.ImpactHeavy ? SoundCue.ImpactLight : cue;
-        if (MinFramesBetween.TryGetValue(key, out int gap) && lastPlayed.TryGetValue(key, out int last) && frame - last < gap) return null;
-        lastPlayed[key] = frame;
-        float spread = 1f + variation.Range(-1f, 1f) * PitchSpread;
+        int gap = MinFramesBetween(key);
+        if (gap > 0 && playing.lastPlayed.TryGetValue(key, out int last) && frame - last < gap) return null;
+        playing.lastPlayed[key] = frame;
+        float spread = 1f + playing.variation.Range(-1f, 1f) * PitchSpread;
         return Effect(cue).Play(volume, pitch * spread);
     }
 
     /// <summary>The hero is picked up with the aim at this share of its full pull.</summary>
     public static void Grab(float pull)
     {
-        stretchStep = StretchStep(pull);
+        world.stretchStep = StretchStep(pull);
         Play(SoundCue.Grab);
     }
 
     /// <summary>The aim's pull (0..1): a creak each time it crosses a step, higher as it tightens.</summary>
     public static void Stretch(float pull)
     {
+        Playing playing = world;
         int step = StretchStep(pull);
-        if (step == stretchStep) return;
-        stretchStep = step;
+        if (step == playing.stretchStep) return;
+        playing.stretchStep = step;
         float share = Mathf.Clamp01(pull);
         Play(SoundCue.Stretch, Mathf.Lerp(QuietestStretch, 1f, share), Mathf.Lerp(StretchLowPitch, StretchHighPitch, share));
     }
@@ -111,7 +123,7 @@ public static class GameAudio
     public static void Throw(float pull)
     {
         float share = Mathf.Clamp01(pull);
-        stretchStep = -1;
+        world.stretchStep = -1;
         Play(SoundCue.Throw, Mathf.Lerp(QuietestThrow, 1f, share));
         Play(SoundCue.Whoosh, Mathf.Lerp(QuietestWhoosh, 1f, share), Mathf.Lerp(WhooshLowPitch, WhooshHighPitch, share));
     }
@@ -128,22 +140,13 @@ public static class GameAudio
     /// <summary>One step of a coin counter: a ting that climbs as the count goes on.</summary>
     public static void CoinCounted()
     {
-        if (Play(SoundCue.Coin, CoinVolume, 1f + coinsCounted % CoinPitchSteps * CoinPitchStep) != null) coinsCounted++;
+        Playing playing = world;
+        if (Play(SoundCue.Coin, CoinVolume, 1f + playing.coinsCounted % CoinPitchSteps * CoinPitchStep) != null) playing.coinsCounted++;
     }
 
     /// <summary>A jingle that the music makes room for while it plays (the win and the loss).</summary>
-    public static void Sting(SoundCue cue) => sting = Play(cue);
+    public static void Sting(SoundCue cue) => world.sting = Play(cue);
 
     /// <summary>True while a jingle plays.</summary>
-    public static bool stingPlaying => sting is { isPlaying: true };
-
-    /// <summary>Back to a fresh run: no repeat floors, the same pitch variety from the start.</summary>
-    public static void Reset()
-    {
-        lastPlayed.Clear();
-        variation = new SeededRandom(VariationSeed);
-        stretchStep = -1;
-        coinsCounted = 0;
-        sting = null;
-    }
+    public static bool stingPlaying => world.sting is { isPlaying: true };
 }

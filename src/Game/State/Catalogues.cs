@@ -2,18 +2,23 @@ using Platform.Core;
 
 namespace Game.State;
 
-/// <summary>The shipped catalogues from content/, read on first use and kept for the process.</summary>
+/// <summary>The shipped catalogues from content/, read on first use and kept for the world's run.</summary>
+/// <remarks>Each world reads its own: a run may be pointed at another content folder (the level checker's copies),
+/// and the loaded records are plain mutable classes a run could change.</remarks>
 public static class Catalogues
 {
-    private static HeroData? heroes;
-    private static LevelData? levels;
-    private static LevelData? bonusLevels;
-    private static ThemeCatalogue? themes;
+    private sealed class Loaded
+    {
+        public HeroData? heroes;
+        public LevelData? levels;
+        public LevelData? bonusLevels;
+        public ThemeCatalogue? themes;
+    }
 
-    public static HeroData? Heroes => heroes ??= HeroData.Load(DataPaths.ContentFile(HeroData.FileName));
-    public static LevelData? Levels => levels ??= LevelData.Load(DataPaths.ContentFile(LevelData.FileName));
-    public static LevelData? BonusLevels => bonusLevels ??= LevelData.Load(DataPaths.ContentFile(LevelData.BonusFileName));
-    public static ThemeCatalogue Themes => themes ??= ThemeCatalogue.Load(DataPaths.ContentFile(ColorTheme.FileName));
+    private static Loaded world => World.Current.Get<Loaded>();
 
-    internal static void Reset() { heroes = null; levels = null; bonusLevels = null; themes = null; }
+    public static HeroData? Heroes => world.heroes ??= HeroData.Load(DataPaths.ContentFile(HeroData.FileName));
+    public static LevelData? Levels => world.levels ??= LevelData.Load(DataPaths.ContentFile(LevelData.FileName));
+    public static LevelData? BonusLevels => world.bonusLevels ??= LevelData.Load(DataPaths.ContentFile(LevelData.BonusFileName));
+    public static ThemeCatalogue Themes => world.themes ??= ThemeCatalogue.Load(DataPaths.ContentFile(ColorTheme.FileName));
 }

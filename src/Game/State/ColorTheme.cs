@@ -32,7 +32,8 @@ public sealed class ColorTheme
     /// <summary>Index of the sky this theme shows, or <see cref="NoSkybox"/>.</summary>
     public int skybox = NoSkybox;
 
-    /// <summary>The look the game has without a theme file: a clear day over green grass.</summary>
+    /// <summary>The look the game has without a theme file: a clear day over green grass. Shared by every world and
+    /// only ever read.</summary>
     public static readonly ColorTheme Default = new();
 
     /// <summary>The colour a themed surface of this part takes.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Characters;
 using Game.Common;
+using Game.Hazards;
 using Game.Player;
 using Platform.Animation;
 using Platform.Core;

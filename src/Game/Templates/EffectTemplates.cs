@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Camera;
+using Game.Common;
 using Game.Effects;
 using Game.Hazards;
 using Platform.Core;
@@ -26,14 +27,10 @@ public static class EffectTemplates
     public const string UiCoinName = "UI Coin";
     /// <summary>The floating "+N" over a picked-up coin; the coin makes it.</summary>
     public const string CoinAmountLabelName = "Coin Amount Label";
-    public const string BlastFlashName = "Blast Flash";
-    /// <summary>The shockwave ring, embers and scorch a blast leaves on the ground under it.</summary>
-    public const string BlastMarksName = "Blast Marks";
     public const int BlastEmbers = 14;
     /// <summary>Radii of the scorch's discs: laid one over another, they darken toward the middle and fade out at the rim.</summary>
     private static readonly float[] ScorchRadii = [0.7f, 1.1f, 1.5f];
     private const float ScorchDiscOpacity = 0.3f;
-    public const string WaterSplashName = "Water Splash";
     public const int SplashDrops = 20;
     public const int SplashRings = 2;
     private static readonly Color Foam = Color.FromBytes(250, 253, 255);
@@ -56,23 +53,34 @@ public static class EffectTemplates
         Color.FromBytes(110, 230, 90), Color.FromBytes(200, 110, 255), Color.FromBytes(255, 140, 40),
     ];
 
-    // Shared by every blob and piece: the particles colour themselves through their property blocks.
-    private static readonly Lazy<Material> Fireball = new(() => FireballMaterial("Fireball"));
-    // Shared too: the effects fade and tint themselves through their property blocks, never their materials,
-    // so one made for every hit or splash would only be garbage.
-    private static readonly Lazy<Material> HitGlow = new(() => SoftGlow("Hit Glow"));
-    private static readonly Lazy<Material> FlashGlow = new(() => SoftGlow("Flash Glow"));
-    private static readonly Lazy<Material> RippleFoam = new(() => new Material(Foam, "Ripple") { unlit = true });
-    private static readonly Lazy<Material> FoamPatch = new(() => new Material(Foam, "Foam") { unlit = true });
-    private static readonly Lazy<Material> SplashDrop = new(() =>
+    /// <summary>
+    /// A world's effect materials, shared by every blob, piece, hit and splash of it: the effects fade and tint
+    /// themselves through their property blocks, never their materials, so one made for every effect would only be
+    /// garbage. Per world, as materials keep caches of their looks while they are drawn.
+    /// </summary>
+    private sealed class Materials
+    {
+        public readonly Material fireball = FireballMaterial("Fireball");
+        public readonly Material hitGlow = SoftGlow("Hit Glow");
+        public readonly Material flashGlow = SoftGlow("Flash Glow");
+        public readonly Material rippleFoam = new(Foam, "Ripple") { unlit = true };
+        public readonly Material foamPatch = new(Foam, "Foam") { unlit = true };
+        public readonly Material splashDrop = SplashDropMaterial();
+        public readonly Material shockwave = new(Color.White, "Shockwave") { unlit = true };
+        public readonly Material scorch = new(Color.Black, "Scorch") { unlit = true };
+        public readonly Material emberGlow = SoftGlow("Ember Glow");
+        public readonly Material confettiPaint = Glow(ConfettiColours[0], Color.FromBytes(60, 20, 20), "Confetti");
+    }
+
+    private static Materials materials => World.Current.Get<Materials>();
+
+    private static Material SplashDropMaterial()
     {
         Material m = Glow(Foam, Color.FromBytes(60, 90, 110), "Splash Drop");
         m.SetFloat(ShaderProperties.Gloss, 0.8f);
         return m;
-    });
-    private static readonly Lazy<Material> Shockwave = new(() => new Material(Color.White, "Shockwave") { unlit = true });
-    private static readonly Lazy<Material> Scorch = new(() => new Material(Color.Black, "Scorch") { unlit = true });
-    private static readonly Lazy<Material> EmberGlow = new(() => SoftGlow("Ember Glow"));
+    }
+
     private static readonly string[] EmberNames = Numbered("Ember", BlastEmbers), ScorchNames = Numbered("Scorch", ScorchRadii.Length);
     private static readonly string[] SparkNames = Numbered("Spark", HitPuffs), RippleNames = Numbered("Ripple", SplashRings), DropNames = Numbered("Drop", SplashDrops);
 
@@ -86,21 +94,19 @@ public static class EffectTemplates
         return m;
     }
 
-    private static readonly Lazy<Material> ConfettiPaint = new(() => Glow(ConfettiColours[0], Color.FromBytes(60, 20, 20), "Confetti"));
-
     public static void Register()
     {
         Templates.Register(ExplosionParticleName, BuildExplosionParticle);
-        Templates.Register(BlastFlashName, root =>
+        Templates.Register(EffectNames.BlastFlash, root =>
         {
             root.AddComponent<DestroyTimer>().timer = EffectSeconds;
             AddFlash(root, BlastLook);
         });
-        Templates.Register(BlastMarksName, BuildBlastMarks);
+        Templates.Register(EffectNames.BlastMarks, BuildBlastMarks);
         Templates.Register(HitEffectName, root => BuildPuff(root, HitPuffs));
         Templates.Register(PickupEffectName, root => BuildPuff(root, HitPuffs));
         Templates.Register(ConfettiPieceName, BuildConfettiPiece);
-        Templates.Register(WaterSplashName, BuildWaterSplash);
+        Templates.Register(EffectNames.WaterSplash, BuildWaterSplash);
         Templates.Register(ConfettiEffectName, BuildConfettiEffect);
         Templates.Register(UiCoinName, BuildUiCoin);
         Templates.Register(CoinAmountLabelName, BuildCoinAmountLabel);
@@ -109,7 +115,7 @@ public static class EffectTemplates
     /// <summary>A round blob whose colours the particle writes through its property block.</summary>
     private static void BuildExplosionParticle(GameObject root)
     {
-        MeshRenderer r = Look(root, Shapes.Sphere(0.5f), Fireball.Value);
+        MeshRenderer r = Look(root, Shapes.Sphere(0.5f), materials.fireball);
         r.castShadows = false;
         root.AddComponent<ExplosionParticle>();
     }
@@ -122,16 +128,16 @@ public static class EffectTemplates
         {
             // A little apart in height, so the discs never fight over one depth.
             GameObject disc = Child(root, ScorchNames[i], new Vector3(0f, 0.02f + i * 0.004f, 0f));
-            scorch[i] = Look(disc, Shapes.Ring(0f, ScorchRadii[i]), Scorch.Value);
+            scorch[i] = Look(disc, Shapes.Ring(0f, ScorchRadii[i]), materials.scorch);
             scorch[i].castShadows = false;
         }
         GameObject ringObject = Child(root, "Shockwave", new Vector3(0f, 0.05f, 0f));
-        MeshRenderer ring = Look(ringObject, Shapes.Ring(0.4f, 0.5f), Shockwave.Value);
+        MeshRenderer ring = Look(ringObject, Shapes.Ring(0.4f, 0.5f), materials.shockwave);
         ring.castShadows = false;
         var embers = new MeshRenderer[BlastEmbers];
         for (int i = 0; i < embers.Length; i++)
         {
-            embers[i] = Look(Child(root, EmberNames[i], Vector3.Zero), Shapes.Sphere(0.5f), EmberGlow.Value);
+            embers[i] = Look(Child(root, EmberNames[i], Vector3.Zero), Shapes.Sphere(0.5f), materials.emberGlow);
             embers[i].castShadows = false;
         }
         root.AddComponent(new BlastMarks(), m =>
@@ -151,7 +157,7 @@ public static class EffectTemplates
         for (int i = 0; i < puffs; i++)
         {
             GameObject spark = Child(root, SparkNames[i], Vector3.Zero);
-            Look(spark, Shapes.Sphere(0.5f), HitGlow.Value).castShadows = false;
+            Look(spark, Shapes.Sphere(0.5f), materials.hitGlow).castShadows = false;
             spark.AddComponent<HitSpark>();
         }
     }
@@ -173,7 +179,7 @@ public static class EffectTemplates
         var light = flash.AddComponent<PointLight>();
         light.color = look.colour;
         GameObject glowObject = Child(flash, "Glow", Vector3.Zero);
-        MeshRenderer glow = Look(glowObject, Shapes.Sphere(0.5f), FlashGlow.Value);
+        MeshRenderer glow = Look(glowObject, Shapes.Sphere(0.5f), materials.flashGlow);
         glow.castShadows = false;
         flash.AddComponent(new BlastFlash(), f =>
         {
@@ -197,14 +203,14 @@ public static class EffectTemplates
         for (int i = 0; i < SplashRings; i++)
         {
             GameObject ring = Child(root, RippleNames[i], new Vector3(0f, 0.03f + i * 0.01f, 0f));
-            rings[i] = Look(ring, Shapes.Ring(0.36f, 0.5f), RippleFoam.Value);
+            rings[i] = Look(ring, Shapes.Ring(0.36f, 0.5f), materials.rippleFoam);
             rings[i].castShadows = false;
         }
         GameObject foamObject = Child(root, "Foam", new Vector3(0f, 0.05f, 0f));
-        MeshRenderer foam = Look(foamObject, Shapes.Ring(0f, 0.55f), FoamPatch.Value);
+        MeshRenderer foam = Look(foamObject, Shapes.Ring(0f, 0.55f), materials.foamPatch);
         foam.castShadows = false;
         var drops = new Transform[SplashDrops];
-        Material water = SplashDrop.Value;
+        Material water = materials.splashDrop;
         for (int i = 0; i < SplashDrops; i++)
         {
             GameObject drop = Child(root, DropNames[i], new Vector3(0f, 0.1f, 0f));
@@ -223,7 +229,7 @@ public static class EffectTemplates
 
     private static void BuildConfettiPiece(GameObject root)
     {
-        MeshRenderer r = Look(root, Shapes.Box(new Vector3(0.34f, 0.03f, 0.22f)), ConfettiPaint.Value);
+        MeshRenderer r = Look(root, Shapes.Box(new Vector3(0.34f, 0.03f, 0.22f)), materials.confettiPaint);
         r.castShadows = false;
         root.AddComponent<ConfettiBehavior>();
     }

@@ -251,7 +251,11 @@ public static class HazardTemplates
     }
 
     /// <summary>The see-through box that marks the sea's drowning volume.</summary>
-    private static readonly Material SeaVolumeMarker = new(SeaBlue.WithAlpha(0.25f), "Sea Volume Marker");
+    /// <summary>A world's marker material of the sea's volume (materials keep caches of their looks while drawn).</summary>
+    private sealed class SeaMarker
+    {
+        public readonly Material material = new(SeaBlue.WithAlpha(0.25f), "Sea Volume Marker");
+    }
 
     private static void BuildSea(GameObject root)
     {
@@ -266,7 +270,7 @@ public static class HazardTemplates
         volume.layer = GameLayers.Trigger;
         Box(volume, new Vector3(200f, 2f, 200f), Vector3.Zero, trigger: true);
         // The drowning volume is drawn where the template is looked at, and hidden once a level starts.
-        volume.AddComponent(new MeshRenderer(), r => { r.mesh = Shapes.Box(new Vector3(200f, 2f, 200f)); r.material = SeaVolumeMarker; r.castShadows = false; });
+        volume.AddComponent(new MeshRenderer(), r => { r.mesh = Shapes.Box(new Vector3(200f, 2f, 200f)); r.material = World.Current.Get<SeaMarker>().material; r.castShadows = false; });
         volume.AddComponent<DisableRenderer>();
         volume.AddComponent<SeaTrigger>();
         volume.AddComponent<SplashZone>().surfaceAbove = 1f;

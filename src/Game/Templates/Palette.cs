@@ -44,17 +44,26 @@ public static class Palette
     public static readonly Color Tree = Color.FromBytes(60, 160, 80);
     public static readonly Color Trunk = Color.FromBytes(130, 90, 60);
 
+    /// <summary>A world's materials: a run recolours its aim, and materials keep caches of their looks as they are drawn.</summary>
+    private sealed class Materials
+    {
+        public readonly Material aimFound = new(PathFound, "Aim Found");
+        public readonly Material aimFoundLine = new(PathFound, "Aim Found Line") { unlit = true };
+        public readonly Dictionary<(Color, bool), Material> byColour = new();
+    }
+
+    private static Materials world => World.Current.Get<Materials>();
+
     /// <summary>The path's colour over a guard (balls and marker, and the line); recoloured at once when the player changes the colours.</summary>
-    public static readonly Material AimFound = new(PathFound, "Aim Found");
-    public static readonly Material AimFoundLine = new(PathFound, "Aim Found Line") { unlit = true };
+    public static Material AimFound => world.aimFound;
+    public static Material AimFoundLine => world.aimFoundLine;
 
     public static void UseSafeAimColours(bool safe) => AimFound.color = AimFoundLine.color = safe ? SafePathFound : PathFound;
-
-    private static readonly Dictionary<(Color, bool), Material> materials = new();
 
     /// <summary>One shared material per colour (per-object changes go through property blocks).</summary>
     public static Material Of(Color c, bool unlit = false)
     {
+        Dictionary<(Color, bool), Material> materials = world.byColour;
         if (!materials.TryGetValue((c, unlit), out Material? m))
             materials[(c, unlit)] = m = new Material(c, $"#{(int)(c.r * 255):X2}{(int)(c.g * 255):X2}{(int)(c.b * 255):X2}") { unlit = unlit };
         return m;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
@@ -7,38 +8,35 @@ namespace Game.TemplateBuilders;
 /// <summary>Small helpers that hang visible primitives on template objects.</summary>
 public static class Shapes
 {
-    private static readonly Dictionary<string, Mesh> cache = new();
+    /// <summary>A made mesh's key: its name, or a primitive's kind and sizes.</summary>
+    private readonly record struct MeshKey(string? name, char kind, float a, float b, float c, float d);
+
+    // The process's meshes, shared by every world: built once from fixed sizes and never changed after, they are the
+    // source of the GPU's copies. Safe from two threads at once; a mesh two threads make together is kept once.
+    private static readonly ConcurrentDictionary<MeshKey, Mesh> meshes = new();
 
     public static Mesh Cached(string key, Func<Mesh> make)
-    {
-        if (!cache.TryGetValue(key, out Mesh? m)) cache[key] = m = make();
-        return m;
-    }
+        => meshes.GetOrAdd(new MeshKey(key, '\0', 0f, 0f, 0f, 0f), static (_, make) => make(), make);
 
     // The primitives by kind and sizes: effects ask for them every time one is made, so the look-up makes no garbage
     // (no key text, no captured sizes).
-    private static readonly Dictionary<(char kind, float a, float b, float c, float d), Mesh> primitives = new();
+    private static Mesh Primitive(char kind, float a, float b, float c, float d, Func<MeshKey, Mesh> make)
+        => meshes.GetOrAdd(new MeshKey(null, kind, a, b, c, d), make);
 
-    private static Mesh Primitive((char kind, float a, float b, float c, float d) key, Func<(char kind, float a, float b, float c, float d), Mesh> make)
-    {
-        if (!primitives.TryGetValue(key, out Mesh? m)) primitives[key] = m = make(key);
-        return m;
-    }
-
-    public static Mesh Sphere(float r) => Primitive(('s', r, 0f, 0f, 0f), static k => Primitives.Sphere(k.a));
-    public static Mesh Capsule(float r, float h) => Primitive(('c', r, h, 0f, 0f), static k => Primitives.Capsule(k.a, k.b));
+    public static Mesh Sphere(float r) => Primitive('s', r, 0f, 0f, 0f, static k => Primitives.Sphere(k.a));
+    public static Mesh Capsule(float r, float h) => Primitive('c', r, h, 0f, 0f, static k => Primitives.Capsule(k.a, k.b));
     /// <summary>Heads, hands and joints are seen up close (the NEW HERO card, a body lying still): more segments than their size would get.</summary>
     public const int SmoothSegments = 20;
     public const int SmoothLimbSegments = 12;
-    public static Mesh SmoothSphere(float r) => Primitive(('S', r, 0f, 0f, 0f), static k => Primitives.Sphere(k.a, SmoothSegments));
-    public static Mesh SmoothCapsule(float r, float h) => Primitive(('C', r, h, 0f, 0f), static k => Primitives.Capsule(k.a, k.b, SmoothLimbSegments));
-    public static Mesh SmoothCylinder(float r, float h) => Primitive(('Y', r, h, 0f, 0f), static k => Primitives.Cylinder(k.a, k.b, SmoothSegments));
-    public static Mesh SmoothCone(float r, float h) => Primitive(('O', r, h, 0f, 0f), static k => Primitives.Cone(k.a, k.b, SmoothSegments));
-    public static Mesh Box(Vector3 s) => Primitive(('b', s.X, s.Y, s.Z, 0f), static k => Primitives.Box(new Vector3(k.a, k.b, k.c)));
-    public static Mesh RoundedBox(Vector3 s, float r) => Primitive(('r', s.X, s.Y, s.Z, r), static k => Primitives.RoundedBox(new Vector3(k.a, k.b, k.c), k.d));
-    public static Mesh Cylinder(float r, float h) => Primitive(('y', r, h, 0f, 0f), static k => Primitives.Cylinder(k.a, k.b));
-    public static Mesh Cone(float r, float h) => Primitive(('o', r, h, 0f, 0f), static k => Primitives.Cone(k.a, k.b));
-    public static Mesh Ring(float inner, float outer) => Primitive(('i', inner, outer, 0f, 0f), static k => Primitives.Ring(k.a, k.b));
+    public static Mesh SmoothSphere(float r) => Primitive('S', r, 0f, 0f, 0f, static k => Primitives.Sphere(k.a, SmoothSegments));
+    public static Mesh SmoothCapsule(float r, float h) => Primitive('C', r, h, 0f, 0f, static k => Primitives.Capsule(k.a, k.b, SmoothLimbSegments));
+    public static Mesh SmoothCylinder(float r, float h) => Primitive('Y', r, h, 0f, 0f, static k => Primitives.Cylinder(k.a, k.b, SmoothSegments));
+    public static Mesh SmoothCone(float r, float h) => Primitive('O', r, h, 0f, 0f, static k => Primitives.Cone(k.a, k.b, SmoothSegments));
+    public static Mesh Box(Vector3 s) => Primitive('b', s.X, s.Y, s.Z, 0f, static k => Primitives.Box(new Vector3(k.a, k.b, k.c)));
+    public static Mesh RoundedBox(Vector3 s, float r) => Primitive('r', s.X, s.Y, s.Z, r, static k => Primitives.RoundedBox(new Vector3(k.a, k.b, k.c), k.d));
+    public static Mesh Cylinder(float r, float h) => Primitive('y', r, h, 0f, 0f, static k => Primitives.Cylinder(k.a, k.b));
+    public static Mesh Cone(float r, float h) => Primitive('o', r, h, 0f, 0f, static k => Primitives.Cone(k.a, k.b));
+    public static Mesh Ring(float inner, float outer) => Primitive('i', inner, outer, 0f, 0f, static k => Primitives.Ring(k.a, k.b));
 
     /// <summary>A child object drawing a mesh, placed relative to its parent.</summary>
     public static GameObject Add(Transform parent, string name, Mesh mesh, Color color, Vector3 localPosition, Vector3? euler = null, Vector3? scale = null)

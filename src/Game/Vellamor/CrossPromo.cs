@@ -3,6 +3,7 @@ using System.Text.Json;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Services;
+using Platform.Video;
 
 namespace Game.Vellamor;
 

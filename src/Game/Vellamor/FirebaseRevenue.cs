@@ -17,20 +17,27 @@ public static class FirebaseRevenue
     public const string Currency = "USD";
     public const string Precision = "publisher_defined";
 
-    private static IAdMediation? subscribed;
+    /// <summary>The mediation service a world's handlers hang on.</summary>
+    private sealed class Hooked
+    {
+        public IAdMediation? subscribed;
+    }
+
+    private static Hooked world => World.Current.Get<Hooked>();
 
     /// <summary>Subscribes the three revenue handlers to the mediation (once per mediation service).</summary>
     public static void Init()
     {
+        Hooked hooked = world;
         IAdMediation sdk = ServiceRegistry.AdMediation;
-        if (subscribed == sdk) return;
-        if (subscribed != null)
+        if (hooked.subscribed == sdk) return;
+        if (hooked.subscribed is IAdMediation old)
         {
-            subscribed.interstitial.RevenuePaid -= OnInterstitialRevenue;
-            subscribed.rewarded.RevenuePaid -= OnRewardedRevenue;
-            subscribed.banner.RevenuePaid -= OnBannerRevenue;
+            old.interstitial.RevenuePaid -= OnInterstitialRevenue;
+            old.rewarded.RevenuePaid -= OnRewardedRevenue;
+            old.banner.RevenuePaid -= OnBannerRevenue;
         }
-        subscribed = sdk;
+        hooked.subscribed = sdk;
         sdk.interstitial.RevenuePaid += OnInterstitialRevenue;
         sdk.rewarded.RevenuePaid += OnRewardedRevenue;
         sdk.banner.RevenuePaid += OnBannerRevenue;
@@ -70,7 +77,4 @@ public static class FirebaseRevenue
             ["precision"] = Precision,
         });
     }
-
-    /// <summary>Forgets the subscription (tests start from a fresh process state).</summary>
-    internal static void Reset() => subscribed = null;
 }

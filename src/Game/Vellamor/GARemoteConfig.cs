@@ -12,29 +12,33 @@ public static class GARemoteConfig
 
     private const int MinimumContentLength = 3;
 
-    public static Dictionary<string, string> _configs = new();
-    public static callbackAction? OnInitialize;
+    /// <summary>A world's options and the service it hears them from.</summary>
+    private sealed class Options
+    {
+        public readonly Dictionary<string, string> configs = new();
+        public callbackAction? onInitialize;
+        public IProgressionAnalytics? subscribed;
+    }
 
-    private static IProgressionAnalytics? subscribed;
+    private static Options world => World.Current.Get<Options>();
 
-    internal static void Reset() { _configs = new(); OnInitialize = null; Unsubscribe(); }
+    #pragma warning disable CA1707 // named as the game's design names it
+    public static Dictionary<string, string> _configs => world.configs;
+    #pragma warning restore CA1707
+    public static callbackAction? OnInitialize { get => world.onInitialize; set => world.onInitialize = value; }
 
     public static void Init(callbackAction? onComplete)
     {
-        OnInitialize = onComplete;
-        Unsubscribe();
-        subscribed = ServiceRegistry.ProgressionAnalytics;
-        subscribed.RemoteConfigsUpdated += GameAnalyticsRemoteConfigsUpdate;
-    }
-
-    private static void Unsubscribe()
-    {
-        if (subscribed != null) subscribed.RemoteConfigsUpdated -= GameAnalyticsRemoteConfigsUpdate;
-        subscribed = null;
+        Options o = world;
+        o.onInitialize = onComplete;
+        if (o.subscribed != null) o.subscribed.RemoteConfigsUpdated -= GameAnalyticsRemoteConfigsUpdate;
+        o.subscribed = ServiceRegistry.ProgressionAnalytics;
+        o.subscribed.RemoteConfigsUpdated += GameAnalyticsRemoteConfigsUpdate;
     }
 
     public static void GameAnalyticsRemoteConfigsUpdate()
     {
+        Dictionary<string, string> _configs = world.configs;
         string s = ServiceRegistry.ProgressionAnalytics.GetRemoteConfigsContentAsString() ?? "";
         if (s.Length >= MinimumContentLength)
         {

@@ -40,9 +40,17 @@ public static class SKAdNetwork
         9.20788132596735, 10.815910994475502, 12.553283885819754,
     ];
 
-    public static IAttributionService? attribution;
+    private sealed class Install
+    {
+        public IAttributionService? attribution;
+        public long playerStartTime;
+    }
+
+    private static Install world => World.Current.Get<Install>();
+
+    public static IAttributionService? attribution { get => world.attribution; set => world.attribution = value; }
     /// <summary>When the player started, milliseconds since 1970-01-01 00:00 UTC (0 until set).</summary>
-    public static long playerStartTime;
+    public static long playerStartTime { get => world.playerStartTime; set => world.playerStartTime = value; }
 
     /// <summary>The Android branch: nothing to hook up.</summary>
     public static void Init() { }
@@ -83,7 +91,4 @@ public static class SKAdNetwork
     public static void OnInterstitialRevenue(AdInfo report) => ImpressionSuccessEvent(report.adUnitId, report);
     public static void OnRewardedRevenue(AdInfo report) => ImpressionSuccessEvent(report.adUnitId, report);
     public static void OnBannerRevenue(AdInfo report) => ImpressionSuccessEvent(report.adUnitId, report);
-
-    /// <summary>Back to the process-start state (tests).</summary>
-    internal static void Reset() { attribution = null; playerStartTime = 0; }
 }

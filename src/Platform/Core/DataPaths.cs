@@ -46,12 +46,13 @@ public static class DataPaths
     public const string TempSuffix = ".tmp";
 
     /// <summary>Writes a file whole, through a temporary file moved over the old one, so a crash never leaves half a file.
-    /// The temporary name carries the process id: two processes never write the same one.</summary>
+    /// The temporary name carries the process and the thread: two processes, or two worlds stepping on two threads,
+    /// never write the same one.</summary>
     public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes)
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        string temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}{TempSuffix}");
+        string temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}{TempSuffix}");
         try
         {
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))

@@ -33,9 +33,6 @@ public static class Engine
 
     internal static void StructureChanged() => world.structureVersion++;
 
-    /// <summary>Raised by <see cref="Reset"/> so every system can drop its state (tests, tools).</summary>
-    public static event Action? Resetting;
-
     /// <summary>True while the application-quit hooks run.</summary>
     public static bool IsQuitting => world.isQuitting;
 
@@ -346,11 +343,10 @@ public static class Engine
             if (!go.destroyed && go.transform.parent == null) DestroyNow(go);
     }
 
-    /// <summary>Ends this run's world and begins a fresh one (tests and tools start from here).</summary>
+    /// <summary>Ends this run's world and begins a fresh one with the launch's choices (tests and tools start from
+    /// here; see <see cref="World.Restart"/>).</summary>
     public static void Reset()
     {
-        World.Current.End();
-        Resetting?.Invoke();
         World.Restart();
         quitRequested = false;
     }

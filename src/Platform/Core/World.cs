@@ -22,6 +22,7 @@ public sealed class World
     private object?[] parts = new object?[32];
     private readonly List<object> made = new();
     private readonly Lock making = new();
+    private int ending;
 
     /// <summary>The world of this flow of work.</summary>
     public static World Current => current.Value ?? first.Value;
@@ -113,7 +114,8 @@ public sealed class World
     /// </summary>
     public void End()
     {
-        if (ended) return;
+        // Once, whoever comes first: tests beginning their worlds side by side may all end the process's first one.
+        if (Interlocked.Exchange(ref ending, 1) == 1) return;
         World? was = current.Value;
         current.Value = this;
         try

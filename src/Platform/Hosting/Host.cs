@@ -39,6 +39,9 @@ public abstract class Host
     /// <summary>Draws the frame the loop has just run; nothing by default.</summary>
     protected virtual void Draw() { }
 
+    /// <summary>Draws the frame of a guest world (<see cref="GuestWorld"/>), which is current meanwhile.</summary>
+    internal void DrawGuest() => Draw();
+
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds.</summary>
     protected void RunFrame(float frameTime)
     {
@@ -48,6 +51,12 @@ public abstract class Host
         {
             boundWarned = true;
             Log.Warning($"Background work still running after {BackgroundWorkBound.TotalSeconds:0} s; frames go on without it");
+        }
+        // A world shown in this one's place runs instead, and this one stands still.
+        if (GuestWorld.current is GuestWorld guest)
+        {
+            GuestWorld.RunFrame(guest, this, frameTime);
+            return;
         }
         Hooks hooks = world;
         hooks.before?.Invoke();

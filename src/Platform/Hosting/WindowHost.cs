@@ -156,7 +156,7 @@ public sealed class WindowHost : Host
                 if (shotPath != null && shotClock >= shotAt + shotsTaken * shotEvery - 1e-4f)
                 {
                     string file = shotCount > 1 ? SeriesFile(shotPath, shotsTaken) : shotPath;
-                    shotSaved = Screenshot.Save(file, width * shotMultiple, height * shotMultiple, shotMultiple);
+                    shotSaved = SaveShot(file, width, height);
                     if (!shotSaved || ++shotsTaken >= shotCount) break;
                 }
                 if (frameLimit > 0 && frames >= frameLimit) break;
@@ -174,6 +174,15 @@ public sealed class WindowHost : Host
 
     /// <summary>Exact 1/60 s frames for shots and scripted moments; the wall clock's frame times otherwise.</summary>
     protected override bool exactFrames => fixedTime;
+
+    /// <summary>The shot of what the window shows: a guest world while one is shown in this one's place.</summary>
+    private bool SaveShot(string file, int width, int height)
+    {
+        World home = World.Current;
+        if (GuestWorld.current is GuestWorld guest) World.Enter(guest.world);
+        try { return Screenshot.Save(file, width * shotMultiple, height * shotMultiple, shotMultiple); }
+        finally { World.Enter(home); }
+    }
 
     protected internal override void SampleInput()
     {
@@ -306,6 +315,7 @@ public sealed class WindowHost : Host
     internal static void Close()
     {
         Gpu.Closing();
+        UI.TextOutline.Unload();
         Raylib.CloseWindow();
         Gpu.Closed();
         FrameTiming.lastWorkSeconds = 0f;

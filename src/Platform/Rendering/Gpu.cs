@@ -61,7 +61,7 @@ internal static class Gpu
         scene.Unload();
         meshes.Clear();
         textures.Clear();
-        UI.FontCache.Clear();
+        FontCache.Clear();
     }
 
     /// <summary>The window closed: nothing may be drawn until another opens.</summary>

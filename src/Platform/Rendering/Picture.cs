@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.UI;
 using Image = Raylib_cs.Image;
 using Raylib_cs;
 using Color = Platform.Core.Color;
@@ -102,7 +101,7 @@ public sealed unsafe class Picture : IDisposable
             warnedNoFont = true;
             return null;
         }
-        int[] codepoints = Enumerable.Range(UI.FontFiles.FirstCodepoint, UI.FontFiles.LastCodepoint - UI.FontFiles.FirstCodepoint + 1).ToArray();
+        int[] codepoints = Enumerable.Range(FontFiles.FirstCodepoint, FontFiles.LastCodepoint - FontFiles.FirstCodepoint + 1).ToArray();
         // Without a window the glyph pictures are kept in memory and no texture is made.
         f = Raylib.LoadFontEx(file, px, codepoints, codepoints.Length);
         fonts[(bold, px)] = f;

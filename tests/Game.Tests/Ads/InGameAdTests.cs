@@ -99,7 +99,7 @@ public class InGameAdTests : GameplayTest
 
     [Theory]
     [InlineData("Level_A", true)]
-    [InlineData(BootScene.Name, false)]
+    [InlineData(SceneNames.Boot, false)]
     public void The_level_camera_is_handed_to_the_ad_service_except_in_the_boot_scene(string scene, bool handed)
     {
         ads = new LocalInGameAds(new InGameAdsSettings { initDelay = 0f, loadDelay = 0f });

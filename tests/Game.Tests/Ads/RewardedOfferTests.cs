@@ -1,5 +1,6 @@
 using Game.Ads;
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.State;
 using Game.Tests.Fakes;
@@ -19,7 +20,7 @@ public class RewardedOfferTests : AdTest
         AddLevel("Level_T1", guards);
         AddLevel("Level_T2", guards);
         GameSetup.Register(new LevelData { names = ["Level_T1", "Level_T2"] }, null, Catalogues.Heroes);
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == "Level_T1", 600));
         host.StepSeconds(0.5f);
         Assert.IsType<AdManager>(AdManager.Instance);

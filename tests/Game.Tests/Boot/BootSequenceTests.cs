@@ -8,6 +8,7 @@ using Game.Tests.Fakes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Services;
+using Platform.Video;
 
 namespace Game.Tests.Boot;
 
@@ -27,7 +28,7 @@ public class BootSequenceTests : GameTest
         AddLevel(FirstLevel, guards: 2);
         GameSetup.Register(new LevelData { names = [FirstLevel] }, null, null);
         SceneManager.sceneLoaded += s => { if (s.name != FirstLevel) return; levelLoads++; if (levelRequestedAt < 0) levelRequestedAt = Time.time; };
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         // A boot scene without the manager.
         if (!notifications && GameObject.Find(NotificationSetup.ObjectName) is GameObject manager)
         {
@@ -199,9 +200,9 @@ public class BootSequenceTests : GameTest
     {
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register(new LevelData { names = ["Level_Missing"] }, null, null);
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         host.StepSeconds(4f);
-        Assert.Equal(BootScene.Name, SceneManager.GetActiveScene().name);
+        Assert.Equal(SceneNames.Boot, SceneManager.GetActiveScene().name);
         Assert.True(Logged("New level not found"));
         Assert.Single(log, e => e.Message == "Fetching data...");
     }
@@ -268,7 +269,7 @@ public class BootSequenceTests : GameTest
         Assert.Equal(File.ReadAllText(DataPaths.ContentFile("crosspromo/crosspromo.json")), File.ReadAllText(Game.Vellamor.Utils.GetPath(Game.Vellamor.JsonUpdator.CatalogueFileName)));
         Game.Vellamor.CrossPromo promo = GameObject.FindObjectOfType<Game.Vellamor.CrossPromo>()!;
         Assert.Contains(promo.shownGame!.name, promo.availableClips.Select(c => c.name));
-        Assert.True(promo.GetComponent<Platform.Rendering.VideoPlayer>()!.isPlaying);
+        Assert.True(promo.GetComponent<Platform.Video.VideoPlayer>()!.isPlaying);
         Assert.Equal(promo.shownGame.listId.ToString(System.Globalization.CultureInfo.InvariantCulture), Prefs.GetString(Game.Vellamor.CrossPromo.ViewedGamesKey));
         Assert.Empty(Lines(LogLevel.Warning));
     }

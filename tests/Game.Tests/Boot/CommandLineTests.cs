@@ -13,7 +13,7 @@ public sealed class CommandLineTests
         var (exit, output, errors) = await GameProcess.Run(["--version"], ("DISPLAY", null));
 
         Assert.Equal(0, exit);
-        Assert.Equal($"{GameSetup.Title} {AppInfo.Version}", Assert.Single(output));
+        Assert.Equal($"{AppInfo.Title} {AppInfo.Version}", Assert.Single(output));
         Assert.Empty(errors);
     }
 

@@ -1,3 +1,4 @@
+using Game.Common;
 using Game.Screens;
 using Game.Services;
 using Game.State;
@@ -15,14 +16,14 @@ public class NotificationLaunchTests : GameTest
     private void Launch(DateTime at)
     {
         string data = DataPaths.persistentDataPath;
-        GameStatics.Reset();
+        Engine.Reset();
         DataPaths.persistentDataPath = data;
         Clock.startTime = at;
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         ServiceRegistry.Notifications = new LocalNotificationService(new FakeDesktop(offersNotifications: false));
         GameSetup.Register();
-        SceneManager.LoadSceneNow(Game.Boot.BootScene.Name);
-        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name != Game.Boot.BootScene.Name, maxFrames: 60 * 10));
+        SceneManager.LoadSceneNow(SceneNames.Boot);
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name != SceneNames.Boot, maxFrames: 60 * 10));
         host.Step();
     }
 

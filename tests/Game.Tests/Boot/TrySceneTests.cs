@@ -1,4 +1,5 @@
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.State;
 using Game.Tests.Fakes;
@@ -19,7 +20,7 @@ public class TrySceneTests : GameTest
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register();
         Init.firstScene = "Level_4";
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == "Level_4", 900));
         host.Step();
         GameController c = GameController.instance!;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Game.Boot;
+using Game.Common;
 using Game.Editor;
 using Game.Level;
+using Game.Testing;
 using Game.Tests.Fakes;
 using Platform.Controls;
 using Platform.Core;
@@ -29,7 +31,7 @@ public class LevelEditorTests : GameTest
         GameSetup.Register();
         Assert.Null(EditorScene.Prepare(level));
         Init.firstScene = EditorScene.Name;
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == EditorScene.Name, 900));
         host.Step(2);
     }
@@ -55,6 +57,13 @@ public class LevelEditorTests : GameTest
         host.ReleaseKey(modifier).Step();
     }
 
+    private static string RepositoryFile(string relative)
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Game.slnx"))) return Path.Combine(d.FullName, relative);
+        throw new DirectoryNotFoundException("the checkout holding Game.slnx");
+    }
+
     private static Vector3 Position(string id) => EditorDocument.GetVector(Session.document.Find(id)!, "position", Vector3.Zero);
 
     [Fact]
@@ -73,7 +82,7 @@ public class LevelEditorTests : GameTest
         Assert.Equal(before, guard.transform.position);
 
         // The sea round the island is an object too; Escape lets go of the selection.
-        Click(new Vector2(60f, host.height / 2f));
+        Click(ScreenOf(new Vector3(7.5f, -0.9f, 1f)));
         Assert.Equal("sea", Session.selected);
         Keys(Key.Escape);
         Assert.Null(Session.selected);
@@ -130,7 +139,7 @@ public class LevelEditorTests : GameTest
         GameSetup.Register();
         foreach (string level in new[] { "Level_1", "Level_36", "Bonus_3" })
         {
-            string text = File.ReadAllText(GameSetup.LevelFile(level));
+            string text = File.ReadAllText(LevelFiles.Of(level));
             EditorDocument doc = EditorDocument.Parse(text, out string? problem)!;
             Assert.Null(problem);
             var errors = new List<string>();
@@ -147,4 +156,85 @@ public class LevelEditorTests : GameTest
     [InlineData("Level_Editor", "the editor itself")]
     public void A_name_that_is_no_level_is_refused_plainly(string name, string reason)
         => Assert.Contains(reason, EditorScene.Prepare(name));
+
+    [Fact]
+    public void The_palette_holds_every_template_of_the_scene_reference_and_places_one_where_the_ground_is_tapped()
+    {
+        BootInto(null);
+        string reference = File.ReadAllText(RepositoryFile(SceneDocsFiles.ReferenceFile));
+        int documented = reference[reference.IndexOf("## Templates", StringComparison.Ordinal)..reference.IndexOf("## Components", StringComparison.Ordinal)]
+            .Split('\n').Count(l => l.StartsWith("| [", StringComparison.Ordinal));
+        Assert.Equal(documented, Editor.paletteNames.Count);
+        Assert.Contains("Explosive Barrel", Editor.paletteNames);
+
+        // A new level is a plain island; the barrel's cell is on a later page: turn to it and tap it.
+        Assert.Equal(5, Session.document.objects.Count);
+        while (GameObject.Find(LevelEditor.PaletteCellPrefix + "Explosive Barrel") is not { activeInHierarchy: true })
+            Assert.NotNull(ScreenTaps.Tap(host, LevelEditor.PaletteNextButton));
+        TapButton(GameObject.Find(LevelEditor.PaletteCellPrefix + "Explosive Barrel")!);
+        Assert.Equal("Explosive Barrel", Editor.placing);
+
+        Click(ScreenOf(new Vector3(1.2f, 0f, 6.9f)));
+        System.Text.Json.Nodes.JsonObject barrel = Session.document.Find("explosive_barrel_1")!;
+        Assert.Equal("Explosive Barrel", EditorDocument.Template(barrel));
+        Assert.Equal(new Vector3(1f, 0f, 7f), Position("explosive_barrel_1"));
+        Assert.Equal("explosive_barrel_1", Session.selected);
+        Assert.True(Editor.stageView.objects.ContainsKey("explosive_barrel_1"));
+    }
+
+    private GameObject FieldRow(string label) => GameObject.FindObjectsOfType<Platform.UI.Text>()
+        .First(t => t.gameObject.name == "Label" && t.text == label && t.transform.parent!.name == LevelEditor.FieldPrefix + label).transform.parent!.gameObject;
+
+    private GameObject Cell(string label, string cell) => FieldRow(label).transform.Children.First(c => c.gameObject.name == cell).gameObject;
+
+    [Fact]
+    public void The_field_panel_types_numbers_switches_and_links_by_picking_and_each_edit_undoes()
+    {
+        BootInto("Level_3");
+        Click(ScreenOf(Editor.stageView.objects["guard"].transform.position + Vector3.UnitY));
+        Assert.Equal("guard", Session.selected);
+        string original = Session.document.ToJson();
+
+        // Place: typed into x and ended with Enter.
+        TapButton(Cell("position", "x"));
+        for (int i = 0; i < 6; i++) host.Key(Key.Backspace).Step();
+        host.Type("1.25").Step();
+        Keys(Key.Enter);
+        Assert.Equal(1.25f, Position("guard").X);
+
+        // A number of the guard's own component, a switch, and what is not a number.
+        TapButton(Cell("moveSpeed", "Value"));
+        for (int i = 0; i < 6; i++) host.Key(Key.Backspace).Step();
+        host.Type("abc").Step();
+        Keys(Key.Enter);
+        Assert.Contains("not a number", Session.status);
+        TapButton(Cell("moveSpeed", "Value"));
+        for (int i = 0; i < 6; i++) host.Key(Key.Backspace).Step();
+        host.Type("2.5").Step();
+        Keys(Key.Enter);
+        TapButton(Cell("movingForward", "Value"));
+        System.Text.Json.Nodes.JsonObject fields = Session.document.Find("guard")!["components"]!.AsArray()
+            .Single(c => c!["type"]!.GetValue<string>() == "GuardController")!["fields"]!.AsObject();
+        Assert.Equal(2.5f, fields["moveSpeed"]!.GetValue<float>());
+        Assert.False(fields["movingForward"]!.GetValue<bool>());
+
+        // A link: tap its cell, then the object in the level.
+        TapButton(Cell("pathNode", "Value"));
+        Click(ScreenOf(Editor.stageView.objects["node_a"].transform.position));
+        fields = Session.document.Find("guard")!["components"]!.AsArray()
+            .Single(c => c!["type"]!.GetValue<string>() == "GuardController")!["fields"]!.AsObject();
+        Assert.Equal("@node_a", fields["pathNode"]!.GetValue<string>());
+        Assert.Equal("guard", Session.selected);
+
+        for (int i = 0; i < 4; i++) WithHeld(Key.Control, Key.Z);
+        Assert.Equal(original, Session.document.ToJson());
+    }
+
+    [Fact]
+    public void An_object_that_draws_nothing_gets_a_marker_to_pick_it_by()
+    {
+        BootInto("Level_1");
+        Click(ScreenOf(Editor.stageView.MarkerOf("limits")!.transform.position));
+        Assert.Equal("limits", Session.selected);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Camera;
+using Game.Common;
 using Game.Level;
 using Game.State;
 using Game.TemplateBuilders;
@@ -27,7 +28,7 @@ public class BlastFlashTests : GameTest
         Vector3 source = rig.transform.position + rig.transform.forward * 8f;
         float before = Vector3.Distance(rig.transform.position, source);
 
-        GameObject flash = Templates.Instantiate(EffectTemplates.BlastFlashName, source, Quaternion.Identity);
+        GameObject flash = Templates.Instantiate(EffectNames.BlastFlash, source, Quaternion.Identity);
         host.Step();
         PointLight light = flash.GetComponentInChildren<PointLight>()!;
         float early = light.intensity;

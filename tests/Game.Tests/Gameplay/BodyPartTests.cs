@@ -23,11 +23,11 @@ public class BodyPartTests : GameplayTest
         PlayerController hero = BuildLevel(new Vector3(3f, 0f, 8f), new Vector3(-3f, 0f, 8f));
         CountingVat vat = new GameObject("Vat").AddComponent(new CountingVat());
         GuardController guard = Guards[0];
-        guard.bodyParts[0].GetComponent<BodyPartAcidChecker>()!.LandedInAcid(vat);
-        guard.bodyParts[4].GetComponent<BodyPartAcidChecker>()!.LandedInAcid(vat);
+        vat.OnTriggerEnter(guard.bodyParts[0].GetComponent<Collider>()!);
+        vat.OnTriggerEnter(guard.bodyParts[4].GetComponent<Collider>()!);
         Assert.Equal(1, vat.skeletons);
-        hero.bodyParts[1].GetComponent<BodyPartAcidChecker>()!.LandedInAcid(vat);
-        hero.bodyParts[2].GetComponent<BodyPartAcidChecker>()!.LandedInAcid(vat);
+        vat.OnTriggerEnter(hero.bodyParts[1].GetComponent<Collider>()!);
+        vat.OnTriggerEnter(hero.bodyParts[2].GetComponent<Collider>()!);
         Assert.Equal(2, vat.skeletons);
         Assert.True(hero.isPlayerDrowned);
         Assert.False(hero.active);
@@ -41,7 +41,9 @@ public class BodyPartTests : GameplayTest
     {
         BuildLevel();
         CountingVat vat = new GameObject("Vat").AddComponent(new CountingVat());
-        new GameObject("Loose Part").AddComponent(new BodyPartAcidChecker()).LandedInAcid(vat);
+        var loose = new GameObject("Loose Part");
+        loose.AddComponent(new BodyPartAcidChecker());
+        vat.OnTriggerEnter(loose.AddComponent(new BoxCollider()));
         Assert.Contains("Parent reference not found", Lines(LogLevel.Error));
         Assert.Equal(0, vat.skeletons);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Player;
 using Game.State;
@@ -19,7 +20,7 @@ public class KeyboardPlayTests : GameTest
     {
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register();
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == level, 900));
         host.Step();
         return GameController.instance!;

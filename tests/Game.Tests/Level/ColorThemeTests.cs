@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Services;
 using Game.State;
@@ -179,7 +180,7 @@ public class ColorThemeTests : GameTest
         GameData.level = 20;
         GameData.SaveGameData();
         // A new process: nothing of the first run is left but the data folder.
-        GameStatics.Reset();
+        Engine.Reset();
         DataPaths.persistentDataPath = Path.Combine(dataDir, "Data");
         Assert.Null(RenderSettings.skybox);
 
@@ -187,7 +188,7 @@ public class ColorThemeTests : GameTest
         NotificationManager.Instance = new FakeNotifications();
         AddThemedLevel(Scene);
         GameSetup.Register(new LevelData { names = Enumerable.Repeat(Scene, 25).ToArray() }, null, null);
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Scene, maxFrames: 600));
         host.Step();
 

@@ -1,3 +1,4 @@
+using Game.Common;
 using Game.Testing;
 
 namespace Game.Tests.Levels;
@@ -48,7 +49,7 @@ public class CampaignTests : EngineTest
             "chest room after levels " + string.Join(", ", chestRooms)));
         int[] wheels = levels.Where(l => l.screens.Contains("menuSpinWheel")).Select(l => l.level).ToArray();
         // Every fifth level from the tenth holds a pad, and the stored throws land on it; no other level has one.
-        int[] pads = levels.Where(l => File.ReadAllText(GameSetup.LevelFile(l.scene)).Contains("\"Spin Wheel Pad\"", StringComparison.Ordinal))
+        int[] pads = levels.Where(l => File.ReadAllText(LevelFiles.Of(l.scene)).Contains("\"Spin Wheel Pad\"", StringComparison.Ordinal))
             .Select(l => l.level).ToArray();
         int[] wheelLevels = levels.Select(l => l.level).Where(n => n >= 10 && n % 5 == 0).ToArray();
         Assert.Equal(wheelLevels, pads);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Game.Common;
 using Game.Testing;
 
 namespace Game.Tests.Levels;
@@ -13,7 +14,7 @@ public class ObstacleRevealTests : EngineTest
 
     private static LevelContent Read(string scene, int level)
     {
-        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(GameSetup.LevelFile(scene)));
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(LevelFiles.Of(scene)));
         var templates = new HashSet<string>();
         var reveals = new List<int>();
         foreach (JsonElement o in doc.RootElement.GetProperty("objects").EnumerateArray())

@@ -10,7 +10,7 @@ namespace Game.Tests.Replays;
 public class ReplayTests : EngineTest
 {
     /// <summary>The level played with its stored throws through a session (the real controller, screens and pointer); the attempt's record.</summary>
-    private static AttemptRecord Record(string scene, int level)
+    internal static AttemptRecord Record(string scene, int level)
     {
         Dictionary<string, Vector2[]> solutions = LevelSolutions.Load(LevelSolutions.FilePath, []);
         LevelSession session = LevelSession.Start(scene, level, out string? error) ?? throw new InvalidOperationException(error);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Boot;
+using Game.Common;
 using Game.Screens;
 using Game.State;
 using Game.Tests.Fakes;
@@ -80,7 +81,7 @@ public class CardLayoutTests : GameTest
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         AddLevel(Level, 2);
         GameSetup.Register(new LevelData { names = [Level] }, null, Catalogues.Heroes);
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Level, 600));
         host.Step();
     }

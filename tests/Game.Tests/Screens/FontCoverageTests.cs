@@ -1,8 +1,10 @@
 using System.Text.Json;
 using Game.Boot;
+using Game.Common;
 using Game.State;
 using Game.Tests.Fakes;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.Services;
 using Platform.UI;
 
@@ -18,7 +20,7 @@ public class FontCoverageTests : GameTest
     {
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register();
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         host.Step();
         foreach (GameObject root in Engine.Objects.Where(o => o.transform.parent == null).ToList())
             foreach (Text t in root.GetComponentsInChildren<Text>(includeInactive: true)) yield return t.text;

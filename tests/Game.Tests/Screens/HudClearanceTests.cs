@@ -1,4 +1,5 @@
 using Game.Boot;
+using Game.Common;
 using Game.Screens;
 using Game.State;
 using Game.Tests.Fakes;
@@ -21,7 +22,7 @@ public class HudClearanceTests : GameTest
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register();
         Init.firstScene = level;
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == level, 900));
         host.Step(60);
         GameObject pill = GameObject.Find("Level")!;

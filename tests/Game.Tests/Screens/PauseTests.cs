@@ -1,4 +1,5 @@
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Player;
 using Game.State;
@@ -23,7 +24,7 @@ public class PauseTests : GameTest
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         AddLevel(Level, 2);
         GameSetup.Register(new LevelData { names = [Level] }, null, Catalogues.Heroes);
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Level, 600));
         host.Step();
         GameController c = GameController.instance!;

@@ -35,7 +35,7 @@ public class PlayerChoicesTests : GameTest
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         AddLevel(Level, 1);
         GameSetup.Register(new LevelData { names = [Level] }, null, Catalogues.Heroes);
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(game.StepUntil(() => SceneManager.GetActiveScene().name == Level, 600));
         game.Step(2);
         return GameController.instance!;
@@ -46,7 +46,7 @@ public class PlayerChoicesTests : GameTest
     {
         Engine.Quit();
         string data = DataPaths.persistentDataPath;
-        GameStatics.Reset();
+        Engine.Reset();
         DataPaths.persistentDataPath = data;
         game = new HeadlessHost();
         Prefs.SetString(GameController.ReviewedVersionKey, AppInfo.Version);

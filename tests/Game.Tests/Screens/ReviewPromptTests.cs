@@ -26,7 +26,7 @@ public class ReviewPromptTests : GameTest
     /// <summary>A fresh process on the same data folder.</summary>
     private void NextLaunch()
     {
-        GameStatics.Reset();
+        Engine.Reset();
         DataPaths.persistentDataPath = System.IO.Path.Combine(dataDir, "Data");
         Prefs.Reload();
         GameData.NewGameData();

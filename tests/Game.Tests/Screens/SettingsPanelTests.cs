@@ -30,7 +30,7 @@ public class SettingsPanelTests : GameTest
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         AddLevel(Level, 1);
         GameSetup.Register(new LevelData { names = [Level] }, null, Catalogues.Heroes);
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Level, 600));
         host.Step();
         GameController c = GameController.instance!;

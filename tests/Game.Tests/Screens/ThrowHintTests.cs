@@ -1,4 +1,5 @@
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Player;
 using Game.Screens;
@@ -20,7 +21,7 @@ public class ThrowHintTests : GameTest
     {
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register();
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == "Level_1", 900));
         host.Step();
         GameController c = GameController.instance!;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Game.Ads;
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Services;
 using Game.State;
@@ -69,7 +70,7 @@ public partial class TextTableTests : GameTest
         Prefs.SetString(Texts.LanguageKey, language);
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         GameSetup.Register();
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         host.Step();
         var seen = new HashSet<string>();
         void Collect()
@@ -79,7 +80,7 @@ public partial class TextTableTests : GameTest
                     if (!IsDebugMenu(t.transform)) seen.Add(t.text);
         }
         Collect();
-        Assert.True(host.StepUntil(() => GameController.instance is { } c && SceneManager.GetActiveScene().name != BootScene.Name && c.menuMain!.activeSelf, 900));
+        Assert.True(host.StepUntil(() => GameController.instance is { } c && SceneManager.GetActiveScene().name != SceneNames.Boot && c.menuMain!.activeSelf, 900));
         host.Step(2);
         GameController controller = GameController.instance!;
         Collect();

@@ -1,4 +1,5 @@
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.Sounds;
 using Game.State;
@@ -31,7 +32,7 @@ public class SoundSettingsTests : GameTest
         ServiceRegistry.RemoteConfig = new FakeRemoteConfig(FetchOutcome.Success);
         AddLevel(Level, guards: 2);
         GameSetup.Register(new LevelData { names = [Level] }, null, Catalogues.Heroes);
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == Level, 600));
         host.Step();
         return GameController.instance!;

@@ -1,4 +1,5 @@
 using Game.Boot;
+using Game.Common;
 using Game.Level;
 using Game.State;
 using Game.Tests.Fakes;
@@ -34,7 +35,7 @@ public class ThrowSoundTests : GameTest
         GameSetup.Register();
         Init.firstScene = "Level_1";
         Assert.True(Mixer.StartCapture(wav, out string? error), error);
-        SceneManager.LoadSceneNow(BootScene.Name);
+        SceneManager.LoadSceneNow(SceneNames.Boot);
         Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == "Level_1", 600));
 
         host.Step(60).Press(270, 700).Step(6).Release().Step(90);

@@ -5,6 +5,7 @@ using Game.Vellamor;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Services;
+using Platform.Video;
 
 namespace Game.Tests.Vellamor;
 

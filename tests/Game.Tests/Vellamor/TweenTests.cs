@@ -169,7 +169,7 @@ public sealed class TweenTests : EngineTest
     [Fact]
     public void A_tween_without_a_manager_makes_one_that_outlives_scene_loads()
     {
-        GameStatics.Reset();
+        Engine.Reset();
         SceneManager.AddToBuild("Next", _ => { });
         new Tween().SetDestroyOnLoad(false);
         Assert.Contains("Attempted to make Tween without a TweenManager, so making one first", Lines(LogLevel.Error));

@@ -73,6 +73,19 @@ public class DataFolderTests : EngineTest
     }
 
     [Fact]
+    public void Two_threads_writing_the_same_file_at_once_each_write_it_whole()
+    {
+        string path = Path.Combine(dataDir, "prefs.json");
+        byte[][] contents = [[1, 1, 1], [2, 2, 2]];
+        Parallel.For(0, 2, i =>
+        {
+            for (int n = 0; n < 200; n++) DataPaths.WriteAllBytesAtomic(path, contents[i]);
+        });
+        Assert.Contains(File.ReadAllBytes(path), contents);
+        Assert.Empty(Directory.GetFiles(dataDir, "*" + DataPaths.TempSuffix));
+    }
+
+    [Fact]
     public void Only_plain_files_count_as_regular()
     {
         Directory.CreateDirectory(dataDir);

@@ -76,7 +76,8 @@ public static class StaticSlots
         bool mutable = MutableTypes.Any(c => type.Contains(c, StringComparison.Ordinal))
             || MutableConstructions.Any(c => init.StartsWith(c, StringComparison.Ordinal))
             || (init.StartsWith("new()", StringComparison.Ordinal) && MutableTypes.Any(c => type.Contains(c.TrimEnd('<'), StringComparison.Ordinal)));
-        if (!mutable || type.Contains("[]", StringComparison.Ordinal)) return null;
+        // Only an array itself is a table: a dictionary or list of arrays is a collection that grows.
+        if (!mutable || declaration.Type is ArrayTypeSyntax) return null;
         return "readonly-collection";
     }
 

@@ -31,7 +31,7 @@ public class StaticStateTests
         new("src/Platform/Rendering/Gpu.cs", "Gpu.window",
             "the one window and its GL context (its thread, clock, renderer name); GL belongs to that thread, so the "
             + "GPU caches held beside it are used there only, and the window is replaced whole through a volatile field"),
-        new("src/Platform/Rendering/DecodedClips.cs", "DecodedClips.kept",
+        new("src/Platform/Video/DecodedClips.cs", "DecodedClips.kept",
             "decoded clip files, the same for every world that shows them (known by path, size and time of change); under a lock"),
         new("src/Platform/Rendering/NativeLog.cs", "NativeLog.routed",
             "the native library's log callback is one for the process, set once with Interlocked"),
@@ -39,16 +39,20 @@ public class StaticStateTests
             "a table of the process's component types and their visibility operations, the same for every world; concurrent"),
         new("src/Platform/Rendering/XDisplay.cs", "XDisplay.openedName",
             "the X display probe's connection stays open for the process (closing it crashed a later frame); under a lock"),
-        new("src/Platform/UI/FontCache.cs", "FontCache.fonts",
+        new("src/Platform/Rendering/FontCache.cs", "FontCache.fonts",
             "fonts loaded into the one GL context, one per file and pixel size, the same whichever world draws; under FontCache's lock"),
-        new("src/Platform/UI/FontCache.cs", "FontCache.found",
+        new("src/Platform/Rendering/FontCache.cs", "FontCache.found",
             "the file a named font file or fontconfig pattern comes to on this machine (fc-match is run once); under FontCache's lock"),
-        new("src/Platform/UI/FontCache.cs", "FontCache.warned",
+        new("src/Platform/Rendering/FontCache.cs", "FontCache.warned",
             "the missing-font warning is given once per process, as the built-in font then serves every world; under FontCache's lock"),
         new("src/Platform/UI/TextOutline.cs", "TextOutline.compiled",
             "the outline shader compiled into the one GL context, dropped when the context goes; under TextOutline's lock"),
         new("src/Platform/Physics/PhysicsWarmUp.cs", "PhysicsWarmUp.done",
             "the engine's one-off compilation belongs to the process: one warm-up serves every world; claimed with Interlocked"),
+        new("src/Game/Characters/CharacterAnimation.cs", "CharacterAnimation.clipsByBody",
+            "clips baked once per rest pose and never changed, the same in every world; shared in a ConcurrentDictionary"),
+        new("src/Game/Templates/Shapes.cs", "Shapes.meshes",
+            "meshes built once from fixed sizes and never changed, the source of the one GL context's copies; shared by every world in a ConcurrentDictionary"),
         new("src/Platform/Audio/DeviceOutput.cs", "DeviceOutput.current",
             "the stream of the process's one sound device, read by the device's own thread; opened and closed under AudioDevice's lock, volatile, and fed only by the world the window runs"),
         new("src/Platform/Animation/Animator.cs", "Animator.receivers",
@@ -62,80 +66,6 @@ public class StaticStateTests
     // takes its line off here; a slot that truly belongs to the process moves up into ProcessWide with its reason.
     private static readonly (string file, string member)[] NotYetMoved =
     [
-        // src/Game/Ads
-        ("src/Game/Ads/HouseAds.cs", "HouseAds.shipped"),
-        ("src/Game/Ads/InGameAdImpressions.cs", "InGameAdImpressions.subscribed"),
-
-        // src/Game/Boot
-        ("src/Game/Boot/AnalyticsManager.cs", "AnalyticsManager.currentLevel"),
-        ("src/Game/Boot/AnalyticsManager.cs", "AnalyticsManager.subLevel"),
-        ("src/Game/Boot/AnalyticsManager.cs", "AnalyticsManager.progressionActive"),
-        ("src/Game/Boot/AnalyticsManager.cs", "AnalyticsManager.useSublevels"),
-        ("src/Game/Boot/Init.cs", "Init.firstScene"),
-        ("src/Game/Boot/Init.cs", "Init.RevenueReportingStart"),
-
-        // src/Game/Characters
-        ("src/Game/Characters/GuardController.cs", "GuardController.tagged"),
-
-        // src/Game/Hazards
-        ("src/Game/Hazards/KeyObject.cs", "KeyObject.activeKeys"),
-
-        // src/Game/Level
-        ("src/Game/Level/ThemedSurface.cs", "ThemedSurface.tinted"),
-
-        // src/Game/Player
-        ("src/Game/Player/PlayerController.cs", "PlayerController.takesAimKeys"),
-        ("src/Game/Player/PlayerController.cs", "PlayerController.HeroThrown"),
-        ("src/Game/Player/SwapSquidGame.cs", "SwapSquidGame.swap"),
-
-        // src/Game/Screens
-        ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.cachedFrame"),
-        ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.boxes"),
-        ("src/Game/Screens/ActorsOnScreen.cs", "ActorsOnScreen.tagged"),
-        ("src/Game/Screens/LightRaysPicture.cs", "LightRaysPicture.picture"),
-        ("src/Game/Screens/ShopIcon.cs", "ShopIcon.currentlySelected"),
-        ("src/Game/Screens/StarPicture.cs", "StarPicture.texture"),
-
-        // src/Game/Services
-        ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.reducedMotion"),
-        ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.largeText"),
-        ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.colourBlind"),
-        ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.analytics"),
-        ("src/Game/Services/PlayerSettings.cs", "PlayerSettings.reminders"),
-        ("src/Game/Services/Texts.cs", "Texts.Changed"),
-
-        // src/Game/Sounds
-        ("src/Game/Sounds/AudioSettings.cs", "AudioSettings.changed"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.MinFramesBetween"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.effects"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.loops"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.lastPlayed"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.variation"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.stretchStep"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.coinsCounted"),
-        ("src/Game/Sounds/GameAudio.cs", "GameAudio.sting"),
-
-        // src/Game/State
-        ("src/Game/State/Catalogues.cs", "Catalogues.heroes"),
-        ("src/Game/State/Catalogues.cs", "Catalogues.levels"),
-        ("src/Game/State/Catalogues.cs", "Catalogues.bonusLevels"),
-        ("src/Game/State/Catalogues.cs", "Catalogues.themes"),
-
-        // src/Game/Templates
-        ("src/Game/Templates/Palette.cs", "Palette.materials"),
-        ("src/Game/Templates/Shapes.cs", "Shapes.cache"),
-        ("src/Game/Templates/Shapes.cs", "Shapes.primitives"),
-
-        // src/Game/Vellamor
-        ("src/Game/Vellamor/FirebaseRevenue.cs", "FirebaseRevenue.subscribed"),
-        ("src/Game/Vellamor/GARemoteConfig.cs", "GARemoteConfig._configs"),
-        ("src/Game/Vellamor/GARemoteConfig.cs", "GARemoteConfig.OnInitialize"),
-        ("src/Game/Vellamor/GARemoteConfig.cs", "GARemoteConfig.subscribed"),
-        ("src/Game/Vellamor/SKAdNetwork.cs", "SKAdNetwork.attribution"),
-        ("src/Game/Vellamor/SKAdNetwork.cs", "SKAdNetwork.playerStartTime"),
-
-        // src/Platform/Core
-        ("src/Platform/Core/Engine.cs", "Engine.Resetting"),
     ];
 
     private static readonly Lazy<List<StaticSlot>> Slots = new(() =>
@@ -183,6 +113,7 @@ public class StaticStateTests
                 static readonly List<int> seen = new();
                 static readonly Dictionary<string, int> byName = [];
                 static readonly Random random = new(1);
+                static readonly Dictionary<string, int[]> arraysByName = new();
                 public static float volume { get; set; }
                 public static event System.Action? Changed;
                 sealed class Part { public static bool dirty; }
@@ -203,7 +134,8 @@ public class StaticStateTests
             [
                 ("Outer.counter,other", "field", 3), ("Outer.seen", "readonly-collection", 4),
                 ("Outer.byName", "readonly-collection", 5), ("Outer.random", "readonly-collection", 6),
-                ("Outer.Part.dirty", "field", 9), ("Outer.volume", "auto-property", 7), ("Outer.Changed", "event", 8),
+                ("Outer.arraysByName", "readonly-collection", 7),
+                ("Outer.Part.dirty", "field", 10), ("Outer.volume", "auto-property", 8), ("Outer.Changed", "event", 9),
             ],
             slots.Select(s => (s.member, s.kind, s.line)));
     }

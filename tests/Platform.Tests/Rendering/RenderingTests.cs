@@ -417,7 +417,7 @@ public class RenderingTests : EngineTest
             if (lines.Count == 0) return;
             firstLine ??= lines[0];
             if (!ReferenceEquals(firstLine, lines[0])) relaidOut++;
-            fontsLoaded = Platform.UI.FontCache.loadedCount;
+            fontsLoaded = Platform.Rendering.FontCache.loadedCount;
         }
     }
 

@@ -1,10 +1,10 @@
-using Game.Level;
+using Game.Sounds;
 using Game.State;
 using Platform.Audio;
 using Platform.Core;
 using Platform.UI;
 
-namespace Game.Sounds;
+namespace Game.Level;
 
 /// <summary>
 /// Lives with the level controller: applies the sound switch and the volumes every frame (so a change is heard at

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Platform.Core;
 using Platform.Services;
 
-namespace Game.Boot;
+namespace Game.Services;
 
 /// <summary>
 /// Level progression and resource flows, sent to both analytics services at once. Levels are reported
@@ -16,10 +17,19 @@ public static class AnalyticsManager
     public const string Fail = "fail";
     public const string Cut = "cut";
 
-    public static int currentLevel;
-    public static int subLevel;
-    public static bool progressionActive;
-    public static bool useSublevels;
+    /// <summary>A world's progression report under way.</summary>
+    private sealed class Progress
+    {
+        public int currentLevel, subLevel;
+        public bool progressionActive, useSublevels;
+    }
+
+    private static Progress world => World.Current.Get<Progress>();
+
+    public static int currentLevel { get => world.currentLevel; set => world.currentLevel = value; }
+    public static int subLevel { get => world.subLevel; set => world.subLevel = value; }
+    public static bool progressionActive { get => world.progressionActive; set => world.progressionActive = value; }
+    public static bool useSublevels { get => world.useSublevels; set => world.useSublevels = value; }
 
     private static IEventAnalytics Events => ServiceRegistry.EventAnalytics;
     private static IProgressionAnalytics Progression => ServiceRegistry.ProgressionAnalytics;
@@ -94,7 +104,4 @@ public static class AnalyticsManager
         Events.LogEvent("sink_" + resource, new Dictionary<string, object?> { ["value"] = (long)value });
         Progression.AddResourceEvent(ResourceFlow.Sink, resource, value, "spend", tag);
     }
-
-    /// <summary>Back to the process-start state (tests).</summary>
-    internal static void Reset() { currentLevel = 0; subLevel = 0; progressionActive = false; useSublevels = false; }
 }

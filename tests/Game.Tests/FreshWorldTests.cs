@@ -1,18 +1,24 @@
 using Game.Ads;
 using Game.Boot;
+using Game.Hazards;
 using Game.Level;
 using Game.Player;
 using ActorsOnScreen = Game.Screens.ActorsOnScreen;
+using Game.Services;
+using Game.Sounds;
 using Game.State;
+using Game.TemplateBuilders;
+using Game.Vellamor;
 using Platform.Controls;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Audio;
 using Platform.Services;
 
 namespace Game.Tests;
 
-/// <summary>One reset puts every static of the engine and the game back as a fresh process has it.</summary>
-public class GameStaticsTests : GameTest
+/// <summary>A world restart leaves nothing of the run before: the engine's and the game's state are as a fresh process has them.</summary>
+public class FreshWorldTests : GameTest
 {
     [Fact]
     public void After_a_reset_nothing_of_the_run_before_is_left()
@@ -33,8 +39,12 @@ public class GameStaticsTests : GameTest
         Prefs.SetString("dirty", "yes");
         Init.firstScene = "Level_A";
         AnalyticsManager.currentLevel = 7;
+        KeyObject.activeKeys = 2;
+        GARemoteConfig._configs["k"] = "v";
+        Palette.UseSafeAimColours(true);
+        Templates.Register("Left Over", _ => { });
 
-        GameStatics.Reset();
+        Engine.Reset();
         var fresh = new HeadlessHost();
         fresh.Step();
 
@@ -52,6 +62,10 @@ public class GameStaticsTests : GameTest
         Assert.NotSame(swapped, ServiceRegistry.EventAnalytics);
         Assert.False(Prefs.HasKey("dirty"));
         Assert.Equal(0, AnalyticsManager.currentLevel);
+        Assert.Equal(0, KeyObject.activeKeys);
+        Assert.Empty(GARemoteConfig.GetOptions());
+        Assert.Equal(Palette.PathFound, Palette.AimFound.color);
+        Assert.False(Templates.Exists("Left Over"));
     }
 
     [Fact]
@@ -71,5 +85,31 @@ public class GameStaticsTests : GameTest
         Assert.Equal(5, Time.frameCount);
         Assert.Empty(ActorsOnScreen.Boxes());
         Assert.False(SwapSquidGame.swap);
+    }
+
+    [Fact]
+    public void Two_worlds_on_two_threads_keep_their_own_game_and_share_the_process_s_sounds_and_meshes()
+    {
+        var seen = new (int coins, int keys, bool safeColours, Sound tap, Platform.Rendering.Mesh ball)[2];
+        using var both = new Barrier(2);
+        Thread[] threads = [.. Enumerable.Range(0, 2).Select(i => new Thread(() =>
+        {
+            World world = World.Begin();
+            GameData.coins = 100 + i;
+            KeyObject.activeKeys = i;
+            Palette.UseSafeAimColours(i == 1);
+            // Both have written before either reads.
+            both.SignalAndWait();
+            seen[i] = (GameData.coins, KeyObject.activeKeys, Palette.AimFound.color == Palette.SafePathFound,
+                GameAudio.Effect(SoundCue.Tap), Shapes.Sphere(0.5f));
+            world.End();
+        }))];
+        foreach (Thread t in threads) t.Start();
+        foreach (Thread t in threads) t.Join();
+
+        Assert.Equal((100, 0, false), (seen[0].coins, seen[0].keys, seen[0].safeColours));
+        Assert.Equal((101, 1, true), (seen[1].coins, seen[1].keys, seen[1].safeColours));
+        Assert.Same(seen[0].tap, seen[1].tap);
+        Assert.Same(seen[0].ball, seen[1].ball);
     }
 }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Platform.Core;
 using Raylib_cs;
 
-namespace Platform.UI;
+namespace Platform.Rendering;
 
 /// <summary>
 /// The TTF font of <see cref="FontFiles"/> (else the system's, found through fontconfig), loaded once per file and
@@ -106,7 +106,7 @@ internal static class FontCache
     }
 
     /// <summary>Empty atlas round each letter, in pixels: room for an outline this share of the letter height
-    /// (drawn in one pass, <see cref="TextOutline"/>), and never less than the window library gives.</summary>
+    /// (drawn in one pass, <see cref="UI.TextOutline"/>), and never less than the window library gives.</summary>
     public const float OutlineRoomShare = 0.12f;
     private const int LeastPadding = 4;
 
@@ -169,10 +169,9 @@ internal static class FontCache
         catch (System.ComponentModel.Win32Exception) { return null; }
     }
 
-    /// <summary>The GL context is going: its fonts and the outline shader go with it.</summary>
+    /// <summary>The GL context is going: its fonts go with it.</summary>
     public static void Clear()
     {
-        TextOutline.Unload();
         lock (gate)
         {
             foreach (Font f in fonts.Values) Raylib.UnloadFont(f);

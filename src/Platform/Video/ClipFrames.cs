@@ -3,7 +3,7 @@ using System.IO.Compression;
 using Platform.Core;
 using Platform.Services;
 
-namespace Platform.Rendering;
+namespace Platform.Video;
 
 /// <summary>
 /// A clip's pictures decoded ahead, in a file beside the clip (NAME.frames), so a shipped clip plays where no video

@@ -1,7 +1,8 @@
 using Platform.Core;
+using Platform.Rendering;
 using Platform.Services;
 
-namespace Platform.Rendering;
+namespace Platform.Video;
 
 /// <summary>
 /// Plays a clip into a render texture. Preparing decodes the clip off the main thread (through the video decoder

@@ -1,7 +1,8 @@
 using Platform.Core;
+using Platform.Rendering;
 using Raylib_cs;
 
-namespace Platform.Rendering;
+namespace Platform.Hosting;
 
 /// <summary>Saves the drawn frame to PNG, at a whole multiple of the window size.</summary>
 public static class Screenshot

@@ -1,6 +1,6 @@
 using Platform.Services;
 
-namespace Platform.Rendering;
+namespace Platform.Video;
 
 /// <summary>
 /// Decoded clip files kept for the process: a menu that shows the same few clips again and again decodes each once.

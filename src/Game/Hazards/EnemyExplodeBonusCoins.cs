@@ -1,9 +1,9 @@
 using System.Numerics;
-using Game.Hazards;
+using Game.Characters;
 using Game.Vellamor;
 using Platform.Core;
 
-namespace Game.Characters;
+namespace Game.Hazards;
 
 /// <summary>Bursts a dying guard into five bonus coins that spray out and then fly to the hero.</summary>
 public class EnemyExplodeBonusCoins : Behaviour

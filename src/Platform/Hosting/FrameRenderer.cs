@@ -1,8 +1,9 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Rendering;
 using Raylib_cs;
 
-namespace Platform.Rendering;
+namespace Platform.Hosting;
 
 /// <summary>
 /// One drawn frame: the 3D scene of each camera at the render scale (supersampled, then filtered down),

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.Rendering;
 
 /// <summary>
 /// The TTF files the UI text is drawn with. A file set here (the game ships its font in its content) is used

@@ -1,6 +1,7 @@
 using Platform.Core;
+using Platform.Rendering;
 
-namespace Platform.Rendering;
+namespace Platform.Hosting;
 
 /// <summary>
 /// Work the first frame of a level would otherwise do, done ahead while loading: the shaders compiled and the
@@ -35,8 +36,8 @@ public static class RenderPreparation
                 {
                     float size = UI.UIDrawContext.PixelSize(t, scale);
                     bool bold = t.bold;
-                    if (size < 1f || UI.FontCache.Has(bold, size) || !seen.Add((bold, (int)MathF.Round(size)))) continue;
-                    loads.Add(() => UI.FontCache.Get(bold, size));
+                    if (size < 1f || FontCache.Has(bold, size) || !seen.Add((bold, (int)MathF.Round(size)))) continue;
+                    loads.Add(() => FontCache.Get(bold, size));
                 }
             }
         }

@@ -1,9 +1,10 @@
 using System.Text.Json;
 using Game.Boot;
+using Game.Services;
 using Platform.Core;
 using Platform.Services;
 
-namespace Game.Tests.Boot;
+namespace Game.Tests.Services;
 
 public sealed class AnalyticsManagerTests : EngineTest
 {
