@@ -21,6 +21,8 @@ public static class GameLaunch
         if (options.remoteConfig is string source)
             Settings.Override(ServiceRegistry.RemoteConfigSourceKey, WebRequest.IsWebAddress(source) ? source : Path.GetFullPath(source));
 
+        // The editor run from the sources edits the checkout's levels, not the copies a build left beside the game.
+        if (options.editor != null) Editor.EditorFiles.UseCheckoutContent();
         GameSetup.Register();
         Settings.WarnOfUnknownKeys(SettingKeys.All);
         if (options.scene != null && !SceneManager.IsSceneInBuild(options.scene)) return $"--scene: no scene named '{options.scene}'";

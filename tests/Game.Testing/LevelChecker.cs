@@ -244,4 +244,33 @@ public static class LevelChecker
     }
 
     public const int MaxSearchResults = 5;
+
+    /// <summary>The level number a scene plays under: its place in the catalogue, or for a level no catalogue names
+    /// yet (one just made in the editor) the number it would get added at the end.</summary>
+    public static int LevelNumberOf(string scene)
+    {
+        if (AllLevelsWithFiles().FirstOrDefault(l => l.scene == scene) is { scene: not null } known) return known.level;
+        return (Catalogues.Levels?.names.Length ?? 0) + 1;
+    }
+
+    /// <summary>
+    /// Scores a one-throw level as the difficulty table does: every grid aim is played, and each winning one with its
+    /// four nudges; the fair aims (those that still win with every nudge) come back, those with the most winning grid
+    /// neighbours first. <paramref name="progress"/> hears each aim played.
+    /// </summary>
+    public static List<Vector2> FairAims(string scene, int level, Action<int, int>? progress = null)
+    {
+        List<Vector2> grid = SearchGrid();
+        var wins = new HashSet<Vector2>();
+        int done = 0;
+        foreach (Vector2 aim in grid)
+        {
+            LevelRun run = Play(scene, level, [aim]);
+            if (run.won && run.throwsMade == 1) wins.Add(aim);
+            progress?.Invoke(++done, grid.Count);
+        }
+        return wins.OrderByDescending(a => NudgeDirections.Count(d => wins.Contains(a + d * SearchStep)))
+            .Where(a => NudgeDirections.All(d => Play(scene, level, WithLastNudged([a], d * Nudge)).won))
+            .ToList();
+    }
 }

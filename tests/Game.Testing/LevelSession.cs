@@ -67,6 +67,8 @@ public sealed class LevelSession
         Prepare(levelNumber);
         // A scene of the bonus catalogue is played as the offer starts it: due, with the level counter left alone.
         GameData.doBonusLevel = LevelChecker.IsBonusLevel(scene);
+        // A level the editor made that no catalogue names yet is played from its file all the same.
+        if (!SceneManager.IsSceneInBuild(scene) && File.Exists(LevelFiles.Of(scene))) SceneManager.AddFileToBuild(LevelFiles.Of(scene));
         var host = new HeadlessHost(WindowWidth, WindowHeight);
         GameController controller = CreateController();
         if (!SceneManager.LoadSceneNow(scene))

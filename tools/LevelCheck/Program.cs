@@ -17,6 +17,7 @@ using Platform.Core;
 //   LevelCheck replays              record the campaign's attempts and replay each; last line "replays: N of M as recorded"
 //   LevelCheck reference            write docs/scene-reference.md and docs/scene.schema.json from the code
 //   LevelCheck lint                 read every file of content/ strictly; last line "lint: N problems"
+//   LevelCheck score Level_N        validate a one-throw level and score it; prints its fair aims, last line "score: F of 625 fair (S %)"
 //   LevelCheck difficulty           share of grid aims that win each level fairly; last line "difficulty: first three >= A, lowest B"
 // Hidden from the help's argument lists: the subcommands' usage lines would show it as theirs too.
 var level = new Argument<string?>("level") { Arity = ArgumentArity.ZeroOrOne, Hidden = true };
@@ -33,6 +34,14 @@ var search = new Command("search", "Tries last throws on a 0.5 grid over the aim
 };
 search.SetAction(r => Search(r.GetValue(searchLevel)!, r.GetValue(earlier) ?? []));
 root.Subcommands.Add(search);
+
+var scoreLevel = new Argument<string>("level") { Description = "The level to score (a scene file of content/levels, in a catalogue or not yet)" };
+var score = new Command("score", "Validates a one-throw level, plays every grid aim and the nudges of each winning one; prints the fair aims and a last line \"score: F of 625 fair (S %)\"")
+{
+    scoreLevel,
+};
+score.SetAction(r => Score(r.GetValue(scoreLevel)!));
+root.Subcommands.Add(score);
 
 var acceptOffers = new Option<bool>("--accept-offers") { Description = "Accept every rewarded offer on the way (without it each one is declined)" };
 var campaignDir = new Option<string?>("--data-dir") { Description = "Play in this empty folder and keep it afterwards (default: a scratch folder, removed at the end)", HelpName = "DIR" };
@@ -175,6 +184,28 @@ static int Search(string scene, string[] earlier)
     Console.WriteLine($"{wins} winning grid aims; fair throws (win with every nudge): {found.Count}");
     foreach (Vector2 a in found) Console.WriteLine($"  \"{scene}\": {Aims([.. before, a])}");
     return found.Count > 0 ? 0 : 1;
+}
+
+/// <summary>The level editor's check of a saved level: the problems, or the fair aims and the share of the grid they are.</summary>
+static int Score(string scene)
+{
+    if (!File.Exists(LevelFiles.Of(scene)))
+    {
+        Console.Error.WriteLine($"no scene file for {scene}");
+        return 2;
+    }
+    int level = LevelChecker.LevelNumberOf(scene);
+    var problems = LevelChecker.Validate(scene, level);
+    foreach (string p in problems) Console.WriteLine($"problem: {p}");
+    if (problems.Count > 0) return 1;
+    List<Vector2> fair = LevelChecker.FairAims(scene, level, (done, of) =>
+    {
+        if (done % SearchProgressEvery == 0 || done == of) Console.WriteLine($"searched {done} of {of}");
+    });
+    int grid = LevelChecker.SearchGrid().Count;
+    foreach (Vector2 a in fair) Console.WriteLine($"fair: {Aim(a)}");
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"score: {fair.Count} of {grid} fair ({100.0 * fair.Count / grid:0.##} %)"));
+    return fair.Count > 0 ? 0 : 1;
 }
 
 /// <summary>A campaign through the real game; without a policy, the hard way.</summary>

@@ -33,7 +33,8 @@ public class ScreenshotCapture : Behaviour
     protected override void Update()
     {
         // S also aims (WASD) while a hero takes the keys; then it is not a capture.
-        if (Input.GetKeyDown(Key.S) && !Player.PlayerController.takesAimKeys) Capture();
+        // With Control or Shift held, S is another command (the level editor saves and sizes with it).
+        if (Input.GetKeyDown(Key.S) && !Player.PlayerController.takesAimKeys && !Input.GetKey(Key.Control) && !Input.GetKey(Key.Shift)) Capture();
     }
 
     public void Capture()

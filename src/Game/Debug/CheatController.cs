@@ -252,6 +252,7 @@ public class CheatController : Behaviour
     {
         CloseCheatMenu();
         controller?.DisableGUI();
+        Editor.EditorFiles.UseCheckoutContent();
         if (Editor.EditorScene.Open(LevelScenePrefix + cheatNewLevel) is string problem) Log.Warning($"Level editor: {problem}");
     }
 

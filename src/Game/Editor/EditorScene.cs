@@ -1,4 +1,5 @@
 using Game.Common;
+using Game.Level;
 using Game.State;
 using Platform.Core;
 
@@ -39,6 +40,39 @@ public static class EditorScene
         }
         EditorSession.Current.Open(name, text);
         return null;
+    }
+
+    /// <summary>The scene PLAY loads: the edit as it stands, written to the data folder (the level's own file is left alone).</summary>
+    public const string PlayScene = "Editor_Play";
+    public static string PlayFile => DataPaths.DataFile(Path.Combine("editor", PlayScene + ".json"));
+
+    /// <summary>Plays the edit from the hero's launch point at once, the level controller running it as any level;
+    /// a button on top goes back to the editor. The reason when it cannot.</summary>
+    public static string? Play(string text)
+    {
+        try { DataPaths.WriteAllBytesAtomic(PlayFile, System.Text.Encoding.UTF8.GetBytes(text)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
+        if (GameController.instance is not { } controller) return "the level controller is missing";
+        SceneManager.AddFileToBuild(PlayFile);
+        // Like a level tried out from the command line: a win does not move the saved level on.
+        GameData.savedLevelDuringTrial ??= GameData.level;
+        EditorSession.Current.WatchPlay();
+        controller.enabled = true;
+        SceneManager.LoadScene(PlayScene);
+        return null;
+    }
+
+    /// <summary>Back from PLAY to the edit, as it was left.</summary>
+    public static void Return()
+    {
+        CloseReturn();
+        SceneManager.LoadScene(Name);
+    }
+
+    /// <summary>Takes the way-back button away (the editor is showing again).</summary>
+    public static void CloseReturn()
+    {
+        foreach (EditorReturn r in GameObject.FindObjectsOfType<EditorReturn>()) GameObject.Destroy(r.gameObject);
     }
 
     /// <summary>The first Level_N past the catalogue that has no scene file yet.</summary>

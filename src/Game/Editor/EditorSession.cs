@@ -43,6 +43,9 @@ public sealed class EditorSession
     /// <summary>The checker's difficulty of the saved level (the share of grid aims that win it fairly), once it has run.</summary>
     public string? score;
 
+    /// <summary>The checker's run on the last save, while it goes and after.</summary>
+    public EditorCheck? check;
+
     /// <summary>Raised after every change of the document (an edit, undo, redo, a load): the view rebuilds.</summary>
     public event Action? changed;
 
@@ -124,4 +127,19 @@ public sealed class EditorSession
     }
 
     public void MarkSaved() => dirty = false;
+
+    private bool watchingPlay;
+
+    /// <summary>From the first PLAY on: each time the played edit loads, its attempt starts at once and the way back is put up.</summary>
+    public void WatchPlay()
+    {
+        if (watchingPlay) return;
+        watchingPlay = true;
+        SceneManager.sceneLoaded += scene =>
+        {
+            if (scene.name != EditorScene.PlayScene) return;
+            _ = new GameObject("Editor Play Starter").AddComponent<Game.Level.TestLevelStarter>();
+            if (GameObject.FindObjectsOfType<EditorReturn>().Length == 0) EditorReturn.Build();
+        };
+    }
 }

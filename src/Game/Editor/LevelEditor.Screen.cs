@@ -16,8 +16,8 @@ public sealed partial class LevelEditor
     public const string DeleteButton = "Editor Delete Button";
 
     public const float BarHeight = 150f, StatusHeight = 84f;
-    private static readonly Vector2 ToolSize = new(230f, 108f);
-    private const float ToolGap = 16f, ToolTextSize = 40f, TitleSize = 54f, StatusTextSize = 36f;
+    private static readonly Vector2 ToolSize = new(196f, 108f);
+    private const float ToolGap = 12f, ToolTextSize = 40f, TitleSize = 54f, StatusTextSize = 36f;
     private static readonly Color BarColor = new(0.08f, 0.12f, 0.24f, 0.86f);
 
     private Transform screen = null!;
@@ -36,17 +36,19 @@ public sealed partial class LevelEditor
         barRect.anchoredPosition = new Vector2(0f, -BarHeight / 2f);
         barRect.fillsWindowWidth = true;
 
-        title = Ui.Label(bar.transform, "Editor Title", "", TitleSize, Palette.PanelWhite, Ui.TopLeft, new Vector2(900f, BarHeight), new Vector2(480f, -BarHeight / 2f),
+        title = Ui.Label(bar.transform, "Editor Title", "", TitleSize, Palette.PanelWhite, Ui.TopLeft, new Vector2(800f, 80f), new Vector2(430f, -50f),
             outline: true, alignment: TextAnchor.MiddleLeft);
         title.raycastTarget = false;
 
-        toolsX = 1000f;
+        toolsX = 860f;
         Tool(bar.transform, NewButton, "NEW", Palette.Blue, Palette.BlueDark, NewLevel);
         undoButton = Tool(bar.transform, UndoButton, "UNDO", Palette.Purple, Palette.PurpleDark, Undo);
         redoButton = Tool(bar.transform, RedoButton, "REDO", Palette.Purple, Palette.PurpleDark, Redo);
         snapLabel = Tool(bar.transform, SnapButton, "", Palette.Blue, Palette.BlueDark, CycleSnap).GetComponentInChildren<Text>()!;
         duplicateButton = Tool(bar.transform, DuplicateButton, "DUPLICATE", Palette.Yellow, Palette.YellowDark, Duplicate);
         deleteButton = Tool(bar.transform, DeleteButton, "DELETE", Palette.Red, Palette.RedDark, Delete);
+        toolsX += 40f;
+        BuildSaveTools(bar.transform);
 
         Image foot = Ui.Panel(screen, "Status Bar", Ui.Bottom, new Vector2(0f, StatusHeight), new Vector2(0f, StatusHeight / 2f), BarColor, 0f, shadow: false);
         RectTransform footRect = Ui.Rect(foot.gameObject);
@@ -61,12 +63,13 @@ public sealed partial class LevelEditor
         BuildFieldPanel();
     }
 
-    private Button Tool(Transform bar, string name, string label, Color face, Color edge, Action onClick)
+    private Button Tool(Transform bar, string name, string label, Color face, Color edge, Action onClick, float width = 0f)
     {
-        Button b = Ui.Button(bar, name, label, face, edge, Ui.TopLeft, ToolSize, new Vector2(toolsX + ToolSize.X / 2f, -BarHeight / 2f), onClick, ToolTextSize);
+        var size = new Vector2(width > 0f ? width : ToolSize.X, ToolSize.Y);
+        Button b = Ui.Button(bar, name, label, face, edge, Ui.TopLeft, size, new Vector2(toolsX + size.X / 2f, -BarHeight / 2f), onClick, ToolTextSize);
         // The arrows move the selection here, not a focus ring between the tools.
         b.navigable = false;
-        toolsX += ToolSize.X + ToolGap;
+        toolsX += size.X + ToolGap;
         return b;
     }
 
@@ -80,6 +83,7 @@ public sealed partial class LevelEditor
         duplicateButton.interactable = deleteButton.interactable = session.selected != null;
         RefreshPalette();
         RefreshFields();
+        RefreshScore();
         RefreshStatus();
     }
 

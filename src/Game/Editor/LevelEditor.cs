@@ -61,6 +61,7 @@ public sealed partial class LevelEditor : Behaviour
 
     protected override void Start()
     {
+        EditorScene.CloseReturn();
         // The level controller stays for PLAY, kept quiet meanwhile: its keys and menus are the game's, not the editor's.
         if (GameController.instance is { } controller)
         {
@@ -100,6 +101,7 @@ public sealed partial class LevelEditor : Behaviour
         PlaceCamera();
         view.ShowSelection(session.selected, cam);
         TakePictures();
+        RefreshScore();
         RefreshStatus();
     }
 
@@ -233,6 +235,8 @@ public sealed partial class LevelEditor : Behaviour
         if (control && Input.GetKeyRepeat(Key.Z)) { Undo(); return; }
         if (control && Input.GetKeyRepeat(Key.Y)) { Redo(); return; }
         if (control && Input.GetKeyDown(Key.D)) { Duplicate(); return; }
+        if (control && !shift && Input.GetKeyDown(Key.S)) { Save(); return; }
+        if (control && Input.GetKeyDown(Key.P)) { Play(); return; }
         if (Input.GetKeyDown(Key.Delete) || Input.GetKeyDown(Key.Backspace)) { Delete(); return; }
         if (Input.GetKeyDown(Key.G)) { CycleSnap(); return; }
         if (Input.GetKeyDown(Key.F)) { FocusSelection(); return; }

@@ -237,4 +237,105 @@ public class LevelEditorTests : GameTest
         Click(ScreenOf(Editor.stageView.MarkerOf("limits")!.transform.position));
         Assert.Equal("limits", Session.selected);
     }
+
+    /// <summary>A copy of the content to save into: the checkout's own levels stay untouched.</summary>
+    private string UseContentCopy()
+    {
+        string from = DataPaths.contentPath, to = Path.Combine(dataDir, "content");
+        foreach (string f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(f, target);
+        }
+        DataPaths.contentPath = to;
+        return to;
+    }
+
+    private void PlaceFromPalette(string template, params Vector3[] at)
+    {
+        while (GameObject.Find(LevelEditor.PaletteCellPrefix + template) is not { activeInHierarchy: true })
+            Assert.NotNull(ScreenTaps.Tap(host, LevelEditor.PaletteNextButton));
+        TapButton(GameObject.Find(LevelEditor.PaletteCellPrefix + template)!);
+        foreach (Vector3 p in at) Click(ScreenOf(p));
+        Keys(Key.Escape);
+    }
+
+    [Fact]
+    public void A_new_level_built_in_the_editor_is_saved_won_by_the_checker_and_added_to_the_catalogue_once()
+    {
+        UseContentCopy();
+        BootInto(null);
+        string name = Session.levelName;
+        Assert.Equal("Level_46", name);
+        PlaceFromPalette("Guard", new Vector3(-1f, 0f, 7f), new Vector3(1f, 0f, 7f));
+        PlaceFromPalette("Explosive Barrel", new Vector3(0f, 0f, 7.5f));
+        Assert.Equal(8, Session.document.objects.Count);
+        WithHeld(Key.Control, Key.S);
+        Assert.False(Session.dirty);
+        Assert.StartsWith($"Saved {LevelFiles.Of(name)}", Session.status);
+
+        // What the editor wrote is what the strict reader and the checker take.
+        Assert.NotNull(SceneFile.Read(LevelFiles.Of(name), out List<string> errors));
+        Assert.Empty(errors);
+        int level = LevelChecker.LevelNumberOf(name);
+        Assert.Equal(46, level);
+        Assert.Empty(LevelChecker.Validate(name, level));
+        List<Vector2> fair = LevelChecker.FairAims(name, level);
+        Assert.NotEmpty(fair);
+        LevelReport report = LevelChecker.Check(name, level, [fair[0]]);
+        Assert.True(report.passed, string.Join("; ", report.problems));
+        EditorFiles.StoreThrows(name, [fair[0]]);
+
+        // Added to the catalogue with its stored throw, and a second time refused plainly.
+        World.Restart();
+        GameSetup.Register();
+        Assert.Null(EditorScene.Prepare(name));
+        Assert.Equal(8, Session.document.objects.Count);
+        Assert.Equal("Level_46 added as level 46", EditorFiles.AddToCatalogue(name));
+        Assert.Equal("Level_46 is in the catalogue already, as level 46: not added twice", EditorFiles.AddToCatalogue(name));
+        var solutionErrors = new List<string>();
+        Assert.Equal([fair[0]], LevelSolutions.Load(LevelSolutions.FilePath, solutionErrors)[name]);
+        Assert.Empty(solutionErrors);
+        Assert.Empty(ContentLint.Run());
+    }
+
+    [Fact]
+    public void A_file_the_reader_refuses_is_not_saved_and_its_problem_shows_on_the_object()
+    {
+        UseContentCopy();
+        BootInto("Level_1");
+        string before = File.ReadAllText(LevelFiles.Of("Level_1"));
+        Session.Edit(d => d.Find("guard")!["tag"] = 7);
+        WithHeld(Key.Control, Key.S);
+        Assert.StartsWith("Not saved", Session.status);
+        Assert.Equal(before, File.ReadAllText(LevelFiles.Of("Level_1")));
+        Assert.Contains(Session.problems["guard"], p => p.Contains("must be a text", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Play_tries_the_edit_at_once_and_the_way_back_finds_it_as_it_was_left()
+    {
+        BootInto("Level_2");
+        Click(ScreenOf(Editor.stageView.objects["guard_1"].transform.position + Vector3.UnitY));
+        Keys(Key.Right);
+        string edited = Session.document.ToJson();
+        string file = File.ReadAllText(LevelFiles.Of("Level_2"));
+
+        Assert.NotNull(ScreenTaps.Tap(host, LevelEditor.PlayButton));
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == EditorScene.PlayScene, 10));
+        host.Step(3);
+        GameController c = GameController.instance!;
+        Assert.True(c.GameStarted);
+        Assert.Equal(2, GameObject.FindObjectsOfType<Game.Characters.GuardController>().Length);
+
+        Assert.NotNull(ScreenTaps.Tap(host, EditorReturn.BackButton));
+        Assert.True(host.StepUntil(() => SceneManager.GetActiveScene().name == EditorScene.Name, 10));
+        host.Step(2);
+        Assert.Equal(edited, Session.document.ToJson());
+        Assert.Equal("guard_1", Session.selected);
+        Assert.True(Session.canUndo);
+        Assert.Empty(GameObject.FindObjectsOfType<EditorReturn>());
+        Assert.Equal(file, File.ReadAllText(LevelFiles.Of("Level_2")));
+    }
 }

@@ -54,6 +54,8 @@ public class WatchAgainTests : EngineTest
     {
         WinLevelOne();
         (int level, int coins, bool screen) before = (GameData.level, GameData.coins, controller.menuGameComplete!.activeSelf);
+        string dataFolder = DataPaths.persistentDataPath;
+        byte[] save = File.ReadAllBytes(GameData.saveFilePath!);
         CompleteScreenTimer countdown = controller.menuGameComplete.GetComponent<CompleteScreenTimer>()!;
         float left = 0f;
 
@@ -64,6 +66,9 @@ public class WatchAgainTests : EngineTest
         // The game stood still meanwhile: its countdown did not run on.
         Assert.Equal(left, countdown.timer);
         Assert.Equal("Level_1", SceneManager.GetActiveScene().name);
+        // The replay's own win was saved in its scratch folder, never over the player's save.
+        Assert.Equal(dataFolder, DataPaths.persistentDataPath);
+        Assert.Equal(save, File.ReadAllBytes(GameData.saveFilePath!));
         Assert.InRange(frames, 60, 60 * 30);
 
         // Slowed from the first frame, and the view turned by a drag: four times the frames, the same end.
