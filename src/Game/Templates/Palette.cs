@@ -28,7 +28,7 @@ public static class Palette
     public static readonly Color PathRim = Color.FromBytes(24, 26, 38);
     // The colour-blind-safe choice: the path turns a strong blue on a guard (blue stays blue for red-green
     // colour blindness, and it is far darker than the white path); guards dark, bystanders light.
-    public static readonly Color SafePathFound = Color.FromBytes(0, 90, 200);
+    public static readonly Color SafePathFound = Color.FromBytes(30, 120, 235);
     public static readonly Color SafeGuardShirt = Color.FromBytes(40, 38, 52);
     public static readonly Color SafeGuardPants = Color.FromBytes(20, 20, 26);
     public static readonly Color SafeBystanderShirt = Color.FromBytes(120, 200, 245);

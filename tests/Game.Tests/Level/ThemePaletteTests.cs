@@ -89,6 +89,11 @@ public class ThemePaletteTests : EngineTest
             foreach (var (what, back) in behind)
                 if (Math.Max(ContrastRatio(colour, back), ContrastRatio(Palette.PathRim, back)) < MinMarkContrast) weak.Add($"{dot} over the {what}");
         }
+        // The colour-blind palette's blue stays a strong blue, well off the white dot, so it keeps to its rim and to
+        // the dark shirts that palette gives the guards (on the darkest grounds its larger diamond carries it).
+        Check("colour-blind on-target dot in its rim", Palette.SafePathFound, Palette.PathRim, MinMarkContrast);
+        Check("colour-blind on-target dot over a colour-blind guard's shirt", Palette.SafePathFound, Palette.SafeGuardShirt, MinMarkContrast);
+        Check("colour-blind on-target dot beside the plain dot", Palette.SafePathFound, Palette.PathBall, MinMarkContrast);
         Assert.True(weak.Count == 0, $"{t.name}: too little contrast: {string.Join(", ", weak)}");
     }
 
