@@ -15,6 +15,9 @@ public abstract class EngineTest : IDisposable
 
     protected EngineTest()
     {
+        // A world of this test's own, begun before anything is set: the reset ends it, never a world of a test
+        // running beside this one.
+        World.Begin();
         Log.ToConsole = false;
         Engine.Reset();
         dataDir = Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));

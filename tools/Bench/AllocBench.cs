@@ -14,8 +14,10 @@ namespace Bench;
 internal static class AllocBench
 {
     public const int Passes = 3;
-    /// <summary>Frames after a load left out of steady play: the new objects' Start and first frames.</summary>
-    private const int SettleFrames = 30;
+    /// <summary>Frames after a load left out of steady play: the new objects' Start and first frames, and the level's
+    /// first merge of what stands still (a piece joins once it has stood still for a second; the merge is spread over a
+    /// few frames), which belongs to the load.</summary>
+    private const int SettleFrames = 120;
     /// <summary>Frames of flight and landing measured after the release.</summary>
     private const int FlightFrames = 480;
 

@@ -25,6 +25,14 @@ public class CameraController : Behaviour
     public const int ShakeSettingUnit = 10;
     public const float ShakeGain = 4f, ShakeDivisor = 1.4f;
     public const float MinForward = 0.00001f;
+    /// <summary>Steepest the menu's view may look down to show a guard clear of the hero.</summary>
+    public const float MenuMaxPitch = 55f;
+    /// <summary>Top of the hero's head (a hat included) above the body part the camera follows.</summary>
+    public const float HeroTopAboveTarget = 0.9f;
+    /// <summary>How far a guard's shoes reach toward the hero from his feet, and his half width, at scale 1.</summary>
+    public const float GuardFootReach = 0.3f, GuardHalfWidth = 0.45f;
+    /// <summary>Ground left showing between the hero's head and a guard's feet, as the menu shows them.</summary>
+    public const float MenuGap = 0.3f;
 
     public static CameraController? instance { get => PerWorld.Get<CameraController>(); private set => PerWorld.Set(value); }
 
@@ -89,6 +97,7 @@ public class CameraController : Behaviour
         occluded = false;
         stopRotation = false;
         killFocus = null;
+        menuPitch = null;
         switch (newCameraType)
         {
             case GameData.CameraType.main:
@@ -156,6 +165,48 @@ public class CameraController : Behaviour
         return Rotation.Euler(rotX, Mathf.Repeat360(Rotation.Yaw(d)), 0f);
     }
 
+    /// <summary>The menu's pitch, found once a view follows the hero (the guards stand still until the tap).</summary>
+    private float? menuPitch;
+
+    /// <summary>
+    /// The pitch the level's menu looks down at: the play's, or steeper (up to <see cref="MenuMaxPitch"/>) until
+    /// every guard in line behind the hero shows his feet above the hero's head, so the two read as two figures
+    /// rather than one stacked one. The tap eases the view back down to the play's pitch.
+    /// </summary>
+    private float MenuPitch(float playPitch)
+    {
+        Vector3 from = target!.position;
+        Quaternion yaw = GetAverageRotationOfGuards(0f);
+        Vector3 ahead = Vector3.Transform(Vector3.UnitZ, yaw), right = Vector3.Transform(Vector3.UnitX, yaw);
+        Vector3 head = from + new Vector3(0f, HeroTopAboveTarget, 0f);
+        for (float pitch = playPitch; pitch < MenuMaxPitch; pitch += PitchStep)
+        {
+            Vector3 eye = from + Vector3.Transform(offsetFromTarget, GetAverageRotationOfGuards(pitch));
+            if (GuardsClearOfHero(eye, head, from, ahead, right)) return pitch;
+        }
+        return MenuMaxPitch;
+    }
+
+    /// <summary>Whether the sight line over the hero's head meets the ground short of every guard in line behind him.</summary>
+    private static bool GuardsClearOfHero(Vector3 eye, Vector3 head, Vector3 hero, Vector3 ahead, Vector3 right)
+    {
+        // Found by tag: before the tap no guard has gone down yet.
+        foreach (GameObject guard in GameObject.FindGameObjectsWithTag(GameTags.Guard))
+        {
+            Vector3 feet = guard.transform.position, d = feet - hero;
+            float scale = guard.transform.lossyScale.Y;
+            if (MathF.Abs(Vector3.Dot(d, right)) > GuardHalfWidth * scale + GuardHalfWidth) continue;
+            float drop = eye.Y - head.Y;
+            if (drop <= 0f) return false;
+            Vector3 ground = eye + (head - eye) * ((eye.Y - feet.Y) / drop);
+            if (Vector3.Dot(ground - hero, ahead) + MenuGap > Vector3.Dot(d, ahead) - GuardFootReach * scale) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The level's menu is up: the attempt has not started.</summary>
+    private static bool MenuShowing => PerWorld.Get<ILevel>() is { GameStarted: false };
+
     private bool TargetAlive => target != null && !target.gameObject.destroyed;
 
     protected override void LateUpdate()
@@ -166,7 +217,9 @@ public class CameraController : Behaviour
             case GameData.CameraType.game:
                 if (!TargetAlive) break;
                 OcclusionStep();
-                if (!stopRotation) newRotation = GetAverageRotationOfGuards(occludedX);
+                float pitch = occludedX;
+                if (MenuShowing) pitch = Math.Max(pitch, menuPitch ??= MenuPitch(pitch));
+                if (!stopRotation) newRotation = GetAverageRotationOfGuards(pitch);
                 newPosition = target!.position + Vector3.Transform(offsetFromTarget, newRotation);
                 break;
             case GameData.CameraType.aim:

@@ -161,11 +161,14 @@ public class PlayerController : Behaviour
     /// <summary>The arrows, WASD and the stick: x to the right, y toward the guards.</summary>
     private static Vector2 KeyAimInput() => new(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
 
-    private static Quaternion CameraYaw()
-    {
-        Transform? cam = CameraController.instance?.transform;
-        return Rotation.Euler(0f, cam != null ? cam.eulerAngles.Y : 0f, 0f);
-    }
+    /// <summary>
+    /// The turn of the aim's frame, fixed at the grab: toward the live guards from the hero's body, the yaw the aiming
+    /// camera turns to. Taken from the level itself, not from the camera's eased rotation, so a drag throws the same
+    /// way whatever path the camera took to get there.
+    /// </summary>
+    private Quaternion aimYaw = Quaternion.Identity;
+
+    private Quaternion YawTowardGuards() => FaceGuards(MainBodyPosition) ?? Rotation.Euler(0f, transform.eulerAngles.Y, 0f);
 
     private void Grab(bool byKeys)
     {
@@ -175,7 +178,7 @@ public class PlayerController : Behaviour
         characterGrabbed = true;
         throwVelocity = GrabThrowVelocity;
         inputAssist!.localPosition = new Vector3(0f, 0f, GrabThrowVelocity);
-        inputAssist.rotation = CameraYaw();
+        inputAssist.rotation = aimYaw = YawTowardGuards();
         throwAssist!.position = MainBodyPosition + Vector3.Transform(inputAssist.localPosition, inputAssist.rotation);
         throwAssist.rotation = LookFromBody(throwAssist.position);
         CameraController.instance?.UpdateCameraType(GameData.CameraType.aim, MainBody);
@@ -212,7 +215,7 @@ public class PlayerController : Behaviour
             thrower.position = body + (thrower.position - body) / d * maxThrowVelocity;
             d = maxThrowVelocity;
         }
-        input.rotation = CameraYaw();
+        input.rotation = aimYaw;
         thrower.rotation = LookFromBody(thrower.position);
         throwVelocity = MathF.Abs(d);
         GameAudio.Stretch(throwVelocity / maxThrowVelocity);

@@ -4,7 +4,7 @@ using Platform.Core;
 namespace Platform.Physics;
 
 /// <summary>A collision as seen from one side: the other collider, its object and body, the relative velocity.</summary>
-public sealed class Collision
+public readonly struct Collision
 {
     internal Collision(Collider other, Vector3 relativeVelocity, Vector3 contactPoint)
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -75,11 +76,24 @@ internal sealed class ContactTracker
 
         if (enters.Count == 0) return;
         enters.Sort(static (x, y) => ColliderPair.Compare(x.pair, y.pair));
-        foreach (Enter e in enters.ToArray())
+        // A copy, as handlers may touch the physics; rented, so delivering makes no garbage.
+        int delivered = enters.Count;
+        Enter[] now = ArrayPool<Enter>.Shared.Rent(delivered);
+        enters.CopyTo(now);
+        try
         {
-            Collider a = e.pair.a, b = e.pair.b;
-            Notifications.CollisionEnter(a, new Collision(b, e.velocityB - e.velocityA, e.point));
-            Notifications.CollisionEnter(b, new Collision(a, e.velocityA - e.velocityB, e.point));
+            for (int i = 0; i < delivered; i++)
+            {
+                Enter e = now[i];
+                Collider a = e.pair.a, b = e.pair.b;
+                Notifications.CollisionEnter(a, new Collision(b, e.velocityB - e.velocityA, e.point));
+                Notifications.CollisionEnter(b, new Collision(a, e.velocityA - e.velocityB, e.point));
+            }
+        }
+        finally
+        {
+            Array.Clear(now, 0, delivered);
+            ArrayPool<Enter>.Shared.Return(now);
         }
     }
 

@@ -11,13 +11,13 @@ internal static class Notifications
 {
     private enum Kind { CollisionEnter, TriggerEnter, TriggerExit }
 
-    public static void CollisionEnter(Collider receiver, Collision collision) => Send(receiver, Kind.CollisionEnter, collision, null);
+    public static void CollisionEnter(Collider receiver, in Collision collision) => Send(receiver, Kind.CollisionEnter, collision, null);
 
-    public static void TriggerEnter(Collider receiver, Collider other) => Send(receiver, Kind.TriggerEnter, null, other);
+    public static void TriggerEnter(Collider receiver, Collider other) => Send(receiver, Kind.TriggerEnter, default, other);
 
-    public static void TriggerExit(Collider receiver, Collider other) => Send(receiver, Kind.TriggerExit, null, other);
+    public static void TriggerExit(Collider receiver, Collider other) => Send(receiver, Kind.TriggerExit, default, other);
 
-    private static void Send(Collider receiver, Kind kind, Collision? collision, Collider? other)
+    private static void Send(Collider receiver, Kind kind, in Collision collision, Collider? other)
     {
         if (receiver.destroyed) return;
         GameObject own = receiver.gameObject;
@@ -26,7 +26,7 @@ internal static class Notifications
         if (body != null && !body.destroyed && body.gameObject != own) SendTo(body.gameObject, kind, collision, other);
     }
 
-    private static void SendTo(GameObject target, Kind kind, Collision? collision, Collider? other)
+    private static void SendTo(GameObject target, Kind kind, in Collision collision, Collider? other)
     {
         if (target.destroyed || !target.activeInHierarchy) return;
         IReadOnlyList<Component> list = target.Components;
@@ -45,7 +45,7 @@ internal static class Notifications
                 {
                     switch (kind)
                     {
-                        case Kind.CollisionEnter when c is ICollisionHandler handler: handler.OnCollisionEnter(collision!); break;
+                        case Kind.CollisionEnter when c is ICollisionHandler handler: handler.OnCollisionEnter(collision); break;
                         case Kind.TriggerEnter when c is ITriggerHandler handler: handler.OnTriggerEnter(other!); break;
                         case Kind.TriggerExit when c is ITriggerHandler handler: handler.OnTriggerExit(other!); break;
                     }

@@ -11,7 +11,11 @@ namespace Platform.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMeshes
 {
-    private sealed record Entry(int version, Raylib_cs.Mesh[] parts);
+    private sealed class Entry(int version, Raylib_cs.Mesh[] parts)
+    {
+        public int version = version;
+        public readonly Raylib_cs.Mesh[] parts = parts;
+    }
 
     private readonly Dictionary<Mesh, Entry> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Mesh> reported = new(ReferenceEqualityComparer.Instance);
@@ -24,17 +28,18 @@ internal sealed unsafe class GpuMeshes
         if (!Gpu.isOpenHere) return null;
         if (uploaded.TryGetValue(mesh, out Entry? e) && e.version == mesh.version) return e.parts;
         if (e != null) foreach (var p in e.parts) Raylib.UnloadMesh(p);
-        uploaded.Remove(mesh);
-        if (mesh.vertices.Length == 0) return null;
-        if (mesh.vertices.Length > ushort.MaxValue)
+        if (mesh.vertices.Length == 0 || mesh.vertices.Length > ushort.MaxValue)
         {
-            if (reported.Add(mesh)) Log.Error($"Mesh \"{mesh.name}\" has {mesh.vertices.Length} vertices; at most {ushort.MaxValue} can be drawn.");
+            uploaded.Remove(mesh);
+            if (mesh.vertices.Length > 0 && reported.Add(mesh)) Log.Error($"Mesh \"{mesh.name}\" has {mesh.vertices.Length} vertices; at most {ushort.MaxValue} can be drawn.");
             return null;
         }
-        var parts = new Raylib_cs.Mesh[Math.Max(1, mesh.subMeshCount)];
-        for (int s = 0; s < parts.Length; s++) parts[s] = Upload(mesh, mesh.GetTriangles(s));
-        uploaded[mesh] = new Entry(mesh.version, parts);
-        return parts;
+        // A mesh refilled in place (a merged mesh made again) keeps its entry: nothing new on the managed heap.
+        int count = Math.Max(1, mesh.subMeshCount);
+        if (e == null || e.parts.Length != count) uploaded[mesh] = e = new Entry(mesh.version, new Raylib_cs.Mesh[count]);
+        else e.version = mesh.version;
+        for (int s = 0; s < count; s++) e.parts[s] = Upload(mesh, mesh.GetTriangles(s));
+        return e.parts;
     }
 
     /// <summary>True when the mesh has a GPU copy (on the window's thread).</summary>

@@ -23,28 +23,46 @@ internal sealed class StaticBatch
     /// <summary>Set when a member left or joined: the merged mesh is made again.</summary>
     public bool dirty;
 
-    /// <summary>Lists a merge fills, kept between merges: only the merged mesh's own arrays are new.</summary>
-    public sealed class Scratch
-    {
-        public readonly List<Vector3> vertices = new(), normals = new();
-        public readonly List<Vector2> uvs = new();
-        public readonly List<int> triangles = new();
-    }
+    // The merged mesh, its arrays and the material copy are kept and filled again by each merge, so a piece joining
+    // or leaving makes nothing new while they have room. Room beyond the members is padding that draws nothing:
+    // vertices repeating the last one (the bounds stay the members' own) and empty triangles.
+    private Mesh? kept;
+    private Vector3[] vertexStore = [], normalStore = [];
+    private Vector2[] uvStore = [];
+    private int[] triangleStore = [];
+    private Material? materialCopy;
+
+    /// <summary>Share of room added when the arrays grow, so pieces settling later still fit.</summary>
+    private const int HeadroomDivisor = 8;
 
     /// <summary>Merges the members' sub-meshes in world space; false when nothing is left.</summary>
-    public bool Build(Scratch kept)
+    public bool Build()
     {
         dirty = false;
-        if (mesh != null) Gpu.meshes.Release(mesh);
-        mesh = null;
-        if (members.Count == 0) return false;
-        List<Vector3> vertices = kept.vertices, normals = kept.normals;
-        List<Vector2> uvs = kept.uvs;
-        List<int> triangles = kept.triangles;
-        vertices.Clear();
-        normals.Clear();
-        uvs.Clear();
-        triangles.Clear();
+        if (members.Count == 0)
+        {
+            Release();
+            return false;
+        }
+        // The kept mesh's GPU copy is refreshed when next drawn (its version changes below).
+        int vertexCount = 0, indexCount = 0;
+        foreach (Member m in members)
+        {
+            vertexCount += m.renderer.mesh!.vertices.Length;
+            indexCount += m.renderer.mesh!.GetTriangles(m.subMesh).Length;
+        }
+        if (vertexStore.Length < vertexCount)
+        {
+            int room = Math.Min(StaticBatches.MaxVertices, vertexCount + vertexCount / HeadroomDivisor);
+            vertexStore = new Vector3[room];
+            normalStore = new Vector3[room];
+            uvStore = new Vector2[room];
+        }
+        if (triangleStore.Length < indexCount) triangleStore = new int[(indexCount + indexCount / HeadroomDivisor + 2) / 3 * 3];
+        Vector3[] vertices = vertexStore, normals = normalStore;
+        Vector2[] uvs = uvStore;
+        int[] triangles = triangleStore;
+        int at = 0, indexAt = 0;
         for (int k = 0; k < members.Count; k++)
         {
             Member m = members[k];
@@ -53,21 +71,32 @@ internal sealed class StaticBatch
             Matrix4x4 normalPlace = Matrix4x4.Invert(place, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : place;
             Vector3[] v = source.vertices, n = source.normals;
             Vector2[] uv = source.uv;
-            int start = vertices.Count;
-            for (int i = 0; i < v.Length; i++)
+            int start = at;
+            for (int i = 0; i < v.Length; i++, at++)
             {
-                vertices.Add(Vector3.Transform(v[i], place));
+                vertices[at] = Vector3.Transform(v[i], place);
                 Vector3 normal = n.Length == v.Length ? Vector3.TransformNormal(n[i], normalPlace) : Vector3.UnitY;
-                normals.Add(normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
-                uvs.Add(uv.Length == v.Length ? uv[i] : Vector2.Zero);
+                normals[at] = normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY;
+                uvs[at] = uv.Length == v.Length ? uv[i] : Vector2.Zero;
             }
             int[] tris = source.GetTriangles(m.subMesh);
-            members[k] = m with { firstIndex = triangles.Count, indexCount = tris.Length };
-            foreach (int t in tris) triangles.Add(start + t);
+            members[k] = m with { firstIndex = indexAt, indexCount = tris.Length };
+            foreach (int t in tris) triangles[indexAt++] = start + t;
         }
-        mesh = new Mesh(vertices.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray(), "Static batch");
+        Array.Fill(vertices, vertices[at - 1], at, vertices.Length - at);
+        Array.Fill(normals, Vector3.UnitY, at, normals.Length - at);
+        Array.Fill(uvs, Vector2.Zero, at, uvs.Length - at);
+        Array.Fill(triangles, 0, indexAt, triangles.Length - indexAt);
+        kept ??= new Mesh("Static batch");
+        kept.normals = normals;
+        kept.uv = uvs;
+        kept.SetTriangles(triangles, 0);
+        kept.vertices = vertices;
+        mesh = kept;
         // A copy: the members' own materials may change later, and their members leave then.
-        material = new Material(members[0].material);
+        Material first = members[0].material;
+        if (materialCopy == null || materialCopy.look != first.look) materialCopy = new Material(first);
+        material = materialCopy;
         centre = mesh.boundsCentre;
         radius = mesh.boundsRadius;
         return true;
@@ -80,5 +109,18 @@ internal sealed class StaticBatch
     {
         if (mesh != null) Gpu.meshes.Release(mesh);
         mesh = null;
+    }
+
+    /// <summary>Ready to be taken again for another key (its arrays and mesh are kept for the next merge).</summary>
+    public void Recycle(Material material, bool castShadows, int layer)
+    {
+        Release();
+        members.Clear();
+        this.material = material;
+        this.castShadows = castShadows;
+        this.layer = layer;
+        centre = default;
+        radius = 0;
+        dirty = false;
     }
 }

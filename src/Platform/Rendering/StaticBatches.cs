@@ -28,7 +28,8 @@ internal sealed class StaticBatches : IDisposable
     private readonly List<StaticBatch> all = new();
     private readonly HashSet<MeshRenderer> merged = new(ReferenceEqualityComparer.Instance);
     private readonly List<(StaticBatch batch, int subMesh, Material material)> joining = new();
-    private readonly StaticBatch.Scratch scratch = new();
+    // Batches left empty, kept with their arrays for the next batch a settling piece starts.
+    private readonly Stack<StaticBatch> spare = new();
     private int framesSinceGather = GatherInterval;
 
     /// <summary>The current world's batches (the drawing fetches them once a frame).</summary>
@@ -73,9 +74,10 @@ internal sealed class StaticBatches : IDisposable
             if (!b.dirty) continue;
             changed = true;
             stats.batchBuilds++;
-            if (b.Build(scratch)) continue;
+            if (b.Build()) continue;
             all.RemoveAt(i);
             foreach (List<StaticBatch> list in byKey.Values) list.Remove(b);
+            spare.Push(b);
         }
         if (changed) version++;
         stats.batches = all.Count;
@@ -151,7 +153,9 @@ internal sealed class StaticBatches : IDisposable
         if (!byKey.TryGetValue(key, out List<StaticBatch>? list)) byKey[key] = list = new List<StaticBatch>();
         foreach (StaticBatch b in list)
             if (VerticesOf(b) + vertices <= MaxVertices) return b;
-        var fresh = new StaticBatch { material = material, castShadows = castShadows, layer = layer };
+        StaticBatch fresh;
+        if (spare.TryPop(out StaticBatch? old)) { fresh = old; fresh.Recycle(material, castShadows, layer); }
+        else fresh = new StaticBatch { material = material, castShadows = castShadows, layer = layer };
         list.Add(fresh);
         all.Add(fresh);
         return fresh;
@@ -161,6 +165,7 @@ internal sealed class StaticBatches : IDisposable
     {
         foreach (StaticBatch b in all) b.Release();
         all.Clear();
+        spare.Clear();
         byKey.Clear();
         merged.Clear();
         framesSinceGather = GatherInterval;

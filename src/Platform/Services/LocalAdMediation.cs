@@ -269,15 +269,16 @@ public sealed class LocalAdMediation : IAdMediation, IAdDisplay
         if (Fills())
         {
             s.loaded = true;
-            AdInfo ad = Info(s.format, s.unit, null);
-            due.Add(() => events.RaiseLoaded(ad));
+            Due(events, Info(s.format, s.unit, null), static (e, ad) => e.RaiseLoaded(ad));
         }
-        else
-        {
-            string unit = s.unit;
-            due.Add(() => events.RaiseLoadFailed(unit, new AdError(AdError.NoFillCode, "No fill")));
-        }
+        else DueLoadFailed(events, s.unit, "No fill");
     }
+
+    // The callbacks' captures are made in these helpers, so a frame in which nothing comes due makes none.
+    private void Due(AdFormatEvents events, AdInfo ad, Action<AdFormatEvents, AdInfo> raise) => due.Add(() => raise(events, ad));
+
+    private void DueLoadFailed(AdFormatEvents events, string unit, string why) =>
+        due.Add(() => events.RaiseLoadFailed(unit, new AdError(AdError.NoFillCode, why)));
 
     private void TickFailures(float seconds)
     {
@@ -293,30 +294,25 @@ public sealed class LocalAdMediation : IAdMediation, IAdDisplay
 
     private void TickShowing(float seconds)
     {
-        // Split so the callbacks' captures are only made while an ad is up, not every frame.
-        if (current != null) TickShowing(current, seconds);
-    }
-
-    private void TickShowing(AdPresentation show, float seconds)
-    {
+        if (current is not { } show) return;
         AdFormatEvents events = EventsOf(show.format);
         if (displayedDue)
         {
             displayedDue = false;
-            due.Add(() => events.RaiseDisplayed(show.ad));
-            due.Add(() => events.RaiseRevenuePaid(show.ad));
+            Due(events, show.ad, static (e, ad) => e.RaiseDisplayed(ad));
+            Due(events, show.ad, static (e, ad) => e.RaiseRevenuePaid(ad));
             return;
         }
         if (show.closing)
         {
             current = null;
-            due.Add(() => events.RaiseHidden(show.ad));
+            Due(events, show.ad, static (e, ad) => e.RaiseHidden(ad));
             return;
         }
         if (clickDue)
         {
             clickDue = false;
-            due.Add(() => events.RaiseClicked(show.ad));
+            Due(events, show.ad, static (e, ad) => e.RaiseClicked(ad));
         }
         show.elapsed += seconds;
         if (failureMode == AdFailureMode.ClosedEarly && show.elapsed >= show.countdown * settings.earlyCloseAt)
@@ -327,7 +323,7 @@ public sealed class LocalAdMediation : IAdMediation, IAdDisplay
         if (show.format == AdFormat.Rewarded && !show.rewardGranted && show.elapsed >= show.countdown)
         {
             show.rewardGranted = true;
-            due.Add(() => events.RaiseRewardReceived(show.ad));
+            Due(events, show.ad, static (e, ad) => e.RaiseRewardReceived(ad));
         }
     }
 

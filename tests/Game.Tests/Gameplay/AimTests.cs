@@ -49,6 +49,22 @@ public class AimTests : GameplayTest
         Assert.Equal(v * 0.5f, hero.bodyParts[2].GetComponent<Platform.Physics.Rigidbody>()!.velocity, new Vector3Comparer(0.05f));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(70f)]
+    [InlineData(-150f)]
+    public void A_straight_drag_throws_at_the_guard_however_the_camera_is_turned(float cameraYaw)
+    {
+        var guard = new Vector3(3f, 0f, 4f);
+        PlayerController hero = BuildLevel(guard);
+        // The camera eases in from wherever it stood: the aim's frame must not take its half-turned yaw.
+        cameraRig.transform.rotation = Platform.Core.Rotation.Euler(30f, cameraYaw, 0f);
+        Aim(0f, 2f);
+        Vector3 v = hero.LaunchVelocity(), toGuard = guard - hero.bodyParts[0].transform.position;
+        Assert.Equal(0f, v.X * toGuard.Z - v.Z * toGuard.X, 3);
+        Assert.True(v.X * toGuard.X + v.Z * toGuard.Z > 0f);
+    }
+
     [Fact]
     public void A_press_before_the_level_starts_does_nothing()
     {

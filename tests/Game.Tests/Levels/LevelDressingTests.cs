@@ -99,9 +99,10 @@ public class LevelDressingTests : EngineTest
         }
         for (int i = 0; i < 60 * 20 && !session.over; i++) session.Step();
         Assert.True(session.won);
-        Assert.True(GameObject.FindObjectOfType<EnemyExplodeBonusCoins>()!.exploded);
-        // The burst's coins reach the hero in the slow motion after the blow; each is owed and banked at once.
+        // The burst's coins reach the hero in the slow motion after the blow; each is owed and banked at once. (When
+        // the coin guard is the last one down, he bursts on the frame after the one that ends the attempt.)
         session.Step(60 * 3);
+        Assert.True(GameObject.FindObjectOfType<EnemyExplodeBonusCoins>()!.exploded);
         GameController c = session.controller;
         Assert.True(c.bonusCoins >= EnemyExplodeBonusCoins.CoinCount, $"{c.bonusCoins} bonus coins");
         Assert.Equal(c.PlainReward, GameData.coins);
