@@ -18,7 +18,8 @@ public sealed class EditorReturn : Behaviour
         EditorReturn r = root.AddComponent<EditorReturn>();
         // Over every screen of the level, the ads' too: the way back is always there.
         Transform canvas = Ui.Canvas(root.transform, "Editor Return Canvas", 90).transform;
-        Ui.Button(canvas, BackButton, "BACK TO EDITOR", Palette.Purple, Palette.PurpleDark, Ui.Top, Size, new Vector2(0f, -260f), EditorScene.Return, 52f).navigable = false;
+        // Under the coin counter, clear of the level's progress and the pause button.
+        Ui.Button(canvas, BackButton, "BACK TO EDITOR", Palette.Purple, Palette.PurpleDark, Ui.TopRight, Size, new Vector2(-Size.X / 2f - 40f, -250f), EditorScene.Return, 52f).navigable = false;
         root.SetActive(true);
         return r;
     }

@@ -67,12 +67,15 @@ public sealed partial class LevelEditor : Behaviour
         {
             controller.DisableGUI();
             controller.enabled = false;
+            // The coin counter belongs to play; the tool bar takes that corner.
+            controller.coinsOverlay?.SetActive(false);
         }
         Rebuild();
     }
 
     protected override void OnDestroy()
     {
+        if (GameController.instance is { } controller) controller.coinsOverlay?.SetActive(true);
         view.Clear();
         if (pictureStage != null && !pictureStage.destroyed) GameObject.Destroy(pictureStage);
     }
@@ -236,7 +239,6 @@ public sealed partial class LevelEditor : Behaviour
         if (control && Input.GetKeyRepeat(Key.Y)) { Redo(); return; }
         if (control && Input.GetKeyDown(Key.D)) { Duplicate(); return; }
         if (control && !shift && Input.GetKeyDown(Key.S)) { Save(); return; }
-        if (control && Input.GetKeyDown(Key.P)) { Play(); return; }
         if (Input.GetKeyDown(Key.Delete) || Input.GetKeyDown(Key.Backspace)) { Delete(); return; }
         if (Input.GetKeyDown(Key.G)) { CycleSnap(); return; }
         if (Input.GetKeyDown(Key.F)) { FocusSelection(); return; }

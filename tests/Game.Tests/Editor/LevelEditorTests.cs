@@ -75,6 +75,7 @@ public class LevelEditorTests : GameTest
         Vector3 before = guard.transform.position;
         Assert.False(guard.activeInHierarchy);
         Assert.False(GameController.instance!.enabled);
+        Assert.False(GameController.instance.coinsOverlay!.activeSelf);
 
         Click(ScreenOf(before + new Vector3(0f, 1f, 0f)));
         Assert.Equal("guard", Session.selected);
@@ -327,6 +328,7 @@ public class LevelEditorTests : GameTest
         host.Step(3);
         GameController c = GameController.instance!;
         Assert.True(c.GameStarted);
+        Assert.True(c.coinsOverlay!.activeSelf);
         Assert.Equal(2, GameObject.FindObjectsOfType<Game.Characters.GuardController>().Length);
 
         Assert.NotNull(ScreenTaps.Tap(host, EditorReturn.BackButton));
