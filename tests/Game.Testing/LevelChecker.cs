@@ -80,25 +80,24 @@ public static class LevelChecker
     public static List<(string scene, int level)> AllLevelsWithFiles()
         => [.. LevelsWithFiles(), .. BonusLevelsWithFiles().Select(s => (s, BonusLevelNumber))];
 
-    /// <summary>Checks every level and bonus level that has a scene file against the stored throws.</summary>
+    /// <summary>
+    /// Checks every level and bonus level that has a scene file against the stored throws, each in a world of its own,
+    /// several at once; the reports come in catalogue order.
+    /// </summary>
     public static List<LevelReport> CheckAll(string? only = null, Action<LevelReport>? progress = null)
     {
         var errors = new List<string>();
         Dictionary<string, Vector2[]> solutions = LevelSolutions.Load(LevelSolutions.FilePath, errors);
-        var reports = new List<LevelReport>();
-        foreach (var (scene, level) in AllLevelsWithFiles())
+        List<(string scene, int level)> levels = [.. AllLevelsWithFiles().Where(l => only == null || l.scene == only)];
+        return [.. WorldThreads.Run(levels, l =>
         {
-            if (only != null && scene != only) continue;
             // A problem of the whole file (it cannot be read) belongs to every level; others name their scene.
-            var problems = errors.Where(e => e.Contains(scene + "[", StringComparison.Ordinal) || e.Contains(scene + ":", StringComparison.Ordinal)
+            var problems = errors.Where(e => e.Contains(l.scene + "[", StringComparison.Ordinal) || e.Contains(l.scene + ":", StringComparison.Ordinal)
                 || e.Contains("cannot be read", StringComparison.Ordinal)).ToList();
-            LevelReport report = solutions.TryGetValue(scene, out Vector2[]? aims)
-                ? Check(scene, level, aims)
-                : new LevelReport(scene, [.. problems, "no stored throws"], null, []);
-            reports.Add(report);
-            progress?.Invoke(report);
-        }
-        return reports;
+            return solutions.TryGetValue(l.scene, out Vector2[]? aims)
+                ? Check(l.scene, l.level, aims)
+                : new LevelReport(l.scene, [.. problems, "no stored throws"], null, []);
+        }, progress)];
     }
 
     public static LevelReport Check(string scene, int level, Vector2[] aims)

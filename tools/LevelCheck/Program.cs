@@ -69,17 +69,11 @@ campaign.SetAction(r =>
 root.Subcommands.Add(campaign);
 
 var difficultyLevels = new Argument<string[]>("levels") { Description = "Levels to score (default: every level, and the plot is drawn)", Arity = ArgumentArity.ZeroOrMore };
-var worker = new Option<string?>("--worker") { Hidden = true };
-var columns = new Option<string?>("--columns") { Hidden = true };
 var difficulty = new Command("difficulty", "Scores each level by the share of grid aims that win it fairly; writes docs/difficulty.png; last line \"difficulty: first three >= A, lowest B\"")
 {
     difficultyLevels,
-    worker,
-    columns,
 };
-difficulty.SetAction(r => r.GetValue(worker) is string scene
-    ? LevelCheck.DifficultyCommand.Run(r.GetValue(columns) is string c ? [LevelCheck.DifficultyCommand.WorkerOption, scene, LevelCheck.DifficultyCommand.ColumnsOption, c] : [LevelCheck.DifficultyCommand.WorkerOption, scene])
-    : LevelCheck.DifficultyCommand.Run(r.GetValue(difficultyLevels) ?? []));
+difficulty.SetAction(r => LevelCheck.DifficultyCommand.Run(r.GetValue(difficultyLevels) ?? []));
 root.Subcommands.Add(difficulty);
 
 var replays = new Command("replays", "Plays the campaign recording every attempt, then replays each headless in a fresh world; last line \"replays: N of M as recorded\"");
