@@ -32,18 +32,7 @@ public static unsafe class FramePixels
         RenderTexture2D target = Raylib.LoadRenderTexture(width, height);
         try
         {
-            if (FrameRenderer.DrawnAtOutputSize(RenderSettings.renderScale))
-            {
-                FrameRenderer.RenderStraight(width, height, pixelScale, target);
-                Raylib.EndTextureMode();
-            }
-            else
-            {
-                FrameRenderer.RenderOffscreen(width, height, pixelScale);
-                Raylib.BeginTextureMode(target);
-                FrameRenderer.Compose(width, height, pixelScale);
-                Raylib.EndTextureMode();
-            }
+            FrameRenderer.DrawInto(target, width, height, pixelScale);
             Image image = Raylib.LoadImageFromTexture(target.Texture);
             try
             {

@@ -41,6 +41,23 @@ public static class FrameRenderer
     /// <summary>The view is drawn at the output's own size: one texel a pixel, nothing to filter down.</summary>
     internal static bool DrawnAtOutputSize(float renderScale) => TargetFactor(renderScale) == 1f;
 
+    /// <summary>Draws the whole frame into <paramref name="target"/> the way the window draws it (pictures, clips).</summary>
+    internal static void DrawInto(RenderTexture2D target, int width, int height, float pixelScale)
+    {
+        if (DrawnAtOutputSize(RenderSettings.renderScale))
+        {
+            RenderStraight(width, height, pixelScale, target);
+            Raylib.EndTextureMode();
+        }
+        else
+        {
+            RenderOffscreen(width, height, pixelScale);
+            Raylib.BeginTextureMode(target);
+            Compose(width, height, pixelScale);
+            Raylib.EndTextureMode();
+        }
+    }
+
     /// <summary>
     /// The whole frame straight into the window (or into <paramref name="into"/>), for a view drawn at the output's
     /// size: an offscreen copy would only repeat every pixel (on a software rasteriser a tenth of the frame).

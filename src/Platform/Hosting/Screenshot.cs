@@ -48,19 +48,7 @@ public static class Screenshot
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir != null) Directory.CreateDirectory(dir);
             RenderTexture2D target = Raylib.LoadRenderTexture(width, height);
-            // Drawn the way the window draws the same frame.
-            if (FrameRenderer.DrawnAtOutputSize(RenderSettings.renderScale))
-            {
-                FrameRenderer.RenderStraight(width, height, pixelScale, target);
-                Raylib.EndTextureMode();
-            }
-            else
-            {
-                FrameRenderer.RenderOffscreen(width, height, pixelScale);
-                Raylib.BeginTextureMode(target);
-                FrameRenderer.Compose(width, height, pixelScale);
-                Raylib.EndTextureMode();
-            }
+            FrameRenderer.DrawInto(target, width, height, pixelScale);
             Image image = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref image);
             bool ok = Raylib.ExportImage(image, path);
