@@ -7,13 +7,8 @@ public sealed class TweenManager : Behaviour
 {
     public const string ObjectName = "TweenManager";
 
-    private sealed class Live
-    {
-        public TweenManager? manager;
-    }
-
     /// <summary>The current world's manager.</summary>
-    public static TweenManager? instance { get => World.Current.Get<Live>().manager; private set => World.Current.Get<Live>().manager = value; }
+    public static TweenManager? instance { get => PerWorld.Get<TweenManager>(); private set => PerWorld.Set(value); }
 
     public List<Tween> tweens = new();
     public bool debug;

@@ -1,6 +1,4 @@
-using Platform.Core;
-
-namespace Game.State;
+namespace Platform.Core;
 
 /// <summary>
 /// The one live object of a kind in the current world (a controller the boot makes, a manager): the static
