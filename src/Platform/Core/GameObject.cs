@@ -24,12 +24,27 @@ public sealed class GameObject
     }
 
     public string name { get; set; }
-    public string tag { get; set; } = "Untagged";
+    public const string Untagged = "Untagged";
+    private string tagValue = Untagged;
+
+    public string tag
+    {
+        get => tagValue;
+        set
+        {
+            if (value == tagValue) return;
+            string old = tagValue;
+            tagValue = value;
+            Engine.OnTagChanged(this, old);
+        }
+    }
     public Transform transform { get; }
     public Scene? scene { get; internal set; }
     public bool destroyed { get; internal set; }
     internal long creationOrder;
     internal bool destroyQueued;
+    /// <summary>The registry of the world the object was made in (its tag index lives there).</summary>
+    internal Engine.Registry? registry;
 
     public int layer
     {
@@ -184,7 +199,7 @@ public sealed class GameObject
     /// <summary>The first active object with this tag, or null.</summary>
     public static GameObject? FindWithTag(string tag)
     {
-        IReadOnlyList<GameObject> all = Engine.Objects;
+        IReadOnlyList<GameObject> all = Engine.ObjectsThatMayHaveTag(tag);
         for (int i = 0; i < all.Count; i++)
         {
             GameObject o = all[i];
@@ -204,7 +219,7 @@ public sealed class GameObject
     public static void FindGameObjectsWithTag(string tag, List<GameObject> results)
     {
         results.Clear();
-        IReadOnlyList<GameObject> all = Engine.Objects;
+        IReadOnlyList<GameObject> all = Engine.ObjectsThatMayHaveTag(tag);
         for (int i = 0; i < all.Count; i++)
         {
             GameObject o = all[i];
