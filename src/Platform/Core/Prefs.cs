@@ -11,6 +11,8 @@ public static class Prefs
     private sealed class Store
     {
         public Dictionary<string, JsonElement>? values;
+        /// <summary>The text this world last wrote, and where: saving it again unchanged is skipped.</summary>
+        public string? written, writtenTo;
     }
 
     private static Store world => World.Current.Get<Store>();
@@ -59,15 +61,30 @@ public static class Prefs
     /// <summary>Writes the store to disk; values set since the last save are lost without it.</summary>
     public static void Save()
     {
+        Store s = world;
+        string path = DataPaths.DataFile(FileName);
         try
         {
             string json = JsonSerializer.Serialize(Values, Indented);
-            DataPaths.WriteAllTextAtomic(DataPaths.DataFile(FileName), json);
+            byte[] bytes = System.Text.Encoding.UTF8.GetBytes(json);
+            // Nothing changed since this world's last good save, and the file still holds it: writing the same bytes
+            // again (and waiting for the disk) would change nothing.
+            if (json == s.written && path == s.writtenTo && FileHolds(path, bytes)) return;
+            s.written = null;
+            DataPaths.WriteAllBytesAtomic(path, bytes);
+            s.written = json;
+            s.writtenTo = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            WriteTrouble.Failed(DataPaths.DataFile(FileName), $"Preferences could not be saved: {e.Message}", LogLevel.Error);
+            WriteTrouble.Failed(path, $"Preferences could not be saved: {e.Message}", LogLevel.Error);
         }
+    }
+
+    private static bool FileHolds(string path, byte[] bytes)
+    {
+        try { return RegularFile.ReadAllBytes(path, bytes.Length).AsSpan().SequenceEqual(bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>Forgets the loaded values so the next read comes from the file (a new data directory).</summary>
