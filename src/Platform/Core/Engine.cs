@@ -17,6 +17,8 @@ public static class Engine
         /// <summary>Per component type asked for through <see cref="ComponentsOf{T}"/>, the components of that type, as
         /// <see cref="components"/> holds them (in creation order, destroyed ones until the next compaction).</summary>
         public readonly Dictionary<Type, List<Component>> byType = new();
+        /// <summary>The answer for a tag nobody carries (always empty).</summary>
+        public readonly List<GameObject> noObjects = new();
         public readonly List<Component> components = new();
         /// <summary>Per hook, the components whose type defines it, in creation order.</summary>
         public readonly List<Component>[] hookLists = [new(), new(), new()];
@@ -78,16 +80,19 @@ public static class Engine
         for (int i = 0; i < components.Count; i++) yield return components[i];
     }
 
+    /// <summary>Every component, in creation order (destroyed ones until the frame's end).</summary>
+    internal static List<Component> Components => world.components;
+
     /// <summary>Every live object, in creation order (tools and debug views).</summary>
     public static IReadOnlyList<GameObject> Objects => world.objects;
 
     /// <summary>The objects, in creation order, among which every one carrying <paramref name="tag"/> is found
     /// (the tag's own list; every object for "Untagged"). Callers still check each one's tag and state.</summary>
-    internal static IReadOnlyList<GameObject> ObjectsThatMayHaveTag(string tag)
+    internal static List<GameObject> ObjectsThatMayHaveTag(string tag)
     {
         Registry r = world;
         if (tag == GameObject.Untagged) return r.objects;
-        return r.byTag.TryGetValue(tag, out List<GameObject>? list) ? list : Array.Empty<GameObject>();
+        return r.byTag.TryGetValue(tag, out List<GameObject>? list) ? list : r.noObjects;
     }
 
     internal static void OnTagChanged(GameObject go, string oldTag)

@@ -11,8 +11,6 @@ public static class Prefs
     private sealed class Store
     {
         public Dictionary<string, JsonElement>? values;
-        /// <summary>The text this world last wrote, and where: saving it again unchanged is skipped.</summary>
-        public string? written, writtenTo;
     }
 
     private static Store world => World.Current.Get<Store>();
@@ -61,19 +59,14 @@ public static class Prefs
     /// <summary>Writes the store to disk; values set since the last save are lost without it.</summary>
     public static void Save()
     {
-        Store s = world;
         string path = DataPaths.DataFile(FileName);
         try
         {
-            string json = JsonSerializer.Serialize(Values, Indented);
-            byte[] bytes = System.Text.Encoding.UTF8.GetBytes(json);
-            // Nothing changed since this world's last good save, and the file still holds it: writing the same bytes
-            // again (and waiting for the disk) would change nothing.
-            if (json == s.written && path == s.writtenTo && FileHolds(path, bytes)) return;
-            s.written = null;
+            byte[] bytes = System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(Values, Indented));
+            // The file already holds exactly these bytes (nothing changed since they were read or written): writing
+            // them again, and waiting for the disk, would change nothing.
+            if (!WriteTrouble.IsFailing(path) && FileHolds(path, bytes)) return;
             DataPaths.WriteAllBytesAtomic(path, bytes);
-            s.written = json;
-            s.writtenTo = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -38,6 +38,11 @@ public class PrefsTests : EngineTest
         File.SetLastWriteTimeUtc(path, untouched);
         Prefs.Save();
         Assert.Equal(untouched, File.GetLastWriteTimeUtc(path));
+        // Read afresh (a new run) and saved with the same values: still nothing to write.
+        Prefs.Reload();
+        Prefs.SetInt("throwHintLearned", 1);
+        Prefs.Save();
+        Assert.Equal(untouched, File.GetLastWriteTimeUtc(path));
 
         // Changed on disk behind the store's back, or gone: the save writes the store again.
         File.WriteAllText(path, "{}");
