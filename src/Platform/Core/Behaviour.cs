@@ -37,7 +37,7 @@ public abstract class Behaviour : Component
             return;
         }
         if (!isActiveAndEnabled && !gameObject.activeInHierarchy) return;
-        Scheduler.Schedule(this, operation, delay, () => method.Invoke(this, null));
+        Scheduler.Schedule(this, operation, delay, method);
     }
 
     /// <summary>Calls an action after a delay, cancellable by the given name.</summary>

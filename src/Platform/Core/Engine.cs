@@ -242,6 +242,13 @@ public static class Engine
         catch (Exception e) when (!IsFatal(e)) { LogFailure(c, hook, e); }
     }
 
+    /// <summary>Calls a parameterless operation of the component, logging what it throws as <see cref="Guard(Component, string, Action)"/> does.</summary>
+    internal static void Guard(Component c, string hook, System.Reflection.MethodInfo operation)
+    {
+        try { operation.Invoke(c, null); }
+        catch (Exception e) when (!IsFatal(e)) { LogFailure(c, hook, e); }
+    }
+
     internal static void LogFailure(Component c, string hook, Exception e)
         => Log.Error($"{c.GetType().Name}.{hook} on \"{SafeName(c)}\" failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
