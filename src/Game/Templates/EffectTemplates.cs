@@ -96,17 +96,19 @@ public static class EffectTemplates
 
     public static void Register()
     {
-        Templates.Register(ExplosionParticleName, BuildExplosionParticle);
-        Templates.Register(EffectNames.BlastFlash, root =>
+        // The effects of blows, blasts, splashes and pickups come and go all through a level: their objects are kept
+        // when they end and taken again for the next one.
+        Templates.RegisterReusable(ExplosionParticleName, BuildExplosionParticle);
+        Templates.RegisterReusable(EffectNames.BlastFlash, root =>
         {
             root.AddComponent<DestroyTimer>().timer = EffectSeconds;
             AddFlash(root, BlastLook);
         });
-        Templates.Register(EffectNames.BlastMarks, BuildBlastMarks);
-        Templates.Register(HitEffectName, root => BuildPuff(root, HitPuffs));
-        Templates.Register(PickupEffectName, root => BuildPuff(root, HitPuffs));
+        Templates.RegisterReusable(EffectNames.BlastMarks, BuildBlastMarks);
+        Templates.RegisterReusable(HitEffectName, root => BuildPuff(root, HitPuffs));
+        Templates.RegisterReusable(PickupEffectName, root => BuildPuff(root, HitPuffs));
         Templates.Register(ConfettiPieceName, BuildConfettiPiece);
-        Templates.Register(EffectNames.WaterSplash, BuildWaterSplash);
+        Templates.RegisterReusable(EffectNames.WaterSplash, BuildWaterSplash);
         Templates.Register(ConfettiEffectName, BuildConfettiEffect);
         Templates.Register(UiCoinName, BuildUiCoin);
         Templates.Register(CoinAmountLabelName, BuildCoinAmountLabel);

@@ -22,6 +22,7 @@ public abstract class Behaviour : Component
     }
 
     internal override bool SelfEnabled => enabledSelf;
+    internal override void RestoreEnabled(bool enabled) => enabledSelf = enabled;
     public override bool isActiveAndEnabled => enabledSelf && base.isActiveAndEnabled;
 
     // ----- delayed calls by operation name -----
