@@ -21,9 +21,12 @@ public sealed class Animator : Behaviour
     private readonly HashSet<string> triggers = new();
     private readonly HashSet<string> warnedParameters = new();
     private readonly Dictionary<Transform, Vector3> restEuler = new();
-    // Reused every frame: the clip's targets by path, and the Euler angles gathered before they are applied.
+    // The clip's targets by path (what a path meant the last time it was looked up), and each clip's bindings
+    // resolved through it, so a frame's pose costs no string lookups.
     private readonly Dictionary<string, Transform?> targets = new();
-    private readonly Dictionary<Transform, Vector3> rotations = new();
+    private readonly Dictionary<AnimationClip, BoundClip> bound = new();
+    /// <summary>Bumped whenever an entry of <see cref="targets"/> changes: a bound clip made before then looks again.</summary>
+    private int targetsGeneration;
     private readonly AnimatorBlend blend = new();
     private AnimatorState? state;
     private float time;
@@ -281,13 +284,14 @@ public sealed class Animator : Behaviour
         AnimationClip? clip = state?.clip;
         if (clip == null || clip.bindings.Count == 0) return;
         float t = clip.loop && clip.length > 0 ? time % clip.length : MathF.Min(time, clip.length);
-        rotations.Clear();
+        BoundClip b = Bind(clip);
+        b.rest.CopyTo(b.euler, 0);
         IReadOnlyList<(string path, AnimatedProperty property, AnimationCurve curve)> bindings = clip.bindings;
-        for (int b = 0; b < bindings.Count; b++)
+        for (int i = 0; i < bindings.Count; i++)
         {
-            var (path, property, curve) = bindings[b];
-            Transform? target = Target(path);
+            Transform? target = b.targets[i];
             if (target == null) continue;
+            var (_, property, curve) = bindings[i];
             float v = curve.Evaluate(t);
             switch (property)
             {
@@ -298,9 +302,8 @@ public sealed class Animator : Behaviour
                 case AnimatedProperty.ScaleY: target.localScale = target.localScale with { Y = v }; break;
                 case AnimatedProperty.ScaleZ: target.localScale = target.localScale with { Z = v }; break;
                 case AnimatedProperty.RotationX or AnimatedProperty.RotationY or AnimatedProperty.RotationZ:
-                    if (!rotations.TryGetValue(target, out Vector3 e)) e = RestEuler(target);
+                    ref Vector3 e = ref b.euler[b.turnSlot[i]];
                     e = property == AnimatedProperty.RotationX ? e with { X = v } : property == AnimatedProperty.RotationY ? e with { Y = v } : e with { Z = v };
-                    rotations[target] = e;
                     break;
                 case AnimatedProperty.Alpha:
                     if (target.gameObject.GetComponent<CanvasGroup>() is { } group) group.alpha = v;
@@ -315,16 +318,59 @@ public sealed class Animator : Behaviour
                     break;
             }
         }
-        foreach (var (target, e) in rotations) target.localRotation = Rotation.Euler(e);
+        // Each turned child once, from its rest angles with the clip's channels written over them.
+        for (int s = 0; s < b.turned.Count; s++) b.turned[s].localRotation = Rotation.Euler(b.euler[s]);
         blend.Apply();
     }
+
+    /// <summary>A clip's bindings on this animator: the target of each (null when its path finds nothing) and, for
+    /// the rotation channels, which turned child it writes.</summary>
+    private sealed class BoundClip(int count)
+    {
+        public readonly Transform?[] targets = new Transform?[count];
+        public readonly int[] turnSlot = new int[count];
+        public readonly List<Transform> turned = new();
+        /// <summary>Per turned child: its rest angles, and the angles gathered this frame (starting from rest).</summary>
+        public Vector3[] rest = [], euler = [];
+        public int generation = -1;
+    }
+
+    private BoundClip Bind(AnimationClip clip)
+    {
+        IReadOnlyList<(string path, AnimatedProperty property, AnimationCurve curve)> bindings = clip.bindings;
+        if (!bound.TryGetValue(clip, out BoundClip? b) || b.targets.Length != bindings.Count)
+            bound[clip] = b = new BoundClip(bindings.Count);
+        // Unchanged paths and live targets under this animator: exactly what Target would answer again.
+        bool same = b.generation == targetsGeneration;
+        for (int i = 0; i < bindings.Count && same; i++)
+            same = b.targets[i] is { } t && StillUnder(t);
+        if (same) return b;
+
+        b.turned.Clear();
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            var (path, property, _) = bindings[i];
+            Transform? target = b.targets[i] = Target(path);
+            if (target == null || property is not (AnimatedProperty.RotationX or AnimatedProperty.RotationY or AnimatedProperty.RotationZ)) continue;
+            int slot = b.turned.IndexOf(target);
+            if (slot < 0) { slot = b.turned.Count; b.turned.Add(target); }
+            b.turnSlot[i] = slot;
+        }
+        if (b.rest.Length != b.turned.Count) { b.rest = new Vector3[b.turned.Count]; b.euler = new Vector3[b.turned.Count]; }
+        for (int s = 0; s < b.turned.Count; s++) b.rest[s] = RestEuler(b.turned[s]);
+        b.generation = targetsGeneration;
+        return b;
+    }
+
+    private bool StillUnder(Transform t) => !t.gameObject.destroyed && t.IsChildOf(transform);
 
     private Transform? Target(string path)
     {
         if (path.Length == 0) return transform;
         // A cached child stays valid while it lives under this animator; anything else is looked up again.
-        if (targets.TryGetValue(path, out Transform? t) && t != null && !t.gameObject.destroyed && t.IsChildOf(transform)) return t;
+        if (targets.TryGetValue(path, out Transform? t) && t != null && StillUnder(t)) return t;
         t = transform.Find(path);
+        if (!targets.TryGetValue(path, out Transform? was) || was != t) targetsGeneration++;
         targets[path] = t;
         return t;
     }

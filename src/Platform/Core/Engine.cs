@@ -8,9 +8,12 @@ namespace Platform.Core;
 public static class Engine
 {
     /// <summary>A world's objects and components.</summary>
-    private sealed class Registry
+    internal sealed class Registry
     {
         public readonly List<GameObject> objects = new();
+        /// <summary>Per tag other than "Untagged", the objects that carry it, in creation order (destroyed ones until
+        /// the next compaction): tag lookups run every frame and would otherwise walk every object.</summary>
+        public readonly Dictionary<string, List<GameObject>> byTag = new();
         public readonly List<Component> components = new();
         /// <summary>Per hook, the components whose type defines it, in creation order.</summary>
         public readonly List<Component>[] hookLists = [new(), new(), new()];
@@ -54,6 +57,7 @@ public static class Engine
     {
         Registry r = world;
         go.creationOrder = r.nextOrder++;
+        go.registry = r;
         r.objects.Add(go);
         r.structureVersion++;
         r.making?.Add(go);
@@ -82,6 +86,7 @@ public static class Engine
             {
                 go.creationOrder = r.nextOrder++;
                 r.objects.Add(go);
+                if (go.tag != GameObject.Untagged) OnTagChanged(go, GameObject.Untagged);
             }
             else AddToLists(r, (Component)o);
         }
@@ -108,6 +113,28 @@ public static class Engine
 
     /// <summary>Every live object, in creation order (tools and debug views).</summary>
     public static IReadOnlyList<GameObject> Objects => world.objects;
+
+    /// <summary>The objects, in creation order, among which every one carrying <paramref name="tag"/> is found
+    /// (the tag's own list; every object for "Untagged"). Callers still check each one's tag and state.</summary>
+    internal static IReadOnlyList<GameObject> ObjectsThatMayHaveTag(string tag)
+    {
+        Registry r = world;
+        if (tag == GameObject.Untagged) return r.objects;
+        return r.byTag.TryGetValue(tag, out List<GameObject>? list) ? list : Array.Empty<GameObject>();
+    }
+
+    internal static void OnTagChanged(GameObject go, string oldTag)
+    {
+        Registry? r = go.registry;
+        if (r == null || go.destroyed) return;
+        if (oldTag != GameObject.Untagged && r.byTag.TryGetValue(oldTag, out List<GameObject>? from)) from.Remove(go);
+        if (go.tag == GameObject.Untagged) return;
+        if (!r.byTag.TryGetValue(go.tag, out List<GameObject>? to)) r.byTag[go.tag] = to = new List<GameObject>();
+        // Tags are mostly given right after an object is made, so its place is nearly always the end.
+        int at = to.Count;
+        while (at > 0 && to[at - 1].creationOrder > go.creationOrder) at--;
+        to.Insert(at, go);
+    }
 
     internal static void OnComponentAdded(Component c)
     {
@@ -367,6 +394,7 @@ public static class Engine
     private static void Compact(Registry r)
     {
         r.objects.RemoveAll(static o => o.destroyed);
+        foreach (List<GameObject> tagged in r.byTag.Values) tagged.RemoveAll(static o => o.destroyed);
         r.components.RemoveAll(static c => c.destroyed);
         foreach (List<Component> list in r.hookLists) list.RemoveAll(static c => c.destroyed);
         r.pendingStarts.RemoveAll(static c => c.destroyed);

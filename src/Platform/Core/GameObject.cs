@@ -24,7 +24,20 @@ public sealed class GameObject
     }
 
     public string name { get; set; }
-    public string tag { get; set; } = "Untagged";
+    public const string Untagged = "Untagged";
+    private string tagValue = Untagged;
+
+    public string tag
+    {
+        get => tagValue;
+        set
+        {
+            if (value == tagValue) return;
+            string old = tagValue;
+            tagValue = value;
+            Engine.OnTagChanged(this, old);
+        }
+    }
     public Transform transform { get; }
     public Scene? scene { get; internal set; }
     public bool destroyed { get; internal set; }
@@ -32,6 +45,8 @@ public sealed class GameObject
     internal bool destroyQueued;
     /// <summary>On the root of an object built from a reusable template: what it is kept as once destroyed.</summary>
     internal KeptInstance? kept;
+    /// <summary>The registry of the world the object was made in (its tag index lives there).</summary>
+    internal Engine.Registry? registry;
 
     public int layer
     {
@@ -195,7 +210,7 @@ public sealed class GameObject
     /// <summary>The first active object with this tag, or null.</summary>
     public static GameObject? FindWithTag(string tag)
     {
-        IReadOnlyList<GameObject> all = Engine.Objects;
+        IReadOnlyList<GameObject> all = Engine.ObjectsThatMayHaveTag(tag);
         for (int i = 0; i < all.Count; i++)
         {
             GameObject o = all[i];
@@ -215,7 +230,7 @@ public sealed class GameObject
     public static void FindGameObjectsWithTag(string tag, List<GameObject> results)
     {
         results.Clear();
-        IReadOnlyList<GameObject> all = Engine.Objects;
+        IReadOnlyList<GameObject> all = Engine.ObjectsThatMayHaveTag(tag);
         for (int i = 0; i < all.Count; i++)
         {
             GameObject o = all[i];

@@ -49,6 +49,7 @@ public class ReusableTemplateTests : EngineTest
             var part = new GameObject("Part");
             part.transform.SetParent(root.transform, keepWorld: false);
             part.transform.localPosition = PartAt;
+            root.tag = "Spark";
             root.AddComponent<MeshRenderer>().mesh = Primitives.cubeMesh;
             root.AddComponent<PointLight>().range = 2f;
             root.AddComponent<Spark>();
@@ -81,6 +82,7 @@ public class ReusableTemplateTests : EngineTest
         host.Step();
         Assert.Equal(new[] { "spark.Awake", "spark.OnEnable", "spark.Start age 0", "plain.Update", "spark.Update" }, calls);
         Assert.Single(GameObject.FindObjectsOfType<Spark>());
+        Assert.Same(again, GameObject.FindWithTag("Spark"));
     }
 
     [Theory]
