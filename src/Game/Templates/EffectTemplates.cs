@@ -97,18 +97,19 @@ public static class EffectTemplates
     public static void Register()
     {
         // The effects of blows, blasts, splashes and pickups come and go all through a level: their objects are kept
-        // when they end and taken again for the next one.
-        Templates.RegisterReusable(ExplosionParticleName, BuildExplosionParticle);
+        // when they end and taken again for the next one, and a few of each are built while a level loads (as many as
+        // a busy throw has going at once: two blasts, a few hits and splashes), so play itself makes none.
+        Templates.RegisterReusable(ExplosionParticleName, BuildExplosionParticle, ready: 2 * Hazards.Blast.ParticleCount);
         Templates.RegisterReusable(EffectNames.BlastFlash, root =>
         {
             root.AddComponent<DestroyTimer>().timer = EffectSeconds;
             AddFlash(root, BlastLook);
-        });
-        Templates.RegisterReusable(EffectNames.BlastMarks, BuildBlastMarks);
-        Templates.RegisterReusable(HitEffectName, root => BuildPuff(root, HitPuffs));
-        Templates.RegisterReusable(PickupEffectName, root => BuildPuff(root, HitPuffs));
+        }, ready: 2);
+        Templates.RegisterReusable(EffectNames.BlastMarks, BuildBlastMarks, ready: 2);
+        Templates.RegisterReusable(HitEffectName, root => BuildPuff(root, HitPuffs), ready: 6);
+        Templates.RegisterReusable(PickupEffectName, root => BuildPuff(root, HitPuffs), ready: 3);
         Templates.Register(ConfettiPieceName, BuildConfettiPiece);
-        Templates.RegisterReusable(EffectNames.WaterSplash, BuildWaterSplash);
+        Templates.RegisterReusable(EffectNames.WaterSplash, BuildWaterSplash, ready: 3);
         Templates.Register(ConfettiEffectName, BuildConfettiEffect);
         Templates.Register(UiCoinName, BuildUiCoin);
         Templates.Register(CoinAmountLabelName, BuildCoinAmountLabel);

@@ -103,6 +103,25 @@ public class ReusableTemplateTests : EngineTest
     }
 
     [Fact]
+    public void Spares_built_ahead_are_taken_first_and_nothing_of_them_ran_before()
+    {
+        int builds = 0;
+        Templates.RegisterReusable("Ready", root => { builds++; root.AddComponent<Spark>(); }, ready: 2);
+        Templates.PrepareSpares();
+        Assert.Equal(2, builds);
+        Assert.Empty(calls);
+        host.Step();
+        Templates.PrepareSpares(); // already ready
+        GameObject a = Templates.Instantiate("Ready", Vector3.Zero, Quaternion.Identity);
+        GameObject b = Templates.Instantiate("Ready", Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(2, builds);
+        Assert.NotSame(a, b);
+        Assert.Equal(new[] { "spark.Awake", "spark.OnEnable", "spark.Awake", "spark.OnEnable" }, calls);
+        Templates.Instantiate("Ready", Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(3, builds);
+    }
+
+    [Fact]
     public void A_template_with_a_component_that_cannot_live_again_is_built_anew_each_time()
     {
         Templates.RegisterReusable("Plain", root => root.AddComponent<Plain>());
