@@ -97,19 +97,19 @@ public static class EffectTemplates
     public static void Register()
     {
         // The effects of blows, blasts, splashes and pickups come and go all through a level: their objects are kept
-        // when they end and taken again for the next one, and a few of each are built while a level loads (as many as
-        // a busy throw has going at once: two blasts, a few hits and splashes), so play itself makes none.
-        Templates.RegisterReusable(ExplosionParticleName, BuildExplosionParticle, ready: 2 * Hazards.Blast.ParticleCount);
+        // when they end and taken again for the next one, and as many as a busy throw has going at once are built ahead
+        // (three blasts in a barrel chain, a tower's blocks splashing down, the hits of a collapse), so play makes none.
+        Templates.RegisterReusable(ExplosionParticleName, BuildExplosionParticle, ready: 3 * Hazards.Blast.ParticleCount);
         Templates.RegisterReusable(EffectNames.BlastFlash, root =>
         {
             root.AddComponent<DestroyTimer>().timer = EffectSeconds;
             AddFlash(root, BlastLook);
-        }, ready: 2);
-        Templates.RegisterReusable(EffectNames.BlastMarks, BuildBlastMarks, ready: 2);
-        Templates.RegisterReusable(HitEffectName, root => BuildPuff(root, HitPuffs), ready: 6);
+        }, ready: 3);
+        Templates.RegisterReusable(EffectNames.BlastMarks, BuildBlastMarks, ready: 3);
+        Templates.RegisterReusable(HitEffectName, root => BuildPuff(root, HitPuffs), ready: 10);
         Templates.RegisterReusable(PickupEffectName, root => BuildPuff(root, HitPuffs), ready: 3);
         Templates.Register(ConfettiPieceName, BuildConfettiPiece);
-        Templates.RegisterReusable(EffectNames.WaterSplash, BuildWaterSplash, ready: 3);
+        Templates.RegisterReusable(EffectNames.WaterSplash, BuildWaterSplash, ready: 16);
         Templates.Register(ConfettiEffectName, BuildConfettiEffect);
         Templates.Register(UiCoinName, BuildUiCoin);
         Templates.Register(CoinAmountLabelName, BuildCoinAmountLabel);

@@ -13,7 +13,7 @@ public static class Templates
     {
         public readonly TemplateBuilder build = build;
         public readonly Stack<KeptInstance>? spares = reusable ? new Stack<KeptInstance>() : null;
-        /// <summary>How many spares <see cref="PrepareSpares"/> keeps built ahead.</summary>
+        /// <summary>How many spares <see cref="PrepareSpares()"/> keeps built ahead.</summary>
         public readonly int ready = ready;
         /// <summary>Whether its first object was looked at, and whether it turned out not to be reusable (then it is
         /// built anew every time).</summary>
@@ -35,7 +35,7 @@ public static class Templates
     /// short-lived effect made again and again makes no garbage. A kept object comes back exactly as a new one
     /// would: standing as its builder left it, every component rearmed (each must be <see cref="IReusable"/>), woken,
     /// enabled and started again after everything made before it. Its builder leaves the root's place and turn as
-    /// given (only its scale may be set). <paramref name="ready"/>: how many <see cref="PrepareSpares"/> builds ahead.
+    /// given (only its scale may be set). <paramref name="ready"/>: how many <see cref="PrepareSpares()"/> builds ahead.
     /// </summary>
     public static void RegisterReusable(string name, TemplateBuilder build, int ready = 0) => builders[name] = new Entry(build, reusable: true, ready);
 
@@ -46,12 +46,20 @@ public static class Templates
     /// </summary>
     public static void PrepareSpares()
     {
-        foreach (var (name, entry) in builders)
-        {
-            if (entry.spares == null || Engine.Making) continue;
-            for (int i = entry.spares.Count; i < entry.ready && !entry.refused; i++)
-                GameObject.DestroyImmediate(BuildKept(entry, name, Vector3.Zero, Quaternion.Identity, null));
-        }
+        foreach (var (name, entry) in builders) PrepareSpares(name, entry);
+    }
+
+    /// <summary>The same for one template (the boot spreads them over its frames); nothing for one not reusable.</summary>
+    public static void PrepareSpares(string name)
+    {
+        if (builders.TryGetValue(name, out Entry? entry)) PrepareSpares(name, entry);
+    }
+
+    private static void PrepareSpares(string name, Entry entry)
+    {
+        if (entry.spares == null || Engine.Making) return;
+        for (int i = entry.spares.Count; i < entry.ready && !entry.refused; i++)
+            GameObject.DestroyImmediate(BuildKept(entry, name, Vector3.Zero, Quaternion.Identity, null));
     }
 
     public static bool Exists(string name) => builders.ContainsKey(name);
