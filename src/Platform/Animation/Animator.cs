@@ -286,6 +286,7 @@ public sealed class Animator : Behaviour
         float t = clip.loop && clip.length > 0 ? time % clip.length : MathF.Min(time, clip.length);
         BoundClip b = Bind(clip);
         b.rest.CopyTo(b.euler, 0);
+        for (int s = 0; s < b.moved.Count; s++) b.positions[s] = b.moved[s].localPosition;
         IReadOnlyList<(string path, AnimatedProperty property, AnimationCurve curve)> bindings = clip.bindings;
         for (int i = 0; i < bindings.Count; i++)
         {
@@ -295,14 +296,14 @@ public sealed class Animator : Behaviour
             float v = curve.Evaluate(t);
             switch (property)
             {
-                case AnimatedProperty.PositionX: target.localPosition = target.localPosition with { X = v }; break;
-                case AnimatedProperty.PositionY: target.localPosition = target.localPosition with { Y = v }; break;
-                case AnimatedProperty.PositionZ: target.localPosition = target.localPosition with { Z = v }; break;
+                case AnimatedProperty.PositionX: b.positions[b.slot[i]].X = v; break;
+                case AnimatedProperty.PositionY: b.positions[b.slot[i]].Y = v; break;
+                case AnimatedProperty.PositionZ: b.positions[b.slot[i]].Z = v; break;
                 case AnimatedProperty.ScaleX: target.localScale = target.localScale with { X = v }; break;
                 case AnimatedProperty.ScaleY: target.localScale = target.localScale with { Y = v }; break;
                 case AnimatedProperty.ScaleZ: target.localScale = target.localScale with { Z = v }; break;
                 case AnimatedProperty.RotationX or AnimatedProperty.RotationY or AnimatedProperty.RotationZ:
-                    ref Vector3 e = ref b.euler[b.turnSlot[i]];
+                    ref Vector3 e = ref b.euler[b.slot[i]];
                     e = property == AnimatedProperty.RotationX ? e with { X = v } : property == AnimatedProperty.RotationY ? e with { Y = v } : e with { Z = v };
                     break;
                 case AnimatedProperty.Alpha:
@@ -318,18 +319,22 @@ public sealed class Animator : Behaviour
                     break;
             }
         }
-        // Each turned child once, from its rest angles with the clip's channels written over them.
+        // Each moved child placed once, and each turned one turned once (from its rest angles with the clip's
+        // channels written over them): a change of place touches the child's whole subtree.
+        for (int s = 0; s < b.moved.Count; s++) b.moved[s].localPosition = b.positions[s];
         for (int s = 0; s < b.turned.Count; s++) b.turned[s].localRotation = Rotation.Euler(b.euler[s]);
         blend.Apply();
     }
 
     /// <summary>A clip's bindings on this animator: the target of each (null when its path finds nothing) and, for
-    /// the rotation channels, which turned child it writes.</summary>
+    /// the position and rotation channels, which moved or turned child it writes.</summary>
     private sealed class BoundClip(int count)
     {
         public readonly Transform?[] targets = new Transform?[count];
-        public readonly int[] turnSlot = new int[count];
-        public readonly List<Transform> turned = new();
+        public readonly int[] slot = new int[count];
+        public readonly List<Transform> moved = new(), turned = new();
+        /// <summary>Per moved child, the place gathered this frame (starting from where it stands).</summary>
+        public Vector3[] positions = [];
         /// <summary>Per turned child: its rest angles, and the angles gathered this frame (starting from rest).</summary>
         public Vector3[] rest = [], euler = [];
         public int generation = -1;
@@ -346,20 +351,28 @@ public sealed class Animator : Behaviour
             same = b.targets[i] is { } t && StillUnder(t);
         if (same) return b;
 
+        b.moved.Clear();
         b.turned.Clear();
         for (int i = 0; i < bindings.Count; i++)
         {
             var (path, property, _) = bindings[i];
             Transform? target = b.targets[i] = Target(path);
-            if (target == null || property is not (AnimatedProperty.RotationX or AnimatedProperty.RotationY or AnimatedProperty.RotationZ)) continue;
-            int slot = b.turned.IndexOf(target);
-            if (slot < 0) { slot = b.turned.Count; b.turned.Add(target); }
-            b.turnSlot[i] = slot;
+            if (target == null) continue;
+            if (property is AnimatedProperty.PositionX or AnimatedProperty.PositionY or AnimatedProperty.PositionZ) b.slot[i] = SlotOf(b.moved, target);
+            else if (property is AnimatedProperty.RotationX or AnimatedProperty.RotationY or AnimatedProperty.RotationZ) b.slot[i] = SlotOf(b.turned, target);
         }
+        if (b.positions.Length != b.moved.Count) b.positions = new Vector3[b.moved.Count];
         if (b.rest.Length != b.turned.Count) { b.rest = new Vector3[b.turned.Count]; b.euler = new Vector3[b.turned.Count]; }
         for (int s = 0; s < b.turned.Count; s++) b.rest[s] = RestEuler(b.turned[s]);
         b.generation = targetsGeneration;
         return b;
+    }
+
+    private static int SlotOf(List<Transform> slots, Transform target)
+    {
+        int slot = slots.IndexOf(target);
+        if (slot < 0) { slot = slots.Count; slots.Add(target); }
+        return slot;
     }
 
     private bool StillUnder(Transform t) => !t.gameObject.destroyed && t.IsChildOf(transform);

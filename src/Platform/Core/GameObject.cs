@@ -210,7 +210,7 @@ public sealed class GameObject
     /// <summary>The first active object with this tag, or null.</summary>
     public static GameObject? FindWithTag(string tag)
     {
-        IReadOnlyList<GameObject> all = Engine.ObjectsThatMayHaveTag(tag);
+        List<GameObject> all = Engine.ObjectsThatMayHaveTag(tag);
         for (int i = 0; i < all.Count; i++)
         {
             GameObject o = all[i];
@@ -230,7 +230,7 @@ public sealed class GameObject
     public static void FindGameObjectsWithTag(string tag, List<GameObject> results)
     {
         results.Clear();
-        IReadOnlyList<GameObject> all = Engine.ObjectsThatMayHaveTag(tag);
+        List<GameObject> all = Engine.ObjectsThatMayHaveTag(tag);
         for (int i = 0; i < all.Count; i++)
         {
             GameObject o = all[i];
@@ -251,12 +251,23 @@ public sealed class GameObject
     }
 
     /// <summary>The first component of this type on an active object.</summary>
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        List<Component> all = Engine.Components;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is T t && !all[i].destroyed && (includeInactive || all[i].gameObject.activeInHierarchy)) return t;
+        return null;
+    }
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
-        => Engine.AllComponents()
-            .Where(c => !c.destroyed && (includeInactive || c.gameObject.activeInHierarchy))
-            .OfType<T>().ToArray();
+    {
+        // Mostly asked for one kind among thousands of components: the type is tested first.
+        List<Component> all = Engine.Components;
+        var found = new List<T>();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is T t && !all[i].destroyed && (includeInactive || all[i].gameObject.activeInHierarchy)) found.Add(t);
+        return found.ToArray();
+    }
 
     public override string ToString() => name;
 }
