@@ -30,9 +30,14 @@ public sealed class AnimationCurve
         if (keys.Length == 0) return 0f;
         if (t <= keys[0].time) return keys[0].value;
         if (t >= keys[^1].time) return keys[^1].value;
-        int i = 0;
-        while (i + 1 < keys.Length && keys[i + 1].time < t) i++;
-        Keyframe a = keys[i], b = keys[i + 1];
+        // The last key before t: clips sampled once a frame have many keys.
+        int lo = 0, hi = keys.Length - 1;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (keys[mid].time < t) lo = mid; else hi = mid;
+        }
+        Keyframe a = keys[lo], b = keys[lo + 1];
         float dt = b.time - a.time;
         if (dt <= 0) return b.value;
         if (float.IsInfinity(a.outTangent) || float.IsInfinity(b.inTangent)) return a.value; // stepped

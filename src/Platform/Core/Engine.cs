@@ -8,9 +8,17 @@ namespace Platform.Core;
 public static class Engine
 {
     /// <summary>A world's objects and components.</summary>
-    private sealed class Registry
+    internal sealed class Registry
     {
         public readonly List<GameObject> objects = new();
+        /// <summary>Per tag other than "Untagged", the objects that carry it, in creation order (destroyed ones until
+        /// the next compaction): tag lookups run every frame and would otherwise walk every object.</summary>
+        public readonly Dictionary<string, List<GameObject>> byTag = new();
+        /// <summary>Per component type asked for through <see cref="ComponentsOf{T}"/>, the components of that type, as
+        /// <see cref="components"/> holds them (in creation order, destroyed ones until the next compaction).</summary>
+        public readonly Dictionary<Type, List<Component>> byType = new();
+        /// <summary>The answer for a tag nobody carries (always empty).</summary>
+        public readonly List<GameObject> noObjects = new();
         public readonly List<Component> components = new();
         /// <summary>Per hook, the components whose type defines it, in creation order.</summary>
         public readonly List<Component>[] hookLists = [new(), new(), new()];
@@ -50,6 +58,7 @@ public static class Engine
     {
         Registry r = world;
         go.creationOrder = r.nextOrder++;
+        go.registry = r;
         r.objects.Add(go);
         r.structureVersion++;
         SceneManager.AdoptNewObject(go);
@@ -71,14 +80,54 @@ public static class Engine
         for (int i = 0; i < components.Count; i++) yield return components[i];
     }
 
+    /// <summary>Every component, in creation order (destroyed ones until the frame's end).</summary>
+    internal static List<Component> Components => world.components;
+
     /// <summary>Every live object, in creation order (tools and debug views).</summary>
     public static IReadOnlyList<GameObject> Objects => world.objects;
+
+    /// <summary>The objects, in creation order, among which every one carrying <paramref name="tag"/> is found
+    /// (the tag's own list; every object for "Untagged"). Callers still check each one's tag and state.</summary>
+    internal static List<GameObject> ObjectsThatMayHaveTag(string tag)
+    {
+        Registry r = world;
+        if (tag == GameObject.Untagged) return r.objects;
+        return r.byTag.TryGetValue(tag, out List<GameObject>? list) ? list : r.noObjects;
+    }
+
+    internal static void OnTagChanged(GameObject go, string oldTag)
+    {
+        Registry? r = go.registry;
+        if (r == null || go.destroyed) return;
+        if (oldTag != GameObject.Untagged && r.byTag.TryGetValue(oldTag, out List<GameObject>? from)) from.Remove(go);
+        if (go.tag == GameObject.Untagged) return;
+        if (!r.byTag.TryGetValue(go.tag, out List<GameObject>? to)) r.byTag[go.tag] = to = new List<GameObject>();
+        // Tags are mostly given right after an object is made, so its place is nearly always the end.
+        int at = to.Count;
+        while (at > 0 && to[at - 1].creationOrder > go.creationOrder) at--;
+        to.Insert(at, go);
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/>, as a walk over all components would meet them (the
+    /// physics asks for its joints whenever a body comes or goes, and a walk over every component costs too much).
+    /// Read it by index: the list is the registry's own and grows when components are added.</summary>
+    internal static List<Component> ComponentsOf<T>() where T : Component
+    {
+        Registry r = world;
+        if (r.byType.TryGetValue(typeof(T), out List<Component>? list)) return list;
+        list = new List<Component>();
+        foreach (Component c in r.components) if (c is T) list.Add(c);
+        r.byType[typeof(T)] = list;
+        return list;
+    }
 
     internal static void OnComponentAdded(Component c)
     {
         Registry r = world;
         c.creationOrder = r.nextOrder++;
         r.components.Add(c);
+        foreach (KeyValuePair<Type, List<Component>> kind in r.byType)
+            if (kind.Key.IsInstanceOfType(c)) kind.Value.Add(c);
         r.structureVersion++;
         ComponentFacts facts = ComponentFacts.Of(c.GetType());
         for (int h = 0; h < r.hookLists.Length; h++)
@@ -317,7 +366,9 @@ public static class Engine
     private static void Compact(Registry r)
     {
         r.objects.RemoveAll(static o => o.destroyed);
+        foreach (List<GameObject> tagged in r.byTag.Values) tagged.RemoveAll(static o => o.destroyed);
         r.components.RemoveAll(static c => c.destroyed);
+        foreach (List<Component> kind in r.byType.Values) kind.RemoveAll(static c => c.destroyed);
         foreach (List<Component> list in r.hookLists) list.RemoveAll(static c => c.destroyed);
         r.pendingStarts.RemoveAll(static c => c.destroyed);
         r.structureDirty = false;

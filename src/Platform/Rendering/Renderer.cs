@@ -86,6 +86,9 @@ public abstract class Renderer : Behaviour
     // What the renderer's last visibility test saw: with the same views and the same placement the answer stands.
     private int testedVersion = -1;
     private bool testedActive;
+    // The world sphere of the last test and the placement it was worked out for (-1: work it out again).
+    private (Vector3 centre, float radius) testedBounds;
+    private int boundsVersion = -1;
 
     /// <summary>True when the renderer's shape changed since the last visibility test (line points, another mesh).</summary>
     internal virtual bool ShapeChangedSinceTest() => true;
@@ -120,13 +123,20 @@ public abstract class Renderer : Behaviour
             bool active = r.isActiveAndEnabled;
             int version = r.transform.version;
             bool shapeChanged = r.ShapeChangedSinceTest();
+            if (shapeChanged) r.boundsVersion = -1;
             if (sameViews && active == r.testedActive && version == r.testedVersion && !shapeChanged) continue;
             r.testedActive = active;
             r.testedVersion = version;
             bool visible = false;
             if (active)
             {
-                var (centre, radius) = r.worldBounds;
+                // Only the camera moved (the usual case in flight): the renderer's sphere stands.
+                if (r.boundsVersion != version)
+                {
+                    r.testedBounds = r.worldBounds;
+                    r.boundsVersion = version;
+                }
+                var (centre, radius) = r.testedBounds;
                 for (int k = 0; k < cameraCount && !visible; k++) visible = frusta[k].Contains(centre, radius);
             }
             if (visible == r.isVisible) continue;

@@ -71,32 +71,55 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (isCanvasRoot) { Vector2 cs = Canvas.Size(Canvas.screenWidth, Canvas.screenHeight); return new Rect(0, 0, cs.X, cs.Y); }
+            if (isCanvasRoot) return CanvasRect();
             var (_, ps) = ParentArea();
-            Vector2 size = (anchorMax - anchorMin) * ps + sizeDelta;
-            var own = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-            if (!fillsWindowWidth) return own;
-            float scale = MathF.Abs(canvasScale.X);
-            float side = scale > 0f ? Canvas.SideMargin(Canvas.screenWidth, Canvas.screenHeight) / scale : 0f;
-            return new Rect(own.x - side, own.y, own.width + side * 2f, own.height);
+            return RectIn(ps);
         }
     }
 
-    /// <summary>Own space to canvas space.</summary>
-    public Matrix3x2 localToCanvas
+    private static Rect CanvasRect()
     {
-        get
+        Vector2 cs = Canvas.Size(Canvas.screenWidth, Canvas.screenHeight);
+        return new Rect(0, 0, cs.X, cs.Y);
+    }
+
+    /// <summary>The own-space rectangle inside a parent area of this size.</summary>
+    private Rect RectIn(Vector2 ps)
+    {
+        Vector2 size = (anchorMax - anchorMin) * ps + sizeDelta;
+        var own = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        if (!fillsWindowWidth) return own;
+        float scale = MathF.Abs(canvasScale.X);
+        float side = scale > 0f ? Canvas.SideMargin(Canvas.screenWidth, Canvas.screenHeight) / scale : 0f;
+        return new Rect(own.x - side, own.y, own.width + side * 2f, own.height);
+    }
+
+    /// <summary>Own space to canvas space.</summary>
+    public Matrix3x2 localToCanvas => Placement().toCanvas;
+
+    /// <summary>The own-space rectangle and the own-to-canvas matrix together, walking up the parents once (asked
+    /// separately, each level would work out its parent's rectangle again).</summary>
+    private (Rect rect, Matrix3x2 toCanvas) Placement()
+    {
+        if (isCanvasRoot) return (CanvasRect(), Matrix3x2.Identity);
+        RectTransform? p = parentRect;
+        if (p == null)
         {
-            if (isCanvasRoot) return Matrix3x2.Identity;
-            var (pmin, ps) = ParentArea();
-            Vector2 anchorPoint = pmin + Vector2.Lerp(anchorMin, anchorMax, pivot) * ps;
-            // Point-anchored rects sit with their pivot at the anchor; stretched ones between their anchors.
-            Vector2 pivotInParent = anchorPoint + anchoredPosition;
-            Vector3 s = transform.localScale;
-            Matrix3x2 local = Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(SignedZ() * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(pivotInParent);
-            RectTransform? p = parentRect;
-            return p != null ? local * p.localToCanvas : local;
+            Vector2 canvas = Canvas.Size(Canvas.screenWidth, Canvas.screenHeight);
+            return (RectIn(canvas), LocalToParent(Vector2.Zero, canvas));
         }
+        var (parentArea, parentToCanvas) = p.Placement();
+        Vector2 ps = new(parentArea.width, parentArea.height);
+        return (RectIn(ps), LocalToParent(new Vector2(parentArea.x, parentArea.y), ps) * parentToCanvas);
+    }
+
+    private Matrix3x2 LocalToParent(Vector2 pmin, Vector2 ps)
+    {
+        Vector2 anchorPoint = pmin + Vector2.Lerp(anchorMin, anchorMax, pivot) * ps;
+        // Point-anchored rects sit with their pivot at the anchor; stretched ones between their anchors.
+        Vector2 pivotInParent = anchorPoint + anchoredPosition;
+        Vector3 s = transform.localScale;
+        return Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(SignedZ() * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(pivotInParent);
     }
 
     private float SignedZ()
@@ -120,8 +143,7 @@ public sealed class RectTransform : Component
     /// <summary>The corners into a span of four, without making an array (for code that asks every frame).</summary>
     public void GetScreenCorners(Span<Vector2> corners)
     {
-        Rect r = rect;
-        Matrix3x2 m = localToCanvas;
+        var (r, m) = Placement();
         float w = Canvas.screenWidth, h = Canvas.screenHeight;
         corners[0] = Canvas.ToScreen(Vector2.Transform(new Vector2(r.xMin, r.yMin), m), w, h);
         corners[1] = Canvas.ToScreen(Vector2.Transform(new Vector2(r.xMin, r.yMax), m), w, h);
