@@ -46,6 +46,8 @@ public static class EffectTemplates
     public const int HitPuffs = 6;
     public const float EffectSeconds = 1.2f;
     public const float ConfettiSeconds = 6f;
+    /// <summary>Pieces one cannon fires at most (then it fires again those that left the view).</summary>
+    public const int ConfettiPiecesPerCannon = 60;
 
     private static readonly Color[] ConfettiColours =
     [
@@ -108,9 +110,10 @@ public static class EffectTemplates
         Templates.RegisterReusable(EffectNames.BlastMarks, BuildBlastMarks, ready: 3);
         Templates.RegisterReusable(HitEffectName, root => BuildPuff(root, HitPuffs), ready: 10);
         Templates.RegisterReusable(PickupEffectName, root => BuildPuff(root, HitPuffs), ready: 3);
-        Templates.Register(ConfettiPieceName, BuildConfettiPiece);
+        // A win's confetti: both cannons' pieces at most (see BuildConfettiEffect).
+        Templates.RegisterReusable(ConfettiPieceName, BuildConfettiPiece, ready: 2 * ConfettiPiecesPerCannon);
         Templates.RegisterReusable(EffectNames.WaterSplash, BuildWaterSplash, ready: 16);
-        Templates.Register(ConfettiEffectName, BuildConfettiEffect);
+        Templates.RegisterReusable(ConfettiEffectName, BuildConfettiEffect, ready: 1);
         Templates.Register(UiCoinName, BuildUiCoin);
         Templates.Register(CoinAmountLabelName, BuildCoinAmountLabel);
     }
@@ -253,6 +256,7 @@ public static class EffectTemplates
             blast.Materials = paints;
             blast.Activated = true;
             blast.ParticlesPerBlast = 14;
+            blast.MaxParticles = ConfettiPiecesPerCannon;
             blast.SpawnTime = 0.3f;
             blast.ShootStrength = 0.35f;
             blast.ShootSpread = 0.5f;

@@ -81,9 +81,27 @@ internal sealed class KeptInstance
     public void Retire()
     {
         root.transform.ForgetParent();
+        HandBackOthers(root);
         int objects = 0, components = 0;
         Count(root, ref objects, ref components);
         if (objects == objectCount && components == componentCount) spares.Push(this);
+    }
+
+    /// <summary>Objects of other reusable templates that came under it during its life (the pieces a confetti
+    /// cannon fired) were destroyed with it: each goes back to its own template.</summary>
+    private void HandBackOthers(GameObject go)
+    {
+        List<Transform> children = go.transform.childList;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            GameObject child = children[i].gameObject;
+            if (child.kept is { } other && other != this)
+            {
+                go.transform.DetachChild(child.transform);
+                other.Retire();
+            }
+            else HandBackOthers(child);
+        }
     }
 
     private static void Count(GameObject go, ref int objects, ref int components)

@@ -70,6 +70,7 @@ public class EffectReuseTests : GameTest
     [InlineData(EffectNames.WaterSplash, false)]
     [InlineData(EffectTemplates.ExplosionParticleName, false)]
     [InlineData(EffectTemplates.ExplosionParticleName, true)]
+    [InlineData(EffectTemplates.ConfettiEffectName, false)]
     public void An_effect_taken_again_plays_frame_for_frame_as_a_new_one(string template, bool upwards)
     {
         List<string> fresh = Life(template, new Vector3(1f, 0f, 2f), upwards, out GameObject first);

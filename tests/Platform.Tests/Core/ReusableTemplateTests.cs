@@ -103,6 +103,24 @@ public class ReusableTemplateTests : EngineTest
     }
 
     [Fact]
+    public void A_kept_object_put_under_another_during_its_life_goes_back_to_its_own_template_with_it()
+    {
+        Templates.RegisterReusable("Holder", root => root.AddComponent<MeshRenderer>());
+        GameObject holder = Templates.Instantiate("Holder", Vector3.Zero, Quaternion.Identity);
+        GameObject spark = Templates.Instantiate("Spark", Vector3.Zero, Quaternion.Identity);
+        spark.transform.SetParent(holder.transform);
+        host.Step();
+        GameObject.Destroy(holder);
+        host.Step();
+
+        Assert.Same(spark, Templates.Instantiate("Spark", Vector3.Zero, Quaternion.Identity));
+        Assert.Null(spark.transform.parent);
+        GameObject again = Templates.Instantiate("Holder", Vector3.Zero, Quaternion.Identity);
+        Assert.Same(holder, again);
+        Assert.Equal(0, again.transform.childCount);
+    }
+
+    [Fact]
     public void Spares_built_ahead_are_taken_first_and_nothing_of_them_ran_before()
     {
         int builds = 0;
