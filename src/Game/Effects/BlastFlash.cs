@@ -30,7 +30,11 @@ public class BlastFlash : Behaviour, IReusable
     private readonly MaterialPropertyBlock block = new();
     private float builtDuration;
 
-    public void Remember() => builtDuration = duration;
+    public void Remember()
+    {
+        builtDuration = duration;
+        block.Reserve();
+    }
 
     public void Rearm()
     {

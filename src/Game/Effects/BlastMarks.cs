@@ -34,6 +34,12 @@ public class BlastMarks : Behaviour, IReusable
     private Vector3[] emberVelocity = [];
     private readonly MaterialPropertyBlock block = new();
 
+    public void Remember()
+    {
+        block.Reserve();
+        emberVelocity = new Vector3[embers.Length];
+    }
+
     public void Rearm()
     {
         centreOffset = Vector3.Zero;

@@ -64,6 +64,12 @@ public class ExplosionParticle : Behaviour, IReusable
         }
     }
 
+    public void Remember()
+    {
+        pBlock = new MaterialPropertyBlock();
+        pBlock.Reserve();
+    }
+
     /// <summary>As built; the property block is kept (emptied at the start of each life).</summary>
     public void Rearm()
     {

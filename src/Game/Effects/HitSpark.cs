@@ -23,6 +23,8 @@ public class HitSpark : Behaviour, IReusable
     private float age;
     private readonly MaterialPropertyBlock block = new();
 
+    public void Remember() => block.Reserve();
+
     public void Rearm()
     {
         glow = null;

@@ -27,6 +27,13 @@ public class WaterSplash : Behaviour, IReusable
     private float[] dropSize = [];
     private readonly MaterialPropertyBlock block = new();
 
+    public void Remember()
+    {
+        block.Reserve();
+        dropVelocity = new Vector3[drops.Length];
+        dropSize = new float[drops.Length];
+    }
+
     public void Rearm()
     {
         age = 0f;

@@ -93,6 +93,7 @@ public abstract class Renderer : Behaviour
     {
         builtMaterials = (Material[])materialList.Clone();
         builtBlock.CopyFrom(block);
+        block.Reserve();
         builtCastShadows = castShadows;
         builtBecameVisible = becameVisible;
         builtBecameInvisible = becameInvisible;
