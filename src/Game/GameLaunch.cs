@@ -1,6 +1,7 @@
 using Game.Boot;
 using Game.Common;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Services;
 
 namespace Game;
@@ -34,5 +35,18 @@ public static class GameLaunch
         }
         SceneManager.LoadSceneNow(SceneNames.Boot);
         return null;
+    }
+
+    /// <summary>
+    /// <see cref="Boot"/> on a worker while <paramref name="window"/> opens: the window library's start and the
+    /// building of the boot scene take about as long, and neither needs the other, so the first frame comes sooner.
+    /// The window's run waits for the boot before it touches the world, and a boot that fails ends the run before its
+    /// first frame. The returned call gives the boot's error (null when it started), waiting for the boot if need be.
+    /// </summary>
+    public static Func<string?> BootBeside(WindowHost window, LaunchOptions options)
+    {
+        Task<string?> booting = Task.Run(() => Boot(options));
+        window.awaitStartup = () => booting.GetAwaiter().GetResult() == null;
+        return () => booting.GetAwaiter().GetResult();
     }
 }

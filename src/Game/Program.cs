@@ -89,14 +89,13 @@ public static class Program
 
         try
         {
-            if (GameLaunch.Boot(options) is string bootError)
-            {
-                ErrorLine($"error: {bootError}");
-                return 2;
-            }
-
             if (options.headless)
             {
+                if (GameLaunch.Boot(options) is string headlessError)
+                {
+                    ErrorLine($"error: {headlessError}");
+                    return 2;
+                }
                 if (options.shot != null) Log.Warning("--shot needs a window; ignored with --headless.");
                 RunHeadless(options, script);
                 return 0;
@@ -114,7 +113,14 @@ public static class Program
                 shotCount = options.shotCount,
                 shotEvery = options.shotEvery,
             };
-            if (!window.Run(out string? problem)) return NoWindow(problem);
+            Func<string?> booted = GameLaunch.BootBeside(window, options);
+            bool opened = window.Run(out string? problem);
+            if (booted() is string bootError)
+            {
+                ErrorLine($"error: {bootError}");
+                return 2;
+            }
+            if (!opened) return NoWindow(problem);
             return options.shot == null || window.shotSaved ? 0 : 1;
         }
         catch (Exception e)

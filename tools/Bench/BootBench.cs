@@ -22,7 +22,7 @@ internal static class BootBench
     public const string PassCommand = "boot-pass";
     private const string PassResult = "pass-boot-s: ";
 
-    public static int Run()
+    public static int Run(bool jit = false)
     {
         if (WindowHost.DisplayProblem() is string problem)
         {
@@ -30,7 +30,7 @@ internal static class BootBench
             return 2;
         }
         var results = new List<double>();
-        List<string>? passes = FreshProcessPasses.Run(PassCommand, PassResult, Passes, (pass, result) =>
+        List<string>? passes = FreshProcessPasses.Run(PassCommand, PassResult, Passes, jit: jit, passDone: (pass, result) =>
         {
             results.Add(double.Parse(result, CultureInfo.InvariantCulture));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pass {pass}: {results[^1]:F2} s to the interactive menu"));
@@ -71,13 +71,23 @@ internal static class BootBench
         LevelChecker.UseSourceContentWhenPresent();
         LaunchOptions options = LaunchOptions.Parse(["--data-dir", Path.Combine(data, "boot")], out string? error, out _)
             ?? throw new ArgumentException(error);
-        if (GameLaunch.Boot(options) is string bootError) { Console.Error.WriteLine(bootError); return 1; }
-        var watcher = new GameObject("Menu watch");
-        GameObject.DontDestroyOnLoad(watcher);
-        MenuWatch watch = watcher.AddComponent<MenuWatch>();
+        // As the game starts: the boot scene built while the window opens, the watch added before the first frame.
         var window = new WindowHost(BenchGame.Width, BenchGame.Height, title: "Boot benchmark");
-        if (!window.Run(out string? problem)) { Console.Error.WriteLine($"no window could be opened ({problem})"); return 2; }
-        if (watch.seconds is not double s) { Console.Error.WriteLine("the menu never showed"); return 1; }
+        Func<string?> booted = GameLaunch.BootBeside(window, options);
+        Func<bool> bootDone = window.awaitStartup!;
+        MenuWatch? watch = null;
+        window.awaitStartup = () =>
+        {
+            if (!bootDone()) return false;
+            var watcher = new GameObject("Menu watch");
+            GameObject.DontDestroyOnLoad(watcher);
+            watch = watcher.AddComponent<MenuWatch>();
+            return true;
+        };
+        bool opened = window.Run(out string? problem);
+        if (booted() is string bootError) { Console.Error.WriteLine(bootError); return 1; }
+        if (!opened) { Console.Error.WriteLine($"no window could be opened ({problem})"); return 2; }
+        if (watch?.seconds is not double s) { Console.Error.WriteLine("the menu never showed"); return 1; }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"seconds from the process's start: the benchmark's entry {entered:F2}, the first frame {watch.firstFrame:F2}, the level's first update {watch.levelLoaded:F2}, the menu {s:F2} (frame {watch.frames}; {watch.renderer})"));
         Console.WriteLine(PassResult + s.ToString("F3", CultureInfo.InvariantCulture));

@@ -23,7 +23,7 @@ internal static class HitchBench
     public const double HitchMs = 33.0;
     private const double Percentile = 0.99;
 
-    public static int Run(int passCount = Passes)
+    public static int Run(int passCount = Passes, bool jit = false)
     {
         if (WindowHost.DisplayProblem() is string problem)
         {
@@ -31,7 +31,7 @@ internal static class HitchBench
             return 2;
         }
         var passes = new List<(double worst, double p99)>();
-        List<string>? results = FreshProcessPasses.Run(PassCommand, PassResult, passCount, (pass, result) =>
+        List<string>? results = FreshProcessPasses.Run(PassCommand, PassResult, passCount, jit: jit, passDone: (pass, result) =>
         {
             string[] parts = result.Split(' ');
             passes.Add((double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture)));

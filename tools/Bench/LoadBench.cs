@@ -25,10 +25,10 @@ internal static class LoadBench
     private const int FramesAfterLoad = 20;
     private const int BootFrameLimit = 60 * 20;
 
-    public static int Run()
+    public static int Run(bool jit = false)
     {
         var results = new List<double>();
-        List<string>? passes = FreshProcessPasses.Run(PassCommand, PassResult, Passes, (pass, result) =>
+        List<string>? passes = FreshProcessPasses.Run(PassCommand, PassResult, Passes, jit: jit, passDone: (pass, result) =>
             {
                 results.Add(double.Parse(result, CultureInfo.InvariantCulture));
                 Console.WriteLine($"pass {pass}: longest frame of a load {results[^1]:F1} ms");

@@ -77,14 +77,16 @@ public static class Archive
     }
 
     /// <summary>Publishes the game as one compressed program: half the download, and a bundle whose runtime is
-    /// unpacked in memory rather than mapped from the file loads under Wine as well as on Windows.</summary>
+    /// unpacked in memory rather than mapped from the file loads under Wine as well as on Windows. The game's own
+    /// code is compiled ahead (ReadyToRun), so its first frames and first level run without waiting for the
+    /// compiler.</summary>
     private static bool Publish(string repository, string rid, string folder)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { WorkingDirectory = repository };
         foreach (string a in new[]
         {
             "publish", Path.Combine("src", "Game", "Game.csproj"), "-c", "Release", "-r", rid, "--self-contained",
-            "-p:PublishSingleFile=true", "-p:EnableCompressionInSingleFile=true", "-p:DebugType=none", "-p:PublishDocumentationFile=false", "-p:PublishReferencesDocumentationFiles=false", "-o", folder, "--nologo", "-v", "quiet",
+            "-p:PublishSingleFile=true", "-p:EnableCompressionInSingleFile=true", "-p:PublishReadyToRun=true", "-p:DebugType=none", "-p:PublishDocumentationFile=false", "-p:PublishReferencesDocumentationFiles=false", "-o", folder, "--nologo", "-v", "quiet",
         })
             start.ArgumentList.Add(a);
         using Process process = Process.Start(start)!;

@@ -21,9 +21,12 @@ public sealed class Animator : Behaviour
     private readonly HashSet<string> triggers = new();
     private readonly HashSet<string> warnedParameters = new();
     private readonly Dictionary<Transform, Vector3> restEuler = new();
-    // Reused every frame: the clip's targets by path, and the Euler angles gathered before they are applied.
+    // The clip's targets by path (what a path meant the last time it was looked up), and each clip's bindings
+    // resolved through it, so a frame's pose costs no string lookups.
     private readonly Dictionary<string, Transform?> targets = new();
-    private readonly Dictionary<Transform, Vector3> rotations = new();
+    private readonly Dictionary<AnimationClip, BoundClip> bound = new();
+    /// <summary>Bumped whenever an entry of <see cref="targets"/> changes: a bound clip made before then looks again.</summary>
+    private int targetsGeneration;
     private readonly AnimatorBlend blend = new();
     private AnimatorState? state;
     private float time;
@@ -281,26 +284,27 @@ public sealed class Animator : Behaviour
         AnimationClip? clip = state?.clip;
         if (clip == null || clip.bindings.Count == 0) return;
         float t = clip.loop && clip.length > 0 ? time % clip.length : MathF.Min(time, clip.length);
-        rotations.Clear();
+        BoundClip b = Bind(clip);
+        b.rest.CopyTo(b.euler, 0);
+        for (int s = 0; s < b.moved.Count; s++) b.positions[s] = b.moved[s].localPosition;
         IReadOnlyList<(string path, AnimatedProperty property, AnimationCurve curve)> bindings = clip.bindings;
-        for (int b = 0; b < bindings.Count; b++)
+        for (int i = 0; i < bindings.Count; i++)
         {
-            var (path, property, curve) = bindings[b];
-            Transform? target = Target(path);
+            Transform? target = b.targets[i];
             if (target == null) continue;
-            float v = curve.Evaluate(t);
+            var (_, property, curve) = bindings[i];
+            float v = curve.Evaluate(t, ref b.spans[i]);
             switch (property)
             {
-                case AnimatedProperty.PositionX: target.localPosition = target.localPosition with { X = v }; break;
-                case AnimatedProperty.PositionY: target.localPosition = target.localPosition with { Y = v }; break;
-                case AnimatedProperty.PositionZ: target.localPosition = target.localPosition with { Z = v }; break;
+                case AnimatedProperty.PositionX: b.positions[b.slot[i]].X = v; break;
+                case AnimatedProperty.PositionY: b.positions[b.slot[i]].Y = v; break;
+                case AnimatedProperty.PositionZ: b.positions[b.slot[i]].Z = v; break;
                 case AnimatedProperty.ScaleX: target.localScale = target.localScale with { X = v }; break;
                 case AnimatedProperty.ScaleY: target.localScale = target.localScale with { Y = v }; break;
                 case AnimatedProperty.ScaleZ: target.localScale = target.localScale with { Z = v }; break;
                 case AnimatedProperty.RotationX or AnimatedProperty.RotationY or AnimatedProperty.RotationZ:
-                    if (!rotations.TryGetValue(target, out Vector3 e)) e = RestEuler(target);
+                    ref Vector3 e = ref b.euler[b.slot[i]];
                     e = property == AnimatedProperty.RotationX ? e with { X = v } : property == AnimatedProperty.RotationY ? e with { Y = v } : e with { Z = v };
-                    rotations[target] = e;
                     break;
                 case AnimatedProperty.Alpha:
                     if (target.gameObject.GetComponent<CanvasGroup>() is { } group) group.alpha = v;
@@ -315,16 +319,73 @@ public sealed class Animator : Behaviour
                     break;
             }
         }
-        foreach (var (target, e) in rotations) target.localRotation = Rotation.Euler(e);
+        // Each moved child placed once, and each turned one turned once (from its rest angles with the clip's
+        // channels written over them): a change of place touches the child's whole subtree.
+        for (int s = 0; s < b.moved.Count; s++) b.moved[s].localPosition = b.positions[s];
+        for (int s = 0; s < b.turned.Count; s++) b.turned[s].localRotation = Rotation.Euler(b.euler[s]);
         blend.Apply();
     }
+
+    /// <summary>A clip's bindings on this animator: the target of each (null when its path finds nothing) and, for
+    /// the position and rotation channels, which moved or turned child it writes.</summary>
+    private sealed class BoundClip(int count)
+    {
+        public readonly Transform?[] targets = new Transform?[count];
+        public readonly int[] slot = new int[count];
+        /// <summary>Per binding, the span between keys its curve was read in last.</summary>
+        public readonly int[] spans = new int[count];
+        public readonly List<Transform> moved = new(), turned = new();
+        /// <summary>Per moved child, the place gathered this frame (starting from where it stands).</summary>
+        public Vector3[] positions = [];
+        /// <summary>Per turned child: its rest angles, and the angles gathered this frame (starting from rest).</summary>
+        public Vector3[] rest = [], euler = [];
+        public int generation = -1;
+    }
+
+    private BoundClip Bind(AnimationClip clip)
+    {
+        IReadOnlyList<(string path, AnimatedProperty property, AnimationCurve curve)> bindings = clip.bindings;
+        if (!bound.TryGetValue(clip, out BoundClip? b) || b.targets.Length != bindings.Count)
+            bound[clip] = b = new BoundClip(bindings.Count);
+        // Unchanged paths and live targets under this animator: exactly what Target would answer again.
+        bool same = b.generation == targetsGeneration;
+        for (int i = 0; i < bindings.Count && same; i++)
+            same = b.targets[i] is { } t && StillUnder(t);
+        if (same) return b;
+
+        b.moved.Clear();
+        b.turned.Clear();
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            var (path, property, _) = bindings[i];
+            Transform? target = b.targets[i] = Target(path);
+            if (target == null) continue;
+            if (property is AnimatedProperty.PositionX or AnimatedProperty.PositionY or AnimatedProperty.PositionZ) b.slot[i] = SlotOf(b.moved, target);
+            else if (property is AnimatedProperty.RotationX or AnimatedProperty.RotationY or AnimatedProperty.RotationZ) b.slot[i] = SlotOf(b.turned, target);
+        }
+        if (b.positions.Length != b.moved.Count) b.positions = new Vector3[b.moved.Count];
+        if (b.rest.Length != b.turned.Count) { b.rest = new Vector3[b.turned.Count]; b.euler = new Vector3[b.turned.Count]; }
+        for (int s = 0; s < b.turned.Count; s++) b.rest[s] = RestEuler(b.turned[s]);
+        b.generation = targetsGeneration;
+        return b;
+    }
+
+    private static int SlotOf(List<Transform> slots, Transform target)
+    {
+        int slot = slots.IndexOf(target);
+        if (slot < 0) { slot = slots.Count; slots.Add(target); }
+        return slot;
+    }
+
+    private bool StillUnder(Transform t) => !t.gameObject.destroyed && t.IsChildOf(transform);
 
     private Transform? Target(string path)
     {
         if (path.Length == 0) return transform;
         // A cached child stays valid while it lives under this animator; anything else is looked up again.
-        if (targets.TryGetValue(path, out Transform? t) && t != null && !t.gameObject.destroyed && t.IsChildOf(transform)) return t;
+        if (targets.TryGetValue(path, out Transform? t) && t != null && StillUnder(t)) return t;
         t = transform.Find(path);
+        if (!targets.TryGetValue(path, out Transform? was) || was != t) targetsGeneration++;
         targets[path] = t;
         return t;
     }

@@ -8,9 +8,17 @@ namespace Platform.Core;
 public static class Engine
 {
     /// <summary>A world's objects and components.</summary>
-    private sealed class Registry
+    internal sealed class Registry
     {
         public readonly List<GameObject> objects = new();
+        /// <summary>Per tag other than "Untagged", the objects that carry it, in creation order (destroyed ones until
+        /// the next compaction): tag lookups run every frame and would otherwise walk every object.</summary>
+        public readonly Dictionary<string, List<GameObject>> byTag = new();
+        /// <summary>Per component type asked for through <see cref="ComponentsOf{T}"/>, the components of that type, as
+        /// <see cref="components"/> holds them (in creation order, destroyed ones until the next compaction).</summary>
+        public readonly Dictionary<Type, List<Component>> byType = new();
+        /// <summary>The answer for a tag nobody carries (always empty).</summary>
+        public readonly List<GameObject> noObjects = new();
         public readonly List<Component> components = new();
         /// <summary>Per hook, the components whose type defines it, in creation order.</summary>
         public readonly List<Component>[] hookLists = [new(), new(), new()];
@@ -20,6 +28,10 @@ public static class Engine
         // Snapshot lists, reused: activity changes happen every frame (the aim's dotted path) and may nest.
         public readonly Stack<List<Component>> spareLists = new();
         public long nextOrder;
+        /// <summary>While a reusable template builds: every object and component made, in order.</summary>
+        public List<object>? making;
+        /// <summary>Kept objects destroyed this frame, handed back to their templates once out of the lists.</summary>
+        public readonly List<KeptInstance> retiring = new();
         public bool structureDirty;
         public int structureVersion;
         public bool isQuitting;
@@ -50,9 +62,42 @@ public static class Engine
     {
         Registry r = world;
         go.creationOrder = r.nextOrder++;
+        go.registry = r;
         r.objects.Add(go);
         r.structureVersion++;
+        r.making?.Add(go);
         SceneManager.AdoptNewObject(go);
+    }
+
+    /// <summary>True while a reusable template builds (a template built inside it is part of that object).</summary>
+    internal static bool Making => world.making != null;
+
+    /// <summary>Notes every object and component made until <see cref="EndMaking"/>, in order.</summary>
+    internal static void BeginMaking(List<object> into) => world.making = into;
+    internal static void EndMaking() => world.making = null;
+
+    /// <summary>
+    /// Brings a kept object back into the world as a new one: each object and component in the order they were
+    /// first made, after everything made before now (so it updates and starts where a new object would), standing
+    /// as its template built it. It comes back switched off, to be placed and switched on as a build does.
+    /// </summary>
+    internal static void Revive(KeptInstance kept)
+    {
+        Registry r = world;
+        kept.Restore();
+        foreach (object o in kept.made)
+        {
+            if (o is GameObject go)
+            {
+                go.creationOrder = r.nextOrder++;
+                r.objects.Add(go);
+                if (go.tag != GameObject.Untagged) OnTagChanged(go, GameObject.Untagged);
+            }
+            else AddToLists(r, (Component)o);
+        }
+        r.structureVersion++;
+        SceneManager.AdoptRevived(kept.root);
+        kept.root.RefreshActivity();
     }
 
     internal static IEnumerable<GameObject> ActiveObjects()
@@ -71,19 +116,65 @@ public static class Engine
         for (int i = 0; i < components.Count; i++) yield return components[i];
     }
 
+    /// <summary>Every component, in creation order (destroyed ones until the frame's end).</summary>
+    internal static List<Component> Components => world.components;
+
     /// <summary>Every live object, in creation order (tools and debug views).</summary>
     public static IReadOnlyList<GameObject> Objects => world.objects;
+
+    /// <summary>The objects, in creation order, among which every one carrying <paramref name="tag"/> is found
+    /// (the tag's own list; every object for "Untagged"). Callers still check each one's tag and state.</summary>
+    internal static List<GameObject> ObjectsThatMayHaveTag(string tag)
+    {
+        Registry r = world;
+        if (tag == GameObject.Untagged) return r.objects;
+        return r.byTag.TryGetValue(tag, out List<GameObject>? list) ? list : r.noObjects;
+    }
+
+    internal static void OnTagChanged(GameObject go, string oldTag)
+    {
+        Registry? r = go.registry;
+        if (r == null || go.destroyed) return;
+        if (oldTag != GameObject.Untagged && r.byTag.TryGetValue(oldTag, out List<GameObject>? from)) from.Remove(go);
+        if (go.tag == GameObject.Untagged) return;
+        if (!r.byTag.TryGetValue(go.tag, out List<GameObject>? to)) r.byTag[go.tag] = to = new List<GameObject>();
+        // Tags are mostly given right after an object is made, so its place is nearly always the end.
+        int at = to.Count;
+        while (at > 0 && to[at - 1].creationOrder > go.creationOrder) at--;
+        to.Insert(at, go);
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/>, as a walk over all components would meet them (the
+    /// physics asks for its joints whenever a body comes or goes, and a walk over every component costs too much).
+    /// Read it by index: the list is the registry's own and grows when components are added.</summary>
+    internal static List<Component> ComponentsOf<T>() where T : Component
+    {
+        Registry r = world;
+        if (r.byType.TryGetValue(typeof(T), out List<Component>? list)) return list;
+        list = new List<Component>();
+        foreach (Component c in r.components) if (c is T) list.Add(c);
+        r.byType[typeof(T)] = list;
+        return list;
+    }
 
     internal static void OnComponentAdded(Component c)
     {
         Registry r = world;
+        AddToLists(r, c);
+        r.structureVersion++;
+        r.making?.Add(c);
+        if (c.gameObject.activeInHierarchy) Wake(c);
+    }
+
+    private static void AddToLists(Registry r, Component c)
+    {
         c.creationOrder = r.nextOrder++;
         r.components.Add(c);
-        r.structureVersion++;
+        foreach (KeyValuePair<Type, List<Component>> kind in r.byType)
+            if (kind.Key.IsInstanceOfType(c)) kind.Value.Add(c);
         ComponentFacts facts = ComponentFacts.Of(c.GetType());
         for (int h = 0; h < r.hookLists.Length; h++)
             if (facts.Defines((Hook)h)) r.hookLists[h].Add(c);
-        if (c.gameObject.activeInHierarchy) Wake(c);
     }
 
     private static void Wake(Component c)
@@ -242,6 +333,13 @@ public static class Engine
         catch (Exception e) when (!IsFatal(e)) { LogFailure(c, hook, e); }
     }
 
+    /// <summary>Calls a parameterless operation of the component, logging what it throws as <see cref="Guard(Component, string, Action)"/> does.</summary>
+    internal static void Guard(Component c, string hook, System.Reflection.MethodInfo operation)
+    {
+        try { operation.Invoke(c, null); }
+        catch (Exception e) when (!IsFatal(e)) { LogFailure(c, hook, e); }
+    }
+
     internal static void LogFailure(Component c, string hook, Exception e)
         => Log.Error($"{c.GetType().Name}.{hook} on \"{SafeName(c)}\" failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
@@ -289,11 +387,13 @@ public static class Engine
         go.transform.parent?.DetachChild(go.transform);
         MarkDestroyedTree(go);
         world.structureDirty = true;
+        if (go.kept != null) world.retiring.Add(go.kept);
     }
 
     private static void MarkDestroyedTree(GameObject go)
     {
-        foreach (Transform child in go.transform.Children.ToArray()) MarkDestroyedTree(child.gameObject);
+        List<Transform> children = go.transform.childList;
+        for (int i = 0; i < children.Count; i++) MarkDestroyedTree(children[i].gameObject);
         go.destroyed = true;
         go.scene?.RemoveRoot(go);
     }
@@ -317,10 +417,14 @@ public static class Engine
     private static void Compact(Registry r)
     {
         r.objects.RemoveAll(static o => o.destroyed);
+        foreach (List<GameObject> tagged in r.byTag.Values) tagged.RemoveAll(static o => o.destroyed);
         r.components.RemoveAll(static c => c.destroyed);
+        foreach (List<Component> kind in r.byType.Values) kind.RemoveAll(static c => c.destroyed);
         foreach (List<Component> list in r.hookLists) list.RemoveAll(static c => c.destroyed);
         r.pendingStarts.RemoveAll(static c => c.destroyed);
         r.structureDirty = false;
+        foreach (KeptInstance k in r.retiring) k.Retire();
+        r.retiring.Clear();
     }
 
     // ----- application lifetime -----

@@ -24,12 +24,29 @@ public sealed class GameObject
     }
 
     public string name { get; set; }
-    public string tag { get; set; } = "Untagged";
+    public const string Untagged = "Untagged";
+    private string tagValue = Untagged;
+
+    public string tag
+    {
+        get => tagValue;
+        set
+        {
+            if (value == tagValue) return;
+            string old = tagValue;
+            tagValue = value;
+            Engine.OnTagChanged(this, old);
+        }
+    }
     public Transform transform { get; }
     public Scene? scene { get; internal set; }
     public bool destroyed { get; internal set; }
     internal long creationOrder;
     internal bool destroyQueued;
+    /// <summary>On the root of an object built from a reusable template: what it is kept as once destroyed.</summary>
+    internal KeptInstance? kept;
+    /// <summary>The registry of the world the object was made in (its tag index lives there).</summary>
+    internal Engine.Registry? registry;
 
     public int layer
     {
@@ -52,7 +69,16 @@ public sealed class GameObject
         Engine.OnHierarchyActivityChanged(this, was);
     }
 
-    private void RefreshActivity()
+    /// <summary>Alive again (a kept object taken for reuse), switched on or off as it was built; activity under
+    /// the parents is worked out again from the root once the whole object is back.</summary>
+    internal void Revive(bool active)
+    {
+        destroyed = false;
+        destroyQueued = false;
+        activeSelfFlag = active;
+    }
+
+    internal void RefreshActivity()
     {
         activeUnderParents = activeSelfFlag && (transform.parent?.gameObject.activeInHierarchy ?? true);
         foreach (Transform child in transform.childList) child.gameObject.RefreshActivity();
@@ -184,7 +210,7 @@ public sealed class GameObject
     /// <summary>The first active object with this tag, or null.</summary>
     public static GameObject? FindWithTag(string tag)
     {
-        IReadOnlyList<GameObject> all = Engine.Objects;
+        List<GameObject> all = Engine.ObjectsThatMayHaveTag(tag);
         for (int i = 0; i < all.Count; i++)
         {
             GameObject o = all[i];
@@ -204,7 +230,7 @@ public sealed class GameObject
     public static void FindGameObjectsWithTag(string tag, List<GameObject> results)
     {
         results.Clear();
-        IReadOnlyList<GameObject> all = Engine.Objects;
+        List<GameObject> all = Engine.ObjectsThatMayHaveTag(tag);
         for (int i = 0; i < all.Count; i++)
         {
             GameObject o = all[i];
@@ -225,12 +251,23 @@ public sealed class GameObject
     }
 
     /// <summary>The first component of this type on an active object.</summary>
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        List<Component> all = Engine.Components;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is T t && !all[i].destroyed && (includeInactive || all[i].gameObject.activeInHierarchy)) return t;
+        return null;
+    }
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
-        => Engine.AllComponents()
-            .Where(c => !c.destroyed && (includeInactive || c.gameObject.activeInHierarchy))
-            .OfType<T>().ToArray();
+    {
+        // Mostly asked for one kind among thousands of components: the type is tested first.
+        List<Component> all = Engine.Components;
+        var found = new List<T>();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is T t && !all[i].destroyed && (includeInactive || all[i].gameObject.activeInHierarchy)) found.Add(t);
+        return found.ToArray();
+    }
 
     public override string ToString() => name;
 }

@@ -59,15 +59,25 @@ public static class Prefs
     /// <summary>Writes the store to disk; values set since the last save are lost without it.</summary>
     public static void Save()
     {
+        string path = DataPaths.DataFile(FileName);
         try
         {
-            string json = JsonSerializer.Serialize(Values, Indented);
-            DataPaths.WriteAllTextAtomic(DataPaths.DataFile(FileName), json);
+            byte[] bytes = System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(Values, Indented));
+            // The file already holds exactly these bytes (nothing changed since they were read or written): writing
+            // them again, and waiting for the disk, would change nothing.
+            if (!WriteTrouble.IsFailing(path) && FileHolds(path, bytes)) return;
+            DataPaths.WriteAllBytesAtomic(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            WriteTrouble.Failed(DataPaths.DataFile(FileName), $"Preferences could not be saved: {e.Message}", LogLevel.Error);
+            WriteTrouble.Failed(path, $"Preferences could not be saved: {e.Message}", LogLevel.Error);
         }
+    }
+
+    private static bool FileHolds(string path, byte[] bytes)
+    {
+        try { return RegularFile.ReadAllBytes(path, bytes.Length).AsSpan().SequenceEqual(bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>Forgets the loaded values so the next read comes from the file (a new data directory).</summary>

@@ -33,6 +33,13 @@ public static class WriteTrouble
         Log.Info($"{path} is written again");
     }
 
+    /// <summary>True while the file's last write failed (a good write ends it).</summary>
+    public static bool IsFailing(string path)
+    {
+        Failures f = world;
+        lock (f.gate) return f.failing.Count > 0 && f.failing.Contains(Key(path));
+    }
+
     private static string Key(string path)
     {
         try { return Path.GetFullPath(path); }

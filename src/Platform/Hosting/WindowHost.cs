@@ -87,6 +87,13 @@ public sealed class WindowHost : Host
     /// <summary>The preference that keeps whether the window was fullscreen (1) or not (0).</summary>
     public const string FullScreenKey = "fullScreen";
 
+    /// <summary>
+    /// Waits, on the window's thread once the window is open and before anything of the run touches the world, for
+    /// work started beside the window's opening (the game's boot, built while the window library starts); false ends
+    /// the run before its first frame. Null: nothing to wait for.
+    /// </summary>
+    public Func<bool>? awaitStartup { get; set; }
+
     /// <summary>A PNG shown as the window's icon (in the title bar and the task bar), or null for none.</summary>
     public string? iconPath { get; set; }
 
@@ -118,6 +125,21 @@ public sealed class WindowHost : Host
     public bool Run(out string? problem)
     {
         if (!Open(startWidth, startHeight, title, paced: true, out problem)) return false;
+        if (awaitStartup != null)
+        {
+            bool ready;
+            try { ready = awaitStartup(); }
+            catch
+            {
+                Close();
+                throw;
+            }
+            if (!ready)
+            {
+                Close();
+                return true;
+            }
+        }
         if (iconPath != null) SetIcon(iconPath);
         if (placeForPlayer) PlaceForPlayer();
         if (startFullscreen) ToggleFullscreen();
@@ -133,7 +155,8 @@ public sealed class WindowHost : Host
             int frames = 0;
             double shotClock = 0;
             int shotsTaken = 0;
-            long nextFrameAt = Stopwatch.GetTimestamp();
+            long turn = Stopwatch.GetTimestamp();
+            float length = 0f; // the first frame has no time behind it
             while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
             {
                 long frameStart = Stopwatch.GetTimestamp();
@@ -141,7 +164,7 @@ public sealed class WindowHost : Host
                 // F11 as the last frame's input saw it, so a scripted F11 toggles too.
                 if (Input.GetKeyDown(Key.F11) || (wanted is bool w && w != Raylib.IsWindowFullscreen())) ToggleFullscreen();
                 Screen.Report(Raylib.IsWindowFullscreen());
-                float dt = onTape ? tape![tapePlayed].deltaTime : fixedTime ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+                float dt = onTape ? tape![tapePlayed].deltaTime : fixedTime ? HeadlessHost.FrameTime : length;
                 realTime += dt;
                 bool taped = onTape;
                 RunFrame(dt);
@@ -149,7 +172,11 @@ public sealed class WindowHost : Host
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 FrameTiming.lastWorkSeconds = (float)Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-                nextFrameAt = Pace(nextFrameAt);
+                int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : TargetFps;
+                long next = FrameCadence.NextTurn(turn, Stopwatch.GetTimestamp(), fps, Stopwatch.Frequency);
+                WaitFor(next);
+                length = FrameCadence.Length(next - turn, fps, Stopwatch.Frequency, MaxFrameTime);
+                turn = next;
 
                 frames++;
                 shotClock += Time.deltaTime > 0f ? Time.deltaTime : Time.unscaledDeltaTime;
@@ -254,19 +281,13 @@ public sealed class WindowHost : Host
     }
 
     /// <summary>
-    /// Waits for the next frame's turn at the target frame rate and returns the turn after it. The window paces
-    /// itself rather than through the window library, so a frame's own work can be told from the wait.
+    /// Waits until the next frame's turn. The window paces itself rather than through the window library, so a
+    /// frame's own work can be told from the wait.
     /// </summary>
-    private static long Pace(long frameAt)
+    private static void WaitFor(long turn)
     {
-        int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : TargetFps;
-        long period = Stopwatch.Frequency / fps;
         long now = Stopwatch.GetTimestamp();
-        frameAt += period;
-        // Far behind (a stall, a load): start the cadence again from now rather than rush to catch up.
-        if (frameAt < now - period) return now;
-        if (frameAt > now) Raylib.WaitTime((frameAt - now) / (double)Stopwatch.Frequency);
-        return frameAt;
+        if (turn > now) Raylib.WaitTime((turn - now) / (double)Stopwatch.Frequency);
     }
 
     /// <summary>Opens the window and its GL context; <paramref name="paced"/> asks for the display's vertical sync (the frame rate is held by the running loop).

@@ -143,7 +143,9 @@ internal sealed class PhysicsWorld : IDisposable
         writeOrderDirty = true;
         BodyChanged(rb);
         foreach (Collider c in rb.GetComponentsInChildren<Collider>(includeInactive: true)) ColliderChanged(c);
-        foreach (Joint j in Engine.AllComponents().OfType<Joint>()) if (j.connectedBody == rb || j.GetComponent<Rigidbody>() == rb) JointChanged(j);
+        List<Component> joints = Engine.ComponentsOf<Joint>();
+        for (int i = 0; i < joints.Count; i++)
+            if (joints[i] is Joint j && (j.connectedBody == rb || j.GetComponent<Rigidbody>() == rb)) JointChanged(j);
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -151,7 +153,9 @@ internal sealed class PhysicsWorld : IDisposable
         JRigidBody? b = rb.body;
         if (b == null) return;
         rb.KeepVelocities();
-        foreach (Joint j in Engine.AllComponents().OfType<Joint>()) if (j.body == rb || j.joinedTo == rb) { DropJoint(j); JointChanged(j); }
+        List<Component> joints = Engine.ComponentsOf<Joint>();
+        for (int i = 0; i < joints.Count; i++)
+            if (joints[i] is Joint j && (j.body == rb || j.joinedTo == rb)) { DropJoint(j); JointChanged(j); }
         foreach (Collider c in rb.colliders.ToArray()) { Detach(c); ColliderChanged(c); }
         if (engineWorld != null && !engineWorld.IsDisposed) engineWorld.Remove(b);
         contactsMayBeStale = true;

@@ -129,7 +129,23 @@ public sealed class Camera : Behaviour
         return Input.screenWidth / (float)Math.Max(1, Input.screenHeight);
     }
 
-    public Matrix4x4 viewProjectionMatrix => viewMatrix * ProjectionMatrix(ScreenAspect());
+    public Matrix4x4 viewProjectionMatrix
+    {
+        get
+        {
+            // Asked many times a frame (visibility, screen points); worked out again only when something it depends on changed.
+            var inputs = (transform.version, fieldOfView, landscapeZoom, nearClipPlane, farClipPlane, ScreenAspect());
+            if (!inputs.Equals(viewProjectionInputs))
+            {
+                viewProjection = viewMatrix * ProjectionMatrix(inputs.Item6);
+                viewProjectionInputs = inputs;
+            }
+            return viewProjection;
+        }
+    }
+
+    private (int version, float fov, float zoom, float near, float far, float aspect) viewProjectionInputs = (-1, 0f, 0f, 0f, 0f, 0f);
+    private Matrix4x4 viewProjection;
 
     /// <summary>Window pixels from the top-left of a world point; z is the distance along the view.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)

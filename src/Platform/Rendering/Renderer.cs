@@ -83,9 +83,42 @@ public abstract class Renderer : Behaviour
 
     protected internal override void OnDestroy() => world.all.Remove(this);
 
+    // How its template built it, for an object kept for reuse (see IReusable).
+    private Material[] builtMaterials = [];
+    private readonly MaterialPropertyBlock builtBlock = new();
+    private bool builtCastShadows;
+    private Action? builtBecameVisible, builtBecameInvisible;
+
+    private protected void RememberBuilt()
+    {
+        builtMaterials = (Material[])materialList.Clone();
+        builtBlock.CopyFrom(block);
+        block.Reserve();
+        builtCastShadows = castShadows;
+        builtBecameVisible = becameVisible;
+        builtBecameInvisible = becameInvisible;
+    }
+
+    /// <summary>Looks as built again, and unseen, untested, as a new renderer is.</summary>
+    private protected void RearmBuilt()
+    {
+        if (materialList.Length == builtMaterials.Length) Array.Copy(builtMaterials, materialList, builtMaterials.Length);
+        else materialList = (Material[])builtMaterials.Clone();
+        block.CopyFrom(builtBlock);
+        castShadows = builtCastShadows;
+        becameVisible = builtBecameVisible;
+        becameInvisible = builtBecameInvisible;
+        isVisible = false;
+        testedVersion = -1;
+        testedActive = false;
+    }
+
     // What the renderer's last visibility test saw: with the same views and the same placement the answer stands.
     private int testedVersion = -1;
     private bool testedActive;
+    // The world sphere of the last test and the placement it was worked out for (-1: work it out again).
+    private (Vector3 centre, float radius) testedBounds;
+    private int boundsVersion = -1;
 
     /// <summary>True when the renderer's shape changed since the last visibility test (line points, another mesh).</summary>
     internal virtual bool ShapeChangedSinceTest() => true;
@@ -120,13 +153,20 @@ public abstract class Renderer : Behaviour
             bool active = r.isActiveAndEnabled;
             int version = r.transform.version;
             bool shapeChanged = r.ShapeChangedSinceTest();
+            if (shapeChanged) r.boundsVersion = -1;
             if (sameViews && active == r.testedActive && version == r.testedVersion && !shapeChanged) continue;
             r.testedActive = active;
             r.testedVersion = version;
             bool visible = false;
             if (active)
             {
-                var (centre, radius) = r.worldBounds;
+                // Only the camera moved (the usual case in flight): the renderer's sphere stands.
+                if (r.boundsVersion != version)
+                {
+                    r.testedBounds = r.worldBounds;
+                    r.boundsVersion = version;
+                }
+                var (centre, radius) = r.testedBounds;
                 for (int k = 0; k < cameraCount && !visible; k++) visible = frusta[k].Contains(centre, radius);
             }
             if (visible == r.isVisible) continue;

@@ -111,6 +111,35 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void Tag_lookups_follow_retagging_and_destruction_in_creation_order()
+    {
+        var first = new GameObject("first");
+        var second = new GameObject("second") { tag = "Guard" };
+        var third = new GameObject("third") { tag = "Guard" };
+        var plain = new GameObject("plain");
+        // Tagged after later objects were: still found in creation order.
+        first.tag = "Guard";
+        Assert.Equal(["first", "second", "third"], GameObject.FindGameObjectsWithTag("Guard").Select(o => o.name));
+
+        second.tag = "Civilian";
+        Assert.Equal(["first", "third"], GameObject.FindGameObjectsWithTag("Guard").Select(o => o.name));
+        Assert.Same(second, GameObject.FindWithTag("Civilian"));
+
+        third.tag = "Untagged";
+        GameObject.Destroy(first);
+        host.Step(1);
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Guard"));
+        Assert.Null(GameObject.FindWithTag("Guard"));
+        Assert.Equal(["third", "plain"], GameObject.FindGameObjectsWithTag("Untagged").Select(o => o.name));
+
+        // Destroyed objects leave the tag's list; a tag given again later comes back once.
+        second.tag = "Guard";
+        second.tag = "Guard";
+        Assert.Equal(["second"], GameObject.FindGameObjectsWithTag("Guard").Select(o => o.name));
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Hostage"));
+    }
+
+    [Fact]
     public void Component_lookups_search_self_children_and_parents()
     {
         var root = new GameObject("root");

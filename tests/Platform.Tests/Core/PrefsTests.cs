@@ -26,6 +26,41 @@ public class PrefsTests : EngineTest
         Prefs.Reload();
     }
 
+    [Fact]
+    public void A_save_with_nothing_changed_leaves_the_file_alone_unless_the_file_lost_it()
+    {
+        string path = Path.Combine(dataDir, "prefs.json");
+        var untouched = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        Prefs.SetInt("throwHintLearned", 1);
+        Prefs.Save();
+        string saved = File.ReadAllText(path);
+
+        File.SetLastWriteTimeUtc(path, untouched);
+        Prefs.Save();
+        Assert.Equal(untouched, File.GetLastWriteTimeUtc(path));
+        // Read afresh (a new run) and saved with the same values: still nothing to write.
+        Prefs.Reload();
+        Prefs.SetInt("throwHintLearned", 1);
+        Prefs.Save();
+        Assert.Equal(untouched, File.GetLastWriteTimeUtc(path));
+
+        // Changed on disk behind the store's back, or gone: the save writes the store again.
+        File.WriteAllText(path, "{}");
+        Prefs.Save();
+        Assert.Equal(saved, File.ReadAllText(path));
+        File.Delete(path);
+        Prefs.Save();
+        Assert.Equal(saved, File.ReadAllText(path));
+
+        // A changed value is written.
+        File.SetLastWriteTimeUtc(path, untouched);
+        Prefs.SetInt("throwHintLearned", 2);
+        Prefs.Save();
+        Assert.NotEqual(untouched, File.GetLastWriteTimeUtc(path));
+        Prefs.Reload();
+        Assert.Equal(2, Prefs.GetInt("throwHintLearned"));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("null")]
