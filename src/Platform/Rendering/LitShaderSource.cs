@@ -170,8 +170,8 @@ internal static class LitShaderSource
             }
             float alpha = baseColor.a * tex.a;
             if (softEdge > 0.0) alpha *= pow(max(dot(n, v), 0.0), softEdge);
-            float grey = dot(col, vec3(0.299, 0.587, 0.114));
-            col = mix(vec3(grey), col, saturation);
+            // Most looks keep their colours as they are: they skip the mix towards grey.
+            if (saturation != 1.0) col = mix(vec3(dot(col, vec3(0.299, 0.587, 0.114))), col, saturation);
             if (fogOn == 1)
             {
                 float f = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
