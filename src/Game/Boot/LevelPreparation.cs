@@ -8,7 +8,7 @@ namespace Game.Boot;
 /// <summary>
 /// Makes the first level load without a stall, in small steps the boot runs a few a frame while its bar fills:
 /// the physics engine's first use, the 3D shaders, the interface's fonts, and every object template built once and
-/// thrown away (its code compiled, its meshes made and put on the GPU). Every level file is read once on a worker
+/// thrown away (its code compiled, its meshes made and put on the GPU; a reusable one's spares built too). Every level file is read once on a worker
 /// thread meanwhile (the reader's code compiled, the files in the system's cache): it makes nothing the game keeps,
 /// so the frames never wait for it. Nothing of it stays in a scene.
 /// </summary>
@@ -66,5 +66,7 @@ public sealed class LevelPreparation
         GameObject built = Templates.Build(template, Vector3.Zero, Quaternion.Identity, null, null, activate: false);
         RenderPreparation.Upload(built);
         GameObject.DestroyImmediate(built);
+        // An effect's spares too, so not even the first level's load builds them.
+        Templates.PrepareSpares(template);
     }
 }

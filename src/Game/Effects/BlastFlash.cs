@@ -11,7 +11,7 @@ namespace Game.Effects;
 /// bodies around it, and a glowing sphere that swells and fades; it kicks the camera when it goes off. Runs in
 /// game time, so slow motion draws it out; when it is over it switches its light and glow off.
 /// </summary>
-public class BlastFlash : Behaviour
+public class BlastFlash : Behaviour, IReusable
 {
     public float duration = 0.35f;
     public float peakIntensity = 4f;
@@ -28,6 +28,20 @@ public class BlastFlash : Behaviour
 
     private float age;
     private readonly MaterialPropertyBlock block = new();
+    private float builtDuration;
+
+    public void Remember()
+    {
+        builtDuration = duration;
+        block.Reserve();
+    }
+
+    public void Rearm()
+    {
+        duration = builtDuration;
+        age = 0f;
+        block.Clear();
+    }
 
     protected override void Start()
     {

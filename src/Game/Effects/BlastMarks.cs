@@ -9,7 +9,7 @@ namespace Game.Effects;
 /// up that fall back and cool, and a dark scorch on the ground that fades away. Runs in game time (slow motion
 /// draws it out) and removes itself when the scorch is gone.
 /// </summary>
-public class BlastMarks : Behaviour
+public class BlastMarks : Behaviour, IReusable
 {
     public const float Gravity = 9.81f;
 
@@ -34,12 +34,26 @@ public class BlastMarks : Behaviour
     private Vector3[] emberVelocity = [];
     private readonly MaterialPropertyBlock block = new();
 
+    public void Remember()
+    {
+        block.Reserve();
+        emberVelocity = new Vector3[embers.Length];
+    }
+
+    public void Rearm()
+    {
+        centreOffset = Vector3.Zero;
+        age = 0f;
+        block.Clear();
+    }
+
     protected override void Start()
     {
         // Looks only: a generator of its own, seeded by the spot, so the embers never shift the draws the game plays by.
         Vector3 p = transform.position;
         var looks = new SeededRandom(HashCode.Combine(MathF.Round(p.X * 100f), MathF.Round(p.Y * 100f), MathF.Round(p.Z * 100f)));
-        emberVelocity = new Vector3[embers.Length];
+        // Every entry is set below: marks living again keep their array.
+        if (emberVelocity.Length != embers.Length) emberVelocity = new Vector3[embers.Length];
         for (int i = 0; i < embers.Length; i++)
         {
             float a = (i + looks.Range(0f, 0.8f)) * MathF.Tau / embers.Length;

@@ -6,7 +6,7 @@ namespace Game.Effects;
 
 /// <summary>One confetti piece: flies its shot with drag and light gravity, tumbles with its speed, and goes back to the
 /// blaster's pool once it has left the view often enough.</summary>
-public class ConfettiBehavior : Behaviour
+public class ConfettiBehavior : Behaviour, IReusable
 {
     public const int ExitsBeforePooling = 10;
     public const float TumbleDegrees = 20f;
@@ -23,6 +23,23 @@ public class ConfettiBehavior : Behaviour
     private int VisibilityTimer = ExitsBeforePooling;
     private bool started;
     private Renderer? watched;
+
+    /// <summary>The cannon that fires it sets the shot again.</summary>
+    public void Rearm()
+    {
+        ShootDirection = Quaternion.Identity;
+        ShootStrength = 10f;
+        StrengthVariation = 0.3f;
+        ShootSpread = 0.2f;
+        Drag = 0.05f;
+        Gravity = 2f;
+        InactiveList = null;
+        ShootForce = Vector3.Zero;
+        FlyRotation = Quaternion.Identity;
+        VisibilityTimer = ExitsBeforePooling;
+        started = false;
+        watched = null;
+    }
 
     protected override void Start()
     {

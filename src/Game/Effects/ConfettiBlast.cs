@@ -5,7 +5,7 @@ using Platform.Rendering;
 namespace Game.Effects;
 
 /// <summary>A confetti cannon of plain scene objects: batches at a steady rate while on, pieces reused from a pool.</summary>
-public class ConfettiBlast : Behaviour
+public class ConfettiBlast : Behaviour, IReusable
 {
     public int ParticlesPerBlast = 10;
     public int MaxParticles = 60;
@@ -23,6 +23,19 @@ public class ConfettiBlast : Behaviour
     public List<GameObject> InactiveList { get; } = new();
     public float SpawnAmount { get; private set; }
     public int Spawned { get; private set; }
+
+    private bool builtActivated;
+
+    public void Remember() => builtActivated = Activated;
+
+    /// <summary>Its pieces went back to their own template with it: the next life fires new ones.</summary>
+    public void Rearm()
+    {
+        Activated = builtActivated;
+        InactiveList.Clear();
+        SpawnAmount = 0f;
+        Spawned = 0;
+    }
 
     protected override void Start() => SpawnAmount = 1f;
 

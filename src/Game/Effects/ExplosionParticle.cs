@@ -9,7 +9,7 @@ namespace Game.Effects;
 /// One blob of a cartoon fireball: flies out, swells, flashes white to yellow, orange, red and black, turns to
 /// smoke, shrinks to nothing and removes itself after 1.1 s of game time.
 /// </summary>
-public class ExplosionParticle : Behaviour
+public class ExplosionParticle : Behaviour, IReusable
 {
     public static readonly Color BlackColor = new(0f, 0f, 0f, 1f);
     public static readonly Color SmokeColor = new(0.34f, 0.34f, 0.34f, 1f);
@@ -64,10 +64,30 @@ public class ExplosionParticle : Behaviour
         }
     }
 
+    public void Remember()
+    {
+        pBlock = new MaterialPropertyBlock();
+        pBlock.Reserve();
+    }
+
+    /// <summary>As built; the property block is kept (emptied at the start of each life).</summary>
+    public void Rearm()
+    {
+        col = new Color(0f, 0f, 0f, 0f);
+        explosionRenderer = null;
+        totalTime = 0f;
+        upwards = false;
+        scale = Vector3.Zero;
+        direction = Vector3.Zero;
+        antiGravity = new Vector3(0f, 0.02f, 0f);
+        speed = 0f;
+    }
+
     protected override void Start()
     {
         explosionRenderer = GetComponent<Renderer>();
-        pBlock = new MaterialPropertyBlock();
+        pBlock ??= new MaterialPropertyBlock();
+        pBlock.Clear();
         if (explosionRenderer != null)
         {
             pBlock.SetColor(ShaderProperties.DiffColor, BlackColor);

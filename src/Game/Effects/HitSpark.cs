@@ -8,7 +8,7 @@ namespace Game.Effects;
 /// One glowing puff of a hit: it darts out from the point of impact, swells and fades from white-hot to a warm
 /// glow, then switches itself off. Runs in game time (slow motion draws it out).
 /// </summary>
-public class HitSpark : Behaviour
+public class HitSpark : Behaviour, IReusable
 {
     public float lifetime = 0.4f;
     public float speedMin = 2f, speedMax = 4.5f;
@@ -22,6 +22,16 @@ public class HitSpark : Behaviour
     private Vector3 velocity;
     private float age;
     private readonly MaterialPropertyBlock block = new();
+
+    public void Remember() => block.Reserve();
+
+    public void Rearm()
+    {
+        glow = null;
+        velocity = Vector3.Zero;
+        age = 0f;
+        block.Clear();
+    }
 
     protected override void Start()
     {

@@ -8,7 +8,7 @@ namespace Game.Effects;
 /// Where a body enters the water: a crown of droplets thrown up that fall back, a patch of foam, and rings
 /// that spread over the surface and fade. Runs in game time and removes itself when it is over.
 /// </summary>
-public class WaterSplash : Behaviour
+public class WaterSplash : Behaviour, IReusable
 {
     public const float Gravity = 9.81f;
 
@@ -27,10 +27,24 @@ public class WaterSplash : Behaviour
     private float[] dropSize = [];
     private readonly MaterialPropertyBlock block = new();
 
-    protected override void Start()
+    public void Remember()
     {
+        block.Reserve();
         dropVelocity = new Vector3[drops.Length];
         dropSize = new float[drops.Length];
+    }
+
+    public void Rearm()
+    {
+        age = 0f;
+        block.Clear();
+    }
+
+    protected override void Start()
+    {
+        // Every entry is set below: a splash living again keeps its arrays.
+        if (dropVelocity.Length != drops.Length) dropVelocity = new Vector3[drops.Length];
+        if (dropSize.Length != drops.Length) dropSize = new float[drops.Length];
         for (int i = 0; i < drops.Length; i++)
         {
             float a = (i + Rand.Range(0f, 0.6f)) * MathF.Tau / Math.Max(1, drops.Length);

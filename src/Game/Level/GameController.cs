@@ -200,6 +200,8 @@ public partial class GameController : Behaviour
 
         attempt.Reset();
         LevelBounds.AddToLevel();
+        // The level's effects are ready before its play begins.
+        Templates.PrepareSpares();
 
         if (coinCounter != null) coinCounter.text = GameData.coins.ToString();
         if (currentLevel != null) currentLevel.text = GameData.level.ToString();

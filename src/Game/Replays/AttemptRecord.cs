@@ -39,6 +39,13 @@ public sealed class AttemptRecord
     public byte[] ToJson()
     {
         using var stream = new MemoryStream();
+        WriteJson(stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>Writes the record as <see cref="ToJson"/> has it, into <paramref name="stream"/> as it goes.</summary>
+    public void WriteJson(Stream stream)
+    {
         using (var w = new Utf8JsonWriter(stream))
         {
             w.WriteStartObject();
@@ -71,7 +78,6 @@ public sealed class AttemptRecord
             tape.Write(w);
             w.WriteEndObject();
         }
-        return stream.ToArray();
     }
 
     /// <summary>Reads a record; anything missing or malformed throws <see cref="FormatException"/> saying what.</summary>

@@ -17,13 +17,18 @@ public static class FinalPositions
     {
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         Span<byte> numbers = stackalloc byte[7 * sizeof(float)];
+        Span<float> values = stackalloc float[7];
+        Span<byte> shortName = stackalloc byte[256];
         // In creation order, which a replay repeats; the screens' objects (kept across loads) have no bodies.
         foreach (Rigidbody body in GameObject.FindObjectsOfType<Rigidbody>())
         {
-            sha.AppendData(Encoding.UTF8.GetBytes(body.gameObject.name));
+            string name = body.gameObject.name;
+            if (Encoding.UTF8.GetMaxByteCount(name.Length) <= shortName.Length) sha.AppendData(shortName[..Encoding.UTF8.GetBytes(name, shortName)]);
+            else sha.AppendData(Encoding.UTF8.GetBytes(name));
             Vector3 p = body.position;
             Quaternion q = body.rotation;
-            float[] values = [p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W];
+            values[0] = p.X; values[1] = p.Y; values[2] = p.Z;
+            values[3] = q.X; values[4] = q.Y; values[5] = q.Z; values[6] = q.W;
             for (int i = 0; i < values.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(numbers[(i * sizeof(float))..], values[i]);
             sha.AppendData(numbers);
         }

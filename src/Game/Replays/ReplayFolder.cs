@@ -38,7 +38,7 @@ public static class ReplayFolder
             List<(int number, string file)> files = Files();
             int next = files.Count > 0 ? files[^1].number + 1 : 1;
             string file = System.IO.Path.Combine(Path, Prefix + next.ToString(CultureInfo.InvariantCulture) + Extension);
-            DataPaths.WriteAllBytesAtomic(file, record.ToJson());
+            DataPaths.WriteAtomic(file, record.WriteJson);
             files.Add((next, file));
             for (int i = 0; i < files.Count - Kept; i++) File.Delete(files[i].file);
             Log.Info($"Attempt at {record.scene} ({record.outcome}) kept as {file}");

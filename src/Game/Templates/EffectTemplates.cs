@@ -46,6 +46,8 @@ public static class EffectTemplates
     public const int HitPuffs = 6;
     public const float EffectSeconds = 1.2f;
     public const float ConfettiSeconds = 6f;
+    /// <summary>Pieces one cannon fires at most (then it fires again those that left the view).</summary>
+    public const int ConfettiPiecesPerCannon = 60;
 
     private static readonly Color[] ConfettiColours =
     [
@@ -96,18 +98,22 @@ public static class EffectTemplates
 
     public static void Register()
     {
-        Templates.Register(ExplosionParticleName, BuildExplosionParticle);
-        Templates.Register(EffectNames.BlastFlash, root =>
+        // The effects of blows, blasts, splashes and pickups come and go all through a level: their objects are kept
+        // when they end and taken again for the next one, and as many as a busy throw has going at once are built ahead
+        // (three blasts in a barrel chain, a tower's blocks splashing down, the hits of a collapse), so play makes none.
+        Templates.RegisterReusable(ExplosionParticleName, BuildExplosionParticle, ready: 3 * Hazards.Blast.ParticleCount);
+        Templates.RegisterReusable(EffectNames.BlastFlash, root =>
         {
             root.AddComponent<DestroyTimer>().timer = EffectSeconds;
             AddFlash(root, BlastLook);
-        });
-        Templates.Register(EffectNames.BlastMarks, BuildBlastMarks);
-        Templates.Register(HitEffectName, root => BuildPuff(root, HitPuffs));
-        Templates.Register(PickupEffectName, root => BuildPuff(root, HitPuffs));
-        Templates.Register(ConfettiPieceName, BuildConfettiPiece);
-        Templates.Register(EffectNames.WaterSplash, BuildWaterSplash);
-        Templates.Register(ConfettiEffectName, BuildConfettiEffect);
+        }, ready: 3);
+        Templates.RegisterReusable(EffectNames.BlastMarks, BuildBlastMarks, ready: 3);
+        Templates.RegisterReusable(HitEffectName, root => BuildPuff(root, HitPuffs), ready: 10);
+        Templates.RegisterReusable(PickupEffectName, root => BuildPuff(root, HitPuffs), ready: 3);
+        // A win's confetti: both cannons' pieces at most (see BuildConfettiEffect).
+        Templates.RegisterReusable(ConfettiPieceName, BuildConfettiPiece, ready: 2 * ConfettiPiecesPerCannon);
+        Templates.RegisterReusable(EffectNames.WaterSplash, BuildWaterSplash, ready: 16);
+        Templates.RegisterReusable(ConfettiEffectName, BuildConfettiEffect, ready: 1);
         Templates.Register(UiCoinName, BuildUiCoin);
         Templates.Register(CoinAmountLabelName, BuildCoinAmountLabel);
     }
@@ -250,6 +256,7 @@ public static class EffectTemplates
             blast.Materials = paints;
             blast.Activated = true;
             blast.ParticlesPerBlast = 14;
+            blast.MaxParticles = ConfettiPiecesPerCannon;
             blast.SpawnTime = 0.3f;
             blast.ShootStrength = 0.35f;
             blast.ShootSpread = 0.5f;

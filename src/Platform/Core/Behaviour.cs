@@ -22,6 +22,7 @@ public abstract class Behaviour : Component
     }
 
     internal override bool SelfEnabled => enabledSelf;
+    internal override void RestoreEnabled(bool enabled) => enabledSelf = enabled;
     public override bool isActiveAndEnabled => enabledSelf && base.isActiveAndEnabled;
 
     // ----- delayed calls by operation name -----
@@ -37,7 +38,7 @@ public abstract class Behaviour : Component
             return;
         }
         if (!isActiveAndEnabled && !gameObject.activeInHierarchy) return;
-        Scheduler.Schedule(this, operation, delay, () => method.Invoke(this, null));
+        Scheduler.Schedule(this, operation, delay, method);
     }
 
     /// <summary>Calls an action after a delay, cancellable by the given name.</summary>

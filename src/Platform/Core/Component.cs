@@ -28,6 +28,19 @@ public abstract class Component
 
     internal void Attach(GameObject go) => owner = go;
 
+    /// <summary>Back to the start of a life, as if just added: awoken, enabled and started again in turn.</summary>
+    internal void Revive(bool enabled)
+    {
+        destroyed = false;
+        awoken = false;
+        startPending = true;
+        queuedForStart = false;
+        enabledCalled = false;
+        RestoreEnabled(enabled);
+    }
+
+    internal virtual void RestoreEnabled(bool enabled) { }
+
     /// <summary>Components without an enable switch count as always enabled.</summary>
     public virtual bool isActiveAndEnabled => !destroyed && owner is { activeInHierarchy: true };
 

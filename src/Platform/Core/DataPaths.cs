@@ -50,25 +50,63 @@ public static class DataPaths
     /// never write the same one.</summary>
     public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes)
     {
-        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        string temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}{TempSuffix}");
+        string temp = TemporaryFor(path);
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (FileStream fs = CreateTemporary(temp))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(temp, path, overwrite: true);
-            WriteTrouble.Succeeded(path);
+            Replace(temp, path);
         }
         catch
         {
-            // A full disk or a folder in the way: leave no half-written temporary behind.
-            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            Abandon(temp);
             throw;
         }
+    }
+
+    /// <summary>As <see cref="WriteAllBytesAtomic"/>, with <paramref name="write"/> writing the content straight into
+    /// the file (a big file needs no copy of itself in memory first).</summary>
+    public static void WriteAtomic(string path, Action<Stream> write)
+    {
+        string temp = TemporaryFor(path);
+        try
+        {
+            using (FileStream fs = CreateTemporary(temp))
+            {
+                write(fs);
+                fs.Flush(flushToDisk: true);
+            }
+            Replace(temp, path);
+        }
+        catch
+        {
+            Abandon(temp);
+            throw;
+        }
+    }
+
+    private static string TemporaryFor(string path)
+    {
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        return Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}{TempSuffix}");
+    }
+
+    private static FileStream CreateTemporary(string temp) => new(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+
+    private static void Replace(string temp, string path)
+    {
+        File.Move(temp, path, overwrite: true);
+        WriteTrouble.Succeeded(path);
+    }
+
+    /// <summary>A full disk or a folder in the way: leave no half-written temporary behind.</summary>
+    private static void Abandon(string temp)
+    {
+        try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public static void WriteAllTextAtomic(string path, string text) => WriteAllBytesAtomic(path, System.Text.Encoding.UTF8.GetBytes(text));

@@ -28,6 +28,10 @@ public static class Engine
         // Snapshot lists, reused: activity changes happen every frame (the aim's dotted path) and may nest.
         public readonly Stack<List<Component>> spareLists = new();
         public long nextOrder;
+        /// <summary>While a reusable template builds: every object and component made, in order.</summary>
+        public List<object>? making;
+        /// <summary>Kept objects destroyed this frame, handed back to their templates once out of the lists.</summary>
+        public readonly List<KeptInstance> retiring = new();
         public bool structureDirty;
         public int structureVersion;
         public bool isQuitting;
@@ -61,7 +65,39 @@ public static class Engine
         go.registry = r;
         r.objects.Add(go);
         r.structureVersion++;
+        r.making?.Add(go);
         SceneManager.AdoptNewObject(go);
+    }
+
+    /// <summary>True while a reusable template builds (a template built inside it is part of that object).</summary>
+    internal static bool Making => world.making != null;
+
+    /// <summary>Notes every object and component made until <see cref="EndMaking"/>, in order.</summary>
+    internal static void BeginMaking(List<object> into) => world.making = into;
+    internal static void EndMaking() => world.making = null;
+
+    /// <summary>
+    /// Brings a kept object back into the world as a new one: each object and component in the order they were
+    /// first made, after everything made before now (so it updates and starts where a new object would), standing
+    /// as its template built it. It comes back switched off, to be placed and switched on as a build does.
+    /// </summary>
+    internal static void Revive(KeptInstance kept)
+    {
+        Registry r = world;
+        kept.Restore();
+        foreach (object o in kept.made)
+        {
+            if (o is GameObject go)
+            {
+                go.creationOrder = r.nextOrder++;
+                r.objects.Add(go);
+                if (go.tag != GameObject.Untagged) OnTagChanged(go, GameObject.Untagged);
+            }
+            else AddToLists(r, (Component)o);
+        }
+        r.structureVersion++;
+        SceneManager.AdoptRevived(kept.root);
+        kept.root.RefreshActivity();
     }
 
     internal static IEnumerable<GameObject> ActiveObjects()
@@ -124,15 +160,21 @@ public static class Engine
     internal static void OnComponentAdded(Component c)
     {
         Registry r = world;
+        AddToLists(r, c);
+        r.structureVersion++;
+        r.making?.Add(c);
+        if (c.gameObject.activeInHierarchy) Wake(c);
+    }
+
+    private static void AddToLists(Registry r, Component c)
+    {
         c.creationOrder = r.nextOrder++;
         r.components.Add(c);
         foreach (KeyValuePair<Type, List<Component>> kind in r.byType)
             if (kind.Key.IsInstanceOfType(c)) kind.Value.Add(c);
-        r.structureVersion++;
         ComponentFacts facts = ComponentFacts.Of(c.GetType());
         for (int h = 0; h < r.hookLists.Length; h++)
             if (facts.Defines((Hook)h)) r.hookLists[h].Add(c);
-        if (c.gameObject.activeInHierarchy) Wake(c);
     }
 
     private static void Wake(Component c)
@@ -291,6 +333,13 @@ public static class Engine
         catch (Exception e) when (!IsFatal(e)) { LogFailure(c, hook, e); }
     }
 
+    /// <summary>Calls a parameterless operation of the component, logging what it throws as <see cref="Guard(Component, string, Action)"/> does.</summary>
+    internal static void Guard(Component c, string hook, System.Reflection.MethodInfo operation)
+    {
+        try { operation.Invoke(c, null); }
+        catch (Exception e) when (!IsFatal(e)) { LogFailure(c, hook, e); }
+    }
+
     internal static void LogFailure(Component c, string hook, Exception e)
         => Log.Error($"{c.GetType().Name}.{hook} on \"{SafeName(c)}\" failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
@@ -338,11 +387,13 @@ public static class Engine
         go.transform.parent?.DetachChild(go.transform);
         MarkDestroyedTree(go);
         world.structureDirty = true;
+        if (go.kept != null) world.retiring.Add(go.kept);
     }
 
     private static void MarkDestroyedTree(GameObject go)
     {
-        foreach (Transform child in go.transform.Children.ToArray()) MarkDestroyedTree(child.gameObject);
+        List<Transform> children = go.transform.childList;
+        for (int i = 0; i < children.Count; i++) MarkDestroyedTree(children[i].gameObject);
         go.destroyed = true;
         go.scene?.RemoveRoot(go);
     }
@@ -372,6 +423,8 @@ public static class Engine
         foreach (List<Component> list in r.hookLists) list.RemoveAll(static c => c.destroyed);
         r.pendingStarts.RemoveAll(static c => c.destroyed);
         r.structureDirty = false;
+        foreach (KeptInstance k in r.retiring) k.Retire();
+        r.retiring.Clear();
     }
 
     // ----- application lifetime -----

@@ -43,6 +43,8 @@ public sealed class GameObject
     public bool destroyed { get; internal set; }
     internal long creationOrder;
     internal bool destroyQueued;
+    /// <summary>On the root of an object built from a reusable template: what it is kept as once destroyed.</summary>
+    internal KeptInstance? kept;
     /// <summary>The registry of the world the object was made in (its tag index lives there).</summary>
     internal Engine.Registry? registry;
 
@@ -67,7 +69,16 @@ public sealed class GameObject
         Engine.OnHierarchyActivityChanged(this, was);
     }
 
-    private void RefreshActivity()
+    /// <summary>Alive again (a kept object taken for reuse), switched on or off as it was built; activity under
+    /// the parents is worked out again from the root once the whole object is back.</summary>
+    internal void Revive(bool active)
+    {
+        destroyed = false;
+        destroyQueued = false;
+        activeSelfFlag = active;
+    }
+
+    internal void RefreshActivity()
     {
         activeUnderParents = activeSelfFlag && (transform.parent?.gameObject.activeInHierarchy ?? true);
         foreach (Transform child in transform.childList) child.gameObject.RefreshActivity();

@@ -140,6 +140,14 @@ public static class SceneManager
         active.AddRoot(go);
     }
 
+    /// <summary>A kept object taken for reuse belongs to the active scene, as a new one does.</summary>
+    internal static void AdoptRevived(GameObject root)
+    {
+        Scene active = world.active;
+        SetSceneRecursive(root, active);
+        active.AddRoot(root);
+    }
+
     /// <summary>Called when an object is re-parented: only roots are listed in a scene.</summary>
     internal static void OnParentChanged(GameObject go)
     {

@@ -1,17 +1,21 @@
 using System.Collections;
+using System.Reflection;
 
 namespace Platform.Core;
 
 /// <summary>Delayed calls by operation name and timed sequences, both in the frame's step 4.</summary>
 internal static class Scheduler
 {
+    /// <summary>One call waiting: an operation of its owner found by name, or an action. Used again once it is done
+    /// (a blow schedules several every time), so a delayed call makes no garbage.</summary>
     private sealed class DelayedCall
     {
-        public required Behaviour owner;
-        public required string name;
-        public required double due;
-        public required long order;
-        public required Action action;
+        public Behaviour owner = null!;
+        public string name = "";
+        public double due;
+        public long order;
+        public MethodInfo? operation;
+        public Action? action;
         public bool cancelled;
     }
 
@@ -20,6 +24,7 @@ internal static class Scheduler
     {
         public readonly List<DelayedCall> calls = new();
         public readonly List<DelayedCall> dueNow = new();
+        public readonly Stack<DelayedCall> spareCalls = new();
         public readonly List<Sequence> sequences = new();
         public readonly List<(GameObject obj, double due)> delayedDestroys = new();
         public long nextOrder;
@@ -31,11 +36,24 @@ internal static class Scheduler
     private static double scaledClock => Time.timeAsDouble;
     private static double realClock => Time.realtimeAsDouble;
 
-    internal static void Schedule(Behaviour owner, string name, float delay, Action action)
+    internal static void Schedule(Behaviour owner, string name, float delay, Action action) => Add(owner, name, delay, null, action);
+
+    /// <summary>Calls the owner's parameterless <paramref name="operation"/> after the delay.</summary>
+    internal static void Schedule(Behaviour owner, string name, float delay, MethodInfo operation) => Add(owner, name, delay, operation, null);
+
+    private static void Add(Behaviour owner, string name, float delay, MethodInfo? operation, Action? action)
     {
         if (owner.destroyed || !owner.gameObject.activeInHierarchy) return;
         Queues q = world;
-        q.calls.Add(new DelayedCall { owner = owner, name = name, due = scaledClock + MathF.Max(0f, delay), order = q.nextOrder++, action = action });
+        DelayedCall c = q.spareCalls.Count > 0 ? q.spareCalls.Pop() : new DelayedCall();
+        c.owner = owner;
+        c.name = name;
+        c.due = scaledClock + MathF.Max(0f, delay);
+        c.order = q.nextOrder++;
+        c.operation = operation;
+        c.action = action;
+        c.cancelled = false;
+        q.calls.Add(c);
     }
 
     internal static void ScheduleDestroy(GameObject obj, float delay) => world.delayedDestroys.Add((obj, scaledClock + delay));
@@ -105,11 +123,29 @@ internal static class Scheduler
                 if (c.cancelled) continue;
                 c.cancelled = true;
                 if (c.owner.destroyed || !c.owner.gameObject.activeInHierarchy) continue;
-                Engine.Guard(c.owner, c.name, c.action);
+                if (c.operation != null) Engine.Guard(c.owner, c.name, c.operation);
+                else Engine.Guard(c.owner, c.name, c.action!);
             }
             dueNow.Clear();
-            calls.RemoveAll(static c => c.cancelled);
+            RemoveDone(q);
         }
+    }
+
+    /// <summary>Drops the cancelled and finished calls, in order, and keeps them for the next ones.</summary>
+    private static void RemoveDone(Queues q)
+    {
+        List<DelayedCall> calls = q.calls;
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            DelayedCall c = calls[i];
+            if (!c.cancelled) { calls[kept++] = c; continue; }
+            c.owner = null!;
+            c.operation = null;
+            c.action = null;
+            q.spareCalls.Push(c);
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 
     /// <summary>The frame's sequences phase: each running sequence that is ready advances, then timed destroys fall due.</summary>

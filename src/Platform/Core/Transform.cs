@@ -198,6 +198,22 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => children.Remove(child);
 
+    /// <summary>A destroyed root kept for reuse lets go of the parent it was taken from (which no longer lists it).</summary>
+    internal void ForgetParent()
+    {
+        parentTransform = null;
+        Touch();
+    }
+
+    /// <summary>The local placement set back exactly as it was noted (no renormalising of the turn).</summary>
+    internal void RestoreLocal(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        localPos = position;
+        localRot = rotation;
+        localScl = scale;
+        Touch();
+    }
+
     private void Touch()
     {
         version++;

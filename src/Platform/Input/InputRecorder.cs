@@ -8,6 +8,11 @@ public static class InputRecorder
     private sealed class Recording
     {
         public InputTape? tape;
+        /// <summary>The frames of the tape being recorded, kept for the next one: a tape growing frame by frame
+        /// makes garbage only until it is as long as the longest before it.</summary>
+        public readonly List<InputTape.Frame> buffer = new();
+        /// <summary>The last tape begun, which may still hold <see cref="buffer"/> after it was handed over.</summary>
+        public InputTape? lastBegun;
     }
 
     private static Recording world => World.Current.Get<Recording>();
@@ -15,7 +20,14 @@ public static class InputRecorder
     public static bool recording => world.tape != null;
 
     /// <summary>Starts a new tape with the next frame's input (a tape running is dropped).</summary>
-    public static void Begin() => world.tape = new InputTape();
+    public static void Begin()
+    {
+        Recording r = world;
+        // The tape handed over before keeps its frames (copied now, while a level loads, not during play).
+        r.lastBegun?.LetGoOf(r.buffer);
+        r.buffer.Clear();
+        r.tape = r.lastBegun = new InputTape(r.buffer);
+    }
 
     /// <summary>The tape so far, the recording going on.</summary>
     public static InputTape? tape => world.tape;

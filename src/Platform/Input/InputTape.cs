@@ -12,7 +12,18 @@ public sealed class InputTape
     /// <summary>One frame: its unscaled length in seconds and what the devices said.</summary>
     public readonly record struct Frame(float deltaTime, InputFrame input);
 
-    private readonly List<Frame> frames = new();
+    private List<Frame> frames;
+
+    public InputTape() => frames = new List<Frame>();
+
+    /// <summary>A tape that records into <paramref name="buffer"/>, a list the recorder keeps from attempt to attempt.</summary>
+    internal InputTape(List<Frame> buffer) => frames = buffer;
+
+    /// <summary>Moves the frames into a list of the tape's own, so the buffer it recorded into can record the next tape.</summary>
+    internal void LetGoOf(List<Frame> buffer)
+    {
+        if (frames == buffer) frames = new List<Frame>(buffer);
+    }
 
     public int Count => frames.Count;
     public Frame this[int index] => frames[index];
@@ -47,12 +58,17 @@ public sealed class InputTape
         return found;
     }
 
+    /// <summary>Bytes the writer may hold before they go on to its stream: a long tape is written out as it goes,
+    /// not gathered whole in memory first.</summary>
+    private const int FlushAt = 16 * 1024;
+
     // Short names: a tape holds thousands of frames, most of them just a pointer and a length.
     public void Write(Utf8JsonWriter w)
     {
         w.WriteStartArray();
         foreach (Frame fr in frames)
         {
+            if (w.BytesPending >= FlushAt) w.Flush();
             InputFrame f = fr.input;
             w.WriteStartObject();
             w.WriteNumber("dt", fr.deltaTime);

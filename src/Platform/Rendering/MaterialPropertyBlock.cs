@@ -18,6 +18,16 @@ public sealed class MaterialPropertyBlock
     public bool isEmpty => floatCount == 0 && colorCount == 0;
     public void Clear() { floatCount = 0; colorCount = 0; }
 
+    /// <summary>Makes the room for a few entries now (an object kept for reuse does it when it is built, so not even
+    /// its first life makes any).</summary>
+    public void Reserve()
+    {
+        if (floatKeys == null) (floatKeys, floatValues) = (new string[InitialRoom], new float[InitialRoom]);
+        if (colorKeys == null) (colorKeys, colorValues) = (new string[InitialRoom], new Color[InitialRoom]);
+    }
+
+    private const int InitialRoom = 4;
+
     internal bool TryFloat(string property, out float v) => TryGet(floatKeys, floatValues, floatCount, property, out v);
     internal bool TryColor(string property, out Color c) => TryGet(colorKeys, colorValues, colorCount, property, out c);
 
@@ -34,7 +44,7 @@ public sealed class MaterialPropertyBlock
             if (keys![i] == property) { values![i] = value; return; }
         if (keys == null || count == keys.Length)
         {
-            int size = keys == null ? 4 : keys.Length * 2;
+            int size = keys == null ? InitialRoom : keys.Length * 2;
             Array.Resize(ref keys, size);
             Array.Resize(ref values, size);
         }

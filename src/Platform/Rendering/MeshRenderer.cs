@@ -1,11 +1,30 @@
 using System.Numerics;
+using Platform.Core;
 
 namespace Platform.Rendering;
 
 /// <summary>Draws a mesh with one material per sub-mesh (a single material covers the whole mesh).</summary>
-public class MeshRenderer : Renderer
+public class MeshRenderer : Renderer, IReusable
 {
     public Mesh? mesh { get; set; }
+    private Mesh? builtMesh;
+
+    void IReusable.Remember()
+    {
+        RememberBuilt();
+        builtMesh = mesh;
+    }
+
+    void IReusable.Rearm()
+    {
+        RearmBuilt();
+        mesh = builtMesh;
+        seenVersion = seenMeshVersion = -1;
+        seenMesh = null;
+        stillFrames = 0;
+        testedMesh = null;
+        testedMeshVersion = -1;
+    }
 
     // Whether the renderer has stood still (same place, same mesh) and for how many drawn frames.
     private int seenVersion = -1, seenMeshVersion = -1;

@@ -7,7 +7,7 @@ namespace Platform.Rendering;
 /// A light at a point that fades out at its range: the flash of a blast lighting the ground and the bodies
 /// around it. The few nearest the camera are drawn; it casts no shadows.
 /// </summary>
-public sealed class PointLight : Behaviour
+public sealed class PointLight : Behaviour, IReusable
 {
     /// <summary>How many point lights one frame draws.</summary>
     public const int MaxDrawn = 4;
@@ -23,6 +23,12 @@ public sealed class PointLight : Behaviour
     public Color color { get; set; } = Color.White;
     public float intensity { get; set; } = 1f;
     public float range { get; set; } = 6f;
+
+    private Color builtColor;
+    private float builtIntensity, builtRange;
+
+    void IReusable.Remember() => (builtColor, builtIntensity, builtRange) = (color, intensity, range);
+    void IReusable.Rearm() => (color, intensity, range) = (builtColor, builtIntensity, builtRange);
 
     protected internal override void Awake() => lights.Add(this);
     protected internal override void OnDestroy() => lights.Remove(this);

@@ -83,6 +83,36 @@ public abstract class Renderer : Behaviour
 
     protected internal override void OnDestroy() => world.all.Remove(this);
 
+    // How its template built it, for an object kept for reuse (see IReusable).
+    private Material[] builtMaterials = [];
+    private readonly MaterialPropertyBlock builtBlock = new();
+    private bool builtCastShadows;
+    private Action? builtBecameVisible, builtBecameInvisible;
+
+    private protected void RememberBuilt()
+    {
+        builtMaterials = (Material[])materialList.Clone();
+        builtBlock.CopyFrom(block);
+        block.Reserve();
+        builtCastShadows = castShadows;
+        builtBecameVisible = becameVisible;
+        builtBecameInvisible = becameInvisible;
+    }
+
+    /// <summary>Looks as built again, and unseen, untested, as a new renderer is.</summary>
+    private protected void RearmBuilt()
+    {
+        if (materialList.Length == builtMaterials.Length) Array.Copy(builtMaterials, materialList, builtMaterials.Length);
+        else materialList = (Material[])builtMaterials.Clone();
+        block.CopyFrom(builtBlock);
+        castShadows = builtCastShadows;
+        becameVisible = builtBecameVisible;
+        becameInvisible = builtBecameInvisible;
+        isVisible = false;
+        testedVersion = -1;
+        testedActive = false;
+    }
+
     // What the renderer's last visibility test saw: with the same views and the same placement the answer stands.
     private int testedVersion = -1;
     private bool testedActive;

@@ -67,6 +67,26 @@ public class SchedulerTests : EngineTest
         Assert.Single(c.events);
     }
 
+    [Fact]
+    public void Calls_made_after_earlier_ones_ran_or_were_cancelled_keep_their_own_times()
+    {
+        Clock c = NewClock();
+        c.Invoke(nameof(Clock.Ping), 0.1f);
+        c.Invoke(nameof(Clock.Pong), 0.1f);
+        c.CancelInvoke(nameof(Clock.Pong));
+        host.Step(10);
+        c.events.Clear();
+        // The two calls before are done with; these come after them, the later one asked for first.
+        int now = Time.frameCount;
+        c.Invoke(nameof(Clock.Pong), 0.2f);
+        c.Invoke(nameof(Clock.Ping), 0.1f);
+        Assert.True(c.IsInvoking(nameof(Clock.Pong)));
+        host.Step(15);
+        Assert.Equal(new[] { "ping", "pong" }, c.events.Select(e => e.what));
+        Assert.InRange(c.events[0].frame - now, 6, 7);
+        Assert.InRange(c.events[1].frame - now, 12, 13);
+    }
+
     [Theory]
     [InlineData("disable")]
     [InlineData("deactivate")]

@@ -52,6 +52,23 @@ public class TapeTests : EngineTest
     }
 
     [Fact]
+    public void A_tape_handed_over_keeps_its_frames_while_the_next_one_records()
+    {
+        InputRecorder.Begin();
+        host.Press(10, 20).Step(3).Release().Step(2);
+        InputTape first = InputRecorder.End()!;
+        var firstFrames = Enumerable.Range(0, first.Count).Select(i => first[i]).ToList();
+
+        InputRecorder.Begin();
+        host.Move(300, 400, frames: 1).Step(9);
+        InputTape second = InputRecorder.End()!;
+
+        Assert.Equal(firstFrames, Enumerable.Range(0, first.Count).Select(i => first[i]));
+        Assert.Equal(10, second.Count);
+        Assert.All(Enumerable.Range(0, second.Count), i => Assert.False(second[i].input.pointerHeld));
+    }
+
+    [Fact]
     public void A_frame_that_names_no_known_key_is_refused_with_its_index()
     {
         string json = "[{\"dt\":0.016,\"x\":1,\"y\":2,\"w\":540,\"h\":960},{\"dt\":0.016,\"x\":1,\"y\":2,\"w\":540,\"h\":960,\"down\":[\"NoSuchKey\"]}]";
