@@ -3,7 +3,8 @@ using Platform.Tests.Rendering;
 namespace Game.Tests.Boot;
 
 /// <summary>The game started in a window, where the boot scene is built while the window opens.</summary>
-public sealed class WindowLaunchTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
+[Collection(DisplayCollection.Name)]
+public sealed class WindowLaunchTests(VirtualDisplay display) : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("window-launch-").FullName;
 
