@@ -30,14 +30,35 @@ public sealed class AnimationCurve
         if (keys.Length == 0) return 0f;
         if (t <= keys[0].time) return keys[0].value;
         if (t >= keys[^1].time) return keys[^1].value;
-        // The last key before t: clips sampled once a frame have many keys.
+        return Between(SpanOf(t), t);
+    }
+
+    /// <summary>The value at <paramref name="t"/>, with the span between keys a caller found last time as a first
+    /// guess (a clip played forward stays in it or moves to the next one); the guess is checked, never trusted.</summary>
+    internal float Evaluate(float t, ref int span)
+    {
+        if (keys.Length == 0) return 0f;
+        if (t <= keys[0].time) return keys[0].value;
+        if (t >= keys[^1].time) return keys[^1].value;
+        if (!InSpan(span, t)) span = InSpan(span + 1, t) ? span + 1 : SpanOf(t);
+        return Between(span, t);
+    }
+
+    /// <summary>The last key before t (t inside the keys): clips sampled once a frame have many keys.</summary>
+    private int SpanOf(float t)
+    {
         int lo = 0, hi = keys.Length - 1;
         while (hi - lo > 1)
         {
             int mid = (lo + hi) >> 1;
             if (keys[mid].time < t) lo = mid; else hi = mid;
         }
-        Keyframe a = keys[lo], b = keys[lo + 1];
+        return lo;
+    }
+
+    private float Between(int span, float t)
+    {
+        Keyframe a = keys[span], b = keys[span + 1];
         float dt = b.time - a.time;
         if (dt <= 0) return b.value;
         if (float.IsInfinity(a.outTangent) || float.IsInfinity(b.inTangent)) return a.value; // stepped
@@ -45,4 +66,6 @@ public sealed class AnimationCurve
         float h00 = 2 * s3 - 3 * s2 + 1, h10 = s3 - 2 * s2 + s, h01 = -2 * s3 + 3 * s2, h11 = s3 - s2;
         return h00 * a.value + h10 * dt * a.outTangent + h01 * b.value + h11 * dt * b.inTangent;
     }
+
+    private bool InSpan(int i, float t) => i >= 0 && i + 1 < keys.Length && keys[i].time < t && keys[i + 1].time >= t;
 }

@@ -293,7 +293,7 @@ public sealed class Animator : Behaviour
             Transform? target = b.targets[i];
             if (target == null) continue;
             var (_, property, curve) = bindings[i];
-            float v = curve.Evaluate(t);
+            float v = curve.Evaluate(t, ref b.spans[i]);
             switch (property)
             {
                 case AnimatedProperty.PositionX: b.positions[b.slot[i]].X = v; break;
@@ -332,6 +332,8 @@ public sealed class Animator : Behaviour
     {
         public readonly Transform?[] targets = new Transform?[count];
         public readonly int[] slot = new int[count];
+        /// <summary>Per binding, the span between keys its curve was read in last.</summary>
+        public readonly int[] spans = new int[count];
         public readonly List<Transform> moved = new(), turned = new();
         /// <summary>Per moved child, the place gathered this frame (starting from where it stands).</summary>
         public Vector3[] positions = [];

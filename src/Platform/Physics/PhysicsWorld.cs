@@ -263,8 +263,7 @@ internal sealed class PhysicsWorld : IDisposable
         if (rb is { body: not null })
         {
             c.owner = rb;
-            int at = rb.colliders.FindIndex(o => o.creationOrder > c.creationOrder);
-            if (at < 0) rb.colliders.Add(c); else rb.colliders.Insert(at, c);
+            InsertOrdered(rb.colliders, c);
             BodyChanged(rb);
         }
         else
@@ -288,8 +287,10 @@ internal sealed class PhysicsWorld : IDisposable
 
     private static void InsertOrdered(List<Collider> list, Collider c)
     {
-        int at = list.FindIndex(o => o.creationOrder > c.creationOrder);
-        if (at < 0) list.Add(c); else list.Insert(at, c);
+        // A loop, not FindIndex with a lambda: bodies switching kind attach their colliders again during play.
+        int at = 0;
+        while (at < list.Count && list[at].creationOrder <= c.creationOrder) at++;
+        list.Insert(at, c);
     }
 
     private void AddShape(JRigidBody b, Collider c, RigidBodyShape s)

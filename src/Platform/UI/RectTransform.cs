@@ -10,16 +10,20 @@ namespace Platform.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    private Vector2 anchorMinValue = new(0.5f, 0.5f), anchorMaxValue = new(0.5f, 0.5f), pivotValue = new(0.5f, 0.5f);
+    private Vector2 anchoredPositionValue, sizeDeltaValue = new(100, 100);
+    private bool fillsWindowWidthValue;
+
     /// <summary>Lower-left anchor as shares of the parent's rectangle ([0, 0] bottom left, [1, 1] top right).</summary>
-    public Vector2 anchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 anchorMin { get => anchorMinValue; set { anchorMinValue = value; placedValid = false; } }
     /// <summary>Upper-right anchor as shares of the parent's rectangle; equal to `anchorMin` for a fixed-size box.</summary>
-    public Vector2 anchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 anchorMax { get => anchorMaxValue; set { anchorMaxValue = value; placedValid = false; } }
     /// <summary>The point of the box that `anchoredPosition` places, as shares of its size.</summary>
-    public Vector2 pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 pivot { get => pivotValue; set { pivotValue = value; placedValid = false; } }
     /// <summary>Offset of the pivot from the anchors, in reference pixels (y up).</summary>
-    public Vector2 anchoredPosition { get; set; }
+    public Vector2 anchoredPosition { get => anchoredPositionValue; set { anchoredPositionValue = value; placedValid = false; } }
     /// <summary>Size in reference pixels, added to the span between the anchors.</summary>
-    public Vector2 sizeDelta { get; set; } = new(100, 100);
+    public Vector2 sizeDelta { get => sizeDeltaValue; set { sizeDeltaValue = value; placedValid = false; } }
 
     public Vector2 localScale2 => new(transform.localScale.X, transform.localScale.Y);
     /// <summary>Rotation about z in degrees (counter-clockwise on screen).</summary>
@@ -54,28 +58,13 @@ public sealed class RectTransform : Component
     /// Reaches out over the letterboxed sides of a wide window to its edges, so a full-screen dim or backdrop
     /// stretched over the canvas covers (and catches the pointer over) the whole window, not just the canvas column.
     /// </summary>
-    public bool fillsWindowWidth { get; set; }
+    public bool fillsWindowWidth { get => fillsWindowWidthValue; set { fillsWindowWidthValue = value; placedValid = false; } }
 
     internal RectTransform? parentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
     private bool isCanvasRoot => gameObject.GetComponent<Canvas>() != null;
 
-    private (Vector2 min, Vector2 size) ParentArea()
-    {
-        RectTransform? p = parentRect;
-        if (p != null) { var r = p.rect; return (new Vector2(r.x, r.y), new Vector2(r.width, r.height)); }
-        return (Vector2.Zero, Canvas.Size(Canvas.screenWidth, Canvas.screenHeight));
-    }
-
     /// <summary>The rectangle in its own space (the pivot at the origin), reference pixels.</summary>
-    public Rect rect
-    {
-        get
-        {
-            if (isCanvasRoot) return CanvasRect();
-            var (_, ps) = ParentArea();
-            return RectIn(ps);
-        }
-    }
+    public Rect rect => Placement().rect;
 
     private static Rect CanvasRect()
     {
@@ -97,18 +86,52 @@ public sealed class RectTransform : Component
     /// <summary>Own space to canvas space.</summary>
     public Matrix3x2 localToCanvas => Placement().toCanvas;
 
-    /// <summary>The own-space rectangle and the own-to-canvas matrix together, walking up the parents once (asked
-    /// separately, each level would work out its parent's rectangle again).</summary>
+    // The placement last worked out, and what it came from: the transform's version (which moves with every change of
+    // the transform or of a parent's), the window's size, the parent rect and how many placements that parent had
+    // worked out. Own layout values clear placedValid. Asked for every frame (drawing, hit tests, the HUD's fades).
+    private (Rect rect, Matrix3x2 toCanvas) placed;
+    private bool placedValid, placedAsRoot;
+    private int placedVersion, placedParentCount;
+    private float placedWidth, placedHeight;
+    private RectTransform? placedParent;
+    /// <summary>How many times this rect's placement was worked out; a child compares it with what it saw.</summary>
+    private int placements;
+
+    /// <summary>The own-space rectangle and the own-to-canvas matrix together, worked out again only when something
+    /// it depends on changed.</summary>
     private (Rect rect, Matrix3x2 toCanvas) Placement()
     {
-        if (isCanvasRoot) return (CanvasRect(), Matrix3x2.Identity);
+        bool root = isCanvasRoot;
+        // A canvas root's place does not come from its parents, but a stretched rect's reach past the sides does
+        // (through the scales of every rect above it): the parents are followed for the root too.
         RectTransform? p = parentRect;
+        (Rect rect, Matrix3x2 toCanvas) parentPlacement = p != null ? p.Placement() : default;
+        int parentCount = p?.placements ?? 0;
+        float w = Canvas.screenWidth, h = Canvas.screenHeight;
+        if (placedValid && placedVersion == transform.version && placedWidth == w && placedHeight == h
+            && placedAsRoot == root && placedParent == p && placedParentCount == parentCount)
+            return placed;
+        placed = WorkOutPlacement(root, p, parentPlacement);
+        placements++;
+        placedValid = true;
+        placedVersion = transform.version;
+        placedWidth = w;
+        placedHeight = h;
+        placedAsRoot = root;
+        placedParent = p;
+        placedParentCount = parentCount;
+        return placed;
+    }
+
+    private (Rect rect, Matrix3x2 toCanvas) WorkOutPlacement(bool root, RectTransform? p, (Rect rect, Matrix3x2 toCanvas) parentPlacement)
+    {
+        if (root) return (CanvasRect(), Matrix3x2.Identity);
         if (p == null)
         {
             Vector2 canvas = Canvas.Size(Canvas.screenWidth, Canvas.screenHeight);
             return (RectIn(canvas), LocalToParent(Vector2.Zero, canvas));
         }
-        var (parentArea, parentToCanvas) = p.Placement();
+        var (parentArea, parentToCanvas) = parentPlacement;
         Vector2 ps = new(parentArea.width, parentArea.height);
         return (RectIn(ps), LocalToParent(new Vector2(parentArea.x, parentArea.y), ps) * parentToCanvas);
     }

@@ -192,4 +192,22 @@ public class AnimatorTests : EngineTest
         Assert.True(overshoot.Evaluate(0.5f) > 0.5f);
         Assert.True(overshoot.Evaluate(0.75f) > 1f); // the elastic pop
     }
+
+    [Fact]
+    public void A_curve_read_with_a_remembered_span_gives_what_a_fresh_read_gives()
+    {
+        // Keys every frame, a repeated time and a step, read forward frame by frame, then back, on keys and across jumps.
+        var keys = new List<Keyframe>();
+        for (int i = 0; i <= 60; i++) keys.Add(new Keyframe(i / 60f, MathF.Sin(i * 0.3f), i, -i));
+        keys.Add(new Keyframe(0.5f, 3f));
+        keys.Add(new Keyframe(0.75f, -2f, float.PositiveInfinity, float.PositiveInfinity));
+        var curve = new AnimationCurve(keys.ToArray());
+        var times = new List<float>();
+        for (int f = -2; f <= 64; f++) times.Add(f / 60f + 0.004f);
+        for (int f = 64; f >= -2; f--) times.Add(f / 60f);
+        times.AddRange([0.9f, 0.1f, 0.5f, 0.5f, 0.75f, 0.2f, float.NaN, 0.3f, 1f, 0f]);
+        int span = 0;
+        foreach (float t in times)
+            Assert.Equal(curve.Evaluate(t), curve.Evaluate(t, ref span));
+    }
 }

@@ -87,6 +87,67 @@ public class UITests : EngineTest
         Assert.Equal(200 * scale, MathF.Abs(c[2].X - c[0].X), 1);
     }
 
+    /// <summary>A canvas, a panel in it, a box in the panel and a backdrop stretched past the sides in the box.</summary>
+    private (RectTransform panel, RectTransform box, RectTransform backdrop) Nest()
+    {
+        GameObject root = new("Canvas");
+        root.AddComponent<Canvas>();
+        root.AddComponent<RectTransform>();
+        GameObject panel = Element(root, "panel", new Vector2(0.5f, 0.5f), new Vector2(600, 400), new Vector2(10, 20));
+        GameObject box = Element(panel, "box", new Vector2(0f, 1f), new Vector2(120, 80), new Vector2(70, -50));
+        GameObject backdrop = new("backdrop");
+        backdrop.transform.SetParent(box.transform, false);
+        RectTransform stretched = backdrop.AddComponent<RectTransform>().Stretch(5, 5, 5, 5);
+        stretched.fillsWindowWidth = true;
+        return (panel.GetComponent<RectTransform>()!, box.GetComponent<RectTransform>()!, stretched);
+    }
+
+    public static TheoryData<string> LayoutChanges => new()
+    {
+        "panel size", "panel anchors", "panel pivot", "box position", "panel scale", "panel turn", "box moved to the canvas",
+        "window wider", "backdrop no longer stretched",
+    };
+
+    [Theory]
+    [MemberData(nameof(LayoutChanges))]
+    public void A_rect_asked_before_and_after_a_change_lays_out_as_one_built_changed(string change)
+    {
+        host.width = 540;
+        host.height = 960;
+        host.Step();
+        var asked = Nest();
+        // Asked once, so any placement kept from before the change would show.
+        _ = asked.backdrop.GetScreenCorners();
+        _ = asked.box.localToCanvas;
+
+        void Apply((RectTransform panel, RectTransform box, RectTransform backdrop) n)
+        {
+            switch (change)
+            {
+                case "panel size": n.panel.sizeDelta = new Vector2(700, 300); break;
+                case "panel anchors": n.panel.anchorMin = new Vector2(0.2f, 0.1f); n.panel.anchorMax = new Vector2(0.8f, 0.4f); break;
+                case "panel pivot": n.panel.pivot = new Vector2(0f, 1f); break;
+                case "box position": n.box.anchoredPosition = new Vector2(-30, 15); break;
+                case "panel scale": n.panel.transform.localScale = new Vector3(1.5f, 0.5f, 1f); break;
+                case "panel turn": n.panel.rotationZ = 30f; break;
+                case "box moved to the canvas": n.box.transform.SetParent(n.panel.transform.parent, false); break;
+                case "window wider": break;
+                case "backdrop no longer stretched": n.backdrop.fillsWindowWidth = false; break;
+            }
+        }
+        Apply(asked);
+        if (change == "window wider") { host.width = 1280; host.height = 720; host.Step(); }
+        var fresh = Nest();
+        Apply(fresh);
+
+        foreach (var (a, f) in new[] { (asked.panel, fresh.panel), (asked.box, fresh.box), (asked.backdrop, fresh.backdrop) })
+        {
+            Assert.Equal(f.rect, a.rect);
+            Assert.Equal(f.localToCanvas, a.localToCanvas);
+            Assert.Equal(f.GetScreenCorners(), a.GetScreenCorners());
+        }
+    }
+
     [Fact]
     public void Scale_and_rotation_of_the_transform_move_the_hit_area()
     {
