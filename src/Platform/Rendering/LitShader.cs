@@ -14,6 +14,8 @@ internal sealed unsafe class LitShader
     public readonly Shader depth;
     public Raylib_cs.Material material;
     public Raylib_cs.Material depthMaterial;
+    /// <summary>Runs of draws with the lit shader and with the depth shader bound (not for the instanced pair).</summary>
+    public readonly ShaderDraws draws, depthDraws;
     private readonly Dictionary<string, int> locations = new();
 
     public LitShader(bool instanced)
@@ -30,6 +32,8 @@ internal sealed unsafe class LitShader
         material.Shader = shader;
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth;
+        draws = new ShaderDraws(shader);
+        depthDraws = new ShaderDraws(depth);
         valid = Raylib.IsShaderValid(shader) && Raylib.IsShaderValid(depth);
         if (!valid) Log.Error(instanced ? "The instanced lit shader did not compile; copies are drawn one by one." : "The lit shader did not compile; the scene is drawn flat.");
     }
@@ -49,7 +53,11 @@ internal sealed unsafe class LitShader
     public void Set(string name, Vector4 v) => Raylib.SetShaderValue(shader, Loc(name), v, ShaderUniformDataType.Vec4);
     public void Set(string name, Matrix4x4 rowVector) => Raylib.SetShaderValueMatrix(shader, Loc(name), GlConvert.ToRaylib(rowVector));
 
-    public void SetTexture(Texture2D tex) => material.Maps[0].Texture = tex;
+    public void SetTexture(Texture2D tex)
+    {
+        material.Maps[0].Texture = tex;
+        draws.SetTexture(tex.Id);
+    }
 
     /// <summary>The per-draw uniforms of a material, with a renderer's overrides over it.</summary>
     public void SetLook(Material m, MaterialPropertyBlock block)

@@ -117,6 +117,15 @@ internal static class LitShaderSource
             return lit;
         }
 
+        vec3 pointShare(vec3 pos, vec3 color, float range, vec3 n, vec3 albedo)
+        {
+            vec3 toLight = pos - fragPosition;
+            float d = length(toLight);
+            float fall = clamp(1.0 - d / range, 0.0, 1.0);
+            float facing = smoothstep(-0.2, 0.8, dot(n, toLight / max(d, 0.0001)));
+            return albedo * color * fall * fall * facing;
+        }
+
         void main()
         {
             // An untextured look reads white: no fetch to pay for.
@@ -143,19 +152,26 @@ internal static class LitShaderSource
                 float rim = edge * edge * edge;
                 col = albedo * (ambient * 0.62 + lightColor * diffuse * 0.62) + lightColor * specular
                     + emission + fresnelColor * rim * fresnelStrength + albedo * rim * 0.10;
-                for (int i = 0; i < pointCount; i++)
+                // Unrolled, with fixed indices: a software rasteriser reads a uniform array at a loop's counter
+                // pixel by pixel, which cost more than the lights' own arithmetic.
+                if (pointCount > 0)
                 {
-                    vec3 toLight = pointPos[i] - fragPosition;
-                    float d = length(toLight);
-                    float fall = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
-                    float facing = smoothstep(-0.2, 0.8, dot(n, toLight / max(d, 0.0001)));
-                    col += albedo * pointColor[i] * fall * fall * facing;
+                    col += pointShare(pointPos[0], pointColor[0], pointRange[0], n, albedo);
+                    if (pointCount > 1)
+                    {
+                        col += pointShare(pointPos[1], pointColor[1], pointRange[1], n, albedo);
+                        if (pointCount > 2)
+                        {
+                            col += pointShare(pointPos[2], pointColor[2], pointRange[2], n, albedo);
+                            if (pointCount > 3) col += pointShare(pointPos[3], pointColor[3], pointRange[3], n, albedo);
+                        }
+                    }
                 }
             }
             float alpha = baseColor.a * tex.a;
             if (softEdge > 0.0) alpha *= pow(max(dot(n, v), 0.0), softEdge);
-            float grey = dot(col, vec3(0.299, 0.587, 0.114));
-            col = mix(vec3(grey), col, saturation);
+            // Most looks keep their colours as they are: they skip the mix towards grey.
+            if (saturation != 1.0) col = mix(vec3(dot(col, vec3(0.299, 0.587, 0.114))), col, saturation);
             if (fogOn == 1)
             {
                 float f = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

@@ -140,6 +140,8 @@ internal sealed unsafe class SceneRenderer
         viewFrustum.Set(view * proj);
         SetFrameUniforms(cam);
         Begin3D(view, proj);
+        ShaderDraws draws = Lit.draws;
+        draws.Begin();
 
         transparent.Clear();
         additive.Clear();
@@ -169,16 +171,21 @@ internal sealed unsafe class SceneRenderer
         StableSort(nearBatches, NearestBatchFirst);
         foreach (var (_, b) in nearBatches) DrawBatch(b);
         nearBatches.Clear();
+        draws.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         // Stable, so equally far pieces keep their order from frame to frame.
         StableSort(transparent, FarthestFirst);
+        draws.Begin();
         foreach (var (_, r) in transparent) DrawMesh(r);
+        draws.End();
         Rlgl.DrawRenderBatchActive();
         if (additive.Count > 0)
         {
             Rlgl.SetBlendMode(BlendMode.Additive);
+            draws.Begin();
             foreach (MeshRenderer r in additive) DrawMesh(r);
+            draws.End();
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
@@ -347,10 +354,9 @@ internal sealed unsafe class SceneRenderer
     internal void DrawShadowCaster(StaticBatch b, ref int drawn)
     {
         if (Gpu.meshes.Get(b.mesh!) is not { } parts) return;
-        Raylib_cs.Material depthMaterial = Lit.depthMaterial;
         foreach (var part in parts)
         {
-            Raylib.DrawMesh(part, depthMaterial, Matrix4x4.Identity);
+            depthDraws.Draw(part, Matrix4x4.Identity);
             stats.shadowDraws++;
             stats.shadowTriangles += part.TriangleCount;
             drawn++;
@@ -364,7 +370,7 @@ internal sealed unsafe class SceneRenderer
         for (int i = 0; i < parts.Length; i++)
         {
             s.SetLook(mats[Math.Min(i, mats.Count - 1)], block);
-            Raylib.DrawMesh(parts[i], s.material, model);
+            s.draws.Draw(parts[i], model);
             stats.sceneDraws++;
             stats.sceneTriangles += parts[i].TriangleCount;
         }
@@ -382,9 +388,12 @@ internal sealed unsafe class SceneRenderer
                 foreach (Matrix4x4 model in g.models) DrawParts(parts, model, batchMaterial, NoOverrides);
                 continue;
             }
+            // Raylib draws the copies with the instanced shader and unbinds it after: the run of single draws pauses.
+            Lit.draws.End();
             LitShader s = LitInstanced;
             s.SetLook(g.material, NoOverrides);
             DrawInstanced(parts[0], s.material, copies.Models(g), g.models.Count);
+            Lit.draws.Begin();
             stats.sceneDraws++;
             stats.sceneTriangles += parts[0].TriangleCount * g.models.Count;
         }
@@ -400,13 +409,15 @@ internal sealed unsafe class SceneRenderer
             if (Gpu.meshes.Get(g.mesh) is not { } parts) continue;
             if (g.models.Count < InstanceGroups.MinCopies)
             {
-                foreach (Matrix4x4 model in g.models) Raylib.DrawMesh(parts[0], Lit.depthMaterial, model);
+                foreach (Matrix4x4 model in g.models) depthDraws.Draw(parts[0], model);
                 drawn += g.models.Count;
                 stats.shadowDraws += g.models.Count;
             }
             else
             {
+                depthDraws.End();
                 DrawInstanced(parts[0], LitInstanced.depthMaterial, groups.Models(g), g.models.Count);
+                depthDraws.Begin();
                 drawn++;
                 stats.shadowDraws++;
             }
@@ -418,8 +429,8 @@ internal sealed unsafe class SceneRenderer
 
     internal bool instancing => LitInstanced.valid;
 
-    /// <summary>The depth-only material of the sun's maps.</summary>
-    internal Raylib_cs.Material depthMaterial => Lit.depthMaterial;
+    /// <summary>Depth-only draws into the sun's maps: begun and ended by the shadow pass.</summary>
+    internal ShaderDraws depthDraws => Lit.depthDraws;
 
     private static void DrawInstanced(Raylib_cs.Mesh mesh, Raylib_cs.Material material, Matrix4x4[] models, int count)
     {

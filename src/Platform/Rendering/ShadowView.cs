@@ -43,7 +43,7 @@ internal sealed class ShadowView
 
     public void Render(Camera cam, Light sun, SceneRenderer scene)
     {
-        Raylib_cs.Material depthMaterial = scene.depthMaterial;
+        ShaderDraws depthDraws = scene.depthDraws;
         StaticBatches merged = scene.batches;
         RenderStats stats = scene.stats;
         drawnFrame = Time.frameCount;
@@ -51,7 +51,7 @@ internal sealed class ShadowView
         box = ShadowBox.For(cam.transform.position, cam.transform.forward, sun.transform.forward);
         lightFrustum.Set(box.viewProjection);
         framesSinceBake++;
-        if (NeedsBake(merged)) Bake(scene, depthMaterial);
+        if (NeedsBake(merged)) Bake(scene, depthDraws);
 
         // Gathered first: only the area the casters cover is cleared and drawn, the rest of the map is never read.
         restingUnbaked = false;
@@ -73,13 +73,15 @@ internal sealed class ShadowView
         // The scene reads the map up to a tap's reach beyond the area, so the cleared square reaches as far again.
         moving.Begin(new Vector4(movingArea.X - reach, movingArea.Y - reach, movingArea.Z + reach, movingArea.W + reach));
         SceneRenderer.Begin3D(box.view, box.projection);
+        depthDraws.Begin();
         int drawn = 0;
         foreach (MeshRenderer mr in movers)
         {
             if (scene.instancing && InstanceGroups.Fits(mr)) { copies.Add(mr, GlConvert.ToRaylib(mr.transform.localToWorldMatrix)); continue; }
-            drawn += Draw(mr, Gpu.meshes.Get(mr.mesh!)!, depthMaterial, stats);
+            drawn += Draw(mr, Gpu.meshes.Get(mr.mesh!)!, depthDraws, stats);
         }
         drawn += scene.DrawShadowCopies(copies);
+        depthDraws.End();
         SceneRenderer.End3D(ShadowMap.Size, ShadowMap.Size);
         moving.End();
         movers.Clear();
@@ -105,7 +107,7 @@ internal sealed class ShadowView
         return restingUnbaked && framesSinceBake >= RebakeInterval;
     }
 
-    private void Bake(SceneRenderer scene, Raylib_cs.Material depthMaterial)
+    private void Bake(SceneRenderer scene, ShaderDraws depthDraws)
     {
         StaticBatches merged = scene.batches;
         RenderStats stats = scene.stats;
@@ -113,10 +115,11 @@ internal sealed class ShadowView
         bakedList.Clear();
         still.Begin();
         SceneRenderer.Begin3D(box.view, box.projection);
+        depthDraws.Begin();
         foreach (Renderer r in Renderer.all)
         {
             if (r is not MeshRenderer mr || mr.stillFrames < SettleFrames || merged.Contains(mr) || !InBox(mr, out var parts)) continue;
-            Draw(mr, parts, depthMaterial, stats);
+            Draw(mr, parts, depthDraws, stats);
             baked.Add(mr);
             bakedList.Add(mr);
         }
@@ -125,6 +128,7 @@ internal sealed class ShadowView
             if (b.castShadows && b.mesh != null && Draws(b.layer) && lightFrustum.Contains(b.centre, b.radius)) scene.DrawShadowCaster(b, ref drawn);
         bakedBatchesVersion = merged.version;
         bakedMask = mask;
+        depthDraws.End();
         SceneRenderer.End3D(ShadowMap.Size, ShadowMap.Size);
         still.End();
         bakedBox = box;
@@ -146,12 +150,12 @@ internal sealed class ShadowView
     /// <summary>Only what the camera draws casts its shadows into its view.</summary>
     private bool Draws(int layer) => (mask & (1 << layer)) != 0;
 
-    private static int Draw(MeshRenderer r, Raylib_cs.Mesh[] parts, Raylib_cs.Material depthMaterial, RenderStats stats)
+    private static int Draw(MeshRenderer r, Raylib_cs.Mesh[] parts, ShaderDraws depthDraws, RenderStats stats)
     {
         Matrix4x4 model = GlConvert.ToRaylib(r.transform.localToWorldMatrix);
         foreach (var part in parts)
         {
-            Raylib.DrawMesh(part, depthMaterial, model);
+            depthDraws.Draw(part, model);
             stats.shadowDraws++;
             stats.shadowTriangles += part.TriangleCount;
         }

@@ -402,6 +402,64 @@ public class RenderingTests : EngineTest
         Assert.True(difference < 0.3f, $"the one-pass outline differs by {difference:F2} grey levels on average");
     }
 
+    /// <summary>A small lit diorama: ground, a cube, a glossy sphere, a turning capsule (a moving shadow caster),
+    /// a point light and distance fog, seen as the showcase sees its scene.</summary>
+    private static void LitDiorama()
+    {
+        RedCubeScene(2f);
+        // Closer than the showcase's view, so the pieces and their shadows fill much of the frame.
+        Camera.main!.transform.position = new Vector3(0, 4.5f, -7f);
+        Camera.main.transform.rotation = Rotation.Euler(30, 0, 0);
+        RenderSettings.fog = true;
+        RenderSettings.fogStartDistance = 6f;
+        RenderSettings.fogEndDistance = 30f;
+        var ground = new GameObject("ground");
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        ground.transform.localScale = new Vector3(40f, 1f, 40f);
+        ground.AddComponent<MeshRenderer>(new MeshRenderer(), r => { r.mesh = Primitives.planeMesh; r.material = new Material(new Color(0.55f, 0.75f, 0.4f, 1f)); });
+        var sphere = new GameObject("sphere");
+        sphere.transform.position = new Vector3(-2f, 0.5f, 1f);
+        sphere.AddComponent<MeshRenderer>(new MeshRenderer(), r =>
+        {
+            r.mesh = Primitives.sphereMesh;
+            r.material = new Material(new Color(0.2f, 0.4f, 0.9f, 1f));
+            r.material.SetFloat(ShaderProperties.Gloss, 0.6f);
+        });
+        var capsule = new GameObject("capsule");
+        capsule.transform.position = new Vector3(0f, 0.5f, -2f);
+        capsule.transform.rotation = Rotation.Euler(0, 0, 70);
+        capsule.AddComponent<MeshRenderer>(new MeshRenderer(), r => { r.mesh = Primitives.capsuleMesh; r.material = new Material(new Color(0.95f, 0.8f, 0.2f, 1f)); });
+        capsule.AddComponent<Turning>();
+        var lamp = new GameObject("lamp");
+        lamp.transform.position = new Vector3(0.5f, 1.5f, 0f);
+        lamp.AddComponent<PointLight>(new PointLight(), l => { l.color = new Color(1f, 0.5f, 0.2f, 1f); l.intensity = 1.5f; l.range = 5f; });
+    }
+
+    private static string LookReference(float renderScale) => Path.Combine(AppContext.BaseDirectory, "Rendering", "Looks", $"lit-diorama-{renderScale:0.0}.png");
+
+    [DisplayTheory]
+    [InlineData(0.5f)] // the view drawn straight at the window's size, where a software rasteriser starts
+    [InlineData(1f)]   // supersampled and filtered down
+    public void The_lit_scene_keeps_its_look_shadows_fog_gloss_and_point_light_against_its_reference_picture(float renderScale)
+    {
+        var (_, _, pixels) = Shoot(() =>
+        {
+            LitDiorama();
+            RenderSettings.renderScale = renderScale;
+        }, at: 1f);
+        string reference = LookReference(renderScale);
+        Color[]? expected = PictureFile.Read(reference)?.pixels;
+        float difference = expected?.Length == pixels.Length ? MeanGreyDifference(expected, pixels) : float.PositiveInfinity;
+        if (difference >= 0.5f)
+        {
+            // Kept for a look (and, after a wanted change of look, as the new reference).
+            string kept = Path.Combine(Path.GetTempPath(), Path.GetFileName(reference));
+            File.Copy(Path.Combine(dir, "shot.png"), kept, overwrite: true);
+            Assert.Fail(expected == null ? $"no reference picture at {reference}; this frame is saved at {kept}"
+                : $"the frame differs from {reference} by {difference:F2} grey levels on average; it is saved at {kept}");
+        }
+    }
+
     /// <summary>Grows and shrinks its object every frame, and notes whether the text's lines were laid out anew and how many fonts were loaded.</summary>
     private sealed class Pulse : Behaviour
     {
