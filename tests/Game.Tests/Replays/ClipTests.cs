@@ -8,7 +8,8 @@ namespace Game.Tests.Replays;
 
 /// <summary>The last throw saved as a clip through the game's own path: the save's counter, the game's program
 /// started beside it drawing offscreen, the file in the pictures folder and the toasts.</summary>
-public class ClipTests(VirtualDisplay display) : GameTest, IClassFixture<VirtualDisplay>
+[Collection(DisplayCollection.Name)]
+public class ClipTests(VirtualDisplay display) : GameTest
 {
     /// <summary>The frames of a GIF, each as its compressed bytes (enough to tell a frame from the one before).</summary>
     private static List<byte[]> GifFrames(byte[] gif)
