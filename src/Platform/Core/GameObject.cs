@@ -57,6 +57,8 @@ public sealed class GameObject
     public bool activeSelf => activeSelfFlag;
     public bool activeInHierarchy => !destroyed && activeUnderParents;
     public IReadOnlyList<Component> Components => components;
+    /// <summary>The components as a list, for lookups that must not go through an interface.</summary>
+    internal List<Component> componentList => components;
 
     public bool CompareTag(string t) => tag == t;
 

@@ -60,8 +60,26 @@ public sealed class RectTransform : Component
     /// </summary>
     public bool fillsWindowWidth { get => fillsWindowWidthValue; set { fillsWindowWidthValue = value; placedValid = false; } }
 
-    internal RectTransform? parentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
-    private bool isCanvasRoot => gameObject.GetComponent<Canvas>() != null;
+    internal RectTransform? parentRect => transform.parent is { } p ? RectOf(p.gameObject) : null;
+
+    private bool isCanvasRoot
+    {
+        get
+        {
+            // As GetComponent<Canvas>() != null, written out: asked at every level of every placement.
+            List<Component> own = gameObject.componentList;
+            for (int i = 0; i < own.Count; i++) if (own[i] is Canvas && !own[i].destroyed) return true;
+            return false;
+        }
+    }
+
+    /// <summary>The object's first live rect, as GetComponent&lt;RectTransform&gt;() finds it.</summary>
+    private static RectTransform? RectOf(GameObject go)
+    {
+        List<Component> all = go.componentList;
+        for (int i = 0; i < all.Count; i++) if (all[i] is RectTransform rt && !rt.destroyed) return rt;
+        return null;
+    }
 
     /// <summary>The rectangle in its own space (the pivot at the origin), reference pixels.</summary>
     public Rect rect => Placement().rect;
@@ -86,6 +104,8 @@ public sealed class RectTransform : Component
     /// <summary>Own space to canvas space.</summary>
     public Matrix3x2 localToCanvas => Placement().toCanvas;
 
+    private (Rect rect, Matrix3x2 toCanvas) Placement() => Placement(Canvas.screenWidth, Canvas.screenHeight);
+
     // The placement last worked out, and what it came from: the transform's version (which moves with every change of
     // the transform or of a parent's), the window's size, the parent rect and how many placements that parent had
     // worked out. Own layout values clear placedValid. Asked for every frame (drawing, hit tests, the HUD's fades).
@@ -99,15 +119,14 @@ public sealed class RectTransform : Component
 
     /// <summary>The own-space rectangle and the own-to-canvas matrix together, worked out again only when something
     /// it depends on changed.</summary>
-    private (Rect rect, Matrix3x2 toCanvas) Placement()
+    private (Rect rect, Matrix3x2 toCanvas) Placement(float w, float h)
     {
         bool root = isCanvasRoot;
         // A canvas root's place does not come from its parents, but a stretched rect's reach past the sides does
         // (through the scales of every rect above it): the parents are followed for the root too.
         RectTransform? p = parentRect;
-        (Rect rect, Matrix3x2 toCanvas) parentPlacement = p != null ? p.Placement() : default;
+        (Rect rect, Matrix3x2 toCanvas) parentPlacement = p != null ? p.Placement(w, h) : default;
         int parentCount = p?.placements ?? 0;
-        float w = Canvas.screenWidth, h = Canvas.screenHeight;
         if (placedValid && placedVersion == transform.version && placedWidth == w && placedHeight == h
             && placedAsRoot == root && placedParent == p && placedParentCount == parentCount)
             return placed;
