@@ -17,6 +17,9 @@ public static class InputRecorder
 
     private static Recording world => World.Current.Get<Recording>();
 
+    /// <summary>Frames a recording has room for from its start: a minute of play.</summary>
+    public const int FramesAhead = 60 * 60;
+
     public static bool recording => world.tape != null;
 
     /// <summary>Starts a new tape with the next frame's input (a tape running is dropped).</summary>
@@ -26,6 +29,9 @@ public static class InputRecorder
         // The tape handed over before keeps its frames (copied now, while a level loads, not during play).
         r.lastBegun?.LetGoOf(r.buffer);
         r.buffer.Clear();
+        // Room for a minute made now, while the level loads: a tape outgrowing its list in play would leave large
+        // garbage (the list is big enough for the large-object heap, whose collections are the costly ones).
+        r.buffer.EnsureCapacity(FramesAhead);
         r.tape = r.lastBegun = new InputTape(r.buffer);
     }
 
