@@ -18,17 +18,21 @@ public static class Clock
 
     // The one reader of the wall clock (the banned list sends everyone else here): read once, then moved by frames.
 #pragma warning disable RS0030
-    /// <summary>The local date and time at the first frame; tests may set it.</summary>
+    // The start is read to the whole second: whole-second counts from it (the ad pacing) then follow the frames
+    // alone, not the fraction of a second the process happened to start at.
+    private static DateTime WholeSecond(DateTime t) => t.AddTicks(-(t.Ticks % TimeSpan.TicksPerSecond));
+
+    /// <summary>The local date and time at the first frame, to the whole second; tests may set it.</summary>
     public static DateTime startTime
     {
-        get => world.local ??= DateTime.SpecifyKind(DateTime.Now, DateTimeKind.Unspecified);
+        get => world.local ??= DateTime.SpecifyKind(WholeSecond(DateTime.Now), DateTimeKind.Unspecified);
         set => world.local = DateTime.SpecifyKind(value, DateTimeKind.Unspecified);
     }
 
-    /// <summary>The UTC date and time at the first frame; tests may set it.</summary>
+    /// <summary>The UTC date and time at the first frame, to the whole second; tests may set it.</summary>
     public static DateTime startUtcTime
     {
-        get => world.utc ??= DateTime.UtcNow;
+        get => world.utc ??= WholeSecond(DateTime.UtcNow);
         set => world.utc = DateTime.SpecifyKind(value, DateTimeKind.Utc);
     }
 #pragma warning restore RS0030
