@@ -13,8 +13,7 @@ namespace Bench;
 /// </summary>
 internal static class AllocBench
 {
-    public static int Passes = int.TryParse(Environment.GetEnvironmentVariable("ALLOC_PASSES"), out int n) ? n : 3;
-    [System.Diagnostics.Tracing.EventSource(Name = "Bench-PlayMarker")] private sealed class Marker : System.Diagnostics.Tracing.EventSource { public static readonly Marker Log = new(); [System.Diagnostics.Tracing.Event(1)] public void PlayBegin() => WriteEvent(1); [System.Diagnostics.Tracing.Event(2)] public void PlayEnd() => WriteEvent(2); }
+    public const int Passes = 3;
     /// <summary>Frames after a load left out of steady play: the new objects' Start and first frames, and the level's
     /// first merge of what stands still (a piece joins once it has stood still for a second; the merge is spread over a
     /// few frames), which belongs to the load.</summary>
@@ -90,14 +89,12 @@ internal static class AllocBench
 
             int gen2 = GC.CollectionCount(2), first = game.frames;
             if (types != null) types.recording = true;
-            Marker.Log.PlayBegin();
             long bytes = GC.GetTotalAllocatedBytes(precise: true);
             game.TapToPlay();
             game.Aim();
             game.Release();
             game.Step(FlightFrames);
             long made = GC.GetTotalAllocatedBytes(precise: true) - bytes;
-            Marker.Log.PlayEnd();
             if (types != null) types.recording = false;
             int frames = game.frames - first;
             figures.Add(new LevelFigures(level, made / (double)frames, frames, loadBytes, GC.CollectionCount(2) - gen2, game.frames - framesBefore));
