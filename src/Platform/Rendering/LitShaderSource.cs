@@ -8,8 +8,9 @@ internal static class LitShaderSource
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        uniform mat4 viewProjection;
+        uniform mat4 mvp;
         uniform mat4 matModel;
+        uniform mat4 matNormal;
         uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -17,13 +18,12 @@ internal static class LitShaderSource
         out vec4 fragShadow;
         void main()
         {
-            // Only the model matrix comes with each draw (a software rasteriser pays for every matrix uploaded).
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(matModel))) * vertexNormal);
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragTexCoord = vertexTexCoord;
             fragShadow = lightVP * world;
-            gl_Position = viewProjection * world;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 

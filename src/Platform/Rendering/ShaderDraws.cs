@@ -19,8 +19,6 @@ internal sealed unsafe class ShaderDraws(Shader shader)
     private static extern void rlDrawVertexArray(int offset, int count);
 
     private Matrix4x4 view, projection;
-    // A shader with a view-projection uniform takes only its model matrix with each draw; else its mvp.
-    private readonly int viewProjectionLoc = Raylib.GetShaderLocation(shader, "viewProjection");
     private uint texture;
     private bool open;
 
@@ -30,7 +28,6 @@ internal sealed unsafe class ShaderDraws(Shader shader)
         view = Rlgl.GetMatrixModelview();
         projection = Rlgl.GetMatrixProjection();
         Rlgl.EnableShader(shader.Id);
-        if (viewProjectionLoc >= 0) Rlgl.SetUniformMatrix(viewProjectionLoc, Raymath.MatrixMultiply(view, projection));
         int unit = 0;
         int samplerLoc = shader.Locs[(int)ShaderLocationIndex.MapAlbedo];
         if (samplerLoc >= 0) Rlgl.SetUniform(samplerLoc, &unit, (int)ShaderUniformDataType.Int, 1);
@@ -52,8 +49,11 @@ internal sealed unsafe class ShaderDraws(Shader shader)
     public void Draw(in Raylib_cs.Mesh mesh, Matrix4x4 model)
     {
         int* locs = shader.Locs;
-        if (viewProjectionLoc >= 0) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixModel], model);
-        else Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));
+        Matrix4x4 modelView = Raymath.MatrixMultiply(model, view);
+        if (locs[(int)ShaderLocationIndex.MatrixModel] >= 0) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixModel], model);
+        if (locs[(int)ShaderLocationIndex.MatrixNormal] >= 0)
+            Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, projection));
         if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
         if (mesh.Indices != null) rlDrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
         else rlDrawVertexArray(0, mesh.VertexCount);
